@@ -1,0 +1,16 @@
+using Triform.Content.Scenes;
+using Triform.Engine;
+
+namespace Triform.Content;
+
+/// <summary>Registers every scene of the game with the current host.</summary>
+public static class SceneCatalog
+{
+    /// <summary>The scene the game opens in.</summary>
+    public const string FirstScene = StartScene.Name;
+
+    public static void RegisterAll()
+    {
+        World.Register(StartScene.Name, StartScene.Build);
+    }
+}

@@ -1,0 +1,83 @@
+using Raylib_cs;
+using Triform.Content;
+using Triform.Desktop.Rendering;
+using Triform.Engine;
+using Triform.Engine.Logging;
+using Triform.Engine.Platform;
+using Triform.Engine.Rendering;
+using Triform.Engine.Storage;
+using static Raylib_cs.Raylib;
+
+namespace Triform.Desktop.App;
+
+/// <summary>
+/// The window and its loop: read input, run one engine frame, and inside it draw the world, then
+/// the interface, then overlays. Closes on the window's close button or when the game quits.
+/// </summary>
+internal sealed class DesktopApp(DesktopOptions options)
+{
+    public int Run()
+    {
+        Log.Info($"Triform {AppInfo.Version} starting; data in {DataDirectory.Path}.");
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.ScreenshotPath is null) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, "Triform");
+        SetWindowMinSize(640, 360);
+        SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        if (options.FullScreen) ToggleFullscreen();
+
+        var host = new GameHost().MakeCurrent();
+        SceneCatalog.RegisterAll();
+        var scene = options.Scene ?? SceneCatalog.FirstScene;
+        if (!World.IsRegistered(scene))
+        {
+            Log.Error($"There is no scene named \"{scene}\"; starting in \"{SceneCatalog.FirstScene}\" instead.");
+            scene = SceneCatalog.FirstScene;
+        }
+        host.LoadSceneNow(scene);
+
+        var exitCode = 0;
+        using (var world = new WorldRenderer())
+        {
+            var overlay = new OverlayRenderer();
+            var frame = 0;
+            while (!WindowShouldClose() && !AppInfo.QuitRequested)
+            {
+                frame++;
+                var last = options.Frames > 0 && frame >= options.Frames;
+                if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                host.Input.ScreenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
+                var dt = options.FixedStep ?? GetFrameTime();
+                host.RunFrame(dt, () =>
+                {
+                    BeginDrawing();
+                    world.Draw(RenderRegistry.Current);
+                    overlay.Draw();
+                    if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = 1;
+                    EndDrawing();
+                });
+                if (last) break;
+            }
+        }
+        Prefs.Save();
+        CloseWindow();
+        Log.Info("Triform closed.");
+        Log.CloseFile();
+        return exitCode;
+    }
+
+    private static bool SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        Rlgl.DrawRenderBatchActive(); // 2D drawing is batched until the frame ends; flush it first
+        var image = LoadImageFromScreen();
+        var ok = ExportImage(image, full);
+        UnloadImage(image);
+        if (ok) Log.Info($"Screenshot saved to {full}.");
+        else Log.Error($"The screenshot could not be written to {full}.");
+        return ok;
+    }
+}

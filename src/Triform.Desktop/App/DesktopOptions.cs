@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace Triform.Desktop.App;
+
+/// <summary>What the command line asks of the desktop game.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage =
+        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen]";
+
+    /// <summary>The scene to start in (null: the game's first scene).</summary>
+    public string? Scene { get; private set; }
+
+    /// <summary>Where to save the last frame as PNG before closing.</summary>
+    public string? ScreenshotPath { get; private set; }
+
+    /// <summary>How many frames to run before closing (0: until the window is closed).</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>A fixed frame step instead of the measured one (repeatable screenshots).</summary>
+    public float? FixedStep { get; private set; }
+
+    public int Width { get; private set; } = 1280;
+
+    public int Height { get; private set; } = 720;
+
+    public bool FullScreen { get; private set; }
+
+    public static bool TryParse(string[] args, out DesktopOptions options, out string problem)
+    {
+        options = new DesktopOptions();
+        problem = "";
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--scene":
+                    options.Scene = Next();
+                    if (options.Scene is null) return Fail(out problem, "--scene needs a scene name.");
+                    break;
+                case "--screenshot":
+                    options.ScreenshotPath = Next();
+                    if (options.ScreenshotPath is null) return Fail(out problem, "--screenshot needs a file name.");
+                    if (options.Frames == 0) options.Frames = 120;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                        return Fail(out problem, "--frames needs a whole number of at least 1.");
+                    options.Frames = frames;
+                    break;
+                case "--fixed-step":
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var step) || step <= 0f || step > 0.1f)
+                        return Fail(out problem, "--fixed-step needs seconds between 0 and 0.1, for example 0.0166.");
+                    options.FixedStep = step;
+                    break;
+                case "--width":
+                    if (!int.TryParse(Next(), out var w) || w < 320) return Fail(out problem, "--width needs at least 320 pixels.");
+                    options.Width = w;
+                    break;
+                case "--height":
+                    if (!int.TryParse(Next(), out var h) || h < 240) return Fail(out problem, "--height needs at least 240 pixels.");
+                    options.Height = h;
+                    break;
+                case "--fullscreen":
+                    options.FullScreen = true;
+                    break;
+                default:
+                    return Fail(out problem, $"Unknown argument \"{arg}\".");
+            }
+        }
+        return true;
+    }
+
+    private static bool Fail(out string problem, string text)
+    {
+        problem = text;
+        return false;
+    }
+}

@@ -1,0 +1,185 @@
+using Triform.Engine.Input;
+using Triform.Engine.Logging;
+using Triform.Engine.Scenes;
+
+namespace Triform.Engine;
+
+/// <summary>
+/// One running engine: clock, input, scenes, component steps, scheduled calls, routines and
+/// systems. The static facades (<see cref="Clock"/>, <see cref="World"/>, <see cref="Controls"/>,
+/// physics ...) act on <see cref="Current"/>; a test makes a fresh host current. <see cref="RunFrame"/>
+/// is the one place the phases of a frame are called, in order.
+/// </summary>
+public sealed class GameHost
+{
+    private static GameHost? _current;
+    private readonly List<EngineSystem> _systems = new();
+    private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
+    private EngineSystem[] _systemOrder = [];
+
+    public GameHost()
+    {
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new Scheduler(this);
+        Routines = new RoutineRunner(this);
+        Scenes = new SceneManager(this);
+    }
+
+    /// <summary>The host the facades act on.</summary>
+    public static GameHost Current => _current ?? throw new InvalidOperationException("No game host is running; create one and call MakeCurrent (tests: use HeadlessRunner).");
+
+    public static bool HasCurrent => _current is not null;
+
+    public TimeState Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    /// <summary>The longest frame step taken in one go, so a stall never makes a giant step.</summary>
+    public float MaxFrameStep { get; set; } = 0.1f;
+
+    /// <summary>At most this many physics steps run in one frame.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = 8;
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal Scheduler Scheduler { get; }
+
+    internal RoutineRunner Routines { get; }
+
+    internal SceneManager Scenes { get; }
+
+    /// <summary>Number of components ticked every frame (for the overlay and benchmarks).</summary>
+    public int TickedComponents => Lifecycle.UpdateCount;
+
+    public int PendingScheduledCalls => Scheduler.PendingCount;
+
+    public int RunningRoutines => Routines.RunningCount;
+
+    public GameHost MakeCurrent()
+    {
+        _current = this;
+        return this;
+    }
+
+    /// <summary>The host's system of type T, made on first use.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var system = new T { Host = this };
+        _systemsByType[typeof(T)] = system;
+        _systems.Add(system);
+        _systemOrder = _systems.OrderBy(s => s.Order).ToArray();
+        return system;
+    }
+
+    public T? FindSystem<T>() where T : EngineSystem => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Builds and enters a scene at once, without waiting for the end of a frame.</summary>
+    public void LoadSceneNow(string name) => Scenes.SwitchNow(name);
+
+    /// <summary>
+    /// Runs one frame: physics steps with contacts, pending starts, updates, scheduled calls,
+    /// routines, late updates, <paramref name="draw"/>, end-of-frame routines, pending destructions
+    /// and a pending scene switch.
+    /// </summary>
+    public void RunFrame(float realDelta, Action? draw = null)
+    {
+        var dt = Math.Clamp(float.IsFinite(realDelta) ? realDelta : 0f, 0f, MaxFrameStep);
+        var t = Time;
+        t.FrameCount++;
+        t.UnscaledDelta = dt;
+        t.Delta = dt * t.TimeScale;
+        t.RealTime += dt;
+        t.GameTime += t.Delta;
+
+        var systems = _systemOrder;
+        for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.BeginFrame());
+
+        Lifecycle.RunPendingStarts();
+        RunFixedSteps(systems);
+        Lifecycle.RunPendingStarts();
+
+        Lifecycle.RunUpdates();
+        for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.Update());
+        Scheduler.RunDue();
+        Routines.ResumeFrame();
+        Lifecycle.RunLateUpdates();
+        for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.LateUpdate());
+
+        if (draw is not null) GuardEngine("drawing", draw);
+
+        Routines.ResumeEndOfFrame();
+        Lifecycle.RunPendingDestructions();
+        Scenes.AdvanceAsync();
+        Scenes.SwitchIfDue();
+        systems = _systemOrder;
+        for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.EndFrame());
+        Input.EndFrame();
+        Log.Flush();
+    }
+
+    private void RunFixedSteps(EngineSystem[] systems)
+    {
+        var t = Time;
+        t.FixedAccumulator += t.Delta;
+        var steps = 0;
+        while (t.FixedAccumulator >= Clock.FixedDeltaTime - 1e-6 && steps < MaxFixedStepsPerFrame)
+        {
+            t.FixedAccumulator -= Clock.FixedDeltaTime;
+            steps++;
+            t.InFixedStep = true;
+            Lifecycle.RunFixedSteps();
+            for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.FixedStep(Clock.FixedDeltaTime));
+            t.InFixedStep = false;
+        }
+        if (steps == MaxFixedStepsPerFrame) t.FixedAccumulator = 0; // fell behind: drop the backlog
+    }
+
+    /// <summary>Runs one step of a component; an exception is logged with the component and object named.</summary>
+    internal void Guard(Component c, string step, Action<Component> action)
+    {
+        try
+        {
+            action(c);
+        }
+        catch (Exception ex)
+        {
+            var inner = ex is System.Reflection.TargetInvocationException { InnerException: { } real } ? real : ex;
+            Log.Error($"Exception in {step} of {c.GetType().Name} on '{c.Owner.Name}': {inner.GetType().Name}: {inner.Message}");
+        }
+    }
+
+    internal void GuardEngine(string what, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Exception in {what}: {ex.GetType().Name}: {ex.Message}");
+        }
+    }
+
+    private void GuardSystem(EngineSystem system, Action<EngineSystem> action)
+    {
+        try
+        {
+            action(system);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Exception in {system.GetType().Name}: {ex.GetType().Name}: {ex.Message}");
+        }
+    }
+
+    internal void NotifySceneLeaving(Scene scene)
+    {
+        foreach (var s in _systemOrder) GuardSystem(s, x => x.SceneLeaving(scene));
+    }
+
+    internal void NotifySceneEntered(Scene scene)
+    {
+        foreach (var s in _systemOrder) GuardSystem(s, x => x.SceneEntered(scene));
+    }
+}

@@ -1,0 +1,104 @@
+using Triform.Engine.Logging;
+using Triform.Engine.Platform;
+using Triform.Engine.Storage;
+
+namespace Triform.Engine.Hosting;
+
+/// <summary>
+/// Runs the engine without a window for tests: a fresh host in a fresh data directory with the
+/// process-wide state reset, a fixed frame step, and helpers to build a scene and run frames.
+/// Dispose removes the data directory.
+/// </summary>
+public sealed class HeadlessRunner : IDisposable
+{
+    private const string TestSceneName = "HeadlessTest";
+    private readonly bool _ownsDirectory;
+
+    public HeadlessRunner(float frameStep = 0.02f, string? dataDirectory = null)
+    {
+        FrameStep = frameStep;
+        _ownsDirectory = dataDirectory is null;
+        DataPath = dataDirectory ?? Path.Combine(Path.GetTempPath(), "triform-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataPath);
+        Log.CloseFile();
+        DataDirectory.Override(DataPath);
+        Log.EchoToConsole = false;
+        Log.WriteToFile = false;
+        Log.Clear();
+        Prefs.Reload();
+        AppInfo.ResetQuit();
+        Host = new GameHost().MakeCurrent();
+        ProcessState.Reset();
+    }
+
+    public GameHost Host { get; }
+
+    public float FrameStep { get; set; }
+
+    /// <summary>The data directory of this run.</summary>
+    public string DataPath { get; }
+
+    public IReadOnlyList<LogEntry> LogLines => Log.Entries;
+
+    /// <summary>Builds a scene from <paramref name="build"/> and enters it at once.</summary>
+    public HeadlessRunner Build(Action build)
+    {
+        Host.Scenes.Register(TestSceneName, build);
+        Host.LoadSceneNow(TestSceneName);
+        return this;
+    }
+
+    /// <summary>Enters a registered scene at once.</summary>
+    public HeadlessRunner Load(string sceneName)
+    {
+        Host.LoadSceneNow(sceneName);
+        return this;
+    }
+
+    /// <summary>Runs one frame of the fixed step.</summary>
+    public HeadlessRunner Step(Action? draw = null)
+    {
+        Host.RunFrame(FrameStep, draw);
+        return this;
+    }
+
+    public HeadlessRunner RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++) Step();
+        return this;
+    }
+
+    /// <summary>Runs frames until this much real time has passed.</summary>
+    public HeadlessRunner RunSeconds(float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds / FrameStep - 1e-4f);
+        return RunFrames(frames);
+    }
+
+    /// <summary>Runs frames until the condition holds; false if it did not within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        Log.CloseFile();
+        DataDirectory.Override(null);
+        Prefs.Reload();
+        if (!_ownsDirectory) return;
+        try
+        {
+            Directory.Delete(DataPath, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still open elsewhere; the temp folder is cleaned by the system later.
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Text;
+using Triform.Engine.Storage;
+
+namespace Triform.Engine.Logging;
+
+/// <summary>
+/// The game's log: information, warning and error lines, one line each. Lines are kept in memory
+/// (tests read <see cref="Entries"/>), printed to the console and appended to "Triform.log" in the
+/// data directory. Main thread, except that a worker thread may write a line (it is locked).
+/// </summary>
+public static class Log
+{
+    private const int MaxKept = 20_000;
+    private static readonly Lock Gate = new();
+    private static readonly List<LogEntry> Kept = new();
+    private static StreamWriter? _file;
+    private static bool _fileFailed;
+
+    /// <summary>Print lines to the console as well (on by default; tests may turn it off).</summary>
+    public static bool EchoToConsole { get; set; } = true;
+
+    /// <summary>Write lines to the log file in the data directory (off in tests unless asked).</summary>
+    public static bool WriteToFile { get; set; } = true;
+
+    /// <summary>Lines written since start or since the last <see cref="Clear"/>, oldest first.</summary>
+    public static IReadOnlyList<LogEntry> Entries
+    {
+        get { lock (Gate) return Kept.ToArray(); }
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message, Clock.FrameCountOrZero);
+        lock (Gate)
+        {
+            if (Kept.Count >= MaxKept) Kept.RemoveRange(0, MaxKept / 4);
+            Kept.Add(entry);
+            if (EchoToConsole) Console.WriteLine(entry.ToString());
+            if (WriteToFile) AppendToFile(entry);
+        }
+    }
+
+    /// <summary>True when a line of this level contains the given text.</summary>
+    public static bool Contains(LogLevel level, string text)
+    {
+        lock (Gate) return Kept.Exists(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal));
+    }
+
+    /// <summary>Forgets the kept lines and closes the log file (a new data directory opens a new one).</summary>
+    public static void Clear()
+    {
+        lock (Gate)
+        {
+            Kept.Clear();
+            CloseFile();
+        }
+    }
+
+    /// <summary>Flushes and closes the log file; the next line opens it again.</summary>
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+            _fileFailed = false;
+        }
+    }
+
+    /// <summary>Pushes buffered lines to disk; the frame loop calls this once a frame.</summary>
+    public static void Flush()
+    {
+        lock (Gate) _file?.Flush();
+    }
+
+    private static void AppendToFile(LogEntry entry)
+    {
+        if (_fileFailed) return;
+        try
+        {
+            _file ??= new StreamWriter(
+                new FileStream(Path.Combine(DataDirectory.Path, "Triform.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite),
+                new UTF8Encoding(false));
+            _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {entry}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A read-only or missing data directory must not stop the game; the console still has the line.
+            _fileFailed = true;
+            Console.WriteLine($"WARN  The log file cannot be written ({ex.Message}); lines go to the console only.");
+        }
+    }
+}

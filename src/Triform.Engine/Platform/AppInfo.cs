@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Reflection;
+using Triform.Engine.Logging;
+
+namespace Triform.Engine.Platform;
+
+/// <summary>The application's version, the system browser and quitting.</summary>
+public static class AppInfo
+{
+    /// <summary>The version text, for example "0.1.0".</summary>
+    public static string Version { get; } = ReadVersion();
+
+    /// <summary>Set by <see cref="Quit"/>; the desktop loop closes the window when it sees it.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// Replaces how addresses are opened (tests record them instead of starting a browser).
+    /// Receives only checked http and https addresses.
+    /// </summary>
+    public static Action<Uri>? UrlOpener { get; set; }
+
+    /// <summary>A short description of the machine, for the device overlay.</summary>
+    public static string DeviceSummary =>
+        $"{Environment.OSVersion.Platform} {Environment.OSVersion.Version}, {Environment.ProcessorCount} cores, .NET {Environment.Version}";
+
+    /// <summary>
+    /// Opens an http or https address in the system's browser, without a shell in between.
+    /// Anything else is refused with a warning. Returns whether the address was handed on.
+    /// </summary>
+    public static bool OpenUrl(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning($"Not opening \"{address}\": only http and https addresses are opened.");
+            return false;
+        }
+        if (UrlOpener is { } opener)
+        {
+            opener(uri);
+            return true;
+        }
+        try
+        {
+            var info = new ProcessStartInfo { UseShellExecute = false };
+            if (OperatingSystem.IsWindows())
+            {
+                info.FileName = "explorer.exe";
+            }
+            else if (OperatingSystem.IsMacOS())
+            {
+                info.FileName = "open";
+            }
+            else
+            {
+                info.FileName = "xdg-open";
+            }
+            info.ArgumentList.Add(uri.AbsoluteUri);
+            using var _ = Process.Start(info);
+            return true;
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"No browser could be started for {uri.AbsoluteUri} ({ex.Message}).");
+            return false;
+        }
+    }
+
+    /// <summary>Asks the application to close at the end of this frame.</summary>
+    public static void Quit()
+    {
+        Log.Info("Quit requested.");
+        QuitRequested = true;
+    }
+
+    /// <summary>Clears the quit request (a new run of the headless host).</summary>
+    public static void ResetQuit() => QuitRequested = false;
+
+    private static string ReadVersion()
+    {
+        var assembly = Assembly.GetEntryAssembly() ?? typeof(AppInfo).Assembly;
+        var text = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        var plus = text.IndexOf('+');
+        return plus >= 0 ? text[..plus] : text;
+    }
+}

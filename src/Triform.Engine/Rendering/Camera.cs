@@ -1,0 +1,33 @@
+namespace Triform.Engine.Rendering;
+
+/// <summary>
+/// A view into the world. Of the enabled cameras on active objects, the one with the highest
+/// <see cref="Depth"/> draws (the latest activated wins a tie), so switching cameras takes effect in
+/// the frame it is made.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView = 60f;
+
+    public float NearPlane = 0.3f;
+
+    public float FarPlane = 1000f;
+
+    public float Depth;
+
+    /// <summary>The colour behind everything (the top of the sky gradient).</summary>
+    public Color Background = new(0.45f, 0.62f, 0.85f);
+
+    [NonSerialized] internal long ActivatedAt;
+
+    /// <summary>The camera that draws this frame, or null when none is active.</summary>
+    public static Camera? Current => RenderRegistry.Current.DrawingCamera;
+
+    /// <summary>True when this camera is the one drawing.</summary>
+    public bool IsDrawing => Current == this;
+
+    protected internal override void OnActivate() => RenderRegistry.Current.Add(this);
+
+    protected internal override void OnDeactivate() => RenderRegistry.Current.Remove(this);
+}

@@ -1,0 +1,29 @@
+namespace Triform.Engine.Scenes;
+
+/// <summary>
+/// An asynchronous scene load: <see cref="Progress"/> rises to 0.9 while loading; the switch then
+/// happens at the end of a frame once <see cref="AllowSwitch"/> is true, and progress becomes 1.
+/// </summary>
+public sealed class SceneLoad
+{
+    internal SceneLoad(string sceneName) => SceneName = sceneName;
+
+    public string SceneName { get; }
+
+    public float Progress { get; internal set; }
+
+    public bool IsDone { get; internal set; }
+
+    /// <summary>When false the load stops at 0.9 until it is set.</summary>
+    public bool AllowSwitch { get; set; } = true;
+
+    /// <summary>Raised once the new scene is in place.</summary>
+    public event Action<SceneLoad>? Completed;
+
+    internal void Complete()
+    {
+        Progress = 1f;
+        IsDone = true;
+        Completed?.Invoke(this);
+    }
+}

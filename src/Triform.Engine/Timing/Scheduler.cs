@@ -1,0 +1,75 @@
+namespace Triform.Engine;
+
+/// <summary>
+/// Scheduled calls of one host: once after a delay, or repeating with a period, on scaled game
+/// time. Due calls run after the updates of a frame, earliest first. Main thread.
+/// </summary>
+internal sealed class Scheduler
+{
+    private readonly GameHost _host;
+    private readonly List<Entry> _entries = new();
+    private readonly List<Entry> _due = new();
+
+    public Scheduler(GameHost host) => _host = host;
+
+    public int PendingCount => _entries.Count;
+
+    public void Add(Component? owner, Action call, float delay, float period, string name)
+    {
+        _entries.Add(new Entry(owner, call, _host.Time.GameTime + Math.Max(0f, delay), period, name));
+    }
+
+    public void CancelAll(Component owner) => _entries.RemoveAll(e => e.Owner == owner && Mark(e));
+
+    public void Cancel(Component owner, string name) => _entries.RemoveAll(e => e.Owner == owner && e.Name == name && Mark(e));
+
+    public bool IsPending(Component owner, string? name) => _entries.Exists(e => e.Owner == owner && (name is null || e.Name == name));
+
+    /// <summary>Runs every call that fell due by the current game time.</summary>
+    public void RunDue()
+    {
+        var now = _host.Time.GameTime;
+        // Repeating calls that fell behind run once per period until caught up, earliest first.
+        while (true)
+        {
+            _due.Clear();
+            foreach (var e in _entries)
+            {
+                if (e.Due <= now + 1e-9) _due.Add(e);
+            }
+            if (_due.Count == 0) return;
+            _due.Sort(static (a, b) => a.Due.CompareTo(b.Due));
+            foreach (var e in _due)
+            {
+                if (e.Cancelled) continue;
+                if (e.Period > 0f) e.Due += e.Period;
+                else
+                {
+                    e.Cancelled = true;
+                    _entries.Remove(e);
+                }
+                if (e.Owner is { IsDestroyed: true }) continue;
+                if (e.Owner is null) _host.GuardEngine(e.Name, e.Call);
+                else _host.Guard(e.Owner, $"scheduled call {e.Name}", _ => e.Call());
+            }
+        }
+    }
+
+    public void Clear() => _entries.Clear();
+
+    private static bool Mark(Entry e)
+    {
+        e.Cancelled = true;
+        return true;
+    }
+
+    private sealed class Entry(Component? owner, Action call, double due, float period, string name)
+    {
+        public readonly Component? Owner = owner;
+        public readonly Action Call = call;
+        public readonly float Period = period;
+        public readonly string Name = name;
+        public double Due = due;
+        public bool Cancelled;
+    }
+}
