@@ -30,6 +30,7 @@ internal sealed class DesktopApp(DesktopOptions options)
 
         var host = new GameHost().MakeCurrent();
         SceneCatalog.RegisterAll();
+        Showcase.ShowcaseCatalog.RegisterAll();
         var scene = options.Scene ?? SceneCatalog.FirstScene;
         if (!World.IsRegistered(scene))
         {
