@@ -61,7 +61,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         var vertices = gpu.VerticesAs<Vector3>();
         var normals = gpu.NormalsAs<Vector3>();
         var uvs = gpu.TexCoordsAs<Vector2>();
-        Triform.Engine.Rendering.Color[]? colors = null; // per-vertex colours: read from the mesh once it carries them
+        var colors = mesh.Colors;
         var hasColors = colors is not null && colors.Length == mesh.Positions.Length;
         Span<byte> rgba = default;
         if (hasColors)

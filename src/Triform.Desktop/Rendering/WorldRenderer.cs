@@ -23,6 +23,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly LitShader _shader = new();
+    private readonly EffectsRenderer _effects;
     private readonly Dictionary<EngineMaterial, int> _materialIds = new(ReferenceEqualityComparer.Instance);
     private readonly Vector4[] _pointPositions = new Vector4[LitShader.MaxPointLights];
     private readonly Vector3[] _pointColors = new Vector3[LitShader.MaxPointLights];
@@ -45,6 +46,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _white = _single.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _instanced = LoadMaterialDefault();
         _instanced.Shader = _shader.Instanced;
+        _effects = new EffectsRenderer(_textures);
     }
 
     /// <summary>Draw calls issued by the last frame (for the frame-rate overlay).</summary>
@@ -91,6 +93,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         BeginMode3D(view);
         DrawOpaque();
         DrawSeeThrough();
+        _effects.Draw(registry, position, t.Right, up);
         EndMode3D();
     }
 

@@ -14,6 +14,10 @@ internal static class ShowcaseCatalog
     public static readonly (string Name, string Title, Action Build)[] Scenes =
     [
         (PrimitivesScene.Name, "Primitives under light", PrimitivesScene.Build),
+        (MaterialsScene.Name, "Materials and textures", MaterialsScene.Build),
+        (EmissionScene.Name, "Emission and point lights", EmissionScene.Build),
+        (LinesScene.Name, "Lines and trails", LinesScene.Build),
+        (ParticlesScene.Name, "Particles", ParticlesScene.Build),
     ];
 
     public static void RegisterAll()
