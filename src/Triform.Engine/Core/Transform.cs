@@ -44,6 +44,9 @@ public sealed class Transform
     /// <summary>Bumped whenever this transform or one above it moves (renderers and physics read it).</summary>
     public int Version { get; private set; }
 
+    /// <summary>Bumped whenever any transform moves, so physics can skip its scan when nothing did. Main thread.</summary>
+    internal static int MoveStamp { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -274,6 +277,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        MoveStamp++;
         if (_worldDirty) return;
         _worldDirty = true;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();

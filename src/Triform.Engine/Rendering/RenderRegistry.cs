@@ -66,7 +66,11 @@ public sealed class RenderRegistry : EngineSystem
 
     internal SlotList<ParticleSystem> ParticleList => _particles;
 
-    internal void Add(MeshRenderer r) => _renderers.Add(r);
+    internal void Add(MeshRenderer r)
+    {
+        _renderers.Add(r);
+        Host.GetSystem<VisibilitySystem>();
+    }
 
     internal void Remove(MeshRenderer r) => _renderers.Remove(r);
 

@@ -1,0 +1,427 @@
+using System.Numerics;
+using Triform.Engine.Physics.Geometry;
+
+namespace Triform.Engine.Physics;
+
+/// <summary>
+/// Sequential-impulse solver of one physics world: per sub-step it gathers contacts (speculative
+/// ones included, so fast bodies stop at the surface instead of passing through), solves joints,
+/// friction and contacts, and moves the bodies. Sleeping is decided per group of touching or
+/// jointed bodies.
+/// </summary>
+internal sealed class ContactSolver
+{
+    private const float Slop = 0.005f;
+    private const float Baumgarte = 0.2f;
+    private const float MaxPush = 2f;
+    private const float SpeculativeMargin = 0.02f;
+    private const float TouchDistance = 0.01f;
+    private const float SleepLinear = 0.12f;
+    private const float SleepAngular = 0.2f;
+    private const float TimeToSleep = 0.5f;
+
+    private readonly PhysicsWorld _world;
+    private readonly List<Collider> _candidates = new();
+    private Constraint[] _constraints = new Constraint[64];
+    private int _count;
+    private JointState[] _jointStates = new JointState[8];
+    private int[] _parent = new int[16];
+
+    public ContactSolver(PhysicsWorld world) => _world = world;
+
+    /// <summary>Pairs of colliders that touched during this fixed step, with what they reported first.</summary>
+    public Dictionary<PairKey, StepContact> Touching { get; } = new();
+
+    public void BeginStep() => Touching.Clear();
+
+    public void Substep(float h, int iterations)
+    {
+        Gather(h);
+        PrepareJoints(h);
+        for (var it = 0; it < iterations; it++)
+        {
+            SolveJoints(h);
+            SolveContacts();
+        }
+        Integrate(h);
+    }
+
+    // ---- Contacts ----
+
+    private void Gather(float h)
+    {
+        _count = 0;
+        Span<ContactPoint> points = stackalloc ContactPoint[Contacts.MaxPoints];
+        var bodies = _world.Bodies;
+        for (var bi = 0; bi < bodies.Count; bi++)
+        {
+            var a = bodies[bi];
+            if (!a.IsDynamic || a.Sleeping) continue;
+            foreach (var ca in a.Colliders)
+            {
+                if (ca.IsTrigger || ca.Proxy < 0) continue;
+                var extent = ca.Bounds.Extents.Length();
+                var margin = a.LinearVelocityValue.Length() * h + a.AngularVelocityValue.Length() * extent * h + SpeculativeMargin;
+                _candidates.Clear();
+                var visitor = new CollectVisitor(_candidates);
+                _world.Tree.Query(ca.Bounds.Expanded(margin), ref visitor);
+                foreach (var cb in _candidates)
+                {
+                    if (cb.IsTrigger || cb == ca || cb.Body == a || !_world.PairCollides(ca, cb)) continue;
+                    var b = cb.Body;
+                    if (b is { IsDynamic: true, Sleeping: false } && b.Slot < a.Slot) continue; // the other body handles this pair
+                    if (b is not null && Jointed(a, b)) continue;
+                    var n = Contacts.Generate(ca.Shape, cb.Shape, margin, points);
+                    if (n == 0) continue;
+                    if (b is { IsDynamic: true, Sleeping: true } && (a.LinearVelocityValue.LengthSquared() > SleepLinear * SleepLinear * 4f || Deepest(points[..n]) > Slop * 4f))
+                        WakeGroup(b);
+                    Add(a, ca, b, cb, points[..n], h);
+                }
+            }
+        }
+    }
+
+    private static float Deepest(ReadOnlySpan<ContactPoint> points)
+    {
+        var d = float.MinValue;
+        foreach (var p in points) d = MathF.Max(d, p.Depth);
+        return d;
+    }
+
+    private bool Jointed(Rigidbody a, Rigidbody b)
+    {
+        foreach (var j in _world.Joints)
+        {
+            if ((j.Body == a && j.ConnectedBody == b) || (j.Body == b && j.ConnectedBody == a)) return true;
+        }
+        return false;
+    }
+
+    private void WakeGroup(Rigidbody b)
+    {
+        b.WakeUp();
+        foreach (var j in _world.Joints)
+        {
+            if (j.Body == b && j.ConnectedBody is { Sleeping: true } other) WakeGroup(other);
+            else if (j.ConnectedBody == b && j.Body is { Sleeping: true } owner) WakeGroup(owner);
+        }
+    }
+
+    private void Add(Rigidbody a, Collider ca, Rigidbody? b, Collider cb, ReadOnlySpan<ContactPoint> points, float h)
+    {
+        var bMoves = b is { IsDynamic: true, Sleeping: false };
+        var friction = MathF.Sqrt(MathF.Max(0f, ca.Friction) * MathF.Max(0f, cb.Friction));
+        var bounce = MathF.Max(ca.Bounciness, cb.Bounciness);
+        var touching = false;
+        var firstPoint = points[0].Point;
+        foreach (var p in points)
+        {
+            if (_count == _constraints.Length) Array.Resize(ref _constraints, _count * 2);
+            ref var c = ref _constraints[_count++];
+            c = default;
+            c.A = a;
+            c.B = b;
+            c.BMoves = bMoves;
+            c.Normal = p.Normal;
+            c.RA = p.Point - a.Position;
+            c.RB = b is null ? Vector3.Zero : p.Point - b.Position;
+            c.InvMassB = bMoves ? b!.InvMass : 0f;
+            c.InvIB = bMoves ? b!.InvInertiaWorld : default;
+            c.Friction = friction;
+            var rnA = Vector3.Cross(c.RA, c.Normal);
+            var rnB = Vector3.Cross(c.RB, c.Normal);
+            var kn = a.InvMass + c.InvMassB + Vector3.Dot(rnA, a.InvInertiaWorld.Mul(rnA)) + Vector3.Dot(rnB, c.InvIB.Mul(rnB));
+            c.NormalMass = kn > 0f ? 1f / kn : 0f;
+            Tangents(c.Normal, out c.T1, out c.T2);
+            c.T1Mass = TangentMass(a, ref c, c.T1);
+            c.T2Mass = TangentMass(a, ref c, c.T2);
+            var vn = Vector3.Dot(RelativeVelocity(ref c), c.Normal);
+            if (p.Depth < 0f) c.Target = p.Depth / h;
+            else c.Target = MathF.Min(Baumgarte * MathF.Max(p.Depth - Slop, 0f) / h, MaxPush);
+            if (bounce > 0f && vn < -1f && p.Depth / h > vn) c.Target = MathF.Max(c.Target, -bounce * vn);
+            if (p.Depth > -TouchDistance) touching = true;
+        }
+        if (!touching) return;
+        var key = PairKey.Of(ca, cb);
+        if (!Touching.ContainsKey(key))
+        {
+            var vB = b is null ? Vector3.Zero : b.LinearVelocityValue;
+            var rel = a.LinearVelocityValue - vB;
+            var list = new List<Vector3>(points.Length);
+            foreach (var p in points)
+            {
+                if (p.Depth > -TouchDistance) list.Add(p.Point);
+            }
+            if (list.Count == 0) list.Add(firstPoint);
+            Touching[key] = new StepContact(ca, cb, key.A == ca ? rel : -rel, list);
+        }
+    }
+
+    private static float TangentMass(Rigidbody a, ref Constraint c, Vector3 t)
+    {
+        var ra = Vector3.Cross(c.RA, t);
+        var rb = Vector3.Cross(c.RB, t);
+        var k = a.InvMass + c.InvMassB + Vector3.Dot(ra, a.InvInertiaWorld.Mul(ra)) + Vector3.Dot(rb, c.InvIB.Mul(rb));
+        return k > 0f ? 1f / k : 0f;
+    }
+
+    private static void Tangents(Vector3 n, out Vector3 t1, out Vector3 t2)
+    {
+        t1 = MathF.Abs(n.X) > 0.57f ? new Vector3(n.Y, -n.X, 0f) : new Vector3(0f, n.Z, -n.Y);
+        t1 = Vector3.Normalize(t1);
+        t2 = Vector3.Cross(n, t1);
+    }
+
+    private static Vector3 RelativeVelocity(ref Constraint c)
+    {
+        var va = c.A.LinearVelocityValue + Vector3.Cross(c.A.AngularVelocityValue, c.RA);
+        if (c.B is null) return va;
+        var vb = c.B.LinearVelocityValue + Vector3.Cross(c.B.AngularVelocityValue, c.RB);
+        return va - vb;
+    }
+
+    private static void Apply(ref Constraint c, Vector3 impulse)
+    {
+        var a = c.A;
+        a.LinearVelocityValue += impulse * a.InvMass;
+        a.AngularVelocityValue += a.InvInertiaWorld.Mul(Vector3.Cross(c.RA, impulse));
+        if (!c.BMoves) return;
+        var b = c.B!;
+        b.LinearVelocityValue -= impulse * c.InvMassB;
+        b.AngularVelocityValue -= c.InvIB.Mul(Vector3.Cross(c.RB, impulse));
+    }
+
+    private void SolveContacts()
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            ref var c = ref _constraints[i];
+            var dv = RelativeVelocity(ref c);
+            var maxFriction = c.Friction * c.AccN;
+            var lt1 = -Vector3.Dot(dv, c.T1) * c.T1Mass;
+            var new1 = Math.Clamp(c.AccT1 + lt1, -maxFriction, maxFriction);
+            lt1 = new1 - c.AccT1;
+            c.AccT1 = new1;
+            var lt2 = -Vector3.Dot(dv, c.T2) * c.T2Mass;
+            var new2 = Math.Clamp(c.AccT2 + lt2, -maxFriction, maxFriction);
+            lt2 = new2 - c.AccT2;
+            c.AccT2 = new2;
+            Apply(ref c, c.T1 * lt1 + c.T2 * lt2);
+
+            dv = RelativeVelocity(ref c);
+            var vn = Vector3.Dot(dv, c.Normal);
+            var ln = -c.NormalMass * (vn - c.Target);
+            var newN = MathF.Max(c.AccN + ln, 0f);
+            ln = newN - c.AccN;
+            c.AccN = newN;
+            Apply(ref c, c.Normal * ln);
+        }
+    }
+
+    private void Integrate(float h)
+    {
+        foreach (var b in _world.Bodies)
+        {
+            if (!b.IsDynamic || b.Sleeping) continue;
+            b.Position += b.LinearVelocityValue * h;
+            var w = b.AngularVelocityValue;
+            var spin = new Quaternion(w.X, w.Y, w.Z, 0f) * b.Rotation;
+            var q = b.Rotation;
+            b.Rotation = Quaternion.Normalize(new Quaternion(q.X + spin.X * 0.5f * h, q.Y + spin.Y * 0.5f * h, q.Z + spin.Z * 0.5f * h, q.W + spin.W * 0.5f * h));
+            b.UpdateWorldInertia();
+        }
+    }
+
+    // ---- Joints ----
+
+    private void PrepareJoints(float h)
+    {
+        var joints = _world.Joints;
+        if (_jointStates.Length < joints.Count) Array.Resize(ref _jointStates, joints.Count * 2);
+        for (var i = 0; i < joints.Count; i++)
+        {
+            var j = joints[i];
+            ref var s = ref _jointStates[i];
+            s = default;
+            if (!j.Configured && !j.Configure()) continue;
+            var a = j.Body;
+            if (a is null || !a.IsActiveAndEnabled || a.Slot < 0) continue;
+            var b = j.ConnectedBody is { Slot: >= 0 } cb ? cb : null;
+            s.Valid = true;
+            s.A = a;
+            s.B = b;
+            s.AMoves = a.IsDynamic && !a.Sleeping;
+            s.BMoves = b is { IsDynamic: true, Sleeping: false };
+            if (!s.AMoves && !s.BMoves)
+            {
+                s.Valid = false;
+                continue;
+            }
+            s.MA = s.AMoves ? a.InvMass : 0f;
+            s.IA = s.AMoves ? a.InvInertiaWorld : default;
+            s.MB = s.BMoves ? b!.InvMass : 0f;
+            s.IB = s.BMoves ? b!.InvInertiaWorld : default;
+            s.RA = Vector3.Transform(j.LocalAnchorA, a.Rotation);
+            s.RB = b is null ? Vector3.Zero : Vector3.Transform(j.LocalAnchorB, b.Rotation);
+            var pa = a.Position + s.RA;
+            var pb = b is null ? j.LocalAnchorB : b.Position + s.RB;
+            s.Bias = (pa - pb) * (Baumgarte * 1.5f / h);
+            var sa = Mat3.Skew(s.RA);
+            var sb = Mat3.Skew(s.RB);
+            var k = Mat3.Diagonal(new Vector3(s.MA + s.MB)) - sa * s.IA * sa - sb * s.IB * sb;
+            s.Mass = k.Inverted();
+
+            s.LimitActive = false;
+            if (j.SwingLimit < 180f)
+            {
+                var axisA = Vector3.Transform(j.LocalAxisA, a.Rotation);
+                var axisB = b is null ? j.LocalAxisB : Vector3.Transform(j.LocalAxisB, b.Rotation);
+                var angle = MathF.Acos(Math.Clamp(Vector3.Dot(axisA, axisB), -1f, 1f));
+                var limit = MathF.Max(0f, j.SwingLimit) * MathF.PI / 180f;
+                var n = Vector3.Cross(axisB, axisA);
+                if (angle > limit && n.LengthSquared() > 1e-10f)
+                {
+                    n = Vector3.Normalize(n);
+                    var kk = Vector3.Dot(n, s.IA.Mul(n)) + Vector3.Dot(n, s.IB.Mul(n));
+                    if (kk > 0f)
+                    {
+                        s.LimitActive = true;
+                        s.LimitAxis = n;
+                        s.LimitMass = 1f / kk;
+                        s.LimitBias = Baumgarte * (angle - limit) / h;
+                    }
+                }
+            }
+        }
+    }
+
+    private void SolveJoints(float h)
+    {
+        var joints = _world.Joints;
+        for (var i = 0; i < joints.Count; i++)
+        {
+            ref var s = ref _jointStates[i];
+            if (!s.Valid) continue;
+            var a = s.A!;
+            var b = s.B;
+            var wa = a.AngularVelocityValue;
+            var wb = b?.AngularVelocityValue ?? Vector3.Zero;
+            if (s.LimitActive)
+            {
+                var cdot = Vector3.Dot(s.LimitAxis, wa - wb);
+                var l = -s.LimitMass * (cdot + s.LimitBias);
+                var acc = MathF.Min(s.LimitAcc + l, 0f);
+                l = acc - s.LimitAcc;
+                s.LimitAcc = acc;
+                if (s.AMoves) a.AngularVelocityValue += s.IA.Mul(s.LimitAxis * l);
+                if (s.BMoves) b!.AngularVelocityValue -= s.IB.Mul(s.LimitAxis * l);
+            }
+            var va = a.LinearVelocityValue + Vector3.Cross(a.AngularVelocityValue, s.RA);
+            var vb = b is null ? Vector3.Zero : b.LinearVelocityValue + Vector3.Cross(b.AngularVelocityValue, s.RB);
+            var impulse = s.Mass.Mul(-(va - vb + s.Bias));
+            if (s.AMoves)
+            {
+                a.LinearVelocityValue += impulse * s.MA;
+                a.AngularVelocityValue += s.IA.Mul(Vector3.Cross(s.RA, impulse));
+            }
+            if (s.BMoves)
+            {
+                b!.LinearVelocityValue -= impulse * s.MB;
+                b.AngularVelocityValue -= s.IB.Mul(Vector3.Cross(s.RB, impulse));
+            }
+        }
+    }
+
+    // ---- Sleep ----
+
+    /// <summary>Groups bodies that touch or are jointed; a group sleeps when all of it has rested long enough.</summary>
+    public void UpdateSleep(float step)
+    {
+        var bodies = _world.Bodies;
+        var n = bodies.Count;
+        if (_parent.Length < n) _parent = new int[n * 2];
+        for (var i = 0; i < n; i++)
+        {
+            _parent[i] = i;
+            var b = bodies[i];
+            if (!b.IsDynamic || b.Sleeping) continue;
+            var slow = b.LinearVelocityValue.LengthSquared() < SleepLinear * SleepLinear && b.AngularVelocityValue.LengthSquared() < SleepAngular * SleepAngular;
+            b.SleepTimer = slow ? b.SleepTimer + step : 0f;
+        }
+        for (var i = 0; i < _count; i++)
+        {
+            ref var c = ref _constraints[i];
+            if (c.B is { IsDynamic: true } b) Union(c.A.Slot, b.Slot);
+        }
+        foreach (var j in _world.Joints)
+        {
+            if (j.Body is { Slot: >= 0, IsDynamic: true } a && j.ConnectedBody is { Slot: >= 0, IsDynamic: true } b) Union(a.Slot, b.Slot);
+        }
+        // The least rested member of each group decides for the group.
+        Span<float> least = n <= 256 ? stackalloc float[n] : new float[n];
+        least.Fill(float.MaxValue);
+        for (var i = 0; i < n; i++)
+        {
+            var b = bodies[i];
+            if (!b.IsDynamic || b.Sleeping) continue;
+            var root = Find(i);
+            least[root] = MathF.Min(least[root], b.SleepTimer);
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var b = bodies[i];
+            if (!b.IsDynamic) continue;
+            var group = least[Find(i)];
+            if (group == float.MaxValue) continue; // the whole group already sleeps
+            if (group >= TimeToSleep) b.Sleep();
+            else if (b.Sleeping) b.WakeUp();
+        }
+    }
+
+    private int Find(int i)
+    {
+        while (_parent[i] != i)
+        {
+            _parent[i] = _parent[_parent[i]];
+            i = _parent[i];
+        }
+        return i;
+    }
+
+    private void Union(int a, int b)
+    {
+        var ra = Find(a);
+        var rb = Find(b);
+        if (ra != rb) _parent[Math.Max(ra, rb)] = Math.Min(ra, rb);
+    }
+
+    private struct Constraint
+    {
+        public Rigidbody A;
+        public Rigidbody? B;
+        public bool BMoves;
+        public Vector3 Normal, RA, RB, T1, T2;
+        public float InvMassB;
+        public Mat3 InvIB;
+        public float NormalMass, T1Mass, T2Mass, Friction, Target;
+        public float AccN, AccT1, AccT2;
+    }
+
+    private struct JointState
+    {
+        public bool Valid, AMoves, BMoves, LimitActive;
+        public Rigidbody? A, B;
+        public float MA, MB, LimitMass, LimitBias, LimitAcc;
+        public Mat3 IA, IB, Mass;
+        public Vector3 RA, RB, Bias, LimitAxis;
+    }
+
+    private struct CollectVisitor(List<Collider> into) : ITreeVisitor
+    {
+        public readonly bool Visit(Collider item)
+        {
+            into.Add(item);
+            return true;
+        }
+    }
+}

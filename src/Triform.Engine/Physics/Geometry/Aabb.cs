@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Triform.Engine.Physics.Geometry;
+
+/// <summary>An axis-aligned box in world space, used by the broad phase.</summary>
+internal struct Aabb
+{
+    public Vector3 Min;
+    public Vector3 Max;
+
+    public Aabb(Vector3 min, Vector3 max)
+    {
+        Min = min;
+        Max = max;
+    }
+
+    public readonly Vector3 Center => (Min + Max) * 0.5f;
+
+    public readonly Vector3 Extents => (Max - Min) * 0.5f;
+
+    /// <summary>Half the surface area: the cost measure of the tree.</summary>
+    public readonly float Perimeter
+    {
+        get
+        {
+            var d = Max - Min;
+            return d.X * d.Y + d.Y * d.Z + d.Z * d.X;
+        }
+    }
+
+    public static Aabb Union(in Aabb a, in Aabb b) => new(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max));
+
+    public static Aabb FromSphere(Vector3 c, float r) => new(c - new Vector3(r), c + new Vector3(r));
+
+    public readonly Aabb Expanded(float margin) => new(Min - new Vector3(margin), Max + new Vector3(margin));
+
+    public readonly bool Overlaps(in Aabb o) =>
+        Min.X <= o.Max.X && Max.X >= o.Min.X && Min.Y <= o.Max.Y && Max.Y >= o.Min.Y && Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
+
+    public readonly bool Contains(in Aabb o) =>
+        Min.X <= o.Min.X && Min.Y <= o.Min.Y && Min.Z <= o.Min.Z && Max.X >= o.Max.X && Max.Y >= o.Max.Y && Max.Z >= o.Max.Z;
+
+    /// <summary>Slab test: the entry distance of a ray, or false when it misses within <paramref name="maxDistance"/>.</summary>
+    public readonly bool RayHit(Vector3 origin, Vector3 inverseDirection, float maxDistance)
+    {
+        var t1 = (Min - origin) * inverseDirection;
+        var t2 = (Max - origin) * inverseDirection;
+        var tMin = Vector3.Min(t1, t2);
+        var tMax = Vector3.Max(t1, t2);
+        var enter = MathF.Max(MathF.Max(tMin.X, tMin.Y), MathF.Max(tMin.Z, 0f));
+        var exit = MathF.Min(MathF.Min(tMax.X, tMax.Y), MathF.Min(tMax.Z, maxDistance));
+        return enter <= exit;
+    }
+}

@@ -1,0 +1,303 @@
+using System.Numerics;
+
+namespace Triform.Engine.Physics.Geometry;
+
+/// <summary>What a tree walk does with each leaf whose box overlaps the query; false stops the walk.</summary>
+internal interface ITreeVisitor
+{
+    bool Visit(Collider item);
+}
+
+/// <summary>What a ray walk does with each leaf the ray's box test passes; returns the new maximum distance.</summary>
+internal interface IRayVisitor
+{
+    float Visit(Collider item, float maxDistance);
+}
+
+/// <summary>
+/// Dynamic bounding-volume tree: leaves hold a slightly enlarged box of each collider, so small
+/// moves need no update; inner nodes are kept balanced by rotations. Walks use a stack on the
+/// call stack and allocate nothing.
+/// </summary>
+internal sealed class DynamicTree
+{
+    private const int Null = -1;
+    private const int MaxStack = 256;
+
+    private Node[] _nodes = new Node[64];
+    private int _root = Null;
+    private int _free;
+    private int _count;
+
+    public DynamicTree() => ChainFree(0);
+
+    public int LeafCount { get; private set; }
+
+    public int Height => _root == Null ? 0 : _nodes[_root].Height;
+
+    public int Insert(in Aabb fatBox, Collider item)
+    {
+        var leaf = Allocate();
+        _nodes[leaf].Box = fatBox;
+        _nodes[leaf].Item = item;
+        _nodes[leaf].Height = 0;
+        InsertLeaf(leaf);
+        LeafCount++;
+        return leaf;
+    }
+
+    public void Remove(int leaf)
+    {
+        RemoveLeaf(leaf);
+        Release(leaf);
+        LeafCount--;
+    }
+
+    /// <summary>Moves a leaf when its tight box left the fat one; returns true if the tree changed.</summary>
+    public bool Move(int leaf, in Aabb tight, float margin)
+    {
+        if (_nodes[leaf].Box.Contains(tight)) return false;
+        RemoveLeaf(leaf);
+        _nodes[leaf].Box = tight.Expanded(margin);
+        InsertLeaf(leaf);
+        return true;
+    }
+
+    public ref readonly Aabb FatBox(int leaf) => ref _nodes[leaf].Box;
+
+    public void Query<T>(in Aabb box, ref T visitor) where T : struct, ITreeVisitor
+    {
+        if (_root == Null) return;
+        Span<int> stack = stackalloc int[MaxStack];
+        var top = 0;
+        stack[top++] = _root;
+        var nodes = _nodes;
+        while (top > 0)
+        {
+            var id = stack[--top];
+            ref var node = ref nodes[id];
+            if (!node.Box.Overlaps(box)) continue;
+            if (node.Height == 0)
+            {
+                if (!visitor.Visit(node.Item!)) return;
+            }
+            else if (top + 2 <= MaxStack)
+            {
+                stack[top++] = node.Left;
+                stack[top++] = node.Right;
+            }
+        }
+    }
+
+    public void RayQuery<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, IRayVisitor
+    {
+        if (_root == Null) return;
+        var inv = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
+        Span<int> stack = stackalloc int[MaxStack];
+        var top = 0;
+        stack[top++] = _root;
+        var nodes = _nodes;
+        while (top > 0)
+        {
+            var id = stack[--top];
+            ref var node = ref nodes[id];
+            if (!node.Box.RayHit(origin, inv, maxDistance)) continue;
+            if (node.Height == 0)
+            {
+                maxDistance = visitor.Visit(node.Item!, maxDistance);
+                if (maxDistance < 0f) return;
+            }
+            else if (top + 2 <= MaxStack)
+            {
+                stack[top++] = node.Left;
+                stack[top++] = node.Right;
+            }
+        }
+    }
+
+    private static float Inverse(float d) => MathF.Abs(d) < 1e-12f ? (d < 0 ? -1e12f : 1e12f) : 1f / d;
+
+    private int Allocate()
+    {
+        if (_free == Null)
+        {
+            var old = _nodes.Length;
+            Array.Resize(ref _nodes, old * 2);
+            ChainFree(old);
+        }
+        var id = _free;
+        _free = _nodes[id].Parent;
+        _nodes[id] = new Node { Parent = Null, Left = Null, Right = Null };
+        _count++;
+        return id;
+    }
+
+    private void Release(int id)
+    {
+        _nodes[id].Item = null;
+        _nodes[id].Height = -1;
+        _nodes[id].Parent = _free;
+        _free = id;
+        _count--;
+    }
+
+    private void ChainFree(int from)
+    {
+        for (var i = from; i < _nodes.Length - 1; i++)
+        {
+            _nodes[i].Parent = i + 1;
+            _nodes[i].Height = -1;
+        }
+        _nodes[^1].Parent = Null;
+        _nodes[^1].Height = -1;
+        _free = from;
+    }
+
+    private void InsertLeaf(int leaf)
+    {
+        if (_root == Null)
+        {
+            _root = leaf;
+            _nodes[leaf].Parent = Null;
+            return;
+        }
+        // Find the cheapest sibling by the surface-area heuristic.
+        var box = _nodes[leaf].Box;
+        var index = _root;
+        while (_nodes[index].Height > 0)
+        {
+            var left = _nodes[index].Left;
+            var right = _nodes[index].Right;
+            var area = _nodes[index].Box.Perimeter;
+            var combined = Aabb.Union(_nodes[index].Box, box).Perimeter;
+            var cost = 2f * combined;
+            var inherited = 2f * (combined - area);
+            var costLeft = ChildCost(left, box, inherited);
+            var costRight = ChildCost(right, box, inherited);
+            if (cost < costLeft && cost < costRight) break;
+            index = costLeft < costRight ? left : right;
+        }
+        var sibling = index;
+        var oldParent = _nodes[sibling].Parent;
+        var newParent = Allocate();
+        _nodes[newParent].Parent = oldParent;
+        _nodes[newParent].Box = Aabb.Union(box, _nodes[sibling].Box);
+        _nodes[newParent].Height = _nodes[sibling].Height + 1;
+        _nodes[newParent].Left = sibling;
+        _nodes[newParent].Right = leaf;
+        _nodes[sibling].Parent = newParent;
+        _nodes[leaf].Parent = newParent;
+        if (oldParent == Null) _root = newParent;
+        else if (_nodes[oldParent].Left == sibling) _nodes[oldParent].Left = newParent;
+        else _nodes[oldParent].Right = newParent;
+        Refit(_nodes[leaf].Parent);
+    }
+
+    private float ChildCost(int child, in Aabb box, float inherited)
+    {
+        var union = Aabb.Union(box, _nodes[child].Box).Perimeter;
+        return _nodes[child].Height == 0 ? union + inherited : union - _nodes[child].Box.Perimeter + inherited;
+    }
+
+    private void RemoveLeaf(int leaf)
+    {
+        if (leaf == _root)
+        {
+            _root = Null;
+            return;
+        }
+        var parent = _nodes[leaf].Parent;
+        var grand = _nodes[parent].Parent;
+        var sibling = _nodes[parent].Left == leaf ? _nodes[parent].Right : _nodes[parent].Left;
+        if (grand != Null)
+        {
+            if (_nodes[grand].Left == parent) _nodes[grand].Left = sibling;
+            else _nodes[grand].Right = sibling;
+            _nodes[sibling].Parent = grand;
+            Release(parent);
+            Refit(grand);
+        }
+        else
+        {
+            _root = sibling;
+            _nodes[sibling].Parent = Null;
+            Release(parent);
+        }
+    }
+
+    private void Refit(int index)
+    {
+        while (index != Null)
+        {
+            index = Balance(index);
+            var left = _nodes[index].Left;
+            var right = _nodes[index].Right;
+            _nodes[index].Height = 1 + Math.Max(_nodes[left].Height, _nodes[right].Height);
+            _nodes[index].Box = Aabb.Union(_nodes[left].Box, _nodes[right].Box);
+            index = _nodes[index].Parent;
+        }
+    }
+
+    /// <summary>Rotates the subtree at <paramref name="a"/> when one side is two levels taller; returns its new root.</summary>
+    private int Balance(int a)
+    {
+        ref var na = ref _nodes[a];
+        if (na.Height < 2) return a;
+        var b = na.Left;
+        var c = na.Right;
+        var balance = _nodes[c].Height - _nodes[b].Height;
+        if (balance > 1) return Rotate(a, c, b, rightHeavy: true);
+        if (balance < -1) return Rotate(a, b, c, rightHeavy: false);
+        return a;
+    }
+
+    private int Rotate(int a, int up, int other, bool rightHeavy)
+    {
+        var f = _nodes[up].Left;
+        var g = _nodes[up].Right;
+        // 'up' takes a's place.
+        _nodes[up].Left = a;
+        _nodes[up].Parent = _nodes[a].Parent;
+        _nodes[a].Parent = up;
+        var upParent = _nodes[up].Parent;
+        if (upParent != Null)
+        {
+            if (_nodes[upParent].Left == a) _nodes[upParent].Left = up;
+            else _nodes[upParent].Right = up;
+        }
+        else
+        {
+            _root = up;
+        }
+        int keep, give;
+        if (_nodes[f].Height > _nodes[g].Height)
+        {
+            keep = f;
+            give = g;
+        }
+        else
+        {
+            keep = g;
+            give = f;
+        }
+        _nodes[up].Right = keep;
+        if (rightHeavy) _nodes[a].Right = give;
+        else _nodes[a].Left = give;
+        _nodes[give].Parent = a;
+        _nodes[a].Box = Aabb.Union(_nodes[other].Box, _nodes[give].Box);
+        _nodes[a].Height = 1 + Math.Max(_nodes[other].Height, _nodes[give].Height);
+        _nodes[up].Box = Aabb.Union(_nodes[a].Box, _nodes[keep].Box);
+        _nodes[up].Height = 1 + Math.Max(_nodes[a].Height, _nodes[keep].Height);
+        return up;
+    }
+
+    private struct Node
+    {
+        public Aabb Box;
+        public Collider? Item;
+        public int Parent;
+        public int Left;
+        public int Right;
+        public int Height;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Triform.Engine.Physics.Geometry;
+
+internal enum ShapeKind
+{
+    Sphere,
+    Capsule,
+    Box,
+}

@@ -1,0 +1,294 @@
+using System.Numerics;
+using Triform.Engine.Physics.Geometry;
+using Triform.Engine.Scenes;
+
+namespace Triform.Engine.Physics;
+
+/// <summary>
+/// The physics of one host: the broad-phase tree of every active, enabled collider, the rigid
+/// bodies and joints, the queries behind <see cref="Physics"/>, and the contact reports. In each
+/// fixed step (after the components' physics steps) it integrates the bodies in
+/// <see cref="Substeps"/> sub-steps, then reports trigger and collision exits and enters.
+/// </summary>
+public sealed partial class PhysicsWorld : EngineSystem
+{
+    private const float StaticMargin = 0.05f;
+    private const float MoverMargin = 0.25f;
+
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<BallJoint> _joints = new();
+    private readonly uint[] _layerCollisions = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
+    private readonly ContactSolver _solver;
+    private long _nextSerial;
+    private bool _attachDirty;
+    private int _syncedStamp = -1;
+
+    public PhysicsWorld() => _solver = new ContactSolver(this);
+
+    /// <summary>The physics of a host (made on first use).</summary>
+    public static PhysicsWorld Of(GameHost host) => host.GetSystem<PhysicsWorld>();
+
+    /// <summary>Runs before the other systems in the fixed step.</summary>
+    public override int Order => -100;
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Sub-steps per fixed step: more keeps fast bodies and stacks steadier.</summary>
+    public int Substeps { get; set; } = 2;
+
+    /// <summary>Solver passes per sub-step.</summary>
+    public int Iterations { get; set; } = 10;
+
+    public int ColliderCount => _colliders.Count;
+
+    public int BodyCount => _bodies.Count;
+
+    internal DynamicTree Tree { get; } = new();
+
+    internal IReadOnlyList<Collider> Colliders => _colliders;
+
+    internal IReadOnlyList<Rigidbody> Bodies => _bodies;
+
+    internal IReadOnlyList<BallJoint> Joints => _joints;
+
+    /// <summary>Makes two layers pass through each other (or collide again); queries are not affected.</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if ((uint)a > 31 || (uint)b > 31) throw new ArgumentOutOfRangeException(nameof(a), "Layers are numbered 0 to 31.");
+        if (ignore)
+        {
+            _layerCollisions[a] &= ~(1u << b);
+            _layerCollisions[b] &= ~(1u << a);
+        }
+        else
+        {
+            _layerCollisions[a] |= 1u << b;
+            _layerCollisions[b] |= 1u << a;
+        }
+    }
+
+    public bool LayersCollide(int a, int b) => (_layerCollisions[a] & (1u << b)) != 0;
+
+    // ---- Registration (activation and deactivation of components) ----
+
+    internal void Register(Collider c)
+    {
+        if (c.Proxy >= 0) return;
+        if (c.Serial == 0) c.Serial = ++_nextSerial;
+        c.Tf = c.Transform;
+        Refresh(c, force: true);
+        c.Proxy = Tree.Insert(c.Bounds.Expanded(StaticMargin), c);
+        c.Slot = _colliders.Count;
+        _colliders.Add(c);
+        _attachDirty = true;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.Proxy < 0) return;
+        Tree.Remove(c.Proxy);
+        c.Proxy = -1;
+        var last = _colliders[^1];
+        _colliders[c.Slot] = last;
+        last.Slot = c.Slot;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        c.Slot = -1;
+        c.Body = null;
+        c.Mover = false;
+        EndContactsOf(c);
+        _attachDirty = true;
+    }
+
+    internal void Register(Rigidbody b)
+    {
+        if (b.Slot >= 0) return;
+        b.Slot = _bodies.Count;
+        _bodies.Add(b);
+        _attachDirty = true;
+    }
+
+    internal void Unregister(Rigidbody b)
+    {
+        if (b.Slot < 0) return;
+        _bodies.Remove(b);
+        b.Slot = -1;
+        b.Colliders.Clear();
+        _attachDirty = true;
+    }
+
+    internal void Register(BallJoint j)
+    {
+        if (!_joints.Contains(j)) _joints.Add(j);
+    }
+
+    internal void Unregister(BallJoint j) => _joints.Remove(j);
+
+    /// <summary>A body's kind or mass changed: recompute attachments and mass before the next use.</summary>
+    internal void BodyChanged() => _attachDirty = true;
+
+    public override void SceneLeaving(Scene scene) => _syncedStamp = -1;
+
+    // ---- Keeping the tree in step with the transforms ----
+
+    /// <summary>Brings every moved collider's shape and tree box up to date (cheap when nothing moved).</summary>
+    internal void Sync(bool checkParams = false)
+    {
+        if (_attachDirty) ResolveAttachments();
+        var stamp = Transform.MoveStamp;
+        if (stamp == _syncedStamp && !checkParams) return;
+        _syncedStamp = stamp;
+        var list = _colliders;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Tf!.Version != c.CachedVersion || (checkParams && c.ShapeParams != c.CachedParams)) Refresh(c, force: false);
+        }
+    }
+
+    internal void Refresh(Collider c, bool force)
+    {
+        c.CachedVersion = c.Tf!.Version;
+        c.CachedParams = c.ShapeParams;
+        c.Shape = c.ComputeShape();
+        c.Bounds = c.Shape.Bounds();
+        if (!force && c.Proxy >= 0) Tree.Move(c.Proxy, c.Bounds, c.Mover ? MoverMargin : StaticMargin);
+    }
+
+    private void ResolveAttachments()
+    {
+        _attachDirty = false;
+        foreach (var b in _bodies) b.Colliders.Clear();
+        foreach (var c in _colliders)
+        {
+            c.Body = null;
+            var mover = false;
+            for (var t = c.Tf; t is not null; t = t.Parent)
+            {
+                var owner = t.Owner;
+                if (c.Body is null && owner.GetComponent<Rigidbody>() is { Active: true } body)
+                {
+                    c.Body = body;
+                    mover = true;
+                }
+                if (owner.GetComponent<CharacterController>() is { Active: true }) mover = true;
+            }
+            c.Mover = mover;
+            c.Body?.Colliders.Add(c);
+        }
+        foreach (var b in _bodies)
+        {
+            b.Depth = 0;
+            for (var t = b.Transform.Parent; t is not null; t = t.Parent) b.Depth++;
+        }
+        // Parents first, so writing a child's pose never undoes its parent's.
+        _bodies.Sort(static (x, y) => x.Depth != y.Depth ? x.Depth.CompareTo(y.Depth) : x.Slot.CompareTo(y.Slot));
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            b.Slot = i;
+            b.Position = b.Transform.Position;
+            b.Rotation = b.Transform.Rotation;
+            b.RecomputeMass();
+        }
+    }
+
+    // ---- The fixed step ----
+
+    /// <summary>Integrates the bodies and reports contacts; runs once per fixed step.</summary>
+    public override void FixedStep(float step)
+    {
+        Sync(checkParams: true);
+        ReadPoses(step);
+        var substeps = Math.Max(1, Substeps);
+        var h = step / substeps;
+        _solver.BeginStep();
+        for (var s = 0; s < substeps; s++)
+        {
+            ApplyForces(h);
+            _solver.Substep(h, Math.Max(1, Iterations));
+            WritePoses();
+        }
+        foreach (var b in _bodies)
+        {
+            b.Force = Vector3.Zero;
+            b.Torque = Vector3.Zero;
+        }
+        _solver.UpdateSleep(step);
+        Sync();
+        ReportContacts();
+    }
+
+    private void ReadPoses(float step)
+    {
+        foreach (var b in _bodies)
+        {
+            var tf = b.Transform;
+            if (!b.IsDynamic)
+            {
+                var target = b.PendingPosition ?? tf.Position;
+                var targetRotation = b.PendingRotation ?? tf.Rotation;
+                b.PendingPosition = null;
+                b.PendingRotation = null;
+                if (b.PoseVersion == -1)
+                {
+                    b.Position = target;
+                    b.Rotation = targetRotation;
+                }
+                b.LinearVelocityValue = (target - b.Position) / step;
+                var dq = targetRotation * Quaternion.Inverse(b.Rotation);
+                if (dq.W < 0) dq = -dq;
+                var sinHalf = new Vector3(dq.X, dq.Y, dq.Z);
+                b.AngularVelocityValue = sinHalf * (2f / step);
+                b.Position = target;
+                b.Rotation = targetRotation;
+                if (tf.Position != target) tf.Position = target;
+                if (tf.Rotation != targetRotation) tf.Rotation = targetRotation;
+                b.PoseVersion = tf.Version;
+                continue;
+            }
+            if (tf.Version == b.PoseVersion) continue;
+            // Moved from outside (or first seen): take the transform's pose as the truth.
+            if (b.PoseVersion != -1) b.WakeUp();
+            b.Position = tf.Position;
+            b.Rotation = tf.Rotation;
+            b.UpdateWorldInertia();
+            b.PoseVersion = tf.Version;
+        }
+    }
+
+    private void ApplyForces(float h)
+    {
+        var g = Gravity;
+        foreach (var b in _bodies)
+        {
+            if (!b.IsDynamic || b.Sleeping) continue;
+            var v = b.LinearVelocityValue;
+            if (b.UseGravity) v += g * h;
+            v += b.Force * (b.InvMass * h);
+            v *= 1f / (1f + MathF.Max(0f, b.Drag) * h);
+            var w = b.AngularVelocityValue + b.InvInertiaWorld.Mul(b.Torque) * h;
+            w *= 1f / (1f + MathF.Max(0f, b.AngularDrag) * h);
+            b.LinearVelocityValue = v;
+            b.AngularVelocityValue = w;
+        }
+    }
+
+    private void WritePoses()
+    {
+        foreach (var b in _bodies)
+        {
+            if (!b.IsDynamic || b.Sleeping) continue;
+            var tf = b.Transform;
+            tf.Position = b.Position;
+            tf.Rotation = b.Rotation;
+        }
+        foreach (var b in _bodies)
+        {
+            if (b.IsDynamic && !b.Sleeping) b.PoseVersion = b.Transform.Version;
+        }
+        Sync();
+    }
+
+    internal bool PairCollides(Collider a, Collider b) => LayersCollide(a.Owner.Layer, b.Owner.Layer);
+}

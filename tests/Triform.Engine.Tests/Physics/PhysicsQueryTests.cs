@@ -1,0 +1,173 @@
+using System.Numerics;
+using Triform.Engine.Hosting;
+using Triform.Engine.Physics;
+
+namespace Triform.Engine.Tests.Physics;
+
+public class PhysicsQueryTests
+{
+    private const int Wall = 3;
+    private const int Player = 8;
+
+    /// <summary>
+    /// A small street: a box wall at x = 5 (layer 3), a ball at z = 4 (layer 8), a lying capsule at
+    /// x = -4, a trigger ball at the origin (layer 0) and a turned box at z = -5.
+    /// </summary>
+    private static void BuildStreet()
+    {
+        Add("Wall", new Vector3(5, 0, 0), Wall, o => o.AddComponent<BoxCollider>(b => b.Size = new Vector3(1, 4, 4)));
+        Add("Ball", new Vector3(0, 0, 4), Player, o => o.AddComponent<SphereCollider>(s => s.Radius = 0.5f));
+        Add("Log", new Vector3(-4, 0, 0), 0, o => o.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Radius = 0.5f;
+            c.Height = 4f;
+            c.Direction = 2;
+        }));
+        Add("Marker", Vector3.Zero, 0, o => o.AddComponent<SphereCollider>(s =>
+        {
+            s.Radius = 1f;
+            s.IsTrigger = true;
+        }));
+        var turned = Add("Turned", new Vector3(0, 0, -5), Wall, o => o.AddComponent<BoxCollider>(b => b.Size = new Vector3(2, 2, 2)));
+        turned.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
+    }
+
+    private static SceneObject Add(string name, Vector3 at, int layer, Action<SceneObject> configure)
+    {
+        var o = new SceneObject(name) { Layer = layer };
+        o.Transform.Position = at;
+        configure(o);
+        return o;
+    }
+
+    public static TheoryData<Vector3, Vector3, int, TriggerQuery, string?, float> Rays => new()
+    {
+        // origin, direction, mask, triggers, expected object, expected distance
+        { new Vector3(0, 0, 0.5f), Vector3.UnitX, global::Triform.Engine.Physics.Physics.AllLayers, TriggerQuery.Ignore, "Wall", 4.5f },
+        { new Vector3(0, 0, 0.5f), Vector3.UnitX, 1 << Player, TriggerQuery.Ignore, null, 0f },
+        { new Vector3(-10, 0, 0), Vector3.UnitX, global::Triform.Engine.Physics.Physics.AllLayers, TriggerQuery.Ignore, "Log", 5.5f },
+        { new Vector3(0, 0, 10), -Vector3.UnitZ, 1 << Player, TriggerQuery.Ignore, "Ball", 5.5f },
+        { new Vector3(-2, 0, 0), Vector3.UnitX, global::Triform.Engine.Physics.Physics.AllLayers, TriggerQuery.Collide, "Marker", 1f },
+        { new Vector3(-2, 0, 0), Vector3.UnitX, global::Triform.Engine.Physics.Physics.AllLayers, TriggerQuery.Ignore, "Wall", 6.5f },
+        // Starting inside the wall does not hit it; the ray goes on to nothing.
+        { new Vector3(5, 0, 0), Vector3.UnitX, global::Triform.Engine.Physics.Physics.AllLayers, TriggerQuery.Ignore, null, 0f },
+        // The turned box shows its corner to a ray along z: sqrt(2) from its centre.
+        { new Vector3(0, 0, -10), Vector3.UnitZ, 1 << Wall, TriggerQuery.Ignore, "Turned", 5f - MathF.Sqrt(2f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rays))]
+    public void A_ray_hits_the_nearest_collider_of_its_mask(Vector3 origin, Vector3 direction, int mask, TriggerQuery triggers, string? expected, float distance)
+    {
+        using var run = new HeadlessRunner();
+        run.Build(BuildStreet);
+        var hit = global::Triform.Engine.Physics.Physics.Raycast(origin, direction, out var info, 100f, mask, triggers);
+        Assert.Equal(expected is not null, hit);
+        if (expected is null) return;
+        Assert.Equal(expected, info.Collider.Owner.Name);
+        Assert.Equal(distance, info.Distance, 3);
+        Assert.Equal(origin + Vector3.Normalize(direction) * distance, info.Point);
+        Assert.True(Vector3.Dot(info.Normal, direction) < 0f);
+    }
+
+    [Fact]
+    public void A_ray_stops_at_its_maximum_distance()
+    {
+        using var run = new HeadlessRunner();
+        run.Build(BuildStreet);
+        Assert.False(global::Triform.Engine.Physics.Physics.Raycast(new Vector3(0, 0, 0.5f), Vector3.UnitX, out _, 4.49f));
+        Assert.True(global::Triform.Engine.Physics.Physics.Raycast(new Vector3(0, 0, 0.5f), Vector3.UnitX, out _, 4.51f));
+    }
+
+    public static TheoryData<Vector3, float, int, TriggerQuery, string[]> Spheres => new()
+    {
+        { new Vector3(0, 0, 1), 3.5f, global::Triform.Engine.Physics.Physics.AllLayers, TriggerQuery.Collide, ["Marker", "Ball", "Log"] },
+        { new Vector3(0, 0, 1), 3.5f, global::Triform.Engine.Physics.Physics.AllLayers, TriggerQuery.Ignore, ["Ball", "Log"] },
+        { new Vector3(0, 0, 1), 3.5f, 1 << Player, TriggerQuery.Collide, ["Ball"] },
+        { new Vector3(0, 0, 1), 0.1f, global::Triform.Engine.Physics.Physics.AllLayers, TriggerQuery.Ignore, [] },
+        { new Vector3(2.5f, 0, -2.5f), 2.6f, global::Triform.Engine.Physics.Physics.AllLayers, TriggerQuery.Ignore, ["Wall", "Turned"] },
+        { new Vector3(0, 0, 0), 0f, 0, TriggerQuery.Collide, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spheres))]
+    public void A_sphere_overlap_returns_what_it_touches_nearest_surface_first(Vector3 center, float radius, int mask, TriggerQuery triggers, string[] expected)
+    {
+        using var run = new HeadlessRunner();
+        run.Build(BuildStreet);
+        var found = global::Triform.Engine.Physics.Physics.OverlapSphere(center, radius, mask, triggers);
+        Assert.Equal(expected, found.Select(c => c.Owner.Name).ToArray());
+    }
+
+    [Fact]
+    public void Colliders_at_the_same_distance_come_in_creation_order_and_a_short_buffer_keeps_the_first()
+    {
+        using var run = new HeadlessRunner();
+        run.Build(() =>
+        {
+            for (var i = 0; i < 4; i++) Add("Same" + i, new Vector3(0, 0, 0), 0, o => o.AddComponent<SphereCollider>());
+            Add("Far", new Vector3(0, 0, 1.2f), 0, o => o.AddComponent<SphereCollider>());
+        });
+        var buffer = new Collider[3];
+        var n = global::Triform.Engine.Physics.Physics.OverlapSphere(new Vector3(0, 0, 0.2f), 1f, buffer);
+        Assert.Equal(3, n);
+        Assert.Equal(["Same0", "Same1", "Same2"], buffer.Select(c => c.Owner.Name).ToArray());
+        var all = global::Triform.Engine.Physics.Physics.OverlapSphere(new Vector3(0, 0, 0.2f), 1f);
+        Assert.Equal("Far", all[^1].Owner.Name);
+    }
+
+    [Fact]
+    public void Inactive_disabled_and_moved_colliders_are_seen_as_they_are_now()
+    {
+        using var run = new HeadlessRunner();
+        SceneObject ball = null!;
+        SphereCollider? collider = null;
+        run.Build(() => ball = Add("Ball", Vector3.Zero, 0, o => collider = o.AddComponent<SphereCollider>()));
+        Assert.Single(global::Triform.Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 0.1f));
+        ball.SetActive(false);
+        Assert.Empty(global::Triform.Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 0.1f));
+        ball.SetActive(true);
+        collider!.Enabled = false;
+        Assert.Empty(global::Triform.Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 0.1f));
+        collider.Enabled = true;
+        ball.Transform.Position = new Vector3(30, 0, 0);
+        Assert.Empty(global::Triform.Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 0.1f));
+        Assert.Single(global::Triform.Engine.Physics.Physics.OverlapSphere(new Vector3(30, 0, 0), 0.1f));
+    }
+
+    [Fact]
+    public void Ray_cast_all_lists_every_hit_nearest_first_and_the_hit_names_the_body()
+    {
+        using var run = new HeadlessRunner();
+        run.Build(() =>
+        {
+            var robot = Add("Robot", new Vector3(0, 0, 3), 0, o => o.AddComponent<Rigidbody>(b => b.IsKinematic = true));
+            var arm = Add("Arm", new Vector3(0, 0, 3), 0, o => o.AddComponent<BoxCollider>());
+            arm.Transform.SetParent(robot.Transform);
+            Add("Near", new Vector3(0, 0, 1), 0, o => o.AddComponent<SphereCollider>(s => s.Radius = 0.25f));
+            Add("Far", new Vector3(0, 0, 8), 0, o => o.AddComponent<SphereCollider>());
+        });
+        var hits = global::Triform.Engine.Physics.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 50f);
+        Assert.Equal(["Near", "Arm", "Far"], hits.Select(h => h.Collider.Owner.Name).ToArray());
+        Assert.Equal("Robot", hits[1].Object.Name);
+        Assert.NotNull(hits[1].Rigidbody);
+        Assert.Null(hits[0].Rigidbody);
+        Assert.Equal("Near", hits[0].Object.Name);
+    }
+
+    [Fact]
+    public void A_sphere_cast_stops_where_the_ball_first_touches_and_a_box_overlap_respects_its_turn()
+    {
+        using var run = new HeadlessRunner();
+        run.Build(BuildStreet);
+        Assert.True(global::Triform.Engine.Physics.Physics.SphereCast(new Vector3(0, 0, 0.5f), 0.5f, Vector3.UnitX, out var hit, 20f));
+        Assert.Equal("Wall", hit.Collider.Owner.Name);
+        Assert.Equal(4.5f - 0.5f, hit.Distance, 2);
+        Assert.Equal(4.5f, hit.Point.X, 2);
+        // An unturned box of half size 1 centred 2.2 from the turned box's centre misses the corner-on box
+        // only when the query box is turned too.
+        var near = new Vector3(2.1f, 0, -5);
+        Assert.Single(global::Triform.Engine.Physics.Physics.OverlapBox(near, new Vector3(0.75f, 1, 0.1f), null, 1 << Wall));
+        Assert.Empty(global::Triform.Engine.Physics.Physics.OverlapBox(near, new Vector3(0.75f, 1, 0.1f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2), 1 << Wall));
+    }
+}
