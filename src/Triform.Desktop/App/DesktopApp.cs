@@ -23,7 +23,9 @@ internal sealed class DesktopApp(DesktopOptions options)
     {
         Log.Info($"Triform {AppInfo.Version} starting; data in {DataDirectory.Path}.");
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        // Multisampling quadruples the pixel work, too much for software GL: asked for, not assumed.
+        if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
         if (options.ScreenshotPath is null) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, "Triform");

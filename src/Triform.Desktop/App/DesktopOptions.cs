@@ -6,7 +6,7 @@ namespace Triform.Desktop.App;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps]";
+        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--msaa]";
 
     /// <summary>The scene to start in (null: the game's first scene).</summary>
     public string? Scene { get; private set; }
@@ -28,6 +28,9 @@ public sealed class DesktopOptions
 
     /// <summary>Starts with the frame-rate counter shown (F3 toggles it).</summary>
     public bool ShowFrameRate { get; private set; }
+
+    /// <summary>Smooths edges with 4x multisampling (for machines with a graphics card).</summary>
+    public bool Multisample { get; private set; }
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string problem)
     {
@@ -75,6 +78,9 @@ public sealed class DesktopOptions
                     break;
                 case "--fps":
                     options.ShowFrameRate = true;
+                    break;
+                case "--msaa":
+                    options.Multisample = true;
                     break;
                 default:
                     return Fail(out problem, $"Unknown argument \"{arg}\".");

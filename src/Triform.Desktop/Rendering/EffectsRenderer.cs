@@ -88,11 +88,18 @@ internal sealed class EffectsRenderer : IDisposable
         var segments = line.Loop ? count : count - 1;
         for (var s = 0; s < segments; s++)
         {
-            var a = GpuSpace.Point(line.GetWorldPosition(s));
-            var b = GpuSpace.Point(line.GetWorldPosition((s + 1) % count));
-            var ta = segments == 0 ? 0f : (float)s / segments;
-            var tb = segments == 0 ? 1f : (float)(s + 1) / segments;
-            Segment(a, b, line.WidthAt(ta), line.WidthAt(tb), line.ColorAt(ta) * tint, line.ColorAt(tb) * tint, ta, tb);
+            var i0 = s;
+            var i1 = (s + 1) % count;
+            var before = line.Loop || s > 0 ? (s - 1 + count) % count : s;
+            var after = line.Loop || s + 2 < count ? (s + 2) % count : i1;
+            var a = GpuSpace.Point(line.GetWorldPosition(i0));
+            var b = GpuSpace.Point(line.GetWorldPosition(i1));
+            var ta = (float)s / segments;
+            var tb = (float)(s + 1) / segments;
+            // Each corner's side follows the line through its neighbours, so segments meet without notches.
+            var sideA = Side(GpuSpace.Point(line.GetWorldPosition(before)), b, a);
+            var sideB = Side(a, GpuSpace.Point(line.GetWorldPosition(after)), b);
+            Quad(a, b, sideA * (line.WidthAt(ta) * 0.5f), sideB * (line.WidthAt(tb) * 0.5f), line.ColorAt(ta) * tint, line.ColorAt(tb) * tint, ta, tb);
         }
     }
 
@@ -103,40 +110,47 @@ internal sealed class EffectsRenderer : IDisposable
         var life = MathF.Max(trail.Time, 0.0001f);
         var previous = GpuSpace.Point(trail.HeadPosition);
         var previousT = 0f;
+        var previousSide = Vector3.Zero;
         for (var i = count - 1; i >= 0; i--)
         {
             var p = trail.GetPoint(i);
             var point = GpuSpace.Point(p.Position);
+            var next = i > 0 ? GpuSpace.Point(trail.GetPoint(i - 1).Position) : point;
             var t = Math.Clamp(p.Age / life, 0f, 1f);
-            Segment(previous, point,
-                Lerp(trail.StartWidth, trail.EndWidth, previousT), Lerp(trail.StartWidth, trail.EndWidth, t),
+            var side = Side(previous, next, point);
+            if (previousSide == Vector3.Zero) previousSide = side;
+            Quad(previous, point,
+                previousSide * (Lerp(trail.StartWidth, trail.EndWidth, previousT) * 0.5f), side * (Lerp(trail.StartWidth, trail.EndWidth, t) * 0.5f),
                 EngineColor.Lerp(trail.StartColor, trail.EndColor, previousT) * tint, EngineColor.Lerp(trail.StartColor, trail.EndColor, t) * tint,
                 previousT, t);
             previous = point;
             previousT = t;
+            previousSide = side;
         }
     }
 
-    private void Segment(Vector3 a, Vector3 b, float widthA, float widthB, EngineColor colorA, EngineColor colorB, float ua, float ub)
+    /// <summary>The unit vector across a strip at <paramref name="at"/>, square to its run and to the view.</summary>
+    private Vector3 Side(Vector3 from, Vector3 to, Vector3 at)
     {
-        var along = b - a;
-        if (along.LengthSquared() < 1e-10f) return;
-        var side = Vector3.Cross(along, _eye - (a + b) * 0.5f);
-        if (side.LengthSquared() < 1e-12f) return;
-        side = Vector3.Normalize(side);
-        var sa = side * (widthA * 0.5f);
-        var sb = side * (widthB * 0.5f);
+        var side = Vector3.Cross(to - from, _eye - at);
+        var length = side.Length();
+        return length < 1e-6f ? Vector3.Zero : side / length;
+    }
+
+    private void Quad(Vector3 a, Vector3 b, Vector3 sa, Vector3 sb, EngineColor colorA, EngineColor colorB, float ua, float ub)
+    {
+        if (Vector3.DistanceSquared(a, b) < 1e-10f) return;
         Rlgl.Begin(DrawMode.Quads);
         Color(colorA);
         Rlgl.TexCoord2f(ua, 0f);
-        Rlgl.Vertex3f(a.X - sa.X, a.Y - sa.Y, a.Z - sa.Z);
+        Vertex(a - sa);
         Rlgl.TexCoord2f(ua, 1f);
-        Rlgl.Vertex3f(a.X + sa.X, a.Y + sa.Y, a.Z + sa.Z);
+        Vertex(a + sa);
         Color(colorB);
         Rlgl.TexCoord2f(ub, 1f);
-        Rlgl.Vertex3f(b.X + sb.X, b.Y + sb.Y, b.Z + sb.Z);
+        Vertex(b + sb);
         Rlgl.TexCoord2f(ub, 0f);
-        Rlgl.Vertex3f(b.X - sb.X, b.Y - sb.Y, b.Z - sb.Z);
+        Vertex(b - sb);
         Rlgl.End();
         Quads++;
     }
