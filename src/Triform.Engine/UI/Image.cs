@@ -1,4 +1,5 @@
 using System.Numerics;
+using Triform.Engine.Rendering;
 
 namespace Triform.Engine.UI;
 
@@ -134,7 +135,7 @@ public sealed class Image : Graphic
     private Vector2 UvAt(Vector2 normalised)
     {
         if (Sprite is null) return normalised;
-        var src = Sprite.Source;
+        var src = Sprite.Rect;
         var tex = Sprite.Texture;
         return new Vector2((src.X + normalised.X * src.Width) / tex.Width, (src.Y + normalised.Y * src.Height) / tex.Height);
     }
