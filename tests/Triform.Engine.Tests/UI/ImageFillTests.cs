@@ -78,7 +78,7 @@ public class ImageFillTests
         var texture = Texture.Solid("atlas", Color.White, 8);
         run.Build(() => image = Widget(Canvas(), "Icon", 0, 0, 200, 100).Owner.AddComponent<Image>(i =>
         {
-            i.Sprite = new Sprite(texture, new Rect(4, 0, 4, 4));
+            i.Sprite = new Sprite("half", texture, new PixelRect(4, 0, 4, 4));
             i.PreserveAspect = true;
             i.FillMethod = FillMethod.Horizontal;
             i.FillAmount = 0.5f;
