@@ -1,6 +1,9 @@
 using Raylib_cs;
 using Triform.Content;
+using Triform.Desktop.Input;
 using Triform.Desktop.Rendering;
+using Triform.Desktop.Showcase;
+using Triform.Desktop.Text;
 using Triform.Engine;
 using Triform.Engine.Logging;
 using Triform.Engine.Platform;
@@ -20,16 +23,19 @@ internal sealed class DesktopApp(DesktopOptions options)
     {
         Log.Info($"Triform {AppInfo.Version} starting; data in {DataDirectory.Path}.");
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        // Multisampling quadruples the pixel work, too much for software GL: asked for, not assumed.
+        if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
         if (options.ScreenshotPath is null) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, "Triform");
         SetWindowMinSize(640, 360);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        if (options.FullScreen) ToggleFullscreen();
+        if (options.FullScreen) ToggleBorderlessWindowed();
 
         var host = new GameHost().MakeCurrent();
         SceneCatalog.RegisterAll();
+        ShowcaseCatalog.RegisterAll();
         var scene = options.Scene ?? SceneCatalog.FirstScene;
         if (!World.IsRegistered(scene))
         {
@@ -39,22 +45,26 @@ internal sealed class DesktopApp(DesktopOptions options)
         host.LoadSceneNow(scene);
 
         var exitCode = 0;
+        using (var fonts = new FontLibrary())
         using (var world = new WorldRenderer())
         {
-            var overlay = new OverlayRenderer();
+            var text = new TextPainter(fonts);
+            var overlay = new OverlayRenderer(text) { ShowFrameRate = options.ShowFrameRate };
+            var input = new DesktopInput();
             var frame = 0;
             while (!WindowShouldClose() && !AppInfo.QuitRequested)
             {
                 frame++;
                 var last = options.Frames > 0 && frame >= options.Frames;
-                if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-                host.Input.ScreenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
+                input.Read(host.Input);
+                if (input.FullScreenPressed) ToggleBorderlessWindowed();
+                if (input.FrameRatePressed) overlay.ShowFrameRate = !overlay.ShowFrameRate;
                 var dt = options.FixedStep ?? GetFrameTime();
                 host.RunFrame(dt, () =>
                 {
                     BeginDrawing();
                     world.Draw(RenderRegistry.Current);
-                    overlay.Draw();
+                    overlay.Draw(world);
                     if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = 1;
                     EndDrawing();
                 });

@@ -6,7 +6,7 @@ namespace Triform.Desktop.App;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen]";
+        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--msaa]";
 
     /// <summary>The scene to start in (null: the game's first scene).</summary>
     public string? Scene { get; private set; }
@@ -25,6 +25,12 @@ public sealed class DesktopOptions
     public int Height { get; private set; } = 720;
 
     public bool FullScreen { get; private set; }
+
+    /// <summary>Starts with the frame-rate counter shown (F3 toggles it).</summary>
+    public bool ShowFrameRate { get; private set; }
+
+    /// <summary>Smooths edges with 4x multisampling (for machines with a graphics card).</summary>
+    public bool Multisample { get; private set; }
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string problem)
     {
@@ -69,6 +75,12 @@ public sealed class DesktopOptions
                     break;
                 case "--fullscreen":
                     options.FullScreen = true;
+                    break;
+                case "--fps":
+                    options.ShowFrameRate = true;
+                    break;
+                case "--msaa":
+                    options.Multisample = true;
                     break;
                 default:
                     return Fail(out problem, $"Unknown argument \"{arg}\".");

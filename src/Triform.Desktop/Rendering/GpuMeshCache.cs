@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Triform.Engine.Logging;
 using static Raylib_cs.Raylib;
@@ -7,68 +8,114 @@ namespace Triform.Desktop.Rendering;
 
 /// <summary>
 /// Uploads each engine mesh to the GPU once (again only when its version changes) and keeps it
-/// until the cache is disposed. Meshes over 65,535 vertices are split is not needed yet: such a mesh
-/// is refused with a warning, since Raylib indexes with 16 bits.
+/// until the cache is disposed. A mesh over 65,535 vertices is cut into parts, since GPU meshes
+/// are indexed with 16 bits. Drawing thread only.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
-    private readonly Dictionary<EngineMesh, Entry> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
 
     public int Count => _meshes.Count;
 
-    public bool TryGet(EngineMesh mesh, out Mesh gpu)
+    /// <summary>The uploaded form of the mesh, or null when it cannot be drawn (no triangles).</summary>
+    public GpuMesh? Get(EngineMesh mesh)
     {
-        if (_meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
-        {
-            gpu = entry.Gpu;
-            return entry.Valid;
-        }
-        if (entry.Valid) UnloadMesh(entry.Gpu);
+        if (_meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version) return entry.Parts.Length > 0 ? entry : null;
+        if (entry is not null) entry.Unload();
         entry = Upload(mesh);
         _meshes[mesh] = entry;
-        gpu = entry.Gpu;
-        return entry.Valid;
+        return entry.Parts.Length > 0 ? entry : null;
     }
 
     public void Dispose()
     {
-        foreach (var entry in _meshes.Values)
-        {
-            if (entry.Valid) UnloadMesh(entry.Gpu);
-        }
+        foreach (var entry in _meshes.Values) entry.Unload();
         _meshes.Clear();
     }
 
-    private static Entry Upload(EngineMesh mesh)
+    private static GpuMesh Upload(EngineMesh mesh)
     {
-        if (mesh.Positions.Length > ushort.MaxValue || mesh.Indices.Length == 0)
+        var centre = (mesh.BoundsMin + mesh.BoundsMax) / 2f;
+        var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() / 2f;
+        if (mesh.Indices.Length == 0 || mesh.Positions.Length == 0)
         {
-            Log.Warning($"Mesh '{mesh.Name}' has {mesh.Positions.Length} vertices and {mesh.TriangleCount} triangles; only 1 to 65,535 vertices can be drawn. It is skipped.");
-            return new Entry(default, mesh.Version, false);
+            Log.Warning($"Mesh '{mesh.Name}' has no triangles; renderers using it draw nothing.");
+            return new GpuMesh([], mesh.Version, centre, radius);
         }
-        var gpu = new Mesh(mesh.Positions.Length, mesh.TriangleCount);
+        var split = MeshSplitter.Split(mesh.Positions.Length, mesh.Indices);
+        if (split.Count > 1)
+            Log.Info($"Mesh '{mesh.Name}' has {mesh.Positions.Length} vertices, more than one GPU mesh holds; it is drawn in {split.Count} parts.");
+        var parts = new Mesh[split.Count];
+        for (var p = 0; p < split.Count; p++) parts[p] = UploadPart(mesh, split[p]);
+        return new GpuMesh(parts, mesh.Version, centre, radius);
+    }
+
+    private static Mesh UploadPart(EngineMesh mesh, MeshSplitter.Part part)
+    {
+        var src = part.SourceVertices;
+        var gpu = new Mesh(src.Length, part.Indices.Length / 3);
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocTexCoords();
         gpu.AllocIndices();
-        var vertices = gpu.VerticesAs<System.Numerics.Vector3>();
-        var normals = gpu.NormalsAs<System.Numerics.Vector3>();
-        var uvs = gpu.TexCoordsAs<System.Numerics.Vector2>();
-        var indices = gpu.IndicesAs<ushort>();
-        mesh.Positions.CopyTo(vertices);
-        mesh.Normals.CopyTo(normals);
-        mesh.Uvs.CopyTo(uvs);
-        var src = mesh.Indices;
-        for (var i = 0; i < src.Length; i += 3)
+        var vertices = gpu.VerticesAs<Vector3>();
+        var normals = gpu.NormalsAs<Vector3>();
+        var uvs = gpu.TexCoordsAs<Vector2>();
+        var colors = mesh.Colors;
+        var hasColors = colors is not null && colors.Length == mesh.Positions.Length;
+        Span<byte> rgba = default;
+        if (hasColors)
         {
-            // The mirror into GPU space flips handedness: swap two corners to keep the front face.
-            indices[i] = (ushort)src[i];
-            indices[i + 1] = (ushort)src[i + 2];
-            indices[i + 2] = (ushort)src[i + 1];
+            gpu.AllocColors();
+            rgba = gpu.ColorsAs<byte>();
+        }
+        for (var i = 0; i < src.Length; i++)
+        {
+            var s = src[i];
+            vertices[i] = mesh.Positions[s];
+            normals[i] = mesh.Normals[s];
+            uvs[i] = mesh.Uvs[s];
+            if (hasColors)
+            {
+                var c = colors![s];
+                rgba[i * 4] = c.R8;
+                rgba[i * 4 + 1] = c.G8;
+                rgba[i * 4 + 2] = c.B8;
+                rgba[i * 4 + 3] = c.A8;
+            }
+        }
+        var indices = gpu.IndicesAs<ushort>();
+        var tri = part.Indices;
+        for (var i = 0; i + 2 < tri.Length; i += 3)
+        {
+            var (a, b, c) = GpuSpace.FrontFace(tri[i], tri[i + 1], tri[i + 2]);
+            indices[i] = (ushort)a;
+            indices[i + 1] = (ushort)b;
+            indices[i + 2] = (ushort)c;
         }
         UploadMesh(ref gpu, false);
-        return new Entry(gpu, mesh.Version, true);
+        return gpu;
     }
+}
 
-    private readonly record struct Entry(Mesh Gpu, int Version, bool Valid);
+/// <summary>An engine mesh on the GPU: one or more parts and the sphere that bounds it locally.</summary>
+internal sealed class GpuMesh(Mesh[] parts, int version, Vector3 centre, float radius)
+{
+    public Mesh[] Parts { get; } = parts;
+
+    public int Version { get; } = version;
+
+    public Vector3 BoundsCentre { get; } = centre;
+
+    public float BoundsRadius { get; } = radius;
+
+    /// <summary>A stable number for sorting draws by mesh.</summary>
+    public int Id { get; } = Interlocked.Increment(ref _nextId);
+
+    private static int _nextId;
+
+    public void Unload()
+    {
+        foreach (var p in Parts) UnloadMesh(p);
+    }
 }

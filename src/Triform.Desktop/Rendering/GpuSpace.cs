@@ -4,8 +4,8 @@ namespace Triform.Desktop.Rendering;
 
 /// <summary>
 /// The one place the world's axes (x right, y up, z forward) meet the GPU's right-handed space:
-/// z is mirrored. Meshes are uploaded with their triangle winding reversed to match, so face
-/// culling stays correct.
+/// z is mirrored. Meshes are uploaded with their triangle winding reversed to match
+/// (<see cref="FrontFace"/>), so face culling stays correct.
 /// </summary>
 internal static class GpuSpace
 {
@@ -13,6 +13,22 @@ internal static class GpuSpace
 
     public static Vector3 Point(Vector3 world) => new(world.X, world.Y, -world.Z);
 
-    /// <summary>The model matrix in the layout Raylib expects, for a world matrix of the engine.</summary>
+    /// <summary>A direction (or normal) in GPU space; mirroring is its own inverse, so the same as a point.</summary>
+    public static Vector3 Direction(Vector3 world) => new(world.X, world.Y, -world.Z);
+
+    /// <summary>The world matrix carried into GPU space (row vectors): mirror, place, mirror back.</summary>
+    public static Matrix4x4 WorldToGpu(in Matrix4x4 world) => Mirror * world * Mirror;
+
+    /// <summary>
+    /// The model matrix in the layout Raylib expects (column vectors) for a world matrix of the engine.
+    /// The mesh's own vertices are left as authored and mirrored with the placement.
+    /// </summary>
     public static Matrix4x4 Model(in Matrix4x4 world) => Matrix4x4.Transpose(world * Mirror);
+
+    /// <summary>The corners of a world triangle in the order uploaded, so it keeps facing the same way after the mirror.</summary>
+    public static (int A, int B, int C) FrontFace(int a, int b, int c) => (a, c, b);
+
+    /// <summary>The view matrix (row vectors, GPU space) of a camera placed in the world.</summary>
+    public static Matrix4x4 View(Vector3 position, Vector3 forward, Vector3 up) =>
+        Matrix4x4.CreateLookAt(Point(position), Point(position + forward), Direction(up));
 }

@@ -1,28 +1,63 @@
 using System.Numerics;
+using Triform.Desktop.Text;
 using Triform.Engine;
 using Triform.Engine.UI;
 using static Raylib_cs.Raylib;
 
 namespace Triform.Desktop.Rendering;
 
-/// <summary>Draws screen texts over the world, scaled from the 1920x1080 reference to the window.</summary>
-internal sealed class OverlayRenderer
+/// <summary>
+/// Draws what lies over everything: the stop-gap screen texts (scaled from the 1920x1080 reference
+/// to the window) and, when switched on with F3, the frame-rate counter. Drawing phase.
+/// </summary>
+internal sealed class OverlayRenderer(TextPainter text)
 {
     private const float ReferenceHeight = 1080f;
     private const float ReferenceWidth = 1920f;
+    private readonly List<ScreenText> _texts = new();
+    private readonly char[] _stats = new char[96];
 
-    public void Draw()
+    public bool ShowFrameRate { get; set; }
+
+    public void Draw(WorldRenderer world)
     {
         var scale = MathF.Min(GetScreenWidth() / ReferenceWidth, GetScreenHeight() / ReferenceHeight);
         var offset = new Vector2((GetScreenWidth() - ReferenceWidth * scale) / 2f, (GetScreenHeight() - ReferenceHeight * scale) / 2f);
-        var texts = World.FindAllOfType<ScreenText>();
-        foreach (var text in texts)
+        _texts.Clear();
+        _texts.AddRange(World.FindAllOfType<ScreenText>());
+        foreach (var t in _texts)
         {
-            var size = text.FontSize * scale;
-            var font = GetFontDefault();
-            var measured = MeasureTextEx(font, text.Text, size, size / 10f);
-            var centre = offset + text.Position * scale;
-            DrawTextEx(font, text.Text, centre - measured / 2f, size, size / 10f, WorldRenderer.ToRaylib(text.Color));
+            var size = t.FontSize * scale;
+            var width = text.Measure(t.Text, size, bold: true);
+            var centre = offset + t.Position * scale;
+            text.Draw(t.Text, centre - new Vector2(width / 2f, size / 2f), size, WorldRenderer.ToRaylib(t.Color), bold: true);
         }
+        if (ShowFrameRate) DrawFrameRate(world);
+    }
+
+    private void DrawFrameRate(WorldRenderer world)
+    {
+        var span = _stats.AsSpan();
+        var n = 0;
+        Append(span, ref n, "FPS ");
+        GetFPS().TryFormat(span[n..], out var w);
+        n += w;
+        Append(span, ref n, "  draws ");
+        world.DrawCalls.TryFormat(span[n..], out w);
+        n += w;
+        Append(span, ref n, "  seen ");
+        world.Visible.TryFormat(span[n..], out w);
+        n += w;
+        var line = span[..n];
+        var size = 18f;
+        var width = text.Measure(line, size);
+        DrawRectangle(6, 6, (int)width + 16, (int)(size * 1.5f), new Raylib_cs.Color(0, 0, 0, 150));
+        text.Draw(line, new Vector2(14, 10), size, new Raylib_cs.Color(140, 255, 160, 255));
+    }
+
+    private static void Append(Span<char> into, ref int n, string s)
+    {
+        s.AsSpan().CopyTo(into[n..]);
+        n += s.Length;
     }
 }

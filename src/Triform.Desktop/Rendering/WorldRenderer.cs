@@ -4,59 +4,280 @@ using Triform.Engine.Rendering;
 using static Raylib_cs.Raylib;
 using EngineCamera = Triform.Engine.Rendering.Camera;
 using EngineColor = Triform.Engine.Rendering.Color;
+using EngineMaterial = Triform.Engine.Rendering.Material;
 using RColor = Raylib_cs.Color;
 
 namespace Triform.Desktop.Rendering;
 
-/// <summary>Draws the active mesh renderers of the host through the drawing camera, lit by the sun.</summary>
-internal sealed class WorldRenderer : IDisposable
+/// <summary>
+/// Draws the sky and every active mesh renderer the drawing camera can see, lit by the scene's sun,
+/// ambient and nearest point lights. Opaque draws are sorted by material and mesh so state changes
+/// once per run, and a run of one mesh is drawn instanced; see-through surfaces follow, far to near.
+/// Runs in the drawing phase of a frame; allocates nothing once its buffers have grown.
+/// </summary>
+internal sealed unsafe class WorldRenderer : IDisposable
 {
+    /// <summary>A run of at least this many copies of one mesh and material is drawn in one instanced call.</summary>
+    public const int MinInstancedRun = 4;
+
     private readonly GpuMeshCache _meshes = new();
+    private readonly GpuTextureCache _textures = new();
     private readonly LitShader _shader = new();
-    private Raylib_cs.Material _material;
+    private readonly EffectsRenderer _effects;
+    private readonly Dictionary<EngineMaterial, int> _materialIds = new(ReferenceEqualityComparer.Instance);
+    private readonly Vector4[] _pointPositions = new Vector4[LitShader.MaxPointLights];
+    private readonly Vector3[] _pointColors = new Vector3[LitShader.MaxPointLights];
+    private readonly float[] _pointScores = new float[LitShader.MaxPointLights];
+    private Raylib_cs.Material _single;
+    private Raylib_cs.Material _instanced;
+    private Texture2D _white;
+    private DrawItem[] _items = new DrawItem[256];
+    private long[] _opaqueKeys = new long[256];
+    private int[] _opaqueOrder = new int[256];
+    private long[] _clearKeys = new long[64];
+    private int[] _clearOrder = new int[64];
+    private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
+    private int _itemCount, _opaqueCount, _clearCount, _lastMaterialId;
 
     public WorldRenderer()
     {
-        _material = LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _single = LoadMaterialDefault();
+        _single.Shader = _shader.Single;
+        _white = _single.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _instanced = LoadMaterialDefault();
+        _instanced.Shader = _shader.Instanced;
+        _effects = new EffectsRenderer(_textures);
     }
 
-    /// <summary>Clears to the camera's background and draws the 3D world.</summary>
-    public unsafe void Draw(RenderRegistry registry)
+    /// <summary>Draw calls issued by the last frame (for the frame-rate overlay).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Renderers inside the view in the last frame.</summary>
+    public int Visible { get; private set; }
+
+    /// <summary>Renderers thrown away by the view volume in the last frame.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>Clears to the sky and draws the 3D world through the registry's drawing camera.</summary>
+    public void Draw(RenderRegistry registry)
     {
+        DrawCalls = Visible = Culled = 0;
         var camera = registry.DrawingCamera;
-        ClearBackground(ToRaylib(camera?.Background ?? EngineColor.Black));
-        if (camera is null) return;
-
-        var t = camera.Transform;
-        var view = new Camera3D(GpuSpace.Point(t.Position), GpuSpace.Point(t.Position + t.Forward), GpuSpace.Point(t.Position + t.Up) - GpuSpace.Point(t.Position), camera.FieldOfView, CameraProjection.Perspective);
-
-        var sun = registry.Sun;
-        var sunDirection = sun is null ? new Vector3(0.3f, -1f, 0.4f) : sun.Transform.Forward;
-        var sunColor = sun is null ? new Vector3(1f) : ToVector(sun.Color) * sun.Intensity;
-        _shader.SetLight(GpuSpace.Point(sunDirection), sunColor, new Vector3(0.32f, 0.34f, 0.40f));
-
-        BeginMode3D(view);
-        var renderers = registry.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        if (camera is null)
         {
-            var r = renderers[i];
-            if (!r.Enabled || r.Mesh is null || r.SharedMaterial is not { } material) continue;
-            if (!_meshes.TryGet(r.Mesh, out var gpu)) continue;
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(material.Color);
-            _shader.SetEmission(ToVector(material.GetColor(Triform.Engine.Rendering.Material.EmissionProperty)));
-            DrawMesh(gpu, _material, GpuSpace.Model(r.Transform.World));
+            ClearBackground(RColor.Black);
+            return;
         }
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        var t = camera.Transform;
+        var position = t.Position;
+        var forward = t.Forward;
+        var up = t.Up;
+        var sky = SkyPalette.From(camera.Background);
+        ClearBackground(ToRaylib(camera.Background));
+        SkyRenderer.Draw(sky, forward, camera.FieldOfView, width, height);
+
+        var near = MathF.Max(camera.NearPlane, 0.01f);
+        var far = MathF.Max(camera.FarPlane, near + 1f);
+        var aspect = width / (float)Math.Max(height, 1);
+        var viewProjection = GpuSpace.View(position, forward, up)
+            * Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathF.PI / 180f, aspect, near, far);
+        var frustum = Frustum.FromViewProjection(viewProjection);
+        Gather(registry, frustum, GpuSpace.Point(position));
+
+        _shader.SetScene(Lighting(registry, camera, sky, position));
+
+        Rlgl.SetClipPlanes(near, far);
+        var view = new Camera3D(GpuSpace.Point(position), GpuSpace.Point(position + forward), GpuSpace.Direction(up), camera.FieldOfView, CameraProjection.Perspective);
+        BeginMode3D(view);
+        DrawOpaque();
+        DrawSeeThrough();
+        _effects.Draw(registry, position, t.Right, up);
         EndMode3D();
     }
 
     public void Dispose()
     {
         _meshes.Dispose();
+        _textures.Dispose();
         _shader.Dispose();
     }
 
     public static RColor ToRaylib(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    private static Vector3 ToVector(EngineColor c) => new(c.R, c.G, c.B);
+    private void Gather(RenderRegistry registry, in Frustum frustum, Vector3 eye)
+    {
+        _itemCount = _opaqueCount = _clearCount = 0;
+        var renderers = registry.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Enabled || r.Mesh is not { } mesh || r.SharedMaterial is not { } material) continue;
+            var gpu = _meshes.Get(mesh);
+            if (gpu is null) continue;
+            var world = r.Transform.World;
+            var centre = GpuSpace.Point(Vector3.Transform(gpu.BoundsCentre, world));
+            var radius = gpu.BoundsRadius * MaxScale(world);
+            if (!frustum.Intersects(centre, radius))
+            {
+                Culled++;
+                continue;
+            }
+            Visible++;
+            if (_itemCount == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+            var index = _itemCount++;
+            _items[index] = new DrawItem(gpu, material, GpuSpace.Model(world));
+            if (material.Color.A < 0.999f)
+            {
+                Grow(ref _clearKeys, ref _clearOrder, _clearCount);
+                // Far first: a larger distance sorts earlier once negated.
+                _clearKeys[_clearCount] = -(long)(Vector3.DistanceSquared(centre, eye) * 1000f);
+                _clearOrder[_clearCount++] = index;
+            }
+            else
+            {
+                Grow(ref _opaqueKeys, ref _opaqueOrder, _opaqueCount);
+                _opaqueKeys[_opaqueCount] = ((long)MaterialId(material) << 32) | (uint)gpu.Id;
+                _opaqueOrder[_opaqueCount++] = index;
+            }
+        }
+        Array.Sort(_opaqueKeys, _opaqueOrder, 0, _opaqueCount);
+        Array.Sort(_clearKeys, _clearOrder, 0, _clearCount);
+    }
+
+    private void DrawOpaque()
+    {
+        var i = 0;
+        while (i < _opaqueCount)
+        {
+            var key = _opaqueKeys[i];
+            var end = i + 1;
+            while (end < _opaqueCount && _opaqueKeys[end] == key) end++;
+            ref readonly var first = ref _items[_opaqueOrder[i]];
+            var run = end - i;
+            if (run >= MinInstancedRun)
+            {
+                Apply(ref _instanced, first.Material, instanced: true);
+                if (_instanceBuffer.Length < run) _instanceBuffer = new Matrix4x4[Math.Max(run, _instanceBuffer.Length * 2)];
+                for (var k = 0; k < run; k++) _instanceBuffer[k] = _items[_opaqueOrder[i + k]].Model;
+                var parts = first.Mesh.Parts;
+                fixed (Matrix4x4* m = _instanceBuffer)
+                {
+                    for (var p = 0; p < parts.Length; p++)
+                    {
+                        DrawMeshInstanced(parts[p], _instanced, m, run);
+                        DrawCalls++;
+                    }
+                }
+            }
+            else
+            {
+                Apply(ref _single, first.Material, instanced: false);
+                for (var k = i; k < end; k++) DrawItemParts(_items[_opaqueOrder[k]]);
+            }
+            i = end;
+        }
+    }
+
+    private void DrawSeeThrough()
+    {
+        if (_clearCount == 0) return;
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < _clearCount; i++)
+        {
+            ref readonly var item = ref _items[_clearOrder[i]];
+            Apply(ref _single, item.Material, instanced: false);
+            DrawItemParts(item);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawItemParts(in DrawItem item)
+    {
+        var parts = item.Mesh.Parts;
+        for (var p = 0; p < parts.Length; p++)
+        {
+            DrawMesh(parts[p], _single, item.Model);
+            DrawCalls++;
+        }
+    }
+
+    private void Apply(ref Raylib_cs.Material target, EngineMaterial material, bool instanced)
+    {
+        ref var map = ref target.Maps[(int)MaterialMapIndex.Albedo];
+        map.Color = ToRaylib(material.Color);
+        map.Texture = material.MainTexture is { } texture ? _textures.Get(texture) : _white;
+        var e = material.GetColor(EngineMaterial.EmissionProperty);
+        _shader.SetSurface(instanced, new Vector3(e.R, e.G, e.B), material.Unlit);
+    }
+
+    private SceneLighting Lighting(RenderRegistry registry, EngineCamera camera, in SkyPalette sky, Vector3 eye)
+    {
+        var sun = registry.Sun;
+        var sunOn = sun is not null && sun.Enabled;
+        var far = MathF.Min(camera.FarPlane, 400f);
+        var lighting = new SceneLighting
+        {
+            SunDirection = GpuSpace.Direction(Vector3.Normalize(sunOn ? sun!.Transform.Forward : new Vector3(0.3f, -1f, 0.4f))),
+            SunColor = sunOn ? new Vector3(sun!.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity : new Vector3(0.85f),
+            SkyAmbient = sky.SkyAmbient,
+            GroundAmbient = sky.GroundAmbient,
+            ViewPosition = GpuSpace.Point(eye),
+            FogColor = sky.Horizon,
+            FogRange = new Vector2(far * 0.2f, far * 0.95f),
+            PointPositions = _pointPositions,
+            PointColors = _pointColors,
+        };
+        // Keep the point lights that matter most near the camera: the nearest, counting their reach.
+        var lights = registry.Lights;
+        var count = 0;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.Kind != LightKind.Point || !l.Enabled || l.Range <= 0f || l.Intensity <= 0f) continue;
+            var p = l.Transform.Position;
+            var score = Vector3.Distance(p, eye) - l.Range;
+            var slot = count < LitShader.MaxPointLights ? count++ : -1;
+            if (slot < 0)
+            {
+                var worst = 0;
+                for (var k = 1; k < count; k++) if (_pointScores[k] > _pointScores[worst]) worst = k;
+                if (_pointScores[worst] <= score) continue;
+                slot = worst;
+            }
+            _pointScores[slot] = score;
+            var g = GpuSpace.Point(p);
+            _pointPositions[slot] = new Vector4(g, l.Range);
+            _pointColors[slot] = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+        }
+        lighting.PointCount = count;
+        return lighting;
+    }
+
+    private int MaterialId(EngineMaterial material)
+    {
+        if (_materialIds.TryGetValue(material, out var id)) return id;
+        if (_materialIds.Count > 50_000) _materialIds.Clear(); // renderer-own copies come and go; ids only need to group a frame
+        id = ++_lastMaterialId;
+        _materialIds[material] = id;
+        return id;
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    private static void Grow(ref long[] keys, ref int[] order, int count)
+    {
+        if (count < keys.Length) return;
+        Array.Resize(ref keys, keys.Length * 2);
+        Array.Resize(ref order, order.Length * 2);
+    }
+
+    private readonly record struct DrawItem(GpuMesh Mesh, EngineMaterial Material, Matrix4x4 Model);
 }

@@ -17,6 +17,7 @@ internal sealed class Lifecycle
     private readonly Queue<Component> _pendingStarts = new();
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
+    private readonly Stack<List<SceneObject>> _listPool = new();
 
     public Lifecycle(GameHost host) => _host = host;
 
@@ -27,8 +28,9 @@ internal sealed class Lifecycle
     /// <summary>Brings an object's subtree in line with its active state: creation first, then activation.</summary>
     public void RefreshSubtree(SceneObject root)
     {
-        var becameActive = new List<SceneObject>();
-        var becameInactive = new List<SceneObject>();
+        // Steps run here may switch other objects, so the lists come from a pool rather than fields.
+        var becameActive = RentList();
+        var becameInactive = RentList();
         Recompute(root, becameActive, becameInactive);
         foreach (var obj in becameInactive) DeactivateObject(obj);
         foreach (var obj in becameActive) CreateComponents(obj);
@@ -37,6 +39,16 @@ internal sealed class Lifecycle
             if (!obj.ActiveInScene) continue; // switched off again by a creation step
             ActivateComponents(obj);
         }
+        ReturnList(becameActive);
+        ReturnList(becameInactive);
+    }
+
+    private List<SceneObject> RentList() => _listPool.Count > 0 ? _listPool.Pop() : new List<SceneObject>();
+
+    private void ReturnList(List<SceneObject> list)
+    {
+        list.Clear();
+        _listPool.Push(list);
     }
 
     /// <summary>Runs creation of every object of a freshly built scene, then every activation.</summary>

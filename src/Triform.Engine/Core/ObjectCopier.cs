@@ -10,7 +10,8 @@ namespace Triform.Engine;
 /// values and strings as they are; references to objects, transforms and components inside the
 /// copied hierarchy point at their copies (outside ones stay); arrays and lists get a container of
 /// their own; classes marked [Serializable] (plain records of the game) are copied deeply;
-/// delegates bound to a copied component are bound to its copy; everything else (meshes,
+/// delegates bound to a copied component are bound to its copy; other framework collections keep
+/// the copy's own initial value; everything else (meshes,
 /// materials, shared data assets) is shared. Fields marked [NonSerialized] keep the copy's own
 /// initial value.
 /// </summary>
@@ -124,7 +125,7 @@ internal static class ObjectCopier
             }
             return record;
         }
-        if (IsFrameworkType(type))
+        if (IsFrameworkType(type) && value is IEnumerable)
         {
             // Other framework collections (sets, queues ...) are runtime state: the copy keeps its own.
             keepTargets = true;

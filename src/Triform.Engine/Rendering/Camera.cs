@@ -27,6 +27,12 @@ public sealed class Camera : Component
     /// <summary>True when this camera is the one drawing.</summary>
     public bool IsDrawing => Current == this;
 
+    /// <summary>This camera's view volume for a window of the given aspect (width / height).</summary>
+    public Frustum GetFrustum(float aspect) => Frustum.FromCamera(this, aspect);
+
+    /// <summary>This camera's view volume for the host's window size.</summary>
+    public Frustum GetFrustum() => Frustum.FromCamera(this, VisibilitySystem.ScreenAspect(GameHost.Current.Input));
+
     protected internal override void OnActivate() => RenderRegistry.Current.Add(this);
 
     protected internal override void OnDeactivate() => RenderRegistry.Current.Remove(this);

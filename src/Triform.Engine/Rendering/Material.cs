@@ -12,6 +12,7 @@ public sealed class Material
     public const string ColorProperty = "_Color";
     public const string EmissionProperty = "_EmissionColor";
     public const string BaseMapProperty = "_BaseMap";
+    public const string PlayerPositionProperty = "_PlayerPosition";
 
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
@@ -38,6 +39,13 @@ public sealed class Material
         set => SetColor(ColorProperty, value);
     }
 
+    /// <summary>The glow colour ("_EmissionColor"), black when not set.</summary>
+    public Color EmissionColor
+    {
+        get => GetColor(EmissionProperty);
+        set => SetColor(EmissionProperty, value);
+    }
+
     /// <summary>The main texture ("_BaseMap").</summary>
     public Texture? MainTexture
     {
@@ -60,6 +68,7 @@ public sealed class Material
 
     public void SetTexture(string property, Texture? texture)
     {
+        if (_textures.TryGetValue(property, out var old) && ReferenceEquals(old, texture)) return;
         _textures[property] = texture;
         Version++;
     }

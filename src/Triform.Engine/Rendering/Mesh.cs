@@ -3,22 +3,24 @@ using System.Numerics;
 namespace Triform.Engine.Rendering;
 
 /// <summary>
-/// Triangle mesh data: positions, normals, texture coordinates and indices (three per triangle,
-/// counter-clockwise seen from the outside in world axes). Shared between renderers; bump
-/// <see cref="Version"/> after changing the arrays so the front end uploads it again.
+/// Triangle mesh data: positions, normals, texture coordinates, optional vertex colours and indices
+/// (three per triangle, counter-clockwise seen from the outside in world axes, so that
+/// (b - a) x (c - a) points out). Shared between renderers; bump <see cref="Version"/> (through
+/// <see cref="SetData"/> or <see cref="MarkChanged"/>) after changing the arrays so the front end
+/// uploads it again. Vertex colours multiply the material's colour; a merged mesh of many colours
+/// is drawn with a white material.
 /// </summary>
 public sealed class Mesh
 {
-    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices)
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors = null)
     {
-        if (normals.Length != positions.Length || uvs.Length != positions.Length)
-            throw new ArgumentException($"Mesh '{name}': normals and texture coordinates need one entry per position.");
-        if (indices.Length % 3 != 0) throw new ArgumentException($"Mesh '{name}': indices come in threes, one triangle each.");
+        Validate(name, positions, normals, uvs, indices, colors);
         Name = name;
         Positions = positions;
         Normals = normals;
         Uvs = uvs;
         Indices = indices;
+        Colors = colors;
         RecalculateBounds();
     }
 
@@ -30,6 +32,9 @@ public sealed class Mesh
 
     public Vector2[] Uvs { get; private set; }
 
+    /// <summary>One colour per position, or null when the material's colour alone applies.</summary>
+    public Color[]? Colors { get; private set; }
+
     public int[] Indices { get; private set; }
 
     public int Version { get; private set; }
@@ -40,15 +45,29 @@ public sealed class Mesh
     /// <summary>Largest corner of the local bounding box.</summary>
     public Vector3 BoundsMax { get; private set; }
 
+    /// <summary>The local bounding box.</summary>
+    public Bounds Bounds => Bounds.FromMinMax(BoundsMin, BoundsMax);
+
+    public int VertexCount => Positions.Length;
+
     public int TriangleCount => Indices.Length / 3;
 
     /// <summary>Replaces the data and marks the mesh changed.</summary>
-    public void SetData(Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices)
+    public void SetData(Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors = null)
     {
+        Validate(Name, positions, normals, uvs, indices, colors);
         Positions = positions;
         Normals = normals;
         Uvs = uvs;
         Indices = indices;
+        Colors = colors;
+        RecalculateBounds();
+        Version++;
+    }
+
+    /// <summary>Marks the mesh changed after its arrays were written in place.</summary>
+    public void MarkChanged()
+    {
         RecalculateBounds();
         Version++;
     }
@@ -72,4 +91,18 @@ public sealed class Mesh
     }
 
     public override string ToString() => $"{Name} ({TriangleCount} triangles)";
+
+    private static void Validate(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors)
+    {
+        if (normals.Length != positions.Length || uvs.Length != positions.Length)
+            throw new ArgumentException($"Mesh '{name}': normals and texture coordinates need one entry per position.");
+        if (colors is not null && colors.Length != positions.Length)
+            throw new ArgumentException($"Mesh '{name}': vertex colours need one entry per position (or none at all).");
+        if (indices.Length % 3 != 0) throw new ArgumentException($"Mesh '{name}': indices come in threes, one triangle each.");
+        for (var i = 0; i < indices.Length; i++)
+        {
+            if ((uint)indices[i] >= (uint)positions.Length)
+                throw new ArgumentException($"Mesh '{name}': index {indices[i]} at {i} points past the {positions.Length} positions.");
+        }
+    }
 }

@@ -1,12 +1,17 @@
 namespace Triform.Engine.Rendering;
 
 /// <summary>
-/// The drawable things of one host that are active right now: mesh renderers, cameras and lights,
-/// in activation order. The front end walks these lists instead of the scene tree.
+/// The drawable things of one host that are active right now: mesh renderers, line and trail
+/// renderers, particle systems, cameras and lights. The front end walks these lists (indexed
+/// <c>for</c> loops) instead of the scene tree. Renderer lists are unordered: removal moves the
+/// last entry into the hole so that scenes with thousands of renderers switch them cheaply.
 /// </summary>
 public sealed class RenderRegistry : EngineSystem
 {
-    private readonly List<MeshRenderer> _renderers = new();
+    private readonly SlotList<MeshRenderer> _renderers = new();
+    private readonly SlotList<LineRenderer> _lines = new();
+    private readonly SlotList<TrailRenderer> _trails = new();
+    private readonly SlotList<ParticleSystem> _particles = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
     private long _activationCounter;
@@ -15,6 +20,12 @@ public sealed class RenderRegistry : EngineSystem
     public static RenderRegistry Current => GameHost.Current.GetSystem<RenderRegistry>();
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    public IReadOnlyList<LineRenderer> Lines => _lines;
+
+    public IReadOnlyList<TrailRenderer> Trails => _trails;
+
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
 
     public IReadOnlyList<Camera> Cameras => _cameras;
 
@@ -49,9 +60,39 @@ public sealed class RenderRegistry : EngineSystem
         }
     }
 
-    internal void Add(MeshRenderer r) => _renderers.Add(r);
+    internal SlotList<MeshRenderer> MeshRenderers => _renderers;
+
+    internal SlotList<TrailRenderer> TrailList => _trails;
+
+    internal SlotList<ParticleSystem> ParticleList => _particles;
+
+    internal void Add(MeshRenderer r)
+    {
+        _renderers.Add(r);
+        Host.GetSystem<VisibilitySystem>();
+    }
 
     internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+
+    internal void Add(LineRenderer r) => _lines.Add(r);
+
+    internal void Remove(LineRenderer r) => _lines.Remove(r);
+
+    internal void Add(TrailRenderer r)
+    {
+        _trails.Add(r);
+        Host.GetSystem<EffectsSystem>();
+    }
+
+    internal void Remove(TrailRenderer r) => _trails.Remove(r);
+
+    internal void Add(ParticleSystem p)
+    {
+        _particles.Add(p);
+        Host.GetSystem<EffectsSystem>();
+    }
+
+    internal void Remove(ParticleSystem p) => _particles.Remove(p);
 
     internal void Add(Camera c)
     {

@@ -1,8 +1,11 @@
+using System.Reflection;
+using Triform.Engine.Logging;
+
 namespace Triform.Engine.Rendering;
 
 /// <summary>
-/// An RGBA image made from pixels in code (or read from a resource), rows from the top. Bump
-/// <see cref="Version"/> after changing pixels so the front end uploads it again.
+/// An RGBA image made from pixels in code or read from a PNG file or embedded resource, rows from
+/// the top. Bump <see cref="Version"/> after changing pixels so the front end uploads it again.
 /// </summary>
 public sealed class Texture
 {
@@ -46,5 +49,87 @@ public sealed class Texture
         var pixels = new Color[size * size];
         Array.Fill(pixels, color);
         return new Texture(name, size, size, pixels);
+    }
+
+    /// <summary>A texture whose pixel (x, y) (y from the top) is <paramref name="pixel"/>(x, y).</summary>
+    public static Texture Generate(string name, int width, int height, Func<int, int, Color> pixel)
+    {
+        var pixels = new Color[width * height];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++) pixels[y * width + x] = pixel(x, y);
+        }
+        return new Texture(name, width, height, pixels);
+    }
+
+    /// <summary>A texture from RGBA bytes, rows from the top.</summary>
+    public static Texture FromRgba8(string name, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        var pixels = new Color[width * height];
+        for (var i = 0; i < pixels.Length; i++) pixels[i] = Color.FromBytes(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]);
+        return new Texture(name, width, height, pixels);
+    }
+
+    /// <summary>The pixels as RGBA bytes, rows from the top (what the GPU and PNG files take).</summary>
+    public byte[] ToRgba8()
+    {
+        var bytes = new byte[Pixels.Length * 4];
+        for (var i = 0; i < Pixels.Length; i++)
+        {
+            var c = Pixels[i];
+            bytes[i * 4] = c.R8;
+            bytes[i * 4 + 1] = c.G8;
+            bytes[i * 4 + 2] = c.B8;
+            bytes[i * 4 + 3] = c.A8;
+        }
+        return bytes;
+    }
+
+    /// <summary>The texture as a PNG file.</summary>
+    public byte[] EncodePng() => Png.Encode(Width, Height, ToRgba8());
+
+    /// <summary>Decodes PNG bytes; a damaged file is logged and gives null.</summary>
+    public static Texture? FromPng(string name, ReadOnlySpan<byte> png)
+    {
+        try
+        {
+            var (w, h, rgba) = Png.Decode(png);
+            return FromRgba8(name, w, h, rgba);
+        }
+        catch (InvalidDataException ex)
+        {
+            Log.Warning($"Image '{name}' cannot be read: {ex.Message}. It is left out; check the file.");
+            return null;
+        }
+    }
+
+    /// <summary>Loads a PNG file; a missing or damaged file is logged and gives null.</summary>
+    public static Texture? LoadFile(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Image file '{path}' cannot be opened: {ex.Message}. It is left out.");
+            return null;
+        }
+        return FromPng(Path.GetFileNameWithoutExtension(path), bytes);
+    }
+
+    /// <summary>Loads a PNG embedded in <paramref name="assembly"/> under <paramref name="resourceName"/>; a missing or damaged one is logged and gives null.</summary>
+    public static Texture? LoadResource(Assembly assembly, string resourceName)
+    {
+        using var stream = assembly.GetManifestResourceStream(resourceName);
+        if (stream is null)
+        {
+            Log.Warning($"Image resource '{resourceName}' is not in {assembly.GetName().Name}. It is left out; check the resource name.");
+            return null;
+        }
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return FromPng(resourceName, copy.ToArray());
     }
 }

@@ -99,8 +99,8 @@ internal sealed class RoutineRunner
     private bool Ready(Routine r) => r.Kind switch
     {
         Routine.WaitKind.Frame or Routine.WaitKind.EndOfFrame => true,
-        Routine.WaitKind.Scaled => _host.Time.GameTime >= r.Deadline - 1e-9,
-        Routine.WaitKind.Real => _host.Time.RealTime >= r.Deadline - 1e-9,
+        Routine.WaitKind.Scaled => _host.Time.GameTime >= r.Deadline - 1e-6,
+        Routine.WaitKind.Real => _host.Time.RealTime >= r.Deadline - 1e-6,
         Routine.WaitKind.Condition => Check(r),
         Routine.WaitKind.Routine => r.Awaited is not { IsRunning: true },
         _ => true,

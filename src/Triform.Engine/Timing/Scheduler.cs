@@ -6,6 +6,8 @@ namespace Triform.Engine;
 /// </summary>
 internal sealed class Scheduler
 {
+    // Frame steps are floats added into a double clock; allow for their rounding.
+    private const double TimeTolerance = 1e-6;
     private readonly GameHost _host;
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
@@ -35,7 +37,7 @@ internal sealed class Scheduler
             _due.Clear();
             foreach (var e in _entries)
             {
-                if (e.Due <= now + 1e-9) _due.Add(e);
+                if (e.Due <= now + TimeTolerance) _due.Add(e);
             }
             if (_due.Count == 0) return;
             _due.Sort(static (a, b) => a.Due.CompareTo(b.Due));

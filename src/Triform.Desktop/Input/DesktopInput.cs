@@ -1,0 +1,79 @@
+using System.Numerics;
+using Raylib_cs;
+using Triform.Engine.Input;
+using static Raylib_cs.Raylib;
+
+namespace Triform.Desktop.Input;
+
+/// <summary>
+/// Reads keyboard, mouse and the first gamepad through the bindings table and writes the engine's
+/// input for the coming frame (before the frame runs). The mouse is the pointer that presses
+/// on-screen widgets; Escape and the pad's B are the device's back key.
+/// </summary>
+internal sealed class DesktopInput
+{
+    /// <summary>Stick travel ignored around the centre.</summary>
+    public const float DeadZone = 0.2f;
+
+    /// <summary>Mouse pixels per frame that make a full look axis.</summary>
+    public const float MousePixelsPerUnit = 12f;
+
+    private const int Pad = 0;
+
+    /// <summary>Window actions pressed this frame (F11, F3), read by the window loop.</summary>
+    public bool FullScreenPressed { get; private set; }
+
+    public bool FrameRatePressed { get; private set; }
+
+    public void Read(InputState input)
+    {
+        var pad = IsGamepadAvailable(Pad);
+        foreach (var b in InputBindings.Buttons)
+        {
+            var held = false;
+            var pressed = false;
+            foreach (var k in b.Keys)
+            {
+                held |= IsKeyDown(k);
+                pressed |= IsKeyPressed(k);
+            }
+            foreach (var m in b.MouseButtons) held |= IsMouseButtonDown(m);
+            if (pad)
+            {
+                foreach (var p in b.PadButtons) held |= IsGamepadButtonDown(Pad, p);
+            }
+            if (b.Name == InputBindings.ToggleFullScreen) FullScreenPressed = pressed;
+            else if (b.Name == InputBindings.ToggleFrameRate) FrameRatePressed = pressed;
+            else input.SetButton(b.Name, held);
+        }
+
+        var mouse = GetMouseDelta();
+        foreach (var a in InputBindings.Axes)
+        {
+            var value = 0f;
+            foreach (var k in a.Negative) if (IsKeyDown(k)) value -= 1f;
+            foreach (var k in a.Positive) if (IsKeyDown(k)) value += 1f;
+            if (a.Mouse == MouseMotion.Horizontal) value += mouse.X / MousePixelsPerUnit;
+            else if (a.Mouse == MouseMotion.Vertical) value -= mouse.Y / MousePixelsPerUnit;
+            if (pad && a.PadAxis is { } axis)
+            {
+                var stick = ApplyDeadZone(GetGamepadAxisMovement(Pad, axis));
+                value += a.InvertPad ? -stick : stick;
+            }
+            input.SetAxis(a.Name, value);
+        }
+
+        input.SetPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
+        input.Wheel = GetMouseWheelMove();
+        input.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
+        input.BackPressed = IsKeyPressed(KeyboardKey.Escape) || (pad && IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight));
+    }
+
+    /// <summary>Zero inside the dead zone, then rising evenly to one at full travel.</summary>
+    public static float ApplyDeadZone(float v)
+    {
+        var magnitude = MathF.Abs(v);
+        if (magnitude < DeadZone) return 0f;
+        return MathF.Sign(v) * MathF.Min((magnitude - DeadZone) / (1f - DeadZone), 1f);
+    }
+}

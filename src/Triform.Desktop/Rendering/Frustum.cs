@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Triform.Desktop.Rendering;
+
+/// <summary>The six planes of a camera's view volume, for throwing away what it cannot see.</summary>
+internal struct Frustum
+{
+    private Plane _left, _right, _bottom, _top, _near, _far;
+
+    /// <summary>Planes of a view-projection matrix in row-vector form with depth 0..1 (System.Numerics).</summary>
+    public static Frustum FromViewProjection(in Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        return new Frustum
+        {
+            _left = Make(c4 + c1),
+            _right = Make(c4 - c1),
+            _bottom = Make(c4 + c2),
+            _top = Make(c4 - c2),
+            _near = Make(c3),
+            _far = Make(c4 - c3),
+        };
+    }
+
+    /// <summary>False when the sphere lies wholly outside one of the planes.</summary>
+    public readonly bool Intersects(Vector3 centre, float radius) =>
+        Inside(_left, centre, radius) && Inside(_right, centre, radius) && Inside(_bottom, centre, radius)
+        && Inside(_top, centre, radius) && Inside(_near, centre, radius) && Inside(_far, centre, radius);
+
+    private static bool Inside(in Plane p, Vector3 c, float r) => Vector3.Dot(p.Normal, c) + p.D >= -r;
+
+    private static Plane Make(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
+}

@@ -1,0 +1,12 @@
+using Triform.Engine.Rendering;
+
+namespace Triform.Game.Level;
+
+/// <summary>A game-over reason: its picture and text.</summary>
+[Serializable]
+public sealed class GameOver
+{
+    public Texture? Icon;
+
+    public string Reason = "";
+}

@@ -1,0 +1,7 @@
+namespace Triform.Game.Level;
+
+public enum RewardTypes
+{
+    Coins = 0,
+    Other = 1,
+}

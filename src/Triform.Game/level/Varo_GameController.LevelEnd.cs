@@ -1,0 +1,209 @@
+using System.Collections;
+using System.Globalization;
+using Triform.Engine;
+using Triform.Engine.Logging;
+using Triform.Engine.Rendering;
+using Triform.Game.Services;
+using Triform.Game.State;
+
+namespace Triform.Game.Level;
+
+// The countdown, the end-of-level routine, rewards and the play screen's buttons.
+public sealed partial class Varo_GameController
+{
+    /// <summary>The countdown turns red and its sound plays from this many seconds left.</summary>
+    private const float CountDownSeconds = 15f;
+
+    private static readonly Color TimerRed = new(1f, 0f, 0f);
+
+    [NonSerialized] public int minutes;
+    [NonSerialized] public int seconds;
+    [NonSerialized] public string time = "";
+    [NonSerialized] public float TimePerct;
+    [NonSerialized] public int reward;
+
+    /// <summary>Once a second on timed levels (scheduled call): counts down, shows the time, and loses the level at zero.</summary>
+    public void GameTimer()
+    {
+        if (TimerPaused) return;
+        var game = GameManager.Instance;
+        var inPlay = game.GameStatus != GameManager.LooseStatus && game.Objectives >= 1;
+        if (LevelTime >= 0f && inPlay) LevelTime -= 1f;
+        minutes = (int)(LevelTime / 60f);
+        seconds = (int)(LevelTime % 60f);
+        time = minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
+        if (Game_Elements.Timer_txt is { } label) label.Text = time;
+
+        if (LevelTime > 0f && LevelTime <= CountDownSeconds)
+        {
+            if (Game_Elements.Timer_txt is { } red) red.Color = TimerRed;
+            SFX_Elements.CountDown?.SetActive(true);
+            if (game.Objectives <= 0) SFX_Elements.CountDown?.SetActive(false);
+        }
+        else if (LevelTime == 0f && game.GameStatus != GameManager.LooseStatus && game.Objectives >= 1)
+        {
+            SFX_Elements.CountDown?.SetActive(false);
+            game.GameLoose(0);
+        }
+    }
+
+    /// <summary>
+    /// The end of the level, across frames: stops the scheduled calls and the countdown at once; on a
+    /// loss waits real seconds and shows the failure panel; on a win unlocks the next level, waits
+    /// scaled seconds and shows the win panel; then waits 2 s, freezes the scene and shows an interstitial.
+    /// </summary>
+    public IEnumerator OnLevelStatus()
+    {
+        CancelScheduled();
+        GameManager.Instance.PauseTimer();
+        TimerPaused = true;
+        SFX_Elements.CountDown?.SetActive(false);
+
+        var level = Decimal(currentLevel);
+        var chosen = Decimal(GameManager.Instance.CurrentLevel);
+        if (GameManager.Instance.GameStatus == GameManager.LooseStatus)
+        {
+            yield return Wait.RealSeconds(GameLooseDelay);
+            Game_Elements.LevelFailed?.SetActive(true);
+            var failed = "gameplay_" + chosen + "_failed";
+            AnalyticsService.Event(failed, failed, level);
+        }
+        else
+        {
+            UpdateLevel();
+            yield return Wait.Seconds(GameWinDelay);
+            if (currentLevel == PlayableLevels)
+            {
+                Game_Elements.FinalComplete?.SetActive(true);
+                AnalyticsService.Event("gameplay_completed", "gameplay_completed", level);
+            }
+            else
+            {
+                Game_Elements.LevelComplete?.SetActive(true);
+                var completed = "gameplay_" + chosen + "_completed";
+                AnalyticsService.Event(completed, completed, level);
+            }
+        }
+        yield return Wait.Seconds(2f);
+        Clock.TimeScale = 0f;
+        ShowAds(SequenceID);
+    }
+
+    /// <summary>Winning the highest unlocked level unlocks the next one and saves.</summary>
+    public void UpdateLevel()
+    {
+        var save = SaveData.Instance;
+        if (currentLevel != save.Level) return;
+        save.Level = currentLevel + 1;
+        Varo_SaveLoad.SaveProgress();
+    }
+
+    /// <summary>Computes the time-based reward of every window of the current level.</summary>
+    public void GiveRewards()
+    {
+        var level = CurrentLevelData;
+        if (level is null || level.RewardLevels.Length == 0)
+        {
+            Log.Error("No rewards have been defined in the inspector !");
+            return;
+        }
+        if (level.LevelSeconds <= 0)
+        {
+            Log.Warning($"Level {currentLevel} has no level time, so it has no time percentage; its rewards are skipped. Give it a time or turn GiveReward off.");
+            return;
+        }
+        foreach (var window in level.RewardLevels)
+        {
+            if (window is not null) CalculateRewardAmount(level, window);
+        }
+    }
+
+    /// <summary>Switches every background music loop off.</summary>
+    public void DisableAudio()
+    {
+        foreach (var loop in SFX_Elements.BGMusicLoops) loop?.SetActive(false);
+    }
+
+    /// <summary>Shows the game-over reason of the given index on the failure panel.</summary>
+    public void SetGameOverReason(int reasonIndex)
+    {
+        if (States.Length == 0 || reasonIndex < 0 || reasonIndex >= States.Length || States[reasonIndex] is null)
+        {
+            Log.Error("Game over reason for index " + reasonIndex + " does not exist !");
+            return;
+        }
+        var state = States[reasonIndex];
+        Game_Elements.ReasonObject?.SetActive(true);
+        if (Game_Elements.GameOverLogo is { } logo) logo.Picture = state.Icon;
+        if (Game_Elements.GameOverText is { } text) text.Text = state.Reason;
+    }
+
+    public void ShowAds(int id) => Varo_AdsManager.ShowInterstitial(id, "Game Play - Level : " + currentLevel);
+
+    /// <summary>Pause button: an interstitial, then the scene and its sound stand still. The panel opens through the button's own binding.</summary>
+    public void PauseGame()
+    {
+        ShowAds(SequenceID);
+        Clock.TimeScale = 0f;
+        GameAudio.Pause();
+    }
+
+    public void ResumeGame()
+    {
+        Clock.TimeScale = 1f;
+        GameAudio.Unpause();
+    }
+
+    public void RetryLevel()
+    {
+        Game_Elements.LoadingScreen?.SetActive(true);
+        World.ReloadScene();
+        AnalyticsService.Event("gameplay_to_replay_level", "gameplay_to_replay_level", Decimal(currentLevel));
+    }
+
+    /// <summary>Next-level button: nothing on the last playable level; otherwise the next level number and the next scene.</summary>
+    public void NextLevel()
+    {
+        if (currentLevel == PlayableLevels) return;
+        var scene = NextScene.ToString();
+        if (!SceneExists(scene)) return;
+        GameManager.Instance.CurrentLevel++;
+        Game_Elements.LoadingScreen?.SetActive(true);
+        World.LoadScene(scene);
+        AnalyticsService.Event("gameplay_to_next_level", "gameplay_to_next_level", Decimal(currentLevel));
+    }
+
+    public void MainMenu()
+    {
+        var scene = PreviousScene.ToString();
+        if (!SceneExists(scene)) return;
+        Game_Elements.LoadingScreen?.SetActive(true);
+        World.LoadScene(scene);
+        AnalyticsService.Event("gameplay_to_main_menu", "gameplay_to_main_menu", Decimal(currentLevel));
+    }
+
+    private void CalculateRewardAmount(Level_Data level, Reward_Data window)
+    {
+        TimePerct = LevelTime / level.LevelSeconds * 100f;
+        var p = (int)TimePerct;
+        if (p < window.MinTime || p > window.MaxTime) return;
+        for (var i = 0; i < window.RewardInfo.Length; i++)
+        {
+            var info = window.RewardInfo[i];
+            if (info is null) continue;
+            reward = info.RewardAmount;
+            if (info.RewardType is RewardTypes.Coins or RewardTypes.Other)
+            {
+                Log.Info("Reward # " + i + "-> " + info.RewardAmount + " " + info.RewardType);
+            }
+        }
+    }
+
+    /// <summary>A missing scene is logged (by the load) and play stays where it is.</summary>
+    private static bool SceneExists(string scene)
+    {
+        if (World.IsRegistered(scene)) return true;
+        World.LoadScene(scene);
+        return false;
+    }
+}

@@ -1,0 +1,146 @@
+using System.Text.Json;
+using Triform.Engine.Hosting;
+using Triform.Engine.Logging;
+using Triform.Engine.Storage;
+
+namespace Triform.Kits.Analytics;
+
+/// <summary>
+/// The game's own analytics service. It keeps what it is told in memory (tests read it) and appends
+/// every logged event as one JSON line to "events.jsonl" in the data directory; nothing leaves the
+/// machine. The dependency check completes on a worker thread; everything else may be called from
+/// any thread (it is locked).
+/// </summary>
+public static class AnalyticsKit
+{
+    public const string EventsFileName = "events.jsonl";
+
+    private static readonly Lock Gate = new();
+    private static readonly List<AnalyticsRecord> Logged = new();
+    private static readonly Dictionary<string, string> Properties = new(StringComparer.Ordinal);
+    private static readonly List<(string Name, string Value)> PropertyWrites = new();
+    private static ManualResetEventSlim _checkGate = new(true);
+    private static bool _fileFailed;
+    private static bool _collectionEnabled;
+
+    static AnalyticsKit() => ProcessState.RegisterReset(Reset);
+
+    /// <summary>The status the next dependency checks report (tests inject a failure here).</summary>
+    public static DependencyStatus CheckResult { get; set; } = DependencyStatus.Available;
+
+    /// <summary>True once collection was switched on.</summary>
+    public static bool CollectionEnabled
+    {
+        get { lock (Gate) return _collectionEnabled; }
+    }
+
+    /// <summary>Events logged since start (or the last reset), oldest first.</summary>
+    public static IReadOnlyList<AnalyticsRecord> Events
+    {
+        get { lock (Gate) return Logged.ToArray(); }
+    }
+
+    /// <summary>Every user-property write since start, in order.</summary>
+    public static IReadOnlyList<(string Name, string Value)> UserPropertyWrites
+    {
+        get { lock (Gate) return PropertyWrites.ToArray(); }
+    }
+
+    /// <summary>The current value of a user property, or null.</summary>
+    public static string? UserProperty(string name)
+    {
+        lock (Gate) return Properties.GetValueOrDefault(name);
+    }
+
+    /// <summary>
+    /// Checks (and would fix) what the service needs. Returns at once; the task completes on a worker
+    /// thread with the status.
+    /// </summary>
+    public static Task<DependencyStatus> CheckAndFixDependenciesAsync()
+    {
+        var gate = _checkGate;
+        var result = CheckResult;
+        return Task.Run(() =>
+        {
+            gate.Wait();
+            return result;
+        });
+    }
+
+    /// <summary>Holds dependency checks from completing until <see cref="ReleaseDependencyChecks"/> (tests of the first frames).</summary>
+    public static void HoldDependencyChecks()
+    {
+        lock (Gate)
+        {
+            if (_checkGate.IsSet) _checkGate = new ManualResetEventSlim(false);
+        }
+    }
+
+    /// <summary>Lets held dependency checks complete.</summary>
+    public static void ReleaseDependencyChecks()
+    {
+        lock (Gate) _checkGate.Set();
+    }
+
+    public static void SetAnalyticsCollectionEnabled(bool enabled)
+    {
+        lock (Gate) _collectionEnabled = enabled;
+    }
+
+    public static void SetUserProperty(string name, string value)
+    {
+        lock (Gate)
+        {
+            Properties[name ?? ""] = value ?? "";
+            PropertyWrites.Add((name ?? "", value ?? ""));
+        }
+    }
+
+    /// <summary>Logs an event with one string parameter; kept in memory and appended to the events file.</summary>
+    public static void LogEvent(string name, string parameterName, string parameterValue)
+    {
+        var record = new AnalyticsRecord(name ?? "", parameterName ?? "", parameterValue ?? "");
+        lock (Gate)
+        {
+            Logged.Add(record);
+            Append(record);
+        }
+    }
+
+    private static void Append(AnalyticsRecord record)
+    {
+        if (_fileFailed) return;
+        var line = JsonSerializer.Serialize(new Dictionary<string, string>
+        {
+            ["time"] = DateTime.UtcNow.ToString("O"),
+            ["event"] = record.EventName,
+            ["parameter"] = record.ParameterName,
+            ["value"] = record.ParameterValue,
+        });
+        try
+        {
+            File.AppendAllText(DataDirectory.File(EventsFileName), line + "\n");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Analytics must never disturb play: say it once and keep events in memory only.
+            _fileFailed = true;
+            Log.Warning($"The analytics events file cannot be written ({ex.Message}); events are kept in memory only.");
+        }
+    }
+
+    private static void Reset()
+    {
+        lock (Gate)
+        {
+            Logged.Clear();
+            Properties.Clear();
+            PropertyWrites.Clear();
+            _collectionEnabled = false;
+            _fileFailed = false;
+            CheckResult = DependencyStatus.Available;
+            _checkGate.Set();
+            _checkGate = new ManualResetEventSlim(true);
+        }
+    }
+}

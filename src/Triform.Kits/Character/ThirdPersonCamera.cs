@@ -1,0 +1,60 @@
+using System.Numerics;
+using Triform.Engine;
+using Triform.Engine.Input;
+
+namespace Triform.Kits.Character;
+
+/// <summary>
+/// A follow camera behind and above its target, turned by the "LookX" and "LookY" axes. It moves in
+/// the late update, after the character has moved, so it never lags a frame.
+/// </summary>
+public sealed class ThirdPersonCamera : Component
+{
+    /// <summary>What the camera follows; nothing happens while it is empty.</summary>
+    public Transform? Target;
+
+    public float Distance = 6f;
+
+    /// <summary>Height of the point looked at, above the target's feet.</summary>
+    public float LookHeight = 1.4f;
+
+    /// <summary>Degrees per second at full look input.</summary>
+    public float TurnSpeed = 140f;
+
+    public float MinPitch = -10f;
+
+    public float MaxPitch = 60f;
+
+    /// <summary>Current angles in degrees; start values come from the scene data.</summary>
+    public float Yaw;
+
+    public float Pitch = 18f;
+
+    protected override void OnLateUpdate()
+    {
+        if (Target is null || Target.Owner.IsDestroyed) return;
+        var dt = Clock.DeltaTime;
+        Yaw = (Yaw + Controls.GetAxis("LookX") * TurnSpeed * dt) % 360f;
+        Pitch = Math.Clamp(Pitch - Controls.GetAxis("LookY") * TurnSpeed * dt, MinPitch, MaxPitch);
+        var focus = Target.Position + new Vector3(0f, LookHeight, 0f);
+        Transform.Position = focus - Direction(Yaw, Pitch) * Distance;
+        Transform.LookAt(focus);
+    }
+
+    /// <summary>The horizontal forward direction of the camera (y = 0), for movement relative to the view.</summary>
+    public Vector3 FlatForward
+    {
+        get
+        {
+            var rad = Yaw * MathF.PI / 180f;
+            return new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad));
+        }
+    }
+
+    private static Vector3 Direction(float yaw, float pitch)
+    {
+        var y = yaw * MathF.PI / 180f;
+        var p = pitch * MathF.PI / 180f;
+        return new Vector3(MathF.Sin(y) * MathF.Cos(p), -MathF.Sin(p), MathF.Cos(y) * MathF.Cos(p));
+    }
+}

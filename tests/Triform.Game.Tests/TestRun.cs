@@ -1,0 +1,24 @@
+using Triform.Engine.Hosting;
+using Triform.Game.Services;
+
+namespace Triform.Game.Tests;
+
+internal static class TestRun
+{
+    /// <summary>Builds the fixture and waits for the analytics check its services started, so the first events are sent.</summary>
+    public static PlayFixture Play(this HeadlessRunner run, int level = 1, int player = 0, Action<PlayFixture>? configure = null)
+    {
+        State.GameManager.Instance.CurrentLevel = level;
+        State.GameManager.Instance.CurrentPlayer = player;
+        var fixture = new PlayFixture();
+        configure?.Invoke(fixture);
+        run.Build(fixture.Build);
+        WaitForAnalytics();
+        return fixture;
+    }
+
+    public static void WaitForAnalytics()
+    {
+        Assert.True(AnalyticsService.DependencyCheck?.Wait(5000) ?? false, "the analytics check did not complete");
+    }
+}
