@@ -14,6 +14,9 @@ public sealed class NavAgent : Component
 {
     private const float CornerReach = 0.05f;
 
+    /// <summary>Seconds between two path searches for a destination that keeps moving a little.</summary>
+    private const float RepathInterval = 0.25f;
+
     public float Speed = 3.5f;
 
     /// <summary>Degrees per second.</summary>
@@ -42,6 +45,7 @@ public sealed class NavAgent : Component
     [NonSerialized] private Vector3 _velocity;
     [NonSerialized] private Vector3 _destination;
     [NonSerialized] private Vector3 _requested;
+    [NonSerialized] private double _pathTime = double.NegativeInfinity;
     [NonSerialized] private bool _hasPath;
     [NonSerialized] private bool _onMesh;
     [NonSerialized] private bool _placed;
@@ -107,6 +111,18 @@ public sealed class NavAgent : Component
         if (_hasPath && Vector3.DistanceSquared(target, _requested) < 0.01f) return true;
         var snap = MathF.Max(Height * 2f, mesh.CellSize * 4f);
         if (!mesh.SamplePosition(target, out var goal, snap, AreaMask)) return false;
+        if (_hasPath && Clock.Time - _pathTime < RepathInterval && Vector3.Distance(target, _requested) < 1.5f && _path.Status == PathStatus.Complete)
+        {
+            // Between searches a moving target only drags the end of the path along, when it can.
+            var corners = _path.CornerList;
+            var before = corners.Count >= 2 ? corners[^2] : FootPosition;
+            if (mesh.CanWalkStraight(before, goal.Position, out _, AreaMask))
+            {
+                corners[^1] = goal.Position;
+                _destination = goal.Position;
+                return true;
+            }
+        }
         var path = new NavMeshPath();
         mesh.CalculatePath(FootPosition, goal.Position, path, AreaMask);
         if (path.Status == PathStatus.Invalid) return false;
@@ -115,6 +131,7 @@ public sealed class NavAgent : Component
         _path.Status = path.Status;
         _corner = _path.CornerList.Count > 1 ? 1 : 0;
         _requested = target;
+        _pathTime = Clock.Time;
         _destination = path.Corners[^1];
         _hasPath = true;
         return true;

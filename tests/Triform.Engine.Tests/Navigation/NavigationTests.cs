@@ -195,4 +195,30 @@ public class NavigationTests
         Assert.False(agent.SetDestination(new Vector3(100, 0, 100)));
         Assert.False(agent.HasPath);
     }
+
+    [Fact]
+    public void A_chaser_following_a_moving_target_round_the_pillar_catches_it()
+    {
+        using var run = new HeadlessRunner();
+        NavAgent chaser = null!;
+        SceneObject target = null!;
+        run.Build(() =>
+        {
+            BuildPlaza();
+            target = new SceneObject("Runner");
+            target.Transform.Position = new Vector3(6, 0, 0);
+            chaser = new SceneObject("Chaser").AddComponent<NavAgent>(a => a.StoppingDistance = 0.5f);
+            chaser.Transform.Position = new Vector3(-6, 0, 0);
+        });
+        for (var i = 0; i < 400; i++)
+        {
+            // The runner circles slowly round the far side of the pillar.
+            var a = i * 0.004f;
+            target.Transform.Position = new Vector3(6 * MathF.Cos(a), 0, 6 * MathF.Sin(a));
+            Assert.True(chaser.SetDestination(target.Transform.Position));
+            run.Step();
+        }
+        var p = chaser.Transform.Position;
+        Assert.True(Vector3.Distance(p, target.Transform.Position) < 1f, $"{p} is far from {target.Transform.Position}");
+    }
 }
