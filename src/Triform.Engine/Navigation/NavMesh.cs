@@ -18,6 +18,8 @@ public sealed partial class NavMesh
     private readonly List<int> _cell = new();
     private readonly List<byte> _area = new();
     private int[] _links = [];
+    private float[] _linkCost = [];
+    private Vector3[] _positions = [];
     private readonly float _maxStep;
 
     internal NavMesh(Vector3 origin, float cellSize, int nx, int nz, NavMeshBuildSettings settings)
@@ -60,6 +62,12 @@ public sealed partial class NavMesh
     internal void Link()
     {
         var n = _y.Count;
+        _positions = new Vector3[n];
+        for (var node = 0; node < n; node++)
+        {
+            var cell = _cell[node];
+            _positions[node] = new Vector3(Origin.X + (cell % CellsX + 0.5f) * CellSize, _y[node], Origin.Z + (cell / CellsX + 0.5f) * CellSize);
+        }
         _links = new int[n * 8];
         for (var node = 0; node < n; node++)
         {
@@ -78,13 +86,14 @@ public sealed partial class NavMesh
                 if (_links[node * 8 + a] < 0 || _links[node * 8 + b] < 0) _links[node * 8 + d] = -1;
             }
         }
+        _linkCost = new float[n * 8];
+        for (var i = 0; i < _links.Length; i++)
+        {
+            if (_links[i] >= 0) _linkCost[i] = Vector3.Distance(_positions[i / 8], _positions[_links[i]]);
+        }
     }
 
-    internal Vector3 NodePosition(int node)
-    {
-        var cell = _cell[node];
-        return new Vector3(Origin.X + (cell % CellsX + 0.5f) * CellSize, _y[node], Origin.Z + (cell / CellsX + 0.5f) * CellSize);
-    }
+    internal Vector3 NodePosition(int node) => _positions[node];
 
     internal int NodeArea(int node) => _area[node];
 
@@ -177,7 +186,11 @@ public sealed partial class NavMesh
     /// over the mesh without a step larger than allowed; <paramref name="reached"/> is the last
     /// point on the mesh along the way.
     /// </summary>
-    public bool CanWalkStraight(Vector3 from, Vector3 to, out Vector3 reached, int areaMask = -1)
+    public bool CanWalkStraight(Vector3 from, Vector3 to, out Vector3 reached, int areaMask = -1) =>
+        Walk(from, to, out reached, areaMask, 0.25f);
+
+    /// <summary>The straight walk checked every <paramref name="stride"/> cells.</summary>
+    internal bool Walk(Vector3 from, Vector3 to, out Vector3 reached, int areaMask, float stride)
     {
         reached = from;
         var node = NodeAt(from, areaMask, _maxStep * 2f);
@@ -185,7 +198,7 @@ public sealed partial class NavMesh
         var y = _y[node];
         var flat = new Vector3(to.X - from.X, 0f, to.Z - from.Z);
         var length = flat.Length();
-        var steps = Math.Max(1, (int)MathF.Ceiling(length / (CellSize * 0.25f)));
+        var steps = Math.Max(1, (int)MathF.Ceiling(length / (CellSize * stride)));
         for (var s = 1; s <= steps; s++)
         {
             var p = from + flat * ((float)s / steps);

@@ -94,4 +94,35 @@ public class CharacterControllerTests
         Assert.InRange(player.Transform.Position.Y, 1f, 1.05f);
         Assert.Equal(0f, player.Transform.Position.X, 3);
     }
+
+    [Theory]
+    [InlineData(25f, true)]
+    [InlineData(60f, false)]
+    public void A_slope_within_the_slope_limit_is_walked_up_and_a_steeper_one_is_not(float degrees, bool climbs)
+    {
+        using var run = new HeadlessRunner();
+        CharacterController player = null!;
+        run.Build(() =>
+        {
+            var floor = new SceneObject("Floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(20, 1, 40));
+            // A long plank tilted up along +z, its lower edge sunk into the floor at z = 2.
+            var ramp = new SceneObject("Ramp");
+            var angle = degrees * MathF.PI / 180f;
+            ramp.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angle);
+            ramp.Transform.Position = new Vector3(0, MathF.Sin(angle) * 5f - 0.5f * MathF.Cos(angle), 2f + MathF.Cos(angle) * 5f + 0.5f * MathF.Sin(angle));
+            ramp.AddComponent<BoxCollider>(b => b.Size = new Vector3(20, 1, 10));
+            player = new SceneObject("Player").AddComponent<CharacterController>();
+            player.Transform.Position = new Vector3(0, 1.05f, 0);
+        });
+        for (var i = 0; i < 100; i++)
+        {
+            player.SimpleMove(new Vector3(0, 0, 3f));
+            run.Step();
+        }
+        var y = player.Transform.Position.Y;
+        if (climbs) Assert.True(y > 2f, $"stuck at {player.Transform.Position}");
+        else Assert.True(y < 1.4f, $"climbed to {player.Transform.Position}");
+    }
 }
