@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Triform.Content;
+using Triform.Desktop.Audio;
 using Triform.Desktop.Input;
 using Triform.Desktop.Rendering;
 using Triform.Desktop.Showcase;
@@ -46,6 +47,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         host.LoadSceneNow(scene);
 
         var exitCode = 0;
+        using (var sound = new SoundOutput())
         using (var fonts = new FontLibrary())
         using (var world = new WorldRenderer())
         {
@@ -75,6 +77,7 @@ internal sealed class DesktopApp(DesktopOptions options)
                     if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = 1;
                     EndDrawing();
                 });
+                sound.Update(host);
                 if (last) break;
             }
         }
