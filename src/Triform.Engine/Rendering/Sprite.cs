@@ -33,6 +33,9 @@ public sealed class Sprite
 
     public float PixelsPerUnit { get; }
 
+    /// <summary>Width over height of the shown part.</summary>
+    public float Aspect => (float)Rect.Width / Rect.Height;
+
     /// <summary>Size in pixels.</summary>
     public Vector2 Size => new(Rect.Width, Rect.Height);
 

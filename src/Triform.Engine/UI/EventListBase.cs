@@ -7,7 +7,9 @@ namespace Triform.Engine.UI;
 /// operations run in the order added. Two kinds of entry:
 /// <list type="bullet">
 /// <item>Scene bindings (<c>Bind</c>, <c>Add</c>): filled by the scene data. They are copied with
-/// their component, and a binding whose target lies in the copied hierarchy points at the copy.</item>
+/// their component, and a binding whose target lies in the copied hierarchy points at the copy
+/// (a delegate is remapped when it is a method of a component, <c>list.Add(handler.PlayLevel)</c>;
+/// a lambda's captured variables are not, so templates bind methods or names).</item>
 /// <item>Listeners (<c>AddListener</c>, <c>RemoveListener</c>, <see cref="RemoveAllListeners"/>):
 /// added by code during play. They are not copied and run after the scene bindings.</item>
 /// </list>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Triform.Engine.Rendering;
 
 namespace Triform.Engine.UI;
 
@@ -12,7 +13,7 @@ public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
 
-    /// <summary>The picture; null draws a plain rectangle of <see cref="Graphic.Color"/>.</summary>
+    /// <summary>The picture (a part of a texture); null draws a plain rectangle of <see cref="Graphic.Color"/>.</summary>
     public Sprite? Sprite;
 
     public FillMethod FillMethod = FillMethod.None;
@@ -39,7 +40,7 @@ public sealed class Image : Graphic
         {
             var r = ScreenRect;
             if (!PreserveAspect || Sprite is null || r.IsEmpty) return r;
-            var aspect = Sprite.Aspect;
+            var aspect = Sprite.Rect.Height > 0 ? (float)Sprite.Rect.Width / Sprite.Rect.Height : 1f;
             if (r.Width / r.Height > aspect)
             {
                 var w = r.Height * aspect;
@@ -134,9 +135,8 @@ public sealed class Image : Graphic
     private Vector2 UvAt(Vector2 normalised)
     {
         if (Sprite is null) return normalised;
-        var src = Sprite.Source;
-        var tex = Sprite.Texture;
-        return new Vector2((src.X + normalised.X * src.Width) / tex.Width, (src.Y + normalised.Y * src.Height) / tex.Height);
+        var (topLeft, bottomRight) = Sprite.Uv;
+        return topLeft + (bottomRight - topLeft) * normalised;
     }
 
     private void AddPoint(List<Vector2> positions, List<Vector2> uvs, Rect r, Vector2 p)

@@ -172,16 +172,16 @@ public sealed class UISystem : EngineSystem
         // Hover.
         if (handler != Alive(_hovered))
         {
-            if (Alive(_hovered) is { } old) Send(old, "pointer exit", static (h, ev) => ((IPointerHandler)h).OnPointerExit(ev));
+            if (Alive(_hovered) is { } old) Send<IPointerHandler>(old, "pointer exit", static (h, ev) => h.OnPointerExit(ev));
             _hovered = handler;
-            if (handler is not null) Send(handler, "pointer enter", static (h, ev) => ((IPointerHandler)h).OnPointerEnter(ev));
+            if (handler is not null) Send<IPointerHandler>(handler, "pointer enter", static (h, ev) => h.OnPointerEnter(ev));
         }
 
         // A pressed widget that was destroyed is forgotten; one switched off, hidden or blocked hears its release now.
         if (_pressed is { IsDestroyed: true }) ClearPress();
         else if (_pressed is { } off && Usable(off) is null)
         {
-            if (off.IsActiveAndEnabled || off.Created) Send(off, "pointer up", static (h, ev) => ((IPointerHandler)h).OnPointerUp(ev));
+            if (off.IsActiveAndEnabled || off.Created) Send<IPointerHandler>(off, "pointer up", static (h, ev) => h.OnPointerUp(ev));
             EndDrag();
             ClearPress();
         }
@@ -193,8 +193,7 @@ public sealed class UISystem : EngineSystem
             _pressTime = Host.Time.RealTime;
             e.PressPosition = position;
             _dragHandler = Usable(FindHandler<IDragHandler>(hit)) as IDragHandler;
-            if (handler is Selectable s) _selected = s;
-            if (handler is not null) Send(handler, "pointer down", static (h, ev) => ((IPointerHandler)h).OnPointerDown(ev));
+            if (handler is not null) Send<IPointerHandler>(handler, "pointer down", static (h, ev) => h.OnPointerDown(ev));
         }
 
         IsPointerOverPressed = _pressed is not null && handler == _pressed;
@@ -208,32 +207,32 @@ public sealed class UISystem : EngineSystem
                 if (!_dragging && Vector2.Distance(position, e.PressPosition) > DragThreshold)
                 {
                     _dragging = true;
-                    Send(drag, "begin drag", static (h, ev) => ((IDragHandler)h).OnBeginDrag(ev));
+                    Send<IDragHandler>(drag, "begin drag", static (h, ev) => h.OnBeginDrag(ev));
                 }
-                if (_dragging && e.Delta != Vector2.Zero) Send(drag, "drag", static (h, ev) => ((IDragHandler)h).OnDrag(ev));
+                if (_dragging && e.Delta != Vector2.Zero) Send<IDragHandler>(drag, "drag", static (h, ev) => h.OnDrag(ev));
             }
-            if (Alive(_pressed) is { } held) Send(held, "pointer held", static (h, ev) => ((IPointerHandler)h).OnPointerHeld(ev));
+            if (Alive(_pressed) is { } held) Send<IPointerHandler>(held, "pointer held", static (h, ev) => h.OnPointerHeld(ev));
         }
 
         if (input.PointerReleased)
         {
             var pressed = Alive(_pressed);
             var clicked = pressed is not null && !_dragging && handler == pressed;
-            if (pressed is not null) Send(pressed, "pointer up", static (h, ev) => ((IPointerHandler)h).OnPointerUp(ev));
+            if (pressed is not null) Send<IPointerHandler>(pressed, "pointer up", static (h, ev) => h.OnPointerUp(ev));
             EndDrag();
-            if (clicked && Usable(pressed) is { } c) Send(c, "pointer click", static (h, ev) => ((IPointerHandler)h).OnPointerClick(ev));
+            if (clicked && Usable(pressed) is { } c) Send<IPointerHandler>(c, "pointer click", static (h, ev) => h.OnPointerClick(ev));
             ClearPress();
             IsPointerOverPressed = false;
         }
 
         if (input.Wheel != 0f && Usable(FindHandler<IScrollHandler>(hit)) is { } scroll)
-            Send(scroll, "scroll", static (h, ev) => ((IScrollHandler)h).OnScroll(ev));
+            Send<IScrollHandler>(scroll, "scroll", static (h, ev) => h.OnScroll(ev));
     }
 
     private void EndDrag()
     {
         if (_dragging && _dragHandler is Component { IsDestroyed: false } drag)
-            Send(drag, "end drag", static (h, ev) => ((IDragHandler)h).OnEndDrag(ev));
+            Send<IDragHandler>(drag, "end drag", static (h, ev) => h.OnEndDrag(ev));
         _dragging = false;
         _dragHandler = null;
     }
@@ -272,15 +271,22 @@ public sealed class UISystem : EngineSystem
 
     private static Component? Alive(Component? c) => c is { IsDestroyed: false } ? c : null;
 
-    private void Send(Component handler, string what, Action<Component, PointerEvent> call)
+    /// <summary>Calls every enabled handler of kind T on the primary handler's object (the primary itself even when switched off); an exception is logged.</summary>
+    private void Send<T>(Component primary, string what, Action<T, PointerEvent> call) where T : class
     {
-        try
+        var components = primary.Owner.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            call(handler, _event);
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"Exception in {what} of {handler.GetType().Name} on '{handler.Owner.Name}': {ex.GetType().Name}: {ex.Message}");
+            var c = components[i];
+            if (c is not T handler || (c != primary && !c.IsActiveAndEnabled)) continue;
+            try
+            {
+                call(handler, _event);
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Exception in {what} of {c.GetType().Name} on '{c.Owner.Name}': {ex.GetType().Name}: {ex.Message}");
+            }
         }
     }
 

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Triform.Content.Assets;
+using Triform.Engine;
+using Triform.Engine.Rendering;
+using Triform.Game.Level;
+using Triform.Game.Services;
+using Triform.Game.State;
+using Triform.Kits.Ads;
+using Triform.Kits.Character;
+using static Triform.Content.Scenes.SceneParts;
+using GameScenes = Triform.Game.State.Scenes;
+
+namespace Triform.Content.Scenes;
+
+/// <summary>
+/// The play scene: the level controller with its levels, screen and sounds, the stand-in robot with
+/// its follow camera, and (once per process) the ad and analytics services.
+/// </summary>
+public static class GamePlayScene
+{
+    public const string Name = nameof(GameScenes.GamePlay);
+
+    /// <summary>Ad placement of this scene's banner and interstitials.</summary>
+    public const int SequenceId = 4;
+
+    public static void Build()
+    {
+        var assets = AssetCatalog.Shared;
+        // Started straight into play (no menus before it): the first level with the first robot.
+        if (GameManager.Instance.CurrentLevel < 1) GameManager.Instance.CurrentLevel = 1;
+        BuildServicesOnce();
+
+        var environment = new SceneObject("Environment");
+        environment.SetActive(false);
+        var sun = Child(environment, "Sun");
+        sun.Transform.EulerAnglesWorld = new Vector3(50f, -30f, 0f);
+        sun.AddComponent<Light>(l => l.Intensity = 1.1f);
+
+        var cameraObject = new SceneObject("Robot Camera");
+        cameraObject.Transform.Position = new Vector3(0f, 3.5f, -6f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 1.4f, 0f));
+        cameraObject.AddComponent<Camera>(c => c.Background = Color.FromHex("#7ea6d8"));
+        var followCamera = cameraObject.AddComponent<ThirdPersonCamera>();
+
+        var robot = StandInRobot.Build(followCamera);
+        var reports = new SceneObject("Reports").AddComponent<VaroDemo>();
+
+        var sfx = new SceneObject("SFXController");
+        var music = Child(sfx, "Music");
+        music.AddComponent<SoundPlayer>(p =>
+        {
+            p.Clip = assets.MusicLoop;
+            p.Loop = true;
+        });
+        var countDown = Child(sfx, "CountDown");
+        countDown.AddComponent<SoundPlayer>(p =>
+        {
+            p.Clip = assets.CountDownTick;
+            p.Loop = true;
+        });
+        countDown.SetActive(false);
+
+        Varo_GameController? controller = null;
+        var (ui, hud, tutorial) = GamePlayScreen.Build(() => controller!);
+        var levels = GamePlayLevels.Build(reports);
+
+        var host = new SceneObject("GameController") { Tag = GameManager.ControllerTag };
+        controller = host.AddComponent<Varo_GameController>(c =>
+        {
+            c._totalTags = assets.TotalTags;
+            c.PreviousScene = GameScenes.MainMenu;
+            c.NextScene = GameScenes.GamePlay;
+            c.Players = [new Player_Attributes { PlayerObject = robot, isControlsObject = true, _PlayerControlsObject = hud }];
+            c.Game_Elements = ui;
+            c.SFX_Elements = new SFX_Objects
+            {
+                BGMusicLoops = [music],
+                LevelCompleteSFX = assets.LevelCompleteJingle,
+                LevelFailedSFX = assets.LevelFailedJingle,
+                CountDown = countDown,
+            };
+            c.PlayableLevels = levels.Length;
+            c.Levels = levels;
+            c.ReasonBased = true;
+            c.States =
+            [
+                new GameOver { Reason = "Time is up!" },
+                new GameOver { Reason = "You fell off the bridge." },
+            ];
+            c.GameWinDelay = 1f;
+            c.GameLooseDelay = 1.5f;
+            c.SequenceID = SequenceId;
+            c.robotCamera = followCamera;
+            c.environment = environment;
+            c.tutorialObject = tutorial;
+        });
+    }
+
+    /// <summary>The services live for the process: made with the first scene that needs them, kept across loads.</summary>
+    private static void BuildServicesOnce()
+    {
+        if (AdMediationService.Instance is not null) return;
+        var services = new SceneObject("Services");
+        services.AddComponent<AnalyticsService>();
+        services.AddComponent<AdMediationService>().Initialize(userConsent: true);
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Triform.Content;
+using Triform.Content.Scenes;
+using Triform.Engine;
+using Triform.Engine.Hosting;
+using Triform.Engine.Input;
+using Triform.Engine.Logging;
+using Triform.Engine.Platform;
+using Triform.Game.Level;
+using Triform.Game.State;
+using Triform.Kits.Ads;
+using Triform.Kits.Analytics;
+
+namespace Triform.Game.Tests;
+
+public sealed class GamePlaySceneTests
+{
+    private static Varo_GameController Controller => Varo_GameController.instance!;
+
+    private static HeadlessRunner Start(int level = 0)
+    {
+        var run = new HeadlessRunner(frameStep: 0.05f);
+        if (level > 0) GameManager.Instance.CurrentLevel = level;
+        SceneCatalog.RegisterAll();
+        Assert.Equal(GamePlayScene.Name, SceneCatalog.FirstScene);
+        run.Load(SceneCatalog.FirstScene);
+        TestRun.WaitForAnalytics();
+        run.Step();
+        return run;
+    }
+
+    private static void Press(HeadlessRunner run, string control)
+    {
+        Controls.State.SetButton(control, true);
+        run.Step();
+        Controls.State.SetButton(control, false);
+        run.Step();
+    }
+
+    private static void Teleport(HeadlessRunner run, SceneObject marker)
+    {
+        var robot = Controller.PlayerMain!;
+        robot.Transform.Position = new Vector3(marker.Transform.Position.X, 0f, marker.Transform.Position.Z);
+        run.RunFrames(3);
+    }
+
+    [Fact]
+    public void Level_1_is_won_by_walking_to_its_beacons_then_level_2_is_lost_on_time_and_retried()
+    {
+        using var run = Start();
+        Assert.Equal(1, Controller.currentLevel);
+        var objectives = Controller.CurrentLevelData!.Objectives;
+        Assert.Equal(objectives[0].Instruction, Controller.Game_Elements.InstructionText!.Text);
+
+        Controls.State.SetAxis("Vertical", 1f);
+        run.RunSeconds(2f);
+        Controls.State.SetAxis("Vertical", 0f);
+        Assert.Equal(2, GameManager.Instance.Objectives);
+        Assert.Same(Controller.PlayerMain!.Transform, Controller.robotCamera!.Target);
+
+        Teleport(run, objectives[1].FinishPoint!);
+        Teleport(run, objectives[2].FinishPoint!);
+        Assert.Equal(0, GameManager.Instance.Objectives);
+        run.RunSeconds(1.1f);
+        Assert.True(Controller.Game_Elements.LevelComplete!.ActiveInScene);
+        Assert.Equal(2, SaveData.Instance.Level);
+        var onDisk = File.ReadAllText(Varo_SaveLoad.GetSavePath());
+        Assert.Contains("\"Level\": 2", onDisk);
+        Assert.Contains(SaveData.Instance.hashOfSaveData, onDisk);
+
+        run.RunSeconds(2.1f);
+        Assert.Equal(0f, Clock.TimeScale);
+        Assert.Equal(AdScreen.Interstitial, AdMediationService.Instance!.Showing);
+        run.RunSeconds(3.1f);
+        Controls.State.BackPressed = true;
+        run.Step();
+        Assert.Equal(AdScreen.None, AdMediationService.Instance!.Showing);
+        Assert.False(Controller.Game_Elements.PauseMenu!.ActiveSelf);
+
+        Press(run, "NextLevel");
+        Assert.Equal(2, Controller.currentLevel);
+        Assert.Equal(1f, Clock.TimeScale);
+        Assert.Equal("01:29", Controller.Game_Elements.Timer_txt!.Text);
+        run.RunSeconds(90f);
+        Assert.Equal(GameManager.LooseStatus, GameManager.Instance.GameStatus);
+        run.RunSeconds(1.6f);
+        Assert.True(Controller.Game_Elements.LevelFailed!.ActiveInScene);
+        Assert.Equal("Time is up!", Controller.Game_Elements.GameOverText!.Text);
+
+        var failed = Controller;
+        Press(run, "Retry");
+        Assert.True(failed.IsDestroyed);
+        Assert.Equal((2, ""), (Controller.currentLevel, GameManager.Instance.GameStatus));
+        Assert.Contains(AnalyticsKit.Events, e => e.EventName == "gameplay_to_replay_level" && e.ParameterValue == "2");
+        Assert.Single(Log.Entries, e => e.Message.StartsWith("New Game Creation Successful", StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.Entries, e => e.Message.StartsWith("Game Load Successful", StringComparison.Ordinal));
+
+        Press(run, "Pause");
+        Assert.True(Controller.Game_Elements.PauseMenu!.ActiveSelf);
+        Assert.Equal(0f, Clock.TimeScale);
+        Press(run, "Resume");
+        Assert.Equal(1f, Clock.TimeScale);
+        Press(run, "Pause");
+        Press(run, "Exit");
+        Press(run, "Confirm");
+        Assert.True(AppInfo.QuitRequested);
+    }
+
+    [Fact]
+    public void The_progress_file_left_by_a_win_loads_back_with_a_valid_digest()
+    {
+        using var run = Start();
+        foreach (var objective in Controller.CurrentLevelData!.Objectives) Teleport(run, objective.FinishPoint!);
+        Assert.Equal(2, SaveData.Instance.Level);
+        SaveData.Instance = new SaveData();
+        Varo_SaveLoad.LoadProgress();
+        Assert.Equal(2, SaveData.Instance.Level);
+        Assert.False(Log.Contains(LogLevel.Warning, "Save file modification detected"));
+    }
+
+    [Fact]
+    public void Falling_off_the_bridge_loses_level_3_with_its_reason()
+    {
+        using var run = Start(level: 3);
+        var robot = Controller.PlayerMain!;
+        robot.Transform.Position = new Vector3(4f, 0f, 13f);
+        run.RunSeconds(2f);
+        Assert.True(robot.Transform.Position.Y < -4f);
+        Assert.Equal(GameManager.LooseStatus, GameManager.Instance.GameStatus);
+        run.RunSeconds(1.6f);
+        Assert.Equal("You fell off the bridge.", Controller.Game_Elements.GameOverText!.Text);
+        Assert.True(Controller.Game_Elements.ReasonObject!.ActiveInScene);
+    }
+}
