@@ -3,7 +3,7 @@ using Triform.Engine;
 using Triform.Engine.Rendering;
 using Triform.Engine.UI;
 using Image = Triform.Engine.UI.Image;
-using Sprite = Triform.Engine.UI.Sprite;
+using Sprite = Triform.Engine.Rendering.Sprite;
 
 namespace Triform.Desktop.Showcase;
 
@@ -75,14 +75,14 @@ internal static class UiKit
         var key = ((int)w / 2, (int)h / 2);
         if (!RoundedSprites.TryGetValue(key, out var sprite))
         {
-            sprite = new Sprite(MakeRounded(key.Item1, key.Item2, Math.Min(14, Math.Min(key.Item1, key.Item2) / 2)), null, "Rounded");
+            sprite = Sprite.FromTexture(MakeRounded(key.Item1, key.Item2, Math.Min(14, Math.Min(key.Item1, key.Item2) / 2)));
             RoundedSprites[key] = sprite;
         }
         return sprite;
     }
 
     /// <summary>A white disc for radial gauges.</summary>
-    public static readonly Sprite DiscSprite = new(MakeDisc(), null, "Disc");
+    public static readonly Sprite DiscSprite = Sprite.FromTexture(MakeDisc());
 
     private static Texture MakeRounded(int w, int h, int r)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Triform.Engine;
 using Triform.Engine.Rendering;
 using Triform.Engine.UI;
-using Sprite = Triform.Engine.UI.Sprite;
+using Sprite = Triform.Engine.Rendering.Sprite;
 
 namespace Triform.Desktop.Showcase;
 
@@ -51,7 +51,7 @@ internal static class UiScene
             dial.FillAmount = 0.25f + 0.3f * i;
             UiKit.Text(gauges, $"{(int)(dial.FillAmount * 100)}%", x, 560, 180, 50, 32);
         }
-        UiKit.Box(gauges, "Checker Sprite", 150, 640, 600, 130, Color.White, new Sprite(ShowcaseStage.Checker));
+        UiKit.Box(gauges, "Checker Sprite", 150, 640, 600, 130, Color.White, Sprite.FromTexture(ShowcaseStage.Checker));
         UiKit.Text(gauges, "Sprite, stretched", 150, 640, 600, 130, 34, TextAlignment.Center, Color.FromHex("#1b2233"));
     }
 
