@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is ["--bench"]) return Benchmarks.RenderBenchmark.Run();
         if (!DesktopOptions.TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);

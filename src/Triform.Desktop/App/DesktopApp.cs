@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Triform.Content;
+using Triform.Desktop.Audio;
 using Triform.Desktop.Input;
 using Triform.Desktop.Rendering;
 using Triform.Desktop.Showcase;
@@ -9,6 +10,7 @@ using Triform.Engine.Logging;
 using Triform.Engine.Platform;
 using Triform.Engine.Rendering;
 using Triform.Engine.Storage;
+using Triform.Engine.UI;
 using static Raylib_cs.Raylib;
 
 namespace Triform.Desktop.App;
@@ -45,10 +47,15 @@ internal sealed class DesktopApp(DesktopOptions options)
         host.LoadSceneNow(scene);
 
         var exitCode = 0;
+        using (var sound = new SoundOutput())
         using (var fonts = new FontLibrary())
         using (var world = new WorldRenderer())
         {
             var text = new TextPainter(fonts);
+            // Labels wrap and align by the shipped font's real widths from now on.
+            TextMetrics.Measure = (span, size) => text.Measure(span, size);
+            TextMetrics.LineSpacing = TextPainter.LineSpacing;
+            var ui = new UiRenderer(text, world.Textures);
             var overlay = new OverlayRenderer(text) { ShowFrameRate = options.ShowFrameRate };
             var input = new DesktopInput();
             var frame = 0;
@@ -59,15 +66,18 @@ internal sealed class DesktopApp(DesktopOptions options)
                 input.Read(host.Input);
                 if (input.FullScreenPressed) ToggleBorderlessWindowed();
                 if (input.FrameRatePressed) overlay.ShowFrameRate = !overlay.ShowFrameRate;
+                UiNavigation.Apply(host);
                 var dt = options.FixedStep ?? GetFrameTime();
                 host.RunFrame(dt, () =>
                 {
                     BeginDrawing();
                     world.Draw(RenderRegistry.Current);
+                    ui.Draw(host);
                     overlay.Draw(world);
                     if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = 1;
                     EndDrawing();
                 });
+                sound.Update(host);
                 if (last) break;
             }
         }

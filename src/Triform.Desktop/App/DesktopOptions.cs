@@ -6,7 +6,7 @@ namespace Triform.Desktop.App;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--msaa]";
+        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--msaa]  |  Triform.Desktop --bench";
 
     /// <summary>The scene to start in (null: the game's first scene).</summary>
     public string? Scene { get; private set; }

@@ -160,9 +160,9 @@ internal sealed class EffectsRenderer : IDisposable
         var material = system.SharedMaterial;
         var tint = material?.Color ?? EngineColor.White;
         var texture = material?.MainTexture is { } t ? _textures.Get(t) : _softDot;
-        Rlgl.SetTexture(texture.Id);
         var particles = system.Particles;
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture.Id);
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];

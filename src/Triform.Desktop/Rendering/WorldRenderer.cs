@@ -49,6 +49,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _effects = new EffectsRenderer(_textures);
     }
 
+    /// <summary>The texture uploads shared with the interface and effects.</summary>
+    public GpuTextureCache Textures => _textures;
+
     /// <summary>Draw calls issued by the last frame (for the frame-rate overlay).</summary>
     public int DrawCalls { get; private set; }
 

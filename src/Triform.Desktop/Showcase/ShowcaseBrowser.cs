@@ -6,7 +6,7 @@ using Triform.Engine.UI;
 
 namespace Triform.Desktop.Showcase;
 
-/// <summary>Lists the showcase scenes; up and down pick one, confirm opens it, back in a scene returns here.</summary>
+/// <summary>Lists the showcase scenes as buttons: click one, or move the focus with Tab or the arrows and press Enter.</summary>
 internal static class ShowcaseBrowser
 {
     public static void Build()
@@ -14,43 +14,29 @@ internal static class ShowcaseBrowser
         ShowcaseStage.Camera(new Vector3(0f, 3f, -9f), new Vector3(0f, 1f, 0f), Color.FromHex("#1d2738"));
         ShowcaseStage.Sun(new Vector3(40f, -30f, 0f));
         ShowcaseStage.Floor(Color.FromHex("#3c4658"));
-        ShowcaseStage.Caption("Renderer showcase", 110f, 72f);
-        var list = new SceneObject("Showcase List");
-        list.AddComponent<ShowcaseList>();
+        var canvas = UiKit.Canvas();
+        UiKit.Text(canvas, "Renderer showcase", 0, 40, 1920, 110, 72);
+        UiKit.Text(canvas, "Click a scene, or use Tab / arrows and Enter. Escape comes back here.", 0, 150, 1920, 50, 30, TextAlignment.Center, Color.FromHex("#aab3c5"));
+        var scenes = ShowcaseCatalog.Scenes;
+        Button? first = null;
+        for (var i = 0; i < scenes.Length; i++)
+        {
+            var name = scenes[i].Name;
+            var column = i % 2;
+            var row = i / 2;
+            var button = UiKit.Button(canvas, scenes[i].Title, 360 + column * 620, 240 + row * 140, 580, 110, column == 0 ? Color.FromHex("#8ecae6") : Color.FromHex("#ffb703"));
+            button.OnClick.Add(() => World.LoadScene(name));
+            first ??= button;
+        }
+        first?.Select();
     }
 }
 
-/// <summary>The browser's list (update step): one caption line per scene, the chosen one highlighted.</summary>
-internal sealed class ShowcaseList : Component
+/// <summary>Goes back to the showcase browser on the back key (update step), from any showcase scene.</summary>
+internal sealed class ShowcaseBack : Component
 {
-    [NonSerialized] private ScreenText[] _lines = [];
-    [NonSerialized] private int _chosen;
-
-    protected override void OnStart()
-    {
-        var scenes = ShowcaseCatalog.Scenes;
-        _lines = new ScreenText[scenes.Length];
-        for (var i = 0; i < scenes.Length; i++)
-        {
-            _lines[i] = ShowcaseStage.Caption(scenes[i].Title, 240f + i * 64f, 40f);
-        }
-        Highlight();
-    }
-
     protected override void OnUpdate()
     {
-        var move = Controls.GetButtonDown("UiDown") ? 1 : Controls.GetButtonDown("UiUp") ? -1 : 0;
-        if (move != 0 && _lines.Length > 0)
-        {
-            _chosen = (_chosen + move + _lines.Length) % _lines.Length;
-            Highlight();
-        }
-        if (Controls.GetButtonDown("Submit") && _lines.Length > 0) World.LoadScene(ShowcaseCatalog.Scenes[_chosen].Name);
-    }
-
-    private void Highlight()
-    {
-        for (var i = 0; i < _lines.Length; i++)
-            _lines[i].Color = i == _chosen ? Color.FromHex("#ffc857") : Color.FromHex("#d6dae2");
+        if (Controls.BackPressed && World.ActiveSceneName != ShowcaseCatalog.BrowserName) World.LoadScene(ShowcaseCatalog.BrowserName);
     }
 }

@@ -18,6 +18,9 @@ internal static class ShowcaseCatalog
         (EmissionScene.Name, "Emission and point lights", EmissionScene.Build),
         (LinesScene.Name, "Lines and trails", LinesScene.Build),
         (ParticlesScene.Name, "Particles", ParticlesScene.Build),
+        (UiScene.Name, "Interface widgets", UiScene.Build),
+        (TextScene.Name, "Text sizes and colours", TextScene.Build),
+        (ScrollScene.Name, "Scroll view", ScrollScene.Build),
     ];
 
     public static void RegisterAll()

@@ -13,6 +13,7 @@ internal static class ShowcaseStage
         var obj = new SceneObject("Showcase Camera");
         obj.Transform.Position = position;
         obj.Transform.LookAt(target);
+        obj.AddComponent<ShowcaseBack>();
         return obj.AddComponent<Camera>(c =>
         {
             c.Background = background;

@@ -1,0 +1,35 @@
+using Triform.Desktop.App;
+
+namespace Triform.Desktop.Tests;
+
+public class OptionParsingTests
+{
+    [Fact]
+    public void A_screenshot_run_reads_scene_file_frames_and_step()
+    {
+        Assert.True(DesktopOptions.TryParse(["--scene", "showcase-ui", "--screenshot", "out.png", "--frames", "30", "--fixed-step", "0.0166", "--fps"], out var o, out _));
+        Assert.Equal("showcase-ui", o.Scene);
+        Assert.Equal("out.png", o.ScreenshotPath);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal(0.0166f, o.FixedStep!.Value, 4);
+        Assert.True(o.ShowFrameRate);
+        Assert.False(o.Multisample);
+    }
+
+    [Fact]
+    public void A_screenshot_without_frames_stops_after_a_default_count() =>
+        Assert.True(DesktopOptions.TryParse(["--screenshot", "a.png"], out var o, out _) && o.Frames == 120);
+
+    [Theory]
+    [InlineData(new[] { "--scene" }, "--scene needs")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames needs")]
+    [InlineData(new[] { "--fixed-step", "1" }, "--fixed-step needs")]
+    [InlineData(new[] { "--width", "100" }, "--width needs")]
+    [InlineData(new[] { "--bogus" }, "Unknown argument")]
+    public void Bad_arguments_are_refused_with_a_reason(string[] args, string reason)
+    {
+        Assert.False(DesktopOptions.TryParse(args, out _, out var problem));
+        Assert.Contains(reason, problem);
+    }
+}
