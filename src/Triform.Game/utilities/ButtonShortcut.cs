@@ -1,0 +1,29 @@
+using Triform.Engine;
+using Triform.Engine.Input;
+using Triform.Engine.UI;
+
+namespace Triform.Game.Utilities;
+
+/// <summary>
+/// Clicks the button on its object when a named control is pressed (a shortcut key), in the update
+/// step, also while the game stands still. A button that is hidden, switched off or under a group
+/// that refuses input refuses the click too.
+/// </summary>
+public sealed class ButtonShortcut : Component
+{
+    /// <summary>The named controls that click the button ("Pause", "Retry" ...); any one of them does.</summary>
+    public string[] Controls = [];
+
+    [NonSerialized] private Button? _button;
+
+    protected override void OnUpdate()
+    {
+        for (var i = 0; i < Controls.Length; i++)
+        {
+            if (!Engine.Input.Controls.GetButtonDown(Controls[i])) continue;
+            _button ??= GetComponent<Button>();
+            _button?.Press();
+            return;
+        }
+    }
+}
