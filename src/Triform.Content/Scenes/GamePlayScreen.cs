@@ -36,7 +36,7 @@ internal static class GamePlayScreen
         UiParts.Paint(timer.GetComponent<RectTransform>()!, Palette.PanelDark, 24);
         var timerText = UiParts.Text(UiParts.Fill(timer, "Time"), "01:30", 58, Palette.Ink);
 
-        UiParts.TextAt(hud, "Hint", "W A S D walk    Mouse look    Space jump    Esc pause    Tab + Enter buttons", new Vector2(960, 1040), new Vector2(1500, 44), 26, Palette.InkDim);
+        UiParts.TextAt(hud, "Hint", "W A S D walk    Mouse look    Space jump    Esc pause    Tab + Enter buttons", new Vector2(960, 955), new Vector2(1500, 44), 26, Palette.Ink);
 
         var hudButtons = UiParts.Fill(hud, "HUD Buttons").Owner;
         var hudGroup = hudButtons.AddComponent<ControlGroup>();
@@ -60,7 +60,7 @@ internal static class GamePlayScreen
         UiParts.Text(UiParts.Fill(loading.Owner, "Text"), "LOADING...", 72, Palette.Gold);
         ui.LoadingScreen = loading.Owner;
 
-        var tutorial = UiParts.At(canvas, "Tutorial", new Vector2(960, 960), new Vector2(1120, 84)).Owner;
+        var tutorial = UiParts.At(canvas, "Tutorial", new Vector2(960, 870), new Vector2(1120, 84)).Owner;
         UiParts.Paint(tutorial.GetComponent<RectTransform>()!, Palette.Teal.WithAlpha(0.9f), 24);
         UiParts.Text(UiParts.Fill(tutorial, "Tip"), "First time here? Walk with W A S D and reach the glowing beacons.", 32, Palette.InkDark);
 
