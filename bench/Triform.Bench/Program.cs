@@ -2,7 +2,7 @@ using BenchmarkDotNet.Running;
 
 namespace Triform.Bench;
 
-/// <summary>Runs the benchmarks named on the command line (all of them by default): dotnet run -c Release --project bench/Triform.Bench -- --filter '*Name*'.</summary>
+/// <summary>Runs the benchmarks picked on the command line (for example --filter '*Physics*'); every benchmark class of this assembly is listed.</summary>
 public static class Program
 {
     public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

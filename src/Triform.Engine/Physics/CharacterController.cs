@@ -55,12 +55,14 @@ public sealed class CharacterController : Collider
         var stepUp = moving && vertical <= 1e-6f && StepOffset > 0f ? StepOffset : 0f;
 
         var attempt = pos;
-        var attemptFlags = Pass(world, ref attempt, horizontal, vertical, stepUp, out var ground);
-        if (stepUp > 0f && attempt.Y > pos.Y + 1e-3f && (ground is null || !Walkable(ground.Value)))
+        var attemptFlags = Pass(world, ref attempt, horizontal, vertical, stepUp, out var ground, out var groundPoint);
+        var feet = pos.Y + Center.Y - Height * 0.5f;
+        if (stepUp > 0f && attempt.Y > pos.Y + 1e-3f && (ground is null || !Walkable(ground.Value) || groundPoint.Y - feet > StepOffset + SkinWidth))
         {
-            // Stepping put us on something too steep to stand on: move without the step.
+            // Stepping put us on something too steep, or onto the rim of a ledge higher than a
+            // step (the round bottom can perch there): move without the step.
             attempt = pos;
-            attemptFlags = Pass(world, ref attempt, horizontal, vertical, 0f, out ground);
+            attemptFlags = Pass(world, ref attempt, horizontal, vertical, 0f, out ground, out _);
         }
         pos = attempt;
         flags |= attemptFlags;
@@ -98,10 +100,11 @@ public sealed class CharacterController : Collider
     private bool Walkable(Vector3 normal) => normal.Y >= MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * MathF.PI / 180f) - 1e-4f;
 
     /// <summary>Up by the step, across with sliding, then down by the step and any fall.</summary>
-    private CollisionFlags Pass(PhysicsWorld world, ref Vector3 pos, Vector3 horizontal, float vertical, float stepUp, out Vector3? ground)
+    private CollisionFlags Pass(PhysicsWorld world, ref Vector3 pos, Vector3 horizontal, float vertical, float stepUp, out Vector3? ground, out Vector3 groundPoint)
     {
         var flags = CollisionFlags.None;
         ground = null;
+        groundPoint = default;
         var up = MathF.Max(vertical, 0f) + stepUp;
         var lifted = 0f;
         if (up > 0f)
@@ -136,9 +139,11 @@ public sealed class CharacterController : Collider
             var dropped = Cast(world, pos, -Vector3.UnitY, down, out var normal, out var hit);
             if (hit)
             {
-                ground = normal;
-                flags |= Walkable(normal) ? CollisionFlags.Below : CollisionFlags.Sides;
                 pos -= Vector3.UnitY * dropped;
+                var bottom = ShapeAt(pos);
+                groundPoint = bottom.P0 - normal * bottom.Radius;
+                ground = GroundNormal(world, pos, normal);
+                flags |= Walkable(ground.Value) ? CollisionFlags.Below : CollisionFlags.Sides;
             }
             else
             {
@@ -148,6 +153,23 @@ public sealed class CharacterController : Collider
             }
         }
         return flags;
+    }
+
+    /// <summary>
+    /// Standing on the rim of a step, the capsule touches an edge whose normal leans over; the
+    /// surface just past the rim tells whether it is ground (a step top) or a steep face.
+    /// </summary>
+    private Vector3 GroundNormal(PhysicsWorld world, Vector3 pos, Vector3 contactNormal)
+    {
+        if (Walkable(contactNormal)) return contactNormal;
+        var shape = ShapeAt(pos);
+        var contact = shape.P0 - contactNormal * shape.Radius;
+        var inward = PhysicsWorld.Flat(-contactNormal);
+        if (inward.LengthSquared() > 1e-8f) inward = Vector3.Normalize(inward) * 0.02f;
+        if (world.Raycast(contact + inward + Vector3.UnitY * 0.1f, -Vector3.UnitY, out var hit, 0.2f, Physics.AllLayers, TriggerQuery.Ignore)
+            && hit.Collider != this && Walkable(hit.Normal))
+            return hit.Normal;
+        return contactNormal;
     }
 
     /// <summary>How far the capsule can go along a unit direction, keeping the skin gap.</summary>

@@ -9,7 +9,9 @@ namespace Triform.Engine.Physics;
 /// object active in the scene; it belongs to the nearest active <see cref="Rigidbody"/> on its
 /// object or above it, and is static without one. Its placement follows the transform (picked up
 /// before every query and physics step); size fields changed at run time are picked up at the next
-/// physics step or move.
+/// physics step or move. Contacts are reported after each physics step (see <see cref="PhysicsWorld"/>);
+/// deactivating, disabling or destroying a collider ends its contacts silently, with no exit on
+/// either side and no later report.
 /// </summary>
 public abstract class Collider : Component
 {

@@ -48,6 +48,26 @@ internal sealed class ContactSolver
 
     // ---- Contacts ----
 
+    /// <summary>A kinematic body on the move wakes the sleeping bodies it reaches, so it pushes them.</summary>
+    public void WakeTouchedByKinematic(float step)
+    {
+        foreach (var k in _world.Bodies)
+        {
+            if (k.IsDynamic || (k.LinearVelocityValue == Vector3.Zero && k.AngularVelocityValue == Vector3.Zero)) continue;
+            foreach (var c in k.Colliders)
+            {
+                if (c.IsTrigger || c.Proxy < 0) continue;
+                _candidates.Clear();
+                var visitor = new CollectVisitor(_candidates);
+                _world.Tree.Query(c.Bounds.Expanded(k.LinearVelocityValue.Length() * step + SpeculativeMargin), ref visitor);
+                foreach (var other in _candidates)
+                {
+                    if (other.Body is { IsDynamic: true, Sleeping: true } sleeper && !other.IsTrigger) WakeGroup(sleeper);
+                }
+            }
+        }
+    }
+
     private void Gather(float h)
     {
         _count = 0;

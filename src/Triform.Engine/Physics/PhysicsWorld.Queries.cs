@@ -151,9 +151,11 @@ public sealed partial class PhysicsWorld
 
     private readonly struct OverlapVisitor(PhysicsWorld world, WorldShape query, Vector3 center, int mask, TriggerQuery triggers) : ITreeVisitor
     {
+        private readonly Aabb _bounds = query.Bounds();
+
         public bool Visit(Collider item)
         {
-            if (!world.Accepts(item, mask, triggers) || !item.Bounds.Overlaps(query.Bounds())) return true;
+            if (!world.Accepts(item, mask, triggers) || !item.Bounds.Overlaps(_bounds)) return true;
             if (!Overlap.Test(query, item.Shape)) return true;
             world.AddFound(item, Closest.PointDistance(item.Shape, center));
             return true;

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<BallJoint> _joints = new();
+    private readonly List<Rigidbody> _wakeScratch = new();
     private readonly uint[] _layerCollisions = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
     private readonly ContactSolver _solver;
     private long _nextSerial;
@@ -87,6 +88,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal void Unregister(Collider c)
     {
         if (c.Proxy < 0) return;
+        if (!c.IsTrigger) WakeAround(c.Bounds, c.Body);
         Tree.Remove(c.Proxy);
         c.Proxy = -1;
         var last = _colliders[^1];
@@ -148,11 +150,36 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal void Refresh(Collider c, bool force)
     {
+        var before = c.Bounds;
         c.CachedVersion = c.Tf!.Version;
         c.CachedParams = c.ShapeParams;
         c.Shape = c.ComputeShape();
         c.Bounds = c.Shape.Bounds();
-        if (!force && c.Proxy >= 0) Tree.Move(c.Proxy, c.Bounds, c.Mover ? MoverMargin : StaticMargin);
+        if (force || c.Proxy < 0) return;
+        Tree.Move(c.Proxy, c.Bounds, c.Mover ? MoverMargin : StaticMargin);
+        // Ground that moves or changes under sleeping bodies must not leave them hanging.
+        if (c.Body is null && !c.IsTrigger && c is not CharacterController) WakeAround(Aabb.Union(before, c.Bounds), null);
+    }
+
+    private void WakeAround(in Aabb box, Rigidbody? except)
+    {
+        if (_bodies.Count == 0) return;
+        _wakeScratch.Clear();
+        var visitor = new WakeVisitor(_wakeScratch);
+        Tree.Query(box.Expanded(0.05f), ref visitor);
+        foreach (var b in _wakeScratch)
+        {
+            if (b != except) b.WakeUp();
+        }
+    }
+
+    private readonly struct WakeVisitor(List<Rigidbody> into) : ITreeVisitor
+    {
+        public bool Visit(Collider item)
+        {
+            if (item.Body is { IsDynamic: true, Sleeping: true } b) into.Add(b);
+            return true;
+        }
     }
 
     private void ResolveAttachments()
@@ -203,6 +230,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         var substeps = Math.Max(1, Substeps);
         var h = step / substeps;
         _solver.BeginStep();
+        _solver.WakeTouchedByKinematic(step);
         for (var s = 0; s < substeps; s++)
         {
             ApplyForces(h);

@@ -9,7 +9,8 @@ namespace Triform.Engine.Physics;
 /// (without a body of their own) make its shape. A kinematic body is moved by its transform (or
 /// <see cref="MovePosition"/>); it pushes dynamic bodies and reports triggers but nothing pushes it.
 /// A body that rests for half a second sleeps until something touches it, a force is added or its
-/// velocity or transform is set.
+/// velocity or transform is set. The body turns about its object's origin; its mass is spread over
+/// its solid colliders.
 /// </summary>
 public sealed class Rigidbody : Component
 {

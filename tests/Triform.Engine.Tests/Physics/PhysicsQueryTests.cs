@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Engine.Hosting;
 using Triform.Engine.Physics;
+using Queries = Triform.Engine.Physics.Physics;
 
 namespace Triform.Engine.Tests.Physics;
 
@@ -43,14 +44,14 @@ public class PhysicsQueryTests
     public static TheoryData<Vector3, Vector3, int, TriggerQuery, string?, float> Rays => new()
     {
         // origin, direction, mask, triggers, expected object, expected distance
-        { new Vector3(0, 0, 0.5f), Vector3.UnitX, global::Triform.Engine.Physics.Physics.AllLayers, TriggerQuery.Ignore, "Wall", 4.5f },
+        { new Vector3(0, 0, 0.5f), Vector3.UnitX, Queries.AllLayers, TriggerQuery.Ignore, "Wall", 4.5f },
         { new Vector3(0, 0, 0.5f), Vector3.UnitX, 1 << Player, TriggerQuery.Ignore, null, 0f },
-        { new Vector3(-10, 0, 0), Vector3.UnitX, global::Triform.Engine.Physics.Physics.AllLayers, TriggerQuery.Ignore, "Log", 5.5f },
+        { new Vector3(-10, 0, 0), Vector3.UnitX, Queries.AllLayers, TriggerQuery.Ignore, "Log", 5.5f },
         { new Vector3(0, 0, 10), -Vector3.UnitZ, 1 << Player, TriggerQuery.Ignore, "Ball", 5.5f },
-        { new Vector3(-2, 0, 0), Vector3.UnitX, global::Triform.Engine.Physics.Physics.AllLayers, TriggerQuery.Collide, "Marker", 1f },
-        { new Vector3(-2, 0, 0), Vector3.UnitX, global::Triform.Engine.Physics.Physics.AllLayers, TriggerQuery.Ignore, "Wall", 6.5f },
+        { new Vector3(-2, 0, 0), Vector3.UnitX, Queries.AllLayers, TriggerQuery.Collide, "Marker", 1f },
+        { new Vector3(-2, 0, 0), Vector3.UnitX, Queries.AllLayers, TriggerQuery.Ignore, "Wall", 6.5f },
         // Starting inside the wall does not hit it; the ray goes on to nothing.
-        { new Vector3(5, 0, 0), Vector3.UnitX, global::Triform.Engine.Physics.Physics.AllLayers, TriggerQuery.Ignore, null, 0f },
+        { new Vector3(5, 0, 0), Vector3.UnitX, Queries.AllLayers, TriggerQuery.Ignore, null, 0f },
         // The turned box shows its corner to a ray along z: sqrt(2) from its centre.
         { new Vector3(0, 0, -10), Vector3.UnitZ, 1 << Wall, TriggerQuery.Ignore, "Turned", 5f - MathF.Sqrt(2f) },
     };
@@ -61,7 +62,7 @@ public class PhysicsQueryTests
     {
         using var run = new HeadlessRunner();
         run.Build(BuildStreet);
-        var hit = global::Triform.Engine.Physics.Physics.Raycast(origin, direction, out var info, 100f, mask, triggers);
+        var hit = Queries.Raycast(origin, direction, out var info, 100f, mask, triggers);
         Assert.Equal(expected is not null, hit);
         if (expected is null) return;
         Assert.Equal(expected, info.Collider.Owner.Name);
@@ -75,17 +76,17 @@ public class PhysicsQueryTests
     {
         using var run = new HeadlessRunner();
         run.Build(BuildStreet);
-        Assert.False(global::Triform.Engine.Physics.Physics.Raycast(new Vector3(0, 0, 0.5f), Vector3.UnitX, out _, 4.49f));
-        Assert.True(global::Triform.Engine.Physics.Physics.Raycast(new Vector3(0, 0, 0.5f), Vector3.UnitX, out _, 4.51f));
+        Assert.False(Queries.Raycast(new Vector3(0, 0, 0.5f), Vector3.UnitX, out _, 4.49f));
+        Assert.True(Queries.Raycast(new Vector3(0, 0, 0.5f), Vector3.UnitX, out _, 4.51f));
     }
 
     public static TheoryData<Vector3, float, int, TriggerQuery, string[]> Spheres => new()
     {
-        { new Vector3(0, 0, 1), 3.5f, global::Triform.Engine.Physics.Physics.AllLayers, TriggerQuery.Collide, ["Marker", "Ball", "Log"] },
-        { new Vector3(0, 0, 1), 3.5f, global::Triform.Engine.Physics.Physics.AllLayers, TriggerQuery.Ignore, ["Ball", "Log"] },
+        { new Vector3(0, 0, 1), 3.5f, Queries.AllLayers, TriggerQuery.Collide, ["Marker", "Ball", "Log"] },
+        { new Vector3(0, 0, 1), 3.5f, Queries.AllLayers, TriggerQuery.Ignore, ["Ball", "Log"] },
         { new Vector3(0, 0, 1), 3.5f, 1 << Player, TriggerQuery.Collide, ["Ball"] },
-        { new Vector3(0, 0, 1), 0.1f, global::Triform.Engine.Physics.Physics.AllLayers, TriggerQuery.Ignore, [] },
-        { new Vector3(2.5f, 0, -2.5f), 2.6f, global::Triform.Engine.Physics.Physics.AllLayers, TriggerQuery.Ignore, ["Wall", "Turned"] },
+        { new Vector3(0, 0, 1), 0.1f, Queries.AllLayers, TriggerQuery.Ignore, [] },
+        { new Vector3(2.5f, 0, -2.5f), 2.6f, Queries.AllLayers, TriggerQuery.Ignore, ["Wall", "Turned"] },
         { new Vector3(0, 0, 0), 0f, 0, TriggerQuery.Collide, [] },
     };
 
@@ -95,7 +96,7 @@ public class PhysicsQueryTests
     {
         using var run = new HeadlessRunner();
         run.Build(BuildStreet);
-        var found = global::Triform.Engine.Physics.Physics.OverlapSphere(center, radius, mask, triggers);
+        var found = Queries.OverlapSphere(center, radius, mask, triggers);
         Assert.Equal(expected, found.Select(c => c.Owner.Name).ToArray());
     }
 
@@ -109,10 +110,10 @@ public class PhysicsQueryTests
             Add("Far", new Vector3(0, 0, 1.2f), 0, o => o.AddComponent<SphereCollider>());
         });
         var buffer = new Collider[3];
-        var n = global::Triform.Engine.Physics.Physics.OverlapSphere(new Vector3(0, 0, 0.2f), 1f, buffer);
+        var n = Queries.OverlapSphere(new Vector3(0, 0, 0.2f), 1f, buffer);
         Assert.Equal(3, n);
         Assert.Equal(["Same0", "Same1", "Same2"], buffer.Select(c => c.Owner.Name).ToArray());
-        var all = global::Triform.Engine.Physics.Physics.OverlapSphere(new Vector3(0, 0, 0.2f), 1f);
+        var all = Queries.OverlapSphere(new Vector3(0, 0, 0.2f), 1f);
         Assert.Equal("Far", all[^1].Owner.Name);
     }
 
@@ -123,16 +124,16 @@ public class PhysicsQueryTests
         SceneObject ball = null!;
         SphereCollider? collider = null;
         run.Build(() => ball = Add("Ball", Vector3.Zero, 0, o => collider = o.AddComponent<SphereCollider>()));
-        Assert.Single(global::Triform.Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 0.1f));
+        Assert.Single(Queries.OverlapSphere(Vector3.Zero, 0.1f));
         ball.SetActive(false);
-        Assert.Empty(global::Triform.Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 0.1f));
+        Assert.Empty(Queries.OverlapSphere(Vector3.Zero, 0.1f));
         ball.SetActive(true);
         collider!.Enabled = false;
-        Assert.Empty(global::Triform.Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 0.1f));
+        Assert.Empty(Queries.OverlapSphere(Vector3.Zero, 0.1f));
         collider.Enabled = true;
         ball.Transform.Position = new Vector3(30, 0, 0);
-        Assert.Empty(global::Triform.Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 0.1f));
-        Assert.Single(global::Triform.Engine.Physics.Physics.OverlapSphere(new Vector3(30, 0, 0), 0.1f));
+        Assert.Empty(Queries.OverlapSphere(Vector3.Zero, 0.1f));
+        Assert.Single(Queries.OverlapSphere(new Vector3(30, 0, 0), 0.1f));
     }
 
     [Fact]
@@ -147,7 +148,7 @@ public class PhysicsQueryTests
             Add("Near", new Vector3(0, 0, 1), 0, o => o.AddComponent<SphereCollider>(s => s.Radius = 0.25f));
             Add("Far", new Vector3(0, 0, 8), 0, o => o.AddComponent<SphereCollider>());
         });
-        var hits = global::Triform.Engine.Physics.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 50f);
+        var hits = Queries.RaycastAll(Vector3.Zero, Vector3.UnitZ, 50f);
         Assert.Equal(["Near", "Arm", "Far"], hits.Select(h => h.Collider.Owner.Name).ToArray());
         Assert.Equal("Robot", hits[1].Object.Name);
         Assert.NotNull(hits[1].Rigidbody);
@@ -160,14 +161,14 @@ public class PhysicsQueryTests
     {
         using var run = new HeadlessRunner();
         run.Build(BuildStreet);
-        Assert.True(global::Triform.Engine.Physics.Physics.SphereCast(new Vector3(0, 0, 0.5f), 0.5f, Vector3.UnitX, out var hit, 20f));
+        Assert.True(Queries.SphereCast(new Vector3(0, 0, 0.5f), 0.5f, Vector3.UnitX, out var hit, 20f));
         Assert.Equal("Wall", hit.Collider.Owner.Name);
         Assert.Equal(4.5f - 0.5f, hit.Distance, 2);
         Assert.Equal(4.5f, hit.Point.X, 2);
         // An unturned box of half size 1 centred 2.2 from the turned box's centre misses the corner-on box
         // only when the query box is turned too.
         var near = new Vector3(2.1f, 0, -5);
-        Assert.Single(global::Triform.Engine.Physics.Physics.OverlapBox(near, new Vector3(0.75f, 1, 0.1f), null, 1 << Wall));
-        Assert.Empty(global::Triform.Engine.Physics.Physics.OverlapBox(near, new Vector3(0.75f, 1, 0.1f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2), 1 << Wall));
+        Assert.Single(Queries.OverlapBox(near, new Vector3(0.75f, 1, 0.1f), null, 1 << Wall));
+        Assert.Empty(Queries.OverlapBox(near, new Vector3(0.75f, 1, 0.1f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2), 1 << Wall));
     }
 }

@@ -170,6 +170,76 @@ public class RigidbodyTests
         }
     }
 
+    [Fact]
+    public void The_same_scene_plays_out_the_same_every_time()
+    {
+        Vector3[] Play()
+        {
+            using var run = new HeadlessRunner();
+            var bodies = new List<Rigidbody>();
+            run.Build(() =>
+            {
+                Ground();
+                for (var i = 0; i < 12; i++)
+                {
+                    var crate = Crate("Crate" + i, new Vector3((i % 3) * 0.7f, 1f + i * 0.8f, (i % 2) * 0.3f));
+                    crate.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i, i * 0.5f, 0);
+                    bodies.Add(crate);
+                }
+            });
+            run.RunSeconds(4f);
+            return bodies.Select(b => b.Transform.Position).ToArray();
+        }
+
+        Assert.Equal(Play(), Play());
+    }
+
+    [Fact]
+    public void A_kinematic_pusher_shoves_a_crate_and_nothing_shoves_it_back()
+    {
+        using var run = new HeadlessRunner();
+        Rigidbody crate = null!, pusher = null!;
+        run.Build(() =>
+        {
+            Ground();
+            crate = Crate("Crate", new Vector3(0, 0.5f, 0));
+            pusher = Crate("Pusher", new Vector3(-1.5f, 0.5f, 0));
+            pusher.IsKinematic = true;
+        });
+        run.RunSeconds(1f);
+        Assert.True(crate.IsSleeping);
+        for (var i = 0; i < 50; i++)
+        {
+            pusher.MovePosition(pusher.Transform.Position + new Vector3(0.04f, 0, 0));
+            run.Step();
+        }
+        Assert.Equal(0.5f, pusher.Transform.Position.X, 3);
+        Assert.True(crate.Transform.Position.X > 0.9f, $"crate at {crate.Transform.Position}");
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void A_sleeping_crate_falls_when_its_shelf_is_switched_off()
+    {
+        using var run = new HeadlessRunner();
+        Rigidbody crate = null!;
+        SceneObject shelf = null!;
+        run.Build(() =>
+        {
+            Ground();
+            shelf = new SceneObject("Shelf");
+            shelf.Transform.Position = new Vector3(0, 1.9f, 0);
+            shelf.AddComponent<BoxCollider>(b => b.Size = new Vector3(2, 0.2f, 2));
+            crate = Crate("Crate", new Vector3(0, 2.6f, 0));
+        });
+        run.RunSeconds(2f);
+        Assert.True(crate.IsSleeping);
+        Assert.InRange(crate.Transform.Position.Y, 2.45f, 2.55f);
+        shelf.SetActive(false);
+        run.RunSeconds(3f);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
     private static Rigidbody Crate(string name, Vector3 at)
     {
         var o = new SceneObject(name);

@@ -13,7 +13,7 @@ internal static class Closest
         return a + ab * t;
     }
 
-    /// <summary>Closest points of two segments (Ericson's method).</summary>
+    /// <summary>Closest points of two segments.</summary>
     public static void SegmentSegment(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2, out Vector3 c1, out Vector3 c2)
     {
         var d1 = q1 - p1;
