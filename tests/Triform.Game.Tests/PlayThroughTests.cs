@@ -96,25 +96,23 @@ public sealed class PlayThroughTests
     }
 
     [Fact]
-    public void Escape_pauses_once_and_a_second_escape_on_the_pause_panel_resumes()
+    public void Escape_pauses_and_closes_the_interstitial_before_it_resumes()
     {
         using var run = new HeadlessRunner(frameStep: 0.02f);
         SceneCatalog.RegisterAll();
         run.Load(SceneCatalog.FirstScene);
         TestRun.WaitForAnalytics();
         run.Step();
-        Tap(run, "Pause");
+        Escape(run);
         Assert.True(Controller.Game_Elements.PauseMenu!.ActiveSelf);
         Assert.Equal(0f, Clock.TimeScale);
         run.RunSeconds(3.1f);
-        // Escape first closes the interstitial, and only that.
-        Controls.State.BackPressed = true;
-        run.Step();
-        Controls.State.BackPressed = false;
+        // Escape (back, "Pause" and "Cancel" at once) first closes the interstitial, and only that.
+        Escape(run);
         Assert.Equal(AdScreen.None, AdMediationService.Instance!.Showing);
         Assert.True(Controller.Game_Elements.PauseMenu!.ActiveSelf);
-        run.Step();
-        Tap(run, "Pause");
+        Assert.Equal(0f, Clock.TimeScale);
+        Escape(run);
         Assert.False(Controller.Game_Elements.PauseMenu!.ActiveSelf);
         Assert.Equal(1f, Clock.TimeScale);
     }
@@ -167,6 +165,19 @@ public sealed class PlayThroughTests
         Assert.Same(button, Ui.Selected);
         Assert.True(Ui.SubmitSelected());
         run.Step();
+        run.Step();
+    }
+
+    /// <summary>The Escape key as the desktop maps it: the back key and the "Pause" and "Cancel" buttons, for one frame.</summary>
+    private static void Escape(HeadlessRunner run)
+    {
+        Controls.State.BackPressed = true;
+        Controls.State.SetButton("Pause", true);
+        Controls.State.SetButton("Cancel", true);
+        run.Step();
+        Controls.State.BackPressed = false;
+        Controls.State.SetButton("Pause", false);
+        Controls.State.SetButton("Cancel", false);
         run.Step();
     }
 
