@@ -1,4 +1,5 @@
 using Triform.Engine;
+using Triform.Engine.Audio;
 using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Game.Services;
@@ -185,7 +186,7 @@ public sealed class AdPlacementTests
         Assert.True(Log.Contains(LogLevel.Info, "Show Banner Called ----------> Sequence ID : Placement_7 | Scene : Gameplay"));
         play.Controller.PauseGame();
         Assert.Equal(0f, Clock.TimeScale);
-        Assert.True(GameAudio.Paused);
+        Assert.True(AudioSystem.Paused);
         Assert.Equal(AdScreen.Interstitial, play.Ads.Showing);
         play.Controller.ResumeGame();
         Assert.Equal(1f, Clock.TimeScale);

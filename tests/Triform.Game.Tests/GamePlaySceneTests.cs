@@ -5,7 +5,6 @@ using Triform.Engine;
 using Triform.Engine.Hosting;
 using Triform.Engine.Input;
 using Triform.Engine.Logging;
-using Triform.Engine.Platform;
 using Triform.Game.Level;
 using Triform.Game.State;
 using Triform.Kits.Ads;
@@ -34,6 +33,7 @@ public sealed class GamePlaySceneTests
         Controls.State.SetButton(control, true);
         run.Step();
         Controls.State.SetButton(control, false);
+        run.Step();
         run.Step();
     }
 
@@ -98,12 +98,14 @@ public sealed class GamePlaySceneTests
         Press(run, "Pause");
         Assert.True(Controller.Game_Elements.PauseMenu!.ActiveSelf);
         Assert.Equal(0f, Clock.TimeScale);
-        Press(run, "Resume");
-        Assert.Equal(1f, Clock.TimeScale);
+        run.RunSeconds(3.1f);
+        Controls.State.BackPressed = true;
+        run.Step();
+        Controls.State.BackPressed = false;
+        run.Step();
         Press(run, "Pause");
-        Press(run, "Exit");
-        Press(run, "Confirm");
-        Assert.True(AppInfo.QuitRequested);
+        Assert.False(Controller.Game_Elements.PauseMenu!.ActiveSelf);
+        Assert.Equal(1f, Clock.TimeScale);
     }
 
     [Fact]

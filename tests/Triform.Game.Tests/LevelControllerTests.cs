@@ -37,7 +37,7 @@ public sealed class LevelControllerTests
         Assert.Equal("Go to marker 3", label.Text);
         Assert.Equal(0, Game.Objectives);
         Assert.False(play.Music.ActiveSelf);
-        Assert.Equal([play.Won], play.Fx.OneShots);
+        Assert.Equal([play.Won], play.FxOneShots);
 
         run.RunSeconds(1.1f);
         Assert.True(play.Ui.LevelComplete!.ActiveSelf);
@@ -102,7 +102,7 @@ public sealed class LevelControllerTests
         Assert.Equal("00:00", label.Text);
         Assert.Equal(GameManager.LooseStatus, Game.GameStatus);
         Assert.False(play.CountDown.ActiveSelf);
-        Assert.Equal([play.Lost], play.Fx.OneShots);
+        Assert.Equal([play.Lost], play.FxOneShots);
         Assert.Equal("Time is up", play.Ui.GameOverText!.Text);
         Assert.False(play.Controller.IsScheduled());
 
@@ -135,7 +135,7 @@ public sealed class LevelControllerTests
         Game.GameLoose(1);
         Game.GameLoose(0);
         Assert.Single(Log.Entries, e => e.Message == "Game loose being called multiple times !");
-        Assert.Equal([play.Lost], play.Fx.OneShots);
+        Assert.Equal([play.Lost], play.FxOneShots);
         Assert.Equal("You fell", play.Ui.GameOverText!.Text);
         run.RunSeconds(4f);
         Assert.Single(AnalyticsKit.Events, e => e.EventName == "gameplay_1_failed");
@@ -151,7 +151,7 @@ public sealed class LevelControllerTests
         Game.TaskComplete();
         Game.TaskComplete();
         Assert.Equal(0, Game.Objectives);
-        Assert.Equal([play.Won], play.Fx.OneShots);
+        Assert.Equal([play.Won], play.FxOneShots);
         run.RunSeconds(4f);
         Assert.Single(AnalyticsKit.Events, e => e.EventName == "gameplay_1_completed");
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Triform.Engine;
+using Triform.Engine.Audio;
 using Triform.Engine.UI;
 using Triform.Game.Level;
 using Triform.Game.Services;
@@ -16,8 +17,8 @@ internal sealed class PlayFixture
     public SceneObject Robot = null!;
     public SceneObject CountDown = null!;
     public SceneObject Music = null!;
-    public SoundClip Won = new("won", 1f);
-    public SoundClip Lost = new("lost", 1f);
+    public AudioClip Won = Synth.Tone("won", Waveform.Sine, 660f, 30f);
+    public AudioClip Lost = Synth.Tone("lost", Waveform.Sine, 220f, 30f);
     public readonly List<Level_Data> Levels = new();
 
     /// <summary>Objective counts per level (level 1 first); a level with a time is timed.</summary>
@@ -56,10 +57,10 @@ internal sealed class PlayFixture
             Timer = new SceneObject("Timer"),
         };
         ui.ReasonObject.SetActive(false);
-        ui.Timer_txt = ui.Timer.AddComponent<ScreenText>();
-        ui.InstructionText = new SceneObject("Instruction").AddComponent<ScreenText>();
-        ui.GameOverText = ui.ReasonObject.AddComponent<ScreenText>();
-        ui.GameOverLogo = ui.ReasonObject.AddComponent<PictureSlot>();
+        ui.Timer_txt = ui.Timer.AddComponent<Label>();
+        ui.InstructionText = new SceneObject("Instruction").AddComponent<Label>();
+        ui.GameOverText = ui.ReasonObject.AddComponent<Label>();
+        ui.GameOverLogo = ui.ReasonObject.AddComponent<Image>();
 
         for (var n = 0; n < LevelPlan.Count; n++)
         {
@@ -106,5 +107,8 @@ internal sealed class PlayFixture
 
     public Game_Dialogues Ui => Controller.Game_Elements;
 
-    public SoundPlayer Fx => Controller.FX_AudioSource!.GetComponent<SoundPlayer>()!;
+    public AudioSource Fx => Controller.FX_AudioSource!.GetComponent<AudioSource>()!;
+
+    /// <summary>The one-shots the effects player is playing now, oldest first (the test clips last 30 s).</summary>
+    public AudioClip[] FxOneShots => AudioSystem.Current.Voices.Where(v => v.Source == Fx && v.IsOneShot).Select(v => v.Clip).ToArray();
 }

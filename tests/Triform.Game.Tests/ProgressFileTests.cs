@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Triform.Engine;
+using Triform.Engine.Audio;
 using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Game.State;
@@ -170,11 +171,11 @@ public sealed class ProgressFileTests
     {
         using var run = new HeadlessRunner();
         Clock.TimeScale = 0f;
-        GameAudio.Pause();
+        AudioSystem.Paused = true;
         GameStart.SceneStarted();
         GameStart.SceneStarted();
         Assert.Equal(1f, Clock.TimeScale);
-        Assert.False(GameAudio.Paused);
+        Assert.False(AudioSystem.Paused);
         Assert.Single(Log.Entries, e => e.Message.StartsWith("New Game Creation Successful", StringComparison.Ordinal));
     }
 }

@@ -1,5 +1,6 @@
+using Triform.Engine.Audio;
 using Triform.Engine.Rendering;
-using Triform.Game.Level;
+using Sprite = Triform.Engine.Rendering.Sprite;
 using Triform.Game.State;
 
 namespace Triform.Content.Assets;
@@ -17,14 +18,26 @@ public sealed class GameAssets
     public readonly GameEvent EnemyKilled = new("EnemyKilled");
     public readonly GameEvent PlayerDied = new("PlayerDied");
 
-    public readonly SoundClip MusicLoop = new("Music loop", 16f);
-    public readonly SoundClip CountDownTick = new("Count-down tick", 1f);
-    public readonly SoundClip LevelCompleteJingle = new("Level complete", 2.5f);
-    public readonly SoundClip LevelFailedJingle = new("Level failed", 2.5f);
+    /// <summary>A calm loop under play: a triangle melody over a square bass, eight bars.</summary>
+    public readonly AudioClip MusicLoop = Synth.Mix("Music loop",
+        Synth.Sequence("Melody", "E5 G5 A5 G5 E5:2 D5 E5 C5 D5 E5 G5 A5:2 G5 - E5 G5 A5 C6 B5:2 A5 G5 E5 D5 E5 G5 E5:3 -", 132f, Waveform.Triangle, 0.16f),
+        Synth.Sequence("Bass", "A2:4 F2:4 C3:4 G2:4 A2:4 F2:4 C3:4 E2:4", 132f, Waveform.Square, 0.07f, Envelope.Default));
 
-    public readonly Material Ground = new("Ground", Color.FromHex("#5b6b4f"));
-    public readonly Material Bridge = new("Bridge", Color.FromHex("#8a6a48"));
-    public readonly Material Beacon = new("Beacon", Color.FromHex("#ffd54a")) { Unlit = true };
-    public readonly Material RobotBody = new("Robot body", Color.FromHex("#3d7be8"));
-    public readonly Material RobotTrim = new("Robot trim", Color.FromHex("#e8e4d8"));
+    /// <summary>One tick a second, looped while the last 15 seconds run.</summary>
+    public readonly AudioClip CountDownTick = Synth.Sequence("Count-down tick", "A5:0.15 -:0.85", 60f, Waveform.Square, 0.25f);
+
+    public readonly AudioClip LevelCompleteJingle = Synth.Sequence("Level complete", "C5 E5 G5 C6:3 G5 C6:4", 300f, Waveform.Square, 0.25f, Envelope.Default);
+
+    public readonly AudioClip LevelFailedJingle = Synth.Sequence("Level failed", "G4:1.5 F#4:1.5 F4:1.5 E4:5", 220f, Waveform.Saw, 0.22f, Envelope.Default);
+
+    public readonly Sprite ClockIcon = IconPainter.Clock();
+    public readonly Sprite DropIcon = IconPainter.Drop();
+
+    /// <summary>White, so the vertex colours of merged meshes show as they are.</summary>
+    public readonly Material VertexColoured = new("Vertex colours", Color.White);
+
+    public readonly Material Beacon = new("Beacon", Color.FromHex("#ffd54a")) { EmissionColor = Color.FromHex("#ffc629") };
+    public readonly Material BeaconRing = new("Beacon ring", Color.FromHex("#fff3c4")) { Unlit = true };
+    public readonly Material Visor = new("Visor", Color.FromHex("#5ff2e0")) { EmissionColor = Color.FromHex("#38e0c8") };
+    public readonly Material Abyss = new("Abyss", Color.FromHex("#0b1a2e")) { Unlit = true };
 }

@@ -1,56 +1,92 @@
 using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Engine;
+using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
 using Triform.Game.Level;
 using Triform.Game.State;
-using Triform.Kits.Character;
 using static Triform.Content.Scenes.SceneParts;
 
 namespace Triform.Content.Scenes;
 
-/// <summary>The levels of the play scene: three beacons in order, a 90-second run, and a bridge over a drop.</summary>
-internal static class GamePlayLevels
+/// <summary>The levels of the play scene: three beacons in order in a town square, a 90-second run through a park, and a bridge over a drop.</summary>
+public static class GamePlayLevels
 {
-    public static Level_Data[] Build(VaroDemo reports)
-    {
-        return
-        [
-            ThreeBeacons(reports),
-            TimedRun(reports),
-            Bridge(reports),
-        ];
-    }
+    /// <summary>Where the beacons of each level stand (level 1 first); the tests walk to them.</summary>
+    public static readonly Vector3[][] BeaconSpots =
+    [
+        [new(0f, 0f, 9f), new(10f, 0f, 17f), new(-9f, 0f, 24f)],
+        [new(22f, 0f, 30f), new(-25f, 0f, 55f)],
+        [new(0f, 0f, 28f)],
+    ];
 
-    private static Level_Data ThreeBeacons(VaroDemo reports)
+    internal static Level_Data[] Build(VaroDemo reports) =>
+    [
+        TownSquare(reports),
+        TimedRun(reports),
+        Bridge(reports),
+    ];
+
+    private static Level_Data TownSquare(VaroDemo reports)
     {
         var root = new SceneObject("Level 1");
-        Ground(root, new Vector3(0f, 0f, 10f), new Vector3(40f, 1f, 44f));
-        return new Level_Data
+        var s = new Scenery(root);
+        s.Ground(new Vector3(0f, 0f, 10f), new Vector2(40f, 44f));
+        Fence(s, -20f, 20f, -12f, 32f);
+        var spots = BeaconSpots[0];
+        s.Path(Vector3.Zero, spots[0]);
+        s.Path(spots[0], spots[1]);
+        s.Path(spots[1], spots[2]);
+        s.Building(new Vector3(-15f, 0f, 4f), new Vector3(6f, 7f, 8f), 0);
+        s.Building(new Vector3(-15f, 0f, 14f), new Vector3(6f, 5f, 6f), 1);
+        s.Building(new Vector3(16f, 0f, 4f), new Vector3(6f, 9f, 7f), 2);
+        s.Building(new Vector3(16f, 0f, 27f), new Vector3(6f, 6f, 8f), 3);
+        s.Building(new Vector3(3f, 0f, 29f), new Vector3(10f, 8f, 4f), 0);
+        foreach (var t in new[] { new Vector3(-6f, 0f, 3f), new Vector3(6f, 0f, 6f), new Vector3(-4f, 0f, 15f), new Vector3(4f, 0f, 22f), new Vector3(-16f, 0f, 24f), new Vector3(13f, 0f, 13f), new Vector3(-8f, 0f, -8f), new Vector3(9f, 0f, -7f) })
+            s.Tree(t, 1.1f);
+        s.Crate(new Vector3(7f, 0f, 10f), 1f, Palette.Wood);
+        s.Crate(new Vector3(-3f, 0f, 19f), 0.8f, Palette.RobotAccent);
+        var level = new Level_Data
         {
             LevelObject = root,
-            PrimaryPlayer = Spawn(root, new Vector3(0f, 0f, 0f)),
+            PrimaryPlayer = Spawn(root, Vector3.Zero),
             Objectives =
             [
-                Beacon(root, reports, new Vector3(0f, 0f, 9f), "Walk to the glowing beacon ahead"),
-                Beacon(root, reports, new Vector3(10f, 0f, 17f), "Now the beacon on the right"),
-                Beacon(root, reports, new Vector3(-9f, 0f, 24f), "Last one: the beacon on the far left"),
+                new Objectives_Info { FinishPoint = s.Beacon(spots[0], reports), Instruction = "Walk to the glowing beacon ahead" },
+                new Objectives_Info { FinishPoint = s.Beacon(spots[1], reports), Instruction = "Now the beacon on the right" },
+                new Objectives_Info { FinishPoint = s.Beacon(spots[2], reports), Instruction = "Last one: the beacon on the far left" },
             ],
         };
+        s.Finish();
+        return level;
     }
 
     private static Level_Data TimedRun(VaroDemo reports)
     {
         var root = new SceneObject("Level 2");
-        Ground(root, new Vector3(0f, 0f, 25f), new Vector3(70f, 1f, 80f));
-        return new Level_Data
+        var s = new Scenery(root);
+        s.Ground(new Vector3(0f, 0f, 25f), new Vector2(70f, 80f));
+        Fence(s, -35f, 35f, -15f, 65f);
+        var spots = BeaconSpots[1];
+        s.Path(Vector3.Zero, spots[0]);
+        s.Path(spots[0], spots[1]);
+        for (var i = 0; i < 7; i++)
+        {
+            s.Tree(new Vector3(-12f + i * 1.5f, 0f, 8f + i * 5f), 1f + (i % 3) * 0.2f);
+            s.Tree(new Vector3(10f - i * 2f, 0f, 40f + i * 2.5f), 1.2f);
+        }
+        s.Building(new Vector3(-26f, 0f, 10f), new Vector3(8f, 10f, 10f), 2);
+        s.Building(new Vector3(27f, 0f, 52f), new Vector3(8f, 7f, 10f), 1);
+        s.Building(new Vector3(0f, 0f, 60f), new Vector3(14f, 6f, 5f), 3);
+        for (var i = 0; i < 5; i++) s.Crate(new Vector3(18f + i * 1.3f, 0f, 12f - i * 0.4f), 1f, i % 2 == 0 ? Palette.Wood : Palette.Slate);
+        var level = new Level_Data
         {
             LevelObject = root,
-            PrimaryPlayer = Spawn(root, new Vector3(0f, 0f, 0f)),
+            PrimaryPlayer = Spawn(root, Vector3.Zero),
             Objectives =
             [
-                Beacon(root, reports, new Vector3(22f, 0f, 30f), "Beat the clock: reach the beacon on the right"),
-                Beacon(root, reports, new Vector3(-25f, 0f, 55f), "And the far beacon before time runs out"),
+                new Objectives_Info { FinishPoint = s.Beacon(spots[0], reports), Instruction = "Beat the clock: reach the beacon on the right" },
+                new Objectives_Info { FinishPoint = s.Beacon(spots[1], reports), Instruction = "And the far beacon before time runs out" },
             ],
             isTimeBased = true,
             Minutes = 1,
@@ -62,55 +98,55 @@ internal static class GamePlayLevels
                 new Reward_Data { MinTime = 50, MaxTime = 100, RewardInfo = [new Reward_Info { RewardType = RewardTypes.Coins, RewardAmount = 100 }] },
             ],
         };
+        s.Finish();
+        return level;
     }
 
     private static Level_Data Bridge(VaroDemo reports)
     {
         var assets = AssetCatalog.Shared;
         var root = new SceneObject("Level 3");
-        Ground(root, new Vector3(0f, 0f, 0f), new Vector3(10f, 1f, 12f));
-        Surface(root, "Bridge", new Vector3(0f, 0f, 13f), new Vector3(1.6f, 1f, 14f), assets.Bridge);
-        Ground(root, new Vector3(0f, 0f, 26f), new Vector3(12f, 1f, 12f));
-        var drop = Child(root, "Drop", new Vector3(0f, -8f, 13f));
-        drop.AddComponent<AreaTrigger>(t =>
+        var s = new Scenery(root);
+        s.Ground(new Vector3(0f, 0f, 0f), new Vector2(10f, 12f), depth: 6f);
+        s.Ground(new Vector3(0f, 0f, 26f), new Vector2(12f, 12f), Palette.GrassB, Palette.GrassA, depth: 6f);
+        s.Bridge(new Vector3(0f, 0f, 6f), 14f, 1.6f);
+        s.Tree(new Vector3(-3.5f, 0f, -3.5f), 1f);
+        s.Tree(new Vector3(3.5f, 0f, -4f), 1.2f);
+        s.Tree(new Vector3(-4f, 0f, 30f), 1.1f);
+        s.Tree(new Vector3(4f, 0f, 29f), 0.9f);
+        s.Wall(new Vector3(-5f, 0f, -6f), new Vector3(5f, 0f, -6f));
+        Drawn(root, "Abyss", Primitives.Plane(400f, 400f, 1, "Abyss"), assets.Abyss, new Vector3(0f, -14f, 13f), shadows: false);
+        // Falling off anywhere ends in the drop zone, far below the walkways.
+        var drop = Child(root, "Drop", new Vector3(0f, -10f, 13f));
+        drop.AddComponent<BoxCollider>(c =>
         {
-            t.Size = new Vector3(400f, 8f, 400f);
-            t.onEnter.Add(() => reports.GameLoose(1));
+            c.IsTrigger = true;
+            c.Size = new Vector3(400f, 6f, 400f);
         });
-        return new Level_Data
+        drop.AddComponent<PlayerTrigger>(t => t.onEnter.Bind(reports, nameof(VaroDemo.GameLoose), 1));
+        var level = new Level_Data
         {
             LevelObject = root,
-            PrimaryPlayer = Spawn(root, new Vector3(0f, 0f, 0f)),
-            Objectives = [Beacon(root, reports, new Vector3(0f, 0f, 28f), "Cross the narrow bridge - do not fall!")],
+            PrimaryPlayer = Spawn(root, Vector3.Zero),
+            Objectives = [new Objectives_Info { FinishPoint = s.Beacon(BeaconSpots[2][0], reports), Instruction = "Cross the narrow bridge - do not fall!" }],
         };
+        s.Finish();
+        return level;
     }
 
-    private static PlayerSpawn Spawn(SceneObject root, Vector3 position) => new() { SpawnPoint = Child(root, "Spawn", position).Transform };
-
-    private static void Ground(SceneObject root, Vector3 topCentre, Vector3 size) =>
-        Surface(root, "Ground", topCentre, size, AssetCatalog.Shared.Ground);
-
-    private static void Surface(SceneObject root, string name, Vector3 topCentre, Vector3 size, Material material)
+    /// <summary>Low walls round the edge of the ground, so nobody walks off it.</summary>
+    private static void Fence(Scenery s, float minX, float maxX, float minZ, float maxZ)
     {
-        var centre = topCentre - new Vector3(0f, size.Y / 2f, 0f);
-        var box = Box(root, name, centre, size, material);
-        box.AddComponent<WalkSurface>(s => s.Size = size);
+        s.Wall(new Vector3(minX, 0f, minZ), new Vector3(maxX, 0f, minZ));
+        s.Wall(new Vector3(minX, 0f, maxZ), new Vector3(maxX, 0f, maxZ));
+        s.Wall(new Vector3(minX, 0f, minZ), new Vector3(minX, 0f, maxZ));
+        s.Wall(new Vector3(maxX, 0f, minZ), new Vector3(maxX, 0f, maxZ));
     }
 
-    private static Objectives_Info Beacon(SceneObject root, VaroDemo reports, Vector3 position, string instruction)
-    {
-        var marker = Child(root, "Beacon", position + new Vector3(0f, 1.5f, 0f));
-        marker.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Primitives.Cylinder(0.6f, 3f, 16, "Beacon");
-            r.SharedMaterial = AssetCatalog.Shared.Beacon;
-            r.CastShadows = false;
-        });
-        marker.AddComponent<AreaTrigger>(t =>
-        {
-            t.Size = new Vector3(2.4f, 6f, 2.4f);
-            t.onEnter.Add(reports.TaskComplete);
-        });
-        return new Objectives_Info { FinishPoint = marker, Instruction = instruction };
-    }
+    /// <summary>
+    /// A spawn point a little above the ground: a character capsule placed exactly touching a floor
+    /// is refused every move by the physics, so the robot drops the last few centimetres instead.
+    /// </summary>
+    private static PlayerSpawn Spawn(SceneObject root, Vector3 position) =>
+        new() { SpawnPoint = Child(root, "Spawn", position + new Vector3(0f, 0.05f, 0f)).Transform };
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Engine;
+using Triform.Engine.Audio;
 using Triform.Engine.Rendering;
 using Triform.Game.Level;
 using Triform.Game.Services;
@@ -34,12 +35,16 @@ public static class GamePlayScene
         environment.SetActive(false);
         var sun = Child(environment, "Sun");
         sun.Transform.EulerAnglesWorld = new Vector3(50f, -30f, 0f);
-        sun.AddComponent<Light>(l => l.Intensity = 1.1f);
+        sun.AddComponent<Light>(l =>
+        {
+            l.Intensity = 1.15f;
+            l.Color = Color.FromHex("#fff4e0");
+        });
 
         var cameraObject = new SceneObject("Robot Camera");
         cameraObject.Transform.Position = new Vector3(0f, 3.5f, -6f);
         cameraObject.Transform.LookAt(new Vector3(0f, 1.4f, 0f));
-        cameraObject.AddComponent<Camera>(c => c.Background = Color.FromHex("#7ea6d8"));
+        cameraObject.AddComponent<Camera>(c => c.Background = Palette.Sky);
         var followCamera = cameraObject.AddComponent<ThirdPersonCamera>();
 
         var robot = StandInRobot.Build(followCamera);
@@ -47,16 +52,19 @@ public static class GamePlayScene
 
         var sfx = new SceneObject("SFXController");
         var music = Child(sfx, "Music");
-        music.AddComponent<SoundPlayer>(p =>
+        music.AddComponent<AudioSource>(p =>
         {
             p.Clip = assets.MusicLoop;
             p.Loop = true;
+            p.PlayOnAwake = true;
+            p.Volume = 0.6f;
         });
         var countDown = Child(sfx, "CountDown");
-        countDown.AddComponent<SoundPlayer>(p =>
+        countDown.AddComponent<AudioSource>(p =>
         {
             p.Clip = assets.CountDownTick;
             p.Loop = true;
+            p.PlayOnAwake = true;
         });
         countDown.SetActive(false);
 
@@ -84,8 +92,8 @@ public static class GamePlayScene
             c.ReasonBased = true;
             c.States =
             [
-                new GameOver { Reason = "Time is up!" },
-                new GameOver { Reason = "You fell off the bridge." },
+                new GameOver { Reason = "Time is up!", Icon = assets.ClockIcon },
+                new GameOver { Reason = "You fell off the bridge.", Icon = assets.DropIcon },
             ];
             c.GameWinDelay = 1f;
             c.GameLooseDelay = 1.5f;

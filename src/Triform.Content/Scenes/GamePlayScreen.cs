@@ -1,111 +1,152 @@
 using System.Numerics;
+using Triform.Content.Assets;
 using Triform.Engine;
 using Triform.Engine.Platform;
+using Triform.Engine.UI;
 using Triform.Game.Level;
 using Triform.Game.State;
-using static Triform.Content.Scenes.SceneParts;
+using Triform.Game.Utilities;
+using Triform.Kits.Interface;
 
 namespace Triform.Content.Scenes;
 
 /// <summary>
-/// The panels, labels and buttons of the play screen, wired to the level controller. Buttons are
-/// pressed through named controls; each label shows its key.
+/// The play screen on one canvas: the HUD (instruction, countdown, pause and help buttons, a
+/// controls hint) and the panels (pause, help, quit, level complete, all complete, level failed,
+/// loading), wired to the level controller. Every button is reached by the mouse, by Tab and Enter
+/// (a panel focuses its first button when it opens) and some by a shortcut key.
 /// </summary>
 internal static class GamePlayScreen
 {
-    private const string Gold = "#ffd54a";
-    private const string Red = "#ff6b5a";
+    /// <summary>The play screen's canvas order; the ad kit draws above it.</summary>
+    public const int SortOrder = 10;
+
+    private static readonly Vector2 PanelButton = new(560, 100);
 
     public static (Game_Dialogues Ui, SceneObject Hud, SceneObject Tutorial) Build(Func<Varo_GameController> controller)
     {
-        var canvas = new SceneObject("Canvas");
-        var hud = Child(canvas, "HUD");
-        var instruction = Text(hud, "Instruction", "", new Vector2(960, 70), 44);
-        var timer = Child(hud, "Timer");
-        var timerText = Text(timer, "Time", "01:30", new Vector2(1760, 70), 56);
-        Text(hud, "Hint", "[Esc] Pause   [H] Help", new Vector2(1700, 140), 28, "#c8c4b8");
+        var canvas = UiParts.Canvas("Canvas", SortOrder);
+        var hud = UiParts.Fill(canvas, "HUD").Owner;
+
+        var strip = UiParts.At(hud, "Instruction Panel", new Vector2(960, 76), new Vector2(1040, 96));
+        UiParts.Paint(strip, Palette.PanelDark, 24);
+        var instruction = UiParts.Text(UiParts.Fill(strip.Owner, "Instruction", 12f), "", 40, Palette.Ink);
+
+        var timer = UiParts.At(hud, "Timer", new Vector2(1760, 76), new Vector2(240, 96)).Owner;
+        UiParts.Paint(timer.GetComponent<RectTransform>()!, Palette.PanelDark, 24);
+        var timerText = UiParts.Text(UiParts.Fill(timer, "Time"), "01:30", 58, Palette.Ink);
+
+        UiParts.TextAt(hud, "Hint", "W A S D walk    Mouse look    Space jump    Esc pause    Tab + Enter buttons", new Vector2(960, 955), new Vector2(1500, 44), 26, Palette.Ink);
+
+        var hudButtons = UiParts.Fill(hud, "HUD Buttons").Owner;
+        var hudGroup = hudButtons.AddComponent<ControlGroup>();
+        hudGroup.BlocksInput = true;
 
         var ui = new Game_Dialogues { InstructionText = instruction, Timer = timer, Timer_txt = timerText };
-        ui.PauseMenu = Panel(canvas, "PauseMenu", "PAUSED", "[P] Resume   [R] Retry   [M] Main menu   [X] Exit");
-        ui.HelpScreen = Panel(canvas, "HelpScreen", "HOW TO PLAY", "W A S D walk, mouse looks, Space jumps. Reach each glowing beacon in turn.   [H] Close");
-        ui.GameExit = Panel(canvas, "GameExit", "QUIT TRIFORM?", "[Y] Yes   [N] No");
-        ui.LevelComplete = Panel(canvas, "LevelComplete", "LEVEL COMPLETE", "[N] Next level   [R] Retry   [M] Main menu", Gold);
-        ui.FinalComplete = Panel(canvas, "FinalComplete", "ALL LEVELS COMPLETE", "[R] Play again   [M] Main menu", Gold);
-        ui.LevelFailed = Panel(canvas, "LevelFailed", "LEVEL FAILED", "[R] Retry   [M] Main menu", Red);
-        ui.ReasonObject = Child(ui.LevelFailed, "Reason");
-        ui.GameOverText = Text(ui.ReasonObject, "Reason Text", "", new Vector2(960, 500), 40, Red);
-        ui.GameOverLogo = ui.ReasonObject.AddComponent<PictureSlot>();
+        ui.PauseMenu = Panel(canvas, "PauseMenu", "PAUSED", "The level waits for you.", Palette.Ink, hudGroup, 4);
+        ui.HelpScreen = Panel(canvas, "HelpScreen", "HOW TO PLAY", "Walk with W A S D or the arrow keys, look with the mouse, jump with Space.\nReach each glowing beacon in turn. Watch the clock on timed levels!", Palette.Teal, hudGroup, 1);
+        ui.GameExit = Panel(canvas, "GameExit", "QUIT TRIFORM?", "Your unlocked levels are saved.", Palette.Ink, hudGroup, 2);
+        ui.LevelComplete = Panel(canvas, "LevelComplete", "LEVEL COMPLETE", "Well done! The next level is unlocked.", Palette.Gold, hudGroup, 3);
+        ui.FinalComplete = Panel(canvas, "FinalComplete", "ALL LEVELS COMPLETE", "You have finished every level. Thank you for playing!", Palette.Gold, hudGroup, 2);
+        ui.LevelFailed = Panel(canvas, "LevelFailed", "LEVEL FAILED", "", Palette.Red, hudGroup, 2);
+        var card = CardOf(ui.LevelFailed);
+        ui.ReasonObject = UiParts.At(card, "Reason", new Vector2(450, 215), new Vector2(760, 70)).Owner;
+        ui.GameOverLogo = UiParts.Paint(UiParts.Widget(ui.ReasonObject, "Logo", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(64, 64)), Palette.Red, 32);
+        ui.GameOverText = UiParts.Text(UiParts.Fill(ui.ReasonObject, "Reason Text"), "", 40, Palette.Ink);
         ui.ReasonObject.SetActive(false);
-        ui.LoadingScreen = Panel(canvas, "LoadingScreen", "LOADING...", "");
-        var tutorial = Child(canvas, "Tutorial");
-        Text(tutorial, "Tip", "First time here? Walk with W A S D and reach the glowing beacons.", new Vector2(960, 960), 32, Gold);
 
-        // The HUD's buttons count only while the level is in play, so closing an ad with Escape never pauses.
+        var loading = UiParts.Fill(canvas, "LoadingScreen");
+        UiParts.Paint(loading, Palette.InkDark);
+        UiParts.Text(UiParts.Fill(loading.Owner, "Text"), "LOADING...", 72, Palette.Gold);
+        ui.LoadingScreen = loading.Owner;
+
+        var tutorial = UiParts.At(canvas, "Tutorial", new Vector2(960, 870), new Vector2(1120, 84)).Owner;
+        UiParts.Paint(tutorial.GetComponent<RectTransform>()!, Palette.Teal.WithAlpha(0.9f), 24);
+        UiParts.Text(UiParts.Fill(tutorial, "Tip"), "First time here? Walk with W A S D and reach the glowing beacons.", 32, Palette.InkDark);
+
+        // The HUD's buttons count only while the level is in play, so an Escape meant for an ad never pauses.
         static bool InPlay() => GameManager.Instance.Objectives > 0 && GameManager.Instance.GameStatus != GameManager.LooseStatus;
-        Button(hud, "Pause", back: true, () =>
+        var pause = HudButton(hudButtons, "Pause", "Pause", new Vector2(110, 76), () =>
         {
             if (!InPlay()) return;
             ui.PauseMenu.SetActive(true);
             hud.SetActive(false);
             controller().PauseGame();
         });
-        Button(hud, "Help", back: false, () =>
+        Shortcut(pause, "Pause");
+        HudButton(hudButtons, "Help", "Help", new Vector2(300, 76), () =>
         {
             if (!InPlay()) return;
             ui.HelpScreen.SetActive(true);
             hud.SetActive(false);
             controller().PauseGame();
         });
-        Button(ui.HelpScreen, "Help", back: false, () =>
+
+        var closeHelp = PanelButtonAt(ui.HelpScreen, 0, "Close", Palette.Teal, () =>
         {
             ui.HelpScreen.SetActive(false);
             hud.SetActive(true);
             controller().ResumeGame();
         });
-        Button(ui.PauseMenu, "Resume", back: false, () =>
+        Shortcut(closeHelp, "Pause", "Cancel");
+        var resume = PanelButtonAt(ui.PauseMenu, 0, "Resume", Palette.Gold, () =>
         {
             ui.PauseMenu.SetActive(false);
             hud.SetActive(true);
             controller().ResumeGame();
         });
-        Button(ui.PauseMenu, "Retry", back: false, () => controller().RetryLevel());
-        Button(ui.PauseMenu, "MainMenu", back: false, () => controller().MainMenu());
-        Button(ui.PauseMenu, "Exit", back: false, () =>
+        Shortcut(resume, "Pause", "Cancel");
+        Shortcut(PanelButtonAt(ui.PauseMenu, 1, "Retry", Palette.Ink, () => controller().RetryLevel()), "Retry");
+        PanelButtonAt(ui.PauseMenu, 2, "Main menu", Palette.Ink, () => controller().MainMenu());
+        PanelButtonAt(ui.PauseMenu, 3, "Quit game", Palette.Red, () =>
         {
             ui.PauseMenu.SetActive(false);
             ui.GameExit.SetActive(true);
         });
-        Button(ui.GameExit, "Confirm", back: false, AppInfo.Quit);
-        Button(ui.GameExit, "Cancel", back: false, () =>
+        PanelButtonAt(ui.GameExit, 0, "Yes, quit", Palette.Red, AppInfo.Quit);
+        Shortcut(PanelButtonAt(ui.GameExit, 1, "No, go back", Palette.Ink, () =>
         {
             ui.GameExit.SetActive(false);
             ui.PauseMenu.SetActive(true);
-        });
-        Button(ui.LevelComplete, "NextLevel", back: false, () => controller().NextLevel());
-        foreach (var panel in new[] { ui.LevelComplete, ui.FinalComplete, ui.LevelFailed })
-        {
-            Button(panel, "Retry", back: false, () => controller().RetryLevel());
-            Button(panel, "MainMenu", back: false, () => controller().MainMenu());
-        }
+        }), "Cancel");
+        Shortcut(PanelButtonAt(ui.LevelComplete, 0, "Next level", Palette.Gold, () => controller().NextLevel()), "NextLevel");
+        Shortcut(PanelButtonAt(ui.LevelComplete, 1, "Retry", Palette.Ink, () => controller().RetryLevel()), "Retry");
+        PanelButtonAt(ui.LevelComplete, 2, "Main menu", Palette.Ink, () => controller().MainMenu());
+        Shortcut(PanelButtonAt(ui.FinalComplete, 0, "Play again", Palette.Gold, () => controller().RetryLevel()), "Retry");
+        PanelButtonAt(ui.FinalComplete, 1, "Main menu", Palette.Ink, () => controller().MainMenu());
+        Shortcut(PanelButtonAt(ui.LevelFailed, 0, "Retry", Palette.Gold, () => controller().RetryLevel()), "Retry");
+        PanelButtonAt(ui.LevelFailed, 1, "Main menu", Palette.Ink, () => controller().MainMenu());
         return (ui, hud, tutorial);
     }
 
-    private static SceneObject Panel(SceneObject canvas, string name, string title, string buttons, string colour = "#f4f1e8")
+    /// <summary>A modal panel: a dim backdrop that holds the pointer, a dark card with a title, a line of text and room for buttons.</summary>
+    private static SceneObject Panel(SceneObject canvas, string name, string title, string text, Engine.Rendering.Color colour, ControlGroup hudGroup, int buttons)
     {
-        var panel = Child(canvas, name);
-        Text(panel, "Title", title, new Vector2(960, 400), 96, colour);
-        if (buttons.Length > 0) Text(panel, "Buttons", buttons, new Vector2(960, 640), 40);
-        return panel;
+        var backdrop = UiParts.Fill(canvas, name);
+        UiParts.Paint(backdrop, Palette.Backdrop);
+        var height = 300f + buttons * (PanelButton.Y + 20f);
+        var card = UiParts.At(backdrop.Owner, "Card", new Vector2(960, 540), new Vector2(900, height));
+        UiParts.Paint(card, Palette.PanelDark, 32);
+        var band = UiParts.Widget(card.Owner, "Band", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(900, 12));
+        UiParts.Paint(band, colour, 6);
+        UiParts.TextAt(card.Owner, "Title", title, new Vector2(450, 100), new Vector2(860, 110), 80, colour);
+        if (text.Length > 0) UiParts.TextAt(card.Owner, "Text", text, new Vector2(450, 200), new Vector2(820, 110), 32, Palette.InkDim);
+        backdrop.Owner.AddComponent<ModalPanel>(m => m.Blocks = [hudGroup]);
+        return backdrop.Owner;
     }
 
-    private static void Button(SceneObject parent, string control, bool back, Action click)
+    private static SceneObject CardOf(SceneObject panel) => panel.Transform.Find("Card")!.Owner;
+
+    private static Button PanelButtonAt(SceneObject panel, int row, string caption, Engine.Rendering.Color face, Action click)
     {
-        var button = Child(parent, control + " Button");
-        button.AddComponent<KeyButton>(b =>
-        {
-            b.ControlName = control;
-            b.UseBackKey = back;
-            b.onClick.Add(click);
-        });
+        var card = CardOf(panel);
+        var centre = new Vector2(450, 300 + PanelButton.Y / 2f + row * (PanelButton.Y + 20f));
+        return UiParts.Button(card, caption, caption, centre, PanelButton, face, Palette.InkDark, click);
     }
+
+    private static Button HudButton(SceneObject parent, string name, string caption, Vector2 centre, Action click) =>
+        UiParts.Button(parent, name, caption, centre, new Vector2(170, 88), Palette.Slate, Palette.Ink, click);
+
+    private static void Shortcut(Button button, params string[] controls) =>
+        button.Owner.AddComponent<ButtonShortcut>(s => s.Controls = controls);
 }

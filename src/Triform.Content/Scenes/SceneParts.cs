@@ -1,11 +1,11 @@
 using System.Numerics;
 using Triform.Engine;
+using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
-using Triform.Engine.UI;
 
 namespace Triform.Content.Scenes;
 
-/// <summary>Small builders shared by the scene builders: boxes, texts and children.</summary>
+/// <summary>Small builders shared by the scene builders: children, drawn meshes and solid boxes.</summary>
 internal static class SceneParts
 {
     public static SceneObject Child(SceneObject parent, string name, Vector3 localPosition = default)
@@ -16,26 +16,24 @@ internal static class SceneParts
         return child;
     }
 
-    public static SceneObject Box(SceneObject parent, string name, Vector3 localPosition, Vector3 size, Material material)
+    /// <summary>A child that draws a mesh with a material.</summary>
+    public static SceneObject Drawn(SceneObject parent, string name, Mesh mesh, Material material, Vector3 localPosition = default, bool shadows = true)
     {
-        var box = Child(parent, name, localPosition);
-        box.AddComponent<MeshRenderer>(r =>
+        var o = Child(parent, name, localPosition);
+        o.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Primitives.Cube(size, name);
+            r.Mesh = mesh;
             r.SharedMaterial = material;
+            r.CastShadows = shadows;
         });
-        return box;
+        return o;
     }
 
-    public static ScreenText Text(SceneObject parent, string name, string text, Vector2 position, float size, string colour = "#f4f1e8")
+    /// <summary>A static box collider (no body, so nothing moves it) centred at <paramref name="centre"/>.</summary>
+    public static SceneObject Solid(SceneObject parent, string name, Vector3 centre, Vector3 size)
     {
-        var line = Child(parent, name);
-        return line.AddComponent<ScreenText>(t =>
-        {
-            t.Text = text;
-            t.Position = position;
-            t.FontSize = size;
-            t.Color = Color.FromHex(colour);
-        });
+        var o = Child(parent, name, centre);
+        o.AddComponent<BoxCollider>(c => c.Size = size);
+        return o;
     }
 }

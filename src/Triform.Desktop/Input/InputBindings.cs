@@ -36,6 +36,8 @@ internal static class InputBindings
     public const string UiLeft = "UiLeft";
     public const string UiRight = "UiRight";
     public const string UiNext = "UiNext";
+    public const string Retry = "Retry";
+    public const string NextLevel = "NextLevel";
     public const string ToggleFullScreen = "ToggleFullScreen";
     public const string ToggleFrameRate = "ToggleFrameRate";
 
@@ -58,6 +60,8 @@ internal static class InputBindings
         new(UiLeft, [KeyboardKey.Left], NoMouse, [GamepadButton.LeftFaceLeft]),
         new(UiRight, [KeyboardKey.Right], NoMouse, [GamepadButton.LeftFaceRight]),
         new(UiNext, [KeyboardKey.Tab], NoMouse, [GamepadButton.MiddleLeft]),
+        new(Retry, [KeyboardKey.R], NoMouse, NoPad),
+        new(NextLevel, [KeyboardKey.N], NoMouse, NoPad),
         new(ToggleFullScreen, [KeyboardKey.F11], NoMouse, NoPad),
         new(ToggleFrameRate, [KeyboardKey.F3], NoMouse, NoPad),
     ];

@@ -6,7 +6,7 @@ namespace Triform.Game.Level;
 [Serializable]
 public sealed class GameOver
 {
-    public Texture? Icon;
+    public Sprite? Icon;
 
     public string Reason = "";
 }

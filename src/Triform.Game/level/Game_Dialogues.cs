@@ -16,9 +16,9 @@ public sealed class Game_Dialogues
     /// <summary>Part of the failure panel that shows a game-over reason.</summary>
     public SceneObject? ReasonObject;
 
-    public PictureSlot? GameOverLogo;
+    public Image? GameOverLogo;
 
-    public ScreenText? GameOverText;
+    public Label? GameOverText;
 
     public SceneObject? GameExit;
 
@@ -31,7 +31,7 @@ public sealed class Game_Dialogues
     /// <summary>The countdown display, active only on timed levels.</summary>
     public SceneObject? Timer;
 
-    public ScreenText? Timer_txt;
+    public Label? Timer_txt;
 
-    public ScreenText? InstructionText;
+    public Label? InstructionText;
 }

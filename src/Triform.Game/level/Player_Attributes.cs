@@ -1,4 +1,5 @@
 using Triform.Engine;
+using Triform.Engine.UI;
 
 namespace Triform.Game.Level;
 
@@ -11,7 +12,7 @@ public sealed class Player_Attributes
     /// <summary>The controls are a control group (takes precedence over <see cref="isControlsObject"/>).</summary>
     public bool isControlGroup;
 
-    public ControlGroupSwitch? _PlayerControlsGroup;
+    public ControlGroup? _PlayerControlsGroup;
 
     public bool isControlsObject;
 

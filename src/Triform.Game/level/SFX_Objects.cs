@@ -1,4 +1,5 @@
 using Triform.Engine;
+using Triform.Engine.Audio;
 
 namespace Triform.Game.Level;
 
@@ -9,9 +10,9 @@ public sealed class SFX_Objects
     /// <summary>Background music players; all switched off when the level ends.</summary>
     public SceneObject[] BGMusicLoops = [];
 
-    public SoundClip? LevelCompleteSFX;
+    public AudioClip? LevelCompleteSFX;
 
-    public SoundClip? LevelFailedSFX;
+    public AudioClip? LevelFailedSFX;
 
     /// <summary>Countdown sound, on during the last 15 seconds of a timed level.</summary>
     public SceneObject? CountDown;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Triform.Engine;
+using Triform.Engine.Audio;
 using Triform.Engine.Logging;
 using Triform.Engine.Rendering;
 using Triform.Game.Services;
@@ -134,7 +135,7 @@ public sealed partial class Varo_GameController
         }
         var state = States[reasonIndex];
         Game_Elements.ReasonObject?.SetActive(true);
-        if (Game_Elements.GameOverLogo is { } logo) logo.Picture = state.Icon;
+        if (Game_Elements.GameOverLogo is { } logo) logo.Sprite = state.Icon;
         if (Game_Elements.GameOverText is { } text) text.Text = state.Reason;
     }
 
@@ -145,13 +146,13 @@ public sealed partial class Varo_GameController
     {
         ShowAds(SequenceID);
         Clock.TimeScale = 0f;
-        GameAudio.Pause();
+        AudioSystem.Paused = true;
     }
 
     public void ResumeGame()
     {
         Clock.TimeScale = 1f;
-        GameAudio.Unpause();
+        AudioSystem.Paused = false;
     }
 
     public void RetryLevel()

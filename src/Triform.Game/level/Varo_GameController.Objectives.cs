@@ -1,4 +1,5 @@
 using Triform.Engine;
+using Triform.Engine.Audio;
 using Triform.Engine.Logging;
 using Triform.Game.State;
 
@@ -209,7 +210,7 @@ public sealed partial class Varo_GameController
     {
         if (entry.isControlGroup)
         {
-            entry._PlayerControlsGroup?.Show(visible);
+            entry._PlayerControlsGroup?.SetShown(visible);
         }
         else if (entry.isControlsObject)
         {
@@ -217,7 +218,10 @@ public sealed partial class Varo_GameController
         }
     }
 
-    private void PlayEffect(SoundClip? clip) => FX_AudioSource?.GetComponent<SoundPlayer>()?.PlayOneShot(clip);
+    private void PlayEffect(AudioClip? clip)
+    {
+        if (clip is not null) FX_AudioSource?.GetComponent<AudioSource>()?.PlayOneShot(clip);
+    }
 
     private static void DestroyUnlessUsed(SceneObject? obj, SceneObject? currentLevel, SceneObject? currentSpawn)
     {

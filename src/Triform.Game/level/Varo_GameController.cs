@@ -1,5 +1,6 @@
 using System.Globalization;
 using Triform.Engine;
+using Triform.Engine.Audio;
 using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Engine.Storage;
@@ -119,7 +120,7 @@ public sealed partial class Varo_GameController : Component
         if (_totalTags is not null) _totalTags.Value = 0f;
         game.GameStatus = "";
         Clock.TimeScale = 1f;
-        GameAudio.Unpause();
+        AudioSystem.Paused = false;
         currentLevel = game.CurrentLevel;
         currentPlayer = game.CurrentPlayer;
         if (currentLevel >= MaxLevel) currentLevel = MaxLevel;
@@ -180,7 +181,7 @@ public sealed partial class Varo_GameController : Component
         Player.Transform.Rotation = Position.Rotation;
     }
 
-    /// <summary>Creates the effects player, a child of "SFXController" with a sound player of priority 128; <paramref name="obj"/> is not used.</summary>
+    /// <summary>Creates the effects player, a child of "SFXController" with an audio player of priority 128; <paramref name="obj"/> is not used.</summary>
     public void InitializeAudio(SceneObject? obj, string name)
     {
         AudioSource_Parent = World.Find(SfxParentName);
@@ -195,11 +196,7 @@ public sealed partial class Varo_GameController : Component
             player.Transform.Rotation = AudioSource_Parent.Transform.Rotation;
             player.Transform.SetParent(AudioSource_Parent.Transform, keepWorldPlacement: true);
         }
-        player.AddComponent<SoundPlayer>(p =>
-        {
-            p.Priority = 128;
-            p.PlayOnActivate = false;
-        });
+        player.AddComponent<AudioSource>(p => p.Priority = 128);
     }
 
     private void SetRobotCameraTarget()

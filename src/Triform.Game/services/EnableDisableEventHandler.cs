@@ -1,4 +1,5 @@
 using Triform.Engine;
+using Triform.Engine.UI;
 using Triform.Game.State;
 
 namespace Triform.Game.Services;
@@ -6,9 +7,9 @@ namespace Triform.Game.Services;
 /// <summary>Turns its object's activation and deactivation into event lists of the scene data, and offers banner operations to bind to them.</summary>
 public sealed class EnableDisableEventHandler : Component
 {
-    public EventResponse onEnableEvent = new();
+    public EventList onEnableEvent = new();
 
-    public EventResponse onDisableEvent = new();
+    public EventList onDisableEvent = new();
 
     protected override void OnActivate() => onEnableEvent.Invoke();
 

@@ -1,4 +1,5 @@
 using Triform.Engine;
+using Triform.Engine.UI;
 
 namespace Triform.Game.State;
 
@@ -10,7 +11,7 @@ public sealed class GameEventListener : Component
 {
     public GameEvent? Event;
 
-    public EventResponse Response = new();
+    public EventList Response = new();
 
     protected override void OnActivate() => Event?.RegisterListener(this);
 

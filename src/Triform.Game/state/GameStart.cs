@@ -1,4 +1,5 @@
 using Triform.Engine;
+using Triform.Engine.Audio;
 
 namespace Triform.Game.State;
 
@@ -12,7 +13,7 @@ public static class GameStart
     public static void SceneStarted()
     {
         Clock.TimeScale = 1f;
-        GameAudio.Unpause();
+        AudioSystem.Paused = false;
         if (!GameManager.Instance.Initialized) InitializeGame();
     }
 

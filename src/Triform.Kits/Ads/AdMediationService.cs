@@ -73,6 +73,9 @@ public sealed class AdMediationService : Component
     /// <summary>True when <see cref="Close"/> would close the placement on screen now.</summary>
     public bool CanClose => Showing == AdScreen.RewardedVideo || (Showing == AdScreen.Interstitial && SecondsLeft <= 0f);
 
+    /// <summary>The frame in which the last full-screen placement closed (-1 before any), so a key that closed it does nothing else.</summary>
+    public int LastClosedFrame { get; private set; } = -1;
+
     /// <summary>The banner on screen, if any.</summary>
     public BannerView? ShownBanner { get; private set; }
 
@@ -266,6 +269,7 @@ public sealed class AdMediationService : Component
 
     private void End()
     {
+        LastClosedFrame = Clock.FrameCount;
         Showing = AdScreen.None;
         SecondsLeft = 0f;
     }

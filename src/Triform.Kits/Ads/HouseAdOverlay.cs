@@ -3,77 +3,110 @@ using System.Numerics;
 using Triform.Engine;
 using Triform.Engine.Rendering;
 using Triform.Engine.UI;
+using Triform.Kits.Interface;
 
 namespace Triform.Kits.Ads;
 
 /// <summary>
-/// The on-screen side of the house placements: a marked banner strip and a full-screen text over
-/// the game, made of screen texts under the service's object and refreshed from its state each frame.
+/// The on-screen side of the house placements, on a canvas drawn above the game: a banner strip
+/// along the bottom, and a full-screen card for interstitials (closable once its count is over)
+/// and rewarded videos (counting down, closable early without reward). Every placement carries a
+/// "HOUSE AD" mark. It lives under the service's object, so it is kept across loads with it, and
+/// is refreshed from the service's state in its update (real time, so a paused game counts too).
 /// </summary>
 internal sealed class HouseAdOverlay
 {
-    private static readonly Color Marked = Color.FromHex("#ffd54a");
-    private static readonly Color Plain = Color.FromHex("#f4f1e8");
+    /// <summary>Above every canvas of the game's scenes.</summary>
+    public const int SortOrder = 1000;
+
+    private static readonly Color Mark = Color.FromHex("#ffd54a");
+    private static readonly Color Ink = Color.FromHex("#f4f1e8");
+    private static readonly Color Dark = Color.FromHex("#101522");
+    private static readonly Color Card = Color.FromHex("#1d2740");
+    private static readonly Color Teal = Color.FromHex("#38c6b0");
+
     private readonly AdMediationService _service;
     private readonly SceneObject _banner;
     private readonly SceneObject _screen;
-    private readonly ScreenText _title;
-    private readonly ScreenText _count;
+    private readonly Label _title;
+    private readonly Label _body;
+    private readonly Label _count;
+    private readonly Image _progress;
+    private readonly Button _close;
+    private readonly Label _closeCaption;
+    private AdScreen _shown = AdScreen.None;
 
     public HouseAdOverlay(AdMediationService service)
     {
         _service = service;
-        _banner = Child("House Banner");
-        _banner.AddComponent<ScreenText>(t =>
-        {
-            t.Text = "HOUSE AD  |  Triform: new levels every week";
-            t.Position = new Vector2(960, 1050);
-            t.FontSize = 34;
-            t.Color = Marked;
-        });
-        _screen = Child("House Ad Screen");
-        _title = Line(_screen, "Title", new Vector2(960, 470), 72, Marked);
-        Line(_screen, "Body", new Vector2(960, 560), 40, Plain).Text = "Triform: three forms, one robot. Thank you for playing!";
-        _count = Line(_screen, "Count", new Vector2(960, 650), 36, Plain);
+        var canvas = UiParts.Canvas("House Ads", SortOrder, service.Owner);
+
+        var strip = UiParts.Widget(canvas, "House Banner", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1920, 96));
+        _banner = strip.Owner;
+        UiParts.Paint(strip, Dark.WithAlpha(0.92f));
+        var tag = UiParts.Widget(_banner, "Mark", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(190, 60));
+        UiParts.Paint(tag, Mark, 12);
+        UiParts.Text(UiParts.Fill(tag.Owner, "Text"), "HOUSE AD", 30, Dark);
+        UiParts.Text(UiParts.Fill(_banner, "Pitch"), "Triform  -  three forms, one robot. New levels every week!", 34, Ink);
+
+        _screen = UiParts.Fill(canvas, "House Ad Screen").Owner;
+        UiParts.Paint(_screen.GetComponent<RectTransform>()!, Color.FromHex("#05070c").WithAlpha(0.94f));
+        var card = UiParts.At(_screen, "Card", new Vector2(960, 540), new Vector2(1100, 640));
+        UiParts.Paint(card, Card, 28);
+        var mark = UiParts.At(card.Owner, "Mark", new Vector2(550, 70), new Vector2(260, 64));
+        UiParts.Paint(mark, Mark, 14);
+        UiParts.Text(UiParts.Fill(mark.Owner, "Text"), "HOUSE AD", 34, Dark);
+        _title = UiParts.TextAt(card.Owner, "Title", "", new Vector2(550, 170), new Vector2(1000, 90), 64, Ink);
+        _body = UiParts.TextAt(card.Owner, "Body", "", new Vector2(550, 280), new Vector2(980, 120), 38, Ink.WithAlpha(0.85f));
+        var track = UiParts.At(card.Owner, "Progress", new Vector2(550, 380), new Vector2(800, 18));
+        UiParts.Paint(track, Dark, 8);
+        var fill = UiParts.Fill(track.Owner, "Fill");
+        _progress = UiParts.Paint(fill, Teal, 8);
+        _progress.FillMethod = FillMethod.Horizontal;
+        _count = UiParts.TextAt(card.Owner, "Count", "", new Vector2(550, 440), new Vector2(1000, 60), 36, Ink);
+        _close = UiParts.Button(card.Owner, "Close", "Close", new Vector2(550, 550), new Vector2(420, 96), Mark, Dark, () => _service.Close());
+        _closeCaption = _close.Owner.GetComponentInChildren<Label>()!;
+
         _banner.SetActive(false);
         _screen.SetActive(false);
     }
 
     public void Refresh()
     {
-        _banner.SetActive(_service.ShownBanner is { IsShown: true });
+        _banner.SetActive(_service.ShownBanner is { IsShown: true } && _service.Showing == AdScreen.None);
         var showing = _service.Showing;
         _screen.SetActive(showing != AdScreen.None);
-        if (showing == AdScreen.None) return;
-        var seconds = ((int)MathF.Ceiling(_service.SecondsLeft)).ToString(CultureInfo.InvariantCulture);
+        if (showing == AdScreen.None)
+        {
+            _shown = AdScreen.None;
+            return;
+        }
+        var left = _service.SecondsLeft;
+        var seconds = ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
         if (showing == AdScreen.Interstitial)
         {
-            _title.Text = "HOUSE AD";
-            _count.Text = _service.CanClose ? "Press Escape to close" : "You can close this in " + seconds;
+            _title.Text = "Thanks for playing Triform!";
+            _body.Text = "This is a house placement of the game itself. No address is opened and nothing leaves this computer.";
+            var total = MathF.Max(0.01f, _service.InterstitialCloseDelay);
+            _progress.FillAmount = 1f - Math.Clamp(left / total, 0f, 1f);
+            _count.Text = _service.CanClose ? "You can close this now" : "You can close this in " + seconds;
+            _closeCaption.Text = _service.CanClose ? "Close" : "Close (" + seconds + ")";
         }
         else
         {
-            _title.Text = "HOUSE AD  (rewarded video)";
-            _count.Text = "Reward in " + seconds + " s  -  Escape closes without reward";
+            _title.Text = "Rewarded video";
+            _body.Text = "Watch to the end for your reward. Closing early gives no reward.";
+            var total = MathF.Max(0.01f, _service.RewardedVideoSeconds);
+            _progress.FillAmount = 1f - Math.Clamp(left / total, 0f, 1f);
+            _count.Text = "Reward in " + seconds + " s";
+            _closeCaption.Text = "Skip (no reward)";
         }
-    }
-
-    private SceneObject Child(string name)
-    {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(_service.Transform, keepWorldPlacement: false);
-        return child;
-    }
-
-    private ScreenText Line(SceneObject parent, string name, Vector2 position, float size, Color color)
-    {
-        var line = new SceneObject(name);
-        line.Transform.SetParent(parent.Transform, keepWorldPlacement: false);
-        return line.AddComponent<ScreenText>(t =>
+        _close.Interactable = _service.CanClose;
+        if (_shown != showing)
         {
-            t.Position = position;
-            t.FontSize = size;
-            t.Color = color;
-        });
+            _shown = showing;
+            // The keyboard reaches the close button at once; Escape closes too.
+            _close.Select();
+        }
     }
 }

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Triform.Engine;
 using Triform.Engine.Input;
+using Triform.Engine.Physics;
 
 namespace Triform.Kits.Character;
 
 /// <summary>
 /// Walks its object with the "Horizontal" and "Vertical" axes relative to the follow camera's view,
-/// turns it to face where it goes, and jumps on "Jump". It stands on <see cref="WalkSurface"/>s and
-/// falls where there is none. Moves in the update step on scaled time, so a paused game holds it.
+/// turns it to face where it goes, and jumps on "Jump", through the <see cref="CharacterController"/>
+/// on the same object (which slides along walls, climbs steps and slopes and stands on colliders).
+/// Gravity pulls it down where there is no ground. Moves in the update step on scaled time, so a
+/// paused game holds it.
 /// </summary>
 public sealed class ThirdPersonController : Component
 {
@@ -20,40 +23,50 @@ public sealed class ThirdPersonController : Component
     /// <summary>Degrees per second the body turns toward its direction of travel.</summary>
     public float TurnSpeed = 540f;
 
-    /// <summary>How far up a surface can be stepped onto.</summary>
-    public float StepHeight = 0.4f;
+    /// <summary>The fastest fall, so a long drop never tunnels through a floor.</summary>
+    public float MaxFallSpeed = 30f;
 
     /// <summary>The camera that gives "forward"; without one, world +z is forward.</summary>
     public ThirdPersonCamera? ViewCamera;
 
     [NonSerialized] private float _verticalSpeed;
+    [NonSerialized] private CharacterController? _body;
 
-    /// <summary>True while standing on a surface.</summary>
+    /// <summary>True while standing on walkable ground.</summary>
     [NonSerialized] public bool Grounded;
+
+    /// <summary>Horizontal speed of the last move, units per second (the walk animation reads it).</summary>
+    [NonSerialized] public float Speed;
+
+    protected override void OnCreate()
+    {
+        _body = GetComponent<CharacterController>();
+        if (_body is null) Engine.Logging.Log.Warning($"'{Owner.Name}' has a third-person controller but no character controller; add one so it can walk.");
+    }
+
+    protected override void OnActivate() => _verticalSpeed = 0f;
 
     protected override void OnUpdate()
     {
         var dt = Clock.DeltaTime;
-        if (dt <= 0f) return;
+        if (dt <= 0f || _body is not { IsActiveAndEnabled: true } body) return;
         var forward = ViewCamera?.FlatForward ?? Vector3.UnitZ;
         var right = new Vector3(forward.Z, 0f, -forward.X);
         var input = new Vector2(Controls.GetAxis("Horizontal"), Controls.GetAxis("Vertical"));
         if (input.LengthSquared() > 1f) input = Vector2.Normalize(input);
         var move = (right * input.X + forward * input.Y) * WalkSpeed;
 
-        var position = Transform.Position + move * dt;
-        var ground = WalkSurfaces.Current.GroundBelow(position, StepHeight);
         if (Grounded && Controls.GetButtonDown("Jump")) _verticalSpeed = JumpSpeed;
-        _verticalSpeed -= Gravity * dt;
-        position.Y += _verticalSpeed * dt;
-        Grounded = false;
-        if (ground is { } top && position.Y <= top)
-        {
-            position.Y = top;
-            _verticalSpeed = 0f;
-            Grounded = true;
-        }
-        Transform.Position = position;
+        else if (Grounded) _verticalSpeed = -1f; // keeps the feet pressed to slopes going down
+        _verticalSpeed = MathF.Max(_verticalSpeed - Gravity * dt, -MaxFallSpeed);
+
+        var before = Transform.Position;
+        var flags = body.Move(new Vector3(move.X, _verticalSpeed, move.Z) * dt);
+        Grounded = (flags & CollisionFlags.Below) != 0;
+        if (Grounded && _verticalSpeed < 0f) _verticalSpeed = 0f;
+        if ((flags & CollisionFlags.Above) != 0 && _verticalSpeed > 0f) _verticalSpeed = 0f;
+        var moved = Transform.Position - before;
+        Speed = new Vector2(moved.X, moved.Z).Length() / dt;
 
         if (move.LengthSquared() > 0.0001f)
         {

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Triform.Content.Assets;
+using Triform.Engine;
+using Triform.Engine.Physics;
+using Triform.Engine.Rendering;
+using Triform.Game.Level;
+using Triform.Game.State;
+using static Triform.Content.Scenes.SceneParts;
+
+namespace Triform.Content.Scenes;
+
+/// <summary>
+/// The look of a level: tiled ground, buildings, trees and walls gathered into a few merged meshes
+/// in vertex colours (few draw calls), each solid thing with a static collider, and the glowing
+/// beacons that mark the finish points.
+/// </summary>
+internal sealed class Scenery
+{
+    private const float Tile = 2f;
+    private readonly SceneObject _root;
+    private readonly MeshBuilder _ground;
+    private readonly MeshBuilder _things;
+    private int _solids;
+
+    public Scenery(SceneObject root)
+    {
+        _root = root;
+        _ground = new MeshBuilder(root.Name + " ground");
+        _things = new MeshBuilder(root.Name + " things");
+    }
+
+    /// <summary>A slab whose top is at <paramref name="topCentre"/>: checker tiles of grass (or the given colours) over a soil edge.</summary>
+    public void Ground(Vector3 topCentre, Vector2 size, Color? a = null, Color? b = null, float depth = 1f)
+    {
+        var nx = Math.Max(1, (int)MathF.Round(size.X / Tile));
+        var nz = Math.Max(1, (int)MathF.Round(size.Y / Tile));
+        var tx = size.X / nx;
+        var tz = size.Y / nz;
+        var start = topCentre - new Vector3(size.X / 2f - tx / 2f, 0f, size.Y / 2f - tz / 2f);
+        for (var i = 0; i < nx; i++)
+        {
+            for (var k = 0; k < nz; k++)
+            {
+                var colour = ((i + k) & 1) == 0 ? a ?? Palette.GrassA : b ?? Palette.GrassB;
+                _ground.AddPlane(tx, tz, MeshBuilder.Place(start + new Vector3(i * tx, 0.001f, k * tz)), colour);
+            }
+        }
+        _ground.AddCube(new Vector3(size.X, depth, size.Y), MeshBuilder.Place(topCentre - new Vector3(0f, depth / 2f + 0.002f, 0f)), Palette.Soil);
+        Solid(_root, "Ground Collider", topCentre - new Vector3(0f, depth / 2f, 0f), new Vector3(size.X, depth, size.Y));
+    }
+
+    /// <summary>A path of paving stones from one point to another on the ground.</summary>
+    public void Path(Vector3 from, Vector3 to, float width = 1.6f)
+    {
+        var d = to - from;
+        d.Y = 0f;
+        var length = d.Length();
+        if (length < 0.5f) return;
+        var yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        var count = (int)(length / 1.2f);
+        for (var i = 0; i <= count; i++)
+        {
+            var p = from + d * (i / (float)Math.Max(1, count));
+            _ground.AddCube(new Vector3(width, 0.04f, 0.9f), MeshBuilder.Place(new Vector3(p.X, 0.02f, p.Z), new Vector3(0f, yaw, 0f)), Palette.Paving);
+        }
+    }
+
+    /// <summary>A block of a building: walls, window rows on the long faces, a flat roof; solid.</summary>
+    public void Building(Vector3 footCentre, Vector3 size, int style)
+    {
+        var wall = Palette.Walls[(style % Palette.Walls.Length + Palette.Walls.Length) % Palette.Walls.Length];
+        var c = footCentre + new Vector3(0f, size.Y / 2f, 0f);
+        _things.AddCube(size, MeshBuilder.Place(c), wall);
+        _things.AddCube(new Vector3(size.X + 0.3f, 0.3f, size.Z + 0.3f), MeshBuilder.Place(footCentre + new Vector3(0f, size.Y + 0.15f, 0f)), Palette.Roof);
+        var floors = Math.Max(1, (int)((size.Y - 1f) / 2.2f));
+        for (var f = 0; f < floors; f++)
+        {
+            var y = footCentre.Y + 1.6f + f * 2.2f;
+            var perRow = Math.Max(1, (int)(size.X / 2f));
+            for (var w = 0; w < perRow; w++)
+            {
+                var x = footCentre.X - size.X / 2f + (w + 0.5f) * size.X / perRow;
+                _things.AddCube(new Vector3(0.9f, 1.1f, 0.06f), MeshBuilder.Place(new Vector3(x, y, footCentre.Z - size.Z / 2f - 0.02f)), Palette.Window);
+                _things.AddCube(new Vector3(0.9f, 1.1f, 0.06f), MeshBuilder.Place(new Vector3(x, y, footCentre.Z + size.Z / 2f + 0.02f)), Palette.Window);
+            }
+        }
+        Solid(_root, "Building " + ++_solids, c, size);
+    }
+
+    /// <summary>A tree: a trunk (solid) and two stacked crowns.</summary>
+    public void Tree(Vector3 foot, float scale = 1f)
+    {
+        _things.AddCylinder(0.18f * scale, 1.6f * scale, MeshBuilder.Place(foot + new Vector3(0f, 0.8f * scale, 0f)), Palette.Trunk, 8);
+        _things.AddCone(1.1f * scale, 1.8f * scale, MeshBuilder.Place(foot + new Vector3(0f, 1.6f * scale, 0f)), Palette.Leaves, 10);
+        _things.AddCone(0.8f * scale, 1.4f * scale, MeshBuilder.Place(foot + new Vector3(0f, 2.5f * scale, 0f)), Palette.LeavesLight, 10);
+        Solid(_root, "Tree " + ++_solids, foot + new Vector3(0f, 1f * scale, 0f), new Vector3(0.4f, 2f, 0.4f) * scale);
+    }
+
+    /// <summary>A low stone wall from one corner to another along x or z; solid.</summary>
+    public void Wall(Vector3 from, Vector3 to, float height = 1f, float thickness = 0.5f)
+    {
+        var centre = (from + to) / 2f + new Vector3(0f, height / 2f, 0f);
+        var size = new Vector3(MathF.Max(MathF.Abs(to.X - from.X), thickness), height, MathF.Max(MathF.Abs(to.Z - from.Z), thickness));
+        _things.AddCube(size, MeshBuilder.Place(centre), Palette.Stone);
+        Solid(_root, "Wall " + ++_solids, centre, size);
+    }
+
+    /// <summary>A crate or block to walk round or climb; solid.</summary>
+    public void Crate(Vector3 foot, float size, Color colour)
+    {
+        var c = foot + new Vector3(0f, size / 2f, 0f);
+        _things.AddCube(new Vector3(size), MeshBuilder.Place(c, new Vector3(0f, 15f, 0f)), colour);
+        Solid(_root, "Crate " + ++_solids, c, new Vector3(size * 0.95f));
+    }
+
+    /// <summary>Wooden planks of a bridge with rails; the walkway is solid, the rails are low posts only.</summary>
+    public void Bridge(Vector3 fromTop, float length, float width)
+    {
+        var centre = fromTop + new Vector3(0f, -0.15f, length / 2f);
+        var planks = (int)(length / 0.6f);
+        for (var i = 0; i < planks; i++)
+        {
+            var z = fromTop.Z + (i + 0.5f) * length / planks;
+            var shade = (i & 1) == 0 ? Palette.Wood : Palette.Trunk;
+            _things.AddCube(new Vector3(width, 0.3f, length / planks - 0.05f), MeshBuilder.Place(new Vector3(fromTop.X, fromTop.Y - 0.15f, z)), shade);
+        }
+        for (var i = 0; i <= (int)(length / 2f); i++)
+        {
+            var z = fromTop.Z + i * length / (int)(length / 2f);
+            _things.AddCube(new Vector3(0.12f, 0.7f, 0.12f), MeshBuilder.Place(new Vector3(fromTop.X - width / 2f, fromTop.Y + 0.35f, z)), Palette.Trunk);
+            _things.AddCube(new Vector3(0.12f, 0.7f, 0.12f), MeshBuilder.Place(new Vector3(fromTop.X + width / 2f, fromTop.Y + 0.35f, z)), Palette.Trunk);
+        }
+        Solid(_root, "Bridge", centre, new Vector3(width, 0.3f, length));
+    }
+
+    /// <summary>
+    /// A finish point: a glowing beacon with a point light and a trigger volume that reports the
+    /// task done when the player walks in.
+    /// </summary>
+    public SceneObject Beacon(Vector3 foot, VaroDemo reports)
+    {
+        var assets = AssetCatalog.Shared;
+        var marker = Child(_root, "Beacon", foot);
+        Drawn(marker, "Pillar", Primitives.Cylinder(0.35f, 3.2f, 16, "Beacon pillar"), assets.Beacon, new Vector3(0f, 1.6f, 0f), shadows: false);
+        Drawn(marker, "Ring", Primitives.Cylinder(1.3f, 0.05f, 24, "Beacon ring"), assets.BeaconRing, new Vector3(0f, 0.03f, 0f), shadows: false);
+        Drawn(marker, "Crown", Primitives.Sphere(0.55f, 16, 8, "Beacon crown"), assets.Beacon, new Vector3(0f, 3.4f, 0f), shadows: false);
+        var glow = Child(marker, "Glow", new Vector3(0f, 2f, 0f));
+        glow.AddComponent<Light>(l =>
+        {
+            l.Kind = LightKind.Point;
+            l.Color = Palette.Beacon;
+            l.Intensity = 2.2f;
+            l.Range = 9f;
+        });
+        marker.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(2.4f, 4f, 2.4f);
+            c.Center = new Vector3(0f, 2f, 0f);
+        });
+        marker.AddComponent<PlayerTrigger>(t => t.onEnter.Add(reports.TaskComplete));
+        return marker;
+    }
+
+    /// <summary>Puts the merged meshes into the level (call once, after adding everything).</summary>
+    public void Finish()
+    {
+        var material = AssetCatalog.Shared.VertexColoured;
+        if (_ground.VertexCount > 0) Drawn(_root, "Ground", _ground.Build(), material, shadows: false);
+        if (_things.VertexCount > 0) Drawn(_root, "Things", _things.Build(), material);
+    }
+}

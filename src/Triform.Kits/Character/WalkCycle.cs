@@ -1,0 +1,60 @@
+using System.Numerics;
+using Triform.Engine;
+
+namespace Triform.Kits.Character;
+
+/// <summary>
+/// A simple procedural walk for a jointed stand-in character: arms and legs swing about their
+/// shoulders and hips and the body bobs, in step with the controller's speed; standing still the
+/// limbs settle back. Runs in the late update, after the controller has moved.
+/// </summary>
+public sealed class WalkCycle : Component
+{
+    public ThirdPersonController? Controller;
+
+    public Transform? Body;
+    public Transform? LeftArm;
+    public Transform? RightArm;
+    public Transform? LeftLeg;
+    public Transform? RightLeg;
+
+    /// <summary>Swing of the limbs at walking speed, degrees.</summary>
+    public float SwingDegrees = 35f;
+
+    /// <summary>Strides per second at <see cref="ThirdPersonController.WalkSpeed"/>.</summary>
+    public float StridesPerSecond = 1.8f;
+
+    /// <summary>Height of the body's bob at walking speed.</summary>
+    public float Bob = 0.06f;
+
+    [NonSerialized] private float _phase;
+    [NonSerialized] private float _amount;
+    [NonSerialized] private Vector3 _bodyRest;
+    [NonSerialized] private bool _rested;
+
+    protected override void OnLateUpdate()
+    {
+        var dt = Clock.DeltaTime;
+        if (dt <= 0f || Controller is null) return;
+        if (!_rested && Body is not null)
+        {
+            _bodyRest = Body.LocalPosition;
+            _rested = true;
+        }
+        var walk = Controller.WalkSpeed > 0f ? Math.Clamp(Controller.Speed / Controller.WalkSpeed, 0f, 1f) : 0f;
+        if (!Controller.Grounded) walk = 0f;
+        _amount += (walk - _amount) * Math.Clamp(dt * 10f, 0f, 1f);
+        _phase = (_phase + dt * StridesPerSecond * MathF.Max(walk, 0.2f) * MathF.Tau) % MathF.Tau;
+        var swing = MathF.Sin(_phase) * SwingDegrees * _amount;
+        Swing(LeftArm, swing);
+        Swing(RightArm, -swing);
+        Swing(LeftLeg, -swing);
+        Swing(RightLeg, swing);
+        if (Body is not null) Body.LocalPosition = _bodyRest + new Vector3(0f, MathF.Abs(MathF.Cos(_phase)) * Bob * _amount, 0f);
+    }
+
+    private static void Swing(Transform? limb, float degrees)
+    {
+        if (limb is not null) limb.LocalEulerAngles = new Vector3(degrees, 0f, 0f);
+    }
+}
