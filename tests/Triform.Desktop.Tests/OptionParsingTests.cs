@@ -7,13 +7,14 @@ public class OptionParsingTests
     [Fact]
     public void A_screenshot_run_reads_scene_file_frames_and_step()
     {
-        Assert.True(DesktopOptions.TryParse(["--scene", "showcase-ui", "--screenshot", "out.png", "--frames", "30", "--fixed-step", "0.0166", "--fps"], out var o, out _));
+        Assert.True(DesktopOptions.TryParse(["--scene", "showcase-ui", "--screenshot", "out.png", "--frames", "30", "--fixed-step", "0.0166", "--fps", "--no-shadows"], out var o, out _));
         Assert.Equal("showcase-ui", o.Scene);
         Assert.Equal("out.png", o.ScreenshotPath);
         Assert.Equal(30, o.Frames);
         Assert.Equal(0.0166f, o.FixedStep!.Value, 4);
         Assert.True(o.ShowFrameRate);
         Assert.False(o.Multisample);
+        Assert.True(o.NoShadows);
     }
 
     [Fact]

@@ -21,6 +21,9 @@ namespace Triform.Desktop.App;
 /// </summary>
 internal sealed class DesktopApp(DesktopOptions options)
 {
+    /// <summary>Frames left out of the closing frame-rate figure, while shaders compile and meshes upload.</summary>
+    private const int WarmFrames = 30;
+
     public int Run()
     {
         Log.Info($"Triform {AppInfo.Version} starting; data in {DataDirectory.Path}.");
@@ -49,7 +52,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         var exitCode = 0;
         using (var sound = new SoundOutput())
         using (var fonts = new FontLibrary())
-        using (var world = new WorldRenderer())
+        using (var world = new WorldRenderer { ShadowsOn = !options.NoShadows })
         {
             var text = new TextPainter(fonts);
             // Labels wrap and align by the shipped font's real widths from now on.
@@ -59,9 +62,11 @@ internal sealed class DesktopApp(DesktopOptions options)
             var overlay = new OverlayRenderer(text) { ShowFrameRate = options.ShowFrameRate };
             var input = new DesktopInput();
             var frame = 0;
+            var clock = new System.Diagnostics.Stopwatch();
             while (!WindowShouldClose() && !AppInfo.QuitRequested)
             {
                 frame++;
+                if (frame == WarmFrames) clock.Start();
                 var last = options.Frames > 0 && frame >= options.Frames;
                 input.Read(host.Input);
                 if (input.FullScreenPressed) ToggleBorderlessWindowed();
@@ -80,6 +85,8 @@ internal sealed class DesktopApp(DesktopOptions options)
                 sound.Update(host);
                 if (last) break;
             }
+            if (frame > WarmFrames * 2)
+                Log.Info($"Drew {frame - WarmFrames} frames at {(frame - WarmFrames) / clock.Elapsed.TotalSeconds:0.0} per second on average.");
         }
         Prefs.Save();
         CloseWindow();

@@ -6,7 +6,7 @@ namespace Triform.Desktop.App;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--msaa]  |  Triform.Desktop --bench";
+        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--msaa] [--no-shadows]  |  Triform.Desktop --bench";
 
     /// <summary>The scene to start in (null: the game's first scene).</summary>
     public string? Scene { get; private set; }
@@ -31,6 +31,9 @@ public sealed class DesktopOptions
 
     /// <summary>Smooths edges with 4x multisampling (for machines with a graphics card).</summary>
     public bool Multisample { get; private set; }
+
+    /// <summary>Leaves out the ground shadows (for the slowest machines, and to measure what they cost).</summary>
+    public bool NoShadows { get; private set; }
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string problem)
     {
@@ -81,6 +84,9 @@ public sealed class DesktopOptions
                     break;
                 case "--msaa":
                     options.Multisample = true;
+                    break;
+                case "--no-shadows":
+                    options.NoShadows = true;
                     break;
                 default:
                     return Fail(out problem, $"Unknown argument \"{arg}\".");

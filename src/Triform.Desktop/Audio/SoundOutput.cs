@@ -1,7 +1,9 @@
+using System.Numerics;
 using Raylib_cs;
 using Triform.Engine;
 using Triform.Engine.Audio;
 using Triform.Engine.Logging;
+using Triform.Engine.Rendering;
 using static Raylib_cs.Raylib;
 
 namespace Triform.Desktop.Audio;
@@ -9,7 +11,9 @@ namespace Triform.Desktop.Audio;
 /// <summary>
 /// Plays the engine's voices through the sound device. Each clip becomes one device sound, made
 /// once; each voice plays an alias of it, so one-shots overlap. Loops start again when they run
-/// out, held voices pause, and a voice that leaves the engine's list stops. Without a sound device
+/// out, held voices pause, and a voice that leaves the engine's list stops. Voices with a spatial
+/// blend are panned and made quieter by where their source is from the drawing camera, every
+/// frame (<see cref="SpatialMix"/>); nothing is allocated for that. Without a sound device
 /// the game runs silently and says so once. Call <see cref="Update"/> once per frame after the engine frame.
 /// </summary>
 internal sealed unsafe class SoundOutput : IDisposable
@@ -19,6 +23,9 @@ internal sealed unsafe class SoundOutput : IDisposable
     private readonly List<long> _ended = new();
     private readonly bool _ready;
     private int _frame;
+    private Vector3 _listener;
+    private Vector3 _listenerRight;
+    private bool _hasListener;
 
     public SoundOutput()
     {
@@ -34,6 +41,13 @@ internal sealed unsafe class SoundOutput : IDisposable
         if (!_ready) return;
         var audio = host.FindSystem<AudioSystem>();
         _frame++;
+        var camera = RenderRegistry.Current.DrawingCamera;
+        _hasListener = camera is not null;
+        if (camera is not null)
+        {
+            _listener = camera.Transform.Position;
+            _listenerRight = camera.Transform.Right;
+        }
         if (audio is not null)
         {
             var voices = audio.Voices;
@@ -74,17 +88,13 @@ internal sealed unsafe class SoundOutput : IDisposable
         {
             p = new Playing(LoadSoundAlias(SoundOf(clip)));
             _playing[voice.Id] = p;
-            SetSoundVolume(p.Sound, voice.Volume);
+            Mix(voice, p);
             SetSoundPitch(p.Sound, Math.Max(voice.Pitch, 0.01f));
             if (!voice.IsHeld) PlaySound(p.Sound);
             p.Started = !voice.IsHeld;
         }
         p.Frame = _frame;
-        if (voice.Volume != p.Volume)
-        {
-            p.Volume = voice.Volume;
-            SetSoundVolume(p.Sound, p.Volume);
-        }
+        Mix(voice, p);
         if (voice.Pitch != p.Pitch)
         {
             p.Pitch = voice.Pitch;
@@ -105,6 +115,30 @@ internal sealed unsafe class SoundOutput : IDisposable
         {
             PlaySound(p.Sound);
             p.Started = true;
+        }
+    }
+
+    /// <summary>Sends the voice's volume and pan, placed by its source when it has a spatial blend, when they changed.</summary>
+    private void Mix(AudioVoice voice, Playing p)
+    {
+        var volume = voice.Volume;
+        var pan = 0.5f;
+        var blend = voice.SpatialBlend;
+        if (blend > 0f && _hasListener)
+        {
+            var (gain, side) = SpatialMix.Of(blend, voice.WorldPosition, _listener, _listenerRight);
+            volume *= gain;
+            pan = SpatialMix.DevicePan(side);
+        }
+        if (MathF.Abs(volume - p.Volume) > 0.002f)
+        {
+            p.Volume = volume;
+            SetSoundVolume(p.Sound, volume);
+        }
+        if (MathF.Abs(pan - p.Pan) > 0.002f)
+        {
+            p.Pan = pan;
+            SetSoundPan(p.Sound, pan);
         }
     }
 
@@ -132,6 +166,7 @@ internal sealed unsafe class SoundOutput : IDisposable
         public Sound Sound { get; } = sound;
         public int Frame;
         public float Volume = -1f;
+        public float Pan = 0.5f;
         public float Pitch = -1f;
         public bool Held;
         public bool Started;

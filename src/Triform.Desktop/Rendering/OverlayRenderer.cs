@@ -48,6 +48,9 @@ internal sealed class OverlayRenderer(TextPainter text)
         Append(span, ref n, "  seen ");
         world.Visible.TryFormat(span[n..], out w);
         n += w;
+        Append(span, ref n, "  shadows ");
+        world.Shadows.TryFormat(span[n..], out w);
+        n += w;
         var line = span[..n];
         var size = 18f;
         var width = text.Measure(line, size);

@@ -24,6 +24,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly GpuTextureCache _textures = new();
     private readonly LitShader _shader = new();
     private readonly EffectsRenderer _effects;
+    private readonly BlobShadowPlanner _shadowPlan = new();
+    private readonly BlobShadowRenderer _shadows = new();
     private readonly Dictionary<EngineMaterial, int> _materialIds = new(ReferenceEqualityComparer.Instance);
     private readonly Vector4[] _pointPositions = new Vector4[LitShader.MaxPointLights];
     private readonly Vector3[] _pointColors = new Vector3[LitShader.MaxPointLights];
@@ -58,6 +60,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Renderers inside the view in the last frame.</summary>
     public int Visible { get; private set; }
 
+    /// <summary>Whether soft ground shadows are drawn under things that stand on the ground.</summary>
+    public bool ShadowsOn { get; set; } = true;
+
+    /// <summary>Ground shadows drawn in the last frame.</summary>
+    public int Shadows => _shadows.Count;
+
     /// <summary>Renderers thrown away by the view volume in the last frame.</summary>
     public int Culled { get; private set; }
 
@@ -89,12 +97,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var frustum = Frustum.FromViewProjection(viewProjection);
         Gather(registry, frustum, GpuSpace.Point(position));
 
-        _shader.SetScene(Lighting(registry, camera, sky, position));
+        var lighting = Lighting(registry, camera, sky, position);
+        _shader.SetScene(lighting);
+        var shadows = ShadowsOn ? _shadowPlan.Plan(registry.Renderers, GpuSpace.Direction(lighting.SunDirection), position) : default;
 
         Rlgl.SetClipPlanes(near, far);
         var view = new Camera3D(GpuSpace.Point(position), GpuSpace.Point(position + forward), GpuSpace.Direction(up), camera.FieldOfView, CameraProjection.Perspective);
         BeginMode3D(view);
         DrawOpaque();
+        _shadows.Draw(shadows, lighting.ViewPosition, lighting.FogRange);
+        if (shadows.Length > 0) DrawCalls++;
         DrawSeeThrough();
         _effects.Draw(registry, position, t.Right, up);
         EndMode3D();
@@ -105,6 +117,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
+        _shadows.Dispose();
     }
 
     public static RColor ToRaylib(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);

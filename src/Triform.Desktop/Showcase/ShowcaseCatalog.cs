@@ -16,6 +16,7 @@ internal static class ShowcaseCatalog
         (PrimitivesScene.Name, "Primitives under light", PrimitivesScene.Build),
         (MaterialsScene.Name, "Materials and textures", MaterialsScene.Build),
         (EmissionScene.Name, "Emission and point lights", EmissionScene.Build),
+        (ShadowsScene.Name, "Ground shadows", ShadowsScene.Build),
         (LinesScene.Name, "Lines and trails", LinesScene.Build),
         (ParticlesScene.Name, "Particles", ParticlesScene.Build),
         (UiScene.Name, "Interface widgets", UiScene.Build),
