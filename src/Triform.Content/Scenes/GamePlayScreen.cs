@@ -44,7 +44,7 @@ internal static class GamePlayScreen
 
         var ui = new Game_Dialogues { InstructionText = instruction, Timer = timer, Timer_txt = timerText };
         ui.PauseMenu = Panel(canvas, "PauseMenu", "PAUSED", "The level waits for you.", Palette.Ink, hudGroup, 4);
-        ui.HelpScreen = Panel(canvas, "HelpScreen", "HOW TO PLAY", "Walk with W A S D or the arrow keys, look with the mouse, jump with Space.\nReach each glowing beacon in turn. Watch the clock on timed levels!", Palette.Teal, hudGroup, 1);
+        ui.HelpScreen = Panel(canvas, "HelpScreen", "HOW TO PLAY", "W A S D walk, the mouse looks, Space jumps.\nReach each glowing beacon in turn - watch the clock!", Palette.Teal, hudGroup, 1);
         ui.GameExit = Panel(canvas, "GameExit", "QUIT TRIFORM?", "Your unlocked levels are saved.", Palette.Ink, hudGroup, 2);
         ui.LevelComplete = Panel(canvas, "LevelComplete", "LEVEL COMPLETE", "Well done! The next level is unlocked.", Palette.Gold, hudGroup, 3);
         ui.FinalComplete = Panel(canvas, "FinalComplete", "ALL LEVELS COMPLETE", "You have finished every level. Thank you for playing!", Palette.Gold, hudGroup, 2);
@@ -130,7 +130,7 @@ internal static class GamePlayScreen
         var band = UiParts.Widget(card.Owner, "Band", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(900, 12));
         UiParts.Paint(band, colour, 6);
         UiParts.TextAt(card.Owner, "Title", title, new Vector2(450, 100), new Vector2(860, 110), 80, colour);
-        if (text.Length > 0) UiParts.TextAt(card.Owner, "Text", text, new Vector2(450, 200), new Vector2(820, 110), 32, Palette.InkDim);
+        if (text.Length > 0) UiParts.TextAt(card.Owner, "Text", text, new Vector2(450, 222), new Vector2(840, 100), 30, Palette.InkDim);
         backdrop.Owner.AddComponent<ModalPanel>(m => m.Blocks = [hudGroup]);
         return backdrop.Owner;
     }
