@@ -194,6 +194,11 @@ public sealed class CharacterController : Collider
             {
                 continue;
             }
+            else if (Vector3.Dot(n, dir) > -1e-3f)
+            {
+                // Grazing a surface the motion runs along (the floor it stands on): no obstacle.
+                continue;
+            }
             if (t < best || !hit)
             {
                 best = t;

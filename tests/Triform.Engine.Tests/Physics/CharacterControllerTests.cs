@@ -54,6 +54,25 @@ public class CharacterControllerTests
         }
     }
 
+    [Theory]
+    [InlineData(1.0f)]   // placed exactly touching the floor
+    [InlineData(0.99f)]  // placed slightly into it
+    [InlineData(1.05f)]  // placed just above it
+    public void A_controller_walks_off_from_wherever_it_was_placed_on_the_floor(float startHeight)
+    {
+        using var run = new HeadlessRunner();
+        CharacterController player = null!;
+        run.Build(() => player = BuildCourse(0.25f));
+        player.Transform.Position = new Vector3(0, startHeight, 0);
+        for (var i = 0; i < 25; i++)
+        {
+            player.SimpleMove(new Vector3(2f, 0, 0));
+            run.Step();
+        }
+        Assert.InRange(player.Transform.Position.X, 0.9f, 1.01f);
+        Assert.True(player.IsGrounded);
+    }
+
     [Fact]
     public void Walking_diagonally_into_a_wall_slides_along_it()
     {
