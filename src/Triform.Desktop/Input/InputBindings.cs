@@ -70,8 +70,9 @@ internal static class InputBindings
     [
         new("Horizontal", [KeyboardKey.A], [KeyboardKey.D], GamepadAxis.LeftX),
         new("Vertical", [KeyboardKey.S], [KeyboardKey.W], GamepadAxis.LeftY, InvertPad: true),
-        new("LookX", [], [], GamepadAxis.RightX, MouseMotion.Horizontal),
-        new("LookY", [], [], GamepadAxis.RightY, MouseMotion.Vertical, InvertPad: true),
+        // The arrows look around in play; once a button has the focus they move the focus instead.
+        new("LookX", [KeyboardKey.Left], [KeyboardKey.Right], GamepadAxis.RightX, MouseMotion.Horizontal),
+        new("LookY", [KeyboardKey.Down], [KeyboardKey.Up], GamepadAxis.RightY, MouseMotion.Vertical, InvertPad: true),
     ];
 
     /// <summary>Buttons that leave the game's own input alone and act on the window.</summary>

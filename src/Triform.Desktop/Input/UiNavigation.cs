@@ -5,9 +5,10 @@ using Triform.Engine.UI;
 namespace Triform.Desktop.Input;
 
 /// <summary>
-/// Keyboard and gamepad reach of the on-screen widgets: Tab, the arrows or the pad's d-pad move the
-/// focus in reading order, Enter, Space or the pad's A press the focused button. Runs after the
-/// input is read and before the frame, like a touch arriving.
+/// Keyboard and gamepad reach of the on-screen widgets: Tab moves the focus in reading order; the
+/// arrows and the pad's d-pad move it too once a button has the focus (a panel that opens focuses
+/// its first button), and otherwise they are left to looking around; Enter, Space or the pad's A
+/// press the focused button. Runs after the input is read and before the frame, like a touch.
 /// </summary>
 internal static class UiNavigation
 {
@@ -16,9 +17,10 @@ internal static class UiNavigation
         var input = host.Input;
         var ui = host.FindSystem<UISystem>();
         if (ui is null) return;
-        if (input.GetButtonDown(InputBindings.UiNext) || input.GetButtonDown(InputBindings.UiDown) || input.GetButtonDown(InputBindings.UiRight))
+        var focused = ui.Selected is not null;
+        if (input.GetButtonDown(InputBindings.UiNext) || focused && (input.GetButtonDown(InputBindings.UiDown) || input.GetButtonDown(InputBindings.UiRight)))
             ui.SelectNext();
-        else if (input.GetButtonDown(InputBindings.UiUp) || input.GetButtonDown(InputBindings.UiLeft))
+        else if (focused && (input.GetButtonDown(InputBindings.UiUp) || input.GetButtonDown(InputBindings.UiLeft)))
             ui.SelectPrevious();
         else if (input.GetButtonDown(InputBindings.Submit) && ui.Selected is not null)
             ui.SubmitSelected();
