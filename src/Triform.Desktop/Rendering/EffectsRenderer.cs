@@ -15,7 +15,6 @@ namespace Triform.Desktop.Rendering;
 internal sealed class EffectsRenderer : IDisposable
 {
     private readonly GpuTextureCache _textures;
-    private readonly Texture2D _softDot;
     private Vector3 _eye;
     private Vector3 _right;
     private Vector3 _up;
@@ -23,7 +22,6 @@ internal sealed class EffectsRenderer : IDisposable
     public EffectsRenderer(GpuTextureCache textures)
     {
         _textures = textures;
-        _softDot = textures.Get(SoftDot);
     }
 
     /// <summary>A round spot that fades to nothing at its rim: the default look of a particle.</summary>
@@ -159,7 +157,7 @@ internal sealed class EffectsRenderer : IDisposable
     {
         var material = system.SharedMaterial;
         var tint = material?.Color ?? EngineColor.White;
-        var texture = material?.MainTexture is { } t ? _textures.Get(t) : _softDot;
+        var texture = material?.MainTexture is { } t ? _textures.Get(t) : _textures.Get(SoftDot);
         var particles = system.Particles;
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(texture.Id);

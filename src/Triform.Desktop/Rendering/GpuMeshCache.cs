@@ -7,31 +7,31 @@ using EngineMesh = Triform.Engine.Rendering.Mesh;
 namespace Triform.Desktop.Rendering;
 
 /// <summary>
-/// Uploads each engine mesh to the GPU once (again only when its version changes) and keeps it
-/// until the cache is disposed. A mesh over 65,535 vertices is cut into parts, since GPU meshes
-/// are indexed with 16 bits. Drawing thread only.
+/// Uploads each engine mesh to the GPU once (again only when its version changes) and unloads it
+/// once no frame has drawn it for a while (see <see cref="UploadCache{TKey,TGpu}"/>). A mesh over
+/// 65,535 vertices is cut into parts, since GPU meshes are indexed with 16 bits. Drawing thread only.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
-    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly UploadCache<EngineMesh, GpuMesh> _meshes = new(static m => m.Unload());
 
     public int Count => _meshes.Count;
 
     /// <summary>The uploaded form of the mesh, or null when it cannot be drawn (no triangles).</summary>
     public GpuMesh? Get(EngineMesh mesh)
     {
-        if (_meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version) return entry.Parts.Length > 0 ? entry : null;
-        if (entry is not null) entry.Unload();
-        entry = Upload(mesh);
-        _meshes[mesh] = entry;
+        if (!_meshes.TryGet(mesh, out var entry, out var version) || version != mesh.Version)
+        {
+            entry = Upload(mesh);
+            _meshes.Set(mesh, entry, mesh.Version);
+        }
         return entry.Parts.Length > 0 ? entry : null;
     }
 
-    public void Dispose()
-    {
-        foreach (var entry in _meshes.Values) entry.Unload();
-        _meshes.Clear();
-    }
+    /// <summary>Start of a drawn frame: unloads meshes that have gone unused for a while.</summary>
+    public void NextFrame() => _meshes.NextFrame();
+
+    public void Dispose() => _meshes.Clear();
 
     private static GpuMesh Upload(EngineMesh mesh)
     {

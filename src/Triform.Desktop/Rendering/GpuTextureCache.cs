@@ -6,41 +6,41 @@ namespace Triform.Desktop.Rendering;
 
 /// <summary>
 /// Uploads each engine texture once, again only when its version changes, with mipmaps for smooth
-/// textures so distant surfaces do not shimmer. Drawing thread only.
+/// textures so distant surfaces do not shimmer; unloads it once no frame has used it for a while
+/// (see <see cref="UploadCache{TKey,TGpu}"/>), so ask for a texture each time it is drawn rather
+/// than keeping what this returns. Drawing thread only.
 /// </summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
-    private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version, bool Smooth)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly UploadCache<EngineTexture, (Texture2D Gpu, bool Smooth)> _textures = new(static t => UnloadTexture(t.Gpu));
     private byte[] _staging = [];
 
     public int Count => _textures.Count;
 
     public Texture2D Get(EngineTexture texture)
     {
-        if (_textures.TryGetValue(texture, out var entry))
+        if (_textures.TryGet(texture, out var entry, out var version))
         {
-            if (entry.Version == texture.Version && entry.Smooth == texture.Smooth) return entry.Gpu;
+            if (version == texture.Version && entry.Smooth == texture.Smooth) return entry.Gpu;
             if (entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height && entry.Smooth == texture.Smooth)
             {
                 Fill(texture, entry.Gpu);
-                _textures[texture] = (entry.Gpu, texture.Version, texture.Smooth);
+                _textures.Set(texture, entry, texture.Version);
                 return entry.Gpu;
             }
-            UnloadTexture(entry.Gpu);
         }
         var image = GenImageColor(texture.Width, texture.Height, Raylib_cs.Color.White);
         var gpu = LoadTextureFromImage(image);
         UnloadImage(image);
         Fill(texture, gpu);
-        _textures[texture] = (gpu, texture.Version, texture.Smooth);
+        _textures.Set(texture, (gpu, texture.Smooth), texture.Version);
         return gpu;
     }
 
-    public void Dispose()
-    {
-        foreach (var entry in _textures.Values) UnloadTexture(entry.Gpu);
-        _textures.Clear();
-    }
+    /// <summary>Start of a drawn frame: unloads textures that have gone unused for a while.</summary>
+    public void NextFrame() => _textures.NextFrame();
+
+    public void Dispose() => _textures.Clear();
 
     private void Fill(EngineTexture texture, Texture2D gpu)
     {

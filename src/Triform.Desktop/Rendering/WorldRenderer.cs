@@ -73,6 +73,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Draw(RenderRegistry registry)
     {
         DrawCalls = Visible = Culled = 0;
+        _meshes.NextFrame();
+        _textures.NextFrame();
         var camera = registry.DrawingCamera;
         if (camera is null)
         {
