@@ -66,4 +66,27 @@ public class GpuSpaceTests
         var actual = Vector3.Transform(local, model);
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{actual} != {expected}");
     }
+
+    [Theory]
+    [InlineData(60f, 0, 0, 0.3f, 1000f)]      // minimised
+    [InlineData(60f, 1280, 0, 0.3f, 1000f)]   // squeezed flat while resizing
+    [InlineData(60f, 0, 720, 0.3f, 1000f)]
+    [InlineData(0f, 1280, 720, 0.3f, 1000f)]  // a camera zoomed all the way in
+    [InlineData(180f, 1280, 720, 0.3f, 1000f)]
+    [InlineData(60f, 1280, 720, 5f, 2f)]      // far plane before the near one
+    public void A_window_with_no_area_or_an_odd_camera_still_gets_a_usable_projection(float fov, int width, int height, float near, float far)
+    {
+        var projection = GpuSpace.Projection(fov, width, height, near, far);
+        Assert.True(float.IsFinite(projection.M11) && projection.M11 > 0f);
+        Assert.True(float.IsFinite(projection.M22) && projection.M22 > 0f);
+        Assert.True(Matrix4x4.Invert(projection, out _));
+    }
+
+    [Fact]
+    public void The_projection_of_a_normal_window_follows_its_aspect()
+    {
+        var projection = GpuSpace.Projection(60f, 1280, 720, 0.3f, 1000f);
+        var expected = Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 3f, 1280f / 720f, 0.3f, 1000f);
+        Assert.Equal(expected, projection);
+    }
 }

@@ -76,11 +76,22 @@ internal sealed class DesktopApp(DesktopOptions options)
                 host.RunFrame(dt, () =>
                 {
                     BeginDrawing();
-                    world.Draw(RenderRegistry.Current);
-                    ui.Draw(host);
-                    overlay.Draw(world);
-                    if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = 1;
-                    EndDrawing();
+                    try
+                    {
+                        // A minimised window has no pixels to draw into; the game runs on and the
+                        // frame is still ended, since that is where the window reads its events.
+                        if (HasArea())
+                        {
+                            world.Draw(RenderRegistry.Current);
+                            ui.Draw(host);
+                            overlay.Draw(world);
+                        }
+                        if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = 1;
+                    }
+                    finally
+                    {
+                        EndDrawing();
+                    }
                 });
                 sound.Update(host);
                 if (last) break;
@@ -94,6 +105,8 @@ internal sealed class DesktopApp(DesktopOptions options)
         Log.CloseFile();
         return exitCode;
     }
+
+    private static bool HasArea() => !IsWindowMinimized() && GetScreenWidth() > 0 && GetScreenHeight() > 0;
 
     private static bool SaveScreenshot(string path)
     {

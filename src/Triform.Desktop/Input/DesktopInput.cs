@@ -65,7 +65,10 @@ internal sealed class DesktopInput
 
         input.SetPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
         input.Wheel = GetMouseWheelMove();
-        input.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
+        // A minimised window reports no area; the interface keeps laying out for the last real size.
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        if (width > 0 && height > 0) input.ScreenSize = new Vector2(width, height);
         input.BackPressed = IsKeyPressed(KeyboardKey.Escape) || (pad && IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight));
     }
 

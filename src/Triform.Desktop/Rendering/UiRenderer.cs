@@ -32,15 +32,22 @@ internal sealed class UiRenderer(TextPainter text, GpuTextureCache textures)
         if (ui is null) return;
         ui.CollectVisible(_graphics);
         _clip = null;
-        for (var i = 0; i < _graphics.Count; i++)
+        try
         {
-            var g = _graphics[i];
-            SetClip(g.ClipRect);
-            if (g is Image image) DrawImage(image);
-            else if (g is Label label) DrawLabel(label);
-            Drawn++;
+            for (var i = 0; i < _graphics.Count; i++)
+            {
+                var g = _graphics[i];
+                SetClip(g.ClipRect);
+                if (g is Image image) DrawImage(image);
+                else if (g is Label label) DrawLabel(label);
+                Drawn++;
+            }
         }
-        SetClip(null);
+        finally
+        {
+            // A scroll view's clip left on would cut the overlays (and the next frame) short.
+            SetClip(null);
+        }
     }
 
     private void SetClip(Rect? clip)

@@ -93,9 +93,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         var near = MathF.Max(camera.NearPlane, 0.01f);
         var far = MathF.Max(camera.FarPlane, near + 1f);
-        var aspect = width / (float)Math.Max(height, 1);
-        var viewProjection = GpuSpace.View(position, forward, up)
-            * Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathF.PI / 180f, aspect, near, far);
+        var fov = Math.Clamp(camera.FieldOfView, 1f, 179f);
+        var viewProjection = GpuSpace.View(position, forward, up) * GpuSpace.Projection(fov, width, height, near, far);
         var frustum = Frustum.FromViewProjection(viewProjection);
         Gather(registry, frustum, GpuSpace.Point(position));
 
@@ -104,14 +103,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var shadows = ShadowsOn ? _shadowPlan.Plan(registry.Renderers, GpuSpace.Direction(lighting.SunDirection), position) : default;
 
         Rlgl.SetClipPlanes(near, far);
-        var view = new Camera3D(GpuSpace.Point(position), GpuSpace.Point(position + forward), GpuSpace.Direction(up), camera.FieldOfView, CameraProjection.Perspective);
+        var view = new Camera3D(GpuSpace.Point(position), GpuSpace.Point(position + forward), GpuSpace.Direction(up), fov, CameraProjection.Perspective);
         BeginMode3D(view);
-        DrawOpaque();
-        _shadows.Draw(shadows, lighting.ViewPosition, lighting.FogRange);
-        if (shadows.Length > 0) DrawCalls++;
-        DrawSeeThrough();
-        _effects.Draw(registry, position, t.Right, up);
-        EndMode3D();
+        try
+        {
+            DrawOpaque();
+            _shadows.Draw(shadows, lighting.ViewPosition, lighting.FogRange);
+            if (shadows.Length > 0) DrawCalls++;
+            DrawSeeThrough();
+            _effects.Draw(registry, position, t.Right, up);
+        }
+        finally
+        {
+            // A fault above must not leave the 3D mode open for the interface drawn next.
+            Rlgl.EnableDepthMask();
+            EndMode3D();
+        }
     }
 
     public void Dispose()
