@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Desktop.Text;
 using Triform.Engine;
+using Triform.Engine.Scenes;
 using Triform.Engine.UI;
 using static Raylib_cs.Raylib;
 
@@ -8,7 +9,9 @@ namespace Triform.Desktop.Rendering;
 
 /// <summary>
 /// Draws what lies over everything: the stop-gap screen texts (scaled from the 1920x1080 reference
-/// to the window) and, when switched on with F3, the frame-rate counter. Drawing phase.
+/// to the window) and, when switched on with F3, the frame-rate counter. Drawing phase; the scene
+/// is searched for its screen texts only when it changes (another scene, or objects added at its
+/// top), so a warm frame neither walks the scene nor allocates.
 /// </summary>
 internal sealed class OverlayRenderer(TextPainter text)
 {
@@ -16,6 +19,8 @@ internal sealed class OverlayRenderer(TextPainter text)
     private const float ReferenceWidth = 1920f;
     private readonly List<ScreenText> _texts = new();
     private readonly char[] _stats = new char[96];
+    private Scene? _scannedScene;
+    private int _scannedRoots = -1;
 
     public bool ShowFrameRate { get; set; }
 
@@ -23,10 +28,18 @@ internal sealed class OverlayRenderer(TextPainter text)
     {
         var scale = MathF.Min(GetScreenWidth() / ReferenceWidth, GetScreenHeight() / ReferenceHeight);
         var offset = new Vector2((GetScreenWidth() - ReferenceWidth * scale) / 2f, (GetScreenHeight() - ReferenceHeight * scale) / 2f);
-        _texts.Clear();
-        _texts.AddRange(World.FindAllOfType<ScreenText>());
-        foreach (var t in _texts)
+        var scene = World.ActiveScene;
+        if (scene != _scannedScene || scene.Roots.Count != _scannedRoots)
         {
+            _scannedScene = scene;
+            _scannedRoots = scene.Roots.Count;
+            _texts.Clear();
+            _texts.AddRange(World.FindAllOfType<ScreenText>(includeInactive: true));
+        }
+        for (var i = 0; i < _texts.Count; i++)
+        {
+            var t = _texts[i];
+            if (!t.IsActiveAndEnabled) continue;
             var size = t.FontSize * scale;
             var width = text.Measure(t.Text, size, bold: true);
             var centre = offset + t.Position * scale;
