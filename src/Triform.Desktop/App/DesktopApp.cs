@@ -62,37 +62,40 @@ internal sealed class DesktopApp(DesktopOptions options)
             var overlay = new OverlayRenderer(text) { ShowFrameRate = options.ShowFrameRate };
             var input = new DesktopInput();
             var frame = 0;
+            var last = false;
             var clock = new System.Diagnostics.Stopwatch();
+            // Made once: a drawing closure made inside the loop would be a new object every frame.
+            Action draw = () =>
+            {
+                BeginDrawing();
+                try
+                {
+                    // A minimised window has no pixels to draw into; the game runs on and the
+                    // frame is still ended, since that is where the window reads its events.
+                    if (HasArea())
+                    {
+                        world.Draw(RenderRegistry.Current);
+                        ui.Draw(host);
+                        overlay.Draw(world);
+                    }
+                    if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = 1;
+                }
+                finally
+                {
+                    EndDrawing();
+                }
+            };
             while (!WindowShouldClose() && !AppInfo.QuitRequested)
             {
                 frame++;
                 if (frame == WarmFrames) clock.Start();
-                var last = options.Frames > 0 && frame >= options.Frames;
+                last = options.Frames > 0 && frame >= options.Frames;
                 input.Read(host.Input);
                 if (input.FullScreenPressed) ToggleBorderlessWindowed();
                 if (input.FrameRatePressed) overlay.ShowFrameRate = !overlay.ShowFrameRate;
                 UiNavigation.Apply(host);
                 var dt = options.FixedStep ?? GetFrameTime();
-                host.RunFrame(dt, () =>
-                {
-                    BeginDrawing();
-                    try
-                    {
-                        // A minimised window has no pixels to draw into; the game runs on and the
-                        // frame is still ended, since that is where the window reads its events.
-                        if (HasArea())
-                        {
-                            world.Draw(RenderRegistry.Current);
-                            ui.Draw(host);
-                            overlay.Draw(world);
-                        }
-                        if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = 1;
-                    }
-                    finally
-                    {
-                        EndDrawing();
-                    }
-                });
+                host.RunFrame(dt, draw);
                 sound.Update(host);
                 if (last) break;
             }
