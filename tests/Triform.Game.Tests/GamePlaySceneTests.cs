@@ -133,4 +133,35 @@ public sealed class GamePlaySceneTests
         Assert.Equal("You fell off the bridge.", Controller.Game_Elements.GameOverText!.Text);
         Assert.True(Controller.Game_Elements.ReasonObject!.ActiveInScene);
     }
+
+    [Theory]
+    [InlineData("next")]
+    [InlineData("retry")]
+    public void A_second_press_before_the_scene_switches_changes_nothing(string step)
+    {
+        using var run = Start();
+        foreach (var objective in Controller.CurrentLevelData!.Objectives) Teleport(run, objective.FinishPoint!);
+        run.RunSeconds(1.2f);
+        var panel = Controller;
+        // A click and its shortcut key land in the same frame; the scene switches only at its end.
+        if (step == "next")
+        {
+            panel.NextLevel();
+            panel.NextLevel();
+            panel.RetryLevel();
+        }
+        else
+        {
+            panel.RetryLevel();
+            panel.RetryLevel();
+            panel.NextLevel();
+        }
+        run.Step();
+        run.Step();
+
+        Assert.Equal(step == "next" ? 2 : 1, GameManager.Instance.CurrentLevel);
+        Assert.Equal(step == "next" ? 2 : 1, Controller.currentLevel);
+        Assert.Single(AnalyticsKit.Events, e => e.EventName is "gameplay_to_next_level" or "gameplay_to_replay_level");
+        Assert.True(Log.Contains(LogLevel.Warning, "while the play scene is already being left"));
+    }
 }

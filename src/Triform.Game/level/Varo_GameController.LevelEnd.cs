@@ -157,6 +157,8 @@ public sealed partial class Varo_GameController
 
     public void RetryLevel()
     {
+        if (LeavingAlready("Retry")) return;
+        _leaving = true;
         Game_Elements.LoadingScreen?.SetActive(true);
         World.ReloadScene();
         AnalyticsService.Event("gameplay_to_replay_level", "gameplay_to_replay_level", Decimal(currentLevel));
@@ -167,7 +169,8 @@ public sealed partial class Varo_GameController
     {
         if (currentLevel == PlayableLevels) return;
         var scene = NextScene.ToString();
-        if (!SceneExists(scene)) return;
+        if (LeavingAlready("Next level") || !SceneExists(scene)) return;
+        _leaving = true;
         GameManager.Instance.CurrentLevel++;
         Game_Elements.LoadingScreen?.SetActive(true);
         World.LoadScene(scene);
@@ -177,7 +180,8 @@ public sealed partial class Varo_GameController
     public void MainMenu()
     {
         var scene = PreviousScene.ToString();
-        if (!SceneExists(scene)) return;
+        if (LeavingAlready("Main menu") || !SceneExists(scene)) return;
+        _leaving = true;
         Game_Elements.LoadingScreen?.SetActive(true);
         World.LoadScene(scene);
         AnalyticsService.Event("gameplay_to_main_menu", "gameplay_to_main_menu", Decimal(currentLevel));
@@ -198,6 +202,21 @@ public sealed partial class Varo_GameController
                 Log.Info("Reward # " + i + "-> " + info.RewardAmount + " " + info.RewardType);
             }
         }
+    }
+
+    /// <summary>
+    /// True once retry, next level or main menu has asked for a scene change: the switch comes at
+    /// the end of the frame, so a second press in the same frame (a click and its shortcut key)
+    /// would otherwise skip a level or report the step twice.
+    /// </summary>
+    private bool LeavingAlready(string step)
+    {
+        if (_leaving)
+        {
+            Log.Warning($"{step} was pressed while the play scene is already being left; it is ignored.");
+            return true;
+        }
+        return false;
     }
 
     /// <summary>A missing scene is logged (by the load) and play stays where it is.</summary>
