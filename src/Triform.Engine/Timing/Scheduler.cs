@@ -44,7 +44,8 @@ internal sealed class Scheduler
             foreach (var e in _due)
             {
                 if (e.Cancelled) continue;
-                if (e.Period > 0f) e.Due += e.Period;
+                // A call whose component is gone is dropped, or a repeating one would linger for good.
+                if (e.Period > 0f && e.Owner is not { IsDestroyed: true }) e.Due += e.Period;
                 else
                 {
                     e.Cancelled = true;
