@@ -79,6 +79,26 @@ public sealed class SceneAndCopyTests
     }
 
     [Fact]
+    public void A_failing_completion_handler_of_an_async_load_is_logged_and_the_frames_go_on()
+    {
+        using var run = new HeadlessRunner();
+        World.Register("A", () => new SceneObject("InA"));
+        World.Register("B", () => new SceneObject("InB"));
+        run.Load("A");
+        var load = World.LoadSceneAsync("B")!;
+        var later = 0;
+        load.Completed += _ => throw new InvalidOperationException("loading panel already gone");
+        load.Completed += _ => later++;
+
+        run.RunFrames(5);
+
+        Assert.Equal("B", World.ActiveSceneName);
+        Assert.True(load.IsDone);
+        Assert.Equal(1, later);
+        Assert.True(Log.Contains(LogLevel.Error, "loading panel already gone"));
+    }
+
+    [Fact]
     public void Loading_an_unknown_scene_is_logged_and_play_stays()
     {
         using var run = new HeadlessRunner();
