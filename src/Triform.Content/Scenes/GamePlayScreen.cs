@@ -42,6 +42,11 @@ internal static class GamePlayScreen
         var hudGroup = hudButtons.AddComponent<ControlGroup>();
         hudGroup.BlocksInput = true;
 
+        // The first-time tip sits under every panel, so an open panel is never covered by it.
+        var tutorial = UiParts.At(canvas, "Tutorial", new Vector2(960, 870), new Vector2(1120, 84)).Owner;
+        UiParts.Paint(tutorial.GetComponent<RectTransform>()!, Palette.Teal.WithAlpha(0.9f), 24);
+        UiParts.Text(UiParts.Fill(tutorial, "Tip"), "First time here? Walk with W A S D and reach the glowing beacons.", 32, Palette.InkDark);
+
         var ui = new Game_Dialogues { InstructionText = instruction, Timer = timer, Timer_txt = timerText };
         ui.PauseMenu = Panel(canvas, "PauseMenu", "PAUSED", "The level waits for you.", Palette.Ink, hudGroup, 4);
         ui.HelpScreen = Panel(canvas, "HelpScreen", "HOW TO PLAY", "W A S D walk, the mouse looks, Space jumps.\nReach each glowing beacon in turn - watch the clock!", Palette.Teal, hudGroup, 1);
@@ -59,10 +64,6 @@ internal static class GamePlayScreen
         UiParts.Paint(loading, Palette.InkDark);
         UiParts.Text(UiParts.Fill(loading.Owner, "Text"), "LOADING...", 72, Palette.Gold);
         ui.LoadingScreen = loading.Owner;
-
-        var tutorial = UiParts.At(canvas, "Tutorial", new Vector2(960, 870), new Vector2(1120, 84)).Owner;
-        UiParts.Paint(tutorial.GetComponent<RectTransform>()!, Palette.Teal.WithAlpha(0.9f), 24);
-        UiParts.Text(UiParts.Fill(tutorial, "Tip"), "First time here? Walk with W A S D and reach the glowing beacons.", 32, Palette.InkDark);
 
         // The HUD's buttons count only while the level is in play, so an Escape meant for an ad never pauses.
         static bool InPlay() => GameManager.Instance.Objectives > 0 && GameManager.Instance.GameStatus != GameManager.LooseStatus;

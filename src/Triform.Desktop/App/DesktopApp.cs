@@ -60,7 +60,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             TextMetrics.LineSpacing = TextPainter.LineSpacing;
             var ui = new UiRenderer(text, world.Textures);
             var overlay = new OverlayRenderer(text) { ShowFrameRate = options.ShowFrameRate };
-            var input = new DesktopInput();
+            var input = new DesktopInput { Script = options.InputScriptPath is { } script ? InputScript.Load(script) : null };
             var frame = 0;
             var last = false;
             var clock = new System.Diagnostics.Stopwatch();
@@ -90,7 +90,7 @@ internal sealed class DesktopApp(DesktopOptions options)
                 frame++;
                 if (frame == WarmFrames) clock.Start();
                 last = options.Frames > 0 && frame >= options.Frames;
-                input.Read(host.Input);
+                input.Read(host.Input, frame);
                 if (input.FullScreenPressed) ToggleBorderlessWindowed();
                 if (input.FrameRatePressed) overlay.ShowFrameRate = !overlay.ShowFrameRate;
                 UiNavigation.Apply(host);

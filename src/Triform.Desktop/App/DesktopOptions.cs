@@ -6,7 +6,10 @@ namespace Triform.Desktop.App;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--msaa] [--no-shadows]  |  Triform.Desktop --bench";
+        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--msaa] [--no-shadows] [--input-script FILE]  |  Triform.Desktop --bench";
+
+    /// <summary>A file of timed input laid over the devices (see InputScript), or null.</summary>
+    public string? InputScriptPath { get; private set; }
 
     /// <summary>The scene to start in (null: the game's first scene).</summary>
     public string? Scene { get; private set; }
@@ -52,6 +55,10 @@ public sealed class DesktopOptions
                 case "--scene":
                     options.Scene = Next();
                     if (options.Scene is null) return Fail(out problem, "--scene needs a scene name.");
+                    break;
+                case "--input-script":
+                    options.InputScriptPath = Next();
+                    if (options.InputScriptPath is null) return Fail(out problem, "--input-script needs a file name.");
                     break;
                 case "--screenshot":
                     options.ScreenshotPath = Next();

@@ -25,8 +25,12 @@ internal sealed class DesktopInput
 
     public bool FrameRatePressed { get; private set; }
 
-    public void Read(InputState input)
+    /// <summary>Scripted input laid over the devices (--input-script), or null.</summary>
+    public InputScript? Script { get; init; }
+
+    public void Read(InputState input, int frame = 0)
     {
+        Script?.Advance(frame);
         var pad = IsGamepadAvailable(Pad);
         foreach (var b in InputBindings.Buttons)
         {
@@ -42,6 +46,7 @@ internal sealed class DesktopInput
             {
                 foreach (var p in b.PadButtons) held |= IsGamepadButtonDown(Pad, p);
             }
+            if (Script is not null) held |= Script.IsHeld(b.Name);
             if (b.Name == InputBindings.ToggleFullScreen) FullScreenPressed = pressed;
             else if (b.Name == InputBindings.ToggleFrameRate) FrameRatePressed = pressed;
             else input.SetButton(b.Name, held);
@@ -60,16 +65,19 @@ internal sealed class DesktopInput
                 var stick = ApplyDeadZone(GetGamepadAxisMovement(Pad, axis));
                 value += a.InvertPad ? -stick : stick;
             }
+            if (Script is not null) value += Script.Axis(a.Name);
             input.SetAxis(a.Name, value);
         }
 
-        input.SetPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
+        var screen = new Vector2(GetScreenWidth(), GetScreenHeight());
+        if (Script is not null && Script.TryGetPointer(frame, screen, out var scripted, out var scriptedDown))
+            input.SetPointer(scripted, scriptedDown);
+        else
+            input.SetPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
         input.Wheel = GetMouseWheelMove();
         // A minimised window reports no area; the interface keeps laying out for the last real size.
-        var width = GetScreenWidth();
-        var height = GetScreenHeight();
-        if (width > 0 && height > 0) input.ScreenSize = new Vector2(width, height);
-        input.BackPressed = IsKeyPressed(KeyboardKey.Escape) || (pad && IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight));
+        if (screen.X > 0f && screen.Y > 0f) input.ScreenSize = screen;
+        input.BackPressed = IsKeyPressed(KeyboardKey.Escape) || (pad && IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight)) || Script is { BackThisFrame: true };
     }
 
     /// <summary>Zero inside the dead zone, then rising evenly to one at full travel.</summary>

@@ -144,9 +144,27 @@ public sealed class GameHost
         }
         catch (Exception ex)
         {
-            var inner = ex is System.Reflection.TargetInvocationException { InnerException: { } real } ? real : ex;
-            Log.Error($"Exception in {step} of {c.GetType().Name} on '{c.Owner.Name}': {inner.GetType().Name}: {inner.Message}");
+            LogFailure(c, step, ex);
         }
+    }
+
+    /// <summary>Runs a call made on behalf of a component (a scheduled call); an exception is logged with the component and object named.</summary>
+    internal void Guard(Component c, string step, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception ex)
+        {
+            LogFailure(c, step, ex);
+        }
+    }
+
+    private static void LogFailure(Component c, string step, Exception ex)
+    {
+        var inner = ex is System.Reflection.TargetInvocationException { InnerException: { } real } ? real : ex;
+        Log.Error($"Exception in {step} of {c.GetType().Name} on '{c.Owner.Name}': {inner.GetType().Name}: {inner.Message}");
     }
 
     internal void GuardEngine(string what, Action action)

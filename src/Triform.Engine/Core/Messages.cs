@@ -13,8 +13,9 @@ internal static class Messages
     {
         if (target.IsDestroyed) return;
         var components = target.Components;
-        // A receiver may add or remove components; walk a snapshot of the count.
-        for (var i = 0; i < components.Count; i++)
+        // A receiver may add components; walk only those that were there when the message was sent.
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
         {
             var c = components[i];
             if (c.Destroyed) continue;

@@ -76,7 +76,20 @@ public static class Log
     /// <summary>Pushes buffered lines to disk; the frame loop calls this once a frame.</summary>
     public static void Flush()
     {
-        lock (Gate) _file?.Flush();
+        lock (Gate)
+        {
+            try
+            {
+                _file?.Flush();
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // A full disk must not stop the game: drop the file, keep the console.
+                _fileFailed = true;
+                _file = null;
+                Console.WriteLine($"WARN  The log file cannot be written any more ({ex.Message}); lines go to the console only.");
+            }
+        }
     }
 
     private static void AppendToFile(LogEntry entry)

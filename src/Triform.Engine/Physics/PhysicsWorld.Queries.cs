@@ -17,32 +17,24 @@ public sealed partial class PhysicsWorld
     private RaycastHit[] _hits = new RaycastHit[64];
     private int _foundCount;
 
-    public int OverlapSphere(Vector3 center, float radius, Span<Collider> results, int mask, TriggerQuery triggers)
-    {
-        Sync();
-        _foundCount = 0;
-        var query = WorldShape.Sphere(center, MathF.Max(0f, radius));
-        var visitor = new OverlapVisitor(this, query, center, mask, triggers);
-        Tree.Query(query.Bounds(), ref visitor);
-        return Finish(results);
-    }
+    public int OverlapSphere(Vector3 center, float radius, Span<Collider> results, int mask, TriggerQuery triggers) =>
+        OverlapShape(WorldShape.Sphere(center, MathF.Max(0f, radius)), center, results, mask, triggers);
 
-    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, Span<Collider> results, int mask, TriggerQuery triggers)
-    {
-        Sync();
-        _foundCount = 0;
-        var query = WorldShape.Box(center, Quaternion.Normalize(rotation), Vector3.Abs(halfExtents));
-        var visitor = new OverlapVisitor(this, query, center, mask, triggers);
-        Tree.Query(query.Bounds(), ref visitor);
-        return Finish(results);
-    }
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, Span<Collider> results, int mask, TriggerQuery triggers) =>
+        OverlapShape(WorldShape.Box(center, Quaternion.Normalize(rotation), Vector3.Abs(halfExtents)), center, results, mask, triggers);
 
     public int OverlapCapsule(Vector3 point0, Vector3 point1, float radius, Span<Collider> results, int mask, TriggerQuery triggers)
     {
+        var query = WorldShape.Capsule(point0, point1, MathF.Max(0f, radius));
+        return OverlapShape(query, query.Center, results, mask, triggers);
+    }
+
+    /// <summary>The colliders touching <paramref name="query"/>, ordered by their distance from <paramref name="center"/>.</summary>
+    private int OverlapShape(WorldShape query, Vector3 center, Span<Collider> results, int mask, TriggerQuery triggers)
+    {
         Sync();
         _foundCount = 0;
-        var query = WorldShape.Capsule(point0, point1, MathF.Max(0f, radius));
-        var visitor = new OverlapVisitor(this, query, query.Center, mask, triggers);
+        var visitor = new OverlapVisitor(this, query, center, mask, triggers);
         Tree.Query(query.Bounds(), ref visitor);
         return Finish(results);
     }

@@ -1,3 +1,5 @@
+using Triform.Engine.Logging;
+
 namespace Triform.Engine.Scenes;
 
 /// <summary>
@@ -17,13 +19,25 @@ public sealed class SceneLoad
     /// <summary>When false the load stops at 0.9 until it is set.</summary>
     public bool AllowSwitch { get; set; } = true;
 
-    /// <summary>Raised once the new scene is in place.</summary>
+    /// <summary>Raised once the new scene is in place, at the end of the frame of the switch; a handler that throws is logged and the others still run.</summary>
     public event Action<SceneLoad>? Completed;
 
     internal void Complete()
     {
         Progress = 1f;
         IsDone = true;
-        Completed?.Invoke(this);
+        if (Completed is not { } handlers) return;
+        // The end of the frame has no component to blame, so each handler is guarded here.
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<SceneLoad>)handler)(this);
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Exception in a completion handler of the load of \"{SceneName}\": {ex.GetType().Name}: {ex.Message}");
+            }
+        }
     }
 }

@@ -129,8 +129,10 @@ internal sealed class SceneManager
     private void Leave(Scene scene)
     {
         _host.NotifySceneLeaving(scene);
-        foreach (var root in scene.Roots.ToArray()) _host.Lifecycle.DestroyObjectNow(root);
+        // The scene stops being live first: an object made by a destruction step of the old scene
+        // (loot dropped on death) would otherwise come alive in a scene nobody walks any more.
         scene.IsLive = false;
+        foreach (var root in scene.Roots.ToArray()) _host.Lifecycle.DestroyObjectNow(root);
     }
 
     public IEnumerable<Scene> LoadedScenes()

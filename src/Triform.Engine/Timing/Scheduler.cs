@@ -21,11 +21,28 @@ internal sealed class Scheduler
         _entries.Add(new Entry(owner, call, _host.Time.GameTime + Math.Max(0f, delay), period, name));
     }
 
-    public void CancelAll(Component owner) => _entries.RemoveAll(e => e.Owner == owner && Mark(e));
+    // Every destroyed component cancels its calls, so these walk the list without making closures.
+    public void CancelAll(Component owner) => Cancel(owner, null);
 
-    public void Cancel(Component owner, string name) => _entries.RemoveAll(e => e.Owner == owner && e.Name == name && Mark(e));
+    public void Cancel(Component owner, string? name)
+    {
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            if (!Matches(e, owner, name)) continue;
+            e.Cancelled = true;
+            _entries.RemoveAt(i);
+        }
+    }
 
-    public bool IsPending(Component owner, string? name) => _entries.Exists(e => e.Owner == owner && (name is null || e.Name == name));
+    public bool IsPending(Component owner, string? name)
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            if (Matches(_entries[i], owner, name)) return true;
+        }
+        return false;
+    }
 
     /// <summary>Runs every call that fell due by the current game time.</summary>
     public void RunDue()
@@ -44,7 +61,8 @@ internal sealed class Scheduler
             foreach (var e in _due)
             {
                 if (e.Cancelled) continue;
-                if (e.Period > 0f) e.Due += e.Period;
+                // A call whose component is gone is dropped, or a repeating one would linger for good.
+                if (e.Period > 0f && e.Owner is not { IsDestroyed: true }) e.Due += e.Period;
                 else
                 {
                     e.Cancelled = true;
@@ -52,18 +70,14 @@ internal sealed class Scheduler
                 }
                 if (e.Owner is { IsDestroyed: true }) continue;
                 if (e.Owner is null) _host.GuardEngine(e.Name, e.Call);
-                else _host.Guard(e.Owner, $"scheduled call {e.Name}", _ => e.Call());
+                else _host.Guard(e.Owner, e.Step, e.Call);
             }
         }
     }
 
     public void Clear() => _entries.Clear();
 
-    private static bool Mark(Entry e)
-    {
-        e.Cancelled = true;
-        return true;
-    }
+    private static bool Matches(Entry e, Component owner, string? name) => e.Owner == owner && (name is null || e.Name == name);
 
     private sealed class Entry(Component? owner, Action call, double due, float period, string name)
     {
@@ -71,6 +85,7 @@ internal sealed class Scheduler
         public readonly Action Call = call;
         public readonly float Period = period;
         public readonly string Name = name;
+        public readonly string Step = $"scheduled call {name}";
         public double Due = due;
         public bool Cancelled;
     }

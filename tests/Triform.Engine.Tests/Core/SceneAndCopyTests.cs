@@ -45,6 +45,21 @@ public sealed class SceneAndCopyTests
     }
 
     [Fact]
+    public void An_object_made_while_the_old_scene_is_destroyed_does_not_come_alive_after_the_switch()
+    {
+        using var run = new HeadlessRunner();
+        World.Register("Next", () => new SceneObject("Plain"));
+        run.Build(() => new SceneObject("Dropper").AddComponent<DropsLootWhenDestroyed>());
+        World.LoadScene("Next");
+        run.Step();
+
+        run.RunFrames(3);
+
+        Assert.Equal(0, run.Host.TickedComponents);
+        Assert.Null(World.Find("Loot", includeInactive: true));
+    }
+
+    [Fact]
     public void An_async_load_rises_to_ninety_percent_then_switches_when_allowed()
     {
         using var run = new HeadlessRunner();
@@ -61,6 +76,26 @@ public sealed class SceneAndCopyTests
         Assert.True(load.IsDone);
         Assert.Equal(1f, load.Progress);
         Assert.Equal("B", World.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_failing_completion_handler_of_an_async_load_is_logged_and_the_frames_go_on()
+    {
+        using var run = new HeadlessRunner();
+        World.Register("A", () => new SceneObject("InA"));
+        World.Register("B", () => new SceneObject("InB"));
+        run.Load("A");
+        var load = World.LoadSceneAsync("B")!;
+        var later = 0;
+        load.Completed += _ => throw new InvalidOperationException("loading panel already gone");
+        load.Completed += _ => later++;
+
+        run.RunFrames(5);
+
+        Assert.Equal("B", World.ActiveSceneName);
+        Assert.True(load.IsDone);
+        Assert.Equal(1, later);
+        Assert.True(Log.Contains(LogLevel.Error, "loading panel already gone"));
     }
 
     [Fact]
@@ -192,6 +227,16 @@ public sealed class SceneAndCopyTests
         public void Hit(int amount) => LastHit = amount;
 
         protected internal override void OnCreate() => CreateCount++;
+    }
+
+    private sealed class DropsLootWhenDestroyed : Component
+    {
+        protected internal override void OnDestroy() => new SceneObject("Loot").AddComponent<Spinner>();
+    }
+
+    private sealed class Spinner : Component
+    {
+        protected internal override void OnUpdate() => Transform.Rotate(new Vector3(0, 1, 0));
     }
 
     private sealed class Thrower : Component

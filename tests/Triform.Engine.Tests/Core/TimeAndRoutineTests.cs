@@ -94,6 +94,23 @@ public sealed class TimeAndRoutineTests
     }
 
     [Fact]
+    public void A_repeating_call_asked_of_a_destroyed_component_never_runs_and_is_dropped()
+    {
+        using var run = new HeadlessRunner();
+        Probe? probe = null;
+        run.Build(() => probe = new SceneObject("P").AddComponent<Probe>());
+        SceneObject.Destroy(probe!.Owner);
+        run.Step();
+        var calls = 0;
+
+        probe.ScheduleRepeating(() => calls++, delay: 0.1f, period: 0.1f);
+        run.RunSeconds(1f);
+
+        Assert.Equal(0, calls);
+        Assert.Equal(0, run.Host.PendingScheduledCalls);
+    }
+
+    [Fact]
     public void A_routine_started_by_name_receives_its_argument()
     {
         using var run = new HeadlessRunner();
