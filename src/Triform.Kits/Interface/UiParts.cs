@@ -25,6 +25,9 @@ public static class UiParts
 
     private static readonly Dictionary<(int, int, int), Sprite> RoundedSprites = new();
 
+    /// <summary>A white disc, for radial gauges and round icons.</summary>
+    public static readonly Sprite Disc = Sprite.FromTexture(MakeDisc(128));
+
     /// <summary>A canvas object drawn above canvases of a lower <paramref name="sortOrder"/>.</summary>
     public static SceneObject Canvas(string name, int sortOrder = 0, SceneObject? parent = null)
     {
@@ -118,5 +121,21 @@ public static class UiParts
         sprite = Sprite.FromTexture(new Texture("Rounded", w, h, pixels));
         RoundedSprites[key] = sprite;
         return sprite;
+    }
+
+    private static Texture MakeDisc(int size)
+    {
+        var pixels = new Color[size * size];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = x + 0.5f - size / 2f;
+                var dy = y + 0.5f - size / 2f;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                pixels[y * size + x] = new Color(1f, 1f, 1f, Math.Clamp(size / 2f - d, 0f, 1f));
+            }
+        }
+        return new Texture("Disc", size, size, pixels);
     }
 }
