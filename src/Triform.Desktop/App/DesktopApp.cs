@@ -90,11 +90,11 @@ internal sealed class DesktopApp(DesktopOptions options)
                 frame++;
                 if (frame == WarmFrames) clock.Start();
                 last = options.Frames > 0 && frame >= options.Frames;
-                input.Read(host.Input, frame);
+                var dt = options.FixedStep ?? GetFrameTime();
+                input.Read(host.Input, frame, dt);
                 if (input.FullScreenPressed) ToggleBorderlessWindowed();
                 if (input.FrameRatePressed) overlay.ShowFrameRate = !overlay.ShowFrameRate;
                 UiNavigation.Apply(host);
-                var dt = options.FixedStep ?? GetFrameTime();
                 host.RunFrame(dt, draw);
                 sound.Update(host);
                 if (last) break;

@@ -15,8 +15,10 @@ internal sealed class DesktopInput
     /// <summary>Stick travel ignored around the centre.</summary>
     public const float DeadZone = 0.2f;
 
-    /// <summary>Mouse pixels per frame that make a full look axis.</summary>
+    /// <summary>Mouse pixels per frame at 60 frames a second that make a full look axis.</summary>
     public const float MousePixelsPerUnit = 12f;
+
+    private const float ReferenceStep = 1f / 60f;
 
     private const int Pad = 0;
 
@@ -28,7 +30,7 @@ internal sealed class DesktopInput
     /// <summary>Scripted input laid over the devices (--input-script), or null.</summary>
     public InputScript? Script { get; init; }
 
-    public void Read(InputState input, int frame = 0)
+    public void Read(InputState input, int frame = 0, float frameStep = ReferenceStep)
     {
         Script?.Advance(frame);
         var pad = IsGamepadAvailable(Pad);
@@ -58,8 +60,8 @@ internal sealed class DesktopInput
             var value = 0f;
             foreach (var k in a.Negative) if (IsKeyDown(k)) value -= 1f;
             foreach (var k in a.Positive) if (IsKeyDown(k)) value += 1f;
-            if (a.Mouse == MouseMotion.Horizontal) value += mouse.X / MousePixelsPerUnit;
-            else if (a.Mouse == MouseMotion.Vertical) value -= mouse.Y / MousePixelsPerUnit;
+            if (a.Mouse == MouseMotion.Horizontal) value += MouseLook(mouse.X, frameStep);
+            else if (a.Mouse == MouseMotion.Vertical) value -= MouseLook(mouse.Y, frameStep);
             if (pad && a.PadAxis is { } axis)
             {
                 var stick = ApplyDeadZone(GetGamepadAxisMovement(Pad, axis));
@@ -79,6 +81,13 @@ internal sealed class DesktopInput
         if (screen.X > 0f && screen.Y > 0f) input.ScreenSize = screen;
         input.BackPressed = IsKeyPressed(KeyboardKey.Escape) || (pad && IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight)) || Script is { BackThisFrame: true };
     }
+
+    /// <summary>
+    /// The look axis for a mouse movement over one frame. Look axes are rates (the camera turns by
+    /// axis x speed x frame step), so the movement is divided by the frame step: the same hand
+    /// movement turns the camera as far at 30 or 144 frames a second.
+    /// </summary>
+    public static float MouseLook(float pixels, float frameStep) => pixels / MousePixelsPerUnit * (ReferenceStep / MathF.Max(frameStep, 1e-3f));
 
     /// <summary>Zero inside the dead zone, then rising evenly to one at full travel.</summary>
     public static float ApplyDeadZone(float v)

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Triform.Desktop.Input;
+using Triform.Engine.Hosting;
+using Triform.Engine.Logging;
+
+namespace Triform.Desktop.Tests;
+
+public sealed class InputScriptAndLookTests
+{
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    [InlineData(144f)]
+    public void The_same_hand_movement_turns_the_camera_as_far_at_any_frame_rate(float fps)
+    {
+        // 120 pixels of mouse travel over a tenth of a second, cut into frames.
+        var frames = (int)MathF.Round(fps / 10f);
+        var step = 1f / fps;
+        var turned = 0f;
+        for (var i = 0; i < frames; i++) turned += DesktopInput.MouseLook(120f / frames, step) * step;
+        Assert.Equal(DesktopInput.MouseLook(120f, 1f / 60f) / 60f, turned, 3);
+    }
+
+    [Fact]
+    public void A_script_holds_presses_and_clicks_at_its_frames_and_skips_bad_lines()
+    {
+        using var run = new HeadlessRunner();
+        var path = Path.Combine(run.DataPath, "script.txt");
+        File.WriteAllText(path, """
+            # walk, jump once, click the middle
+            2 axis Vertical 1
+            3 press Jump
+            4 hold Fire
+            6 release Fire
+            5 click 960 540
+            7 fly away
+            8 back
+            """);
+        var script = InputScript.Load(path);
+        var seen = new List<string>();
+        for (var frame = 1; frame <= 8; frame++)
+        {
+            script.Advance(frame);
+            var pointer = script.TryGetPointer(frame, new Vector2(1280, 720), out var at, out var down) ? $" pointer {at.X},{at.Y} {(down ? "down" : "up")}" : "";
+            seen.Add($"{frame}: v={script.Axis("Vertical")} jump={script.IsHeld("Jump")} fire={script.IsHeld("Fire")} back={script.BackThisFrame}{pointer}");
+        }
+        Assert.Equal(
+        [
+            "1: v=0 jump=False fire=False back=False",
+            "2: v=1 jump=False fire=False back=False",
+            "3: v=1 jump=True fire=False back=False",
+            "4: v=1 jump=False fire=True back=False",
+            "5: v=1 jump=False fire=True back=False pointer 640,360 down",
+            "6: v=1 jump=False fire=False back=False pointer 640,360 up",
+            "7: v=1 jump=False fire=False back=False",
+            "8: v=1 jump=False fire=False back=True",
+        ], seen);
+        Assert.True(Log.Contains(LogLevel.Warning, "\"7 fly away\" is not a command"));
+    }
+}
