@@ -36,7 +36,7 @@ internal static class GamePlayScreen
         UiParts.Paint(timer.GetComponent<RectTransform>()!, Palette.PanelDark, 24);
         var timerText = UiParts.Text(UiParts.Fill(timer, "Time"), "01:30", 58, Palette.Ink);
 
-        UiParts.TextAt(hud, "Hint", "W A S D walk    Mouse look    Space jump    Esc pause    Tab + Enter buttons", new Vector2(960, 955), new Vector2(1500, 44), 26, Palette.Ink);
+        UiParts.TextAt(hud, "Hint", "W A S D walk    Mouse or arrows look    Space jump    Esc pause    Tab + Enter buttons", new Vector2(960, 955), new Vector2(1500, 44), 26, Palette.Ink);
 
         var hudButtons = UiParts.Fill(hud, "HUD Buttons").Owner;
         var hudGroup = hudButtons.AddComponent<ControlGroup>();
@@ -49,7 +49,7 @@ internal static class GamePlayScreen
 
         var ui = new Game_Dialogues { InstructionText = instruction, Timer = timer, Timer_txt = timerText };
         ui.PauseMenu = Panel(canvas, "PauseMenu", "PAUSED", "The level waits for you.", Palette.Ink, hudGroup, 4);
-        ui.HelpScreen = Panel(canvas, "HelpScreen", "HOW TO PLAY", "W A S D walk, the mouse looks, Space jumps.\nReach each glowing beacon in turn - watch the clock!", Palette.Teal, hudGroup, 1);
+        ui.HelpScreen = Panel(canvas, "HelpScreen", "HOW TO PLAY", "W A S D walk, the mouse or the arrow keys look, Space jumps.\nReach each glowing beacon in turn - watch the clock!", Palette.Teal, hudGroup, 1);
         ui.GameExit = Panel(canvas, "GameExit", "QUIT TRIFORM?", "Your unlocked levels are saved.", Palette.Ink, hudGroup, 2);
         ui.LevelComplete = Panel(canvas, "LevelComplete", "LEVEL COMPLETE", "Well done! The next level is unlocked.", Palette.Gold, hudGroup, 3);
         ui.FinalComplete = Panel(canvas, "FinalComplete", "ALL LEVELS COMPLETE", "You have finished every level. Thank you for playing!", Palette.Gold, hudGroup, 2);
