@@ -132,6 +132,9 @@ public sealed class GamePlaySceneTests
         run.RunSeconds(1.6f);
         Assert.Equal("You fell off the bridge.", Controller.Game_Elements.GameOverText!.Text);
         Assert.True(Controller.Game_Elements.ReasonObject!.ActiveInScene);
+        // The end panel closes the level: the objective strip and the play buttons behind it are gone.
+        Assert.False(World.Find("Instruction Panel") is { ActiveInScene: true });
+        Assert.False(World.Find("Pause") is { ActiveInScene: true });
     }
 
     [Theory]

@@ -51,9 +51,10 @@ internal static class GamePlayScreen
         ui.PauseMenu = Panel(canvas, "PauseMenu", "PAUSED", "The level waits for you.", Palette.Ink, hudGroup, 4);
         ui.HelpScreen = Panel(canvas, "HelpScreen", "HOW TO PLAY", "W A S D walk, the mouse or the arrow keys look, Space jumps.\nReach each glowing beacon in turn - watch the clock!", Palette.Teal, hudGroup, 1);
         ui.GameExit = Panel(canvas, "GameExit", "QUIT TRIFORM?", "Your unlocked levels are saved.", Palette.Ink, hudGroup, 2);
-        ui.LevelComplete = Panel(canvas, "LevelComplete", "LEVEL COMPLETE", "Well done! The next level is unlocked.", Palette.Gold, hudGroup, 3);
-        ui.FinalComplete = Panel(canvas, "FinalComplete", "ALL LEVELS COMPLETE", "You have finished every level. Thank you for playing!", Palette.Gold, hudGroup, 2);
-        ui.LevelFailed = Panel(canvas, "LevelFailed", "LEVEL FAILED", "", Palette.Red, hudGroup, 2);
+        // The end panels close the level: the strip, timer and buttons behind them go.
+        ui.LevelComplete = Panel(canvas, "LevelComplete", "LEVEL COMPLETE", "Well done! The next level is unlocked.", Palette.Gold, hudGroup, 3, hud);
+        ui.FinalComplete = Panel(canvas, "FinalComplete", "ALL LEVELS COMPLETE", "You have finished every level. Thank you for playing!", Palette.Gold, hudGroup, 2, hud);
+        ui.LevelFailed = Panel(canvas, "LevelFailed", "LEVEL FAILED", "", Palette.Red, hudGroup, 2, hud);
         var card = CardOf(ui.LevelFailed);
         ui.ReasonObject = UiParts.At(card, "Reason", new Vector2(450, 215), new Vector2(760, 70)).Owner;
         ui.GameOverLogo = UiParts.Paint(UiParts.Widget(ui.ReasonObject, "Logo", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(64, 64)), Palette.Red, 32);
@@ -121,7 +122,7 @@ internal static class GamePlayScreen
     }
 
     /// <summary>A modal panel: a dim backdrop that holds the pointer, a dark card with a title, a line of text and room for buttons.</summary>
-    private static SceneObject Panel(SceneObject canvas, string name, string title, string text, Engine.Rendering.Color colour, ControlGroup hudGroup, int buttons)
+    private static SceneObject Panel(SceneObject canvas, string name, string title, string text, Engine.Rendering.Color colour, ControlGroup hudGroup, int buttons, SceneObject? hides = null)
     {
         var backdrop = UiParts.Fill(canvas, name);
         UiParts.Paint(backdrop, Palette.Backdrop);
@@ -132,7 +133,11 @@ internal static class GamePlayScreen
         UiParts.Paint(band, colour, 6);
         UiParts.TextAt(card.Owner, "Title", title, new Vector2(450, 100), new Vector2(860, 110), 80, colour);
         if (text.Length > 0) UiParts.TextAt(card.Owner, "Text", text, new Vector2(450, 222), new Vector2(840, 100), 30, Palette.InkDim);
-        backdrop.Owner.AddComponent<ModalPanel>(m => m.Blocks = [hudGroup]);
+        backdrop.Owner.AddComponent<ModalPanel>(m =>
+        {
+            m.Blocks = [hudGroup];
+            if (hides is not null) m.Hides = [hides];
+        });
         return backdrop.Owner;
     }
 

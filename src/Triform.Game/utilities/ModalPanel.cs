@@ -19,6 +19,9 @@ public sealed class ModalPanel : Component
     /// <summary>Groups that refuse input while this panel is open.</summary>
     public ControlGroup[] Blocks = [];
 
+    /// <summary>Objects switched off while this panel is open (the play screen's strip and buttons behind an end panel).</summary>
+    public SceneObject[] Hides = [];
+
     [NonSerialized] private ControlGroup? _group;
     [NonSerialized] private bool _adWasShowing;
 
@@ -26,6 +29,7 @@ public sealed class ModalPanel : Component
     {
         _group = GetComponent<ControlGroup>() ?? Owner.AddComponent<ControlGroup>();
         foreach (var g in Blocks) if (g is { IsDestroyed: false }) g.Interactable = false;
+        foreach (var o in Hides) if (o is { IsDestroyed: false }) o.SetActive(false);
         _adWasShowing = AdShowing;
         _group.Interactable = !_adWasShowing;
         if (!_adWasShowing) Focus();
@@ -37,6 +41,7 @@ public sealed class ModalPanel : Component
         {
             if (g is { IsDestroyed: false } && !OtherPanelBlocks(g)) g.Interactable = true;
         }
+        foreach (var o in Hides) if (o is { IsDestroyed: false }) o.SetActive(true);
     }
 
     protected override void OnUpdate()
