@@ -161,7 +161,7 @@ public sealed class GameHost
         }
     }
 
-    private static void LogFailure(Component c, string step, Exception ex)
+    internal static void LogFailure(Component c, string step, Exception ex)
     {
         var inner = ex is System.Reflection.TargetInvocationException { InnerException: { } real } ? real : ex;
         Log.Error($"Exception in {step} of {c.GetType().Name} on '{c.Owner.Name}': {inner.GetType().Name}: {inner.Message}");

@@ -7,40 +7,52 @@ namespace Triform.Engine;
 /// <summary>Delivers named messages to the components of an object (for example "ApplyDamage").</summary>
 internal static class Messages
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), Receiver?> Cache = new();
 
     public static void Send(SceneObject target, string method, object? argument)
     {
         if (target.IsDestroyed) return;
         var components = target.Components;
+        object?[]? args = null; // made once per message, shared by its receivers
         // A receiver may add components; walk only those that were there when the message was sent.
         var count = components.Count;
         for (var i = 0; i < count && i < components.Count; i++)
         {
             var c = components[i];
             if (c.Destroyed) continue;
-            var info = Cache.GetOrAdd((c.GetType(), method), static key => Find(key.Item1, key.Item2));
-            if (info is null) continue;
-            var parameters = info.GetParameters();
-            object?[]? args = parameters.Length == 0 ? null : [argument];
-            if (parameters.Length == 1 && argument is not null && !parameters[0].ParameterType.IsInstanceOfType(argument))
+            var receiver = Cache.GetOrAdd((c.GetType(), method), static key => Receiver.Find(key.Item1, key.Item2));
+            if (receiver is not { } r) continue;
+            if (r.Parameter is { } type && argument is not null && !type.IsInstanceOfType(argument))
             {
-                Log.Warning($"Message \"{method}\" to '{target.Name}': {c.GetType().Name} takes {parameters[0].ParameterType.Name}, not {argument.GetType().Name}; skipped.");
+                Log.Warning($"Message \"{method}\" to '{target.Name}': {c.GetType().Name} takes {type.Name}, not {argument.GetType().Name}; skipped.");
                 continue;
             }
-            GameHost.Current.Guard(c, $"message \"{method}\"", x => info.Invoke(x, args));
+            try
+            {
+                r.Method.Invoke(c, r.Parameter is null ? null : args ??= [argument]);
+            }
+            catch (Exception ex)
+            {
+                GameHost.LogFailure(c, $"message \"{method}\"", ex);
+            }
         }
     }
 
-    private static MethodInfo? Find(Type type, string name)
+    /// <summary>The method that receives a message on one component type, and the type of its one parameter (null: none).</summary>
+    private readonly record struct Receiver(MethodInfo Method, Type? Parameter)
     {
-        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        public static Receiver? Find(Type type, string name)
         {
-            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
             {
-                if (m.Name == name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition) return m;
+                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (m.Name != name || m.IsGenericMethodDefinition) continue;
+                    var parameters = m.GetParameters();
+                    if (parameters.Length <= 1) return new Receiver(m, parameters.Length == 1 ? parameters[0].ParameterType : null);
+                }
             }
+            return null;
         }
-        return null;
     }
 }

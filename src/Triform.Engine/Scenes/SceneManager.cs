@@ -13,6 +13,7 @@ internal sealed class SceneManager
     private readonly GameHost _host;
     private readonly Dictionary<string, Action> _builders = new(StringComparer.Ordinal);
     private readonly Scene _kept = new("(kept across loads)") { IsLive = true };
+    private readonly Scene[] _loaded = new Scene[2];
     private string? _pendingName;
     private SceneLoad? _pendingAsync;
 
@@ -135,9 +136,11 @@ internal sealed class SceneManager
         foreach (var root in scene.Roots.ToArray()) _host.Lifecycle.DestroyObjectNow(root);
     }
 
-    public IEnumerable<Scene> LoadedScenes()
+    /// <summary>The active scene, then the scene of objects kept across loads (an array kept up to date, so walking it allocates nothing).</summary>
+    public Scene[] LoadedScenes()
     {
-        yield return Active;
-        yield return _kept;
+        _loaded[0] = Active;
+        _loaded[1] = _kept;
+        return _loaded;
     }
 }

@@ -33,9 +33,10 @@ public static class World
     {
         foreach (var scene in Scenes.LoadedScenes())
         {
-            foreach (var root in scene.Roots)
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
             {
-                var found = FindIn(root, name, includeInactive);
+                var found = FindIn(roots[i], name, includeInactive);
                 if (found is not null) return found;
             }
         }
@@ -44,73 +45,107 @@ public static class World
 
     public static SceneObject? FindWithTag(string tag, bool includeInactive = false)
     {
-        SceneObject? result = null;
-        Walk(includeInactive, obj =>
+        foreach (var scene in Scenes.LoadedScenes())
         {
-            if (!obj.CompareTag(tag)) return false;
-            result = obj;
-            return true;
-        });
-        return result;
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                var found = FindTagIn(roots[i], tag, includeInactive);
+                if (found is not null) return found;
+            }
+        }
+        return null;
     }
 
     public static List<SceneObject> FindAllWithTag(string tag, bool includeInactive = false)
     {
         var list = new List<SceneObject>();
-        Walk(includeInactive, obj =>
+        foreach (var scene in Scenes.LoadedScenes())
         {
-            if (obj.CompareTag(tag)) list.Add(obj);
-            return false;
-        });
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++) CollectTag(roots[i], tag, includeInactive, list);
+        }
         return list;
     }
 
     public static T? FindFirstOfType<T>(bool includeInactive = false) where T : class
     {
-        T? result = null;
-        Walk(includeInactive, obj =>
+        foreach (var scene in Scenes.LoadedScenes())
         {
-            result = obj.GetComponent<T>();
-            return result is not null;
-        });
-        return result;
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                var found = FindTypeIn<T>(roots[i], includeInactive);
+                if (found is not null) return found;
+            }
+        }
+        return null;
     }
 
     public static List<T> FindAllOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        var buffer = new List<T>();
-        Walk(includeInactive, obj =>
-        {
-            obj.GetComponents(buffer);
-            list.AddRange(buffer);
-            return false;
-        });
+        FindAllOfType(list, includeInactive);
         return list;
     }
 
-    /// <summary>Visits loaded objects depth first until <paramref name="visit"/> returns true.</summary>
-    private static void Walk(bool includeInactive, Func<SceneObject, bool> visit)
+    /// <summary>Adds every component of type T in the loaded scenes to <paramref name="results"/> (not cleared first), depth first.</summary>
+    public static void FindAllOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {
         foreach (var scene in Scenes.LoadedScenes())
         {
-            foreach (var root in scene.Roots)
-            {
-                if (WalkFrom(root, includeInactive, visit)) return;
-            }
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++) CollectType(roots[i], includeInactive, results);
         }
     }
 
-    private static bool WalkFrom(SceneObject obj, bool includeInactive, Func<SceneObject, bool> visit)
+    // Lookups walk the tree with plain recursion, so a lookup allocates nothing beyond its result.
+
+    private static SceneObject? FindTagIn(SceneObject obj, string tag, bool includeInactive)
     {
-        if (!includeInactive && !obj.ActiveInScene) return false;
-        if (visit(obj)) return true;
+        if (!includeInactive && !obj.ActiveInScene) return null;
+        if (obj.CompareTag(tag)) return obj;
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            if (WalkFrom(children[i].Owner, includeInactive, visit)) return true;
+            var found = FindTagIn(children[i].Owner, tag, includeInactive);
+            if (found is not null) return found;
         }
-        return false;
+        return null;
+    }
+
+    private static void CollectTag(SceneObject obj, string tag, bool includeInactive, List<SceneObject> into)
+    {
+        if (!includeInactive && !obj.ActiveInScene) return;
+        if (obj.CompareTag(tag)) into.Add(obj);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectTag(children[i].Owner, tag, includeInactive, into);
+    }
+
+    private static T? FindTypeIn<T>(SceneObject obj, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !obj.ActiveInScene) return null;
+        var own = obj.GetComponent<T>();
+        if (own is not null) return own;
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FindTypeIn<T>(children[i].Owner, includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static void CollectType<T>(SceneObject obj, bool includeInactive, List<T> into) where T : class
+    {
+        if (!includeInactive && !obj.ActiveInScene) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T match && !components[i].Destroyed) into.Add(match);
+        }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectType(children[i].Owner, includeInactive, into);
     }
 
     private static SceneObject? FindIn(SceneObject obj, string name, bool includeInactive)
