@@ -34,6 +34,7 @@ public sealed class InputScriptAndLookTests
             6 release Fire
             5 click 960 540
             7 fly away
+            7 point 480 270
             8 back
             """);
         var script = InputScript.Load(path);
@@ -52,8 +53,8 @@ public sealed class InputScriptAndLookTests
             "4: v=1 jump=False fire=True back=False",
             "5: v=1 jump=False fire=True back=False pointer 640,360 down",
             "6: v=1 jump=False fire=False back=False pointer 640,360 up",
-            "7: v=1 jump=False fire=False back=False",
-            "8: v=1 jump=False fire=False back=True",
+            "7: v=1 jump=False fire=False back=False pointer 320,180 up",
+            "8: v=1 jump=False fire=False back=True pointer 320,180 up",
         ], seen);
         Assert.True(Log.Contains(LogLevel.Warning, "\"7 fly away\" is not a command"));
     }

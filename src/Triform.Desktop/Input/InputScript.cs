@@ -13,6 +13,7 @@ namespace Triform.Desktop.Input;
 /// 40  release Jump
 /// 50  press Pause        held for this frame only
 /// 60  axis Vertical 1    kept until set again
+/// 80  point 960 540      the pointer rests there (hovering) until moved again
 /// 90  click 960 540      pointer down this frame and up the next, at a point of the 1920x1080 reference
 /// 95  back               the device's back key
 /// </code>
@@ -30,6 +31,7 @@ internal sealed class InputScript
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private int _next;
     private Vector2? _clickAt;
+    private Vector2? _restAt;
     private int _clickFrame = -1;
 
     private InputScript(List<Step> steps) => _steps = steps;
@@ -85,7 +87,11 @@ internal sealed class InputScript
                     break;
                 case "click":
                     _clickAt = new Vector2(s.X, s.Y);
+                    _restAt = _clickAt;
                     _clickFrame = frame;
+                    break;
+                case "point":
+                    _restAt = new Vector2(s.X, s.Y);
                     break;
                 case "back":
                     BackThisFrame = true;
@@ -98,14 +104,17 @@ internal sealed class InputScript
 
     public float Axis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
 
-    /// <summary>The scripted pointer in window pixels, if a click is under way (down on its frame, up on the next).</summary>
+    /// <summary>
+    /// The scripted pointer in window pixels once the script has placed it: down on a click's frame,
+    /// up after it, resting where it was last put.
+    /// </summary>
     public bool TryGetPointer(int frame, Vector2 windowSize, out Vector2 position, out bool down)
     {
         position = default;
         down = false;
-        if (_clickAt is not { } at || frame > _clickFrame + 1) return false;
+        if (_restAt is not { } at) return false;
         position = new Vector2(at.X * windowSize.X / ReferenceWidth, at.Y * windowSize.Y / ReferenceHeight);
-        down = frame == _clickFrame;
+        down = _clickAt is not null && frame == _clickFrame;
         return true;
     }
 
@@ -125,7 +134,7 @@ internal sealed class InputScript
                 case "axis" when parts.Length == 4 && Number(parts[3], out var value):
                     step = new Step(frame, command, parts[2], Math.Clamp(value, -1f, 1f), 0);
                     return true;
-                case "click" when parts.Length == 4 && Number(parts[2], out var x) && Number(parts[3], out var y):
+                case "click" or "point" when parts.Length == 4 && Number(parts[2], out var x) && Number(parts[3], out var y):
                     step = new Step(frame, command, "", x, y);
                     return true;
                 case "back" when parts.Length == 2:
