@@ -171,7 +171,10 @@ public sealed partial class NavMesh
     {
         var c = NodePosition(node);
         var h = CellSize * 0.5f;
-        return new Vector3(Math.Clamp(p.X, c.X - h, c.X + h), c.Y, Math.Clamp(p.Z, c.Z - h, c.Z + h));
+        // A hair short of the far borders: a point on one belongs to the next cell, which at the
+        // rim of the mesh is no cell at all.
+        var far = CellSize * 0.499f;
+        return new Vector3(Math.Clamp(p.X, c.X - h, c.X + far), c.Y, Math.Clamp(p.Z, c.Z - h, c.Z + far));
     }
 
     /// <summary>The node under a point: in its cell, nearest in height within a step.</summary>

@@ -221,4 +221,26 @@ public class NavigationTests
         var p = chaser.Transform.Position;
         Assert.True(Vector3.Distance(p, target.Transform.Position) < 1f, $"{p} is far from {target.Transform.Position}");
     }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    public void A_target_just_past_any_rim_of_the_mesh_gets_a_complete_path_to_the_rim(float dx, float dz)
+    {
+        using var run = new HeadlessRunner();
+        run.Build(() => Box("Floor", new Vector3(0.3f, -0.5f, 0.17f), new Vector3(20.3f, 1, 20.7f)));
+        var path = new NavMeshPath();
+        for (var k = 0; k < 20; k++)
+        {
+            // Beyond the edge by a little, at points all along it.
+            var along = -5f + k * 0.5f;
+            var beyond = 10.6f + k * 0.001f;
+            var target = new Vector3(dx * beyond + dz * along, 0f, dz * beyond + dx * along);
+            Nav.CalculatePath(Vector3.Zero, target, path);
+            Assert.True(path.Status == PathStatus.Complete, $"no complete path to {target}: {path.Status}");
+            Assert.True(Nav.SamplePosition(path.Corners[^1], out _, 0.01f));
+        }
+    }
 }
