@@ -1,4 +1,5 @@
 using System.Numerics;
+using Triform.Engine.Logging;
 using Triform.Engine.Physics.Geometry;
 using Triform.Engine.Scenes;
 
@@ -155,6 +156,18 @@ public sealed partial class PhysicsWorld : EngineSystem
         c.CachedParams = c.ShapeParams;
         c.Shape = c.ComputeShape();
         c.Bounds = c.Shape.Bounds();
+        if (!c.Bounds.IsFinite)
+        {
+            // One box that is not a number would spoil every box above it in the tree, and with
+            // them every query: such a collider waits far away until it is placed again.
+            if (!c.Parked) Log.Warning($"'{c.Owner.Name}' was moved to a position that is not a number; its {c.GetType().Name} is left out of physics until it is placed again.");
+            c.Parked = true;
+            c.Bounds = Aabb.Parked;
+        }
+        else
+        {
+            c.Parked = false;
+        }
         if (force || c.Proxy < 0) return;
         Tree.Move(c.Proxy, c.Bounds, c.Mover ? MoverMargin : StaticMargin);
         // Ground that moves or changes under sleeping bodies must not leave them hanging.
@@ -278,6 +291,12 @@ public sealed partial class PhysicsWorld : EngineSystem
             if (tf.Version == b.PoseVersion) continue;
             // Moved from outside (or first seen): take the transform's pose as the truth.
             if (b.PoseVersion != -1) b.WakeUp();
+            if (!Finite(b.LinearVelocityValue, Quaternion.Identity) || !Finite(b.AngularVelocityValue, Quaternion.Identity))
+            {
+                // Placed again after going astray: start from rest rather than from a speed that is not a number.
+                b.LinearVelocityValue = Vector3.Zero;
+                b.AngularVelocityValue = Vector3.Zero;
+            }
             b.Position = tf.Position;
             b.Rotation = tf.Rotation;
             b.UpdateWorldInertia();
@@ -307,6 +326,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         foreach (var b in _bodies)
         {
             if (!b.IsDynamic || b.Sleeping) continue;
+            // A body placed at a position that is not a number keeps its object where the game
+            // put it (with its turn intact) until it is placed again.
+            if (!Finite(b.Position, b.Rotation)) continue;
             var tf = b.Transform;
             tf.Position = b.Position;
             tf.Rotation = b.Rotation;
@@ -317,6 +339,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
         Sync();
     }
+
+    private static bool Finite(Vector3 p, Quaternion q) => float.IsFinite(p.X + p.Y + p.Z + q.X + q.Y + q.Z + q.W);
 
     internal bool PairCollides(Collider a, Collider b) => LayersCollide(a.Owner.Layer, b.Owner.Layer);
 }

@@ -173,7 +173,8 @@ public sealed class Rigidbody : Component
             solids++;
             inertia += ShapeInertia(c.ComputeShape(), origin);
         }
-        if (solids == 0) inertia = Mat3.Diagonal(new Vector3(0.4f * 0.25f)); // a small ball of radius 0.5
+        // Without solids, or placed where the shapes are not numbers: a small ball of radius 0.5.
+        if (solids == 0 || !inertia.IsFinite) inertia = Mat3.Diagonal(new Vector3(0.4f * 0.25f));
         inertia *= MathF.Max(Mass, 1e-6f) / MathF.Max(solids, 1);
         var r = Mat3.FromRotation(Transform.Rotation);
         InvInertiaLocal = _isKinematic ? default : r.Transposed() * inertia.Inverted() * r;

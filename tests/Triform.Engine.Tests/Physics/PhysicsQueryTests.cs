@@ -1,5 +1,6 @@
 using System.Numerics;
 using Triform.Engine.Hosting;
+using Triform.Engine.Logging;
 using Triform.Engine.Physics;
 using Queries = Triform.Engine.Physics.Physics;
 
@@ -170,5 +171,35 @@ public class PhysicsQueryTests
         var near = new Vector3(2.1f, 0, -5);
         Assert.Single(Queries.OverlapBox(near, new Vector3(0.75f, 1, 0.1f), null, 1 << Wall));
         Assert.Empty(Queries.OverlapBox(near, new Vector3(0.75f, 1, 0.1f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2), 1 << Wall));
+    }
+
+    [Fact]
+    public void A_collider_moved_to_a_position_that_is_not_a_number_hides_nothing_else_and_returns_when_placed_again()
+    {
+        using var run = new HeadlessRunner();
+        SceneObject? stray = null;
+        run.Build(() =>
+        {
+            for (var i = 0; i < 40; i++) Add("Crate" + i, new Vector3(i * 3, 0, 0), 0, o => o.AddComponent<BoxCollider>());
+            stray = Add("Stray", new Vector3(0, 10, 0), 0, o =>
+            {
+                o.AddComponent<SphereCollider>();
+                o.AddComponent<Rigidbody>();
+            });
+        });
+        stray!.Transform.Position = new Vector3(float.NaN, 0, 0);
+        for (var i = 0; i < 40; i++)
+        {
+            Assert.True(Queries.Raycast(new Vector3(i * 3, 5, 0), -Vector3.UnitY, out var hit, 10f), $"crate {i} was missed");
+            Assert.Equal(4.5f, hit.Distance, 3);
+        }
+        run.RunFrames(3);
+        Assert.Single(Queries.OverlapSphere(new Vector3(30, 0, 0), 0.2f));
+        Assert.True(Log.Contains(LogLevel.Warning, "not a number"));
+
+        stray.Transform.Position = new Vector3(0, 3, 0);
+        run.RunSeconds(1f);
+        Assert.Equal(1f, stray.Transform.Position.Y, 1);
+        Assert.Equal("Stray", Queries.OverlapSphere(new Vector3(0, 1, 0), 0.1f).Single().Owner.Name);
     }
 }

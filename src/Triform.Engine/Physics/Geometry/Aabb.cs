@@ -14,6 +14,12 @@ internal struct Aabb
         Max = max;
     }
 
+    /// <summary>A point far from any scene, where colliders without a real position wait.</summary>
+    public static Aabb Parked => new(new Vector3(1e18f), new Vector3(1e18f));
+
+    public readonly bool IsFinite =>
+        float.IsFinite(Min.X) && float.IsFinite(Min.Y) && float.IsFinite(Min.Z) && float.IsFinite(Max.X) && float.IsFinite(Max.Y) && float.IsFinite(Max.Z);
+
     public readonly Vector3 Center => (Min + Max) * 0.5f;
 
     public readonly Vector3 Extents => (Max - Min) * 0.5f;

@@ -70,6 +70,9 @@ internal struct Mat3
     };
 
     /// <summary>The inverse, or zero when the matrix is singular (a constraint with no freedom).</summary>
+    public readonly bool IsFinite =>
+        float.IsFinite(M11 + M12 + M13 + M21 + M22 + M23 + M31 + M32 + M33);
+
     public readonly Mat3 Inverted()
     {
         var c11 = M22 * M33 - M23 * M32;
