@@ -202,4 +202,21 @@ public class PhysicsQueryTests
         Assert.Equal(1f, stray.Transform.Position.Y, 1);
         Assert.Equal("Stray", Queries.OverlapSphere(new Vector3(0, 1, 0), 0.1f).Single().Owner.Name);
     }
+
+    [Theory]
+    [InlineData(0f, 0.5f, 0f, 0f, -1f, 0f)]
+    [InlineData(5f, 0f, 0f, -1f, 0f, 0f)]
+    [InlineData(0f, 0f, -5f, 0f, 0f, 1f)]
+    public void A_ray_from_a_box_face_into_the_box_hits_it_at_once(float x, float y, float z, float dx, float dy, float dz)
+    {
+        using var run = new HeadlessRunner();
+        run.Build(() => Add("Ground", Vector3.Zero, 0, o => o.AddComponent<BoxCollider>(b => b.Size = new Vector3(10, 1, 10))));
+        var origin = new Vector3(x, y, z);
+        var direction = new Vector3(dx, dy, dz);
+        Assert.True(Queries.Raycast(origin, direction, out var hit, 10f));
+        Assert.Equal(0f, hit.Distance, 4);
+        Assert.Equal(-direction, hit.Normal);
+        // Leaving the face is no hit.
+        Assert.False(Queries.Raycast(origin, -direction, out _, 10f));
+    }
 }

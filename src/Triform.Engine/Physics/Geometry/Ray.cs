@@ -38,7 +38,8 @@ internal static class Ray
     {
         var lo = box.ToLocal(o);
         var ld = new Vector3(Vector3.Dot(d, box.AxisX), Vector3.Dot(d, box.AxisY), Vector3.Dot(d, box.AxisZ));
-        var enter = 0f;
+        // Entry starts below zero so that a ray from a face into the box enters it at 0.
+        var enter = float.MinValue;
         var exit = float.MaxValue;
         var axis = -1;
         var sign = 0f;
@@ -70,7 +71,7 @@ internal static class Ray
             exit = MathF.Min(exit, t2);
             if (enter > exit) return false;
         }
-        if (axis < 0) return false;
+        if (axis < 0 || enter < 0f) return false;
         t = enter;
         n = box.Axis(axis) * sign;
         return true;
