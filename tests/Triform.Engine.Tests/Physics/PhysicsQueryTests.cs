@@ -219,4 +219,23 @@ public class PhysicsQueryTests
         // Leaving the face is no hit.
         Assert.False(Queries.Raycast(origin, -direction, out _, 10f));
     }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.02f)]
+    [InlineData(0.3f)]
+    public void A_sphere_cast_at_a_shallow_angle_finds_the_floor_it_reaches(float drop)
+    {
+        using var run = new HeadlessRunner();
+        run.Build(() => Add("Floor", new Vector3(0, -0.5f, 0), 0, o => o.AddComponent<BoxCollider>(b => b.Size = new Vector3(400, 1, 400))));
+        var direction = Vector3.Normalize(new Vector3(1f, -drop, 0f));
+        var origin = new Vector3(-150f, 1.5f, 0f);
+        // The ball of radius 0.5 touches the floor once its centre has come down by 1.
+        var expected = 1f / (drop / new Vector3(1f, -drop, 0f).Length());
+        Assert.True(Queries.SphereCast(origin, 0.5f, direction, out var hit, 300f));
+        Assert.Equal(expected, hit.Distance, expected * 0.002f);
+        Assert.Equal(Vector3.UnitY, hit.Normal);
+        Assert.Equal(0f, hit.Point.Y, 2);
+        Assert.False(Queries.SphereCast(origin, 0.5f, direction, out _, expected - 0.5f));
+    }
 }

@@ -5,7 +5,7 @@ namespace Triform.Engine.Physics.Geometry;
 /// <summary>
 /// Casts of round shapes (a sphere, or a capsule's segment with a radius) by conservative
 /// advancement: the gap to the target never shrinks faster than the distance moved, so stepping
-/// by the gap never passes through it.
+/// by the gap never passes through it; a secant step speeds up grazing approaches.
 /// </summary>
 internal static class Sweep
 {
@@ -25,6 +25,8 @@ internal static class Sweep
         var gap = Closest.RoundGap(a, b, radius, target, out normal);
         if (gap <= 0f) return Result.StartsOverlapping;
         var t = 0f;
+        var lastT = 0f;
+        var lastGap = float.NaN;
         for (var i = 0; i < MaxIterations; i++)
         {
             if (gap < Tolerance)
@@ -32,7 +34,19 @@ internal static class Sweep
                 distance = t;
                 return Result.Hit;
             }
-            t += gap;
+            // The gap along the line is convex in the distance moved, so once it stops shrinking it
+            // never closes, and the line through the last two gaps meets zero no later than the
+            // shape does: stepping there is as safe as stepping by the gap, and at a shallow angle
+            // it is far quicker (by the gap alone a grazing approach never arrives).
+            var advance = gap;
+            if (i > 0)
+            {
+                if (gap >= lastGap) return Result.Miss;
+                advance = MathF.Max(gap, gap * (t - lastT) / (lastGap - gap));
+            }
+            lastT = t;
+            lastGap = gap;
+            t += advance;
             if (t > maxDistance) return Result.Miss;
             var offset = dir * t;
             gap = Closest.RoundGap(a + offset, b + offset, radius, target, out normal);
