@@ -41,6 +41,7 @@ public sealed class NavAgent : Component
     public bool UpdateRotation = true;
 
     [NonSerialized] private readonly NavMeshPath _path = new();
+    [NonSerialized] private readonly NavMeshPath _search = new();
     [NonSerialized] private int _corner;
     [NonSerialized] private Vector3 _velocity;
     [NonSerialized] private Vector3 _destination;
@@ -123,7 +124,7 @@ public sealed class NavAgent : Component
                 return true;
             }
         }
-        var path = new NavMeshPath();
+        var path = _search;
         mesh.CalculatePath(FootPosition, goal.Position, path, AreaMask);
         if (path.Status == PathStatus.Invalid) return false;
         _path.CornerList.Clear();

@@ -26,6 +26,7 @@ internal sealed class ContactSolver
     private int _count;
     private JointState[] _jointStates = new JointState[8];
     private int[] _parent = new int[16];
+    private float[] _least = new float[16];
 
     public ContactSolver(PhysicsWorld world) => _world = world;
 
@@ -378,7 +379,8 @@ internal sealed class ContactSolver
             if (j.Body is { Slot: >= 0, IsDynamic: true } a && j.ConnectedBody is { Slot: >= 0, IsDynamic: true } b) Union(a.Slot, b.Slot);
         }
         // The least rested member of each group decides for the group.
-        Span<float> least = n <= 256 ? stackalloc float[n] : new float[n];
+        if (_least.Length < n) _least = new float[n * 2];
+        var least = _least.AsSpan(0, n);
         least.Fill(float.MaxValue);
         for (var i = 0; i < n; i++)
         {
