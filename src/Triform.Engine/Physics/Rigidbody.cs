@@ -163,7 +163,8 @@ public sealed class Rigidbody : Component
     /// <summary>Mass and inertia from the mass and the shapes of the body's colliders.</summary>
     internal void RecomputeMass()
     {
-        InvMass = _isKinematic || Mass <= 0f ? 0f : 1f / Mass;
+        // A mass left at 0 (or below) by mistake must not make a falling body immovable to contacts.
+        InvMass = _isKinematic ? 0f : 1f / MathF.Max(Mass, 1e-6f);
         var inertia = default(Mat3);
         var solids = 0;
         var origin = Transform.Position;

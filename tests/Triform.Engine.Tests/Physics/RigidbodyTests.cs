@@ -53,6 +53,25 @@ public class RigidbodyTests
         Assert.Equal(before, body.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-2f)]
+    public void A_body_left_without_a_proper_mass_still_lands_on_the_ground(float mass)
+    {
+        using var run = new HeadlessRunner();
+        Rigidbody ball = null!;
+        run.Build(() =>
+        {
+            Ground();
+            var o = new SceneObject("Ball");
+            o.Transform.Position = new Vector3(0, 3, 0);
+            o.AddComponent<SphereCollider>();
+            ball = o.AddComponent<Rigidbody>(b => b.Mass = mass);
+        });
+        run.RunSeconds(3f);
+        Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
     [Fact]
     public void A_fast_ball_does_not_pass_through_a_thin_floor()
     {
