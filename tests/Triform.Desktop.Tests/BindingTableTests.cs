@@ -1,3 +1,4 @@
+using Triform.Engine.Input;
 using Raylib_cs;
 using Triform.Desktop.Input;
 
@@ -8,9 +9,9 @@ public class BindingTableTests
     /// <summary>Everything a phone player does through the screen: the game's actions and moving and pressing on-screen focus.</summary>
     public static TheoryData<string> GameActions() => new()
     {
-        InputBindings.Fire, InputBindings.Aim, InputBindings.Jump, InputBindings.TransformAnimal, InputBindings.TransformVehicle,
-        InputBindings.Missile, InputBindings.Pause, InputBindings.Submit, InputBindings.Cancel,
-        InputBindings.UiUp, InputBindings.UiDown, InputBindings.UiLeft, InputBindings.UiRight, InputBindings.UiNext,
+        Controls.Fire, Controls.Aim, Controls.Jump, Controls.TransformAnimal, Controls.TransformVehicle,
+        Controls.Missile, Controls.Pause, Controls.Submit, Controls.Cancel,
+        Controls.UiUp, Controls.UiDown, Controls.UiLeft, Controls.UiRight, Controls.UiNext,
     };
 
     [Theory]
@@ -26,29 +27,29 @@ public class BindingTableTests
     [Fact]
     public void The_documented_keys_hold_their_actions()
     {
-        Assert.Contains(KeyboardKey.Q, InputBindings.Find(InputBindings.TransformAnimal)!.Keys);
-        Assert.Contains(KeyboardKey.E, InputBindings.Find(InputBindings.TransformVehicle)!.Keys);
-        Assert.Contains(KeyboardKey.F, InputBindings.Find(InputBindings.Missile)!.Keys);
-        Assert.Contains(KeyboardKey.Space, InputBindings.Find(InputBindings.Jump)!.Keys);
-        Assert.Contains(KeyboardKey.Escape, InputBindings.Find(InputBindings.Pause)!.Keys);
-        Assert.Contains(MouseButton.Left, InputBindings.Find(InputBindings.Fire)!.MouseButtons);
-        Assert.Contains(MouseButton.Right, InputBindings.Find(InputBindings.Aim)!.MouseButtons);
-        Assert.Contains(KeyboardKey.F11, InputBindings.Find(InputBindings.ToggleFullScreen)!.Keys);
+        Assert.Contains(KeyboardKey.Q, InputBindings.Find(Controls.TransformAnimal)!.Keys);
+        Assert.Contains(KeyboardKey.E, InputBindings.Find(Controls.TransformVehicle)!.Keys);
+        Assert.Contains(KeyboardKey.F, InputBindings.Find(Controls.Missile)!.Keys);
+        Assert.Contains(KeyboardKey.Space, InputBindings.Find(Controls.Jump)!.Keys);
+        Assert.Contains(KeyboardKey.Escape, InputBindings.Find(Controls.Pause)!.Keys);
+        Assert.Contains(MouseButton.Left, InputBindings.Find(Controls.Fire)!.MouseButtons);
+        Assert.Contains(MouseButton.Right, InputBindings.Find(Controls.Aim)!.MouseButtons);
+        Assert.Contains(KeyboardKey.F11, InputBindings.Find(Controls.ToggleFullScreen)!.Keys);
     }
 
     [Fact]
     public void Shooting_and_aiming_need_only_the_mouse()
     {
-        Assert.NotEmpty(InputBindings.Find(InputBindings.Fire)!.MouseButtons);
-        Assert.NotEmpty(InputBindings.Find(InputBindings.Aim)!.MouseButtons);
-        Assert.Contains(InputBindings.Axes, a => a.Name == "LookX" && a.Mouse == MouseMotion.Horizontal);
-        Assert.Contains(InputBindings.Axes, a => a.Name == "LookY" && a.Mouse == MouseMotion.Vertical);
+        Assert.NotEmpty(InputBindings.Find(Controls.Fire)!.MouseButtons);
+        Assert.NotEmpty(InputBindings.Find(Controls.Aim)!.MouseButtons);
+        Assert.Contains(InputBindings.Axes, a => a.Name == Controls.LookX && a.Mouse == MouseMotion.Horizontal);
+        Assert.Contains(InputBindings.Axes, a => a.Name == Controls.LookY && a.Mouse == MouseMotion.Vertical);
     }
 
     [Fact]
     public void Movement_axes_have_keys_at_both_ends_and_a_stick()
     {
-        foreach (var name in new[] { "Horizontal", "Vertical" })
+        foreach (var name in new[] { Controls.Horizontal, Controls.Vertical })
         {
             var axis = Assert.Single(InputBindings.Axes, a => a.Name == name);
             Assert.NotEmpty(axis.Negative);

@@ -1,3 +1,4 @@
+using Triform.Engine.Input;
 using System.Numerics;
 using Triform.Desktop.Input;
 using Triform.Engine.Hosting;
@@ -43,7 +44,7 @@ public sealed class InputScriptAndLookTests
         {
             script.Advance(frame);
             var pointer = script.TryGetPointer(frame, new Vector2(1280, 720), out var at, out var down) ? $" pointer {at.X},{at.Y} {(down ? "down" : "up")}" : "";
-            seen.Add($"{frame}: v={script.Axis("Vertical")} jump={script.IsHeld("Jump")} fire={script.IsHeld("Fire")} back={script.BackThisFrame}{pointer}");
+            seen.Add($"{frame}: v={script.Axis(Controls.Vertical)} jump={script.IsHeld(Controls.Jump)} fire={script.IsHeld(Controls.Fire)} back={script.BackThisFrame}{pointer}");
         }
         Assert.Equal(
         [

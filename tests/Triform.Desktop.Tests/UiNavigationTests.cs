@@ -1,3 +1,4 @@
+using Triform.Engine.Input;
 using System.Numerics;
 using Triform.Desktop.Input;
 using Triform.Engine;
@@ -25,13 +26,13 @@ public sealed class UiNavigationTests
         run.Step();
         var ui = run.Host.GetSystem<UISystem>();
 
-        Press(run, InputBindings.UiRight);
+        Press(run, Controls.UiRight);
         Assert.Null(ui.Selected);
 
-        Press(run, InputBindings.UiNext);
+        Press(run, Controls.UiNext);
         Assert.Same(first, ui.Selected);
 
-        Press(run, InputBindings.UiRight);
+        Press(run, Controls.UiRight);
         Assert.Same(second, ui.Selected);
     }
 

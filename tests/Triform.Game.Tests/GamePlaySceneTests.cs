@@ -52,9 +52,9 @@ public sealed class GamePlaySceneTests
         var objectives = Controller.CurrentLevelData!.Objectives;
         Assert.Equal(objectives[0].Instruction, Controller.Game_Elements.InstructionText!.Text);
 
-        Controls.State.SetAxis("Vertical", 1f);
+        Controls.State.SetAxis(Controls.Vertical, 1f);
         run.RunSeconds(2f);
-        Controls.State.SetAxis("Vertical", 0f);
+        Controls.State.SetAxis(Controls.Vertical, 0f);
         Assert.Equal(2, GameManager.Instance.Objectives);
         Assert.Same(Controller.PlayerMain!.Transform, Controller.robotCamera!.Target);
 
@@ -77,7 +77,7 @@ public sealed class GamePlaySceneTests
         Assert.Equal(AdScreen.None, AdMediationService.Instance!.Showing);
         Assert.False(Controller.Game_Elements.PauseMenu!.ActiveSelf);
 
-        Press(run, "NextLevel");
+        Press(run, Controls.NextLevel);
         Assert.Equal(2, Controller.currentLevel);
         Assert.Equal(1f, Clock.TimeScale);
         Assert.Equal("01:29", Controller.Game_Elements.Timer_txt!.Text);
@@ -88,14 +88,14 @@ public sealed class GamePlaySceneTests
         Assert.Equal("Time is up!", Controller.Game_Elements.GameOverText!.Text);
 
         var failed = Controller;
-        Press(run, "Retry");
+        Press(run, Controls.Retry);
         Assert.True(failed.IsDestroyed);
         Assert.Equal((2, ""), (Controller.currentLevel, GameManager.Instance.GameStatus));
         Assert.Contains(AnalyticsKit.Events, e => e.EventName == "gameplay_to_replay_level" && e.ParameterValue == "2");
         Assert.Single(Log.Entries, e => e.Message.StartsWith("New Game Creation Successful", StringComparison.Ordinal));
         Assert.DoesNotContain(Log.Entries, e => e.Message.StartsWith("Game Load Successful", StringComparison.Ordinal));
 
-        Press(run, "Pause");
+        Press(run, Controls.Pause);
         Assert.True(Controller.Game_Elements.PauseMenu!.ActiveSelf);
         Assert.Equal(0f, Clock.TimeScale);
         run.RunSeconds(3.1f);
@@ -103,7 +103,7 @@ public sealed class GamePlaySceneTests
         run.Step();
         Controls.State.BackPressed = false;
         run.Step();
-        Press(run, "Pause");
+        Press(run, Controls.Pause);
         Assert.False(Controller.Game_Elements.PauseMenu!.ActiveSelf);
         Assert.Equal(1f, Clock.TimeScale);
     }

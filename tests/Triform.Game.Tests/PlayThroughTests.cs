@@ -77,11 +77,11 @@ public sealed class PlayThroughTests
 
         // Retry, then pause and quit.
         var failed = Controller;
-        Press(run, hands, "Retry");
+        Press(run, hands, Controls.Retry);
         Assert.True(failed.IsDestroyed);
         Assert.Equal((2, "", 1f), (Controller.currentLevel, GameManager.Instance.GameStatus, Clock.TimeScale));
-        if (hands == Hands.Keyboard) Tap(run, "Pause");
-        else Press(run, hands, "Pause");
+        if (hands == Hands.Keyboard) Tap(run, Controls.Pause);
+        else Press(run, hands, Controls.Pause);
         Assert.True(Controller.Game_Elements.PauseMenu!.ActiveSelf);
         CloseAd(run, hands);
         Press(run, hands, "Quit game");
@@ -127,12 +127,12 @@ public sealed class PlayThroughTests
             var d = spot - robot.Transform.Position;
             d.Y = 0f;
             var dir = d.LengthSquared() > 1e-4f ? Vector3.Normalize(d) : Vector3.Zero;
-            Controls.State.SetAxis("Horizontal", dir.X);
-            Controls.State.SetAxis("Vertical", dir.Z);
+            Controls.State.SetAxis(Controls.Horizontal, dir.X);
+            Controls.State.SetAxis(Controls.Vertical, dir.Z);
             run.Step();
         }
-        Controls.State.SetAxis("Horizontal", 0f);
-        Controls.State.SetAxis("Vertical", 0f);
+        Controls.State.SetAxis(Controls.Horizontal, 0f);
+        Controls.State.SetAxis(Controls.Vertical, 0f);
         Assert.True(GameManager.Instance.Objectives < before, $"the robot did not reach the beacon at {spot}; it stands at {robot.Transform.Position}");
     }
 
@@ -172,12 +172,12 @@ public sealed class PlayThroughTests
     private static void Escape(HeadlessRunner run)
     {
         Controls.State.BackPressed = true;
-        Controls.State.SetButton("Pause", true);
-        Controls.State.SetButton("Cancel", true);
+        Controls.State.SetButton(Controls.Pause, true);
+        Controls.State.SetButton(Controls.Cancel, true);
         run.Step();
         Controls.State.BackPressed = false;
-        Controls.State.SetButton("Pause", false);
-        Controls.State.SetButton("Cancel", false);
+        Controls.State.SetButton(Controls.Pause, false);
+        Controls.State.SetButton(Controls.Cancel, false);
         run.Step();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Engine;
+using Triform.Engine.Input;
 using Triform.Engine.Platform;
 using Triform.Engine.UI;
 using Triform.Game.Level;
@@ -75,7 +76,7 @@ internal static class GamePlayScreen
             hud.SetActive(false);
             controller().PauseGame();
         });
-        Shortcut(pause, "Pause");
+        Shortcut(pause, Controls.Pause);
         HudButton(hudButtons, "Help", "Help", new Vector2(300, 76), () =>
         {
             if (!InPlay()) return;
@@ -90,15 +91,15 @@ internal static class GamePlayScreen
             hud.SetActive(true);
             controller().ResumeGame();
         });
-        Shortcut(closeHelp, "Pause", "Cancel");
+        Shortcut(closeHelp, Controls.Pause, Controls.Cancel);
         var resume = PanelButtonAt(ui.PauseMenu, 0, "Resume", Palette.Gold, () =>
         {
             ui.PauseMenu.SetActive(false);
             hud.SetActive(true);
             controller().ResumeGame();
         });
-        Shortcut(resume, "Pause", "Cancel");
-        Shortcut(PanelButtonAt(ui.PauseMenu, 1, "Retry", Palette.Ink, () => controller().RetryLevel()), "Retry");
+        Shortcut(resume, Controls.Pause, Controls.Cancel);
+        Shortcut(PanelButtonAt(ui.PauseMenu, 1, "Retry", Palette.Ink, () => controller().RetryLevel()), Controls.Retry);
         PanelButtonAt(ui.PauseMenu, 2, "Main menu", Palette.Ink, () => controller().MainMenu());
         PanelButtonAt(ui.PauseMenu, 3, "Quit game", Palette.Red, () =>
         {
@@ -110,13 +111,13 @@ internal static class GamePlayScreen
         {
             ui.GameExit.SetActive(false);
             ui.PauseMenu.SetActive(true);
-        }), "Cancel");
-        Shortcut(PanelButtonAt(ui.LevelComplete, 0, "Next level", Palette.Gold, () => controller().NextLevel()), "NextLevel");
-        Shortcut(PanelButtonAt(ui.LevelComplete, 1, "Retry", Palette.Ink, () => controller().RetryLevel()), "Retry");
+        }), Controls.Cancel);
+        Shortcut(PanelButtonAt(ui.LevelComplete, 0, "Next level", Palette.Gold, () => controller().NextLevel()), Controls.NextLevel);
+        Shortcut(PanelButtonAt(ui.LevelComplete, 1, "Retry", Palette.Ink, () => controller().RetryLevel()), Controls.Retry);
         PanelButtonAt(ui.LevelComplete, 2, "Main menu", Palette.Ink, () => controller().MainMenu());
-        Shortcut(PanelButtonAt(ui.FinalComplete, 0, "Play again", Palette.Gold, () => controller().RetryLevel()), "Retry");
+        Shortcut(PanelButtonAt(ui.FinalComplete, 0, "Play again", Palette.Gold, () => controller().RetryLevel()), Controls.Retry);
         PanelButtonAt(ui.FinalComplete, 1, "Main menu", Palette.Ink, () => controller().MainMenu());
-        Shortcut(PanelButtonAt(ui.LevelFailed, 0, "Retry", Palette.Gold, () => controller().RetryLevel()), "Retry");
+        Shortcut(PanelButtonAt(ui.LevelFailed, 0, "Retry", Palette.Gold, () => controller().RetryLevel()), Controls.Retry);
         PanelButtonAt(ui.LevelFailed, 1, "Main menu", Palette.Ink, () => controller().MainMenu());
         return (ui, hud, tutorial);
     }

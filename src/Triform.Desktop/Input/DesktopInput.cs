@@ -49,8 +49,8 @@ internal sealed class DesktopInput
                 foreach (var p in b.PadButtons) held |= IsGamepadButtonDown(Pad, p);
             }
             if (Script is not null) held |= Script.IsHeld(b.Name);
-            if (b.Name == InputBindings.ToggleFullScreen) FullScreenPressed = pressed;
-            else if (b.Name == InputBindings.ToggleFrameRate) FrameRatePressed = pressed;
+            if (b.Name == Controls.ToggleFullScreen) FullScreenPressed = pressed;
+            else if (b.Name == Controls.ToggleFrameRate) FrameRatePressed = pressed;
             else input.SetButton(b.Name, held);
         }
 

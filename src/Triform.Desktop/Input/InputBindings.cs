@@ -1,4 +1,5 @@
 using Raylib_cs;
+using static Triform.Engine.Input.Controls;
 
 namespace Triform.Desktop.Input;
 
@@ -22,24 +23,6 @@ internal enum MouseMotion
 /// </summary>
 internal static class InputBindings
 {
-    public const string Fire = "Fire";
-    public const string Aim = "Aim";
-    public const string Jump = "Jump";
-    public const string TransformAnimal = "TransformAnimal";
-    public const string TransformVehicle = "TransformVehicle";
-    public const string Missile = "Missile";
-    public const string Pause = "Pause";
-    public const string Submit = "Submit";
-    public const string Cancel = "Cancel";
-    public const string UiUp = "UiUp";
-    public const string UiDown = "UiDown";
-    public const string UiLeft = "UiLeft";
-    public const string UiRight = "UiRight";
-    public const string UiNext = "UiNext";
-    public const string Retry = "Retry";
-    public const string NextLevel = "NextLevel";
-    public const string ToggleFullScreen = "ToggleFullScreen";
-    public const string ToggleFrameRate = "ToggleFrameRate";
 
     private static readonly MouseButton[] NoMouse = [];
     private static readonly GamepadButton[] NoPad = [];
@@ -68,11 +51,11 @@ internal static class InputBindings
 
     public static readonly AxisBinding[] Axes =
     [
-        new("Horizontal", [KeyboardKey.A], [KeyboardKey.D], GamepadAxis.LeftX),
-        new("Vertical", [KeyboardKey.S], [KeyboardKey.W], GamepadAxis.LeftY, InvertPad: true),
+        new(Horizontal, [KeyboardKey.A], [KeyboardKey.D], GamepadAxis.LeftX),
+        new(Vertical, [KeyboardKey.S], [KeyboardKey.W], GamepadAxis.LeftY, InvertPad: true),
         // The arrows look around in play; once a button has the focus they move the focus instead.
-        new("LookX", [KeyboardKey.Left], [KeyboardKey.Right], GamepadAxis.RightX, MouseMotion.Horizontal),
-        new("LookY", [KeyboardKey.Down], [KeyboardKey.Up], GamepadAxis.RightY, MouseMotion.Vertical, InvertPad: true),
+        new(LookX, [KeyboardKey.Left], [KeyboardKey.Right], GamepadAxis.RightX, MouseMotion.Horizontal),
+        new(LookY, [KeyboardKey.Down], [KeyboardKey.Up], GamepadAxis.RightY, MouseMotion.Vertical, InvertPad: true),
     ];
 
     /// <summary>Buttons that leave the game's own input alone and act on the window.</summary>

@@ -18,11 +18,11 @@ internal static class UiNavigation
         var ui = host.FindSystem<UISystem>();
         if (ui is null) return;
         var focused = ui.Selected is not null;
-        if (input.GetButtonDown(InputBindings.UiNext) || focused && (input.GetButtonDown(InputBindings.UiDown) || input.GetButtonDown(InputBindings.UiRight)))
+        if (input.GetButtonDown(Controls.UiNext) || focused && (input.GetButtonDown(Controls.UiDown) || input.GetButtonDown(Controls.UiRight)))
             ui.SelectNext();
-        else if (focused && (input.GetButtonDown(InputBindings.UiUp) || input.GetButtonDown(InputBindings.UiLeft)))
+        else if (focused && (input.GetButtonDown(Controls.UiUp) || input.GetButtonDown(Controls.UiLeft)))
             ui.SelectPrevious();
-        else if (input.GetButtonDown(InputBindings.Submit) && ui.Selected is not null)
+        else if (input.GetButtonDown(Controls.Submit) && ui.Selected is not null)
             ui.SubmitSelected();
     }
 }

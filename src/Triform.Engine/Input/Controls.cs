@@ -2,9 +2,45 @@ using System.Numerics;
 
 namespace Triform.Engine.Input;
 
-/// <summary>The current host's input, for game code. Main thread.</summary>
+/// <summary>
+/// The current host's input, for game code, and the names of every control: these constants are
+/// the only spelling of a control name in the code, used by the front end's bindings table, by
+/// on-screen buttons and by game code alike. Main thread.
+/// </summary>
 public static class Controls
 {
+    // Axes.
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    public const string LookX = "LookX";
+    public const string LookY = "LookY";
+
+    // Play buttons.
+    public const string Fire = "Fire";
+    public const string Aim = "Aim";
+    public const string Jump = "Jump";
+    public const string TransformAnimal = "TransformAnimal";
+    public const string TransformVehicle = "TransformVehicle";
+    public const string Missile = "Missile";
+    public const string Pause = "Pause";
+
+    // Interface buttons: move the focus, press the focused button, leave a panel.
+    public const string Submit = "Submit";
+    public const string Cancel = "Cancel";
+    public const string UiUp = "UiUp";
+    public const string UiDown = "UiDown";
+    public const string UiLeft = "UiLeft";
+    public const string UiRight = "UiRight";
+    public const string UiNext = "UiNext";
+
+    // End-panel shortcuts.
+    public const string Retry = "Retry";
+    public const string NextLevel = "NextLevel";
+
+    // Window actions, handled by the front end.
+    public const string ToggleFullScreen = "ToggleFullScreen";
+    public const string ToggleFrameRate = "ToggleFrameRate";
+
     public static InputState State => GameHost.Current.Input;
 
     public static float GetAxis(string name) => State.GetAxis(name);

@@ -34,8 +34,8 @@ public sealed class ThirdPersonCamera : Component
     {
         if (Target is null || Target.Owner.IsDestroyed) return;
         var dt = Clock.DeltaTime;
-        Yaw = (Yaw + Controls.GetAxis("LookX") * TurnSpeed * dt) % 360f;
-        Pitch = Math.Clamp(Pitch - Controls.GetAxis("LookY") * TurnSpeed * dt, MinPitch, MaxPitch);
+        Yaw = (Yaw + Controls.GetAxis(Controls.LookX) * TurnSpeed * dt) % 360f;
+        Pitch = Math.Clamp(Pitch - Controls.GetAxis(Controls.LookY) * TurnSpeed * dt, MinPitch, MaxPitch);
         var focus = Target.Position + new Vector3(0f, LookHeight, 0f);
         Transform.Position = focus - Direction(Yaw, Pitch) * Distance;
         Transform.LookAt(focus);

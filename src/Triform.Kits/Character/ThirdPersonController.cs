@@ -52,11 +52,11 @@ public sealed class ThirdPersonController : Component
         if (dt <= 0f || _body is not { IsActiveAndEnabled: true } body) return;
         var forward = ViewCamera?.FlatForward ?? Vector3.UnitZ;
         var right = new Vector3(forward.Z, 0f, -forward.X);
-        var input = new Vector2(Controls.GetAxis("Horizontal"), Controls.GetAxis("Vertical"));
+        var input = new Vector2(Controls.GetAxis(Controls.Horizontal), Controls.GetAxis(Controls.Vertical));
         if (input.LengthSquared() > 1f) input = Vector2.Normalize(input);
         var move = (right * input.X + forward * input.Y) * WalkSpeed;
 
-        if (Grounded && Controls.GetButtonDown("Jump")) _verticalSpeed = JumpSpeed;
+        if (Grounded && Controls.GetButtonDown(Controls.Jump)) _verticalSpeed = JumpSpeed;
         else if (Grounded) _verticalSpeed = -1f; // keeps the feet pressed to slopes going down
         _verticalSpeed = MathF.Max(_verticalSpeed - Gravity * dt, -MaxFallSpeed);
 
