@@ -129,7 +129,7 @@ internal sealed class Lifecycle
     private void Create(Component c)
     {
         c.Created = true;
-        _host.Guard(c, "creation", static x => x.OnCreate());
+        Guarded.Step(c, "creation", static x => x.OnCreate());
     }
 
     private void Activate(Component c)
@@ -144,7 +144,7 @@ internal sealed class Lifecycle
             c.PendingStart = true;
             _pendingStarts.Enqueue(c);
         }
-        _host.Guard(c, "activation", static x => x.OnActivate());
+        Guarded.Step(c, "activation", static x => x.OnActivate());
     }
 
     private void Deactivate(Component c)
@@ -153,7 +153,7 @@ internal sealed class Lifecycle
         _updates.Remove(c);
         _fixedSteps.Remove(c);
         _lateUpdates.Remove(c);
-        _host.Guard(c, "deactivation", static x => x.OnDeactivate());
+        Guarded.Step(c, "deactivation", static x => x.OnDeactivate());
     }
 
     // ---- Frame phases ----
@@ -167,7 +167,7 @@ internal sealed class Lifecycle
             c.PendingStart = false;
             if (!c.Active || c.Started || c.Destroyed) continue;
             c.Started = true;
-            _host.Guard(c, "start", static x => x.OnStart());
+            Guarded.Step(c, "start", static x => x.OnStart());
         }
     }
 
@@ -188,13 +188,13 @@ internal sealed class Lifecycle
             switch (list.Kind)
             {
                 case TickKind.Update:
-                    _host.Guard(c, "update", static x => x.OnUpdate());
+                    Guarded.Step(c, "update", static x => x.OnUpdate());
                     break;
                 case TickKind.Fixed:
-                    _host.Guard(c, "physics step", static x => x.OnFixedStep());
+                    Guarded.Step(c, "physics step", static x => x.OnFixedStep());
                     break;
                 default:
-                    _host.Guard(c, "late update", static x => x.OnLateUpdate());
+                    Guarded.Step(c, "late update", static x => x.OnLateUpdate());
                     break;
             }
         }
@@ -268,7 +268,7 @@ internal sealed class Lifecycle
                 if (c.Created && !c.Destroyed)
                 {
                     c.Destroyed = true;
-                    _host.Guard(c, "destruction", static x => x.OnDestroy());
+                    Guarded.Step(c, "destruction", static x => x.OnDestroy());
                 }
                 c.Destroyed = true;
             }
@@ -293,7 +293,7 @@ internal sealed class Lifecycle
         _host.Routines.StopAll(c);
         var wasCreated = c.Created;
         c.Destroyed = true;
-        if (wasCreated) _host.Guard(c, "destruction", static x => x.OnDestroy());
+        if (wasCreated) Guarded.Step(c, "destruction", static x => x.OnDestroy());
         c.Owner.RemoveComponentNow(c);
     }
 

@@ -1,3 +1,5 @@
+using Triform.Engine.Logging;
+
 namespace Triform.Engine;
 
 /// <summary>
@@ -69,8 +71,7 @@ internal sealed class Scheduler
                     _entries.Remove(e);
                 }
                 if (e.Owner is { IsDestroyed: true }) continue;
-                if (e.Owner is null) _host.GuardEngine(e.Name, e.Call);
-                else _host.Guard(e.Owner, e.Step, e.Call);
+                Guarded.Run(e.Call, e.Step, e.Owner);
             }
         }
     }
