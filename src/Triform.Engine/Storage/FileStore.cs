@@ -16,7 +16,7 @@ public static class FileStore
     private static readonly UTF8Encoding Utf8NoBom = new(false);
 
     /// <summary>The steps of a write, in order (tests make one of them fail to stand for a killed process).</summary>
-    internal enum WriteStep
+    public enum WriteStep
     {
         CreateTemporary,
         WriteBytes,
@@ -24,6 +24,9 @@ public static class FileStore
         Replace,
         FlushFolder,
     }
+
+    /// <summary>The varying part of a temporary file's name: random, so two writers (or a reused process id) never meet. Tests fix it to plant a file there.</summary>
+    internal static Func<string> NewTemporaryTag { get; set; } = static () => Guid.NewGuid().ToString("N");
 
     /// <summary>Tests: called before each step of every write; throwing from it fails the write at that step.</summary>
     internal static Action<string, WriteStep>? BeforeStep { get; set; }
@@ -64,7 +67,7 @@ public static class FileStore
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(folder);
-        var temp = Path.Combine(folder, TemporaryPrefix(full) + Guid.NewGuid().ToString("N") + TemporarySuffix);
+        var temp = Path.Combine(folder, TemporaryPrefix(full) + NewTemporaryTag() + TemporarySuffix);
         var made = false;
         try
         {
