@@ -37,6 +37,9 @@ public sealed class Selection_Elements
     /// <summary>The buy-with-coins button; its first child carries the price text.</summary>
     public Button? PurchaseButtonWithCoins;
 
+    /// <summary>The shown robot's name.</summary>
+    public Label? NameText;
+
     /// <summary>The coin balance on this screen (kept up to date after a purchase).</summary>
     public Label? CoinsText;
 }

@@ -135,6 +135,7 @@ public sealed class Varo_PlayerSelection : Component
         ui.BuyButton?.Owner.SetActive(p.Locked);
         ui.PrevBtn?.SetActive(current > 0);
         ui.NextBtn?.SetActive(current < Players.Length - 1);
+        if (ui.NameText is not null) ui.NameText.Text = p.Name;
         if (ui.CoinsText is not null) ui.CoinsText.Text = SaveData.Instance.Coins.ToString(CultureInfo.InvariantCulture);
     }
 
