@@ -58,7 +58,7 @@ internal static class BrainRig
     }
 
     /// <summary>A player object on the player layer with a ball collider.</summary>
-    public static SceneObject Player(Vector3 position, string name = "Player", float radius = 0.5f)
+    public static SceneObject PlayerAt(Vector3 position, string name = "Player", float radius = 0.5f)
     {
         var p = new SceneObject(name) { Layer = PlayerLayer };
         p.Transform.Position = position;
