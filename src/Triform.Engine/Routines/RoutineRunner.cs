@@ -114,7 +114,7 @@ internal sealed class RoutineRunner
         }
         catch (Exception ex)
         {
-            Log.Error($"Exception in the wait condition of a routine of {r.Owner}: {ex.Message}. The routine is stopped.");
+            Guarded.Report(ex, "the wait condition of a routine (stopped)", r.Owner);
             r.Stop();
             return false;
         }
@@ -134,7 +134,7 @@ internal sealed class RoutineRunner
             }
             catch (Exception ex)
             {
-                Log.Error($"Exception in a routine of {r.Owner}: {ex.GetType().Name}: {ex.Message}. The routine is stopped.");
+                Guarded.Report(ex, "a routine (stopped)", r.Owner);
                 r.Stop();
                 return;
             }

@@ -285,7 +285,7 @@ public sealed class UISystem : EngineSystem
             }
             catch (Exception ex)
             {
-                Log.Error($"Exception in {what} of {c.GetType().Name} on '{c.Owner.Name}': {ex.GetType().Name}: {ex.Message}");
+                Guarded.Report(ex, what, c);
             }
         }
     }
@@ -346,15 +346,7 @@ public sealed class UISystem : EngineSystem
         _layoutOrder.Sort(static (a, b) => Depth(b.Transform).CompareTo(Depth(a.Transform)));
         for (var i = 0; i < _layoutOrder.Count; i++)
         {
-            var l = _layoutOrder[i];
-            try
-            {
-                l.Arrange();
-            }
-            catch (Exception ex)
-            {
-                Log.Error($"Exception in layout of {l.GetType().Name} on '{l.Owner.Name}': {ex.GetType().Name}: {ex.Message}");
-            }
+            Guarded.Step(_layoutOrder[i], "layout", static l => ((LayoutGroup)l).Arrange());
         }
     }
 
