@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Triform.Engine;
 using Triform.Engine.Animation;
+using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Engine.Navigation;
 using Triform.Game.Level;
@@ -22,6 +23,13 @@ public sealed class AIBrain : Component
 {
     /// <summary>The tick's wait; immutable, so one serves every brain.</summary>
     private static readonly Wait TickWait = Wait.Seconds(0.01f);
+
+    private static readonly List<AIBrain> Awake = new();
+
+    static AIBrain() => ProcessState.RegisterReset(Awake.Clear);
+
+    /// <summary>The brains on active objects, in activation order (the debug overlay and the debug damage key read them).</summary>
+    public static IReadOnlyList<AIBrain> Active => Awake;
 
     /// <summary>Draws this brain in the debug overlay when the overlay is on.</summary>
     public bool showGizmos;
@@ -73,9 +81,17 @@ public sealed class AIBrain : Component
         StartRoutine(StartBehaviour());
     }
 
-    protected override void OnActivate() => Varo_GameController.changeTargetEvent += ChangeTarget;
+    protected override void OnActivate()
+    {
+        Varo_GameController.changeTargetEvent += ChangeTarget;
+        Awake.Add(this);
+    }
 
-    protected override void OnDeactivate() => Varo_GameController.changeTargetEvent -= ChangeTarget;
+    protected override void OnDeactivate()
+    {
+        Varo_GameController.changeTargetEvent -= ChangeTarget;
+        Awake.Remove(this);
+    }
 
     private IEnumerator StartBehaviour()
     {
