@@ -5,8 +5,8 @@ using Triform.Engine.Logging;
 namespace Triform.Engine;
 
 /// <summary>
-/// Resumes the routines of one host: those whose wait is over in the routine phase (after
-/// scheduled calls), those waiting for the end of the frame after drawing. A routine resumes at
+/// Resumes the routines of one host: those whose wait is over in the routine phase, those waiting
+/// for the end of the frame in the end-of-frame phase (docs/FLOW.md). A routine resumes at
 /// most once per phase, and one started during a phase waits for the next. Records are reused
 /// and every object keeps a list of its own, so a warm game allocates nothing per started routine
 /// or per yield of a common wait, and switching an object off touches only its routines. Main thread.
