@@ -110,7 +110,7 @@ public static class Log
         try
         {
             _file ??= new StreamWriter(
-                new FileStream(Path.Combine(DataDirectory.Path, "Triform.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite),
+                AppendFile.Open(Path.Combine(DataDirectory.Path, "Triform.log")),
                 new UTF8Encoding(false));
             _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {entry}");
             if (trace is not null) WriteTrace(_file, trace);

@@ -138,6 +138,16 @@ public sealed class UISystem : EngineSystem
         _selected = null;
     }
 
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the active world-space canvases, drawn with the scene by the front end.</summary>
+    public void CollectWorldCanvases(List<Canvas> into)
+    {
+        into.Clear();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            if (_canvases[i] is { IsActiveAndEnabled: true, IsWorldSpace: true } c && !c.IsNested) into.Add(c);
+        }
+    }
+
     internal void AddCanvas(Canvas c) => _canvases.Add(c);
 
     internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
@@ -295,7 +305,7 @@ public sealed class UISystem : EngineSystem
         _sortedCanvases.Clear();
         for (var i = 0; i < _canvases.Count; i++)
         {
-            if (_canvases[i] is { IsActiveAndEnabled: true } c && !c.IsNested) _sortedCanvases.Add(c);
+            if (_canvases[i] is { IsActiveAndEnabled: true, IsWorldSpace: false } c && !c.IsNested) _sortedCanvases.Add(c);
         }
         // Insertion sort keeps equal orders in activation order and allocates nothing.
         for (var i = 1; i < _sortedCanvases.Count; i++)
