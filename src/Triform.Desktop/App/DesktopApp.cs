@@ -48,6 +48,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             scene = SceneCatalog.FirstScene;
         }
         host.LoadSceneNow(scene);
+        if (options.Props > 0) Benchmarks.PropField.Add(options.Props);
 
         var exitCode = 0;
         using (var sound = new SoundOutput())
