@@ -94,7 +94,8 @@ public static class Log
 
     private static void AppendToFile(LogEntry entry)
     {
-        if (_fileFailed) return;
+        // An unusable data folder was logged once already; the console keeps the lines.
+        if (_fileFailed || !DataDirectory.IsUsable) return;
         try
         {
             _file ??= new StreamWriter(
