@@ -62,6 +62,8 @@ internal sealed class DesktopApp(DesktopOptions options)
             TextMetrics.LineSpacing = TextPainter.LineSpacing;
             var ui = new UiRenderer(text, world.Textures);
             var overlay = new OverlayRenderer(text) { ShowFrameRate = options.ShowFrameRate };
+            var worldCanvases = new WorldCanvasRenderer();
+            var debugShapes = new DebugShapeRenderer(text);
             var input = new DesktopInput { Script = options.InputScriptPath is { } script ? InputScript.Load(script) : null };
             var frame = 0;
             var last = false;
@@ -77,6 +79,8 @@ internal sealed class DesktopApp(DesktopOptions options)
                     if (HasArea())
                     {
                         world.Draw(RenderRegistry.Current);
+                        worldCanvases.Draw(host, RenderRegistry.Current);
+                        debugShapes.Draw(host, RenderRegistry.Current);
                         ui.Draw(host);
                         overlay.Draw(world);
                     }

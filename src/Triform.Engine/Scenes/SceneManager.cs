@@ -115,7 +115,7 @@ internal sealed class SceneManager
         }
         catch (Exception ex)
         {
-            Log.Error($"Building scene \"{name}\" failed: {ex.GetType().Name}: {ex.Message}. What was built so far is used.");
+            Log.Error(ex, $"the builder of scene \"{name}\" (what was built so far is used)");
         }
         finally
         {

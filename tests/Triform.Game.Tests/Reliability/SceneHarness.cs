@@ -27,7 +27,7 @@ internal sealed class SceneHarness
     private static readonly Assembly[] GameAssemblies =
     [
         typeof(GameHost).Assembly,
-        typeof(Kits.Ads.AdMediationService).Assembly,
+        typeof(Triform.Kits.Ads.AdMediationService).Assembly,
         typeof(GameManager).Assembly,
         typeof(SceneCatalog).Assembly,
     ];
