@@ -17,6 +17,7 @@ public sealed class SelfFeedingTests
         "a routine looping over waits that are over at once",
         "a start step that makes another object like its own",
         "an event listener that adds another listener",
+        "a destruction step that makes and destroys another object like its own",
     };
 
     [Theory]
@@ -71,6 +72,7 @@ public sealed class SelfFeedingTests
         "a routine looping over waits that are over at once" => (200_000, false),
         "a start step that makes another object like its own" => (4, true), // two pending-start passes a frame, each starting only what the last one made
         "an event listener that adds another listener" => (1, true),
+        "a destruction step that makes and destroys another object like its own" => (64, true),
         _ => throw new InvalidOperationException(scenario),
     };
 
@@ -78,6 +80,7 @@ public sealed class SelfFeedingTests
     {
         Feeder.Runs = 0;
         Feeder.Copies = false;
+        Feeder.CopiesOnDestroy = false;
         switch (scenario)
         {
             case "a scheduled call that schedules itself again with no delay":
@@ -112,6 +115,10 @@ public sealed class SelfFeedingTests
                 list.AddListener(Listener);
                 feeder.OnEachUpdate = list.Invoke;
                 break;
+            case "a destruction step that makes and destroys another object like its own":
+                Feeder.CopiesOnDestroy = true;
+                feeder.OnEachUpdate = () => SceneObject.Destroy(feeder.Owner);
+                break;
         }
     }
 
@@ -119,6 +126,7 @@ public sealed class SelfFeedingTests
     {
         public static int Runs;
         public static bool Copies;
+        public static bool CopiesOnDestroy;
         public Action? OnEachUpdate;
 
         protected internal override void OnStart()
@@ -129,6 +137,15 @@ public sealed class SelfFeedingTests
         }
 
         protected internal override void OnUpdate() => OnEachUpdate?.Invoke();
+
+        protected internal override void OnDestroy()
+        {
+            if (!CopiesOnDestroy) return;
+            Runs++;
+            var copy = new SceneObject("Copy");
+            copy.AddComponent<Feeder>();
+            SceneObject.Destroy(copy);
+        }
 
         public IEnumerator CopyAfterWait()
         {
