@@ -64,6 +64,45 @@ public sealed class SelfFeedingTests
         Assert.Equal([1, 2, 3, 4], frames.Select(f => f - frames[0] + 1));
     }
 
+    [Theory]
+    [InlineData("message")]
+    [InlineData("event list")]
+    public void A_message_or_event_list_that_runs_itself_again_from_inside_stops_at_a_bounded_depth_with_a_warning(string kind)
+    {
+        using var run = new HeadlessRunner();
+        Echo? echo = null;
+        run.Build(() => echo = new SceneObject("Echo").AddComponent<Echo>());
+        if (kind == "message")
+        {
+            echo!.Owner.SendMessage(nameof(Echo.Again));
+        }
+        else
+        {
+            echo!.List.AddListener(() =>
+            {
+                echo.Runs++;
+                echo.List.Invoke();
+            });
+            echo.List.Invoke();
+        }
+        run.Step();
+
+        Assert.Equal(32, echo.Runs);
+        Assert.Single(run.LogLines, l => l.Level == Logging.LogLevel.Warning);
+    }
+
+    private sealed class Echo : Component
+    {
+        public int Runs;
+        public EventList List = new();
+
+        public void Again()
+        {
+            Runs++;
+            Owner.SendMessage(nameof(Again));
+        }
+    }
+
     private static (int PerFrame, bool Exact) Expected(string scenario) => scenario switch
     {
         "a scheduled call that schedules itself again with no delay" => (1, true),
