@@ -8,7 +8,7 @@ namespace Triform.Engine;
 /// One running engine: clock, input, scenes, component steps, scheduled calls, routines and
 /// systems. The static facades (<see cref="Clock"/>, <see cref="World"/>, <see cref="Controls"/>,
 /// physics ...) act on <see cref="Current"/>; a test makes a fresh host current. <see cref="RunFrame"/>
-/// is the one place the phases of a frame are called, in order.
+/// is the one place the phases of a frame are called.
 /// </summary>
 public sealed class GameHost
 {
@@ -77,11 +77,7 @@ public sealed class GameHost
     /// <summary>Builds and enters a scene at once, without waiting for the end of a frame.</summary>
     public void LoadSceneNow(string name) => Scenes.SwitchNow(name);
 
-    /// <summary>
-    /// Runs one frame: physics steps with contacts, pending starts, updates, scheduled calls,
-    /// routines, late updates, <paramref name="draw"/>, end-of-frame routines, pending destructions
-    /// and a pending scene switch.
-    /// </summary>
+    /// <summary>Runs one frame; the order of its phases is written down in docs/FLOW.md ("A frame") and nowhere else.</summary>
     public void RunFrame(float realDelta, Action? draw = null)
     {
         var dt = Math.Clamp(float.IsFinite(realDelta) ? realDelta : 0f, 0f, MaxFrameStep);
@@ -93,27 +89,27 @@ public sealed class GameHost
         t.GameTime += t.Delta;
 
         var systems = _systemOrder;
-        for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.BeginFrame());
+        for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.BeginFrame(), "frame begin");
 
         Lifecycle.RunPendingStarts();
         RunFixedSteps(systems);
         Lifecycle.RunPendingStarts();
 
         Lifecycle.RunUpdates();
-        for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.Update());
+        for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.Update(), "update");
         Scheduler.RunDue();
         Routines.ResumeFrame();
         Lifecycle.RunLateUpdates();
-        for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.LateUpdate());
+        for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.LateUpdate(), "late update");
 
-        if (draw is not null) GuardEngine("drawing", draw);
+        if (draw is not null) Guarded.Run(draw, "drawing");
 
         Routines.ResumeEndOfFrame();
         Lifecycle.RunPendingDestructions();
         Scenes.AdvanceAsync();
         Scenes.SwitchIfDue();
         systems = _systemOrder;
-        for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.EndFrame());
+        for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.EndFrame(), "frame end");
         Input.EndFrame();
         Log.Flush();
     }
@@ -129,75 +125,21 @@ public sealed class GameHost
             steps++;
             t.InFixedStep = true;
             Lifecycle.RunFixedSteps();
-            for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.FixedStep(Clock.FixedDeltaTime));
+            for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.FixedStep(Clock.FixedDeltaTime), "physics step");
             t.InFixedStep = false;
         }
         if (steps == MaxFixedStepsPerFrame) t.FixedAccumulator = 0; // fell behind: drop the backlog
     }
 
-    /// <summary>Runs one step of a component; an exception is logged with the component and object named.</summary>
-    internal void Guard(Component c, string step, Action<Component> action)
-    {
-        try
-        {
-            action(c);
-        }
-        catch (Exception ex)
-        {
-            LogFailure(c, step, ex);
-        }
-    }
-
-    /// <summary>Runs a call made on behalf of a component (a scheduled call); an exception is logged with the component and object named.</summary>
-    internal void Guard(Component c, string step, Action call)
-    {
-        try
-        {
-            call();
-        }
-        catch (Exception ex)
-        {
-            LogFailure(c, step, ex);
-        }
-    }
-
-    internal static void LogFailure(Component c, string step, Exception ex)
-    {
-        var inner = ex is System.Reflection.TargetInvocationException { InnerException: { } real } ? real : ex;
-        Log.Error($"Exception in {step} of {c.GetType().Name} on '{c.Owner.Name}': {inner.GetType().Name}: {inner.Message}");
-    }
-
-    internal void GuardEngine(string what, Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"Exception in {what}: {ex.GetType().Name}: {ex.Message}");
-        }
-    }
-
-    private void GuardSystem(EngineSystem system, Action<EngineSystem> action)
-    {
-        try
-        {
-            action(system);
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"Exception in {system.GetType().Name}: {ex.GetType().Name}: {ex.Message}");
-        }
-    }
+    private static void GuardSystem(EngineSystem system, Action<EngineSystem> step, string what) => Guarded.Run(system, step, what, system);
 
     internal void NotifySceneLeaving(Scene scene)
     {
-        foreach (var s in _systemOrder) GuardSystem(s, x => x.SceneLeaving(scene));
+        foreach (var s in _systemOrder) Guarded.Run(s, x => x.SceneLeaving(scene), "scene leaving", s);
     }
 
     internal void NotifySceneEntered(Scene scene)
     {
-        foreach (var s in _systemOrder) GuardSystem(s, x => x.SceneEntered(scene));
+        foreach (var s in _systemOrder) Guarded.Run(s, x => x.SceneEntered(scene), "scene entered", s);
     }
 }

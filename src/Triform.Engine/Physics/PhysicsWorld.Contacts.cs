@@ -189,7 +189,7 @@ public sealed partial class PhysicsWorld
             catch (Exception ex)
             {
                 var step = collision is null ? (enter ? "trigger enter" : "trigger exit") : (enter ? "collision enter" : "collision exit");
-                Log.Error($"Exception in {step} of {c.GetType().Name} on '{target.Name}': {ex.GetType().Name}: {ex.Message}");
+                Guarded.Report(ex, step, c);
             }
         }
     }

@@ -15,6 +15,12 @@ public static class World
 
     public static Scene ActiveScene => Scenes.Active;
 
+    /// <summary>The scene of the objects kept across loads.</summary>
+    public static Scene KeptScene => Scenes.Kept;
+
+    /// <summary>The names of every registered scene, in registration order.</summary>
+    public static IReadOnlyList<string> RegisteredNames => Scenes.RegisteredNames.ToArray();
+
     /// <summary>Registers a scene: <paramref name="build"/> makes its objects when it is loaded.</summary>
     public static void Register(string name, Action build) => Scenes.Register(name, build);
 
@@ -60,12 +66,19 @@ public static class World
     public static List<SceneObject> FindAllWithTag(string tag, bool includeInactive = false)
     {
         var list = new List<SceneObject>();
+        FindAllWithTag(tag, list, includeInactive);
+        return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the objects carrying a tag, in scene order.</summary>
+    public static void FindAllWithTag(string tag, List<SceneObject> results, bool includeInactive = false)
+    {
+        results.Clear();
         foreach (var scene in Scenes.LoadedScenes())
         {
             var roots = scene.Roots;
-            for (var i = 0; i < roots.Count; i++) CollectTag(roots[i], tag, includeInactive, list);
+            for (var i = 0; i < roots.Count; i++) CollectTag(roots[i], tag, includeInactive, results);
         }
-        return list;
     }
 
     public static T? FindFirstOfType<T>(bool includeInactive = false) where T : class
