@@ -78,14 +78,14 @@ public class DroneKitTests
     /// <summary>Wired the way the game's drone camera is: pick at creation, place and scroll per physics step, pick per frame.</summary>
     private sealed class DroneCamera : DroneCameraBase
     {
-        protected override void OnCreate() => InitDronePick();
+        protected internal override void OnCreate() => InitDronePick();
 
-        protected override void OnFixedStep()
+        protected internal override void OnFixedStep()
         {
             PositionCamera();
             ScrollStep();
         }
 
-        protected override void OnUpdate() => PickDroneToControl();
+        protected internal override void OnUpdate() => PickDroneToControl();
     }
 }
