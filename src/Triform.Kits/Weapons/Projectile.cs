@@ -40,6 +40,7 @@ public sealed class Projectile : Component
     [NonSerialized] private int _sparkCount;
     [NonSerialized] private ProjectilePool? _pool;
     [NonSerialized] private bool _flying;
+    [NonSerialized] private TrailRenderer? _trail;
 
     /// <summary>The object a guided shot homes on; null flies straight.</summary>
     [NonSerialized] public Transform? Target;
@@ -67,9 +68,12 @@ public sealed class Projectile : Component
         Hits = 0;
         _flying = true;
         Transform.Rotation = Transform.LookRotation(dir, Vector3.UnitY);
+        _trail?.Clear(); // a reused shot must not streak back to where it last landed
     }
 
     internal void JoinPool(ProjectilePool pool) => _pool = pool;
+
+    protected override void OnCreate() => _trail = GetComponentInChildren<TrailRenderer>(includeInactive: true);
 
     protected override void OnUpdate()
     {
