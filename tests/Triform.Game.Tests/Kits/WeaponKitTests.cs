@@ -15,6 +15,12 @@ public class WeaponKitTests
     {
         var shooter = new SceneObject("Shooter");
         shooter.AddComponent<BoxCollider>(b => b.Size = new Vector3(2f));
+        // A plate of the shooter's own in front of its gun: its shots pass over it.
+        var plate = new SceneObject("Front Plate");
+        plate.Transform.SetParent(shooter.Transform, keepWorldPlacement: false);
+        plate.Transform.LocalPosition = new Vector3(0f, 0f, 2.5f);
+        plate.AddComponent<BoxCollider>(b => b.Size = new Vector3(2f, 2f, 0.5f));
+        plate.AddComponent<DamageLog>();
         var gun = new SceneObject("Gun");
         gun.Transform.SetParent(shooter.Transform, keepWorldPlacement: false);
         var launcher = gun.AddComponent<Launcher>(l =>
@@ -57,6 +63,7 @@ public class WeaponKitTests
         var hit = Assert.Single(target.Hits);
         Assert.Equal(10, hit.Damage);
         Assert.Same(shooter, hit.Owner);
+        Assert.Empty(shooter.GetComponentInChildren<DamageLog>()!.Hits);
 
         run.RunSeconds(0.3f);
         Assert.True(launcher.Fire());
