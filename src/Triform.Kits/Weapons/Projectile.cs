@@ -131,12 +131,7 @@ public sealed class Projectile : Component
         {
             HitRay.Deliver(hit.Collider.Owner, _pack);
         }
-        if (_sparks is { } sparks && _sparkCount > 0)
-        {
-            sparks.Transform.Position = hit.Point + hit.Normal * 0.05f;
-            sparks.Transform.Rotation = Transform.LookRotation(hit.Normal, MathF.Abs(hit.Normal.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY);
-            sparks.Emit(_sparkCount);
-        }
+        WeaponEffects.Sparks(_sparks, hit, _sparkCount);
         Finish();
     }
 
