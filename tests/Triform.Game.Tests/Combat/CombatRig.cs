@@ -66,7 +66,7 @@ internal static class CombatRig
 /// <summary>A field of view that sees the player's layer all round to 30 m.</summary>
 internal sealed class FieldOfViewRig : Component
 {
-    protected override void OnCreate()
+    protected internal override void OnCreate()
     {
         Owner.AddComponent<PluggableAI.FieldOfView>(f =>
         {
