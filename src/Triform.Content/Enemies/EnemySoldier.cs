@@ -78,6 +78,7 @@ internal static class EnemySoldier
             b.health = new Health { _currentHealth = FullHealth, FG = bar };
         });
         brain.OnDead.Add(() => barCanvas.SetActive(false));
+        SoldierCombat.Equip(brain, barCanvas);
         return brain;
     }
 
