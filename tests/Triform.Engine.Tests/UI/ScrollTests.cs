@@ -43,6 +43,23 @@ public class ScrollTests
     }
 
     [Fact]
+    public void A_value_set_without_notify_moves_the_handle_but_runs_no_listener_while_a_plain_set_does()
+    {
+        using var run = new HeadlessRunner();
+        var list = BuildList(run);
+        list.BarValues.Clear();
+        var before = list.Bar.Handle!.AnchorMin;
+
+        list.Bar.SetValueWithoutNotify(0.25f);
+        Assert.Equal(0.25f, list.Bar.Value);
+        Assert.NotEqual(before, list.Bar.Handle.AnchorMin);
+        Assert.Empty(list.BarValues);
+
+        list.Bar.Value = 0.5f;
+        Assert.Equal([0.5f], list.BarValues);
+    }
+
+    [Fact]
     public void The_wheel_scrolls_the_content_within_its_range_and_moves_the_scroll_bar()
     {
         using var run = new HeadlessRunner();
