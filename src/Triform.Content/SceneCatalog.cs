@@ -13,5 +13,6 @@ public static class SceneCatalog
     {
         World.Register(StartScene.Name, StartScene.Build);
         World.Register(GamePlayScene.Name, GamePlayScene.Build);
+        World.Register(Services.ServicesShowcaseScene.Name, Services.ServicesShowcaseScene.Build);
     }
 }

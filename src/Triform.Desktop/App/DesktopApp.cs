@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Triform.Content;
+using Triform.Content.Overlay;
 using Triform.Desktop.Audio;
 using Triform.Desktop.Input;
 using Triform.Desktop.Rendering;
@@ -48,6 +49,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             scene = SceneCatalog.FirstScene;
         }
         host.LoadSceneNow(scene);
+        FrameRateOverlay.Create(options.ShowFrameRate);
 
         var exitCode = 0;
         using (var sound = new SoundOutput())
@@ -59,7 +61,8 @@ internal sealed class DesktopApp(DesktopOptions options)
             TextMetrics.Measure = (span, size) => text.Measure(span, size);
             TextMetrics.LineSpacing = TextPainter.LineSpacing;
             var ui = new UiRenderer(text, world.Textures);
-            var overlay = new OverlayRenderer(text) { ShowFrameRate = options.ShowFrameRate };
+            var overlay = new OverlayRenderer(text);
+            DeviceInfo.Graphics = new DesktopGraphicsInfo(!options.NoShadows, options.Multisample);
             var input = new DesktopInput { Script = options.InputScriptPath is { } script ? InputScript.Load(script) : null };
             var frame = 0;
             var last = false;
@@ -76,7 +79,7 @@ internal sealed class DesktopApp(DesktopOptions options)
                     {
                         world.Draw(RenderRegistry.Current);
                         ui.Draw(host);
-                        overlay.Draw(world);
+                        overlay.Draw();
                     }
                     if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = 1;
                 }
@@ -93,7 +96,6 @@ internal sealed class DesktopApp(DesktopOptions options)
                 var dt = options.FixedStep ?? GetFrameTime();
                 input.Read(host.Input, frame, dt);
                 if (input.FullScreenPressed) ToggleBorderlessWindowed();
-                if (input.FrameRatePressed) overlay.ShowFrameRate = !overlay.ShowFrameRate;
                 UiNavigation.Apply(host);
                 host.RunFrame(dt, draw);
                 sound.Update(host);
