@@ -118,6 +118,12 @@ public sealed class DailyRewardsInterface : Component
 
     protected override void OnDestroy() => Unsubscribe();
 
+    // A window left open over midnight offers the new day's prize without being reopened.
+    protected override void OnUpdate()
+    {
+        if (dailyRewards is not null && canvas is { ActiveInScene: true } && dailyRewards.CanClaim != readyToClaim) UpdateUI();
+    }
+
     protected override void OnStart()
     {
         buttonClaim?.OnClick.Add(Claim);
