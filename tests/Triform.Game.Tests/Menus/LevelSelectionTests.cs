@@ -83,7 +83,7 @@ public sealed class LevelSelectionTests
         using var run = Open(15);
         var loading = World.Find("LoadingScreen", includeInactive: true)!;
         int? levelWhenShown = null;
-        loading.AddComponent<Services.EnableDisableEventHandler>().onEnableEvent.Add(() => levelWhenShown = GameManager.Instance.CurrentLevel);
+        loading.AddComponent<Game.Services.EnableDisableEventHandler>().onEnableEvent.Add(() => levelWhenShown = GameManager.Instance.CurrentLevel);
         Find("12").Press();
         Assert.Equal(12, levelWhenShown);
         Assert.True(run.RunUntil(() => World.ActiveSceneName == GamePlayScene.Name, 10));
