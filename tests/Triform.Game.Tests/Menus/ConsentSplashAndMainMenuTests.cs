@@ -81,8 +81,27 @@ public sealed class ConsentSplashAndMainMenuTests
         Find("Stay").Press();
         Assert.False(exit.ActiveSelf);
         Find("Exit").Press();
+        run.Step();
         Find("Quit").Press();
         Assert.True(AppInfo.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("Help", "HelpScreen")]
+    [InlineData("Store", "Store")]
+    [InlineData("Daily reward", "DailyReward")]
+    public void Escape_in_a_panel_over_the_menu_closes_that_panel_and_leaves_the_exit_dialogue_shut(string button, string panel)
+    {
+        using var run = Start(MainMenuScene.Name, AdFree);
+        Find(button).Press();
+        run.RunSeconds(0.3f);
+        var open = World.FindAllOfType<Utilities.ModalPanel>().Single(m => m.Owner.Name == panel).Owner;
+        Escape(run, frames: 8);
+        Assert.False(open.ActiveSelf);
+        Assert.False(World.Find("ExitDialogue", includeInactive: true)!.ActiveSelf);
+        Assert.Same(Find("Play"), GameHost.Current.GetSystem<UISystem>().Selected);
+        Escape(run);
+        Assert.True(World.Find("ExitDialogue")!.ActiveSelf);
     }
 
     [Fact]
@@ -97,6 +116,7 @@ public sealed class ConsentSplashAndMainMenuTests
         });
         Assert.Equal("900", World.Find("Amount")!.GetComponent<Label>()!.Text);
         Find("Reset progress").Press();
+        run.Step();
         Find("Reset").Press();
 
         Assert.Equal((1, 0, 0), (SaveData.Instance.Level, SaveData.Instance.Coins, SaveData.Instance.Players.Count));

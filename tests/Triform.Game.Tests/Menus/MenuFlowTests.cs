@@ -33,14 +33,21 @@ public sealed class MenuFlowTests
         Assert.Equal(MainMenuScene.Name, World.ActiveSceneName);
         CloseAd(run, hands);
 
-        SaveData.Instance.Coins = 600;
+        Press(run, hands, "Daily reward");
+        Press(run, hands, "Claim");
+        Assert.Equal(100, SaveData.Instance.Coins);
+        Assert.Equal("100", World.Find("Amount")!.GetComponent<Engine.UI.Label>()!.Text);
+        run.RunSeconds(0.3f);
+        Press(run, hands, "Great!");
+        Press(run, hands, "Close");
+        Assert.False(World.Find("DailyReward", includeInactive: true)!.ActiveSelf);
         Press(run, hands, "Play");
         CloseAd(run, hands);
         Press(run, hands, "Next");
         Assert.Equal("Striker Ember", World.Find("Name")!.GetComponent<Engine.UI.Label>()!.Text);
         Press(run, hands, "Unlock");
         Press(run, hands, "PurchaseButtonWithCoins");
-        Assert.Equal(100, SaveData.Instance.Coins);
+        Assert.Equal(0, SaveData.Instance.Coins);
         Assert.False(SaveData.Instance.Players.Single(p => p.Name == "Striker Ember").Lock);
         Press(run, hands, "Play");
         run.RunFrames(6);

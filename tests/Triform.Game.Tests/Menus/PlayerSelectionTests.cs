@@ -70,6 +70,7 @@ public sealed class PlayerSelectionTests
         selection.Players[1].CoinsPrice = 500;
         selection.Next();
         Find("Unlock").Press();
+        run.Step();
         Find("PurchaseButtonWithCoins").Press();
 
         Assert.Equal(coinsAfter, SaveData.Instance.Coins);

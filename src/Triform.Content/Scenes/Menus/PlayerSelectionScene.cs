@@ -39,6 +39,7 @@ public static class PlayerSelectionScene
             var robot = SelectionModels.Build(i);
             robot.Transform.SetParent(stand.Transform, keepWorldPlacement: false);
             robot.Transform.LocalPosition = new Vector3(0f, SelectionModels.StandHeight, 0f);
+            robot.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
             robot.AddComponent<Rotate>();
             entry.PlayerObject = stand;
             players[i] = entry;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Engine;
+using Triform.Engine.Input;
 using Triform.Engine.Rendering;
 using Triform.Engine.Tweens;
 using Triform.Engine.UI;
@@ -59,7 +60,7 @@ internal static class RateDialog
         rate._ThankYou = thanks.Owner;
         rateNow.Owner.SetActive(false);
         thanks.Owner.SetActive(false);
-        MenuParts.Secondary(card, "Not now", "Not now", new Vector2(480, 545), rate.ThankYou, size: new Vector2(260, 64));
+        MenuParts.Shortcut(MenuParts.Secondary(card, "Not now", "Not now", new Vector2(480, 545), rate.ThankYou, size: new Vector2(260, 64)), Controls.Cancel);
 
         root.Owner.AddComponent<ModalPanel>(m =>
         {
