@@ -51,6 +51,18 @@ public static class MainMenuScene
             m.DeveloperPage = MenuLinks.DeveloperPage;
         });
 
+        // The service panels and the promotion banner first, so the menu's own questions open above them.
+        var services = MenuServicePanels.Build(screen.Canvas);
+        services.BlockWhileOpen(screen.Group);
+        if (services.DailyRewardWindow is { } daily) daily.varoMainMenu = menu;
+        foreach (var panel in new[] { services.Store, services.DailyReward, services.OfferWall })
+        {
+            // Leaving a panel shows the balance it may have changed and gives the focus back to the menu.
+            var events = panel?.AddComponent<EnableDisableEventHandler>();
+            events?.onDisableEvent.Add(menu.UpdateCashUi);
+            events?.onDisableEvent.Add(screen.Focus.Focus);
+        }
+
         var (help, helpCard) = MenuParts.Modal(screen, "HelpScreen", "HOW TO PLAY", "", Palette.Teal, new Vector2(1000, 620));
         UiParts.TextAt(helpCard, "Text",
             "Pick a robot, pick a level and reach every glowing beacon.\nW A S D walk, the mouse or the arrows look, Space jumps, Q and E transform, Esc pauses.\nWin levels to earn coins and unlock more robots.",
@@ -70,17 +82,6 @@ public static class MainMenuScene
         }, Palette.Red, MenuParts.PrimarySize);
 
         var rate = RateDialog.Build(screen, menu);
-        var services = MenuServicePanels.Build(screen.Canvas);
-        services.BlockWhileOpen(screen.Group);
-        if (services.DailyRewardWindow is { } daily) daily.varoMainMenu = menu;
-        foreach (var panel in new[] { services.Store, services.DailyReward, services.OfferWall })
-        {
-            // Leaving a panel shows the balance it may have changed and gives the focus back to the menu.
-            var events = panel?.AddComponent<EnableDisableEventHandler>();
-            events?.onDisableEvent.Add(menu.UpdateCashUi);
-            events?.onDisableEvent.Add(screen.Focus.Focus);
-        }
-
         screen.Focus.DefaultButton = MenuParts.Primary(card, "Play", "Play", new Vector2(380, 220), menu.PlayBtn);
         var column = new[] { 195f, 565f };
         void Row(int row, int col, string caption, Action click, Engine.Rendering.Color? face = null) =>
