@@ -156,8 +156,9 @@ public sealed class PlayerSelectionTests
         GameManager.Instance.SessionAd = false;
         AdMediationService.Instance!.Close();
         Find("Play").Press();
+        Find("Play").Press(); // Enter again on the focused button under the loading screen
         Assert.Equal(0, GameManager.Instance.CurrentPlayer);
-        Assert.True(Log.Contains(LogLevel.Info, "Current Player is : 0"));
+        Assert.Single(Log.Entries, e => e.Message.StartsWith("Current Player is : 0", StringComparison.Ordinal));
         Assert.True(World.Find("LoadingScreen")!.ActiveInScene);
         Assert.Equal(!loadingSequence, selection.async is not null);
         if (loadingSequence)
