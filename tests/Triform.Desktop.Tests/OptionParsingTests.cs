@@ -26,6 +26,9 @@ public class OptionParsingTests
     [InlineData(new[] { "--frames", "0" }, "--frames needs")]
     [InlineData(new[] { "--frames", "ten" }, "--frames needs")]
     [InlineData(new[] { "--fixed-step", "1" }, "--fixed-step needs")]
+    [InlineData(new[] { "--fixed-step", "NaN" }, "--fixed-step needs")]
+    [InlineData(new[] { "--fixed-step", "Infinity" }, "--fixed-step needs")]
+    [InlineData(new[] { "--fixed-step", "-Infinity" }, "--fixed-step needs")]
     [InlineData(new[] { "--width", "100" }, "--width needs")]
     [InlineData(new[] { "--bogus" }, "Unknown argument")]
     public void Bad_arguments_are_refused_with_a_reason(string[] args, string reason)
