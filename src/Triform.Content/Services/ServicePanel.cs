@@ -8,6 +8,7 @@ using Triform.Engine.UI;
 using Triform.Game.Menus;
 using Triform.Game.Utilities;
 using Triform.Kits.Interface;
+using Image = Triform.Engine.UI.Image;
 
 namespace Triform.Content.Services;
 
@@ -28,6 +29,8 @@ internal static class ServicePanel
         UiParts.Paint(backdrop, Palette.Backdrop);
         backdrop.Owner.AddComponent<ControlGroup>();
         var card = MenuParts.Card(backdrop.Owner, "Card", Centre, size, title, accent);
+        // These panels are large and full of text: opaque, so the menu never reads through them.
+        card.GetComponent<Image>()!.Color = Palette.PanelDark.WithAlpha(1f);
         UiParts.TextAt(card, "Leave", leaveHint, new Vector2(size.X / 2f, size.Y - 34), new Vector2(size.X - 80, 40), 24, Palette.InkDim);
         var modal = backdrop.Owner.AddComponent<ModalPanel>();
         backdrop.Owner.AddComponent<PanelIntro>(p => p.Card = card.Transform);
