@@ -52,6 +52,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         }
         host.LoadSceneNow(scene);
         FrameRateOverlay.Create(options.ShowFrameRate);
+        if (options.Props > 0) Benchmarks.PropField.Add(options.Props);
 
         string? screenshotFailure = null;
         using (var sound = new SoundOutput())
@@ -121,7 +122,7 @@ internal sealed class DesktopApp(DesktopOptions options)
     /// <summary>Says in one line why the screenshot is missing and gives the exit code for it.</summary>
     private static int ScreenshotFailed(string path, string reason)
     {
-        var line = $"The screenshot could not be written to {LogText.Escape(path)}: {reason}.";
+        var line = $"The screenshot could not be written to {LogText.Escape(path)}: {reason.TrimEnd('.')}.";
         Log.Error(line);
         Console.Error.WriteLine(line);
         Log.CloseFile();

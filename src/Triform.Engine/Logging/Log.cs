@@ -106,7 +106,8 @@ public static class Log
 
     private static void AppendToFile(LogEntry entry, string? trace)
     {
-        if (_fileFailed) return;
+        // An unusable data folder was logged once already; the console keeps the lines.
+        if (_fileFailed || !DataDirectory.IsUsable) return;
         try
         {
             _file ??= new StreamWriter(

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Triform.Engine;
+using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Engine.Platform;
 using Triform.Engine.UI;
@@ -28,6 +29,11 @@ public sealed class Varo_SplashScreen : Component
 
     [NonSerialized] private float _waited;
 
+    /// <summary>The ad service already wired to load its next ads, so a splash shown again adds no second set of handlers.</summary>
+    private static AdMediationService? _wired;
+
+    static Varo_SplashScreen() => ProcessState.RegisterReset(() => _wired = null);
+
     protected override void OnActivate()
     {
         var ads = AdMediationService.Instance;
@@ -36,6 +42,8 @@ public sealed class Varo_SplashScreen : Component
             Log.Warning("AdMediationService instance not found ! No ads are preloaded; the ad service object belongs in the consent scene.");
             return;
         }
+        if (ads == _wired) return;
+        _wired = ads;
         // Kept for the process: every shown or failed ad is followed by loading the next of its kind.
         ads.InitializationSucceeded += () =>
         {
