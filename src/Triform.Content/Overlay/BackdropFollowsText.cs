@@ -3,7 +3,7 @@ using Triform.Engine.UI;
 
 namespace Triform.Content.Overlay;
 
-/// <summary>Shows a backdrop only while its label has text, and keeps it as tall as the laid-out text. Late update.</summary>
+/// <summary>Shows a backdrop only while its label has text, and keeps it as large as the laid-out text. Late update.</summary>
 public sealed class BackdropFollowsText : Component
 {
     public Label? Text;
@@ -20,7 +20,9 @@ public sealed class BackdropFollowsText : Component
         // Measured only when the text changes, so a steady overlay lays out nothing.
         if (!shown || ReferenceEquals(Text.Text, _measured) || Backdrop.RectTransform is not { } rect) return;
         _measured = Text.Text;
-        var height = Text.MeasureLaidOut().Y / System.Math.Max(rect.CanvasScale, 1e-3f) + 36f;
-        if (System.MathF.Abs(rect.SizeDelta.Y - height) > 1f) rect.SizeDelta = rect.SizeDelta with { Y = height };
+        // The label fills the backdrop less a 16-pixel margin; a fixed width keeps long lines from wrapping.
+        var size = Text.MeasureLaidOut() / MathF.Max(rect.CanvasScale, 1e-3f) + new System.Numerics.Vector2(40f, 36f);
+        size.X = MathF.Max(size.X, 240f);
+        if (System.Numerics.Vector2.Distance(rect.SizeDelta, size) > 1f) rect.SizeDelta = size;
     }
 }

@@ -9,8 +9,8 @@ using Triform.Kits.Interface;
 namespace Triform.Content.Overlay;
 
 /// <summary>
-/// The frame-rate and device overlay in the top left corner, above every other canvas (ads
-/// included), kept across scene loads. F3 (the "ToggleFrameRate" control) switches it on and off.
+/// The frame-rate and device overlay at the left, under the play screen's top buttons, above every
+/// other canvas (ads included), kept across scene loads. F3 (the "ToggleFrameRate" control) switches it on and off.
 /// </summary>
 public static class FrameRateOverlay
 {
@@ -25,7 +25,7 @@ public static class FrameRateOverlay
         var group = canvas.AddComponent<ControlGroup>();
         // Information only: the pointer passes through to the game.
         group.BlocksInput = false;
-        var backdrop = UiParts.Widget(canvas, "Backdrop", Vector2.Zero, Vector2.Zero, new Vector2(16, 16), new Vector2(900, 300));
+        var backdrop = UiParts.Widget(canvas, "Backdrop", Vector2.Zero, Vector2.Zero, new Vector2(16, 132), new Vector2(900, 300));
         var shade = UiParts.Paint(backdrop, Palette.InkDark.WithAlpha(0.72f), 16);
         var text = UiParts.Text(UiParts.Fill(backdrop.Owner, "Text", 16f), "", 26, Palette.Ink, TextAlignment.TopLeft);
         var counter = canvas.AddComponent<EasyFramerateCounter>(c =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Triform.Content.Assets;
+using Triform.Content.Scenes.Menus;
 using Triform.Engine;
 using Triform.Engine.UI;
 using Triform.Game.Services;
@@ -16,9 +17,6 @@ internal static class CrossPromotionBanner
 {
     /// <summary>The developer account whose games the menu promotes.</summary>
     public const Developers Account = Developers.Quillon;
-
-    /// <summary>Where the store page of an app is; the game's identifier is appended, escaped.</summary>
-    public const string StorePagePrefix = "https://store.example.com/details?id=";
 
     private static readonly Vector2 BannerSize = new(520, 132);
 
@@ -52,7 +50,7 @@ internal static class CrossPromotionBanner
             p.Icon_banner = bannerIcon;
             p.Icon_frame = frameIcon;
             p.Name_banner = name;
-            p.StorePagePrefix = StorePagePrefix;
+            p.StorePagePrefix = MenuLinks.StorePagePrefix;
         });
         foreach (var face in new[] { banner.Owner, frame.Owner })
         {

@@ -20,6 +20,9 @@ internal static class DailyRewardPanel
     private static readonly Vector2 Size = new(1400, 720);
     private static readonly Vector2 Tile = new(166, 230);
 
+    /// <summary>Hours between two free gifts.</summary>
+    private const int GiftHours = 4;
+
     /// <summary>The prizes, day 1 first; the robot days pay no coins (their amount is 0) and say so.</summary>
     public static Reward[] Prizes() =>
     [
@@ -43,6 +46,14 @@ internal static class DailyRewardPanel
             k.KeepOpen = true;
         });
         holder.AddComponent<IntegrationDailyRewards>();
+        // The timed gift sits before its integration, which looks the gift up when it activates.
+        var gift = holder.AddComponent<TimedRewards>(t =>
+        {
+            t.InstanceId = 0;
+            t.IntervalSeconds = GiftHours * 60 * 60;
+            t.Rewards = [new() { Unit = "Gift points", Amount = 50 }, new() { Unit = "Gift points", Amount = 20 }, new() { Unit = "Gift points", Amount = 30 }];
+        });
+        holder.AddComponent<IntegrationTimedRewards>();
 
         var (root, card, modal) = ServicePanel.Build(canvas, "DailyReward", "DAILY REWARD", Palette.Gold, Size, "Esc or Close leaves; come back every day to keep your streak");
         var tiles = new Image[kit.Rewards.Length];
@@ -65,10 +76,25 @@ internal static class DailyRewardPanel
         window.buttonClose = ServicePanel.Button(card, "Close", new Vector2(Size.X / 2f + 170, 570), new Vector2(300, 84), Palette.Slate, null, Controls.Cancel);
         modal.DefaultButton = window.buttonClaim;
 
+        GiftButton(card, holder, gift);
         BuildAnnouncement(root, card.AddComponent<ControlGroup>(), window);
         // Opening the window shows the tiles as they stand today.
         root.AddComponent<PanelEvents>(o => o.Opened = window.UpdateUI);
         return window;
+    }
+
+    /// <summary>The free gift in the window's top right corner: ready every few hours, counting down between.</summary>
+    private static void GiftButton(SceneObject card, SceneObject holder, TimedRewards gift)
+    {
+        var button = ServicePanel.Button(card, "Gift", new Vector2(Size.X - 190, 84), new Vector2(300, 72), Palette.Teal, null);
+        var caption = button.Owner.GetComponentInChildren<Label>(includeInactive: true)!;
+        caption.FontSize = 30;
+        holder.AddComponent<TimedRewardsButton>(b =>
+        {
+            b.Kit = gift;
+            b.Button = button;
+            b.Caption = caption;
+        });
     }
 
     private static Image DayTile(SceneObject card, int day, Reward prize, Vector2 centre)
@@ -76,7 +102,7 @@ internal static class DailyRewardPanel
         var rect = UiParts.At(card, "Day " + day, centre, Tile);
         var face = UiParts.Paint(rect, Palette.PanelEdge, 22);
         var inner = UiParts.Fill(rect.Owner, "Inner", 6f);
-        UiParts.Paint(inner, Palette.InkDark.WithAlpha(0.85f), 18);
+        UiParts.Paint(inner, Palette.InkDark, 18);
         UiParts.TextAt(inner.Owner, "Day", "DAY " + day.ToString(CultureInfo.InvariantCulture), new Vector2((Tile.X - 12) / 2f, 32), new Vector2(Tile.X - 20, 40), 28, Palette.InkDim);
         var robot = prize.Amount == 0;
         var icon = UiParts.At(inner.Owner, "Icon", new Vector2((Tile.X - 12) / 2f, 110), new Vector2(88, 88));

@@ -14,6 +14,7 @@ namespace Triform.Content.Services;
 public sealed class MenuServicePanels
 {
     private readonly List<ModalPanel> _modals = new();
+    private ICashDisplay? _cash;
 
     public SceneObject? Store { get; private set; }
 
@@ -32,6 +33,20 @@ public sealed class MenuServicePanels
     public Varo_OfferWall? OfferWallOffer { get; private set; }
 
     public Varo_CrossPromotion? Promotion { get; private set; }
+
+    /// <summary>The screen that shows the coin balance (the main menu): refreshed after a daily claim and when the store closes.</summary>
+    public ICashDisplay? CashDisplay
+    {
+        get => _cash;
+        set
+        {
+            _cash = value;
+            if (DailyRewardWindow is not null) DailyRewardWindow.varoMainMenu = value;
+        }
+    }
+
+    /// <summary>Runs when any of the three panels closes (the menu takes the keyboard focus back).</summary>
+    public event Action? PanelClosed;
 
     /// <summary>Builds the panels under <paramref name="canvas"/>, closed until opened; the promotion banner shows.</summary>
     public static MenuServicePanels Build(SceneObject canvas)
@@ -60,7 +75,9 @@ public sealed class MenuServicePanels
 
         foreach (var panel in new[] { panels.Store, panels.DailyReward, panels.OfferWall })
         {
-            if (panel?.GetComponent<ModalPanel>() is { } modal) panels._modals.Add(modal);
+            if (panel is null) continue;
+            if (panel.GetComponent<ModalPanel>() is { } modal) panels._modals.Add(modal);
+            panel.AddComponent<PanelEvents>(e => e.Closed = panels.Closed);
         }
         return panels;
     }
@@ -72,6 +89,13 @@ public sealed class MenuServicePanels
     }
 
     public void OpenStore() => Store?.SetActive(true);
+
+    private void Closed()
+    {
+        // The store spends coins; the balance on the menu follows once it closes.
+        _cash?.UpdateCashUi();
+        PanelClosed?.Invoke();
+    }
 
     public void OpenDailyReward() => DailyReward?.SetActive(true);
 

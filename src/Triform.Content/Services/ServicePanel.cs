@@ -1,19 +1,22 @@
 using System.Numerics;
 using Triform.Content.Assets;
+using Triform.Content.Scenes.Menus;
 using Triform.Engine;
 using Triform.Engine.Input;
 using Triform.Engine.Rendering;
 using Triform.Engine.UI;
+using Triform.Game.Menus;
 using Triform.Game.Utilities;
 using Triform.Kits.Interface;
+using Image = Triform.Engine.UI.Image;
 
 namespace Triform.Content.Services;
 
 /// <summary>
-/// The look every service panel shares: a dim backdrop that holds the pointer, a dark rounded card
-/// with a coloured strip along its top, a title in the strip's colour and a line at the foot that
-/// says how to leave. The panel takes the keyboard focus when it opens and comes in with
-/// <see cref="PanelIntro"/>.
+/// The look every service panel shares with the menus: a dim backdrop that holds the pointer, the
+/// menus' dark rounded card with a coloured strip along its top and a title in the strip's colour,
+/// and a line at the foot that says how to leave. The panel takes the keyboard focus when it opens
+/// and eases in with <see cref="PanelIntro"/>.
 /// </summary>
 internal static class ServicePanel
 {
@@ -25,17 +28,15 @@ internal static class ServicePanel
         var backdrop = UiParts.Fill(parent, name);
         UiParts.Paint(backdrop, Palette.Backdrop);
         backdrop.Owner.AddComponent<ControlGroup>();
-        var card = UiParts.At(backdrop.Owner, "Card", Centre, size);
-        // Nearly opaque, so the screen behind never reads through the panel's own text.
-        UiParts.Paint(card, Palette.PanelDark.WithAlpha(0.97f), 32);
-        var strip = UiParts.Widget(card.Owner, "Strip", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(size.X, 14));
-        UiParts.Paint(strip, accent, 7);
-        UiParts.TextAt(card.Owner, "Title", title, new Vector2(size.X / 2f, 84), new Vector2(size.X - 80, 90), 64, accent);
-        UiParts.TextAt(card.Owner, "Leave", leaveHint, new Vector2(size.X / 2f, size.Y - 34), new Vector2(size.X - 80, 40), 24, Palette.InkDim);
+        var card = MenuParts.Card(backdrop.Owner, "Card", Centre, size, title, accent);
+        // These panels are large and full of text: opaque, so the menu never reads through them.
+        card.GetComponent<Image>()!.Color = Palette.PanelDark.WithAlpha(1f);
+        UiParts.TextAt(card, "Leave", leaveHint, new Vector2(size.X / 2f, size.Y - 34), new Vector2(size.X - 80, 40), 24, Palette.InkDim);
         var modal = backdrop.Owner.AddComponent<ModalPanel>();
-        backdrop.Owner.AddComponent<PanelIntro>(p => p.Card = card);
+        backdrop.Owner.AddComponent<PanelIntro>(p => p.Card = card.Transform);
+        backdrop.Owner.AddComponent<ShowingUI>();
         backdrop.Owner.SetActive(false);
-        return (backdrop.Owner, card.Owner, modal);
+        return (backdrop.Owner, card, modal);
     }
 
     /// <summary>

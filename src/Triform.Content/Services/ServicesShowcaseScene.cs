@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Triform.Content.Assets;
+using Triform.Content.Scenes.Menus;
 using Triform.Engine;
 using Triform.Engine.Rendering;
 using Triform.Engine.UI;
 using Triform.Game.Services;
 using Triform.Game.State;
-using Triform.Kits.Ads;
 using Triform.Kits.Interface;
 
 namespace Triform.Content.Services;
@@ -21,10 +21,8 @@ public static class ServicesShowcaseScene
 
     public static void Build()
     {
-        var services = new SceneObject("Services");
-        services.AddComponent<AnalyticsService>();
-        services.AddComponent<AdMediationService>();
-        services.AddComponent<SceneStarter>();
+        ProcessServices.BuildOnce(startAds: true);
+        var starter = new SceneObject("Stand").AddComponent<SceneStarter>();
 
         new SceneObject("Main Camera").AddComponent<Camera>(c => c.Background = Palette.InkDark);
 
@@ -45,11 +43,12 @@ public static class ServicesShowcaseScene
         var group = buttons.AddComponent<ControlGroup>();
         var panels = MenuServicePanels.Build(canvas);
         panels.BlockWhileOpen(group);
-        panels.DailyRewardWindow!.varoMainMenu = cash;
+        panels.CashDisplay = cash;
         var first = UiParts.Button(buttons, "Daily reward", "Daily reward", new Vector2(960, 440), new Vector2(520, 100), Palette.Gold, Palette.InkDark, panels.OpenDailyReward);
         UiParts.Button(buttons, "Coin store", "Coin store", new Vector2(960, 560), new Vector2(520, 100), Palette.Slate, Palette.Ink, panels.OpenStore);
         UiParts.Button(buttons, "No ads", "No ads offer", new Vector2(960, 680), new Vector2(520, 100), Palette.Slate, Palette.Ink, panels.OpenOfferWall);
-        services.GetComponent<SceneStarter>()!.FirstButton = first;
+        starter.FirstButton = first;
+        panels.PanelClosed += () => first.Select();
     }
 
     /// <summary>Starts the scene as every screen does and gives the keyboard focus to the first button.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Triform.Engine;
 using Triform.Engine.Logging;
 using Triform.Kits.Rewards;
@@ -17,10 +16,7 @@ public sealed class IntegrationDailyRewards : Component
     public void OnClaimPrizeDailyRewards(int day)
     {
         var prize = _kit?.GetReward(day);
-        if (prize is null) return;
-        Log.Info(prize.Unit);
-        Log.Info(prize.Amount.ToString(CultureInfo.InvariantCulture));
-        RewardCounter.Book(prize.Amount);
+        if (prize is not null) RewardCounter.Book(prize);
     }
 
     protected override void OnActivate()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Triform.Engine;
 using Triform.Engine.Logging;
 using Triform.Kits.Rewards;
@@ -16,10 +15,7 @@ public sealed class IntegrationTimedRewards : Component
     public void OnClaimPrizeTimedRewards(int index)
     {
         var prize = _kit?.GetReward(index);
-        if (prize is null) return;
-        Log.Info(prize.Unit);
-        Log.Info(prize.Amount.ToString(CultureInfo.InvariantCulture));
-        RewardCounter.Book(prize.Amount);
+        if (prize is not null) RewardCounter.Book(prize);
     }
 
     protected override void OnActivate()

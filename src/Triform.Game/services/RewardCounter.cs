@@ -1,4 +1,7 @@
+using System.Globalization;
+using Triform.Engine.Logging;
 using Triform.Engine.Storage;
+using Triform.Kits.Rewards;
 
 namespace Triform.Game.Services;
 
@@ -7,10 +10,12 @@ public static class RewardCounter
 {
     public const string Key = "MY_REWARD_KEY";
 
-    /// <summary>Adds an amount to the counter and saves the preferences at once.</summary>
-    public static void Book(int amount)
+    /// <summary>Writes the prize's unit, then its amount, to the log; adds the amount to the counter and saves the preferences at once.</summary>
+    public static void Book(Reward prize)
     {
-        Prefs.SetInt(Key, Prefs.GetInt(Key, 0) + amount);
+        Log.Info(prize.Unit);
+        Log.Info(prize.Amount.ToString(CultureInfo.InvariantCulture));
+        Prefs.SetInt(Key, Prefs.GetInt(Key, 0) + prize.Amount);
         Prefs.Save();
     }
 }

@@ -43,7 +43,7 @@ public sealed class Varo_CrossPromotion : Component
     public string? DeveloperFile;
 
     /// <summary>The store's address for an app, up to where its identifier is appended (a setting).</summary>
-    public string StorePagePrefix = "https://store.example.com/details?id=";
+    public string StorePagePrefix = "";
 
     /// <summary>Address of the store page of the game on display.</summary>
     public string promoLink = "";

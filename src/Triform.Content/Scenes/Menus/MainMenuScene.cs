@@ -54,14 +54,9 @@ public static class MainMenuScene
         // The service panels and the promotion banner first, so the menu's own questions open above them.
         var services = MenuServicePanels.Build(screen.Canvas);
         services.BlockWhileOpen(screen.Group);
-        if (services.DailyRewardWindow is { } daily) daily.varoMainMenu = menu;
-        foreach (var panel in new[] { services.Store, services.DailyReward, services.OfferWall })
-        {
-            // Leaving a panel shows the balance it may have changed and gives the focus back to the menu.
-            var events = panel?.AddComponent<EnableDisableEventHandler>();
-            events?.onDisableEvent.Add(menu.UpdateCashUi);
-            events?.onDisableEvent.Add(screen.Focus.Focus);
-        }
+        // Leaving a panel shows the balance it may have changed and gives the focus back to the menu.
+        services.CashDisplay = menu;
+        services.PanelClosed += screen.Focus.Focus;
 
         var (help, helpCard) = MenuParts.Modal(screen, "HelpScreen", "HOW TO PLAY", "", Palette.Teal, new Vector2(1000, 620));
         UiParts.TextAt(helpCard, "Text",

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Triform.Content.Assets;
-using Triform.Content.Services;
 using Triform.Engine;
 using Triform.Engine.Rendering;
 using Triform.Engine.UI;
@@ -98,7 +97,7 @@ internal static class MenuParts
         var card = Card(backdrop.Owner, "Card", new Vector2(960, 540), size, title, accent);
         if (text.Length > 0) UiParts.TextAt(card, "Text", text, new Vector2(size.X / 2f, 190), new Vector2(size.X - 80, 110), 30, Palette.InkDim);
         backdrop.Owner.AddComponent<ModalPanel>(m => m.Blocks = [screen.Group]);
-        backdrop.Owner.AddComponent<PanelIntro>(p => p.Card = card.GetComponent<RectTransform>());
+        backdrop.Owner.AddComponent<PanelIntro>(p => p.Card = card.Transform);
         backdrop.Owner.AddComponent<ShowingUI>();
         backdrop.Owner.SetActive(false);
         return (backdrop.Owner, card);

@@ -5,7 +5,7 @@ using Triform.Game.Services;
 using Triform.Game.State;
 using Triform.Kits.Rewards;
 
-namespace Triform.Game.Tests.Services;
+namespace Triform.Game.Tests.MenuServices;
 
 public sealed class DailyRewardTests
 {

@@ -7,7 +7,7 @@ using Triform.Game.State;
 using Triform.Kits.Ads;
 using Triform.Kits.Analytics;
 
-namespace Triform.Game.Tests.Services;
+namespace Triform.Game.Tests.MenuServices;
 
 public sealed class StoreAndOfferTests
 {

@@ -4,7 +4,7 @@ using Triform.Engine.Logging;
 using Triform.Game.Services;
 using Triform.Kits.Push;
 
-namespace Triform.Game.Tests.Services;
+namespace Triform.Game.Tests.MenuServices;
 
 public sealed class PushNotificationTests
 {

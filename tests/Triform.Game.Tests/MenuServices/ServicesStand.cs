@@ -7,7 +7,7 @@ using Triform.Engine.UI;
 using Triform.Game.Services;
 using Triform.Kits.Rewards;
 
-namespace Triform.Game.Tests.Services;
+namespace Triform.Game.Tests.MenuServices;
 
 /// <summary>The services stand scene with its panels, started and ready for a test; the rewards clock is held at a known day.</summary>
 internal sealed class ServicesStand : IDisposable

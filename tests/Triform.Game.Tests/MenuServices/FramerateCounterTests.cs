@@ -4,7 +4,7 @@ using Triform.Engine.Input;
 using Triform.Engine.UI;
 using Triform.Game.Utilities;
 
-namespace Triform.Game.Tests.Services;
+namespace Triform.Game.Tests.MenuServices;
 
 public sealed class FramerateCounterTests
 {

@@ -8,7 +8,7 @@ using Triform.Engine.Storage;
 using Triform.Engine.UI;
 using Triform.Game.Services;
 
-namespace Triform.Game.Tests.Services;
+namespace Triform.Game.Tests.MenuServices;
 
 public sealed class CrossPromotionTests : IDisposable
 {

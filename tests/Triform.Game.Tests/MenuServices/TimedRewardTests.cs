@@ -5,7 +5,7 @@ using Triform.Game.Services;
 using Triform.Game.State;
 using Triform.Kits.Rewards;
 
-namespace Triform.Game.Tests.Services;
+namespace Triform.Game.Tests.MenuServices;
 
 public sealed class TimedRewardTests
 {
@@ -54,5 +54,27 @@ public sealed class TimedRewardTests
         Assert.Equal(0, Prefs.GetInt(RewardCounter.Key));
         RewardClock.Advance(TimeSpan.FromSeconds(30));
         Assert.Equal(30f, kit.SecondsLeft, 3);
+    }
+
+    [Fact]
+    public void The_gift_button_of_the_daily_window_claims_in_turn_and_counts_down_to_the_next_gift()
+    {
+        using var stand = new ServicesStand();
+        stand.Window.canvas!.SetActive(true);
+        stand.Run.Step();
+        var gift = ServicesStand.ButtonOn(stand.Window.canvas, "Gift");
+        var caption = gift.Owner.GetComponentInChildren<Engine.UI.Label>()!;
+        Assert.Equal("Free gift!", caption.Text);
+        gift.Press();
+        stand.Run.Step();
+        Assert.Equal(50, Prefs.GetInt(RewardCounter.Key));
+        Assert.Equal("Gift in 4:00:00", caption.Text);
+        Assert.False(gift.Press());
+
+        RewardClock.Advance(TimeSpan.FromHours(4));
+        stand.Run.Step();
+        Assert.True(gift.Press());
+        Assert.Equal(70, Prefs.GetInt(RewardCounter.Key));
+        Assert.Equal(0, SaveData.Instance.Coins);
     }
 }
