@@ -78,6 +78,21 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
+    public void A_level_focused_by_the_keyboard_below_the_view_is_scrolled_into_it()
+    {
+        using var run = Open(30);
+        run.RunSeconds(0.2f);
+        var viewport = World.Find("Viewport")!.GetComponent<RectTransform>()!.ScreenRect;
+        var button = Find("30");
+        Assert.True(button.RectTransform!.ScreenRect.Bottom > viewport.Bottom);
+        button.Select();
+        run.Step();
+        var shown = button.RectTransform.ScreenRect;
+        Assert.InRange(shown.Bottom, viewport.Y, viewport.Bottom + 0.5f);
+        Assert.Equal(50, List.levelCount); // within the first 2 s, scrolling near the end adds nothing yet
+    }
+
+    [Fact]
     public void Pressing_level_12_sets_the_current_level_before_the_loading_screen_and_loads_play()
     {
         using var run = Open(15);
