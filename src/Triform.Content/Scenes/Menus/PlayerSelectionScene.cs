@@ -67,7 +67,7 @@ public static class PlayerSelectionScene
         MenuParts.Secondary(root, "Back", "Back", new Vector2(150, 70), () => selection!.BackBtn(), size: new Vector2(200, 80));
         MenuParts.Hint(root, "Tab moves    Enter chooses    Esc goes back", new Vector2(960, 935));
 
-        var (dialog, dialogCard) = MenuParts.Modal(screen, "PurchaseDialog", "UNLOCK ROBOT", "Spend your coins to unlock this robot for good.", Palette.Gold, new Vector2(900, 560));
+        var (dialog, dialogCard) = MenuParts.Modal(screen, "PurchaseDialog", "UNLOCK ROBOT", "Spend your coins to unlock this robot for good.", Palette.Gold, new Vector2(900, 620), "Esc or Not now leaves");
         ui.PurchaseDialog = dialog;
         ui.PurchaseButtonWithCoins = CoinsButton(dialogCard, new Vector2(450, 320));
         dialog.GetComponent<Game.Utilities.ModalPanel>()!.DefaultButton = ui.PurchaseButtonWithCoins;
