@@ -5,6 +5,7 @@ using Triform.Game.Level;
 using Triform.Game.Menus;
 using Triform.Game.State;
 using Triform.Kits.Ads;
+using Triform.Kits.Analytics;
 using static Triform.Game.Tests.Menus.MenuRun;
 
 namespace Triform.Game.Tests.Menus;
@@ -69,6 +70,21 @@ public sealed class MenuFlowTests
         Varo_GameController.instance.MainMenu();
         run.RunFrames(2);
         Assert.Equal(MainMenuScene.Name, World.ActiveSceneName);
+
+        string[] screens = ["main_menu", "player_selection", "level_selection"];
+        var events = AnalyticsKit.Events.Where(e => screens.Any(s => e.EventName.StartsWith(s, StringComparison.Ordinal))).Select(e => e.EventName + "=" + e.ParameterValue);
+        Assert.Equal(
+            [
+                "main_menu_started=started", "main_menu_completed=completed",
+                "player_selection_started=started", "player_selection_to_main_menu=completed",
+                "main_menu_started=started", "main_menu_completed=completed",
+                "player_selection_started=started", "player_selection_to_level_selection=completed",
+                "level_selection_started=started", "level_selection_to_player_selection=completed",
+                "player_selection_started=started", "player_selection_to_level_selection=completed",
+                "level_selection_started=started", "level_selection_completed=completed",
+                "main_menu_started=started",
+            ],
+            events);
     }
 
     [Fact]
