@@ -1,5 +1,6 @@
 using Triform.Engine;
 using Triform.Game.State;
+using Triform.Kits.Minimap;
 using PluggableAI;
 
 namespace Triform.Game.Combat;
@@ -51,7 +52,7 @@ public sealed class DogTag : Component
     /// <summary>The enemy died: its tags are counted and its kill event raised.</summary>
     public void Ondead()
     {
-        MinimapMarks.Hide(Owner);
+        GetComponentInChildren<MiniMapIcon>(includeInactive: true)?.Hide();
         if (Total is not null) Total.Value += Amount.Value;
         _killed?.Raise();
     }

@@ -8,6 +8,7 @@ using Triform.Engine.UI;
 using Triform.Game.Combat;
 using Triform.Game.State;
 using Triform.Kits.Ads;
+using Triform.Kits.Minimap;
 using static Triform.Game.Tests.AI.BrainRig;
 using static Triform.Game.Tests.Combat.CombatRig;
 
@@ -40,6 +41,7 @@ public sealed class DamageAndRewardTests
                 d.Canvas = bar;
                 d.Blast = blast;
             });
+            o.AddComponent<MiniMapIcon>();
             o.AddComponent<DogTag>(t =>
             {
                 t.Amount = new FloatReference(2f);
@@ -73,6 +75,7 @@ public sealed class DamageAndRewardTests
         Assert.False(s.Bar.ActiveSelf);
         Assert.Equal(2f, tags.Value);
         Assert.Equal(1, kills);
+        Assert.False(s.Brain.GetComponent<MiniMapIcon>()!.Visible);
 
         Hit(s.Brain.Owner, 50); // a hit on the body lowers health but kills nobody twice
         Assert.Equal(-50f, s.Brain.health._currentHealth);
