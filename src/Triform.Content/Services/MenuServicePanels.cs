@@ -2,7 +2,6 @@ using Triform.Engine;
 using Triform.Engine.UI;
 using Triform.Game.Services;
 using Triform.Game.Utilities;
-using Triform.Kits.Push;
 
 namespace Triform.Content.Services;
 
@@ -54,8 +53,6 @@ public sealed class MenuServicePanels
         var panels = new MenuServicePanels();
         var services = new SceneObject("Menu Services");
         services.Transform.SetParent(canvas.Transform, false);
-        services.AddComponent<PushNotifications>();
-        if (PushMessagingService.Instance is null) new SceneObject("Push Messaging").AddComponent<PushMessagingService>();
 
         var promotion = CrossPromotionBanner.Build(canvas);
         panels.Promotion = promotion;

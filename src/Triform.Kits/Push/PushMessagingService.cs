@@ -82,7 +82,8 @@ public sealed class PushMessagingService : Component
     {
         if (Instance is not null && Instance != this)
         {
-            SceneObject.Destroy(Owner);
+            // Only this component goes: its object may carry other services.
+            SceneObject.Destroy(this);
             return;
         }
         _instance = this;

@@ -79,4 +79,21 @@ public sealed class PushNotificationTests
         run.Step();
         Assert.Equal(0, Lines("Received Registration Token: "));
     }
+
+    [Fact]
+    public void The_game_hears_its_first_token_at_start_and_keeps_one_listener_through_the_menus()
+    {
+        using var run = new HeadlessRunner();
+        Triform.Content.SceneCatalog.RegisterAll();
+        run.Load(Triform.Content.SceneCatalog.FirstScene);
+        TestRun.WaitForAnalytics();
+        run.RunFrames(2);
+        Assert.Equal(1, Lines("Received Registration Token: "));
+        run.Load(Triform.Content.Scenes.Menus.MainMenuScene.Name);
+        run.RunFrames(2);
+        run.Load(Triform.Content.Scenes.Menus.MainMenuScene.Name);
+        run.RunFrames(2);
+        Assert.Equal(1, Lines("Received Registration Token: "));
+        Assert.Equal(2, PushMessaging.SubscriberCount);
+    }
 }
