@@ -5,7 +5,6 @@ using Triform.Engine;
 using Triform.Engine.Input;
 using Triform.Game.Menus;
 using Triform.Game.Player;
-using Triform.Game.Services;
 using Triform.Kits.Interface;
 using GameScenes = Triform.Game.State.Scenes;
 
