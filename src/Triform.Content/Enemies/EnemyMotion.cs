@@ -40,7 +40,7 @@ internal static class EnemyMotion
         run.AddTransition("Idle").When("Run", ConditionMode.IfNot).When("Walk", ConditionMode.IfNot);
         graph.AddAnyStateTransition("Dead").When("Dead");
         graph.AddAnyStateTransition("Attack").When("Attack");
-        graph.AddAnyStateTransition("Hit").When("Hit");
+        graph.AddAnyStateTransition("Hit").When("Hit").CanTransitionToSelf = true;
         return graph;
     }
 
