@@ -18,22 +18,8 @@ internal static class StandInRobot
 
     public static SceneObject Build(ThirdPersonCamera camera)
     {
-        var robot = new SceneObject("Robot") { Tag = PlayerTag };
-        var body = Part(robot, "Body", new Vector3(0f, 0.95f, 0f), b => b
-            .AddCube(new Vector3(0.6f, 0.2f, 0.34f), At(0f, 0.05f, 0f), Palette.RobotDark)
-            .AddCube(new Vector3(0.8f, 0.6f, 0.45f), At(0f, 0.48f, 0f), Palette.RobotBlue)
-            .AddCube(new Vector3(0.5f, 0.3f, 0.06f), At(0f, 0.52f, 0.24f), Palette.RobotWhite)
-            .AddCube(new Vector3(0.14f, 0.14f, 0.04f), At(0f, 0.52f, 0.28f), Palette.RobotAccent)
-            .AddCube(new Vector3(0.16f, 0.12f, 0.16f), At(0f, 0.82f, 0f), Palette.RobotDark)
-            .AddCube(new Vector3(0.48f, 0.4f, 0.42f), At(0f, 1.06f, 0f), Palette.RobotWhite)
-            .AddCube(new Vector3(0.38f, 0.11f, 0.04f), At(0f, 1.08f, 0.22f), Palette.RobotVisor)
-            .AddCylinder(0.025f, 0.28f, At(0.14f, 1.38f, 0f), Palette.RobotDark, 6)
-            .AddSphere(0.05f, At(0.14f, 1.53f, 0f), Palette.RobotAccent, 8, 4));
-        var leftArm = Part(body, "Left Arm", new Vector3(-0.5f, 0.68f, 0f), Arm);
-        var rightArm = Part(body, "Right Arm", new Vector3(0.5f, 0.68f, 0f), Arm);
-        var leftLeg = Part(robot, "Left Leg", new Vector3(-0.2f, 0.95f, 0f), Leg);
-        var rightLeg = Part(robot, "Right Leg", new Vector3(0.2f, 0.95f, 0f), Leg);
-
+        var (robot, body, leftArm, rightArm, leftLeg, rightLeg) = Model();
+        robot.Tag = PlayerTag;
         robot.AddComponent<CharacterController>(c =>
         {
             c.Radius = 0.45f;
@@ -53,6 +39,27 @@ internal static class StandInRobot
             w.RightLeg = rightLeg.Transform;
         });
         return robot;
+    }
+
+    /// <summary>The robot's drawn parts alone, without controls: the selection screens show it on a stand.</summary>
+    public static (SceneObject Robot, SceneObject Body, SceneObject LeftArm, SceneObject RightArm, SceneObject LeftLeg, SceneObject RightLeg) Model()
+    {
+        var robot = new SceneObject("Robot");
+        var body = Part(robot, "Body", new Vector3(0f, 0.95f, 0f), b => b
+            .AddCube(new Vector3(0.6f, 0.2f, 0.34f), At(0f, 0.05f, 0f), Palette.RobotDark)
+            .AddCube(new Vector3(0.8f, 0.6f, 0.45f), At(0f, 0.48f, 0f), Palette.RobotBlue)
+            .AddCube(new Vector3(0.5f, 0.3f, 0.06f), At(0f, 0.52f, 0.24f), Palette.RobotWhite)
+            .AddCube(new Vector3(0.14f, 0.14f, 0.04f), At(0f, 0.52f, 0.28f), Palette.RobotAccent)
+            .AddCube(new Vector3(0.16f, 0.12f, 0.16f), At(0f, 0.82f, 0f), Palette.RobotDark)
+            .AddCube(new Vector3(0.48f, 0.4f, 0.42f), At(0f, 1.06f, 0f), Palette.RobotWhite)
+            .AddCube(new Vector3(0.38f, 0.11f, 0.04f), At(0f, 1.08f, 0.22f), Palette.RobotVisor)
+            .AddCylinder(0.025f, 0.28f, At(0.14f, 1.38f, 0f), Palette.RobotDark, 6)
+            .AddSphere(0.05f, At(0.14f, 1.53f, 0f), Palette.RobotAccent, 8, 4));
+        var leftArm = Part(body, "Left Arm", new Vector3(-0.5f, 0.68f, 0f), Arm);
+        var rightArm = Part(body, "Right Arm", new Vector3(0.5f, 0.68f, 0f), Arm);
+        var leftLeg = Part(robot, "Left Leg", new Vector3(-0.2f, 0.95f, 0f), Leg);
+        var rightLeg = Part(robot, "Right Leg", new Vector3(0.2f, 0.95f, 0f), Leg);
+        return (robot, body, leftArm, rightArm, leftLeg, rightLeg);
     }
 
     private static void Arm(MeshBuilder b) => b

@@ -2,6 +2,7 @@ using System.Numerics;
 using Triform.Desktop.Text;
 using Triform.Engine;
 using Triform.Engine.Scenes;
+using Triform.Engine.Storage;
 using Triform.Engine.UI;
 using static Raylib_cs.Raylib;
 
@@ -17,8 +18,12 @@ internal sealed class OverlayRenderer(TextPainter text)
 {
     private const float ReferenceHeight = 1080f;
     private const float ReferenceWidth = 1920f;
+
+    /// <summary>Top of the storage notice on the 1920x1080 reference, below the play screen's top panels.</summary>
+    private const float NoticeTop = 150f;
     private readonly List<ScreenText> _texts = new();
     private readonly char[] _stats = new char[96];
+    private string? _storageNotice;
     private Scene? _scannedScene;
     private int _scannedRoots = -1;
 
@@ -45,7 +50,25 @@ internal sealed class OverlayRenderer(TextPainter text)
             var centre = offset + t.Position * scale;
             text.Draw(t.Text, centre - new Vector2(width / 2f, size / 2f), size, WorldRenderer.ToRaylib(t.Color), bold: true);
         }
+        DrawStorageNotice(scale, offset);
         if (ShowFrameRate) DrawFrameRate(world);
+    }
+
+    /// <summary>While progress cannot be saved, a dark strip with a red top edge says so and why, near the top below the play panels.</summary>
+    private void DrawStorageNotice(float scale, Vector2 offset)
+    {
+        _storageNotice ??= DataDirectory.Notice ?? "";
+        if (_storageNotice.Length == 0) return;
+        var size = MathF.Max(14f, 24f * scale);
+        var pad = size * 0.6f;
+        var width = MathF.Min(text.Measure(_storageNotice, size) + pad * 2f, GetScreenWidth() - 12f);
+        var height = size + pad * 2f;
+        var x = (GetScreenWidth() - width) / 2f;
+        var y = offset.Y + NoticeTop * scale;
+        var panel = new Raylib_cs.Rectangle(x, y, width, height);
+        DrawRectangleRounded(panel, 0.25f, 6, new Raylib_cs.Color(20, 24, 32, 225));
+        DrawRectangleRec(new Raylib_cs.Rectangle(x + pad * 0.5f, y, width - pad, MathF.Max(3f, size * 0.18f)), new Raylib_cs.Color(225, 70, 60, 255));
+        text.Draw(_storageNotice, new Vector2(x + pad, y + pad), size, new Raylib_cs.Color(245, 240, 230, 255));
     }
 
     private void DrawFrameRate(WorldRenderer world)

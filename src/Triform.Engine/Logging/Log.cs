@@ -106,11 +106,12 @@ public static class Log
 
     private static void AppendToFile(LogEntry entry, string? trace)
     {
-        if (_fileFailed) return;
+        // An unusable data folder was logged once already; the console keeps the lines.
+        if (_fileFailed || !DataDirectory.IsUsable) return;
         try
         {
             _file ??= new StreamWriter(
-                new FileStream(Path.Combine(DataDirectory.Path, "Triform.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite),
+                AppendFile.Open(Path.Combine(DataDirectory.Path, "Triform.log")),
                 new UTF8Encoding(false));
             _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {entry}");
             if (trace is not null) WriteTrace(_file, trace);

@@ -2,7 +2,9 @@ namespace Triform.Engine;
 
 /// <summary>
 /// What a routine yields to wait. Yielding null waits one frame; yielding another routine (or an
-/// enumerator) waits until it has finished.
+/// enumerator) waits until it has finished. Waits never change, so any of them may be kept and
+/// yielded again; <see cref="Seconds"/> and <see cref="RealSeconds"/> hand out one shared wait per
+/// duration, so yielding them allocates nothing once warm.
 /// </summary>
 public abstract class Wait
 {
@@ -13,10 +15,10 @@ public abstract class Wait
     public static readonly Wait EndOfFrame = new WaitEndOfFrame();
 
     /// <summary>Scaled seconds: held while the time scale is 0.</summary>
-    public static Wait Seconds(float seconds) => new WaitSeconds(seconds);
+    public static Wait Seconds(float seconds) => WaitCache<WaitSeconds>.Get(seconds, static s => new WaitSeconds(s));
 
     /// <summary>Real seconds: runs on through a time scale of 0.</summary>
-    public static Wait RealSeconds(float seconds) => new WaitRealSeconds(seconds);
+    public static Wait RealSeconds(float seconds) => WaitCache<WaitRealSeconds>.Get(seconds, static s => new WaitRealSeconds(s));
 
     /// <summary>Until the condition holds (tested once a frame).</summary>
     public static Wait Until(Func<bool> condition) => new WaitUntil(condition);
@@ -33,14 +35,37 @@ public sealed class WaitEndOfFrame : Wait
 {
 }
 
-public sealed class WaitSeconds(float seconds) : Wait
+/// <summary>A wait of a number of seconds, counted from when a routine yields it.</summary>
+public abstract class TimedWait(float seconds) : Wait
 {
     public float Duration { get; } = seconds;
 }
 
-public sealed class WaitRealSeconds(float seconds) : Wait
+public sealed class WaitSeconds(float seconds) : TimedWait(seconds)
 {
-    public float Duration { get; } = seconds;
+}
+
+public sealed class WaitRealSeconds(float seconds) : TimedWait(seconds)
+{
+}
+
+/// <summary>
+/// One shared wait per duration, per thread that runs a host. Game code waits a handful of fixed
+/// durations; past <see cref="MaxKept"/> different ones (random durations) a wait is made each time.
+/// </summary>
+internal static class WaitCache<T> where T : TimedWait
+{
+    private const int MaxKept = 1024;
+    [ThreadStatic] private static Dictionary<float, T>? _byDuration;
+
+    public static T Get(float seconds, Func<float, T> make)
+    {
+        var kept = _byDuration ??= new Dictionary<float, T>();
+        if (kept.TryGetValue(seconds, out var wait)) return wait;
+        wait = make(seconds);
+        if (kept.Count < MaxKept) kept[seconds] = wait;
+        return wait;
+    }
 }
 
 public sealed class WaitUntil(Func<bool> condition) : Wait

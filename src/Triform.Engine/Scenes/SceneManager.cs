@@ -44,7 +44,7 @@ internal sealed class SceneManager
     {
         if (!_builders.ContainsKey(name))
         {
-            Log.Error($"There is no scene named \"{name}\"; staying in \"{Active.Name}\". Known scenes: {string.Join(", ", _builders.Keys)}.");
+            Log.Error($"There is no scene named \"{LogText.Escape(name)}\"; staying in \"{Active.Name}\". Known scenes: {string.Join(", ", _builders.Keys)}.");
             return false;
         }
         _pendingName = name;
@@ -102,7 +102,7 @@ internal sealed class SceneManager
     {
         if (!_builders.TryGetValue(name, out var build))
         {
-            Log.Error($"There is no scene named \"{name}\".");
+            Log.Error($"There is no scene named \"{LogText.Escape(name)}\".");
             return;
         }
         Leave(Active);

@@ -22,7 +22,7 @@ namespace PluggableAI;
 public sealed class AIBrain : Component
 {
     /// <summary>The tick's wait; immutable, so one serves every brain.</summary>
-    private static readonly Wait TickWait = Wait.Seconds(0.01f);
+    private static readonly Wait TickWait = new WaitSeconds(0.01f);
 
     private static readonly List<AIBrain> Awake = new();
 

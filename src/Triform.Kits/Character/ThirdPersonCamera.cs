@@ -30,8 +30,15 @@ public sealed class ThirdPersonCamera : Component
 
     public float Pitch = 18f;
 
+    /// <summary>
+    /// Targets to choose from when <see cref="Target"/> is empty or inactive: the first active one is
+    /// taken (one camera serves a form whose body differs per robot).
+    /// </summary>
+    public Transform?[] Candidates = [];
+
     protected override void OnLateUpdate()
     {
+        if (Target is null || Target.Owner.IsDestroyed || !Target.Owner.ActiveInScene) Target = FirstActiveCandidate() ?? Target;
         if (Target is null || Target.Owner.IsDestroyed) return;
         var dt = Clock.DeltaTime;
         Yaw = (Yaw + Controls.GetAxis(Controls.LookX) * TurnSpeed * dt) % 360f;
@@ -49,6 +56,15 @@ public sealed class ThirdPersonCamera : Component
             var rad = Yaw * MathF.PI / 180f;
             return new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad));
         }
+    }
+
+    private Transform? FirstActiveCandidate()
+    {
+        for (var i = 0; i < Candidates.Length; i++)
+        {
+            if (Candidates[i] is { Owner: { ActiveInScene: true, IsDestroyed: false } } c) return c;
+        }
+        return null;
     }
 
     private static Vector3 Direction(float yaw, float pitch)

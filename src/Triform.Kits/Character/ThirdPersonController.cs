@@ -10,11 +10,16 @@ namespace Triform.Kits.Character;
 /// turns it to face where it goes, and jumps on "Jump", through the <see cref="CharacterController"/>
 /// on the same object (which slides along walls, climbs steps and slopes and stands on colliders).
 /// Gravity pulls it down where there is no ground. Moves in the update step on scaled time, so a
-/// paused game holds it.
+/// paused game holds it. Moving on for <see cref="RunAfterSeconds"/> breaks the walk into a run.
 /// </summary>
-public sealed class ThirdPersonController : Component
+public class ThirdPersonController : Component
 {
     public float WalkSpeed = 5f;
+
+    /// <summary>Top speed once the character has moved on for <see cref="RunAfterSeconds"/>.</summary>
+    public float RunSpeed = 8f;
+
+    public float RunAfterSeconds = 1.2f;
 
     public float JumpSpeed = 6.5f;
 
@@ -31,6 +36,7 @@ public sealed class ThirdPersonController : Component
 
     [NonSerialized] private float _verticalSpeed;
     [NonSerialized] private CharacterController? _body;
+    [NonSerialized] private float _moving;
 
     /// <summary>True while standing on walkable ground.</summary>
     [NonSerialized] public bool Grounded;
@@ -44,7 +50,11 @@ public sealed class ThirdPersonController : Component
         if (_body is null) Engine.Logging.Log.Warning($"'{Owner.Name}' has a third-person controller but no character controller; add one so it can walk.");
     }
 
-    protected override void OnActivate() => _verticalSpeed = 0f;
+    protected override void OnActivate()
+    {
+        _verticalSpeed = 0f;
+        _moving = 0f;
+    }
 
     protected override void OnUpdate()
     {
@@ -54,7 +64,9 @@ public sealed class ThirdPersonController : Component
         var right = new Vector3(forward.Z, 0f, -forward.X);
         var input = new Vector2(Controls.GetAxis(Controls.Horizontal), Controls.GetAxis(Controls.Vertical));
         if (input.LengthSquared() > 1f) input = Vector2.Normalize(input);
-        var move = (right * input.X + forward * input.Y) * WalkSpeed;
+        _moving = input.LengthSquared() > 0.01f ? _moving + dt : 0f;
+        var run = RunAfterSeconds > 0f ? Math.Clamp((_moving - RunAfterSeconds) / 0.5f, 0f, 1f) : 1f;
+        var move = (right * input.X + forward * input.Y) * (WalkSpeed + (RunSpeed - WalkSpeed) * run);
 
         if (Grounded && Controls.GetButtonDown(Controls.Jump)) _verticalSpeed = JumpSpeed;
         else if (Grounded) _verticalSpeed = -1f; // keeps the feet pressed to slopes going down

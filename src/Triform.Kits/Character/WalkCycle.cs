@@ -41,10 +41,12 @@ public sealed class WalkCycle : Component
             _bodyRest = Body.LocalPosition;
             _rested = true;
         }
-        var walk = Controller.WalkSpeed > 0f ? Math.Clamp(Controller.Speed / Controller.WalkSpeed, 0f, 1f) : 0f;
-        if (!Controller.Grounded) walk = 0f;
+        // The stride quickens with speed (a run is more strides, not longer slides); the swing tops out at a walk.
+        var pace = Controller.WalkSpeed > 0f ? Math.Clamp(Controller.Speed / Controller.WalkSpeed, 0f, 3f) : 0f;
+        if (!Controller.Grounded) pace = 0f;
+        var walk = MathF.Min(pace, 1f);
         _amount += (walk - _amount) * Math.Clamp(dt * 10f, 0f, 1f);
-        _phase = (_phase + dt * StridesPerSecond * MathF.Max(walk, 0.2f) * MathF.Tau) % MathF.Tau;
+        _phase = (_phase + dt * StridesPerSecond * MathF.Max(pace, 0.2f) * MathF.Tau) % MathF.Tau;
         var swing = MathF.Sin(_phase) * SwingDegrees * _amount;
         Swing(LeftArm, swing);
         Swing(RightArm, -swing);

@@ -1,0 +1,46 @@
+using System.Collections;
+using Triform.Engine;
+
+using Triform.Game.State;
+using Triform.Kits.Weapons;
+
+namespace Triform.Game.Player;
+
+/// <summary>
+/// Takes the weapon kit's "ApplyDamage" on the player's object: lowers the shared health (it may go
+/// below zero), shows the hit effect for 2 s and raises the damage event. Each hit starts a new
+/// effect timer and keeps it as the newest; the first timer to end hides the effect and stops the
+/// newest, so a burst of hits does not stretch the effect past 2 s after the first.
+/// </summary>
+public sealed class PlayerHealth : Component
+{
+    public const float EffectSeconds = 2f;
+
+    public FloatVariable? _reference;
+
+    public GameEvent? _recieveDamage;
+
+    public SceneObject? hitEffect;
+
+    [NonSerialized] private Routine? _effectTimer;
+
+    public void ApplyDamage(DamagePack _pack)
+    {
+        if (_reference is not null) _reference.Value -= _pack.Damage;
+        ShowDamageEffect();
+        _recieveDamage?.Raise();
+    }
+
+    public void ShowDamageEffect()
+    {
+        hitEffect?.SetActive(true);
+        _effectTimer = StartRoutine(OffEffect());
+    }
+
+    public IEnumerator OffEffect()
+    {
+        yield return Wait.Seconds(EffectSeconds);
+        hitEffect?.SetActive(false);
+        if (_effectTimer is not null) StopRoutine(_effectTimer);
+    }
+}

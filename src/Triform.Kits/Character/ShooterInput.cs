@@ -1,0 +1,92 @@
+using Triform.Engine;
+using Triform.Engine.Input;
+
+namespace Triform.Kits.Character;
+
+/// <summary>
+/// The shooting side of a character: an aim mode switched by <see cref="ToggleAim"/> (unless aiming
+/// is locked), an aim timer that keeps the character aiming for a while after a shot, and the
+/// shooting flag the on-screen shoot button sets. While the flag is up and the character aims, the
+/// <see cref="Fired"/> handlers run at the fire rate with the aim point (the weapon listens there).
+/// The aim button ("Aim") and fire button ("Fire") of the devices drive the same operations.
+/// </summary>
+public sealed class ShooterInput : Component
+{
+    /// <summary>Seconds the character keeps aiming after a shot.</summary>
+    public float AimHoldSeconds = 1.5f;
+
+    /// <summary>Shots per second while the shooting flag is up.</summary>
+    public float FireRate = 6f;
+
+    /// <summary>How far ahead of the view the aim point lies.</summary>
+    public float AimDistance = 60f;
+
+    /// <summary>While true, <see cref="ToggleAim"/> changes nothing.</summary>
+    public bool AimLocked;
+
+    /// <summary>Reads the devices' "Aim" and "Fire" buttons too (off for characters driven only by the screen).</summary>
+    public bool ReadDevices = true;
+
+    /// <summary>The view the aim point is taken along; without one, the character's own forward.</summary>
+    public Transform? View;
+
+    [NonSerialized] public bool AimMode;
+    [NonSerialized] public bool IsShooting;
+    [NonSerialized] public float AimTimer;
+    [NonSerialized] private float _cooldown;
+
+    /// <summary>Called with the world aim point at every shot.</summary>
+    public event Action<System.Numerics.Vector3>? Fired;
+
+    /// <summary>True with aim mode on or while the aim timer runs.</summary>
+    public bool IsAiming => AimMode || AimTimer > 0f;
+
+    public void ToggleAim()
+    {
+        if (AimLocked) return;
+        AimMode = !AimMode;
+    }
+
+    public void SetShooting(bool value) => IsShooting = value;
+
+    /// <summary>Where a shot goes now.</summary>
+    public System.Numerics.Vector3 AimPoint
+    {
+        get
+        {
+            var view = View ?? Transform;
+            return view.Position + view.Forward * AimDistance;
+        }
+    }
+
+    protected override void OnDeactivate()
+    {
+        IsShooting = false;
+        AimTimer = 0f;
+    }
+
+    protected override void OnUpdate()
+    {
+        var dt = Clock.DeltaTime;
+        if (ReadDevices)
+        {
+            if (Controls.GetButtonDown(Controls.Aim)) ToggleAim();
+            if (Controls.GetButtonDown(Controls.Fire)) IsShooting = true;
+            else if (Controls.GetButtonUp(Controls.Fire)) IsShooting = false;
+        }
+        _cooldown -= dt;
+        if (IsShooting)
+        {
+            AimTimer = AimHoldSeconds;
+            if (_cooldown <= 0f && dt > 0f)
+            {
+                _cooldown = FireRate > 0f ? 1f / FireRate : 0f;
+                Fired?.Invoke(AimPoint);
+            }
+        }
+        else if (AimTimer > 0f)
+        {
+            AimTimer = MathF.Max(0f, AimTimer - dt);
+        }
+    }
+}
