@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Triform.Engine;
+using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Engine.Platform;
 using Triform.Engine.UI;
@@ -28,6 +29,11 @@ public sealed class Varo_SplashScreen : Component
 
     [NonSerialized] private float _waited;
 
+    /// <summary>The ad service the preloading handlers were added to (it lives for the process).</summary>
+    private static AdMediationService? _wiredService;
+
+    static Varo_SplashScreen() => ProcessState.RegisterReset(() => _wiredService = null);
+
     protected override void OnActivate()
     {
         var ads = AdMediationService.Instance;
@@ -37,6 +43,9 @@ public sealed class Varo_SplashScreen : Component
             return;
         }
         // Kept for the process: every shown or failed ad is followed by loading the next of its kind.
+        // Wired once per service: a splash shown again must not add a second set of handlers.
+        if (ReferenceEquals(_wiredService, ads)) return;
+        _wiredService = ads;
         ads.InitializationSucceeded += () =>
         {
             ads.LoadInterstitial();

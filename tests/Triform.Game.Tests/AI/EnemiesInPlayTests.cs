@@ -1,6 +1,7 @@
 using System.Numerics;
 using PluggableAI;
 using Triform.Content;
+using Triform.Content.Scenes;
 using Triform.Engine;
 using Triform.Engine.Animation;
 using Triform.Engine.Hosting;
@@ -18,7 +19,7 @@ public sealed class EnemiesInPlayTests
         var run = new HeadlessRunner(frameStep: 0.02f);
         GameManager.Instance.CurrentLevel = level;
         SceneCatalog.RegisterAll();
-        run.Load(SceneCatalog.FirstScene);
+        run.Load(GamePlayScene.Name);
         TestRun.WaitForAnalytics();
         run.Step();
         return run;
