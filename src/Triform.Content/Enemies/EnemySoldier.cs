@@ -5,6 +5,7 @@ using Triform.Engine;
 using Triform.Engine.Animation;
 using Triform.Engine.Navigation;
 using Triform.Engine.Physics;
+using Triform.Engine.Rendering;
 using Triform.Engine.UI;
 using Triform.Game.Tracks;
 using static Triform.Content.Scenes.SceneParts;
@@ -57,7 +58,7 @@ internal static class EnemySoldier
             a.Acceleration = 14f;
             a.StoppingDistance = 0.3f;
         });
-        root.AddComponent<AnimationController>(a => a.Graph = enemies.Motion);
+        root.AddComponent<AnimationController>(a => a.Graph = role == EnemyRole.Guard ? enemies.RiflemanMotion : enemies.Motion);
         if (circuit is not null)
         {
             root.AddComponent<WaypointProgressTrackerAI>(t =>
@@ -66,7 +67,18 @@ internal static class EnemySoldier
                 t.lookAheadForTargetOffset = 2.5f;
             });
         }
-        root.AddComponent<EnemyStrike>();
+        root.AddComponent<EnemyStrike>(s =>
+        {
+            if (role != EnemyRole.Guard) return;
+            s.muzzle = Child(root, "Muzzle", new Vector3(0.5f, 1.55f, 1.1f)).Transform;
+            s.tracer = Child(root, "Tracer").AddComponent<LineRenderer>(l =>
+            {
+                l.SharedMaterial = enemies.Tracer;
+                l.StartWidth = 0.06f;
+                l.EndWidth = 0.02f;
+                l.Enabled = false;
+            });
+        });
         root.AddComponent<EnemyHitReaction>(h => h.flash = enemies.HitFlash);
         var brain = root.AddComponent<AIBrain>(b =>
         {

@@ -90,6 +90,30 @@ public sealed class EnemiesInPlayTests
         Assert.False(soldier.Transform.Find("Health Bar")!.Owner.ActiveSelf);
     }
 
+    [Fact]
+    public void The_bridge_guard_turns_on_its_axis_to_a_player_in_range_and_fires()
+    {
+        using var run = Start(3);
+        var guard = Enemy("Guard");
+        run.RunSeconds(0.5f);
+        Assert.Equal("Guard", guard.currentState!.Name);
+        var yaw = guard.Transform.EulerAnglesWorld.Y;
+        Put(run, new Vector3(-3f, 0f, 22f));
+        var strike = guard.GetComponent<EnemyStrike>()!;
+        var tracerSeen = false;
+        Assert.True(run.RunUntil(() =>
+        {
+            tracerSeen |= strike.tracer!.Enabled;
+            return strike.strikesLanded > 1;
+        }, 400), $"the guard fires, it is in {guard.currentState!.Name}");
+        Assert.True(tracerSeen);
+        Assert.Equal("Fire", guard.currentState!.Name);
+        Assert.NotEqual(yaw, guard.Transform.EulerAnglesWorld.Y, 0);
+        var toPlayer = Vector3.Normalize(Robot.Transform.Position - guard.Transform.Position);
+        Assert.True(Vector3.Dot(Vector3.Normalize(guard.Transform.Forward with { Y = 0f }), toPlayer with { Y = 0f }) > 0.95f, "it faces the player");
+        Assert.Equal(0f, guard.Transform.EulerAnglesWorld.X, 1);
+    }
+
     [Theory]
     [InlineData(2, 4)]
     [InlineData(3, 1)]
