@@ -17,8 +17,9 @@ namespace Triform.Bench.AI;
 /// <summary>
 /// One simulated frame (1/60 s) of a scene with N enemy brains on a 200 x 200 ground with crates:
 /// half patrol shared circuits with trackers, half hunt a player who runs a circle among them
-/// (hearing, chasing, attacking in reach), every brain on a navigation agent with a view cone
-/// refreshed every 0.2 s. Each measured iteration is one frame, so the median and the 95th and
+/// (hearing, chasing, attacking in reach), every brain with a view cone refreshed every 0.2 s and
+/// on a navigation agent (or, with <see cref="Agents"/> off, moving its object directly: the
+/// brains' own share of the frame). Each measured iteration is one frame, so the median and the 95th and
 /// 99th percentiles are per frame; the allocation column is bytes per frame once warm.
 /// </summary>
 [MemoryDiagnoser]
@@ -34,6 +35,10 @@ public class BrainBenchmarks
 
     [Params(50, 500, 2000)]
     public int Brains;
+
+    /// <summary>With navigation agents (the game's case), or moving the objects directly, to show the brains' own share.</summary>
+    [Params(true, false)]
+    public bool Agents;
 
     [GlobalSetup]
     public void Setup()
@@ -73,8 +78,8 @@ public class BrainBenchmarks
         var (patrol, hunt, remain) = Graphs();
         var circuits = new WaypointCircuitAI[10];
         for (var c = 0; c < circuits.Length; c++) circuits[c] = Circuit(c);
-        var patrolStats = Stats(hear: 6f);
-        var huntStats = Stats(hear: 25f);
+        var patrolStats = Stats(hear: 6f, Agents);
+        var huntStats = Stats(hear: 25f, Agents);
         for (var i = 0; i < Brains; i++)
         {
             var patrolling = i % 2 == 0;
@@ -83,7 +88,7 @@ public class BrainBenchmarks
                 : new Vector3(20f + random.NextSingle() * 60f, 0f, random.NextSingle() * 80f - 40f);
             var o = new SceneObject("Enemy " + i) { Layer = 9 };
             o.Transform.Position = position;
-            o.AddComponent<NavAgent>(a => a.Radius = 0.4f);
+            if (Agents) o.AddComponent<NavAgent>(a => a.Radius = 0.4f);
             var eyes = new SceneObject("Eyes");
             eyes.Transform.SetParent(o.Transform, keepWorldPlacement: false);
             eyes.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
@@ -106,8 +111,9 @@ public class BrainBenchmarks
         }
     }
 
-    private static EnemyStats Stats(float hear) => new("Bench stats")
+    private static EnemyStats Stats(float hear, bool agents) => new("Bench stats")
     {
+        useNavMesh = agents,
         useAnimator = false,
         moveSpeed = 2f,
         runSpeed = 4f,
