@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Triform.Engine;
-using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Engine.Platform;
 using Triform.Engine.UI;
@@ -29,10 +28,8 @@ public sealed class Varo_SplashScreen : Component
 
     [NonSerialized] private float _waited;
 
-    /// <summary>The ad service the preloading handlers were added to (it lives for the process).</summary>
-    private static AdMediationService? _wiredService;
-
-    static Varo_SplashScreen() => ProcessState.RegisterReset(() => _wiredService = null);
+    /// <summary>The ad service whose shown and failed ads already load the next ones.</summary>
+    private static AdMediationService? _preloading;
 
     protected override void OnActivate()
     {
@@ -43,9 +40,9 @@ public sealed class Varo_SplashScreen : Component
             return;
         }
         // Kept for the process: every shown or failed ad is followed by loading the next of its kind.
-        // Wired once per service: a splash shown again must not add a second set of handlers.
-        if (ReferenceEquals(_wiredService, ads)) return;
-        _wiredService = ads;
+        // The service outlives the splash, so it is wired once, however often the splash is shown.
+        if (ReferenceEquals(_preloading, ads)) return;
+        _preloading = ads;
         ads.InitializationSucceeded += () =>
         {
             ads.LoadInterstitial();
