@@ -33,6 +33,9 @@ internal static class EnemySoldier
     public const float FullHealth = 100f;
     private static readonly Vector2 BarSize = new(120f, 15f);
 
+    /// <summary>Degrees of the view cone.</summary>
+    private const float ViewAngle = 110f;
+
     public static AIBrain Build(SceneObject level, string name, Vector3 position, float yaw, EnemyRole role, WaypointCircuitAI? circuit = null)
     {
         var enemies = AssetCatalog.Shared.Enemies;
@@ -44,13 +47,13 @@ internal static class EnemySoldier
         var (barCanvas, bar) = HealthBar(root);
 
         var stats = role == EnemyRole.Guard ? enemies.Guard : enemies.Soldier;
-        root.AddComponent<CapsuleCollider>(c =>
+        var body = root.AddComponent<CapsuleCollider>(c =>
         {
             c.Radius = 0.42f;
             c.Height = 1.9f;
             c.Center = new Vector3(0f, 0.95f, 0f);
         });
-        root.AddComponent<NavAgent>(a =>
+        var agent = root.AddComponent<NavAgent>(a =>
         {
             a.Radius = 0.45f;
             a.Speed = stats.moveSpeed;
@@ -67,6 +70,14 @@ internal static class EnemySoldier
                 t.lookAheadForTargetOffset = 2.5f;
             });
         }
+        // What the enemy sees ahead (drawn by the overlay; shooters of the combat kit read the list).
+        root.AddComponent<FieldOfView>(f =>
+        {
+            f.viewRadius = stats.detectRange;
+            f.viewAngle = ViewAngle;
+            f.targetMask = Layers.PlayerMask;
+            f.obstacleMask = Physics.MaskOf(0);
+        });
         root.AddComponent<EnemyStrike>(s =>
         {
             if (role != EnemyRole.Guard) return;
@@ -89,7 +100,13 @@ internal static class EnemySoldier
             b.eyes = eyes.Transform;
             b.health = new Health { _currentHealth = FullHealth, FG = bar };
         });
-        brain.OnDead.Add(() => barCanvas.SetActive(false));
+        // The fallen lie where they fell: no bar, nothing to bump into, no agent for the living to step round.
+        brain.OnDead.Add(() =>
+        {
+            barCanvas.SetActive(false);
+            body.Enabled = false;
+            agent.Enabled = false;
+        });
         return brain;
     }
 
