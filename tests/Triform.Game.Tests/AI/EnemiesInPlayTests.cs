@@ -1,6 +1,7 @@
 using System.Numerics;
 using PluggableAI;
 using Triform.Content;
+using Triform.Content.Assets;
 using Triform.Content.Scenes;
 using Triform.Engine;
 using Triform.Engine.Animation;
@@ -112,6 +113,19 @@ public sealed class EnemiesInPlayTests
         var toPlayer = Vector3.Normalize(Robot.Transform.Position - guard.Transform.Position);
         Assert.True(Vector3.Dot(Vector3.Normalize(guard.Transform.Forward with { Y = 0f }), toPlayer with { Y = 0f }) > 0.95f, "it faces the player");
         Assert.Equal(0f, guard.Transform.EulerAnglesWorld.X, 1);
+    }
+
+    [Fact]
+    public void The_park_wanderer_walks_to_points_of_open_ground_and_its_patrols_keep_their_routes()
+    {
+        using var run = Start(2);
+        var wanderer = Enemy("Wanderer");
+        var start = wanderer.Transform.Position;
+        run.RunSeconds(7f);
+        Assert.Equal("Wander", wanderer.currentState!.Name);
+        Assert.True(Vector3.Distance(start, wanderer.Transform.Position) > 0.5f, $"the wanderer moves, it stands at {wanderer.Transform.Position}");
+        Assert.Equal(wanderer.navMeshAgent!.Destination.X, AssetCatalog.Shared.Enemies.Wander.position.X, 0);
+        Assert.All(World.FindAllOfType<AIBrain>().Where(b => b.Name.StartsWith("Patrol")), b => Assert.Equal("Patrol", b.currentState!.Name));
     }
 
     [Theory]
