@@ -36,6 +36,15 @@ public sealed class EnemiesInPlayTests
         run.Step();
     }
 
+    /// <summary>A press of the debug key that hits the enemy nearest the player.</summary>
+    private static void HitNearest(HeadlessRunner run)
+    {
+        Controls.State.SetButton(Controls.DebugDamageEnemy, true);
+        run.Step();
+        Controls.State.SetButton(Controls.DebugDamageEnemy, false);
+        run.Step();
+    }
+
     [Fact]
     public void The_square_soldier_patrols_hears_the_player_chases_and_strikes_then_gives_up()
     {
@@ -69,20 +78,12 @@ public sealed class EnemiesInPlayTests
         run.RunSeconds(1f);
         // The player stands out of hearing and hits it from afar with the debug key.
         Put(run, new Vector3(-1f, 0f, 0f));
-        Controls.State.SetButton(Controls.DebugDamageEnemy, true);
-        run.Step();
-        Controls.State.SetButton(Controls.DebugDamageEnemy, false);
-        run.Step();
+        HitNearest(run);
         Assert.Equal(66f, soldier.health._currentHealth);
         Assert.Same(Robot, soldier.chaseTarget);
         Assert.Equal(0.66f, soldier.health.FG!.FillAmount, 3);
-        for (var k = 0; k < 2; k++)
-        {
-            Controls.State.SetButton(Controls.DebugDamageEnemy, true);
-            run.Step();
-            Controls.State.SetButton(Controls.DebugDamageEnemy, false);
-            run.Step();
-        }
+        HitNearest(run);
+        HitNearest(run);
         run.RunSeconds(1.5f);
         Assert.Equal(1, deaths);
         Assert.False(soldier.aiActive);
