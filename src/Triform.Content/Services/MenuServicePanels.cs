@@ -87,14 +87,14 @@ public sealed class MenuServicePanels
 
     public void OpenStore() => Store?.SetActive(true);
 
+    public void OpenDailyReward() => DailyReward?.SetActive(true);
+
+    public void OpenOfferWall() => OfferWall?.SetActive(true);
+
     private void Closed()
     {
         // The store spends coins; the balance on the menu follows once it closes.
         _cash?.UpdateCashUi();
         PanelClosed?.Invoke();
     }
-
-    public void OpenDailyReward() => DailyReward?.SetActive(true);
-
-    public void OpenOfferWall() => OfferWall?.SetActive(true);
 }

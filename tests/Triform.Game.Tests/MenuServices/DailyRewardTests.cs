@@ -1,8 +1,14 @@
+using Triform.Content;
+using Triform.Content.Scenes.Menus;
+using Triform.Engine;
+using Triform.Engine.Hosting;
 using Triform.Engine.Input;
 using Triform.Engine.Logging;
 using Triform.Engine.Storage;
+using Triform.Game.Menus;
 using Triform.Game.Services;
 using Triform.Game.State;
+using Triform.Kits.Ads;
 using Triform.Kits.Rewards;
 
 namespace Triform.Game.Tests.MenuServices;
@@ -60,6 +66,35 @@ public sealed class DailyRewardTests
         Assert.Equal(100, menu.ShownCoins);
         window.buttonCloseReward!.Press();
         Assert.Equal(2, menu.Refreshes);
+    }
+
+    [Fact]
+    public void On_the_main_menu_a_claim_shows_the_new_balance_at_once_and_a_purchase_shows_once_the_store_closes()
+    {
+        using var run = new HeadlessRunner();
+        RewardClock.Set(ServicesStand.Monday);
+        SceneCatalog.RegisterAll();
+        run.Load(MainMenuScene.Name);
+        TestRun.WaitForAnalytics();
+        run.Step();
+        // The menu opens with a house ad; the panels take input once it is closed.
+        var ads = AdMediationService.Instance!;
+        Assert.True(run.RunUntil(() => ads.Showing == AdScreen.None || ads.Close()));
+        run.Step();
+        var menu = World.FindFirstOfType<Varo_MainMenu>()!;
+        var window = World.FindFirstOfType<DailyRewardsInterface>(includeInactive: true)!;
+        window.canvas!.SetActive(true);
+        run.Step();
+        window.buttonClaim!.Press();
+        Assert.Equal("100", menu.coinsToShow!.Text);
+
+        var store = World.FindFirstOfType<Varo_StoreManager>(includeInactive: true)!;
+        store.Owner.SetActive(true);
+        run.Step();
+        store.PurchaseVirtualItem(0);
+        Assert.Equal("100", menu.coinsToShow.Text);
+        store.CloseStore();
+        Assert.Equal("0", menu.coinsToShow.Text);
     }
 
     [Fact]
