@@ -56,6 +56,20 @@ public sealed class PlayerSelectionTests
         Assert.Equal("Striker", Label("Name"));
     }
 
+    [Fact]
+    public void The_nine_entries_stand_in_a_row_with_one_silhouette_in_their_own_colours()
+    {
+        using var run = Start(PlayerSelectionScene.Name, AdFree);
+        var selection = World.FindFirstOfType<Varo_PlayerSelection>()!;
+        Assert.Equal(9, selection.Players.Length);
+        Assert.Equal(9, selection.Players.Select(p => p.Name).Distinct().Count());
+        var bodies = selection.Players.Select(p => p.PlayerObject!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true)
+            .Single(r => r.Mesh!.Name.StartsWith("Body", StringComparison.Ordinal)).Mesh!).ToList();
+        Assert.All(bodies, b => Assert.Equal(bodies[0].TriangleCount, b.TriangleCount));
+        Assert.Equal(9, bodies.Select(b => string.Join(",", b.Colors!.Distinct())).Distinct().Count());
+        Assert.Equal(1, selection.Players.Count(p => p.PlayerObject!.ActiveSelf));
+    }
+
     [Theory]
     [InlineData(500, true, 0)]
     [InlineData(499, false, 499)]
