@@ -4,6 +4,7 @@ using Triform.Engine.Logging;
 namespace Triform.Game.Tests.Reliability;
 
 /// <summary>Loading a scene again and again leaves the same world behind each time, and the scenes left can be collected.</summary>
+[Trait("Kind", "Harness")]
 public sealed class SceneReloadTests
 {
     private const int Reloads = 200;

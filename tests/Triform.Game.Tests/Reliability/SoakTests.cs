@@ -4,6 +4,7 @@ using Triform.Engine.Logging;
 namespace Triform.Game.Tests.Reliability;
 
 /// <summary>A long run of random input across every registered scene: nothing escapes a frame, nothing piles up.</summary>
+[Trait("Kind", "Harness")]
 public sealed class SoakTests
 {
     private const int TotalFrames = 100_000;
