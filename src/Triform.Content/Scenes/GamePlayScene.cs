@@ -1,5 +1,6 @@
 using System.Numerics;
 using Triform.Content.Assets;
+using Triform.Content.Enemies;
 using Triform.Engine;
 using Triform.Engine.Audio;
 using Triform.Engine.Rendering;
@@ -49,6 +50,8 @@ public static class GamePlayScene
         var followCamera = cameraObject.AddComponent<ThirdPersonCamera>();
 
         var robot = StandInRobot.Build(followCamera);
+        robot.Layer = Layers.Player;
+        EnemyAids.Build();
         var reports = new SceneObject("Reports").AddComponent<VaroDemo>();
 
         var sfx = new SceneObject("SFXController");

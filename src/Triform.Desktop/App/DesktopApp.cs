@@ -50,6 +50,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             scene = SceneCatalog.FirstScene;
         }
         host.LoadSceneNow(scene);
+        if (options.Props > 0) Benchmarks.PropField.Add(options.Props);
 
         string? screenshotFailure = null;
         using (var sound = new SoundOutput())

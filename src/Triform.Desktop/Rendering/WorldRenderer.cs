@@ -33,6 +33,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private Raylib_cs.Material _single;
     private Raylib_cs.Material _instanced;
     private Texture2D _white;
+    private readonly List<MeshRenderer> _seen = new();
     private DrawItem[] _items = new DrawItem[256];
     private long[] _opaqueKeys = new long[256];
     private int[] _opaqueOrder = new int[256];
@@ -94,13 +95,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var near = MathF.Max(camera.NearPlane, 0.01f);
         var far = MathF.Max(camera.FarPlane, near + 1f);
         var fov = Math.Clamp(camera.FieldOfView, 1f, 179f);
-        var viewProjection = GpuSpace.View(position, forward, up) * GpuSpace.Projection(fov, width, height, near, far);
-        var frustum = Frustum.FromViewProjection(viewProjection);
-        Gather(registry, frustum, GpuSpace.Point(position));
+        Gather(registry, new CameraView(camera, width, height));
 
         var lighting = Lighting(registry, camera, sky, position);
         _shader.SetScene(lighting);
-        var shadows = ShadowsOn ? _shadowPlan.Plan(registry.Renderers, GpuSpace.Direction(lighting.SunDirection), position) : default;
+        // Shadows are planned for the casters in view only; those of still scenery are kept from frame to frame.
+        var shadows = ShadowsOn ? _shadowPlan.Plan(_seen, GpuSpace.Direction(lighting.SunDirection), position) : default;
 
         Rlgl.SetClipPlanes(near, far);
         var view = new Camera3D(GpuSpace.Point(position), GpuSpace.Point(position + forward), GpuSpace.Direction(up), fov, CameraProjection.Perspective);
@@ -131,25 +131,27 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public static RColor ToRaylib(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    private void Gather(RenderRegistry registry, in Frustum frustum, Vector3 eye)
+    private void Gather(RenderRegistry registry, in CameraView view)
     {
         _itemCount = _opaqueCount = _clearCount = 0;
+        _seen.Clear();
+        var eye = GpuSpace.Point(view.Eye);
         var renderers = registry.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.Enabled || r.Mesh is not { } mesh || r.SharedMaterial is not { } material) continue;
-            var gpu = _meshes.Get(mesh);
-            if (gpu is null) continue;
-            var world = r.Transform.World;
-            var centre = GpuSpace.Point(Vector3.Transform(gpu.BoundsCentre, world));
-            var radius = gpu.BoundsRadius * MaxScale(world);
-            if (!frustum.Intersects(centre, radius))
+            if (!view.Sees(r))
             {
                 Culled++;
                 continue;
             }
+            var gpu = _meshes.Get(mesh);
+            if (gpu is null) continue;
+            var world = r.Transform.World;
+            var centre = GpuSpace.Point(Vector3.Transform(gpu.BoundsCentre, world));
             Visible++;
+            _seen.Add(r);
             if (_itemCount == _items.Length) Array.Resize(ref _items, _items.Length * 2);
             var index = _itemCount++;
             _items[index] = new DrawItem(gpu, material, GpuSpace.Model(world));
@@ -287,14 +289,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         id = ++_lastMaterialId;
         _materialIds[material] = id;
         return id;
-    }
-
-    private static float MaxScale(in Matrix4x4 m)
-    {
-        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
-        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
-        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
-        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
     private static void Grow(ref long[] keys, ref int[] order, int count)

@@ -70,6 +70,23 @@ public static class Primitives
         return Lathe.Build(name, profile, segments);
     }
 
+    /// <summary>An upright cylinder that narrows (or widens) from <paramref name="bottomRadius"/> to <paramref name="topRadius"/>, with flat caps: a tapered limb.</summary>
+    public static Mesh Tapered(float bottomRadius = 0.5f, float topRadius = 0.3f, float height = 1f, int segments = 16, string name = "Tapered")
+    {
+        var h = height / 2f;
+        var side = Vector2.Normalize(new Vector2(height, bottomRadius - topRadius));
+        Lathe.Ring[] profile =
+        [
+            new(0f, -h, 0f, -1f, V: 1f),
+            new(bottomRadius, -h, 0f, -1f, V: 1f),
+            new(bottomRadius, -h, side.X, side.Y, StartsStrip: true, V: 1f),
+            new(topRadius, h, side.X, side.Y, V: 0f),
+            new(topRadius, h, 0f, 1f, StartsStrip: true, V: 0f),
+            new(0f, h, 0f, 1f, V: 0f),
+        ];
+        return Lathe.Build(name, profile, segments);
+    }
+
     /// <summary>An upright cone: the base circle at the bottom, the tip at the top.</summary>
     public static Mesh Cone(float radius = 0.5f, float height = 1f, int segments = 24, string name = "Cone")
     {

@@ -7,7 +7,8 @@ namespace Triform.Game.Tests.Reliability;
 [Trait("Kind", "Harness")]
 public sealed class SceneReloadTests
 {
-    private const int Reloads = 200;
+    /// <summary>TRIFORM_RELOADS sets another number of reloads for a longer run.</summary>
+    private static readonly int Reloads = int.TryParse(Environment.GetEnvironmentVariable("TRIFORM_RELOADS"), out var n) && n > 0 ? n : 200;
     private const int FramesPerVisit = 3;
 
     [Fact]

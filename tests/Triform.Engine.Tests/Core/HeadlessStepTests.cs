@@ -1,0 +1,25 @@
+using Triform.Engine;
+using Triform.Engine.Hosting;
+
+namespace Triform.Engine.Tests.Core;
+
+public sealed class HeadlessStepTests
+{
+    [Fact]
+    public void A_check_that_fails_inside_a_named_step_says_which_step_and_frames_failed()
+    {
+        using var run = new HeadlessRunner();
+        run.Build(() => new SceneObject("Idle"));
+        run.Step("warm up", () => run.RunFrames(2));
+
+        var failure = Assert.Throws<HeadlessStepFailedException>(() => run.Step("wait for the door", () =>
+        {
+            run.RunFrames(3);
+            Assert.True(Clock.FrameCount > 100, "the door never opened");
+        }));
+
+        Assert.Equal("wait for the door", failure.Step);
+        Assert.StartsWith("Step \"wait for the door\" (frames 3-5) failed: the door never opened", failure.Message, StringComparison.Ordinal);
+        Assert.IsAssignableFrom<Xunit.Sdk.XunitException>(failure.InnerException);
+    }
+}
