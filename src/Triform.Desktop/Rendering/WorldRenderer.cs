@@ -15,7 +15,7 @@ namespace Triform.Desktop.Rendering;
 /// once per run, and a run of one mesh is drawn instanced; see-through surfaces follow, far to near.
 /// Runs in the drawing phase of a frame; allocates nothing once its buffers have grown.
 /// </summary>
-internal sealed unsafe class WorldRenderer : IDisposable
+internal sealed unsafe partial class WorldRenderer : IDisposable
 {
     /// <summary>A run of at least this many copies of one mesh and material is drawn in one instanced call.</summary>
     public const int MinInstancedRun = 4;
@@ -35,7 +35,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private Texture2D _white;
     private readonly List<MeshRenderer> _seen = new();
     private DrawItem[] _items = new DrawItem[256];
-    private long[] _opaqueKeys = new long[256];
+    private OpaqueKey[] _opaqueKeys = new OpaqueKey[256];
     private int[] _opaqueOrder = new int[256];
     private long[] _clearKeys = new long[64];
     private int[] _clearOrder = new int[64];
@@ -58,6 +58,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Draw calls issued by the last frame (for the frame-rate overlay).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Mesh vertices sent to be drawn in the last frame, every instance counted.</summary>
+    public int Vertices { get; private set; }
+
+    /// <summary>One line of what the last frame drew, for the log.</summary>
+    public string FrameSummary => $"The last frame drew {Visible} renderers ({Culled} culled) in {DrawCalls} draw calls, {Vertices} vertices and {Shadows} ground shadows.";
+
     /// <summary>Renderers inside the view in the last frame.</summary>
     public int Visible { get; private set; }
 
@@ -70,27 +76,28 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Renderers thrown away by the view volume in the last frame.</summary>
     public int Culled { get; private set; }
 
-    /// <summary>Clears to the sky and draws the 3D world through the registry's drawing camera.</summary>
+    /// <summary>Clears to the sky and draws the 3D world through the registry's drawing camera, then the cameras with viewports of their own over it.</summary>
     public void Draw(RenderRegistry registry)
     {
-        DrawCalls = Visible = Culled = 0;
+        DrawCalls = Visible = Culled = Vertices = 0;
         _meshes.NextFrame();
         _textures.NextFrame();
         var camera = registry.DrawingCamera;
-        if (camera is null)
-        {
-            ClearBackground(RColor.Black);
-            return;
-        }
-        var width = GetScreenWidth();
-        var height = GetScreenHeight();
+        if (camera is null) ClearBackground(RColor.Black);
+        else DrawView(registry, camera, GetScreenWidth(), GetScreenHeight());
+        DrawViewports(registry);
+    }
+
+    /// <summary>Clears the current target and draws the world through <paramref name="camera"/> into it.</summary>
+    private void DrawView(RenderRegistry registry, EngineCamera camera, int width, int height)
+    {
         var t = camera.Transform;
         var position = t.Position;
         var forward = t.Forward;
         var up = t.Up;
         var sky = SkyPalette.From(camera.Background);
         ClearBackground(ToRaylib(camera.Background));
-        SkyRenderer.Draw(sky, forward, camera.FieldOfView, width, height);
+        if (!camera.Orthographic) SkyRenderer.Draw(sky, forward, camera.FieldOfView, width, height);
 
         var near = MathF.Max(camera.NearPlane, 0.01f);
         var far = MathF.Max(camera.FarPlane, near + 1f);
@@ -103,7 +110,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var shadows = ShadowsOn ? _shadowPlan.Plan(_seen, GpuSpace.Direction(lighting.SunDirection), position) : default;
 
         Rlgl.SetClipPlanes(near, far);
-        var view = new Camera3D(GpuSpace.Point(position), GpuSpace.Point(position + forward), GpuSpace.Direction(up), fov, CameraProjection.Perspective);
+        var view = ViewOf(camera, position, forward, up, fov);
         BeginMode3D(view);
         try
         {
@@ -123,6 +130,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        DisposeViewports();
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
@@ -141,12 +149,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var r = renderers[i];
             if (!r.Enabled || r.Mesh is not { } mesh || r.SharedMaterial is not { } material) continue;
-            if (!view.Sees(r))
+            if (!view.Sees(r, out var box))
             {
                 Culled++;
                 continue;
             }
-            var gpu = _meshes.Get(mesh);
+            var gpu = _meshes.Get(view.DetailFor(mesh, box));
             if (gpu is null) continue;
             var world = r.Transform.World;
             var centre = GpuSpace.Point(Vector3.Transform(gpu.BoundsCentre, world));
@@ -165,7 +173,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             else
             {
                 Grow(ref _opaqueKeys, ref _opaqueOrder, _opaqueCount);
-                _opaqueKeys[_opaqueCount] = ((long)MaterialId(material) << 32) | (uint)gpu.Id;
+                var distance = Vector3.Distance(centre, eye);
+                _opaqueKeys[_opaqueCount] = new OpaqueKey(((long)DepthBand(distance) << 56) | ((long)MaterialId(material) << 28) | (uint)(gpu.Id & 0x0FFF_FFFF), distance);
                 _opaqueOrder[_opaqueCount++] = index;
             }
         }
@@ -178,9 +187,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var i = 0;
         while (i < _opaqueCount)
         {
-            var key = _opaqueKeys[i];
+            var key = _opaqueKeys[i].Group;
             var end = i + 1;
-            while (end < _opaqueCount && _opaqueKeys[end] == key) end++;
+            while (end < _opaqueCount && _opaqueKeys[end].Group == key) end++;
             ref readonly var first = ref _items[_opaqueOrder[i]];
             var run = end - i;
             if (run >= MinInstancedRun)
@@ -195,6 +204,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                     {
                         DrawMeshInstanced(parts[p], _instanced, m, run);
                         DrawCalls++;
+                        Vertices += parts[p].VertexCount * run;
                     }
                 }
             }
@@ -227,6 +237,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             DrawMesh(parts[p], _single, item.Model);
             DrawCalls++;
+            Vertices += parts[p].VertexCount;
         }
     }
 
@@ -291,11 +302,28 @@ internal sealed unsafe class WorldRenderer : IDisposable
         return id;
     }
 
-    private static void Grow(ref long[] keys, ref int[] order, int count)
+    /// <summary>
+    /// Opaque draws go near to far in bands of distance (each twice as deep as the one before),
+    /// so what stands in front fills the depth buffer first and the pixels it hides behind it are
+    /// never shaded; within a band, runs of one material and mesh stay together.
+    /// </summary>
+    private static int DepthBand(float distance) => distance < 8f ? 0 : Math.Min(15, 1 + (int)MathF.Log2(distance / 8f));
+
+    private static void Grow<T>(ref T[] keys, ref int[] order, int count)
     {
         if (count < keys.Length) return;
         Array.Resize(ref keys, keys.Length * 2);
         Array.Resize(ref order, order.Length * 2);
+    }
+
+    /// <summary>The order of an opaque draw: its band, material and mesh, then near before far.</summary>
+    private readonly record struct OpaqueKey(long Group, float Distance) : IComparable<OpaqueKey>
+    {
+        public int CompareTo(OpaqueKey other)
+        {
+            var c = Group.CompareTo(other.Group);
+            return c != 0 ? c : Distance.CompareTo(other.Distance);
+        }
     }
 
     private readonly record struct DrawItem(GpuMesh Mesh, EngineMaterial Material, Matrix4x4 Model);

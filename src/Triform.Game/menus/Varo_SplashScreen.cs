@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Triform.Engine;
-using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Engine.Platform;
 using Triform.Engine.UI;
@@ -29,10 +28,8 @@ public sealed class Varo_SplashScreen : Component
 
     [NonSerialized] private float _waited;
 
-    /// <summary>The ad service the preloading is subscribed to; a later splash adds no second set.</summary>
+    /// <summary>The ad service whose shown and failed ads already load the next ones.</summary>
     private static AdMediationService? _preloading;
-
-    static Varo_SplashScreen() => ProcessState.RegisterReset(() => _preloading = null);
 
     protected override void OnActivate()
     {
@@ -42,11 +39,10 @@ public sealed class Varo_SplashScreen : Component
             Log.Warning("AdMediationService instance not found ! No ads are preloaded; the ad service object belongs in the consent scene.");
             return;
         }
-        // Subscribed once per service: each further visit of the splash would otherwise add another
-        // set, and every shown ad would be followed by as many loads as there were visits.
-        if (_preloading == ads) return;
-        _preloading = ads;
         // Kept for the process: every shown or failed ad is followed by loading the next of its kind.
+        // The service outlives the splash, so it is wired once, however often the splash is shown.
+        if (ReferenceEquals(_preloading, ads)) return;
+        _preloading = ads;
         ads.InitializationSucceeded += () =>
         {
             ads.LoadInterstitial();
