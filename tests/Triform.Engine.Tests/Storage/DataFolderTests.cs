@@ -10,8 +10,8 @@ public sealed class DataFolderTests
     public static TheoryData<string, string> UnusableFolders => new()
     {
         { "a file", "a file of that name is in the way" },
-        { "under a file", "" },
-        { "too long", "" },
+        { "under a file", "plain-file is in the way" },
+        { "too long", "too long" },
         { "read-only", "no permission" },
     };
 
