@@ -11,7 +11,7 @@ namespace Triform.Game.Menus;
 /// The main menu: ads on creation, the back key opening the exit dialogue, play, the store pages,
 /// quitting, a reset of all progress and the coin balance.
 /// </summary>
-public sealed class Varo_MainMenu : Component
+public sealed class Varo_MainMenu : Component, ICashDisplay
 {
     public Scenes NextScene = Scenes.PlayerSelection;
 

@@ -68,6 +68,9 @@ public static class MainMenuScene
 
         var rate = RateDialog.Build(screen, menu);
         var services = MenuServicePanels.Build(screen.Canvas);
+        services.BlockWhileOpen(screen.Group);
+        services.CashDisplay = menu;
+        services.PanelClosed += screen.Focus.Focus;
 
         screen.Focus.DefaultButton = MenuParts.Primary(card, "Play", "Play", new Vector2(380, 220), menu.PlayBtn);
         var column = new[] { 195f, 565f };
