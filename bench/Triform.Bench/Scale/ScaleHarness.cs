@@ -25,16 +25,21 @@ public static class ScaleHarness
     public static void Run(string[] args)
     {
         var quick = args.Contains("--quick");
+        // --only bodies|agents|play runs one group of rows.
+        var only = Array.IndexOf(args, "--only") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+        bool Wanted(string group) => only is null || only == group;
+        // Warm the code first, so the first row is not measured half compiled.
+        Bodies(100, tiled: false);
         Console.WriteLine("| workload | ms/frame (min-max of runs) | bytes/frame |");
         Console.WriteLine("|---|---|---|");
-        foreach (var n in quick ? new[] { 1_000 } : new[] { 100, 1_000, 3_000 })
+        foreach (var n in !Wanted("bodies") ? [] : quick ? new[] { 1_000 } : new[] { 100, 1_000, 3_000 })
         {
             Row($"{n:N0} awake bodies, one ground box + walls", () => Bodies(n, tiled: false));
             Row($"{n:N0} awake bodies, tiled ground", () => Bodies(n, tiled: true));
         }
-        foreach (var n in quick ? new[] { 500 } : new[] { 50, 500, 2_000 })
+        foreach (var n in !Wanted("agents") ? [] : quick ? new[] { 500 } : new[] { 50, 500, 2_000 })
             Row($"{n:N0} agents chasing a moving target", () => Agents(n));
-        foreach (var n in quick ? new[] { 5_000 } : new[] { 0, 5_000, 20_000 })
+        foreach (var n in !Wanted("play") ? [] : quick ? new[] { 5_000 } : new[] { 0, 5_000, 20_000 })
             Row($"GamePlay + {n:N0} props, engine frame without drawing", () => PlayScene(n));
     }
 

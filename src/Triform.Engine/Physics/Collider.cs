@@ -39,6 +39,7 @@ public abstract class Collider : Component
     [NonSerialized] internal bool Mover;
     [NonSerialized] internal bool InMovingTree;
     [NonSerialized] internal bool Watched;
+    [NonSerialized] internal PairCache Pairs;
     [NonSerialized] internal bool Parked;
 
     internal Collider()
