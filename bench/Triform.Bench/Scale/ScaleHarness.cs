@@ -29,7 +29,11 @@ public static class ScaleHarness
         var only = Array.IndexOf(args, "--only") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
         bool Wanted(string group) => only is null || only == group;
         // Warm the code first, so the first row is not measured half compiled.
-        Bodies(100, tiled: false);
+        for (var i = 0; i < 3; i++)
+        {
+            Bodies(100, tiled: false);
+            Thread.Sleep(150);
+        }
         Console.WriteLine("| workload | ms/frame (min-max of runs) | bytes/frame |");
         Console.WriteLine("|---|---|---|");
         foreach (var n in !Wanted("bodies") ? [] : quick ? new[] { 1_000 } : new[] { 100, 1_000, 3_000 })
