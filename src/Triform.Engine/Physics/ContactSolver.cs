@@ -322,16 +322,18 @@ internal sealed class ContactSolver
             ref var c = ref _constraints[i];
             ref var a = ref bodies[c.IndexA];
             // A partner that does not move still has a velocity (a kinematic body); one that is
-            // not a body reads as still.
+            // not a body is still and is left out of the sums.
             ref var b = ref c.IndexB < 0 ? ref _noBody : ref bodies[c.IndexB];
-            var dv = a.V + Vector3.Cross(a.W, c.RA) - (b.V + Vector3.Cross(b.W, c.RB));
+            var still = c.IndexB < 0;
+            var dv = a.V + Vector3.Cross(a.W, c.RA);
+            if (!still) dv -= b.V + Vector3.Cross(b.W, c.RB);
             var maxFriction = c.Friction * c.AccN;
             var lt1 = -Vector3.Dot(dv, c.T1) * c.T1Mass;
-            var new1 = Math.Clamp(c.AccT1 + lt1, -maxFriction, maxFriction);
+            var new1 = MathF.Min(MathF.Max(c.AccT1 + lt1, -maxFriction), maxFriction);
             lt1 = new1 - c.AccT1;
             c.AccT1 = new1;
             var lt2 = -Vector3.Dot(dv, c.T2) * c.T2Mass;
-            var new2 = Math.Clamp(c.AccT2 + lt2, -maxFriction, maxFriction);
+            var new2 = MathF.Min(MathF.Max(c.AccT2 + lt2, -maxFriction), maxFriction);
             lt2 = new2 - c.AccT2;
             c.AccT2 = new2;
             var impulse = c.T1 * lt1 + c.T2 * lt2;
@@ -343,7 +345,8 @@ internal sealed class ContactSolver
                 b.W -= c.InvIB.Mul(Vector3.Cross(c.RB, impulse));
             }
 
-            dv = a.V + Vector3.Cross(a.W, c.RA) - (b.V + Vector3.Cross(b.W, c.RB));
+            dv = a.V + Vector3.Cross(a.W, c.RA);
+            if (!still) dv -= b.V + Vector3.Cross(b.W, c.RB);
             var vn = Vector3.Dot(dv, c.Normal);
             var ln = -c.NormalMass * (vn - c.Target);
             var newN = MathF.Max(c.AccN + ln, 0f);

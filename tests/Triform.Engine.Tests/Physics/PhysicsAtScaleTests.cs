@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Engine.Hosting;
 using Triform.Engine.Physics;
+using Triform.Engine.Physics.Geometry;
 using Queries = Triform.Engine.Physics.Physics;
 
 namespace Triform.Engine.Tests.Physics;
@@ -93,5 +94,47 @@ public class PhysicsAtScaleTests
         Steps(30);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.All(bodies, b => Assert.InRange(b.Transform.Position.Y, 0.45f, 0.55f));
+    }
+
+    [Fact]
+    public void Rays_and_boxes_asked_of_a_chunks_colliders_answer_as_the_whole_scene_does()
+    {
+        using var run = new HeadlessRunner();
+        var random = new Random(4);
+        run.Build(() =>
+        {
+            var floor = new SceneObject("Floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(60, 1, 60));
+            for (var i = 0; i < 120; i++)
+            {
+                var o = new SceneObject("Thing" + i);
+                o.Transform.Position = new Vector3(random.NextSingle() * 40 - 20, random.NextSingle() * 4, random.NextSingle() * 40 - 20);
+                o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * 6f);
+                if (i % 3 == 0) o.AddComponent<SphereCollider>(c => c.Radius = 0.3f + random.NextSingle());
+                else if (i % 3 == 1) o.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.5f + random.NextSingle() * 3, 1 + random.NextSingle() * 3, 1));
+                else o.AddComponent<CapsuleCollider>(c => c.IsTrigger = i % 2 == 0);
+            }
+        });
+        var world = PhysicsWorld.Of(run.Host);
+        var near = new List<Collider>();
+        var whole = new RaycastHit[64];
+        var chunk = new RaycastHit[64];
+        var wholeBox = new Collider[16];
+        var chunkBox = new Collider[16];
+        for (var k = 0; k < 300; k++)
+        {
+            var x = random.NextSingle() * 40 - 20;
+            var z = random.NextSingle() * 40 - 20;
+            world.CollectCandidates(new Aabb(new Vector3(x - 2, float.MinValue, z - 2), new Vector3(x + 2, float.MaxValue, z + 2)), near);
+            var origin = new Vector3(x, 10, z);
+            var n = world.RaycastAll(origin, -Vector3.UnitY, whole, 20f, ~0, TriggerQuery.Ignore);
+            Assert.Equal(n, world.RaycastAllAmong(near, origin, -Vector3.UnitY, chunk, 20f, ~0, TriggerQuery.Ignore));
+            for (var h = 0; h < n; h++) Assert.Equal(whole[h], chunk[h]);
+            var centre = new Vector3(x, random.NextSingle() * 3, z);
+            var half = new Vector3(0.5f, 1f, 0.5f);
+            var m = world.OverlapBox(centre, half, Quaternion.Identity, wholeBox, ~0, TriggerQuery.Collide);
+            Assert.Equal(wholeBox[..m], chunkBox[..world.OverlapBoxAmong(near, centre, half, chunkBox, ~0, TriggerQuery.Collide)]);
+        }
     }
 }

@@ -101,7 +101,7 @@ internal sealed class DynamicTree
     public float RayQuery<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, IRayVisitor
     {
         if (_root == Null) return maxDistance;
-        var inv = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
+        var inv = InverseDirection(direction);
         Span<int> stack = stackalloc int[MaxStack];
         var top = 0;
         stack[top++] = _root;
@@ -124,6 +124,9 @@ internal sealed class DynamicTree
         }
         return maxDistance;
     }
+
+    /// <summary>The per-axis inverse of a ray direction for the slab test, kept finite.</summary>
+    public static Vector3 InverseDirection(Vector3 d) => new(Inverse(d.X), Inverse(d.Y), Inverse(d.Z));
 
     private static float Inverse(float d) => MathF.Abs(d) < 1e-12f ? (d < 0 ? -1e12f : 1e12f) : 1f / d;
 
