@@ -36,6 +36,9 @@ internal static class InputBindings
         new(TransformVehicle, [KeyboardKey.E], NoMouse, [GamepadButton.RightTrigger1]),
         new(Missile, [KeyboardKey.F], [MouseButton.Middle], [GamepadButton.RightFaceUp]),
         new(Pause, [KeyboardKey.Escape, KeyboardKey.P], NoMouse, [GamepadButton.MiddleRight]),
+        new(Descend, [KeyboardKey.C], NoMouse, [GamepadButton.RightFaceLeft]),
+        new(NextDrone, [KeyboardKey.G], NoMouse, [GamepadButton.LeftThumb]),
+        new(DroneView, [KeyboardKey.V], NoMouse, [GamepadButton.RightThumb]),
         new(Submit, [KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space], NoMouse, [GamepadButton.RightFaceDown]),
         new(Cancel, [KeyboardKey.Escape, KeyboardKey.Backspace], NoMouse, [GamepadButton.RightFaceRight]),
         new(UiUp, [KeyboardKey.Up], NoMouse, [GamepadButton.LeftFaceUp]),
@@ -61,7 +64,7 @@ internal static class InputBindings
     ];
 
     /// <summary>Buttons that leave the game's own input alone and act on the window.</summary>
-    public static bool IsWindowAction(string name) => name is ToggleFullScreen or ToggleFrameRate;
+    public static bool IsWindowAction(string name) => name is ToggleFullScreen;
 
     public static ButtonBinding? Find(string name)
     {
