@@ -45,6 +45,9 @@ public sealed class Projectile : Component
     /// <summary>The object a guided shot homes on; null flies straight.</summary>
     [NonSerialized] public Transform? Target;
 
+    /// <summary>The point homed on, relative to the target's position (the middle of its body rather than its feet).</summary>
+    [NonSerialized] public Vector3 TargetOffset;
+
     /// <summary>Hits this shot has delivered (0 or 1).</summary>
     public int Hits { get; private set; }
 
@@ -98,7 +101,7 @@ public sealed class Projectile : Component
     private void Steer(float dt)
     {
         if (Target is not { } target || target.Owner.IsDestroyed || !target.Owner.ActiveInScene) return;
-        var wanted = target.Position - Transform.Position;
+        var wanted = target.Position + TargetOffset - Transform.Position;
         if (wanted.LengthSquared() < 1e-6f) return;
         var current = Vector3.Normalize(_velocity);
         wanted = Vector3.Normalize(wanted);
@@ -139,6 +142,7 @@ public sealed class Projectile : Component
     {
         _flying = false;
         Target = null;
+        TargetOffset = Vector3.Zero;
         if (_pool is { } pool) pool.Return(this);
         else Owner.SetActive(false);
     }
