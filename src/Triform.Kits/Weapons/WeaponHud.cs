@@ -2,6 +2,7 @@ using System.Numerics;
 using Triform.Engine;
 using Triform.Engine.Rendering;
 using Triform.Engine.UI;
+using Triform.Kits.Interface;
 
 namespace Triform.Kits.Weapons;
 
