@@ -180,6 +180,6 @@ public sealed class LevelObjectiveTests
     {
         public LevelStats? Stats;
 
-        protected override void OnStart() => Stats?.AddEnemy();
+        protected internal override void OnStart() => Stats?.AddEnemy();
     }
 }

@@ -199,6 +199,6 @@ public sealed class PoolingTests
     {
         public Action? Spawn;
 
-        protected override void OnCreate() => Spawn?.Invoke();
+        protected internal override void OnCreate() => Spawn?.Invoke();
     }
 }

@@ -103,11 +103,13 @@ internal sealed class DesktopApp(DesktopOptions options)
                 if (input.FrameRatePressed) overlay.ShowFrameRate = !overlay.ShowFrameRate;
                 UiNavigation.Apply(host);
                 host.RunFrame(dt, draw);
+                if (frame == 1) StartupTimer.FirstFrameDrawn();
                 sound.Update(host);
                 if (last) break;
             }
             if (frame > WarmFrames * 2)
                 Log.Info($"Drew {frame - WarmFrames} frames at {(frame - WarmFrames) / clock.Elapsed.TotalSeconds:0.0} per second on average.");
+            Log.Info(world.FrameSummary);
         }
         Prefs.Save();
         CloseWindow();

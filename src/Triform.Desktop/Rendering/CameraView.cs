@@ -21,4 +21,9 @@ internal readonly struct CameraView
     public Vector3 Eye { get; }
 
     public bool Sees(MeshRenderer renderer) => ViewCulling.InView(renderer, _frustum, Eye);
+
+    public bool Sees(MeshRenderer renderer, out Bounds worldBox) => ViewCulling.InView(renderer, _frustum, Eye, out worldBox);
+
+    /// <summary>The version of the renderer's mesh to draw from this camera (coarser far off).</summary>
+    public Mesh DetailFor(Mesh mesh, in Bounds worldBox) => DetailLevels.For(mesh, Vector3.Distance(worldBox.Center, Eye), worldBox.Extents.Length());
 }

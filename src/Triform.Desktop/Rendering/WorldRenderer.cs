@@ -35,7 +35,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private Texture2D _white;
     private readonly List<MeshRenderer> _seen = new();
     private DrawItem[] _items = new DrawItem[256];
-    private long[] _opaqueKeys = new long[256];
+    private OpaqueKey[] _opaqueKeys = new OpaqueKey[256];
     private int[] _opaqueOrder = new int[256];
     private long[] _clearKeys = new long[64];
     private int[] _clearOrder = new int[64];
@@ -58,6 +58,12 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     /// <summary>Draw calls issued by the last frame (for the frame-rate overlay).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Mesh vertices sent to be drawn in the last frame, every instance counted.</summary>
+    public int Vertices { get; private set; }
+
+    /// <summary>One line of what the last frame drew, for the log.</summary>
+    public string FrameSummary => $"The last frame drew {Visible} renderers ({Culled} culled) in {DrawCalls} draw calls, {Vertices} vertices and {Shadows} ground shadows.";
+
     /// <summary>Renderers inside the view in the last frame.</summary>
     public int Visible { get; private set; }
 
@@ -73,7 +79,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     /// <summary>Clears to the sky and draws the 3D world through the registry's drawing camera, then the cameras with viewports of their own over it.</summary>
     public void Draw(RenderRegistry registry)
     {
-        DrawCalls = Visible = Culled = 0;
+        DrawCalls = Visible = Culled = Vertices = 0;
         _meshes.NextFrame();
         _textures.NextFrame();
         var camera = registry.DrawingCamera;
@@ -143,12 +149,12 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         {
             var r = renderers[i];
             if (!r.Enabled || r.Mesh is not { } mesh || r.SharedMaterial is not { } material) continue;
-            if (!view.Sees(r))
+            if (!view.Sees(r, out var box))
             {
                 Culled++;
                 continue;
             }
-            var gpu = _meshes.Get(mesh);
+            var gpu = _meshes.Get(view.DetailFor(mesh, box));
             if (gpu is null) continue;
             var world = r.Transform.World;
             var centre = GpuSpace.Point(Vector3.Transform(gpu.BoundsCentre, world));
@@ -167,7 +173,8 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             else
             {
                 Grow(ref _opaqueKeys, ref _opaqueOrder, _opaqueCount);
-                _opaqueKeys[_opaqueCount] = ((long)MaterialId(material) << 32) | (uint)gpu.Id;
+                var distance = Vector3.Distance(centre, eye);
+                _opaqueKeys[_opaqueCount] = new OpaqueKey(((long)DepthBand(distance) << 56) | ((long)MaterialId(material) << 28) | (uint)(gpu.Id & 0x0FFF_FFFF), distance);
                 _opaqueOrder[_opaqueCount++] = index;
             }
         }
@@ -180,9 +187,9 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         var i = 0;
         while (i < _opaqueCount)
         {
-            var key = _opaqueKeys[i];
+            var key = _opaqueKeys[i].Group;
             var end = i + 1;
-            while (end < _opaqueCount && _opaqueKeys[end] == key) end++;
+            while (end < _opaqueCount && _opaqueKeys[end].Group == key) end++;
             ref readonly var first = ref _items[_opaqueOrder[i]];
             var run = end - i;
             if (run >= MinInstancedRun)
@@ -197,6 +204,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
                     {
                         DrawMeshInstanced(parts[p], _instanced, m, run);
                         DrawCalls++;
+                        Vertices += parts[p].VertexCount * run;
                     }
                 }
             }
@@ -229,6 +237,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         {
             DrawMesh(parts[p], _single, item.Model);
             DrawCalls++;
+            Vertices += parts[p].VertexCount;
         }
     }
 
@@ -293,11 +302,28 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         return id;
     }
 
-    private static void Grow(ref long[] keys, ref int[] order, int count)
+    /// <summary>
+    /// Opaque draws go near to far in bands of distance (each twice as deep as the one before),
+    /// so what stands in front fills the depth buffer first and the pixels it hides behind it are
+    /// never shaded; within a band, runs of one material and mesh stay together.
+    /// </summary>
+    private static int DepthBand(float distance) => distance < 8f ? 0 : Math.Min(15, 1 + (int)MathF.Log2(distance / 8f));
+
+    private static void Grow<T>(ref T[] keys, ref int[] order, int count)
     {
         if (count < keys.Length) return;
         Array.Resize(ref keys, keys.Length * 2);
         Array.Resize(ref order, order.Length * 2);
+    }
+
+    /// <summary>The order of an opaque draw: its band, material and mesh, then near before far.</summary>
+    private readonly record struct OpaqueKey(long Group, float Distance) : IComparable<OpaqueKey>
+    {
+        public int CompareTo(OpaqueKey other)
+        {
+            var c = Group.CompareTo(other.Group);
+            return c != 0 ? c : Distance.CompareTo(other.Distance);
+        }
     }
 
     private readonly record struct DrawItem(GpuMesh Mesh, EngineMaterial Material, Matrix4x4 Model);

@@ -105,6 +105,14 @@ public sealed class HeadlessRunner : IDisposable
         return condition();
     }
 
+    /// <summary>Runs frames until the condition holds; if it does not within <paramref name="maxFrames"/>, fails naming the step.</summary>
+    public HeadlessRunner RunUntil(Func<bool> condition, string step, int maxFrames = 10_000)
+    {
+        var firstFrame = Host.Time.FrameCount + 1;
+        if (RunUntil(condition, maxFrames)) return this;
+        throw new HeadlessStepFailedException(step, firstFrame, Host.Time.FrameCount, new TimeoutException($"the condition did not hold within {maxFrames} frames"));
+    }
+
     public void Dispose()
     {
         Log.CloseFile();

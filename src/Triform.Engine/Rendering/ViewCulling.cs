@@ -11,16 +11,20 @@ namespace Triform.Engine.Rendering;
 public static class ViewCulling
 {
     /// <summary>A thing is dropped once it is this many times its own size away: a few pixels across, in the fog.</summary>
-    public const float SizesAway = 150f;
+    public const float SizesAway = 100f;
 
     /// <summary>Nothing is dropped nearer than this, however small.</summary>
     public const float MinCullDistance = 30f;
 
     /// <summary>True when the camera of <paramref name="frustum"/> (standing at <paramref name="eye"/>) sees the renderer.</summary>
-    public static bool InView(MeshRenderer renderer, in Frustum frustum, Vector3 eye)
+    public static bool InView(MeshRenderer renderer, in Frustum frustum, Vector3 eye) => InView(renderer, frustum, eye, out _);
+
+    /// <summary>The same test, handing back the renderer's world box for the caller's further use.</summary>
+    public static bool InView(MeshRenderer renderer, in Frustum frustum, Vector3 eye, out Bounds box)
     {
+        box = default;
         if (renderer.Mesh is null) return false;
-        var box = renderer.WorldBounds;
+        box = renderer.WorldBounds;
         var far = CullDistance(renderer, box);
         return Vector3.DistanceSquared(box.Center, eye) <= far * far && frustum.Intersects(box);
     }

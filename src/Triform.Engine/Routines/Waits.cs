@@ -57,13 +57,18 @@ internal static class WaitCache<T> where T : TimedWait
 {
     private const int MaxKept = 1024;
     [ThreadStatic] private static Dictionary<float, T>? _byDuration;
+    [ThreadStatic] private static T? _last; // a loop yields the same wait again and again
 
     public static T Get(float seconds, Func<float, T> make)
     {
+        if (_last is { } last && last.Duration.Equals(seconds)) return last;
         var kept = _byDuration ??= new Dictionary<float, T>();
-        if (kept.TryGetValue(seconds, out var wait)) return wait;
-        wait = make(seconds);
-        if (kept.Count < MaxKept) kept[seconds] = wait;
+        if (!kept.TryGetValue(seconds, out var wait))
+        {
+            wait = make(seconds);
+            if (kept.Count < MaxKept) kept[seconds] = wait;
+        }
+        _last = wait;
         return wait;
     }
 }

@@ -21,5 +21,10 @@ public sealed class HeadlessStepTests
         Assert.Equal("wait for the door", failure.Step);
         Assert.StartsWith("Step \"wait for the door\" (frames 3-5) failed: the door never opened", failure.Message, StringComparison.Ordinal);
         Assert.IsAssignableFrom<Xunit.Sdk.XunitException>(failure.InnerException);
+
+        var timedOut = Assert.Throws<HeadlessStepFailedException>(() => run.RunUntil(() => false, "wait for the lift", maxFrames: 4));
+        Assert.StartsWith("Step \"wait for the lift\" (frames 6-9) failed: the condition did not hold within 4 frames", timedOut.Message, StringComparison.Ordinal);
+        run.RunUntil(() => Clock.FrameCount >= 12, "count to twelve");
+        Assert.Equal(12, Clock.FrameCount);
     }
 }
