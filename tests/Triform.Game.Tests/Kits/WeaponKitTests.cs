@@ -199,6 +199,7 @@ public class WeaponKitTests
         using var run = new HeadlessRunner();
         WeaponHud hud = null!;
         var showing = false;
+        var before = WeaponDisplay.IsUiShowing;
         try
         {
             WeaponDisplay.IsUiShowing = () => showing;
@@ -234,8 +235,18 @@ public class WeaponKitTests
         }
         finally
         {
-            WeaponDisplay.IsUiShowing = null;
+            WeaponDisplay.IsUiShowing = before;
         }
+    }
+
+    [Fact]
+    public void The_game_holds_the_weapon_display_back_while_it_shows_interface()
+    {
+        using var run = new HeadlessRunner();
+        State.GameManager.Instance.isShowingUI = false;
+        Assert.True(WeaponDisplay.MayShow);
+        State.GameManager.Instance.isShowingUI = true;
+        Assert.False(WeaponDisplay.MayShow);
     }
 
     private sealed class ChainBarrel : Component
