@@ -29,12 +29,17 @@ public sealed class Explosion : Component
     /// <summary>Seconds the blast stays on before it switches itself off.</summary>
     public float Duration = 2.5f;
 
+    /// <summary>Seconds a light under the blast takes to fade from its full intensity to dark.</summary>
+    public float FlashTime = 0.35f;
+
     [NonSerialized] public SceneObject? Attacker;
 
     private const int MaxColliders = 128;
     private static readonly Stack<DamagePack> Packs = new();
     [NonSerialized] private readonly List<ParticleSystem> _effects = new();
     [NonSerialized] private float _age;
+    [NonSerialized] private Light? _light;
+    [NonSerialized] private float _lightIntensity;
 
     /// <summary>True once the blast has shown for its whole duration.</summary>
     public bool IsSettled => _age >= Duration;
@@ -110,7 +115,12 @@ public sealed class Explosion : Component
         return false;
     }
 
-    protected override void OnCreate() => Owner.GetComponentsInChildren<ParticleSystem>(includeInactive: true).ForEach(_effects.Add);
+    protected override void OnCreate()
+    {
+        Owner.GetComponentsInChildren<ParticleSystem>(includeInactive: true).ForEach(_effects.Add);
+        _light = GetComponentInChildren<Light>(includeInactive: true);
+        _lightIntensity = _light?.Intensity ?? 0f;
+    }
 
     protected override void OnActivate()
     {
@@ -127,6 +137,7 @@ public sealed class Explosion : Component
     protected override void OnUpdate()
     {
         _age += Clock.DeltaTime;
+        if (_light is not null) _light.Intensity = _lightIntensity * MathF.Max(0f, 1f - _age / MathF.Max(0.01f, FlashTime));
         if (_age >= Duration) Owner.SetActive(false);
     }
 }
