@@ -123,16 +123,12 @@ public sealed class Projectile : Component
     {
         _flying = false;
         Hits++;
+        HitRay.Deliver(hit.Collider.Owner, _pack);
         if (ExplosionRadius > 0f)
         {
-            // The struck object gets the full pack; the blast adds its falloff to everything around.
-            HitRay.Deliver(hit.Collider.Owner, _pack);
+            // The struck object has had the full pack; the blast adds its falloff to everything around.
             Explosion.Detonate(hit.Point, ExplosionRadius, _pack.Damage, _pack.Owner, _mask, except: hit.Collider.Owner);
             _pool?.ShowBlast(BlastTemplate, hit.Point);
-        }
-        else
-        {
-            HitRay.Deliver(hit.Collider.Owner, _pack);
         }
         WeaponEffects.Sparks(_sparks, hit, _sparkCount);
         Finish();
