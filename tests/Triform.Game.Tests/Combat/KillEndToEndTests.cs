@@ -32,7 +32,10 @@ public sealed class KillEndToEndTests
         TestRun.WaitForAnalytics();
         run.RunFrames(5);
         var assets = AssetCatalog.Shared;
-        var soldier = World.FindAllOfType<AIBrain>().Single(b => b.Name == "Patrol 1");
+        // Only the played level's enemies wake: the square's one soldier, none of the park's cars.
+        var soldier = Assert.Single(World.FindAllOfType<AIBrain>());
+        Assert.Equal("Patrol 1", soldier.Name);
+        Assert.Empty(World.FindAllOfType<ShootBullet>());
         var hips = soldier.GetComponent<AnimationController>()!.GetBoneTransform(HumanBone.Hips)!.Owner.GetComponent<Rigidbody>()!;
         var stats = World.FindFirstOfType<LevelStats>()!;
         var coinsBefore = SaveData.Instance.Coins;
