@@ -62,14 +62,14 @@ internal static class CombatTemplates
         var root = SceneObject.CreateTemplate("Death Blast");
         Effect(root, p =>
         {
-            p.Burst = 70;
+            p.Burst = 80;
             p.ConeAngle = 180f;
-            p.StartSpeed = 7f;
-            p.StartLifetime = 0.35f;
-            p.StartSize = 1.5f;
-            p.EndSizeFactor = 2f;
-            p.StartColor = Color.FromHex("#fff6d0");
-            p.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
+            p.StartSpeed = 5f;
+            p.StartLifetime = 0.4f;
+            p.StartSize = 2.2f;
+            p.EndSizeFactor = 1.6f;
+            p.StartColor = Color.FromHex("#fffbe6");
+            p.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
         });
         Effect(Part(root, "Embers"), p =>
         {
@@ -90,11 +90,12 @@ internal static class CombatTemplates
             p.StartSpeed = 1.8f;
             p.GravityModifier = -0.06f;
             p.StartLifetime = 2.4f;
-            p.StartSize = 1.3f;
-            p.EndSizeFactor = 2.8f;
+            p.StartSize = 0.9f;
+            p.EndSizeFactor = 3.6f;
             p.EmitRadius = 0.9f;
-            p.StartColor = new Color(0.3f, 0.29f, 0.28f, 0.75f);
-            p.EndColor = new Color(0.45f, 0.44f, 0.42f, 0f);
+            // Lit warm by the fire at first, then grey, thinning to nothing.
+            p.StartColor = new Color(0.62f, 0.5f, 0.4f, 0.35f);
+            p.EndColor = new Color(0.36f, 0.35f, 0.34f, 0f);
         });
         root.AddComponent<PoolObject>(o => o.LifeTime = BlastSeconds);
         return root;
