@@ -1,5 +1,6 @@
 using System.Numerics;
 using Triform.Content.Assets;
+using Triform.Content.Robots;
 using Triform.Engine;
 using Triform.Engine.Audio;
 using Triform.Engine.Rendering;
@@ -14,8 +15,8 @@ using GameScenes = Triform.Game.State.Scenes;
 namespace Triform.Content.Scenes;
 
 /// <summary>
-/// The play scene: the level controller with its levels, screen and sounds, the stand-in robot with
-/// its follow camera, and (once per process) the ad and analytics services.
+/// The play scene: the level controller with its levels, screen and sounds, the player's robots with
+/// their forms, cameras and HUD, and (once per process) the ad and analytics services.
 /// </summary>
 public static class GamePlayScene
 {
@@ -41,13 +42,6 @@ public static class GamePlayScene
             l.Color = Color.FromHex("#fff4e0");
         });
 
-        var cameraObject = new SceneObject("Robot Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 3.5f, -6f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 1.4f, 0f));
-        cameraObject.AddComponent<Camera>(c => c.Background = Palette.Sky);
-        var followCamera = cameraObject.AddComponent<ThirdPersonCamera>();
-
-        var robot = StandInRobot.Build(followCamera);
         var reports = new SceneObject("Reports").AddComponent<VaroDemo>();
 
         var sfx = new SceneObject("SFXController");
@@ -70,6 +64,7 @@ public static class GamePlayScene
 
         Varo_GameController? controller = null;
         var (ui, hud, tutorial) = GamePlayScreen.Build(() => controller!);
+        var rig = PlayerRig.Build(hud);
         var levels = GamePlayLevels.Build(reports);
 
         var host = new SceneObject("GameController") { Tag = GameManager.ControllerTag };
@@ -78,7 +73,7 @@ public static class GamePlayScene
             c._totalTags = assets.TotalTags;
             c.PreviousScene = GameScenes.MainMenu;
             c.NextScene = GameScenes.GamePlay;
-            c.Players = [new Player_Attributes { PlayerObject = robot, isControlsObject = true, _PlayerControlsObject = hud }];
+            c.Players = PlayerEntries.For(rig.Robots);
             c.Game_Elements = ui;
             c.SFX_Elements = new SFX_Objects
             {
@@ -98,10 +93,12 @@ public static class GamePlayScene
             c.GameWinDelay = 1f;
             c.GameLooseDelay = 1.5f;
             c.SequenceID = SequenceId;
-            c.robotCamera = followCamera;
+            c.robotCamera = rig.RobotCamera;
+            c.transformManager = rig.Manager;
             c.environment = environment;
             c.tutorialObject = tutorial;
         });
+        PlayerRig.Wire(rig, controller);
     }
 
     /// <summary>The services live for the process: made with the first scene that needs them, kept across loads.</summary>

@@ -3,7 +3,6 @@ using System.Numerics;
 using Triform.Engine;
 using Triform.Engine.Audio;
 using Triform.Engine.Logging;
-
 using Triform.Engine.UI;
 using Triform.Game.Level;
 using Sprite = Triform.Engine.Rendering.Sprite;
