@@ -17,7 +17,7 @@ internal static class RigBuilder
     public const string BodyName = "Body";
 
     /// <summary>A form's body under <paramref name="root"/>; gives the part objects by name.</summary>
-    public static Dictionary<string, Transform> BuildForm(SceneObject root, int group, TransformState form)
+    public static Dictionary<string, Transform> BuildForm(SceneObject root, int group, TransformState form, (Material Main, Material Glow)? materials = null)
     {
         var assets = RobotAssets.Shared;
         var design = assets.Designs[group];
@@ -27,7 +27,7 @@ internal static class RigBuilder
         {
             var o = Child(body, part.Name);
             Place(o.Transform, part.Poses[(int)form]);
-            AddLook(o, part, part.LookIn[(int)form], form, group);
+            AddLook(o, part, part.LookIn[(int)form], form, group, materials);
             parts[part.Name] = o.Transform;
         }
         return parts;
@@ -104,7 +104,7 @@ internal static class RigBuilder
         });
         foreach (var clip in new[] { normal, reverse })
         {
-            clip.Animate(BodyName + "/Flash", AnimatedProperty.Scale, u => new Vector3(1.8f * Pulse(u, 0.5f, 0.1f)));
+            clip.Animate(BodyName + "/Flash", AnimatedProperty.Scale, u => new Vector3(1.1f * Pulse(u, 0.5f, 0.07f)));
             clip.Animate(BodyName + "/Ring", AnimatedProperty.Scale, u => Ring(u));
             clip.AddEvent(seconds * 0.45f, () => particles.Emit(40));
             clip.AddEvent(seconds * 0.9f, () => particles.Emit(24));
@@ -133,10 +133,10 @@ internal static class RigBuilder
         reverse.Animate(path, AnimatedProperty.Scale, t => morph(1f - t).Scale);
     }
 
-    private static SceneObject AddLook(SceneObject part, RigPart rig, int look, TransformState form, int group)
+    private static SceneObject AddLook(SceneObject part, RigPart rig, int look, TransformState form, int group, (Material Main, Material Glow)? own = null)
     {
         var materials = RobotAssets.Shared.Groups[group];
-        var (main, glowMaterial) = form switch
+        var (main, glowMaterial) = own ?? form switch
         {
             TransformState.Animal => (materials.Animal, materials.AnimalGlow),
             TransformState.Vehicle => (materials.Vehicle, RobotAssets.Shared.Lamp),

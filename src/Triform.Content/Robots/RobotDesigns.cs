@@ -128,7 +128,7 @@ internal static class RobotDesigns
         Pair(d, ArmL, ArmR, A, At(-0.21f, 0.86f, 0.55f, sy: 0.96f));
         Pair(d, LegL, LegR, A, At(-0.21f, 0.9f, -0.62f, pitch: -8f, sy: 0.98f));
         Pair(d, PlateL, PlateR, A, At(-0.31f, 0.98f, 0f, roll: 90f, sx: 1.3f, sz: 2.2f));
-        Set(d, Tail, A, At(0f, 1.05f, -0.78f, pitch: 115f));
+        Set(d, Tail, A, At(0f, 1.08f, -0.76f, pitch: 62f));
         // Buggy: the torso flattens into the chassis, the head opens into the cab, limbs become wheels.
         Set(d, Core, Vh, At(0f, 0.62f, -0.1f, pitch: 90f, sx: 2.1f, sy: 4.4f, sz: 0.9f));
         Set(d, Head, Vh, At(0f, 0.82f, -0.35f));

@@ -64,12 +64,12 @@ internal static class PlayerHud
             l.Response.Add(health.UpdateHealth);
         });
 
-        var a = TransformButton(hud, "TransformationButtonA", new Vector2(1590, 930), TransformState.Animal, assets.AnimalButton, "Q", Controls.TransformAnimal, transform);
-        var b = TransformButton(hud, "TransformationButtonB", new Vector2(1770, 930), TransformState.Vehicle, assets.VehicleButton, "E", Controls.TransformVehicle, transform);
+        var a = TransformButton(hud, "TransformationButtonA", new Vector2(1590, 820), TransformState.Animal, assets.AnimalButton, "Q", Controls.TransformAnimal, transform);
+        var b = TransformButton(hud, "TransformationButtonB", new Vector2(1770, 820), TransformState.Vehicle, assets.VehicleButton, "E", Controls.TransformVehicle, transform);
 
         var robotPanel = UiParts.Fill(hud, "Robot Controls").Owner;
-        var aim = UiParts.Button(robotPanel, "Aim", "AIM", new Vector2(1770, 750), new Vector2(170, 110), Palette.Slate, Palette.Ink, () => { });
-        var shoot = UiParts.Button(robotPanel, "Shoot", "FIRE", new Vector2(1590, 750), new Vector2(170, 110), Palette.Red, Palette.InkDark, () => { });
+        var aim = UiParts.Button(robotPanel, "Aim", "AIM", new Vector2(1770, 640), new Vector2(170, 110), Palette.Slate, Palette.Ink, () => { });
+        var shoot = UiParts.Button(robotPanel, "Shoot", "FIRE", new Vector2(1590, 640), new Vector2(170, 110), Palette.Red, Palette.InkDark, () => { });
         shoot.Owner.SetActive(false);
         Hint(robotPanel, "Right mouse aim    Left mouse fire    Q / E transform");
         robotPanel.SetActive(false);
@@ -101,5 +101,5 @@ internal static class PlayerHud
     }
 
     private static void Hint(SceneObject panel, string text) =>
-        UiParts.TextAt(panel, "Hint", text, new Vector2(960, 1010), new Vector2(1500, 40), 26, Palette.InkDim);
+        UiParts.TextAt(panel, "Hint", text, new Vector2(960, 905), new Vector2(1500, 40), 26, Palette.InkDim);
 }

@@ -47,6 +47,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             Log.Error($"There is no scene named \"{scene}\"; starting in \"{SceneCatalog.FirstScene}\" instead.");
             scene = SceneCatalog.FirstScene;
         }
+        if (options.Entry is { } entry) Game.State.GameManager.Instance.CurrentPlayer = entry;
         host.LoadSceneNow(scene);
 
         var exitCode = 0;
