@@ -1,4 +1,5 @@
 using Triform.Content.Scenes;
+using Triform.Content.Scenes.Menus;
 using Triform.Engine;
 
 namespace Triform.Content;
@@ -6,12 +7,16 @@ namespace Triform.Content;
 /// <summary>Registers every scene of the game with the current host.</summary>
 public static class SceneCatalog
 {
-    /// <summary>The scene the game opens in (play, until the menu scenes exist).</summary>
-    public const string FirstScene = GamePlayScene.Name;
+    /// <summary>The scene the game opens in: the consent question.</summary>
+    public const string FirstScene = ConsentScene.Name;
 
     public static void RegisterAll()
     {
-        World.Register(StartScene.Name, StartScene.Build);
+        World.Register(ConsentScene.Name, ConsentScene.Build);
+        World.Register(SplashScene.Name, SplashScene.Build);
+        World.Register(MainMenuScene.Name, MainMenuScene.Build);
+        World.Register(PlayerSelectionScene.Name, PlayerSelectionScene.Build);
+        World.Register(LevelSelectionScene.Name, LevelSelectionScene.Build);
         World.Register(GamePlayScene.Name, GamePlayScene.Build);
     }
 }

@@ -11,7 +11,7 @@ public static class Program
         {
             Console.Error.WriteLine(problem);
             Console.Error.WriteLine(DesktopOptions.Usage);
-            return 2;
+            return ExitCodes.BadArguments;
         }
         return new DesktopApp(options).Run();
     }

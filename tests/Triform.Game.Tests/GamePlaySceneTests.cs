@@ -21,8 +21,7 @@ public sealed class GamePlaySceneTests
         var run = new HeadlessRunner(frameStep: 0.05f);
         if (level > 0) GameManager.Instance.CurrentLevel = level;
         SceneCatalog.RegisterAll();
-        Assert.Equal(GamePlayScene.Name, SceneCatalog.FirstScene);
-        run.Load(SceneCatalog.FirstScene);
+        run.Load(GamePlayScene.Name);
         TestRun.WaitForAnalytics();
         run.Step();
         return run;

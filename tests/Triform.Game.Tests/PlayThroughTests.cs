@@ -36,7 +36,7 @@ public sealed class PlayThroughTests
     {
         using var run = new HeadlessRunner(frameStep: 0.02f);
         SceneCatalog.RegisterAll();
-        run.Load(SceneCatalog.FirstScene);
+        run.Load(GamePlayScene.Name);
         TestRun.WaitForAnalytics();
         run.Step();
 
@@ -100,7 +100,7 @@ public sealed class PlayThroughTests
     {
         using var run = new HeadlessRunner(frameStep: 0.02f);
         SceneCatalog.RegisterAll();
-        run.Load(SceneCatalog.FirstScene);
+        run.Load(GamePlayScene.Name);
         TestRun.WaitForAnalytics();
         run.Step();
         Escape(run);

@@ -146,7 +146,7 @@ public sealed class ProgressFileTests
         Load();
         SaveData.Instance.Coins = 3;
         Varo_SaveLoad.SaveProgress();
-        Assert.Equal(["SavedGame.json"], Directory.GetFiles(run.DataPath).Select(Path.GetFileName).Where(n => n!.Contains("Saved", StringComparison.Ordinal)));
+        Assert.Equal(["SavedGame.backup.json", "SavedGame.json"], Directory.GetFiles(run.DataPath).Select(Path.GetFileName).Where(n => n!.Contains("Saved", StringComparison.Ordinal)).Order());
     }
 
     [Fact]

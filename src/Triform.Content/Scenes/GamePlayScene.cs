@@ -9,6 +9,7 @@ using Triform.Game.Services;
 using Triform.Game.State;
 using Triform.Kits.Ads;
 using Triform.Kits.Character;
+using Triform.Content.Scenes.Menus;
 using static Triform.Content.Scenes.SceneParts;
 using GameScenes = Triform.Game.State.Scenes;
 
@@ -30,7 +31,7 @@ public static class GamePlayScene
         var assets = AssetCatalog.Shared;
         // Started straight into play (no menus before it): the first level with the first robot.
         if (GameManager.Instance.CurrentLevel < 1) GameManager.Instance.CurrentLevel = 1;
-        BuildServicesOnce();
+        ProcessServices.BuildOnce(startAds: true);
 
         var environment = new SceneObject("Environment");
         environment.SetActive(false);
@@ -99,14 +100,5 @@ public static class GamePlayScene
             c.tutorialObject = tutorial;
         });
         PlayerRig.Wire(rig, controller);
-    }
-
-    /// <summary>The services live for the process: made with the first scene that needs them, kept across loads.</summary>
-    private static void BuildServicesOnce()
-    {
-        if (AdMediationService.Instance is not null) return;
-        var services = new SceneObject("Services");
-        services.AddComponent<AnalyticsService>();
-        services.AddComponent<AdMediationService>().Initialize(userConsent: true);
     }
 }

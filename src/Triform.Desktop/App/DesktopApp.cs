@@ -26,7 +26,9 @@ internal sealed class DesktopApp(DesktopOptions options)
 
     public int Run()
     {
-        Log.Info($"Triform {AppInfo.Version} starting; data in {DataDirectory.Path}.");
+        Log.Info($"Triform {AppInfo.Version} starting; data in {LogText.Escape(DataDirectory.Path)}.");
+        // A screenshot that cannot be written is known before any frame is drawn.
+        if (options.ScreenshotPath is { } shotPath && ScreenshotProblem(shotPath) is { } early) return ScreenshotFailed(shotPath, early);
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         // Multisampling quadruples the pixel work, too much for software GL: asked for, not assumed.
@@ -44,13 +46,13 @@ internal sealed class DesktopApp(DesktopOptions options)
         var scene = options.Scene ?? SceneCatalog.FirstScene;
         if (!World.IsRegistered(scene))
         {
-            Log.Error($"There is no scene named \"{scene}\"; starting in \"{SceneCatalog.FirstScene}\" instead.");
+            Log.Error($"There is no scene named \"{LogText.Escape(scene)}\"; starting in \"{SceneCatalog.FirstScene}\" instead.");
             scene = SceneCatalog.FirstScene;
         }
         if (options.Entry is { } entry) Game.State.GameManager.Instance.CurrentPlayer = entry;
         host.LoadSceneNow(scene);
 
-        var exitCode = 0;
+        string? screenshotFailure = null;
         using (var sound = new SoundOutput())
         using (var fonts = new FontLibrary())
         using (var world = new WorldRenderer { ShadowsOn = !options.NoShadows })
@@ -61,6 +63,8 @@ internal sealed class DesktopApp(DesktopOptions options)
             TextMetrics.LineSpacing = TextPainter.LineSpacing;
             var ui = new UiRenderer(text, world.Textures);
             var overlay = new OverlayRenderer(text) { ShowFrameRate = options.ShowFrameRate };
+            var worldCanvases = new WorldCanvasRenderer();
+            var debugShapes = new DebugShapeRenderer(text);
             var input = new DesktopInput { Script = options.InputScriptPath is { } script ? InputScript.Load(script) : null };
             var frame = 0;
             var last = false;
@@ -76,10 +80,12 @@ internal sealed class DesktopApp(DesktopOptions options)
                     if (HasArea())
                     {
                         world.Draw(RenderRegistry.Current);
+                        worldCanvases.Draw(host, RenderRegistry.Current);
+                        debugShapes.Draw(host, RenderRegistry.Current);
                         ui.Draw(host);
                         overlay.Draw(world);
                     }
-                    if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = 1;
+                    if (last && options.ScreenshotPath is { } path) screenshotFailure = SaveScreenshot(path);
                 }
                 finally
                 {
@@ -105,23 +111,51 @@ internal sealed class DesktopApp(DesktopOptions options)
         }
         Prefs.Save();
         CloseWindow();
+        if (options.ScreenshotPath is { } shot && screenshotFailure is not null) return ScreenshotFailed(shot, screenshotFailure);
         Log.Info("Triform closed.");
         Log.CloseFile();
-        return exitCode;
+        return ExitCodes.Success;
+    }
+
+    /// <summary>Says in one line why the screenshot is missing and gives the exit code for it.</summary>
+    private static int ScreenshotFailed(string path, string reason)
+    {
+        var line = $"The screenshot could not be written to {LogText.Escape(path)}: {reason}.";
+        Log.Error(line);
+        Console.Error.WriteLine(line);
+        Log.CloseFile();
+        return ExitCodes.ScreenshotFailed;
+    }
+
+    /// <summary>Why a screenshot could not be written at <paramref name="path"/> (its folder made if missing), or null.</summary>
+    private static string? ScreenshotProblem(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return "that is a folder";
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return LogText.Escape(ex.Message);
+        }
     }
 
     private static bool HasArea() => !IsWindowMinimized() && GetScreenWidth() > 0 && GetScreenHeight() > 0;
 
-    private static bool SaveScreenshot(string path)
+    /// <summary>Saves the frame drawn so far; null when it was written, else why not.</summary>
+    private static string? SaveScreenshot(string path)
     {
+        if (ScreenshotProblem(path) is { } problem) return problem;
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         Rlgl.DrawRenderBatchActive(); // 2D drawing is batched until the frame ends; flush it first
         var image = LoadImageFromScreen();
         var ok = ExportImage(image, full);
         UnloadImage(image);
-        if (ok) Log.Info($"Screenshot saved to {full}.");
-        else Log.Error($"The screenshot could not be written to {full}.");
-        return ok;
+        if (!ok) return "the image could not be saved there";
+        Log.Info($"Screenshot saved to {LogText.Escape(full)}.");
+        return null;
     }
 }

@@ -77,7 +77,7 @@ public sealed class DesktopOptions
                     options.Frames = frames;
                     break;
                 case "--fixed-step":
-                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var step) || step <= 0f || step > 0.1f)
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var step) || !float.IsFinite(step) || step <= 0f || step > 0.1f)
                         return Fail(out problem, "--fixed-step needs seconds between 0 and 0.1, for example 0.0166.");
                     options.FixedStep = step;
                     break;

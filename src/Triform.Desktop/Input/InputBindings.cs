@@ -47,6 +47,8 @@ internal static class InputBindings
         new(NextLevel, [KeyboardKey.N], NoMouse, NoPad),
         new(ToggleFullScreen, [KeyboardKey.F11], NoMouse, NoPad),
         new(ToggleFrameRate, [KeyboardKey.F3], NoMouse, NoPad),
+        new(ToggleAiOverlay, [KeyboardKey.F4], NoMouse, NoPad),
+        new(DebugDamageEnemy, [KeyboardKey.F6], NoMouse, NoPad),
     ];
 
     public static readonly AxisBinding[] Axes =

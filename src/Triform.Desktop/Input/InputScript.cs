@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Triform.Engine.Logging;
+using Triform.Engine.Storage;
 
 namespace Triform.Desktop.Input;
 
@@ -38,18 +39,18 @@ internal sealed class InputScript
 
     public bool BackThisFrame { get; private set; }
 
-    /// <summary>Reads a script; a missing file is logged and gives an empty script.</summary>
+    /// <summary>Reads a script; a missing, unreadable, oversized or non-regular file (a pipe, a device) is logged and gives an empty script.</summary>
     public static InputScript Load(string path)
     {
         var steps = new List<Step>();
         string[] lines;
         try
         {
-            lines = File.ReadAllLines(path);
+            lines = (FileStore.ReadAllText(path) ?? throw new FileNotFoundException("there is no such file")).Split('\n');
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The input script {path} cannot be read ({ex.Message}); the run goes on without it.");
+            Log.Error($"The input script {LogText.Escape(path)} cannot be read ({LogText.Escape(ex.Message)}); the run goes on without it.");
             return new InputScript(steps);
         }
         for (var i = 0; i < lines.Length; i++)
@@ -57,7 +58,7 @@ internal sealed class InputScript
             var line = lines[i].Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
             if (Step.TryParse(line, out var step)) steps.Add(step);
-            else Log.Warning($"Input script {path}, line {i + 1}: \"{line}\" is not a command; it is skipped.");
+            else Log.Warning($"Input script {LogText.Escape(path)}, line {i + 1}: \"{LogText.Escape(line)}\" is not a command; it is skipped.");
         }
         steps.Sort(static (a, b) => a.Frame.CompareTo(b.Frame));
         return new InputScript(steps);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Triform.Desktop.Text;
 using Triform.Engine;
 using Triform.Engine.Scenes;
+using Triform.Engine.Storage;
 using Triform.Engine.UI;
 using static Raylib_cs.Raylib;
 
@@ -19,6 +20,7 @@ internal sealed class OverlayRenderer(TextPainter text)
     private const float ReferenceWidth = 1920f;
     private readonly List<ScreenText> _texts = new();
     private readonly char[] _stats = new char[96];
+    private string? _storageNotice;
     private Scene? _scannedScene;
     private int _scannedRoots = -1;
 
@@ -45,7 +47,25 @@ internal sealed class OverlayRenderer(TextPainter text)
             var centre = offset + t.Position * scale;
             text.Draw(t.Text, centre - new Vector2(width / 2f, size / 2f), size, WorldRenderer.ToRaylib(t.Color), bold: true);
         }
+        DrawStorageNotice(scale);
         if (ShowFrameRate) DrawFrameRate(world);
+    }
+
+    /// <summary>While progress cannot be saved, a red-stripped strip along the bottom says so and why.</summary>
+    private void DrawStorageNotice(float scale)
+    {
+        _storageNotice ??= DataDirectory.Notice ?? "";
+        if (_storageNotice.Length == 0) return;
+        var size = MathF.Max(14f, 24f * scale);
+        var pad = size * 0.6f;
+        var width = MathF.Min(text.Measure(_storageNotice, size) + pad * 2f, GetScreenWidth() - 12f);
+        var height = size + pad * 2f;
+        var x = (GetScreenWidth() - width) / 2f;
+        var y = GetScreenHeight() - height - 12f * MathF.Max(scale, 0.5f);
+        var panel = new Raylib_cs.Rectangle(x, y, width, height);
+        DrawRectangleRounded(panel, 0.25f, 6, new Raylib_cs.Color(20, 24, 32, 225));
+        DrawRectangleRec(new Raylib_cs.Rectangle(x + pad * 0.5f, y, width - pad, MathF.Max(3f, size * 0.18f)), new Raylib_cs.Color(225, 70, 60, 255));
+        text.Draw(_storageNotice, new Vector2(x + pad, y + pad), size, new Raylib_cs.Color(245, 240, 230, 255));
     }
 
     private void DrawFrameRate(WorldRenderer world)

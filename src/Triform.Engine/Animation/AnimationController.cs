@@ -208,7 +208,7 @@ public sealed class AnimationController : Component
     {
         if (at > to || at < 0 || (at <= from && from >= 0)) return;
         if (!IsActiveAndEnabled) return;
-        if (e.Callback is { } callback) GameHost.Current.Guard(this, "animation event", _ => callback());
+        if (e.Callback is { } callback) Guarded.Run(callback, "animation event", this);
         if (e.FunctionName is { Length: > 0 } name) Owner.SendMessage(name, e.Argument);
     }
 

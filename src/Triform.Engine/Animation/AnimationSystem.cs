@@ -1,3 +1,5 @@
+using Triform.Engine.Logging;
+
 namespace Triform.Engine.Animation;
 
 /// <summary>
@@ -23,7 +25,7 @@ public sealed class AnimationSystem : EngineSystem
             var c = _walk[i];
             _walk[i] = null!;
             if (c.SystemSlot < 0) continue;
-            Host.Guard(c, "animation", static x => ((AnimationController)x).Advance());
+            Guarded.Step(c, "animation", static x => ((AnimationController)x).Advance());
         }
     }
 

@@ -4,36 +4,19 @@ using Triform.Engine.Physics;
 namespace Triform.Engine;
 
 /// <summary>
-/// A piece of behaviour or data on a <see cref="SceneObject"/>. The engine calls the steps below
-/// on the main thread, in this order:
-/// <list type="number">
-/// <item><see cref="OnCreate"/>: once, when the object is first active in a scene (for a scene load,
-/// every object's creation runs before any activation or start of that load).</item>
-/// <item><see cref="OnActivate"/> / <see cref="OnDeactivate"/>: whenever the component becomes
-/// enabled on an object active in the scene, and when that ends.</item>
-/// <item><see cref="OnStart"/>: once, before the component's first update.</item>
-/// <item>Every frame: physics steps (<see cref="OnFixedStep"/>, fixed 0.02 s of scaled time, none
-/// while the time scale is 0) and their contact steps, then <see cref="OnUpdate"/>, scheduled calls,
-/// routines, <see cref="OnLateUpdate"/>, drawing, end-of-frame routines.</item>
-/// <item><see cref="OnDestroy"/>: once, when the component or its object is destroyed (end of
-/// frame) or its scene is left; only for components that were created.</item>
-/// </list>
-/// Only components whose class overrides an update step are ticked. An exception thrown from a
-/// step is logged with the component and object named; the frame goes on.
+/// A piece of behaviour or data on a <see cref="SceneObject"/>. The engine calls the steps below on
+/// the main thread; when each runs within a frame is written down once, in docs/FLOW.md ("A frame").
+/// Only components whose class overrides a tick are ticked. An exception thrown from a step is
+/// logged with the component and object named; the frame goes on.
 /// </summary>
 public abstract class Component
 {
     [NonSerialized] private SceneObject? _owner;
     [NonSerialized] private bool _enabled = true;
-    [NonSerialized] internal bool Created;
-    [NonSerialized] internal bool Started;
-    [NonSerialized] internal bool Active;
-    [NonSerialized] internal bool DestroyRequested;
-    [NonSerialized] internal bool Destroyed;
+    [NonSerialized] internal ComponentState Life;
     [NonSerialized] internal int UpdateSlot = -1;
     [NonSerialized] internal int FixedSlot = -1;
     [NonSerialized] internal int LateSlot = -1;
-    [NonSerialized] internal bool PendingStart;
 
     /// <summary>The object this component sits on.</summary>
     public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not on an object; add it with SceneObject.AddComponent.");
@@ -60,6 +43,19 @@ public abstract class Component
     /// <summary>Enabled and on an object that is active in the scene.</summary>
     public bool IsActiveAndEnabled => Active;
 
+    // ---- Checks over the one state value ----
+
+    /// <summary>Its creation step has run (it may since have been destroyed).</summary>
+    internal bool Created => Life != ComponentState.Attached;
+
+    /// <summary>Active: activated and not deactivated since.</summary>
+    internal bool Active => Life is ComponentState.Activated or ComponentState.Started;
+
+    /// <summary>Its start step has run and it has not been destroyed.</summary>
+    internal bool Started => Life is ComponentState.Started or ComponentState.Disabled;
+
+    internal bool Destroyed => Life == ComponentState.Destroyed;
+
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Owner.GetComponentInChildren<T>(includeInactive);
@@ -68,48 +64,59 @@ public abstract class Component
 
     // ---- Steps the engine calls ----
 
+    /// <summary>Once, when its object is first active in a scene; for a scene load, after every object is built and before any activation.</summary>
     protected internal virtual void OnCreate() { }
 
+    /// <summary>Each time it becomes enabled on an object active in the scene; it is created, other components of the load may not be activated yet.</summary>
     protected internal virtual void OnActivate() { }
 
+    /// <summary>Each time it stops being active (disabled, object switched off, destroyed, scene left); its routines of a switched-off object are already stopped.</summary>
     protected internal virtual void OnDeactivate() { }
 
+    /// <summary>Once, in the next pending-start pass after its first activation, before its first tick; every object of its load is created and activated.</summary>
     protected internal virtual void OnStart() { }
 
+    /// <summary>Every frame while active and started, after the physics steps; <see cref="Clock.DeltaTime"/> is the frame's scaled step.</summary>
     protected internal virtual void OnUpdate() { }
 
+    /// <summary>Every physics step (0.02 s of scaled time) while active and started, before the step moves bodies; none while the time scale is 0.</summary>
     protected internal virtual void OnFixedStep() { }
 
+    /// <summary>Every frame while active and started, after every update, scheduled call and routine of the frame.</summary>
     protected internal virtual void OnLateUpdate() { }
 
+    /// <summary>Once, at the end of the frame it (or its object) was destroyed in, or when its scene is left; only if it was created, and after its deactivation.</summary>
     protected internal virtual void OnDestroy() { }
 
-    /// <summary>Another collider entered one of this object's trigger colliders (or this trigger touched another).</summary>
+    /// <summary>After a physics step: another collider entered one of this object's trigger colliders (or this trigger touched another).</summary>
     protected internal virtual void OnTriggerEnter(Collider other) { }
 
+    /// <summary>After a physics step: a collider that was inside one of this object's triggers has left it.</summary>
     protected internal virtual void OnTriggerExit(Collider other) { }
 
-    /// <summary>A solid contact began between a collider of this object and another.</summary>
+    /// <summary>After a physics step: a solid contact began between a collider of this object and another.</summary>
     protected internal virtual void OnCollisionEnter(Collision collision) { }
 
+    /// <summary>After a physics step: a solid contact between this object and another has ended.</summary>
     protected internal virtual void OnCollisionExit(Collision collision) { }
 
-    /// <summary>A renderer of this object came into the drawing camera's view.</summary>
+    /// <summary>In the late-update systems pass: a renderer of this object came into the drawing camera's view.</summary>
     protected internal virtual void OnBecameVisible() { }
 
+    /// <summary>In the late-update systems pass: a renderer of this object left the drawing camera's view.</summary>
     protected internal virtual void OnBecameInvisible() { }
 
     // ---- Scheduled calls and routines (scaled time unless said otherwise) ----
 
     /// <summary>Calls <paramref name="call"/> once after <paramref name="delay"/> scaled seconds; <paramref name="name"/> lets it be queried or cancelled.</summary>
     public void Schedule(Action call, float delay, string? name = null) =>
-        GameHost.Current.Scheduler.Add(this, call, delay, period: -1f, name ?? call.Method.Name);
+        GameHost.Current.Scheduler.Add(this, call, delay, period: -1f, name);
 
     /// <summary>Calls <paramref name="call"/> first after <paramref name="delay"/>, then every <paramref name="period"/> scaled seconds.</summary>
     public void ScheduleRepeating(Action call, float delay, float period, string? name = null)
     {
         if (period <= 0f) throw new ArgumentOutOfRangeException(nameof(period), period, "A repeating call needs a period above 0; use Schedule for a single call.");
-        GameHost.Current.Scheduler.Add(this, call, delay, period, name ?? call.Method.Name);
+        GameHost.Current.Scheduler.Add(this, call, delay, period, name);
     }
 
     /// <summary>Cancels every scheduled call of this component.</summary>

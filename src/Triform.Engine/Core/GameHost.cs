@@ -93,27 +93,27 @@ public sealed class GameHost
         t.GameTime += t.Delta;
 
         var systems = _systemOrder;
-        for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.BeginFrame());
+        for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.BeginFrame(), "frame begin");
 
         Lifecycle.RunPendingStarts();
         RunFixedSteps(systems);
         Lifecycle.RunPendingStarts();
 
         Lifecycle.RunUpdates();
-        for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.Update());
+        for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.Update(), "update");
         Scheduler.RunDue();
         Routines.ResumeFrame();
         Lifecycle.RunLateUpdates();
-        for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.LateUpdate());
+        for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.LateUpdate(), "late update");
 
-        if (draw is not null) GuardEngine("drawing", draw);
+        if (draw is not null) Guarded.Run(draw, "drawing");
 
         Routines.ResumeEndOfFrame();
         Lifecycle.RunPendingDestructions();
         Scenes.AdvanceAsync();
         Scenes.SwitchIfDue();
         systems = _systemOrder;
-        for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.EndFrame());
+        for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.EndFrame(), "frame end");
         Input.EndFrame();
         Log.Flush();
     }
@@ -129,75 +129,21 @@ public sealed class GameHost
             steps++;
             t.InFixedStep = true;
             Lifecycle.RunFixedSteps();
-            for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.FixedStep(Clock.FixedDeltaTime));
+            for (var i = 0; i < systems.Length; i++) GuardSystem(systems[i], static s => s.FixedStep(Clock.FixedDeltaTime), "physics step");
             t.InFixedStep = false;
         }
         if (steps == MaxFixedStepsPerFrame) t.FixedAccumulator = 0; // fell behind: drop the backlog
     }
 
-    /// <summary>Runs one step of a component; an exception is logged with the component and object named.</summary>
-    internal void Guard(Component c, string step, Action<Component> action)
-    {
-        try
-        {
-            action(c);
-        }
-        catch (Exception ex)
-        {
-            LogFailure(c, step, ex);
-        }
-    }
-
-    /// <summary>Runs a call made on behalf of a component (a scheduled call); an exception is logged with the component and object named.</summary>
-    internal void Guard(Component c, string step, Action call)
-    {
-        try
-        {
-            call();
-        }
-        catch (Exception ex)
-        {
-            LogFailure(c, step, ex);
-        }
-    }
-
-    internal static void LogFailure(Component c, string step, Exception ex)
-    {
-        var inner = ex is System.Reflection.TargetInvocationException { InnerException: { } real } ? real : ex;
-        Log.Error($"Exception in {step} of {c.GetType().Name} on '{c.Owner.Name}': {inner.GetType().Name}: {inner.Message}");
-    }
-
-    internal void GuardEngine(string what, Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"Exception in {what}: {ex.GetType().Name}: {ex.Message}");
-        }
-    }
-
-    private void GuardSystem(EngineSystem system, Action<EngineSystem> action)
-    {
-        try
-        {
-            action(system);
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"Exception in {system.GetType().Name}: {ex.GetType().Name}: {ex.Message}");
-        }
-    }
+    private static void GuardSystem(EngineSystem system, Action<EngineSystem> step, string what) => Guarded.Run(system, step, what, system);
 
     internal void NotifySceneLeaving(Scene scene)
     {
-        foreach (var s in _systemOrder) GuardSystem(s, x => x.SceneLeaving(scene));
+        foreach (var s in _systemOrder) Guarded.Run(s, x => x.SceneLeaving(scene), "scene leaving", s);
     }
 
     internal void NotifySceneEntered(Scene scene)
     {
-        foreach (var s in _systemOrder) GuardSystem(s, x => x.SceneEntered(scene));
+        foreach (var s in _systemOrder) Guarded.Run(s, x => x.SceneEntered(scene), "scene entered", s);
     }
 }

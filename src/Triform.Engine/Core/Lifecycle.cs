@@ -126,48 +126,47 @@ internal sealed class Lifecycle
         }
     }
 
-    private void Create(Component c)
+    private static void Create(Component c)
     {
-        c.Created = true;
-        _host.Guard(c, "creation", static x => x.OnCreate());
+        c.Life = ComponentState.Created;
+        Guarded.Step(c, "creation", static x => x.OnCreate());
     }
 
     private void Activate(Component c)
     {
-        c.Active = true;
+        var started = c.Started;
+        c.Life = started ? ComponentState.Started : ComponentState.Activated;
         var info = TickInfo.Of(c.GetType());
         if (info.Update) _updates.Add(c);
         if (info.Fixed) _fixedSteps.Add(c);
         if (info.Late) _lateUpdates.Add(c);
-        if (!c.Started && !c.PendingStart)
-        {
-            c.PendingStart = true;
-            _pendingStarts.Enqueue(c);
-        }
-        _host.Guard(c, "activation", static x => x.OnActivate());
+        if (!started) _pendingStarts.Enqueue(c); // a second entry (switched off and on before its start) finds it started and is skipped
+        Guarded.Step(c, "activation", static x => x.OnActivate());
     }
 
     private void Deactivate(Component c)
     {
-        c.Active = false;
+        c.Life = c.Started ? ComponentState.Disabled : ComponentState.Created;
         _updates.Remove(c);
         _fixedSteps.Remove(c);
         _lateUpdates.Remove(c);
-        _host.Guard(c, "deactivation", static x => x.OnDeactivate());
+        Guarded.Step(c, "deactivation", static x => x.OnDeactivate());
     }
 
     // ---- Frame phases ----
 
-    /// <summary>Runs the start step of every component activated since the last call (also those activated by a start).</summary>
+    /// <summary>
+    /// Runs the start step of every component activated before this pass began; those activated by
+    /// a start wait for the next pass, so starts that make more of themselves cannot hold the frame.
+    /// </summary>
     public void RunPendingStarts()
     {
-        while (_pendingStarts.Count > 0)
+        for (var n = _pendingStarts.Count; n > 0; n--)
         {
             var c = _pendingStarts.Dequeue();
-            c.PendingStart = false;
-            if (!c.Active || c.Started || c.Destroyed) continue;
-            c.Started = true;
-            _host.Guard(c, "start", static x => x.OnStart());
+            if (c.Life != ComponentState.Activated) continue;
+            c.Life = ComponentState.Started;
+            Guarded.Step(c, "start", static x => x.OnStart());
         }
     }
 
@@ -184,17 +183,17 @@ internal sealed class Lifecycle
         for (var i = 0; i < count; i++)
         {
             var c = list.Items[i];
-            if (c is null || !c.Started || !c.Active) continue;
+            if (c is null || c.Life != ComponentState.Started) continue;
             switch (list.Kind)
             {
                 case TickKind.Update:
-                    _host.Guard(c, "update", static x => x.OnUpdate());
+                    Guarded.Step(c, "update", static x => x.OnUpdate());
                     break;
                 case TickKind.Fixed:
-                    _host.Guard(c, "physics step", static x => x.OnFixedStep());
+                    Guarded.Step(c, "physics step", static x => x.OnFixedStep());
                     break;
                 default:
-                    _host.Guard(c, "late update", static x => x.OnLateUpdate());
+                    Guarded.Step(c, "late update", static x => x.OnLateUpdate());
                     break;
             }
         }
@@ -218,8 +217,7 @@ internal sealed class Lifecycle
 
     public void RequestDestroy(Component component)
     {
-        if (component.DestroyRequested) return;
-        component.DestroyRequested = true;
+        if (component.Destroyed || _destroyComponents.Contains(component)) return;
         _destroyComponents.Add(component);
     }
 
@@ -267,10 +265,10 @@ internal sealed class Lifecycle
                 _host.Routines.StopAll(c);
                 if (c.Created && !c.Destroyed)
                 {
-                    c.Destroyed = true;
-                    _host.Guard(c, "destruction", static x => x.OnDestroy());
+                    c.Life = ComponentState.Destroyed;
+                    Guarded.Step(c, "destruction", static x => x.OnDestroy());
                 }
-                c.Destroyed = true;
+                c.Life = ComponentState.Destroyed;
             }
         }
         if (obj.Transform.Parent is { } parent)
@@ -292,8 +290,8 @@ internal sealed class Lifecycle
         _host.Scheduler.CancelAll(c);
         _host.Routines.StopAll(c);
         var wasCreated = c.Created;
-        c.Destroyed = true;
-        if (wasCreated) _host.Guard(c, "destruction", static x => x.OnDestroy());
+        c.Life = ComponentState.Destroyed;
+        if (wasCreated) Guarded.Step(c, "destruction", static x => x.OnDestroy());
         c.Owner.RemoveComponentNow(c);
     }
 

@@ -33,7 +33,7 @@ internal static class Messages
             }
             catch (Exception ex)
             {
-                GameHost.LogFailure(c, $"message \"{method}\"", ex);
+                Guarded.Report(ex, $"message \"{method}\"", c);
             }
         }
     }

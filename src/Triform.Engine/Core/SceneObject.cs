@@ -14,6 +14,9 @@ public sealed class SceneObject
     public const string Untagged = "Untagged";
 
     private readonly List<Component> _components = new();
+
+    /// <summary>The running routines of this object's components (made on first use), so switching it off touches only its own.</summary>
+    [NonSerialized] internal List<RoutineRecord>? Routines;
     private int _layer;
     private bool _activeSelf = true;
 

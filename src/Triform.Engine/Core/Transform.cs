@@ -243,9 +243,38 @@ public sealed class Transform
         for (var i = _children.Count - 1; i >= 0; i--) _children[i].SetParent(null);
     }
 
-    /// <summary>Builds a rotation whose forward is <paramref name="forward"/> and whose up is near <paramref name="up"/>.</summary>
+    /// <summary>Turns to face along <paramref name="direction"/>; a zero or non-finite direction keeps the rotation it has.</summary>
+    public void LookAlong(Vector3 direction, Vector3? worldUp = null)
+    {
+        if (TryLookRotation(direction, worldUp ?? Vector3.UnitY, out var rotation)) Rotation = rotation;
+    }
+
+    /// <summary>
+    /// The rotation facing along <paramref name="forward"/> with up near <paramref name="up"/>; false
+    /// (and the identity) when the direction is zero or not finite, so a caller can keep what it had.
+    /// </summary>
+    public static bool TryLookRotation(Vector3 forward, Vector3 up, out Quaternion rotation)
+    {
+        var lengthSquared = forward.LengthSquared();
+        if (!(lengthSquared >= 1e-12f) || !float.IsFinite(lengthSquared) || !float.IsFinite(up.X + up.Y + up.Z))
+        {
+            rotation = Quaternion.Identity;
+            return false;
+        }
+        rotation = LookRotation(forward, up);
+        return true;
+    }
+
+    /// <summary>
+    /// Builds a rotation whose forward is <paramref name="forward"/> and whose up is near
+    /// <paramref name="up"/>. A zero or non-finite direction gives the identity rather than a broken
+    /// rotation; use <see cref="LookAlong"/> or <see cref="TryLookRotation"/> to keep the old one instead.
+    /// </summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
+        var lengthSquared = forward.LengthSquared();
+        if (!(lengthSquared >= 1e-12f) || !float.IsFinite(lengthSquared)) return Quaternion.Identity;
+        if (!float.IsFinite(up.X + up.Y + up.Z) || up.LengthSquared() < 1e-12f) up = Vector3.UnitY;
         var f = Vector3.Normalize(forward);
         var r = Vector3.Cross(up, f);
         if (r.LengthSquared() < 1e-10f)

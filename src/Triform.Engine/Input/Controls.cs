@@ -37,6 +37,10 @@ public static class Controls
     public const string Retry = "Retry";
     public const string NextLevel = "NextLevel";
 
+    // Development aids of the play scene.
+    public const string ToggleAiOverlay = "ToggleAiOverlay";
+    public const string DebugDamageEnemy = "DebugDamageEnemy";
+
     // Window actions, handled by the front end.
     public const string ToggleFullScreen = "ToggleFullScreen";
     public const string ToggleFrameRate = "ToggleFrameRate";

@@ -34,7 +34,19 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
+    /// <summary>
+    /// Logs an exception as one error line, "Exception in {context}: {type}: {message}"; the log file
+    /// also gets its stack trace (and those of inner exceptions) below the line.
+    /// </summary>
+    public static void Error(Exception exception, string context)
+    {
+        var real = exception is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : exception;
+        Write(LogLevel.Error, $"Exception in {context}: {real.GetType().Name}: {real.Message}", real.ToString());
+    }
+
+    public static void Write(LogLevel level, string message) => Write(level, message, null);
+
+    private static void Write(LogLevel level, string message, string? trace)
     {
         var entry = new LogEntry(level, message, Clock.FrameCountOrZero);
         lock (Gate)
@@ -42,7 +54,7 @@ public static class Log
             if (Kept.Count >= MaxKept) Kept.RemoveRange(0, MaxKept / 4);
             Kept.Add(entry);
             if (EchoToConsole) Console.WriteLine(entry.ToString());
-            if (WriteToFile) AppendToFile(entry);
+            if (WriteToFile) AppendToFile(entry, trace);
         }
     }
 
@@ -92,21 +104,32 @@ public static class Log
         }
     }
 
-    private static void AppendToFile(LogEntry entry)
+    private static void AppendToFile(LogEntry entry, string? trace)
     {
         if (_fileFailed) return;
         try
         {
             _file ??= new StreamWriter(
-                new FileStream(Path.Combine(DataDirectory.Path, "Triform.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite),
+                AppendFile.Open(Path.Combine(DataDirectory.Path, "Triform.log")),
                 new UTF8Encoding(false));
             _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {entry}");
+            if (trace is not null) WriteTrace(_file, trace);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // A read-only or missing data directory must not stop the game; the console still has the line.
             _fileFailed = true;
             Console.WriteLine($"WARN  The log file cannot be written ({ex.Message}); lines go to the console only.");
+        }
+    }
+
+    // The trace goes under its line, indented, so every line of the file still starts a new entry or continues one.
+    private static void WriteTrace(StreamWriter file, string trace)
+    {
+        foreach (var line in trace.Split('\n'))
+        {
+            file.Write("    ");
+            file.WriteLine(line.TrimEnd('\r'));
         }
     }
 }

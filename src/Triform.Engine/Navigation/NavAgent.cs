@@ -14,8 +14,14 @@ public sealed class NavAgent : Component
 {
     private const float CornerReach = 0.05f;
 
-    /// <summary>Seconds between two path searches for a destination that keeps moving a little.</summary>
-    private const float RepathInterval = 0.25f;
+    /// <summary>A destination that moved less than this far since the last search drags the path's end along instead of searching again.</summary>
+    private const float RepathDistance = 1.5f;
+
+    /// <summary>The share of the distance to a far destination it may move before a new search (a far chaser needs no exact path yet).</summary>
+    private const float RepathShare = 0.25f;
+
+    /// <summary>Seconds after which a destination that keeps drifting is searched again all the same, to straighten the dragged path.</summary>
+    private const float RefreshInterval = 2f;
 
     public float Speed = 3.5f;
 
@@ -112,11 +118,15 @@ public sealed class NavAgent : Component
         if (_hasPath && Vector3.DistanceSquared(target, _requested) < 0.01f) return true;
         var snap = MathF.Max(Height * 2f, mesh.CellSize * 4f);
         if (!mesh.SamplePosition(target, out var goal, snap, AreaMask)) return false;
-        if (_hasPath && Clock.Time - _pathTime < RepathInterval && Vector3.Distance(target, _requested) < 1.5f && _path.Status == PathStatus.Complete)
+        var foot = FootPosition;
+        var allowance = MathF.Max(RepathDistance, RepathShare * Flat(target - foot).Length());
+        if (_hasPath && Clock.Time - _pathTime < RefreshInterval && Vector3.Distance(target, _requested) < allowance && _path.Status == PathStatus.Complete)
         {
-            // Between searches a moving target only drags the end of the path along, when it can.
+            // Between searches a moving target only drags the end of the path along, when the
+            // stretch still ahead of the agent on the last leg stays walkable; a blocked one searches.
             var corners = _path.CornerList;
-            var before = corners.Count >= 2 ? corners[^2] : FootPosition;
+            var onLastLeg = _corner >= corners.Count - 1;
+            var before = onLastLeg || corners.Count < 2 ? foot : corners[^2];
             if (mesh.CanWalkStraight(before, goal.Position, out _, AreaMask))
             {
                 corners[^1] = goal.Position;
@@ -125,7 +135,7 @@ public sealed class NavAgent : Component
             }
         }
         var path = _search;
-        mesh.CalculatePath(FootPosition, goal.Position, path, AreaMask);
+        mesh.CalculatePath(foot, goal.Position, path, AreaMask);
         if (path.Status == PathStatus.Invalid) return false;
         _path.CornerList.Clear();
         _path.CornerList.AddRange(path.Corners);

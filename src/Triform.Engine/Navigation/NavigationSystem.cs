@@ -14,6 +14,8 @@ namespace Triform.Engine.Navigation;
 public sealed class NavigationSystem : EngineSystem
 {
     private readonly List<NavAgent> _agents = new();
+    private readonly AgentGrid _grid = new();
+    private readonly List<int> _near = new();
     private NavMesh? _mesh;
 
     public static NavigationSystem Of(GameHost host) => host.GetSystem<NavigationSystem>();
@@ -52,14 +54,20 @@ public sealed class NavigationSystem : EngineSystem
 
     public override void SceneLeaving(Scene scene) => _mesh = null;
 
-    /// <summary>Simple separation: agents closer than their radii are pushed apart, half each.</summary>
+    /// <summary>
+    /// Simple separation: agents closer than their radii are pushed apart, half each. Neighbours are
+    /// found through a grid of cells as wide as the two widest agents, so the cost grows with the
+    /// agents, not with their pairs; pairs are still taken in the order of the agents.
+    /// </summary>
     public override void Update()
     {
         if (_mesh is null || _agents.Count < 2 || Clock.DeltaTime <= 0f) return;
+        _grid.Build(_agents);
         for (var i = 0; i < _agents.Count; i++)
         {
             var a = _agents[i];
-            for (var j = i + 1; j < _agents.Count; j++)
+            _grid.NeighboursAfter(i, a.Transform.Position, _near);
+            foreach (var j in _near)
             {
                 var b = _agents[j];
                 var pa = a.Transform.Position;

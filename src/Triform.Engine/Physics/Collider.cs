@@ -37,6 +37,7 @@ public abstract class Collider : Component
     [NonSerialized] internal Transform? Tf;
     [NonSerialized] internal Rigidbody? Body;
     [NonSerialized] internal bool Mover;
+    [NonSerialized] internal bool InMovingTree;
     [NonSerialized] internal bool Parked;
 
     internal Collider()

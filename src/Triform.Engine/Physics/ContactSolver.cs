@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Triform.Engine.Physics.Geometry;
 
 namespace Triform.Engine.Physics;
@@ -27,6 +28,12 @@ internal sealed class ContactSolver
     private JointState[] _jointStates = new JointState[8];
     private int[] _parent = new int[16];
     private float[] _least = new float[16];
+    private SolverBody[] _solverBodies = new SolverBody[16];
+    private SolverBody _noBody;
+    private Constraint[] _scheduled = new Constraint[64];
+    private int[] _bodyWave = new int[16];
+    private int[] _waveOf = new int[64];
+    private int[] _waveStart = new int[16];
 
     public ContactSolver(PhysicsWorld world) => _world = world;
 
@@ -39,11 +46,14 @@ internal sealed class ContactSolver
     {
         Gather(h);
         PrepareJoints(h);
+        Schedule();
+        LoadVelocities();
         for (var it = 0; it < iterations; it++)
         {
             SolveJoints(h);
             SolveContacts();
         }
+        StoreVelocities();
         Integrate(h);
     }
 
@@ -142,6 +152,8 @@ internal sealed class ContactSolver
             c = default;
             c.A = a;
             c.B = b;
+            c.IndexA = a.Slot;
+            c.IndexB = b is null ? -1 : b.Slot;
             c.BMoves = bMoves;
             c.Normal = p.Normal;
             c.RA = p.Point - a.Position;
@@ -164,18 +176,17 @@ internal sealed class ContactSolver
         }
         if (!touching) return;
         var key = PairKey.Of(ca, cb);
-        if (!Touching.ContainsKey(key))
+        ref var contact = ref CollectionsMarshal.GetValueRefOrAddDefault(Touching, key, out var seen);
+        if (seen) return;
+        var vB = b is null ? Vector3.Zero : b.LinearVelocityValue;
+        var rel = a.LinearVelocityValue - vB;
+        contact.RelativeVelocityAB = key.A == ca ? rel : -rel;
+        contact.PointCount = 0;
+        foreach (var p in points)
         {
-            var vB = b is null ? Vector3.Zero : b.LinearVelocityValue;
-            var rel = a.LinearVelocityValue - vB;
-            var list = new List<Vector3>(points.Length);
-            foreach (var p in points)
-            {
-                if (p.Depth > -TouchDistance) list.Add(p.Point);
-            }
-            if (list.Count == 0) list.Add(firstPoint);
-            Touching[key] = new StepContact(ca, cb, key.A == ca ? rel : -rel, list);
+            if (p.Depth > -TouchDistance) contact.Points[contact.PointCount++] = p.Point;
         }
+        if (contact.PointCount == 0) contact.Points[contact.PointCount++] = firstPoint;
     }
 
     private static float TangentMass(Rigidbody a, ref Constraint c, Vector3 t)
@@ -201,23 +212,80 @@ internal sealed class ContactSolver
         return va - vb;
     }
 
-    private static void Apply(ref Constraint c, Vector3 impulse)
+    /// <summary>
+    /// Reorders the contacts into waves: a contact goes into the wave after the last one that moved
+    /// either of its bodies, so within a wave no two contacts share a moving body. Each body still
+    /// meets its contacts in the order they were gathered, so the result is exactly that of solving
+    /// them in order, but the passes can work on many bodies at once instead of waiting on each.
+    /// </summary>
+    private void Schedule()
     {
-        var a = c.A;
-        a.LinearVelocityValue += impulse * a.InvMass;
-        a.AngularVelocityValue += a.InvInertiaWorld.Mul(Vector3.Cross(c.RA, impulse));
-        if (!c.BMoves) return;
-        var b = c.B!;
-        b.LinearVelocityValue -= impulse * c.InvMassB;
-        b.AngularVelocityValue -= c.InvIB.Mul(Vector3.Cross(c.RB, impulse));
+        if (_count < 2) return;
+        var bodyCount = _world.Bodies.Count;
+        if (_bodyWave.Length < bodyCount) _bodyWave = new int[bodyCount * 2];
+        if (_waveOf.Length < _count) _waveOf = new int[_constraints.Length];
+        Array.Clear(_bodyWave, 0, bodyCount);
+        var waves = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var c = ref _constraints[i];
+            var wave = _bodyWave[c.IndexA];
+            if (c.BMoves) wave = Math.Max(wave, _bodyWave[c.IndexB]);
+            _bodyWave[c.IndexA] = wave + 1;
+            if (c.BMoves) _bodyWave[c.IndexB] = wave + 1;
+            _waveOf[i] = wave;
+            waves = Math.Max(waves, wave + 1);
+        }
+        if (waves == _count) return; // one chain: nothing to interleave
+        if (_waveStart.Length < waves + 1) _waveStart = new int[(waves + 1) * 2];
+        Array.Clear(_waveStart, 0, waves + 1);
+        for (var i = 0; i < _count; i++) _waveStart[_waveOf[i] + 1]++;
+        for (var w = 1; w <= waves; w++) _waveStart[w] += _waveStart[w - 1];
+        if (_scheduled.Length < _constraints.Length) _scheduled = new Constraint[_constraints.Length];
+        for (var i = 0; i < _count; i++) _scheduled[_waveStart[_waveOf[i]]++] = _constraints[i];
+        (_constraints, _scheduled) = (_scheduled, _constraints);
+    }
+
+    /// <summary>Copies every body's velocities (and the inertia the solver needs) into one array, so the passes touch no body object.</summary>
+    private void LoadVelocities()
+    {
+        var list = _world.Bodies;
+        if (_solverBodies.Length < list.Count) _solverBodies = new SolverBody[list.Count * 2];
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            ref var s = ref _solverBodies[i];
+            s.V = b.LinearVelocityValue;
+            s.W = b.AngularVelocityValue;
+            s.InvMass = b.InvMass;
+            s.InvI = b.InvInertiaWorld;
+        }
+    }
+
+    private void StoreVelocities()
+    {
+        var list = _world.Bodies;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.IsDynamic || b.Sleeping) continue;
+            ref var s = ref _solverBodies[i];
+            b.LinearVelocityValue = s.V;
+            b.AngularVelocityValue = s.W;
+        }
     }
 
     private void SolveContacts()
     {
+        var bodies = _solverBodies;
         for (var i = 0; i < _count; i++)
         {
             ref var c = ref _constraints[i];
-            var dv = RelativeVelocity(ref c);
+            ref var a = ref bodies[c.IndexA];
+            // A partner that does not move still has a velocity (a kinematic body); one that is
+            // not a body reads as still.
+            ref var b = ref c.IndexB < 0 ? ref _noBody : ref bodies[c.IndexB];
+            var dv = a.V + Vector3.Cross(a.W, c.RA) - (b.V + Vector3.Cross(b.W, c.RB));
             var maxFriction = c.Friction * c.AccN;
             var lt1 = -Vector3.Dot(dv, c.T1) * c.T1Mass;
             var new1 = Math.Clamp(c.AccT1 + lt1, -maxFriction, maxFriction);
@@ -227,15 +295,29 @@ internal sealed class ContactSolver
             var new2 = Math.Clamp(c.AccT2 + lt2, -maxFriction, maxFriction);
             lt2 = new2 - c.AccT2;
             c.AccT2 = new2;
-            Apply(ref c, c.T1 * lt1 + c.T2 * lt2);
+            var impulse = c.T1 * lt1 + c.T2 * lt2;
+            a.V += impulse * a.InvMass;
+            a.W += a.InvI.Mul(Vector3.Cross(c.RA, impulse));
+            if (c.BMoves)
+            {
+                b.V -= impulse * c.InvMassB;
+                b.W -= c.InvIB.Mul(Vector3.Cross(c.RB, impulse));
+            }
 
-            dv = RelativeVelocity(ref c);
+            dv = a.V + Vector3.Cross(a.W, c.RA) - (b.V + Vector3.Cross(b.W, c.RB));
             var vn = Vector3.Dot(dv, c.Normal);
             var ln = -c.NormalMass * (vn - c.Target);
             var newN = MathF.Max(c.AccN + ln, 0f);
             ln = newN - c.AccN;
             c.AccN = newN;
-            Apply(ref c, c.Normal * ln);
+            impulse = c.Normal * ln;
+            a.V += impulse * a.InvMass;
+            a.W += a.InvI.Mul(Vector3.Cross(c.RA, impulse));
+            if (c.BMoves)
+            {
+                b.V -= impulse * c.InvMassB;
+                b.W -= c.InvIB.Mul(Vector3.Cross(c.RB, impulse));
+            }
         }
     }
 
@@ -319,14 +401,15 @@ internal sealed class ContactSolver
     private void SolveJoints(float h)
     {
         var joints = _world.Joints;
+        var bodies = _solverBodies;
         for (var i = 0; i < joints.Count; i++)
         {
             ref var s = ref _jointStates[i];
             if (!s.Valid) continue;
-            var a = s.A!;
-            var b = s.B;
-            var wa = a.AngularVelocityValue;
-            var wb = b?.AngularVelocityValue ?? Vector3.Zero;
+            ref var a = ref bodies[s.A!.Slot];
+            ref var b = ref s.B is null ? ref _noBody : ref bodies[s.B.Slot];
+            var wa = a.W;
+            var wb = s.B is null ? Vector3.Zero : b.W;
             if (s.LimitActive)
             {
                 var cdot = Vector3.Dot(s.LimitAxis, wa - wb);
@@ -334,21 +417,21 @@ internal sealed class ContactSolver
                 var acc = MathF.Min(s.LimitAcc + l, 0f);
                 l = acc - s.LimitAcc;
                 s.LimitAcc = acc;
-                if (s.AMoves) a.AngularVelocityValue += s.IA.Mul(s.LimitAxis * l);
-                if (s.BMoves) b!.AngularVelocityValue -= s.IB.Mul(s.LimitAxis * l);
+                if (s.AMoves) a.W += s.IA.Mul(s.LimitAxis * l);
+                if (s.BMoves) b.W -= s.IB.Mul(s.LimitAxis * l);
             }
-            var va = a.LinearVelocityValue + Vector3.Cross(a.AngularVelocityValue, s.RA);
-            var vb = b is null ? Vector3.Zero : b.LinearVelocityValue + Vector3.Cross(b.AngularVelocityValue, s.RB);
+            var va = a.V + Vector3.Cross(a.W, s.RA);
+            var vb = s.B is null ? Vector3.Zero : b.V + Vector3.Cross(b.W, s.RB);
             var impulse = s.Mass.Mul(-(va - vb + s.Bias));
             if (s.AMoves)
             {
-                a.LinearVelocityValue += impulse * s.MA;
-                a.AngularVelocityValue += s.IA.Mul(Vector3.Cross(s.RA, impulse));
+                a.V += impulse * s.MA;
+                a.W += s.IA.Mul(Vector3.Cross(s.RA, impulse));
             }
             if (s.BMoves)
             {
-                b!.LinearVelocityValue -= impulse * s.MB;
-                b.AngularVelocityValue -= s.IB.Mul(Vector3.Cross(s.RB, impulse));
+                b.V -= impulse * s.MB;
+                b.W -= s.IB.Mul(Vector3.Cross(s.RB, impulse));
             }
         }
     }
@@ -417,10 +500,19 @@ internal sealed class ContactSolver
         if (ra != rb) _parent[Math.Max(ra, rb)] = Math.Min(ra, rb);
     }
 
+    /// <summary>A body as the solver passes see it: velocities, inverse mass and world inertia.</summary>
+    private struct SolverBody
+    {
+        public Vector3 V, W;
+        public float InvMass;
+        public Mat3 InvI;
+    }
+
     private struct Constraint
     {
         public Rigidbody A;
         public Rigidbody? B;
+        public int IndexA, IndexB;
         public bool BMoves;
         public Vector3 Normal, RA, RB, T1, T2;
         public float InvMassB;

@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PairKey> _events = new();
     private readonly List<Collider> _overlapping = new();
     private readonly List<PairKey> _removals = new();
+    private readonly Collision _report = new();
 
     private void ReportContacts()
     {
@@ -53,24 +54,28 @@ public sealed partial class PhysicsWorld
         _collisionsNow.Clear();
     }
 
+    /// <summary>
+    /// Walks from the triggers (far fewer than the movers in a level) to what overlaps them; a pair
+    /// counts when either side is a mover.
+    /// </summary>
     private void FindTriggerPairs()
     {
         _triggersNow.Clear();
         var list = _colliders;
         for (var i = 0; i < list.Count; i++)
         {
-            var m = list[i];
-            if (!m.Mover) continue;
+            var t = list[i];
+            if (!t.IsTrigger) continue;
             _overlapping.Clear();
             var visitor = new ListVisitor(_overlapping);
-            Tree.Query(m.Bounds, ref visitor);
+            Tree.Query(t.Bounds, ref visitor);
             foreach (var o in _overlapping)
             {
-                if (o == m || !(m.IsTrigger || o.IsTrigger)) continue;
-                if (m.Body is not null && o.Body == m.Body) continue;
-                if (o.Mover && o.Body is null && m.Body is null && SameController(m, o)) continue;
-                if (!PairCollides(m, o) || !Overlap.Test(m.Shape, o.Shape)) continue;
-                _triggersNow.Add(PairKey.Of(m, o));
+                if (o == t || !(t.Mover || o.Mover)) continue;
+                if (t.Body is not null && o.Body == t.Body) continue;
+                if (t.Mover && o.Mover && o.Body is null && t.Body is null && SameController(t, o)) continue;
+                if (!PairCollides(t, o) || !Overlap.Test(t.Shape, o.Shape)) continue;
+                _triggersNow.Add(PairKey.Of(t, o));
             }
         }
     }
@@ -139,12 +144,12 @@ public sealed partial class PhysicsWorld
         Deliver(key.B, key.A, enter, null);
     }
 
-    private void SendCollision(PairKey key, StepContact contact, bool enter)
+    private void SendCollision(PairKey key, in StepContact contact, bool enter)
     {
         if (key.A.Proxy < 0 || key.B.Proxy < 0) return;
-        Deliver(key.A, key.B, enter, new Collision(key.B, contact.RelativeVelocityAB, contact.Points));
+        Deliver(key.A, key.B, enter, _report.Refill(key.B, contact.RelativeVelocityAB, contact.PointSpan));
         if (key.A.Proxy < 0 || key.B.Proxy < 0) return;
-        Deliver(key.B, key.A, enter, new Collision(key.A, -contact.RelativeVelocityAB, contact.Points));
+        Deliver(key.B, key.A, enter, _report.Refill(key.A, -contact.RelativeVelocityAB, contact.PointSpan));
     }
 
     private void Deliver(Collider receiver, Collider other, bool enter, Collision? collision)
@@ -184,7 +189,7 @@ public sealed partial class PhysicsWorld
             catch (Exception ex)
             {
                 var step = collision is null ? (enter ? "trigger enter" : "trigger exit") : (enter ? "collision enter" : "collision exit");
-                Log.Error($"Exception in {step} of {c.GetType().Name} on '{target.Name}': {ex.GetType().Name}: {ex.Message}");
+                Guarded.Report(ex, step, c);
             }
         }
     }

@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     public int BodyCount => _bodies.Count;
 
-    internal DynamicTree Tree { get; } = new();
+    internal BroadPhase Tree { get; } = new();
 
     internal IReadOnlyList<Collider> Colliders => _colliders;
 
@@ -80,7 +80,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (c.Serial == 0) c.Serial = ++_nextSerial;
         c.Tf = c.Transform;
         Refresh(c, force: true);
-        c.Proxy = Tree.Insert(c.Bounds.Expanded(StaticMargin), c);
+        Tree.Insert(c, c.Bounds.Expanded(StaticMargin), moving: false);
         c.Slot = _colliders.Count;
         _colliders.Add(c);
         _attachDirty = true;
@@ -90,8 +90,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         if (c.Proxy < 0) return;
         if (!c.IsTrigger) WakeAround(c.Bounds, c.Body);
-        Tree.Remove(c.Proxy);
-        c.Proxy = -1;
+        Tree.Remove(c);
         var last = _colliders[^1];
         _colliders[c.Slot] = last;
         last.Slot = c.Slot;
@@ -169,7 +168,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             c.Parked = false;
         }
         if (force || c.Proxy < 0) return;
-        Tree.Move(c.Proxy, c.Bounds, c.Mover ? MoverMargin : StaticMargin);
+        Tree.Move(c, c.Bounds, c.Mover ? MoverMargin : StaticMargin);
         // Ground that moves or changes under sleeping bodies must not leave them hanging.
         if (c.Body is null && !c.IsTrigger && c is not CharacterController) WakeAround(Aabb.Union(before, c.Bounds), null);
     }
@@ -215,6 +214,12 @@ public sealed partial class PhysicsWorld : EngineSystem
             }
             c.Mover = mover;
             c.Body?.Colliders.Add(c);
+            if (c.InMovingTree != mover)
+            {
+                // Movers live in the tree of moving things, with room to move before it changes.
+                Tree.Remove(c);
+                Tree.Insert(c, c.Bounds.Expanded(mover ? MoverMargin : StaticMargin), mover);
+            }
         }
         foreach (var b in _bodies)
         {

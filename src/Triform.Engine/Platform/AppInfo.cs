@@ -31,7 +31,7 @@ public static class AppInfo
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warning($"Not opening \"{address}\": only http and https addresses are opened.");
+            Log.Warning($"Not opening \"{LogText.Escape(address)}\": only http and https addresses are opened.");
             return false;
         }
         if (UrlOpener is { } opener)
@@ -60,7 +60,7 @@ public static class AppInfo
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Warning($"No browser could be started for {uri.AbsoluteUri} ({ex.Message}).");
+            Log.Warning($"No browser could be started for {uri.AbsoluteUri} ({LogText.Escape(ex.Message)}).");
             return false;
         }
     }

@@ -113,7 +113,7 @@ public sealed class Texture
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Image file '{path}' cannot be opened: {ex.Message}. It is left out.");
+            Log.Warning($"Image file '{LogText.Escape(path)}' cannot be opened: {LogText.Escape(ex.Message)}. It is left out.");
             return null;
         }
         return FromPng(Path.GetFileNameWithoutExtension(path), bytes);

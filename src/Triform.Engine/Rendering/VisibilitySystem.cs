@@ -1,4 +1,5 @@
 using Triform.Engine.Input;
+using Triform.Engine.Logging;
 
 namespace Triform.Engine.Rendering;
 
@@ -55,8 +56,8 @@ public sealed class VisibilitySystem : EngineSystem
         {
             var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
-            if (visible) Host.Guard(c, "became visible", static x => x.OnBecameVisible());
-            else Host.Guard(c, "became invisible", static x => x.OnBecameInvisible());
+            if (visible) Guarded.Step(c, "became visible", static x => x.OnBecameVisible());
+            else Guarded.Step(c, "became invisible", static x => x.OnBecameInvisible());
         }
     }
 }

@@ -1,25 +1,22 @@
-using System.Collections;
-
 namespace Triform.Engine;
 
 /// <summary>
-/// A running routine of a component: an iterator that yields <see cref="Wait"/>s. It belongs to its
-/// component's object; deactivating or destroying the object stops it for good.
+/// A handle on a running routine of a component: an iterator that yields <see cref="Wait"/>s. It
+/// belongs to its component's object; deactivating or destroying the object stops it for good.
+/// The handle is a small value: the engine reuses the routine's record once it has ended, and a
+/// handle kept after that reads as not running and stops nothing.
 /// </summary>
-public sealed class Routine
+public readonly struct Routine : IEquatable<Routine>
 {
-    internal readonly Stack<IEnumerator> Frames = new();
-    internal WaitKind Kind;
-    internal double Deadline;
-    internal Func<bool>? Condition;
-    internal Routine? Awaited;
-    internal int ResumedFrame = -1;
+    private readonly RoutineRecord? _record;
+    private readonly int _generation;
 
-    internal Routine(Component owner, IEnumerator body, string? methodName)
+    internal Routine(RoutineRecord record)
     {
-        Owner = owner;
-        MethodName = methodName;
-        Frames.Push(body);
+        _record = record;
+        _generation = record.Generation;
+        Owner = record.Owner!;
+        MethodName = record.MethodName;
     }
 
     public Component Owner { get; }
@@ -27,24 +24,21 @@ public sealed class Routine
     /// <summary>The method it was started by name from, if any.</summary>
     public string? MethodName { get; }
 
-    public bool IsRunning { get; private set; } = true;
+    public bool IsRunning => _record is { } r && r.Generation == _generation && r.IsRunning;
 
     /// <summary>Ends the routine; it never resumes.</summary>
     public void Stop()
     {
-        IsRunning = false;
-        Frames.Clear();
-        Condition = null;
-        Awaited = null;
+        if (IsRunning) _record!.Runner.Stop(_record);
     }
 
-    internal enum WaitKind
-    {
-        Frame,
-        EndOfFrame,
-        Scaled,
-        Real,
-        Condition,
-        Routine,
-    }
+    public bool Equals(Routine other) => _record == other._record && _generation == other._generation;
+
+    public override bool Equals(object? obj) => obj is Routine other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(_record, _generation);
+
+    public static bool operator ==(Routine left, Routine right) => left.Equals(right);
+
+    public static bool operator !=(Routine left, Routine right) => !left.Equals(right);
 }

@@ -36,7 +36,7 @@ public sealed class SceneLoad
             }
             catch (Exception ex)
             {
-                Log.Error($"Exception in a completion handler of the load of \"{SceneName}\": {ex.GetType().Name}: {ex.Message}");
+                Log.Error(ex, $"a completion handler of the load of \"{SceneName}\"");
             }
         }
     }

@@ -44,7 +44,7 @@ internal sealed class SceneManager
     {
         if (!_builders.ContainsKey(name))
         {
-            Log.Error($"There is no scene named \"{name}\"; staying in \"{Active.Name}\". Known scenes: {string.Join(", ", _builders.Keys)}.");
+            Log.Error($"There is no scene named \"{LogText.Escape(name)}\"; staying in \"{Active.Name}\". Known scenes: {string.Join(", ", _builders.Keys)}.");
             return false;
         }
         _pendingName = name;
@@ -102,7 +102,7 @@ internal sealed class SceneManager
     {
         if (!_builders.TryGetValue(name, out var build))
         {
-            Log.Error($"There is no scene named \"{name}\".");
+            Log.Error($"There is no scene named \"{LogText.Escape(name)}\".");
             return;
         }
         Leave(Active);
@@ -115,7 +115,7 @@ internal sealed class SceneManager
         }
         catch (Exception ex)
         {
-            Log.Error($"Building scene \"{name}\" failed: {ex.GetType().Name}: {ex.Message}. What was built so far is used.");
+            Log.Error(ex, $"the builder of scene \"{name}\" (what was built so far is used)");
         }
         finally
         {

@@ -60,12 +60,19 @@ public static class World
     public static List<SceneObject> FindAllWithTag(string tag, bool includeInactive = false)
     {
         var list = new List<SceneObject>();
+        FindAllWithTag(tag, list, includeInactive);
+        return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the objects carrying a tag, in scene order.</summary>
+    public static void FindAllWithTag(string tag, List<SceneObject> results, bool includeInactive = false)
+    {
+        results.Clear();
         foreach (var scene in Scenes.LoadedScenes())
         {
             var roots = scene.Roots;
-            for (var i = 0; i < roots.Count; i++) CollectTag(roots[i], tag, includeInactive, list);
+            for (var i = 0; i < roots.Count; i++) CollectTag(roots[i], tag, includeInactive, results);
         }
-        return list;
     }
 
     public static T? FindFirstOfType<T>(bool includeInactive = false) where T : class

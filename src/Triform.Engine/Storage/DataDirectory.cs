@@ -1,31 +1,110 @@
+using Triform.Engine.Logging;
+
 namespace Triform.Engine.Storage;
 
 /// <summary>
 /// The per-user folder that holds progress, stored preferences, the analytics event file and the
 /// log: the local application data folder + "Triform", or TRIFORM_DATA_DIR when that is set.
+/// A folder that cannot be used (a file of that name, no right to write, a path too long) never
+/// stops the game: it is found out once, logged once as an error, and <see cref="Problem"/> says
+/// why, so the writers keep what they hold in memory and the window shows a notice.
 /// </summary>
 public static class DataDirectory
 {
     public const string OverrideVariable = "TRIFORM_DATA_DIR";
+    private static readonly Lock Gate = new();
     private static string? _override;
+    private static string? _checkedPath;
+    private static string? _problem;
 
-    /// <summary>The folder, created on first use.</summary>
+    /// <summary>The folder, created on first use. Never throws; see <see cref="Problem"/>.</summary>
     public static string Path
     {
         get
         {
-            var path = _override ?? FromEnvironment() ?? System.IO.Path.Combine(
-                Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Triform");
-            Directory.CreateDirectory(path);
+            var path = Wanted();
+            Check(path);
             return path;
         }
     }
 
-    private static string? FromEnvironment() => Environment.GetEnvironmentVariable(OverrideVariable) is { Length: > 0 } v ? v : null;
+    /// <summary>Why the folder cannot hold the game's files, or null when it can.</summary>
+    public static string? Problem
+    {
+        get
+        {
+            Check(Wanted());
+            lock (Gate) return _problem;
+        }
+    }
+
+    /// <summary>True when files can be written in the folder.</summary>
+    public static bool IsUsable => Problem is null;
+
+    /// <summary>The one line the window shows while progress cannot be saved, or null when it can.</summary>
+    public static string? Notice => Problem is { } why ? $"Progress cannot be saved: {why}. This session keeps it in memory only." : null;
 
     /// <summary>Points the data directory somewhere else for this process (tests); null goes back.</summary>
-    public static void Override(string? path) => _override = path;
+    public static void Override(string? path)
+    {
+        lock (Gate)
+        {
+            _override = path;
+            _checkedPath = null;
+            _problem = null;
+        }
+    }
 
     /// <summary>The full path of a file in the data directory.</summary>
     public static string File(string fileName) => System.IO.Path.Combine(Path, fileName);
+
+    private static string Wanted() => _override ?? FromEnvironment() ?? System.IO.Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Triform");
+
+    private static string? FromEnvironment() => Environment.GetEnvironmentVariable(OverrideVariable) is { Length: > 0 } v ? v : null;
+
+    /// <summary>Creates the folder and proves it takes a new file, once per path; a failure is logged once.</summary>
+    private static void Check(string path)
+    {
+        string? problem;
+        lock (Gate)
+        {
+            if (_checkedPath == path) return;
+            problem = Probe(path);
+            _checkedPath = path;
+            _problem = problem;
+        }
+        // Logged outside the lock and after the answer is kept: the log asks for this folder too.
+        if (problem is not null)
+        {
+            Log.Error($"The data folder {LogText.Escape(path)} cannot be used ({problem}); progress, preferences and the log are kept in memory only this session. Set {OverrideVariable} to a folder you can write to.");
+        }
+    }
+
+    private static string? Probe(string path)
+    {
+        try
+        {
+            if (path.Length == 0) return "the path is empty";
+            if (System.IO.File.Exists(path)) return "a file of that name is in the way";
+            Directory.CreateDirectory(path);
+            var probe = System.IO.Path.Combine(path, $".probe.{Guid.NewGuid():N}.tmp");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return null;
+        }
+        catch (PathTooLongException)
+        {
+            return "the path is too long";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "there is no permission to write there";
+        }
+        catch (Exception ex) when (ex is IOException or ArgumentException or NotSupportedException)
+        {
+            return LogText.Escape(ex.Message);
+        }
+    }
 }

@@ -2,37 +2,135 @@ using System.Text;
 
 namespace Triform.Engine.Storage;
 
-/// <summary>Whole-file text reading and writing. A write never leaves half a file behind.</summary>
+/// <summary>
+/// Whole-file text reading and writing for the game's own files. A write never leaves half a file
+/// behind and never writes through a file planted at its temporary name; a read never blocks on a
+/// pipe or a device and never takes in more than <see cref="MaxReadBytes"/>.
+/// </summary>
 public static class FileStore
 {
+    /// <summary>The largest file the game reads; anything bigger is refused as damaged.</summary>
+    public const long MaxReadBytes = 16L * 1024 * 1024;
+
+    private const string TemporarySuffix = ".tmp";
     private static readonly UTF8Encoding Utf8NoBom = new(false);
 
-    /// <summary>The file's text, or null when it does not exist.</summary>
-    public static string? ReadAllText(string path) => File.Exists(path) ? File.ReadAllText(path, Utf8NoBom) : null;
+    /// <summary>The steps of a write, in order (tests make one of them fail to stand for a killed process).</summary>
+    public enum WriteStep
+    {
+        CreateTemporary,
+        WriteBytes,
+        FlushToDisk,
+        Replace,
+        FlushFolder,
+    }
+
+    /// <summary>The varying part of a temporary file's name: random, so two writers (or a reused process id) never meet. Tests fix it to plant a file there.</summary>
+    internal static Func<string> NewTemporaryTag { get; set; } = static () => Guid.NewGuid().ToString("N");
+
+    /// <summary>Tests: called before each step of every write; throwing from it fails the write at that step.</summary>
+    internal static Action<string, WriteStep>? BeforeStep { get; set; }
 
     /// <summary>
-    /// Writes the text as UTF-8 without a byte-order mark to a temporary file in the same folder,
-    /// flushes it to disk and moves it over the old file, so a crash keeps the old contents whole.
+    /// The file's text, or null when it does not exist. A file that is empty or not a regular file
+    /// (a pipe, a device), or larger than <see cref="MaxReadBytes"/>, throws <see cref="IOException"/>
+    /// with the reason and is not read.
+    /// </summary>
+    public static string? ReadAllText(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists) return Directory.Exists(path) ? throw new IOException("it is a folder, not a file") : null;
+        var target = info.LinkTarget is null ? info : info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
+        if (target is null || !target.Exists) throw new IOException("it is a link that leads nowhere");
+        // Pipes and devices report no length: they are never opened, so a read cannot hang or run on for ever.
+        if (target.Length == 0) throw new IOException("it is empty or not a regular file");
+        if (target.Length > MaxReadBytes) throw new IOException($"it is larger than {MaxReadBytes / (1024 * 1024)} MB");
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096, FileOptions.SequentialScan);
+        var buffer = new byte[(int)Math.Min(target.Length + 1, MaxReadBytes + 1)];
+        var read = 0;
+        int n;
+        while (read < buffer.Length && (n = stream.Read(buffer, read, buffer.Length - read)) > 0) read += n;
+        if (read > MaxReadBytes) throw new IOException($"it is larger than {MaxReadBytes / (1024 * 1024)} MB");
+        // UTF-8 unless a byte-order mark says otherwise, as the game's files were always read.
+        using var reader = new StreamReader(new MemoryStream(buffer, 0, read), Utf8NoBom, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>
+    /// Writes the text as UTF-8 without a byte-order mark to a new temporary file in the same folder
+    /// (made only if nothing has that name, so a planted file or link makes the write fail), flushes
+    /// it to disk, moves it over the old file and flushes the folder, so a crash or a power cut keeps
+    /// either the old contents or the new ones whole.
     /// </summary>
     public static void WriteAllText(string path, string text)
     {
-        var full = System.IO.Path.GetFullPath(path);
-        var folder = System.IO.Path.GetDirectoryName(full)!;
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(folder);
-        var temp = System.IO.Path.Combine(folder, $".{System.IO.Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
+        var temp = Path.Combine(folder, TemporaryPrefix(full) + NewTemporaryTag() + TemporarySuffix);
+        var made = false;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            Step(full, WriteStep.CreateTemporary);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                var bytes = Utf8NoBom.GetBytes(text);
-                stream.Write(bytes);
+                made = true;
+                Step(full, WriteStep.WriteBytes);
+                stream.Write(Utf8NoBom.GetBytes(text));
+                Step(full, WriteStep.FlushToDisk);
                 stream.Flush(flushToDisk: true);
             }
+            Step(full, WriteStep.Replace);
             File.Move(temp, full, overwrite: true);
+            made = false;
+            Step(full, WriteStep.FlushFolder);
+            FolderSync.Flush(folder);
         }
         finally
         {
-            if (File.Exists(temp)) File.Delete(temp);
+            if (made) TryDelete(temp);
+        }
+    }
+
+    /// <summary>
+    /// Removes temporary files that writes of <paramref name="path"/> left behind when the process
+    /// was killed mid-write. Returns how many were removed. Called once at start, before the first write.
+    /// </summary>
+    public static int RemoveStaleTemporaries(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        if (!Directory.Exists(folder)) return 0;
+        var removed = 0;
+        try
+        {
+            foreach (var stale in Directory.EnumerateFiles(folder, TemporaryPrefix(full) + "*" + TemporarySuffix))
+            {
+                if (TryDelete(stale)) removed++;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // An unreadable folder: the writes will say so themselves.
+        }
+        return removed;
+    }
+
+    /// <summary>The temporary files of a write of <paramref name="path"/> start with this.</summary>
+    internal static string TemporaryPrefix(string path) => "." + Path.GetFileName(path) + ".";
+
+    private static void Step(string path, WriteStep step) => BeforeStep?.Invoke(path, step);
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 }

@@ -36,7 +36,7 @@ public static class Prefs
     /// <summary>Writes the preferences to disk when anything changed since the last save.</summary>
     public static void Save()
     {
-        if (!_dirty || _values is null) return;
+        if (!_dirty || _values is null || !DataDirectory.IsUsable) return;
         try
         {
             FileStore.WriteAllText(DataDirectory.File(FileName), JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true }));
@@ -44,7 +44,7 @@ public static class Prefs
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences could not be saved ({ex.Message}); they stay in memory until the next save.");
+            Log.Error($"Preferences could not be saved ({LogText.Escape(ex.Message)}); they stay in memory until the next save.");
         }
     }
 
@@ -60,6 +60,8 @@ public static class Prefs
     private static Dictionary<string, int> Load()
     {
         var path = DataDirectory.File(FileName);
+        if (!DataDirectory.IsUsable) return new Dictionary<string, int>();
+        FileStore.RemoveStaleTemporaries(path);
         try
         {
             var text = FileStore.ReadAllText(path);
@@ -68,7 +70,7 @@ public static class Prefs
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Warning($"Stored preferences in {path} could not be read ({ex.Message}); starting with defaults.");
+            Log.Warning($"Stored preferences in {LogText.Escape(path)} could not be read ({LogText.Escape(ex.Message)}); starting with defaults.");
             return new Dictionary<string, int>();
         }
     }

@@ -1,8 +1,12 @@
+using Triform.Engine.Logging;
+
 namespace Triform.Engine;
 
 /// <summary>
 /// Scheduled calls of one host: once after a delay, or repeating with a period, on scaled game
-/// time. Due calls run after the updates of a frame, earliest first. Main thread.
+/// time. Due calls run once a frame in the scheduled-call phase, earliest first (ties in the order
+/// they were scheduled). A pass runs only calls that were scheduled before it began, so a call that
+/// schedules itself again, even with no delay, runs once per frame. Entries are reused. Main thread.
 /// </summary>
 internal sealed class Scheduler
 {
@@ -11,14 +15,25 @@ internal sealed class Scheduler
     private readonly GameHost _host;
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
+    private readonly Stack<Entry> _spare = new();
+    private long _nextSequence;
 
     public Scheduler(GameHost host) => _host = host;
 
     public int PendingCount => _entries.Count;
 
-    public void Add(Component? owner, Action call, float delay, float period, string name)
+    /// <summary>Adds a call; a null <paramref name="name"/> stands for the method's name, looked up only when asked for.</summary>
+    public void Add(Component? owner, Action call, float delay, float period, string? name)
     {
-        _entries.Add(new Entry(owner, call, _host.Time.GameTime + Math.Max(0f, delay), period, name));
+        var e = _spare.Count > 0 ? _spare.Pop() : new Entry();
+        e.Owner = owner;
+        e.Call = call;
+        e.Due = _host.Time.GameTime + Math.Max(0f, delay);
+        e.Period = period;
+        e.GivenName = name;
+        e.Sequence = _nextSequence++;
+        e.Cancelled = false;
+        _entries.Add(e);
     }
 
     // Every destroyed component cancels its calls, so these walk the list without making closures.
@@ -30,8 +45,8 @@ internal sealed class Scheduler
         {
             var e = _entries[i];
             if (!Matches(e, owner, name)) continue;
-            e.Cancelled = true;
             _entries.RemoveAt(i);
+            Retire(e);
         }
     }
 
@@ -44,49 +59,77 @@ internal sealed class Scheduler
         return false;
     }
 
-    /// <summary>Runs every call that fell due by the current game time.</summary>
+    /// <summary>Runs every call that fell due by the current game time and was scheduled before this pass.</summary>
     public void RunDue()
     {
         var now = _host.Time.GameTime;
+        var before = _nextSequence;
         // Repeating calls that fell behind run once per period until caught up, earliest first.
         while (true)
         {
             _due.Clear();
             foreach (var e in _entries)
             {
-                if (e.Due <= now + TimeTolerance) _due.Add(e);
+                if (e.Due <= now + TimeTolerance && e.Sequence < before) _due.Add(e);
             }
-            if (_due.Count == 0) return;
-            _due.Sort(static (a, b) => a.Due.CompareTo(b.Due));
+            if (_due.Count == 0) break;
+            _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
             foreach (var e in _due)
             {
-                if (e.Cancelled) continue;
+                if (e.Cancelled || e.Sequence >= before) continue; // cancelled (and perhaps reused) by an earlier call
+                var owner = e.Owner;
+                var given = e.GivenName;
+                var call = e.Call!;
+                var gone = owner is { IsDestroyed: true };
                 // A call whose component is gone is dropped, or a repeating one would linger for good.
-                if (e.Period > 0f && e.Owner is not { IsDestroyed: true }) e.Due += e.Period;
+                var again = e.Period > 0f && !gone;
+                if (again) e.Due += e.Period;
                 else
                 {
-                    e.Cancelled = true;
                     _entries.Remove(e);
+                    Retire(e);
                 }
-                if (e.Owner is { IsDestroyed: true }) continue;
-                if (e.Owner is null) _host.GuardEngine(e.Name, e.Call);
-                else _host.Guard(e.Owner, e.Step, e.Call);
+                if (gone) continue;
+                try
+                {
+                    call();
+                }
+                catch (Exception ex)
+                {
+                    Guarded.Report(ex, $"scheduled call {NameOf(call, given)}", owner);
+                }
             }
         }
+        _due.Clear();
     }
 
-    public void Clear() => _entries.Clear();
-
-    private static bool Matches(Entry e, Component owner, string? name) => e.Owner == owner && (name is null || e.Name == name);
-
-    private sealed class Entry(Component? owner, Action call, double due, float period, string name)
+    public void Clear()
     {
-        public readonly Component? Owner = owner;
-        public readonly Action Call = call;
-        public readonly float Period = period;
-        public readonly string Name = name;
-        public readonly string Step = $"scheduled call {name}";
-        public double Due = due;
+        foreach (var e in _entries) Retire(e);
+        _entries.Clear();
+    }
+
+    private void Retire(Entry e)
+    {
+        e.Cancelled = true;
+        e.Owner = null;
+        e.Call = null;
+        e.GivenName = null;
+        _spare.Push(e);
+    }
+
+    private static string NameOf(Action call, string? given) => given ?? call.Method.Name;
+
+    private static bool Matches(Entry e, Component owner, string? name) => e.Owner == owner && (name is null || NameOf(e.Call!, e.GivenName) == name);
+
+    private sealed class Entry
+    {
+        public Component? Owner;
+        public Action? Call;
+        public float Period;
+        public string? GivenName;
+        public double Due;
+        public long Sequence;
         public bool Cancelled;
     }
 }

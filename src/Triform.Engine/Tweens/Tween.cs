@@ -135,13 +135,6 @@ public abstract partial class Tween
         var callback = _onComplete;
         _onComplete = null;
         if (callback is null) return;
-        try
-        {
-            callback();
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"Exception in the completion callback of a tween on {Target ?? "a value"}: {ex.GetType().Name}: {ex.Message}");
-        }
+        Guarded.Run(callback, "the completion callback of a tween", Target ?? "a value");
     }
 }

@@ -14,11 +14,37 @@ public sealed class Canvas : Component
 {
     private Vector2 _referenceResolution = new(1920, 1080);
     private CanvasScaleRule _scaleRule = CanvasScaleRule.Smaller;
+    private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpace;
 
     public Canvas() => LayoutVersion.Bump();
 
     /// <summary>Canvases with a higher order are drawn later (on top) and are hit first.</summary>
     public int SortOrder;
+
+    /// <summary>
+    /// Over the window (the default), or in the world: a world-space canvas is a panel of
+    /// <see cref="ReferenceResolution"/> reference pixels centred on its object, <see cref="WorldScale"/>
+    /// metres per pixel, drawn with the scene (hidden by what stands in front of it) and never hit
+    /// by the pointer. Its widgets' rectangles are in its own pixels, origin top left.
+    /// </summary>
+    public CanvasRenderMode RenderMode
+    {
+        get => _renderMode;
+        set
+        {
+            if (_renderMode == value) return;
+            _renderMode = value;
+            LayoutVersion.Bump();
+        }
+    }
+
+    public bool IsWorldSpace => _renderMode == CanvasRenderMode.WorldSpace;
+
+    /// <summary>Metres per reference pixel of a world-space canvas (times its object's scale).</summary>
+    public float WorldScale = 0.01f;
+
+    /// <summary>A world-space canvas turns to face the drawing camera when true; otherwise it lies in its object's x-y plane.</summary>
+    public bool FaceCamera = true;
 
     public Vector2 ReferenceResolution
     {
@@ -53,8 +79,8 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Window pixels per reference pixel.</summary>
-    public float Scale => ScaleFor(WindowSize, _referenceResolution, _scaleRule);
+    /// <summary>Window pixels per reference pixel (1 on a world-space canvas, whose pixels are its own).</summary>
+    public float Scale => IsWorldSpace ? 1f : ScaleFor(WindowSize, _referenceResolution, _scaleRule);
 
     /// <summary>True when this canvas lies below another canvas (it is then drawn as part of that one).</summary>
     public bool IsNested => Transform.Parent?.Owner.GetComponentInParent<Canvas>(includeInactive: true) is not null;

@@ -93,8 +93,7 @@ public abstract class EventListBase
                 }
                 catch (Exception ex)
                 {
-                    var inner = ex is System.Reflection.TargetInvocationException { InnerException: { } real } ? real : ex;
-                    Log.Error($"Exception in event binding {binding.Describe()}: {inner.GetType().Name}: {inner.Message}");
+                    Log.Error(ex, $"event binding {binding.Describe()}");
                 }
             }
         }

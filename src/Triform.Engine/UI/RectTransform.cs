@@ -191,7 +191,8 @@ public sealed class RectTransform : Component
         {
             _canvas = ownCanvas;
             _canvasScale = ownCanvas.Scale;
-            _localRect = new Rect(0, 0, window.X, window.Y);
+            var area = ownCanvas.IsWorldSpace ? ownCanvas.ReferenceResolution : window;
+            _localRect = new Rect(0, 0, area.X, area.Y);
             _mapOrigin = Vector2.Zero;
             _mapScale = Vector2.One;
             _parentMapScale = Vector2.One;

@@ -138,6 +138,16 @@ public sealed class UISystem : EngineSystem
         _selected = null;
     }
 
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the active world-space canvases, drawn with the scene by the front end.</summary>
+    public void CollectWorldCanvases(List<Canvas> into)
+    {
+        into.Clear();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            if (_canvases[i] is { IsActiveAndEnabled: true, IsWorldSpace: true } c && !c.IsNested) into.Add(c);
+        }
+    }
+
     internal void AddCanvas(Canvas c) => _canvases.Add(c);
 
     internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
@@ -285,7 +295,7 @@ public sealed class UISystem : EngineSystem
             }
             catch (Exception ex)
             {
-                Log.Error($"Exception in {what} of {c.GetType().Name} on '{c.Owner.Name}': {ex.GetType().Name}: {ex.Message}");
+                Guarded.Report(ex, what, c);
             }
         }
     }
@@ -295,7 +305,7 @@ public sealed class UISystem : EngineSystem
         _sortedCanvases.Clear();
         for (var i = 0; i < _canvases.Count; i++)
         {
-            if (_canvases[i] is { IsActiveAndEnabled: true } c && !c.IsNested) _sortedCanvases.Add(c);
+            if (_canvases[i] is { IsActiveAndEnabled: true, IsWorldSpace: false } c && !c.IsNested) _sortedCanvases.Add(c);
         }
         // Insertion sort keeps equal orders in activation order and allocates nothing.
         for (var i = 1; i < _sortedCanvases.Count; i++)
@@ -346,15 +356,7 @@ public sealed class UISystem : EngineSystem
         _layoutOrder.Sort(static (a, b) => Depth(b.Transform).CompareTo(Depth(a.Transform)));
         for (var i = 0; i < _layoutOrder.Count; i++)
         {
-            var l = _layoutOrder[i];
-            try
-            {
-                l.Arrange();
-            }
-            catch (Exception ex)
-            {
-                Log.Error($"Exception in layout of {l.GetType().Name} on '{l.Owner.Name}': {ex.GetType().Name}: {ex.Message}");
-            }
+            Guarded.Step(_layoutOrder[i], "layout", static l => ((LayoutGroup)l).Arrange());
         }
     }
 

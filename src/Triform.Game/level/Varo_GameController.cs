@@ -98,8 +98,11 @@ public sealed partial class Varo_GameController : Component
         changeTargetEvent = null;
     });
 
+    /// <summary>A handler of the player's change of form: the object of the new form.</summary>
+    public delegate void ChangeTarget(SceneObject targetObject);
+
     /// <summary>Raised with the playable object the character has just become; AI brains retarget on it.</summary>
-    public static event Action<SceneObject>? changeTargetEvent;
+    public static event ChangeTarget? changeTargetEvent;
 
     /// <summary>The configuration of the level being played, or null when <see cref="Levels"/> has none for it.</summary>
     public Level_Data? CurrentLevelData => currentLevel >= 1 && currentLevel <= Levels.Length ? Levels[currentLevel - 1] : null;

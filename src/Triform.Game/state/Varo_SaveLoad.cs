@@ -15,6 +15,9 @@ public static class Varo_SaveLoad
 {
     public const string FileName = "SavedGame.json";
 
+    /// <summary>The last good copy, beside the progress file; read only when the progress file cannot be parsed at all.</summary>
+    public const string BackupFileName = "SavedGame.backup.json";
+
     private const string ResetWarning = "Save file modification detected, Resetting your progress !";
 
     private static readonly JsonSerializerOptions Json = new()
@@ -27,20 +30,35 @@ public static class Varo_SaveLoad
 
     private static readonly UTF8Encoding Utf8 = new(false);
 
-    /// <summary>Recomputes the digest of the current record and writes the whole file (temporary file, then moved over the old one).</summary>
+    /// <summary>
+    /// Recomputes the digest of the current record and writes the whole file (temporary file, then
+    /// moved over the old one), then the same text as the last good copy beside it. While the data
+    /// folder cannot be used the record stays in memory only (that was logged once at start).
+    /// </summary>
     public static void SaveProgress()
     {
         var record = SaveData.Instance;
         record.Players ??= new List<PlayerStats>();
         record.hashOfSaveData = HashGenerator(Canonical(SaveObjectCreator()));
+        if (!DataDirectory.IsUsable) return;
         var path = GetSavePath();
+        var text = JsonSerializer.Serialize(record, Json);
         try
         {
-            FileStore.WriteAllText(path, JsonSerializer.Serialize(record, Json));
+            FileStore.WriteAllText(path, text);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Progress could not be saved to {path} ({ex.Message}); it is kept in memory and written with the next save.");
+            Log.Error($"Progress could not be saved to {LogText.Escape(path)} ({LogText.Escape(ex.Message)}); it is kept in memory and written with the next save.");
+            return;
+        }
+        try
+        {
+            FileStore.WriteAllText(GetBackupPath(), text);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The last good copy of progress could not be written ({LogText.Escape(ex.Message)}); the progress file itself is saved.");
         }
     }
 
@@ -48,9 +66,18 @@ public static class Varo_SaveLoad
     public static void LoadProgress()
     {
         var path = GetSavePath();
-        if (!File.Exists(path))
+        if (!DataDirectory.IsUsable)
         {
-            Log.Info("New Game Creation Successful --> " + path);
+            // Nothing to read and nowhere to write: a new game in memory (the folder's problem was logged once).
+            SaveProgress();
+            Log.Info("New Game Creation Successful --> " + LogText.Escape(path));
+            return;
+        }
+        FileStore.RemoveStaleTemporaries(path);
+        FileStore.RemoveStaleTemporaries(GetBackupPath());
+        if (!File.Exists(path) && !Directory.Exists(path) && !IsLink(path))
+        {
+            Log.Info("New Game Creation Successful --> " + LogText.Escape(path));
             SaveProgress();
             return;
         }
@@ -58,20 +85,16 @@ public static class Varo_SaveLoad
         var loaded = Read(path, out var problem);
         if (loaded is null)
         {
-            Log.Warning($"The progress file {path} cannot be read as progress ({problem}).");
-            ResetProgress();
+            Log.Warning($"The progress file {LogText.Escape(path)} cannot be read as progress ({LogText.Escape(problem)}).");
+            if (!RestoreLastGoodCopy()) ResetProgress();
         }
         else
         {
-            var current = SaveData.Instance;
-            current.Level = loaded.Level;
-            current.Coins = loaded.Coins;
-            current.Players = loaded.Players;
-            current.hashOfSaveData = loaded.hashOfSaveData;
-            var expected = HashGenerator(Canonical(SaveObjectCreator()));
-            if (!string.Equals(expected, current.hashOfSaveData, StringComparison.Ordinal)) ResetProgress();
+            Take(loaded);
+            if (!DigestHolds()) ResetProgress();
+            else KeepInRange();
         }
-        Log.Info("Game Load Successful --> " + path);
+        Log.Info("Game Load Successful --> " + LogText.Escape(path));
     }
 
     /// <summary>Deletes the progress file if there is one.</summary>
@@ -84,7 +107,7 @@ public static class Varo_SaveLoad
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The progress file {path} could not be deleted ({ex.Message}).");
+            Log.Error($"The progress file {LogText.Escape(path)} could not be deleted ({LogText.Escape(ex.Message)}).");
         }
     }
 
@@ -102,6 +125,9 @@ public static class Varo_SaveLoad
     /// <summary>Full path of "SavedGame.json" in the data directory.</summary>
     public static string GetSavePath() => DataDirectory.File(FileName);
 
+    /// <summary>Full path of the last good copy of the progress file, written after every successful save.</summary>
+    public static string GetBackupPath() => DataDirectory.File(BackupFileName);
+
     /// <summary>The indented JSON text of a record, the same for the file and for the digest.</summary>
     internal static string Canonical(SaveData record) => JsonSerializer.Serialize(record, Json);
 
@@ -114,6 +140,70 @@ public static class Varo_SaveLoad
         Log.Warning(ResetWarning);
     }
 
+    private static void Take(SaveData loaded)
+    {
+        var current = SaveData.Instance;
+        current.Level = loaded.Level;
+        current.Coins = loaded.Coins;
+        current.Players = loaded.Players;
+        current.hashOfSaveData = loaded.hashOfSaveData;
+    }
+
+    private static bool DigestHolds() =>
+        string.Equals(HashGenerator(Canonical(SaveObjectCreator())), SaveData.Instance.hashOfSaveData, StringComparison.Ordinal);
+
+    /// <summary>
+    /// The progress file could not be parsed at all: the last good copy takes its place when its own
+    /// digest holds (and is written back as the progress file). False when there is no such copy.
+    /// </summary>
+    private static bool RestoreLastGoodCopy()
+    {
+        var backup = GetBackupPath();
+        if (!File.Exists(backup)) return false;
+        var copy = Read(backup, out var problem);
+        if (copy is null)
+        {
+            Log.Warning($"The last good copy {LogText.Escape(backup)} cannot be read either ({LogText.Escape(problem)}).");
+            return false;
+        }
+        Take(copy);
+        if (!DigestHolds())
+        {
+            Log.Warning($"The last good copy {LogText.Escape(backup)} does not match its digest; it is not used.");
+            return false;
+        }
+        Log.Warning($"Progress restored from the last good copy {LogText.Escape(backup)}.");
+        KeepInRange();
+        SaveProgress();
+        return true;
+    }
+
+    /// <summary>
+    /// A signed record can still hold values no play could reach: a level below 1 would keep every
+    /// level locked for good, a negative balance could never be spent. Each is raised to its floor
+    /// with a warning and saved; values in range stay exactly as they are.
+    /// </summary>
+    private static void KeepInRange()
+    {
+        var record = SaveData.Instance;
+        var changed = false;
+        if (record.Level < 1)
+        {
+            Log.Warning($"The progress file holds level {record.Level}; level 1 is unlocked instead.");
+            record.Level = 1;
+            changed = true;
+        }
+        if (record.Coins < 0)
+        {
+            Log.Warning($"The progress file holds {record.Coins} coins; the balance is set to 0.");
+            record.Coins = 0;
+            changed = true;
+        }
+        if (changed) SaveProgress();
+    }
+
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
+
     /// <summary>The record in the file, or null (with the reason) when the file is not a progress record.</summary>
     private static SaveData? Read(string path, out string problem)
     {
@@ -125,6 +215,11 @@ public static class Varo_SaveLoad
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             problem = ex.Message;
+            return null;
+        }
+        if (text is null)
+        {
+            problem = "the file is gone";
             return null;
         }
         if (string.IsNullOrWhiteSpace(text))

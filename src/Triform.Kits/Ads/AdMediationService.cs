@@ -1,4 +1,5 @@
 using Triform.Engine;
+using Triform.Engine.Collections;
 using Triform.Engine.Hosting;
 using Triform.Engine.Input;
 using Triform.Engine.Logging;
@@ -14,6 +15,9 @@ namespace Triform.Kits.Ads;
 /// </summary>
 public sealed class AdMediationService : Component
 {
+    /// <summary>How many recent requests are kept for tests and the debug overlay.</summary>
+    public const int KeptRequests = 512;
+
     private static AdMediationService? _instance;
 
     /// <summary>Seconds of real time before an interstitial can be closed.</summary>
@@ -29,7 +33,7 @@ public sealed class AdMediationService : Component
     [NonSerialized] public bool VideosUnavailable;
 
     [NonSerialized] private readonly HashSet<int> _unavailableSequences = new();
-    [NonSerialized] private readonly List<AdRequest> _requests = new();
+    [NonSerialized] private readonly RecentHistory<AdRequest> _requests = new(KeptRequests);
     [NonSerialized] private readonly Dictionary<SceneObject, (IconAnimation Animation, bool Infinite, AdPlacement Placement)> _icons = new();
     [NonSerialized] private bool _initSucceededPending;
     [NonSerialized] private HouseAdOverlay? _overlay;
@@ -81,7 +85,7 @@ public sealed class AdMediationService : Component
 
     public AdPlacement? NativeAdPlacement { get; private set; }
 
-    /// <summary>Every request made of the service, oldest first.</summary>
+    /// <summary>The most recent requests made of the service, oldest first; at most <see cref="KeptRequests"/>.</summary>
     public IReadOnlyList<AdRequest> Requests => _requests;
 
     /// <summary>Objects with an icon ad on them.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Triform.Engine.Collections;
 using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Engine.Storage;
@@ -15,10 +16,13 @@ public static class AnalyticsKit
 {
     public const string EventsFileName = "events.jsonl";
 
+    /// <summary>How many recent events and property writes are kept in memory (the file keeps them all).</summary>
+    public const int KeptInMemory = 512;
+
     private static readonly Lock Gate = new();
-    private static readonly List<AnalyticsRecord> Logged = new();
+    private static readonly RecentHistory<AnalyticsRecord> Logged = new(KeptInMemory);
     private static readonly Dictionary<string, string> Properties = new(StringComparer.Ordinal);
-    private static readonly List<(string Name, string Value)> PropertyWrites = new();
+    private static readonly RecentHistory<(string Name, string Value)> PropertyWrites = new(KeptInMemory);
     private static ManualResetEventSlim _checkGate = new(true);
     private static bool _fileFailed;
     private static bool _collectionEnabled;
@@ -34,13 +38,13 @@ public static class AnalyticsKit
         get { lock (Gate) return _collectionEnabled; }
     }
 
-    /// <summary>Events logged since start (or the last reset), oldest first.</summary>
+    /// <summary>The most recent events logged since start (or the last reset), oldest first; at most <see cref="KeptInMemory"/>.</summary>
     public static IReadOnlyList<AnalyticsRecord> Events
     {
         get { lock (Gate) return Logged.ToArray(); }
     }
 
-    /// <summary>Every user-property write since start, in order.</summary>
+    /// <summary>The most recent user-property writes since start, in order; at most <see cref="KeptInMemory"/>.</summary>
     public static IReadOnlyList<(string Name, string Value)> UserPropertyWrites
     {
         get { lock (Gate) return PropertyWrites.ToArray(); }
@@ -109,7 +113,7 @@ public static class AnalyticsKit
 
     private static void Append(AnalyticsRecord record)
     {
-        if (_fileFailed) return;
+        if (_fileFailed || !DataDirectory.IsUsable) return;
         var line = JsonSerializer.Serialize(new Dictionary<string, string>
         {
             ["time"] = DateTime.UtcNow.ToString("O"),
@@ -119,13 +123,14 @@ public static class AnalyticsKit
         });
         try
         {
-            File.AppendAllText(DataDirectory.File(EventsFileName), line + "\n");
+            using var file = AppendFile.Open(DataDirectory.File(EventsFileName));
+            file.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Analytics must never disturb play: say it once and keep events in memory only.
             _fileFailed = true;
-            Log.Warning($"The analytics events file cannot be written ({ex.Message}); events are kept in memory only.");
+            Log.Warning($"The analytics events file cannot be written ({LogText.Escape(ex.Message)}); events are kept in memory only.");
         }
     }
 

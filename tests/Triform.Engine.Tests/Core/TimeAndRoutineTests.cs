@@ -122,6 +122,83 @@ public sealed class TimeAndRoutineTests
         Assert.Null(probe.StartRoutine("NoSuchRoutine"));
     }
 
+    [Fact]
+    public void A_handle_kept_after_its_routine_ended_neither_reads_running_nor_stops_the_routine_that_reuses_its_record()
+    {
+        using var run = new HeadlessRunner();
+        Probe? probe = null;
+        run.Build(() => probe = new SceneObject("P").AddComponent<Probe>());
+        var old = probe!.StartRoutine(probe.WaitScaled(0.05f));
+        run.RunFrames(5);
+        Assert.False(old.IsRunning);
+
+        var counting = probe.StartRoutine(probe.CountFrames());
+        probe.StopRoutine(old);
+        old.Stop();
+        run.RunFrames(3);
+
+        Assert.True(counting.IsRunning);
+        Assert.Equal(4, probe.Frames);
+    }
+
+    [Fact]
+    public void Switching_an_object_off_stops_only_its_own_routines()
+    {
+        using var run = new HeadlessRunner();
+        Probe? a = null;
+        Probe? b = null;
+        run.Build(() =>
+        {
+            a = new SceneObject("A").AddComponent<Probe>();
+            b = new SceneObject("B").AddComponent<Probe>();
+        });
+        var ofA = a!.StartRoutine(a.CountFrames());
+        var ofB = b!.StartRoutine(b.CountFrames());
+        a.Owner.SetActive(false);
+        run.RunFrames(2);
+
+        Assert.False(ofA.IsRunning);
+        Assert.True(ofB.IsRunning);
+        Assert.Equal(3, b.Frames);
+        Assert.Equal(1, run.Host.RunningRoutines);
+    }
+
+    [Fact]
+    public void A_yield_of_a_value_that_is_not_a_wait_warns_once_naming_the_routine_and_waits_a_frame()
+    {
+        using var run = new HeadlessRunner();
+        Probe? probe = null;
+        run.Build(() => probe = new SceneObject("P").AddComponent<Probe>());
+        probe!.StartRoutine(probe.YieldNumbers());
+        run.RunFrames(4);
+
+        Assert.Equal(5, probe.Frames); // at once, then once a frame
+        var warnings = run.LogLines.Where(l => l.Message.Contains("not a wait", StringComparison.Ordinal)).ToList();
+        Assert.Single(warnings);
+        Assert.Contains("Routine YieldNumbers of Probe on 'P' yielded Single 1.5", warnings[0].Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_wait_made_with_new_can_be_kept_and_yielded_again()
+    {
+        using var run = new HeadlessRunner(frameStep: 0.1f);
+        Probe? probe = null;
+        run.Build(() => probe = new SceneObject("P").AddComponent<Probe>());
+        var times = new List<double>();
+        var kept = new WaitSeconds(0.5f);
+        IEnumerator Twice()
+        {
+            yield return kept;
+            times.Add(Clock.Time);
+            yield return Wait.Seconds(0.2f); // a pooled wait in between must not change the kept one
+            yield return kept;
+            times.Add(Clock.Time);
+        }
+        probe!.StartRoutine(Twice());
+        run.RunSeconds(2f);
+        Assert.Equal([0.5, 1.2], times.Select(t => Math.Round(t, 2)));
+    }
+
     private sealed class Probe : Component
     {
         public bool ScheduledFired;
@@ -148,6 +225,15 @@ public sealed class TimeAndRoutineTests
             {
                 Frames++;
                 yield return null;
+            }
+        }
+
+        public IEnumerator YieldNumbers()
+        {
+            while (true)
+            {
+                Frames++;
+                yield return 1.5f;
             }
         }
 

@@ -91,6 +91,24 @@ public sealed class TransformTests
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(float.NaN, 0f, 1f)]
+    [InlineData(float.PositiveInfinity, 0f, 0f)]
+    public void Looking_along_no_direction_keeps_the_rotation_and_never_breaks_it(float x, float y, float z)
+    {
+        using var run = new HeadlessRunner();
+        var obj = new SceneObject("O");
+        obj.Transform.EulerAnglesWorld = new Vector3(0, 40, 0);
+        var before = obj.Transform.Rotation;
+        obj.Transform.LookAlong(new Vector3(x, y, z));
+        Assert.Equal(before, obj.Transform.Rotation);
+        Assert.False(Transform.TryLookRotation(new Vector3(x, y, z), Vector3.UnitY, out _));
+        Assert.Equal(Quaternion.Identity, Transform.LookRotation(new Vector3(x, y, z), Vector3.UnitY));
+        obj.Transform.LookAlong(Vector3.UnitX);
+        AssertNear(Vector3.UnitX, obj.Transform.Forward);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 }

@@ -65,9 +65,10 @@ internal sealed class DynamicTree
 
     public ref readonly Aabb FatBox(int leaf) => ref _nodes[leaf].Box;
 
-    public void Query<T>(in Aabb box, ref T visitor) where T : struct, ITreeVisitor
+    /// <summary>Visits every leaf whose box overlaps <paramref name="box"/>; false when the visitor stopped the walk.</summary>
+    public bool Query<T>(in Aabb box, ref T visitor) where T : struct, ITreeVisitor
     {
-        if (_root == Null) return;
+        if (_root == Null) return true;
         Span<int> stack = stackalloc int[MaxStack];
         var top = 0;
         stack[top++] = _root;
@@ -79,7 +80,7 @@ internal sealed class DynamicTree
             if (!node.Box.Overlaps(box)) continue;
             if (node.Height == 0)
             {
-                if (!visitor.Visit(node.Item!)) return;
+                if (!visitor.Visit(node.Item!)) return false;
             }
             else if (top + 2 <= MaxStack)
             {
@@ -87,11 +88,13 @@ internal sealed class DynamicTree
                 stack[top++] = node.Right;
             }
         }
+        return true;
     }
 
-    public void RayQuery<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, IRayVisitor
+    /// <summary>Visits the leaves the ray may reach; returns the last maximum distance (below 0 when the visitor stopped the walk).</summary>
+    public float RayQuery<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, IRayVisitor
     {
-        if (_root == Null) return;
+        if (_root == Null) return maxDistance;
         var inv = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
         Span<int> stack = stackalloc int[MaxStack];
         var top = 0;
@@ -105,7 +108,7 @@ internal sealed class DynamicTree
             if (node.Height == 0)
             {
                 maxDistance = visitor.Visit(node.Item!, maxDistance);
-                if (maxDistance < 0f) return;
+                if (maxDistance < 0f) return maxDistance;
             }
             else if (top + 2 <= MaxStack)
             {
@@ -113,6 +116,7 @@ internal sealed class DynamicTree
                 stack[top++] = node.Right;
             }
         }
+        return maxDistance;
     }
 
     private static float Inverse(float d) => MathF.Abs(d) < 1e-12f ? (d < 0 ? -1e12f : 1e12f) : 1f / d;

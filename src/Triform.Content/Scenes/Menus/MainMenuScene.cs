@@ -1,0 +1,94 @@
+using System.Numerics;
+using Triform.Content.Assets;
+using Triform.Content.Services;
+using Triform.Engine;
+using Triform.Game.Menus;
+using Triform.Game.Player;
+using Triform.Game.Services;
+using Triform.Kits.Interface;
+using GameScenes = Triform.Game.State.Scenes;
+
+namespace Triform.Content.Scenes.Menus;
+
+/// <summary>
+/// The main menu: play, the service panels, rating, more games, help, a reset of progress behind a
+/// question, and quitting; the coin balance; a robot turning on its stand beside the menu.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = nameof(GameScenes.MainMenu);
+
+    /// <summary>Ad placement of this screen.</summary>
+    public const int SequenceId = 1;
+
+    public static void Build()
+    {
+        ProcessServices.BuildOnce(startAds: true);
+        MenuParts.Stage(new Vector3(0f, 1.7f, -5.4f), new Vector3(0f, 1.15f, 0f));
+        var stand = SelectionModels.Stand(new Vector3(1.9f, 0f, 0.6f));
+        var robot = SelectionModels.Build(0);
+        robot.Transform.SetParent(stand.Transform, keepWorldPlacement: false);
+        robot.Transform.LocalPosition = new Vector3(0f, SelectionModels.StandHeight, 0f);
+        stand.AddComponent<Rotate>();
+
+        var screen = MenuParts.Screen("Main Menu");
+        var root = screen.Root;
+        var coins = MenuParts.Coins(root);
+        var card = MenuParts.Card(root, "Menu", new Vector2(470, 540), new Vector2(760, 720), "TRIFORM", Palette.Gold);
+        MenuParts.Hint(root, "Tab or arrows move    Enter chooses    Esc quits", new Vector2(960, 1040));
+
+        var host = new SceneObject("Main Menu Controller");
+        var menu = host.AddComponent<Varo_MainMenu>(m =>
+        {
+            m.NextScene = GameScenes.PlayerSelection;
+            m.SequenceID = SequenceId;
+            m.coinsToShow = coins;
+            m.StorePagePrefix = MenuLinks.StorePagePrefix;
+            m.ApplicationId = MenuLinks.ApplicationId;
+            m.DeveloperPage = MenuLinks.DeveloperPage;
+        });
+
+        var (help, helpCard) = MenuParts.Modal(screen, "HelpScreen", "HOW TO PLAY", "", Palette.Teal, new Vector2(1000, 620));
+        UiParts.TextAt(helpCard, "Text",
+            "Pick a robot, pick a level and reach every glowing beacon.\nW A S D walk, the mouse or the arrows look, Space jumps, Q and E transform, Esc pauses.\nWin levels to earn coins and unlock more robots.",
+            new Vector2(500, 280), new Vector2(900, 260), 32, Palette.InkDim);
+        MenuParts.Primary(helpCard, "Close", "Close", new Vector2(500, 520), () => Close(help, screen));
+
+        var (exit, exitCard) = MenuParts.Modal(screen, "ExitDialogue", "QUIT TRIFORM?", "Your levels, coins and robots are saved.", Palette.Red, new Vector2(900, 520));
+        MenuParts.Primary(exitCard, "Stay", "No, stay", new Vector2(450, 320), () => Close(exit, screen));
+        MenuParts.Secondary(exitCard, "Quit", "Yes, quit", new Vector2(450, 440), menu.Exit, Palette.Red, MenuParts.PrimarySize);
+
+        var (reset, resetCard) = MenuParts.Modal(screen, "ResetDialogue", "RESET PROGRESS?", "Levels, coins and robots go back to a new game. This cannot be undone.", Palette.Red, new Vector2(900, 520));
+        MenuParts.Primary(resetCard, "Keep", "Keep my progress", new Vector2(450, 320), () => Close(reset, screen));
+        MenuParts.Secondary(resetCard, "Reset", "Reset everything", new Vector2(450, 440), () =>
+        {
+            menu.ResetSaveData();
+            Close(reset, screen);
+        }, Palette.Red, MenuParts.PrimarySize);
+
+        var rate = RateDialog.Build(screen, menu);
+        var services = MenuServicePanels.Build(screen.Canvas);
+
+        screen.Focus.DefaultButton = MenuParts.Primary(card, "Play", "Play", new Vector2(380, 220), menu.PlayBtn);
+        var column = new[] { 195f, 565f };
+        void Row(int row, int col, string caption, Action click, Engine.Rendering.Color? face = null) =>
+            MenuParts.Secondary(card, caption, caption, new Vector2(column[col], 350 + row * 104), click, face);
+        Row(0, 0, "Store", services.OpenStore, Palette.Gold);
+        Row(0, 1, "Daily reward", services.OpenDailyReward, Palette.Gold);
+        Row(1, 0, "Offers", services.OpenOfferWall, Palette.Gold);
+        Row(1, 1, "Rate us", () => rate.ShowRateUs(true));
+        Row(2, 0, "More games", menu.MoreFunBtn);
+        Row(2, 1, "Help", () => help.SetActive(true), Palette.Teal);
+        Row(3, 0, "Reset progress", () => reset.SetActive(true), Palette.Red);
+        Row(3, 1, "Exit", () => exit.SetActive(true), Palette.Red);
+        menu.HelpScreen = help;
+        menu.ExitDialogue = exit;
+    }
+
+    /// <summary>Closes a panel and gives the focus back to the menu.</summary>
+    private static void Close(SceneObject panel, MenuScreen screen)
+    {
+        panel.SetActive(false);
+        screen.Focus.Focus();
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Triform.Content.Assets;
+using Triform.Engine;
+using Triform.Engine.Rendering;
+using Triform.Engine.UI;
+using Triform.Game.Menus;
+using Triform.Game.Utilities;
+using Triform.Kits.Interface;
+using Image = Triform.Engine.UI.Image;
+
+namespace Triform.Content.Scenes.Menus;
+
+/// <summary>
+/// The one look of the menu screens: a dark stage, dark rounded cards with a coloured top strip,
+/// a yellow primary button focused first, panels that ease in and say how to leave them, bars and
+/// the loading screen with its tip.
+/// </summary>
+internal static class MenuParts
+{
+    /// <summary>The menu canvases' order; the ad kit draws above them.</summary>
+    public const int SortOrder = 10;
+
+    public static readonly Vector2 PrimarySize = new(520, 110);
+    public static readonly Vector2 ButtonSize = new(340, 88);
+
+    public static readonly Color StageColour = Color.FromHex("#141b2e");
+
+    /// <summary>A camera looking at <paramref name="target"/> and a warm key light.</summary>
+    public static SceneObject Stage(Vector3 cameraAt, Vector3 target)
+    {
+        var camera = new SceneObject("Main Camera");
+        camera.Transform.Position = cameraAt;
+        camera.Transform.LookAt(target);
+        camera.AddComponent<Camera>(c => c.Background = StageColour);
+        var sun = new SceneObject("Sun");
+        sun.Transform.EulerAnglesWorld = new Vector3(40f, -35f, 0f);
+        sun.AddComponent<Light>(l =>
+        {
+            l.Intensity = 1.2f;
+            l.Color = Color.FromHex("#fff1dc");
+        });
+        return camera;
+    }
+
+    /// <summary>
+    /// The screen's root under a new canvas: it fades in, refuses input while a full-screen ad is
+    /// up, and gives the focus to its primary button when it opens and when an ad closes. Panels
+    /// opened over it block its <see cref="MenuScreen.Group"/>.
+    /// </summary>
+    public static MenuScreen Screen(string name)
+    {
+        var canvas = UiParts.Canvas(name + " Canvas", SortOrder);
+        var root = UiParts.Fill(canvas, name).Owner;
+        var focus = root.AddComponent<ModalPanel>();
+        root.AddComponent<PanelIntro>();
+        var content = UiParts.Fill(root, "Content").Owner;
+        var group = content.AddComponent<ControlGroup>();
+        return new MenuScreen(canvas, content, focus, group);
+    }
+
+    /// <summary>A dark rounded card with a coloured strip along its top and a title under it.</summary>
+    public static SceneObject Card(SceneObject parent, string name, Vector2 centre, Vector2 size, string title, Color accent)
+    {
+        var card = UiParts.At(parent, name, centre, size);
+        UiParts.Paint(card, Palette.PanelDark, 32);
+        var strip = UiParts.Widget(card.Owner, "Strip", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(size.X, 14));
+        UiParts.Paint(strip, accent, 7);
+        if (title.Length > 0) UiParts.TextAt(card.Owner, "Title", title, new Vector2(size.X / 2f, 82), new Vector2(size.X - 60, 90), 64, accent);
+        return card.Owner;
+    }
+
+    /// <summary>The yellow button of the screen's main action.</summary>
+    public static Button Primary(SceneObject parent, string name, string caption, Vector2 centre, Action click) =>
+        UiParts.Button(parent, name, caption, centre, PrimarySize, Palette.Gold, Palette.InkDark, click);
+
+    /// <summary>A quieter button: slate by default, teal for information, red for danger.</summary>
+    public static Button Secondary(SceneObject parent, string name, string caption, Vector2 centre, Action click, Color? face = null, Vector2? size = null)
+    {
+        var colour = face ?? Palette.Slate;
+        var ink = colour == Palette.Slate ? Palette.Ink : Palette.InkDark;
+        return UiParts.Button(parent, name, caption, centre, size ?? ButtonSize, colour, ink, click);
+    }
+
+    /// <summary>A line of small dim text, for the keys that work on a screen.</summary>
+    public static Label Hint(SceneObject parent, string text, Vector2 centre, float width = 1600f) =>
+        UiParts.TextAt(parent, "Hint", text, centre, new Vector2(width, 44), 26, Palette.InkDim);
+
+    /// <summary>
+    /// A panel over the screen: a dim backdrop that holds the pointer and a card that eases in.
+    /// While it is open the screen's group refuses input; the panel focuses its
+    /// first button (or <see cref="ModalPanel.DefaultButton"/>). Closed until opened.
+    /// </summary>
+    public static (SceneObject Panel, SceneObject Card) Modal(MenuScreen screen, string name, string title, string text, Color accent, Vector2 size)
+    {
+        var backdrop = UiParts.Fill(screen.Canvas, name);
+        UiParts.Paint(backdrop, Palette.Backdrop);
+        var card = Card(backdrop.Owner, "Card", new Vector2(960, 540), size, title, accent);
+        if (text.Length > 0) UiParts.TextAt(card, "Text", text, new Vector2(size.X / 2f, 190), new Vector2(size.X - 80, 110), 30, Palette.InkDim);
+        backdrop.Owner.AddComponent<ModalPanel>(m => m.Blocks = [screen.Group]);
+        backdrop.Owner.AddComponent<PanelIntro>(p => p.Card = card.Transform);
+        backdrop.Owner.AddComponent<ShowingUI>();
+        backdrop.Owner.SetActive(false);
+        return (backdrop.Owner, card);
+    }
+
+    /// <summary>A bar: a dark track and a fill image growing from the left, returned.</summary>
+    public static Image Bar(SceneObject parent, string name, Vector2 centre, Vector2 size, Color colour)
+    {
+        var track = UiParts.At(parent, name, centre, size);
+        UiParts.Paint(track, Palette.InkDark.WithAlpha(0.8f), (int)size.Y);
+        var fill = UiParts.Paint(UiParts.Fill(track.Owner, "Fill", 3f), colour, (int)size.Y);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        fill.FillAmount = 0f;
+        return fill;
+    }
+
+    /// <summary>The loading screen: the title, a tip and a progress bar, returned with the bar's fill. Hidden until shown.</summary>
+    public static (SceneObject Screen, Image Fill) Loading(MenuScreen screen, string tip)
+    {
+        var loading = UiParts.Fill(screen.Canvas, "LoadingScreen");
+        UiParts.Paint(loading, StageColour);
+        UiParts.TextAt(loading.Owner, "Title", "LOADING", new Vector2(960, 430), new Vector2(1200, 120), 96, Palette.Gold);
+        var fill = Bar(loading.Owner, "Progress", new Vector2(960, 560), new Vector2(900, 34), Palette.Gold);
+        UiParts.TextAt(loading.Owner, "Tip", "Tip: " + tip, new Vector2(960, 660), new Vector2(1400, 100), 34, Palette.InkDim);
+        loading.Owner.AddComponent<ControlGroup>(g => g.BlocksInput = true);
+        loading.Owner.SetActive(false);
+        return (loading.Owner, fill);
+    }
+
+    /// <summary>The coin balance in a pill at the top right, its label returned.</summary>
+    public static Label Coins(SceneObject parent)
+    {
+        var pill = UiParts.At(parent, "Coins", new Vector2(1730, 70), new Vector2(300, 84));
+        UiParts.Paint(pill, Palette.PanelDark, 42);
+        var disc = UiParts.Widget(pill.Owner, "Coin", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(18, 0), new Vector2(52, 52));
+        UiParts.Paint(disc, Palette.Gold).Sprite = UiParts.Disc;
+        return UiParts.Text(UiParts.Widget(pill.Owner, "Amount", new Vector2(0f, 0f), Vector2.Zero, new Vector2(84, 0), new Vector2(200, 84)), "0", 44, Palette.Gold, TextAlignment.Left);
+    }
+
+    /// <summary>Clicks the button when one of the named controls is pressed (a shortcut key).</summary>
+    public static void Shortcut(Button button, params string[] controls) =>
+        button.Owner.AddComponent<ButtonShortcut>(s => s.Controls = controls);
+}
+
+/// <summary>A menu screen: its canvas, the root its widgets go under, its focus keeper and the group its panels block.</summary>
+internal sealed record MenuScreen(SceneObject Canvas, SceneObject Root, ModalPanel Focus, ControlGroup Group);

@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Triform.Engine.Physics.Geometry;
+
+/// <summary>
+/// The two trees of the broad phase: one of static colliders and one of movers (the colliders of
+/// rigid bodies and character controllers). Kept apart, a level-sized ground box never becomes
+/// the parent that every small moving box sinks under, and the moving tree, rebuilt by small
+/// moves all the time, stays small and shallow. A collider's <see cref="Collider.Proxy"/> is its
+/// leaf in the tree <see cref="Collider.InMovingTree"/> names. Walks visit the static tree first.
+/// </summary>
+internal sealed class BroadPhase
+{
+    public DynamicTree Static { get; } = new();
+
+    public DynamicTree Moving { get; } = new();
+
+    public int LeafCount => Static.LeafCount + Moving.LeafCount;
+
+    public void Insert(Collider c, in Aabb fatBox, bool moving)
+    {
+        c.InMovingTree = moving;
+        c.Proxy = (moving ? Moving : Static).Insert(fatBox, c);
+    }
+
+    public void Remove(Collider c)
+    {
+        (c.InMovingTree ? Moving : Static).Remove(c.Proxy);
+        c.Proxy = -1;
+    }
+
+    /// <summary>Moves a leaf when its tight box left the fat one; returns true if its tree changed.</summary>
+    public bool Move(Collider c, in Aabb tight, float margin) => (c.InMovingTree ? Moving : Static).Move(c.Proxy, tight, margin);
+
+    /// <summary>The fat box the collider's leaf holds.</summary>
+    public ref readonly Aabb FatBox(Collider c) => ref (c.InMovingTree ? Moving : Static).FatBox(c.Proxy);
+
+    public void Query<T>(in Aabb box, ref T visitor) where T : struct, ITreeVisitor
+    {
+        if (Static.Query(box, ref visitor)) Moving.Query(box, ref visitor);
+    }
+
+    public void RayQuery<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, IRayVisitor
+    {
+        maxDistance = Static.RayQuery(origin, direction, maxDistance, ref visitor);
+        if (maxDistance >= 0f) Moving.RayQuery(origin, direction, maxDistance, ref visitor);
+    }
+}

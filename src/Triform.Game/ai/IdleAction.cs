@@ -1,0 +1,7 @@
+namespace PluggableAI;
+
+/// <summary>Stands still.</summary>
+public sealed class IdleAction : Action
+{
+    public override void Act(AIBrain controller) => controller.Stop();
+}

@@ -1,0 +1,43 @@
+using Triform.Engine;
+using Triform.Engine.Audio;
+using Triform.Engine.Logging;
+using Triform.Engine.Physics;
+
+namespace Triform.Game.Tracks;
+
+/// <summary>
+/// The trigger inside a gate: when something whose topmost object is tagged "Player" enters, it
+/// plays the gate's sound and tells the track that this gate was passed. Only the current gate's
+/// detector is switched on, so gates are passed in order.
+/// </summary>
+public sealed class WaypointDetector : Component
+{
+    public const string PlayerTag = "Player";
+
+    [NonSerialized] public TrackManager? trackManager;
+
+    [NonSerialized] public Collider? thisCollider;
+
+    [NonSerialized] public AudioSource? passSound;
+
+    protected override void OnCreate()
+    {
+        trackManager = World.Find(TrackManager.ObjectName, includeInactive: true)?.GetComponent<TrackManager>();
+        if (trackManager is null)
+        {
+            Log.Error("Did not found TrackManager by name, try checking your track manager name. ->" + " no object named \"TrackManager\" carries a track manager");
+        }
+        var gate = Transform.Parent;
+        passSound = gate is null ? null : TrackGate.Part(gate, TrackGate.Sound)?.GetComponent<AudioSource>();
+        if (passSound is null) Log.Error("Did not found sound gameobject. -> " + "the gate has no \"sound\" child with an audio source");
+        thisCollider = GetComponent<Collider>();
+        if (thisCollider is not null) thisCollider.IsTrigger = true;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.Owner.Transform.Root.Owner.CompareTag(PlayerTag)) return;
+        passSound?.Play();
+        trackManager?.PassedThroughThisPoint(Transform.Parent ?? Transform);
+    }
+}

@@ -1,0 +1,65 @@
+using Triform.Engine;
+using Triform.Engine.Input;
+using Triform.Engine.Rendering;
+using Triform.Engine.UI;
+
+namespace Triform.Kits.TouchInput;
+
+/// <summary>
+/// A named on-screen button of play (see <see cref="TouchButtonNames"/>), put on a widget with an
+/// image: the pointer (a finger, or the mouse) holds it while a press that began on it lasts, and
+/// its <see cref="Control"/> holds it from the keyboard or a pad. <see cref="IsHeld"/> answers
+/// both; play code asks <see cref="TouchInputSystem.GetButton"/> by name. The image darkens while
+/// the button is held, so a key press shows on screen too.
+/// </summary>
+public sealed class TouchButton : Component, IPointerHandler
+{
+    public string ButtonName = TouchButtonNames.Fire;
+
+    /// <summary>The control that also holds this button; empty: the one <see cref="TouchButtonNames"/> gives for the name.</summary>
+    public string Control = "";
+
+    public Color HeldTint = new(0.7f, 0.7f, 0.7f);
+
+    [NonSerialized] private Image? _image;
+    [NonSerialized] private Color _normal = Color.White;
+
+    /// <summary>True while a pointer press that began on this button lasts.</summary>
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>The frame the pointer last pressed it (-1: never).</summary>
+    public int PressedFrame { get; private set; } = -1;
+
+    /// <summary>True while held by the pointer or through the control.</summary>
+    public bool IsHeld => PointerHeld || (ControlName is { } c && Controls.GetButton(c));
+
+    private string? ControlName => string.IsNullOrEmpty(Control) ? TouchButtonNames.ControlOf(ButtonName) : Control;
+
+    protected override void OnCreate()
+    {
+        _image = GetComponent<Image>();
+        if (_image is not null) _normal = _image.Color;
+    }
+
+    protected override void OnActivate() => TouchInputSystem.Current.Add(this);
+
+    protected override void OnDeactivate()
+    {
+        PointerHeld = false;
+        TouchInputSystem.Current.Remove(this);
+        if (_image is not null) _image.Color = _normal;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_image is not null) _image.Color = IsHeld ? _normal * HeldTint : _normal;
+    }
+
+    void IPointerHandler.OnPointerDown(PointerEvent e)
+    {
+        PointerHeld = true;
+        PressedFrame = Clock.FrameCount;
+    }
+
+    void IPointerHandler.OnPointerUp(PointerEvent e) => PointerHeld = false;
+}

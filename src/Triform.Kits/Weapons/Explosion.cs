@@ -1,0 +1,112 @@
+using System.Numerics;
+using Triform.Engine;
+using Triform.Engine.Physics;
+using Triform.Engine.Rendering;
+
+namespace Triform.Kits.Weapons;
+
+/// <summary>
+/// A blast. <see cref="Detonate"/> damages every object with a collider inside the sphere: full
+/// damage at the centre falling off in a straight line to none at the edge, measured to the
+/// nearest point of each object's nearest collider, each object once; bodies are pushed away.
+/// Put on a blast template, the component detonates where it is each time it is switched on (when
+/// <see cref="Damage"/> is above 0), replays the particle systems under it (a bright flash, then
+/// smoke that fades) and switches itself off after <see cref="Duration"/> seconds so it can be reused.
+/// </summary>
+public sealed class Explosion : Component
+{
+    public float Radius = 5f;
+
+    /// <summary>Damage at the centre; 0 makes a blast that only shows.</summary>
+    public int Damage;
+
+    /// <summary>Speed change, units per second, given to bodies at the centre (falls off like damage).</summary>
+    public float Push = 8f;
+
+    public int Mask = Physics.AllLayers;
+
+    /// <summary>Seconds the blast stays on before it switches itself off.</summary>
+    public float Duration = 2.5f;
+
+    [NonSerialized] public SceneObject? Attacker;
+
+    private static readonly Collider[] Found = new Collider[128];
+    private static readonly SceneObject[] Struck = new SceneObject[128];
+    private static readonly DamagePack SharedPack = new();
+    [NonSerialized] private readonly List<ParticleSystem> _effects = new();
+    [NonSerialized] private float _age;
+
+    /// <summary>True once the blast has shown for its whole duration.</summary>
+    public bool IsSettled => _age >= Duration;
+
+    /// <summary>The damage a point <paramref name="distance"/> units from the centre takes: linear falloff, none at or past the edge.</summary>
+    public static int DamageAt(int damage, float distance, float radius)
+    {
+        if (radius <= 0f || distance >= radius) return 0;
+        var share = 1f - MathF.Max(0f, distance) / radius;
+        return (int)MathF.Round(damage * share);
+    }
+
+    /// <summary>
+    /// Damages and pushes everything on <paramref name="mask"/> inside the sphere; returns how many
+    /// objects were struck. <paramref name="except"/> is passed over (it already took a direct hit).
+    /// The pack each object receives is shared and rewritten for the next, so handlers read it during the call.
+    /// </summary>
+    public static int Detonate(Vector3 centre, float radius, int damage, SceneObject? owner, int mask = Physics.AllLayers, float push = 0f, SceneObject? except = null)
+    {
+        if (radius <= 0f) return 0;
+        var count = Physics.OverlapSphere(centre, radius, Found, mask);
+        var struck = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var collider = Found[i];
+            var target = collider.Owner;
+            if (target == except || Seen(target, struck)) continue;
+            // Results come nearest first, so the first collider of an object gives its distance.
+            if (struck < Struck.Length) Struck[struck] = target;
+            struck++;
+            var distance = Vector3.Distance(collider.ClosestPoint(centre), centre);
+            var amount = DamageAt(damage, distance, radius);
+            if (amount > 0)
+            {
+                SharedPack.Damage = amount;
+                SharedPack.Owner = owner;
+                HitRay.Deliver(target, SharedPack);
+            }
+            if (push > 0f && collider.AttachedRigidbody is { IsKinematic: false } body)
+            {
+                var away = body.Transform.Position - centre;
+                away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitY;
+                body.AddForce((away + Vector3.UnitY * 0.5f) * push * (1f - distance / radius), ForceMode.VelocityChange);
+            }
+        }
+        Array.Clear(Struck, 0, Math.Min(struck, Struck.Length));
+        return struck;
+    }
+
+    private static bool Seen(SceneObject target, int count)
+    {
+        for (var i = 0; i < count && i < Struck.Length; i++) if (Struck[i] == target) return true;
+        return false;
+    }
+
+    protected override void OnCreate() => Owner.GetComponentsInChildren<ParticleSystem>(includeInactive: true).ForEach(_effects.Add);
+
+    protected override void OnActivate()
+    {
+        _age = 0f;
+        for (var i = 0; i < _effects.Count; i++)
+        {
+            var effect = _effects[i];
+            effect.Stop(clear: true);
+            effect.Play();
+        }
+        if (Damage > 0) Detonate(Transform.Position, Radius, Damage, Attacker, Mask, Push);
+    }
+
+    protected override void OnUpdate()
+    {
+        _age += Clock.DeltaTime;
+        if (_age >= Duration) Owner.SetActive(false);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Triform.Engine;
+using Triform.Engine.Physics;
+
+namespace Triform.Kits.Weapons;
+
+/// <summary>
+/// Instant hits along a line: a physics ray cast that passes over the shooter's own colliders and
+/// delivers the damage pack as the message "ApplyDamage" to the object whose collider it struck.
+/// Fills one shared buffer, so a shot allocates nothing. Main thread.
+/// </summary>
+public static class HitRay
+{
+    private static readonly RaycastHit[] Hits = new RaycastHit[16];
+
+    /// <summary>The nearest hit within <paramref name="range"/> that is not part of <paramref name="shooter"/>.</summary>
+    public static bool Cast(Vector3 origin, Vector3 direction, float range, int mask, Transform? shooter, out RaycastHit hit)
+    {
+        var count = Physics.RaycastAll(origin, direction, Hits, range, mask);
+        for (var i = 0; i < count; i++)
+        {
+            if (IsOwn(Hits[i].Collider, shooter)) continue;
+            hit = Hits[i];
+            return true;
+        }
+        hit = default;
+        return false;
+    }
+
+    /// <summary>Casts like <see cref="Cast"/> and delivers <paramref name="pack"/> to what it struck.</summary>
+    public static bool Fire(Vector3 origin, Vector3 direction, float range, int mask, DamagePack pack, Transform? shooter, out RaycastHit hit)
+    {
+        if (!Cast(origin, direction, range, mask, shooter, out hit)) return false;
+        Deliver(hit.Collider.Owner, pack);
+        return true;
+    }
+
+    /// <summary>Sends "ApplyDamage" with <paramref name="pack"/> to every component of <paramref name="target"/>.</summary>
+    public static void Deliver(SceneObject target, DamagePack pack)
+    {
+        if (target.IsDestroyed || !target.ActiveInScene) return;
+        target.SendMessage(DamagePack.Message, pack);
+    }
+
+    /// <summary>True when the collider belongs to the shooter's own hierarchy.</summary>
+    public static bool IsOwn(Collider collider, Transform? shooter) =>
+        shooter is not null && collider.Transform.IsChildOf(shooter);
+}

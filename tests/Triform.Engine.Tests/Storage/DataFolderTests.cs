@@ -1,0 +1,87 @@
+using Triform.Engine.Hosting;
+using Triform.Engine.Logging;
+using Triform.Engine.Storage;
+
+namespace Triform.Engine.Tests.Storage;
+
+/// <summary>A data folder that cannot be used never stops the game: one error, a notice, and files kept in memory.</summary>
+public sealed class DataFolderTests
+{
+    public static TheoryData<string, string> UnusableFolders => new()
+    {
+        { "a file", "a file of that name is in the way" },
+        { "under a file", "" },
+        { "too long", "" },
+        { "read-only", "no permission" },
+    };
+
+    /// <summary>Makes the unusable folder of a case inside <paramref name="root"/>; null when the case cannot be made here.</summary>
+    private static string? Make(string kind, string root)
+    {
+        var file = Path.Combine(root, "plain-file");
+        File.WriteAllText(file, "x");
+        switch (kind)
+        {
+            case "a file":
+                return file;
+            case "under a file":
+                return Path.Combine(file, "data");
+            case "too long":
+                return Path.Combine(root, new string('d', 300), new string('e', 5000));
+            default:
+                // The super-user writes anywhere, so a folder without write permission needs an ordinary user.
+                if (OperatingSystem.IsWindows() || Environment.UserName == "root") return null;
+                var locked = Path.Combine(root, "locked");
+                Directory.CreateDirectory(locked);
+                File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+                return locked;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(UnusableFolders))]
+    public void An_unusable_folder_is_logged_once_and_everything_stays_in_memory(string kind, string reason)
+    {
+        using var run = new HeadlessRunner();
+        var folder = Make(kind, run.DataPath);
+        if (folder is null) return;
+        DataDirectory.Override(folder);
+        try
+        {
+            Assert.Equal(folder, DataDirectory.Path);
+            Assert.False(DataDirectory.IsUsable);
+            Assert.Contains(reason, DataDirectory.Problem);
+            Assert.StartsWith("Progress cannot be saved: ", DataDirectory.Notice);
+
+            Prefs.Reload();
+            Prefs.SetInt("RateUs", 2);
+            Prefs.Save();
+            Assert.Equal(2, Prefs.GetInt("RateUs"));
+            Log.WriteToFile = true;
+            Log.Info("still playing");
+            Log.Flush();
+            _ = DataDirectory.File("SavedGame.json");
+
+            var errors = Log.Entries.Where(e => e.Level == LogLevel.Error).ToList();
+            var error = Assert.Single(errors);
+            Assert.Contains("cannot be used", error.Message);
+            Assert.DoesNotContain('\n', error.Message);
+        }
+        finally
+        {
+            Log.WriteToFile = false;
+            Log.CloseFile();
+            DataDirectory.Override(run.DataPath);
+            if (kind == "read-only" && !OperatingSystem.IsWindows()) File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    [Fact]
+    public void A_usable_folder_has_no_problem_and_no_notice()
+    {
+        using var run = new HeadlessRunner();
+        Assert.True(DataDirectory.IsUsable);
+        Assert.Null(DataDirectory.Notice);
+        Assert.Empty(Directory.GetFiles(run.DataPath)); // the write probe leaves nothing behind
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Triform.Engine;
+using Triform.Engine.Hosting;
+using Triform.Engine.Physics;
+using Triform.Kits.Cars;
+
+namespace Triform.Game.Tests.Kits;
+
+public class CarKitTests
+{
+    private static void Ground()
+    {
+        var g = new SceneObject("Ground");
+        g.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        g.AddComponent<BoxCollider>(b => b.Size = new Vector3(2000f, 1f, 2000f));
+    }
+
+    /// <summary>A 4 m car body resting on the ground at the origin, facing +z.</summary>
+    private static CarController Car(Action<CarController>? configure = null)
+    {
+        var car = new SceneObject("Car");
+        car.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        car.AddComponent<BoxCollider>(b => b.Size = new Vector3(1.8f, 1f, 4f));
+        car.AddComponent<Rigidbody>(r => r.Mass = 1200f);
+        var wheel = new SceneObject("Wheel");
+        wheel.Transform.SetParent(car.Transform, keepWorldPlacement: false);
+        return car.AddComponent<CarController>(c =>
+        {
+            c.Wheels.Add(new CarWheel { Visual = wheel.Transform, Steers = true, Radius = 0.4f });
+            configure?.Invoke(c);
+        });
+    }
+
+    [Fact]
+    public void An_AI_car_reaches_its_cruise_speed_on_flat_ground_and_stops_and_stays_on_hold()
+    {
+        using var run = new HeadlessRunner();
+        CarAIController driver = null!;
+        run.Build(() =>
+        {
+            Ground();
+            var target = new SceneObject("Tracker");
+            target.Transform.Position = new Vector3(0f, 0f, 900f);
+            driver = Car().Owner.AddComponent<CarAIController>(a =>
+            {
+                a.Target = target.Transform;
+                a.CruiseSpeed = 12f;
+            });
+        });
+        run.RunSeconds(5f);
+        var car = driver.Car!;
+        Assert.True(car.ExternallyControlled);
+        Assert.True(car.Grounded);
+        Assert.InRange(car.Speed, 11.5f, 12.3f);
+        Assert.InRange(MathF.Abs(car.Transform.Position.X), 0f, 0.1f); // straight at the target
+
+        driver.SetDrivingMode(DrivingMode.Hold);
+        run.RunSeconds(2f);
+        Assert.InRange(MathF.Abs(car.Speed), 0f, 0.05f);
+        var stopped = car.Transform.Position;
+        run.RunSeconds(2f);
+        Assert.True(Vector3.Distance(stopped, car.Transform.Position) < 0.05f, $"crept from {stopped} to {car.Transform.Position}");
+    }
+
+    [Fact]
+    public void An_AI_car_turns_toward_a_target_off_its_nose()
+    {
+        using var run = new HeadlessRunner();
+        CarAIController driver = null!;
+        run.Build(() =>
+        {
+            Ground();
+            var target = new SceneObject("Tracker");
+            target.Transform.Position = new Vector3(60f, 0f, 20f);
+            driver = Car().Owner.AddComponent<CarAIController>(a => a.Target = target.Transform);
+        });
+        run.RunFrames(2);
+        Assert.True(driver.Car!.Steering > 0.9f);
+        var closest = float.MaxValue;
+        for (var i = 0; i < 400; i++)
+        {
+            run.Step();
+            closest = MathF.Min(closest, Vector3.Distance(new Vector3(60f, 0.5f, 20f), driver.Transform.Position));
+        }
+        Assert.True(closest < 2f, $"came no closer than {closest:0.0} m to the target");
+    }
+
+    [Fact]
+    public void The_player_car_drives_on_the_vertical_axis_and_rolls_its_wheels()
+    {
+        using var run = new HeadlessRunner();
+        CarController car = null!;
+        run.Build(() =>
+        {
+            Ground();
+            car = Car(c => c.MaxSpeed = 10f);
+        });
+        run.Host.Input.SetAxis(Triform.Engine.Input.Controls.Vertical, 1f);
+        run.RunSeconds(3f);
+        Assert.InRange(car.Speed, 9.5f, 10.01f);
+        Assert.True(car.Transform.Position.Z > 10f);
+        Assert.NotEqual(Quaternion.Identity, car.Wheels[0].Visual!.LocalRotation);
+
+        run.Host.Input.SetAxis(Triform.Engine.Input.Controls.Vertical, 0f);
+        run.Host.Input.SetButton(Triform.Engine.Input.Controls.Jump, true); // the hand brake
+        run.RunSeconds(1.5f);
+        Assert.InRange(car.Speed, -0.05f, 0.05f);
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Triform.Engine;
+using Triform.Engine.Hosting;
+using Triform.Engine.Logging;
+using Triform.Engine.Physics;
+using Triform.Engine.UI;
+using Triform.Kits.Weapons;
+
+namespace Triform.Game.Tests.Kits;
+
+public class WeaponKitTests
+{
+    /// <summary>A shooter at the origin facing +z with a collider round its own muzzle, and one launcher.</summary>
+    private static (SceneObject Shooter, Launcher Launcher, WeaponController Weapons) Shooter(SceneObject? projectile, float fireRate = 5f)
+    {
+        var shooter = new SceneObject("Shooter");
+        shooter.AddComponent<BoxCollider>(b => b.Size = new Vector3(2f));
+        var gun = new SceneObject("Gun");
+        gun.Transform.SetParent(shooter.Transform, keepWorldPlacement: false);
+        var launcher = gun.AddComponent<Launcher>(l =>
+        {
+            l.ProjectileTemplate = projectile;
+            l.FireRate = fireRate;
+            l.Damage = 10;
+        });
+        var weapons = shooter.AddComponent<WeaponController>();
+        return (shooter, launcher, weapons);
+    }
+
+    private static SceneObject Bullet(float explosionRadius = 0f)
+    {
+        var template = SceneObject.CreateTemplate("Bullet");
+        template.AddComponent<Projectile>(p =>
+        {
+            p.Speed = 40f;
+            p.ExplosionRadius = explosionRadius;
+        });
+        return template;
+    }
+
+    [Fact]
+    public void A_projectile_hit_delivers_its_pack_once_and_the_shot_is_reused()
+    {
+        using var run = new HeadlessRunner();
+        DamageLog target = null!;
+        SceneObject shooter = null!;
+        Launcher launcher = null!;
+        run.Build(() =>
+        {
+            target = DamageLog.Target("Target", new Vector3(0f, 0f, 12f), size: 2f);
+            (shooter, launcher, _) = Shooter(Bullet());
+        });
+        run.Step();
+        Assert.True(launcher.Fire());
+        run.RunSeconds(1.5f);
+
+        var hit = Assert.Single(target.Hits);
+        Assert.Equal(10, hit.Damage);
+        Assert.Same(shooter, hit.Owner);
+
+        run.RunSeconds(0.3f);
+        Assert.True(launcher.Fire());
+        run.RunSeconds(1f);
+        Assert.Equal(2, target.Hits.Count);
+        Assert.Equal(1, launcher.ProjectilesMade);
+    }
+
+    [Fact]
+    public void Fire_rate_and_ammunition_hold_back_shots_and_a_wrong_launcher_index_is_logged()
+    {
+        using var run = new HeadlessRunner();
+        DamageLog target = null!;
+        Launcher launcher = null!;
+        WeaponController weapons = null!;
+        run.Build(() =>
+        {
+            target = DamageLog.Target("Target", new Vector3(0f, 0f, 10f));
+            (_, launcher, weapons) = Shooter(projectile: null, fireRate: 2f);
+            launcher.Ammunition = 2;
+        });
+        run.Step();
+        Assert.Equal(1, weapons.FireAllLaunchers());
+        Assert.Equal(0, weapons.FireAllLaunchers()); // same frame: the fire rate holds it
+        run.RunSeconds(0.6f);
+        Assert.True(weapons.FireLauncher(0));
+        run.RunSeconds(0.6f);
+        Assert.False(weapons.FireLauncher(0)); // out of ammunition
+        Assert.Equal(2, target.Hits.Count);
+
+        Assert.False(weapons.FireLauncher(3));
+        Assert.True(Log.Contains(LogLevel.Warning, "has no launcher 3"));
+    }
+
+    public static TheoryData<float, int> Falloff => new()
+    {
+        { 0f, 100 },
+        { 1f, 80 },
+        { 2.5f, 50 },
+        { 4.99f, 0 },
+        { 5f, 0 },
+        { 7f, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Falloff))]
+    public void Explosion_damage_falls_off_in_a_line_to_nothing_at_the_edge(float distance, int damage) =>
+        Assert.Equal(damage, Explosion.DamageAt(100, distance, 5f));
+
+    [Fact]
+    public void An_explosion_damages_each_object_in_reach_once_by_its_nearest_surface()
+    {
+        using var run = new HeadlessRunner();
+        DamageLog near = null!, far = null!, outside = null!;
+        run.Build(() =>
+        {
+            near = DamageLog.Target("Near", new Vector3(1.5f, 0f, 0f)); // surface 1 from the centre
+            // A second collider on the same object: it still takes one hit.
+            near.Owner.AddComponent<SphereCollider>(s =>
+            {
+                s.Radius = 0.4f;
+                s.Center = new Vector3(0f, 0.6f, 0f);
+            });
+            far = DamageLog.Target("Far", new Vector3(0f, 0f, -3.5f)); // surface 3 away
+            outside = DamageLog.Target("Outside", new Vector3(0f, 0f, 8f));
+        });
+        run.Step();
+        var struck = Explosion.Detonate(Vector3.Zero, 5f, 100, owner: null);
+
+        Assert.Equal(2, struck);
+        Assert.Equal(80, Assert.Single(near.Hits).Damage);
+        Assert.Equal(40, Assert.Single(far.Hits).Damage);
+        Assert.Empty(outside.Hits);
+    }
+
+    [Fact]
+    public void A_guided_missile_homes_on_the_target_ahead_and_waits_out_its_cool_down()
+    {
+        using var run = new HeadlessRunner();
+        DamageLog target = null!, bystander = null!;
+        WeaponController weapons = null!;
+        run.Build(() =>
+        {
+            // 20 degrees off the line of fire: a straight shot would pass it by.
+            target = DamageLog.Target("Target", new Vector3(MathF.Sin(0.35f) * 25f, 0f, MathF.Cos(0.35f) * 25f));
+            bystander = DamageLog.Target("Behind", new Vector3(0f, 0f, -20f));
+            (_, _, weapons) = Shooter(projectile: null);
+            var rack = new SceneObject("Rack");
+            rack.Transform.SetParent(weapons.Transform, keepWorldPlacement: false);
+            rack.AddComponent<GuidedMissileLauncher>(m =>
+            {
+                m.MissileTemplate = Bullet(explosionRadius: 3f);
+                m.Cooldown = 2f;
+                m.Damage = 50;
+            });
+        });
+        run.Step();
+        Assert.Same(target.Transform, weapons.GuidedMissile!.FindTarget());
+        Assert.True(weapons.FireGuidedMissile());
+        Assert.False(weapons.FireGuidedMissile());
+        run.RunSeconds(1.5f);
+        Assert.Equal(50, Assert.Single(target.Hits).Damage);
+        Assert.Empty(bystander.Hits);
+        Assert.False(weapons.FireGuidedMissile());
+        run.RunSeconds(0.6f);
+        Assert.True(weapons.FireGuidedMissile());
+    }
+
+    [Fact]
+    public void The_crosshair_hides_while_the_game_shows_a_panel()
+    {
+        using var run = new HeadlessRunner();
+        WeaponHud hud = null!;
+        var showing = false;
+        try
+        {
+            WeaponDisplay.IsUiShowing = () => showing;
+            run.Build(() =>
+            {
+                var crosshair = new SceneObject("Crosshair");
+                crosshair.AddComponent<RectTransform>();
+                hud = new SceneObject("Hud").AddComponent<WeaponHud>(h => h.Crosshair = crosshair);
+            });
+            run.Step();
+            Assert.True(hud.Crosshair!.ActiveSelf);
+            showing = true;
+            run.Step();
+            Assert.False(hud.Crosshair.ActiveSelf);
+        }
+        finally
+        {
+            WeaponDisplay.IsUiShowing = null;
+        }
+    }
+}
