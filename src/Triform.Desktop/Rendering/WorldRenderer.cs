@@ -15,7 +15,7 @@ namespace Triform.Desktop.Rendering;
 /// once per run, and a run of one mesh is drawn instanced; see-through surfaces follow, far to near.
 /// Runs in the drawing phase of a frame; allocates nothing once its buffers have grown.
 /// </summary>
-internal sealed unsafe class WorldRenderer : IDisposable
+internal sealed unsafe partial class WorldRenderer : IDisposable
 {
     /// <summary>A run of at least this many copies of one mesh and material is drawn in one instanced call.</summary>
     public const int MinInstancedRun = 4;
@@ -69,32 +69,33 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Renderers thrown away by the view volume in the last frame.</summary>
     public int Culled { get; private set; }
 
-    /// <summary>Clears to the sky and draws the 3D world through the registry's drawing camera.</summary>
+    /// <summary>Clears to the sky and draws the 3D world through the registry's drawing camera, then the cameras with viewports of their own over it.</summary>
     public void Draw(RenderRegistry registry)
     {
         DrawCalls = Visible = Culled = 0;
         _meshes.NextFrame();
         _textures.NextFrame();
         var camera = registry.DrawingCamera;
-        if (camera is null)
-        {
-            ClearBackground(RColor.Black);
-            return;
-        }
-        var width = GetScreenWidth();
-        var height = GetScreenHeight();
+        if (camera is null) ClearBackground(RColor.Black);
+        else DrawView(registry, camera, GetScreenWidth(), GetScreenHeight());
+        DrawViewports(registry);
+    }
+
+    /// <summary>Clears the current target and draws the world through <paramref name="camera"/> into it.</summary>
+    private void DrawView(RenderRegistry registry, EngineCamera camera, int width, int height)
+    {
         var t = camera.Transform;
         var position = t.Position;
         var forward = t.Forward;
         var up = t.Up;
         var sky = SkyPalette.From(camera.Background);
         ClearBackground(ToRaylib(camera.Background));
-        SkyRenderer.Draw(sky, forward, camera.FieldOfView, width, height);
+        if (!camera.Orthographic) SkyRenderer.Draw(sky, forward, camera.FieldOfView, width, height);
 
         var near = MathF.Max(camera.NearPlane, 0.01f);
         var far = MathF.Max(camera.FarPlane, near + 1f);
         var fov = Math.Clamp(camera.FieldOfView, 1f, 179f);
-        var viewProjection = GpuSpace.View(position, forward, up) * GpuSpace.Projection(fov, width, height, near, far);
+        var viewProjection = GpuSpace.View(position, forward, up) * ProjectionOf(camera, width, height, near, far);
         var frustum = Frustum.FromViewProjection(viewProjection);
         Gather(registry, frustum, GpuSpace.Point(position));
 
@@ -103,7 +104,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var shadows = ShadowsOn ? _shadowPlan.Plan(registry.Renderers, GpuSpace.Direction(lighting.SunDirection), position) : default;
 
         Rlgl.SetClipPlanes(near, far);
-        var view = new Camera3D(GpuSpace.Point(position), GpuSpace.Point(position + forward), GpuSpace.Direction(up), fov, CameraProjection.Perspective);
+        var view = ViewOf(camera, position, forward, up, fov);
         BeginMode3D(view);
         try
         {
@@ -123,6 +124,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        DisposeViewports();
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();

@@ -24,6 +24,11 @@ public static class Controls
     public const string Missile = "Missile";
     public const string Pause = "Pause";
 
+    // Drone flying: go down (up is "Jump"), fly the next drone, switch first and third person.
+    public const string Descend = "Descend";
+    public const string NextDrone = "NextDrone";
+    public const string DroneView = "DroneView";
+
     // Interface buttons: move the focus, press the focused button, leave a panel.
     public const string Submit = "Submit";
     public const string Cancel = "Cancel";

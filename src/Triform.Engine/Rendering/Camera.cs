@@ -19,7 +19,23 @@ public sealed class Camera : Component
     /// <summary>The colour behind everything (the top of the sky gradient).</summary>
     public Color Background = new(0.45f, 0.62f, 0.85f);
 
+    /// <summary>
+    /// The part of the window this camera draws into (the whole window by default). A camera with a
+    /// smaller part, such as a minimap, draws over the main view after the world pass and is never
+    /// the main drawing camera.
+    /// </summary>
+    public ViewportRect Viewport = ViewportRect.Full;
+
+    /// <summary>Draws a parallel view (no perspective) of <see cref="OrthographicSize"/>.</summary>
+    public bool Orthographic;
+
+    /// <summary>Half the height of an orthographic view, in world units.</summary>
+    public float OrthographicSize = 10f;
+
     [NonSerialized] internal long ActivatedAt;
+
+    /// <summary>True when this camera draws into a part of the window only.</summary>
+    public bool HasViewport => !Viewport.IsFull;
 
     /// <summary>The camera that draws this frame, or null when none is active.</summary>
     public static Camera? Current => RenderRegistry.Current.DrawingCamera;

@@ -31,7 +31,7 @@ public sealed class RenderRegistry : EngineSystem
 
     public IReadOnlyList<Light> Lights => _lights;
 
-    /// <summary>The camera that draws: the highest depth, and of equal depths the latest activated.</summary>
+    /// <summary>The camera that draws the window: the highest depth, and of equal depths the latest activated; cameras with a viewport of their own are left to draw over it.</summary>
     public Camera? DrawingCamera
     {
         get
@@ -40,7 +40,7 @@ public sealed class RenderRegistry : EngineSystem
             for (var i = 0; i < _cameras.Count; i++)
             {
                 var c = _cameras[i];
-                if (!c.Enabled) continue;
+                if (!c.Enabled || c.HasViewport) continue;
                 if (best is null || c.Depth > best.Depth || (c.Depth == best.Depth && c.ActivatedAt > best.ActivatedAt)) best = c;
             }
             return best;

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Raylib_cs;
+using Triform.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using EngineCamera = Triform.Engine.Rendering.Camera;
+
+namespace Triform.Desktop.Rendering;
+
+/// <summary>
+/// Cameras with a viewport of their own (a minimap in a corner): after the main world pass each
+/// draws the world into an off-screen target of its viewport's pixel size, which is then laid over
+/// the window at that place. Perspective or orthographic, by the camera's setting. The targets are
+/// kept between frames and remade only when a viewport's size changes.
+/// </summary>
+internal sealed partial class WorldRenderer
+{
+    private readonly List<(EngineCamera Camera, RenderTexture2D Target)> _viewTargets = new();
+
+    private void DrawViewports(RenderRegistry registry)
+    {
+        var cameras = registry.Cameras;
+        var screenW = GetScreenWidth();
+        var screenH = GetScreenHeight();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!camera.Enabled || !camera.HasViewport) continue;
+            var v = camera.Viewport.Clamped;
+            var x = (int)MathF.Round(v.X * screenW);
+            var y = (int)MathF.Round(v.Y * screenH);
+            var w = (int)MathF.Round(v.Width * screenW);
+            var h = (int)MathF.Round(v.Height * screenH);
+            if (w < 2 || h < 2) continue;
+            var target = TargetFor(camera, w, h);
+            BeginTextureMode(target);
+            try
+            {
+                DrawView(registry, camera, w, h);
+            }
+            finally
+            {
+                EndTextureMode();
+            }
+            // Targets are stored bottom-up; a negative source height turns them the right way.
+            DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(x, y, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+    }
+
+    private RenderTexture2D TargetFor(EngineCamera camera, int width, int height)
+    {
+        for (var i = 0; i < _viewTargets.Count; i++)
+        {
+            var (c, t) = _viewTargets[i];
+            if (c != camera) continue;
+            if (t.Texture.Width == width && t.Texture.Height == height) return t;
+            UnloadRenderTexture(t);
+            var resized = LoadRenderTexture(width, height);
+            _viewTargets[i] = (camera, resized);
+            return resized;
+        }
+        // Cameras come and go with scenes: drop targets of cameras no longer drawn before adding one.
+        for (var i = _viewTargets.Count - 1; i >= 0; i--)
+        {
+            if (_viewTargets[i].Camera.IsDestroyed || !_viewTargets[i].Camera.IsActiveAndEnabled)
+            {
+                UnloadRenderTexture(_viewTargets[i].Target);
+                _viewTargets.RemoveAt(i);
+            }
+        }
+        var made = LoadRenderTexture(width, height);
+        _viewTargets.Add((camera, made));
+        return made;
+    }
+
+    private void DisposeViewports()
+    {
+        foreach (var (_, t) in _viewTargets) UnloadRenderTexture(t);
+        _viewTargets.Clear();
+    }
+
+    /// <summary>The projection (row vectors) of a camera for a target of the given size: perspective, or orthographic of the camera's size.</summary>
+    private static Matrix4x4 ProjectionOf(EngineCamera camera, int width, int height, float near, float far)
+    {
+        if (!camera.Orthographic) return GpuSpace.Projection(camera.FieldOfView, width, height, near, far);
+        var aspect = width > 0 && height > 0 ? width / (float)height : 1f;
+        var half = float.IsFinite(camera.OrthographicSize) ? MathF.Max(camera.OrthographicSize, 0.01f) : 10f;
+        return Matrix4x4.CreateOrthographic(2f * half * aspect, 2f * half, near, far);
+    }
+
+    private static Camera3D ViewOf(EngineCamera camera, Vector3 position, Vector3 forward, Vector3 up, float fov)
+    {
+        var eye = GpuSpace.Point(position);
+        var target = GpuSpace.Point(position + forward);
+        var gpuUp = GpuSpace.Direction(up);
+        return camera.Orthographic
+            ? new Camera3D(eye, target, gpuUp, 2f * MathF.Max(camera.OrthographicSize, 0.01f), CameraProjection.Orthographic)
+            : new Camera3D(eye, target, gpuUp, fov, CameraProjection.Perspective);
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Triform.Engine;
+using Triform.Engine.Logging;
+using Triform.Engine.Rendering;
+using Triform.Engine.UI;
+using Image = Triform.Engine.UI.Image;
+
+namespace Triform.Kits.Minimap;
+
+/// <summary>
+/// A corner map of the world around <see cref="Target"/>: an orthographic camera
+/// <see cref="Height"/> above the target looks straight down (turning with the target's heading
+/// when <see cref="RotateWithTarget"/> is set) and draws into <see cref="Viewport"/>; over it, on
+/// <see cref="IconLayer"/> (a widget laid over the same part of the window), a dot for every
+/// visible <see cref="MiniMapIcon"/> inside the view. Runs in the late update, after everything
+/// has moved; a warm map allocates nothing. <see cref="MiniMapBuilder"/> makes one with its frame.
+/// </summary>
+public sealed class MiniMap : Component
+{
+    /// <summary>What the map follows (the active form of the player).</summary>
+    public Transform? Target;
+
+    public float Height = 80f;
+
+    /// <summary>Half the height of the area shown, world units.</summary>
+    public float ViewSize = 35f;
+
+    public bool RotateWithTarget = true;
+
+    public ViewportRect Viewport = new(0.77f, 0.04f, 0.2f, 0.3556f);
+
+    public Color Background = new(0.16f, 0.2f, 0.18f);
+
+    public RectTransform? IconLayer;
+
+    /// <summary>The map's camera; made on a child object at creation when not given.</summary>
+    public Camera? MapCamera;
+
+    [NonSerialized] private readonly List<Image> _dots = new();
+    [NonSerialized] private readonly List<MiniMapIcon> _order = new();
+    [NonSerialized] private bool _warnedNoTarget;
+
+    /// <summary>Hides the icon on <paramref name="marked"/> or under it on every map; false when it has none.</summary>
+    public static bool HideIcon(SceneObject marked)
+    {
+        var icon = marked.GetComponentInChildren<MiniMapIcon>(includeInactive: true);
+        if (icon is null) return false;
+        icon.Hide();
+        return true;
+    }
+
+    /// <summary>Where a world point falls on the map: (-1, -1) bottom left to (1, 1) top right; outside that range it is off the map.</summary>
+    public Vector2 MapPoint(Vector3 world)
+    {
+        var camera = MapCamera!.Transform;
+        var offset = world - camera.Position;
+        var aspect = Viewport.AspectIn(Canvas.WindowSize.X, Canvas.WindowSize.Y);
+        return new Vector2(Vector3.Dot(offset, camera.Right) / (ViewSize * aspect), Vector3.Dot(offset, camera.Up) / ViewSize);
+    }
+
+    protected override void OnCreate()
+    {
+        if (MapCamera is null)
+        {
+            var obj = new SceneObject("Minimap Camera");
+            obj.Transform.SetParent(Transform, keepWorldPlacement: false);
+            MapCamera = obj.AddComponent<Camera>();
+        }
+        MapCamera.Orthographic = true;
+        MapCamera.FarPlane = Height * 3f;
+        MapCamera.NearPlane = 0.5f;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (MapCamera is not { } camera) return;
+        camera.Viewport = Viewport;
+        camera.OrthographicSize = ViewSize;
+        camera.Background = Background;
+        if (Target is not { } target || target.Owner.IsDestroyed)
+        {
+            if (!_warnedNoTarget && Target is null) Log.Warning($"The minimap '{Owner.Name}' has no target to follow; set its Target.");
+            _warnedNoTarget = true;
+            return;
+        }
+        var yaw = RotateWithTarget ? target.EulerAnglesWorld.Y : 0f;
+        camera.Transform.Position = target.Position + new Vector3(0f, Height, 0f);
+        camera.Transform.EulerAnglesWorld = new Vector3(90f, yaw, 0f);
+        LayIcons();
+    }
+
+    private void LayIcons()
+    {
+        if (IconLayer is not { } layer) return;
+        var icons = MiniMapSystem.Current.Icons;
+        _order.Clear();
+        for (var i = 0; i < icons.Count; i++) _order.Add(icons[i]);
+        // Few icons; a stable insertion sort by order keeps the player's dot on top and allocates nothing.
+        for (var i = 1; i < _order.Count; i++)
+        {
+            var item = _order[i];
+            var j = i - 1;
+            while (j >= 0 && _order[j].Order > item.Order)
+            {
+                _order[j + 1] = _order[j];
+                j--;
+            }
+            _order[j + 1] = item;
+        }
+        var size = layer.ReferenceSize;
+        var used = 0;
+        for (var i = 0; i < _order.Count; i++)
+        {
+            var icon = _order[i];
+            if (!icon.Visible) continue;
+            var p = MapPoint(icon.Transform.Position);
+            if (MathF.Abs(p.X) > 1f || MathF.Abs(p.Y) > 1f) continue;
+            var dot = Dot(used++);
+            dot.Color = icon.Color;
+            var rect = dot.RectTransform!;
+            rect.SizeDelta = new Vector2(icon.Size);
+            rect.AnchoredPosition = new Vector2((p.X + 1f) * 0.5f * size.X, (1f - p.Y) * 0.5f * size.Y);
+            rect.Transform.SetSiblingIndex(used - 1);
+            if (!dot.Owner.ActiveSelf) dot.Owner.SetActive(true);
+        }
+        for (var i = used; i < _dots.Count; i++)
+        {
+            if (_dots[i].Owner.ActiveSelf) _dots[i].Owner.SetActive(false);
+        }
+    }
+
+    /// <summary>The dot image at <paramref name="index"/>, made the first time it is needed.</summary>
+    private Image Dot(int index)
+    {
+        while (_dots.Count <= index)
+        {
+            var obj = new SceneObject("Icon");
+            obj.Transform.SetParent(IconLayer!.Transform, keepWorldPlacement: false);
+            var rect = obj.AddComponent<RectTransform>();
+            rect.Place(Vector2.Zero, new Vector2(0.5f), Vector2.Zero, new Vector2(20f));
+            var image = obj.AddComponent<Image>(i =>
+            {
+                i.Sprite = Interface.UiParts.Disc;
+                i.ReceivesPointer = false;
+            });
+            _dots.Add(image);
+        }
+        return _dots[index];
+    }
+}

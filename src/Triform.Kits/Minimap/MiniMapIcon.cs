@@ -1,0 +1,30 @@
+using Triform.Engine;
+using Triform.Engine.Rendering;
+
+namespace Triform.Kits.Minimap;
+
+/// <summary>
+/// Marks its object on every <see cref="MiniMap"/>: a dot of <see cref="Color"/> where the object
+/// stands, while the object is active and the icon <see cref="Visible"/>. <see cref="Hide"/> takes one
+/// icon off the map (a killed enemy) without touching the rest.
+/// </summary>
+public sealed class MiniMapIcon : Component
+{
+    public Color Color = Color.White;
+
+    /// <summary>Diameter on the map, reference pixels.</summary>
+    public float Size = 22f;
+
+    /// <summary>Drawn above icons of a lower order (the player over enemies).</summary>
+    public int Order;
+
+    public bool Visible = true;
+
+    public void Hide() => Visible = false;
+
+    public void Show() => Visible = true;
+
+    protected override void OnActivate() => MiniMapSystem.Current.Add(this);
+
+    protected override void OnDeactivate() => MiniMapSystem.Current.Remove(this);
+}
