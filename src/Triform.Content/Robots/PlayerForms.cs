@@ -6,6 +6,7 @@ using Triform.Engine.Audio;
 using Triform.Engine.Physics;
 using Triform.Game.Player;
 using Triform.Game.State;
+using Triform.Kits.Cars;
 using Triform.Kits.Character;
 
 namespace Triform.Content.Robots;
@@ -29,7 +30,12 @@ internal static class PlayerForms
         var parts = RigBuilder.BuildForm(root, group, TransformState.Robot);
         var controller = root.AddComponent<ThirdPersonController>(c => c.ViewCamera = camera);
         Walk(root, controller, parts, arms: true);
-        root.AddComponent<ShooterInput>(s => s.View = camera.Transform);
+        root.AddComponent<ShooterInput>(s =>
+        {
+            s.View = camera.Transform;
+            s.FireRate = 30f;
+        });
+        PlayerWeapons.Robot(root, parts[RobotDesigns.ArmR]);
         if (aimDisplay is not null)
         {
             root.AddComponent<AimHideTransformation>(a =>
@@ -62,22 +68,34 @@ internal static class PlayerForms
     public static SceneObject Vehicle(int group, ThirdPersonCamera camera, Damage damage)
     {
         var design = RobotAssets.Shared.Designs[group];
-        var root = Form($"{design.Name} Vehicle", radius: 0.95f, height: 1.9f, damage);
-        RigBuilder.BuildForm(root, group, TransformState.Vehicle);
-        root.AddComponent<ThirdPersonController>(c =>
+        var root = Form($"{design.Name} Vehicle", radius: 0f, height: 0f, damage);
+        var parts = RigBuilder.BuildForm(root, group, TransformState.Vehicle);
+        root.AddComponent<BoxCollider>(b =>
         {
-            c.ViewCamera = camera;
-            c.WalkSpeed = 10f;
-            c.RunSpeed = 22f;
-            c.RunAfterSeconds = 0.8f;
-            c.JumpSpeed = 0f;
-            c.TurnSpeed = 140f;
+            b.Size = new Vector3(1.9f, 1.1f, 3.8f);
+            b.Center = new Vector3(0f, 0.5f, 0f);
         });
+        root.AddComponent<Rigidbody>(b =>
+        {
+            b.Mass = 1200f;
+            b.AngularDrag = 2f;
+        });
+        root.AddComponent<CarController>(c =>
+        {
+            foreach (var (name, steers) in new[] { (RobotDesigns.ArmL, true), (RobotDesigns.ArmR, true), (RobotDesigns.LegL, false), (RobotDesigns.LegR, false) })
+            {
+                var wheel = parts[name];
+                c.Wheels.Add(new CarWheel { Visual = wheel, Steers = steers, Radius = wheel.LocalPosition.Y });
+            }
+        });
+        // The vehicle's guns point where it drives.
         root.AddComponent<ShooterInput>(s =>
         {
-            s.View = camera.Transform;
             s.AimLocked = true;
+            s.AimHeight = 0.95f;
+            s.FireRate = 30f;
         });
+        PlayerWeapons.Vehicle(root, noseZ: 2.1f);
         return root;
     }
 
@@ -85,14 +103,18 @@ internal static class PlayerForms
     private static SceneObject Form(string name, float radius, float height, Damage damage)
     {
         var root = new SceneObject(name) { Tag = PlayerTag };
-        root.AddComponent<CharacterController>(c =>
+        // A form without a capsule (the vehicle) brings its own body.
+        if (height > 0f)
         {
-            c.Radius = radius;
-            c.Height = height;
-            c.Center = new Vector3(0f, height / 2f, 0f);
-            c.StepOffset = 0.35f;
-            c.SlopeLimit = 45f;
-        });
+            root.AddComponent<CharacterController>(c =>
+            {
+                c.Radius = radius;
+                c.Height = height;
+                c.Center = new Vector3(0f, height / 2f, 0f);
+                c.StepOffset = 0.35f;
+                c.SlopeLimit = 45f;
+            });
+        }
         root.AddComponent<PlayerHealth>(h =>
         {
             h._reference = damage.Health;

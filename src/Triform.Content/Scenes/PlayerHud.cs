@@ -8,6 +8,7 @@ using Triform.Game.Player;
 using Triform.Game.State;
 using Triform.Game.Utilities;
 using Triform.Kits.Interface;
+using Triform.Kits.TouchInput;
 
 namespace Triform.Content.Scenes;
 
@@ -28,7 +29,9 @@ internal static class PlayerHud
         SceneObject AnimalPanel,
         SceneObject VehiclePanel,
         Button Aim,
-        Button Shoot);
+        Button Shoot,
+        Button VehicleFire,
+        Button Missile);
 
     private static readonly Vector2 FormButton = new(150, 150);
 
@@ -67,6 +70,10 @@ internal static class PlayerHud
         var a = TransformButton(hud, "TransformationButtonA", new Vector2(1590, 820), TransformState.Animal, assets.AnimalButton, "Q", Controls.TransformAnimal, transform);
         var b = TransformButton(hud, "TransformationButtonB", new Vector2(1770, 820), TransformState.Vehicle, assets.VehicleButton, "E", Controls.TransformVehicle, transform);
 
+        // The stick and the jump button answer the mouse as a finger; the keys and pads hold them too.
+        TouchLayout.Stick(hud, new Vector2(230, 790), 260, Palette.Ink.WithAlpha(0.25f), Palette.Ink.WithAlpha(0.7f));
+        TouchLayout.Button(hud, TouchButtonNames.Jump, "JUMP", new Vector2(1410, 820), 120, Palette.Slate, Palette.Ink);
+
         var robotPanel = UiParts.Fill(hud, "Robot Controls").Owner;
         var aim = UiParts.Button(robotPanel, "Aim", "AIM", new Vector2(1770, 640), new Vector2(170, 110), Palette.Slate, Palette.Ink, () => { });
         var shoot = UiParts.Button(robotPanel, "Shoot", "FIRE", new Vector2(1590, 640), new Vector2(170, 110), Palette.Red, Palette.InkDark, () => { });
@@ -79,10 +86,13 @@ internal static class PlayerHud
         animalPanel.SetActive(false);
 
         var vehiclePanel = UiParts.Fill(hud, "Vehicle Controls").Owner;
-        Hint(vehiclePanel, "W A S D drive    Left mouse fire    F missile    Q / E transform");
+        var fire = UiParts.Button(vehiclePanel, "Fire", "FIRE", new Vector2(1590, 640), new Vector2(170, 110), Palette.Red, Palette.InkDark, () => { });
+        var missile = UiParts.Button(vehiclePanel, "Missile", "MISSILE", new Vector2(1770, 640), new Vector2(170, 110), Palette.Slate, Palette.Ink, () => { });
+        missile.Owner.AddComponent<ButtonShortcut>(s => s.Controls = [Controls.Missile]);
+        Hint(vehiclePanel, "W A S D drive    Space brake    Left mouse fire    F missile    Q / E transform");
         vehiclePanel.SetActive(false);
 
-        return new Parts(health, icon, a, b, hit.Owner, robotPanel, animalPanel, vehiclePanel, aim, shoot);
+        return new Parts(health, icon, a, b, hit.Owner, robotPanel, animalPanel, vehiclePanel, aim, shoot, fire, missile);
     }
 
     private static Image TransformButton(SceneObject hud, string name, Vector2 centre, TransformState offers, Engine.Rendering.Sprite face, string key, string control, Action<TransitionTo> transform)

@@ -7,6 +7,8 @@ using Triform.Engine.Rendering;
 using Triform.Game.Level;
 using Triform.Game.Player;
 using Triform.Kits.Character;
+using Triform.Kits.Minimap;
+using Triform.Kits.Weapons;
 using static Triform.Content.Scenes.SceneParts;
 
 namespace Triform.Content.Scenes;
@@ -21,6 +23,9 @@ internal static class PlayerRig
 {
     /// <summary>Seconds a transition shows before the new form appears.</summary>
     public const float TransitionSeconds = 1.1f;
+
+    /// <summary>The minimap's corner of the window: top right, under the countdown.</summary>
+    private static readonly ViewportRect MinimapCorner = new(0.8f, 0.17f, 0.18f, 0.3f);
 
     public sealed record Parts(SceneObject[] Robots, ThirdPersonCamera RobotCamera, TransformationManager Manager, TextureHandler Skins, RobotsController RobotControls);
 
@@ -106,6 +111,12 @@ internal static class PlayerRig
         ui.Aim.OnClick.Add(robotControls.SetAim);
         ui.Shoot.OnDown.Add(() => robotControls.SetShoot(true));
         ui.Shoot.OnUp.Add(() => robotControls.SetShoot(false));
+        // Only the chosen group's vehicle is ever switched on; the vehicle's buttons reach it.
+        ShooterInput? ActiveVehicle() => Array.Find(vehicles, v => v.ActiveInScene)?.GetComponent<ShooterInput>();
+        ui.VehicleFire.OnDown.Add(() => ActiveVehicle()?.SetShooting(true));
+        ui.VehicleFire.OnUp.Add(() => ActiveVehicle()?.SetShooting(false));
+        ui.Missile.OnClick.Add(() => ActiveVehicle()?.GetComponent<WeaponController>()?.FireGuidedMissile());
+        manager.miniMap = MiniMapBuilder.Build(MinimapCorner, Palette.Gold);
         return new Parts(robots, robotCamera, manager, skins, robotControls);
     }
 

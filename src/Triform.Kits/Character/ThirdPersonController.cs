@@ -2,6 +2,7 @@ using System.Numerics;
 using Triform.Engine;
 using Triform.Engine.Input;
 using Triform.Engine.Physics;
+using Triform.Kits.TouchInput;
 
 namespace Triform.Kits.Character;
 
@@ -62,13 +63,13 @@ public class ThirdPersonController : Component
         if (dt <= 0f || _body is not { IsActiveAndEnabled: true } body) return;
         var forward = ViewCamera?.FlatForward ?? Vector3.UnitZ;
         var right = new Vector3(forward.Z, 0f, -forward.X);
-        var input = new Vector2(Controls.GetAxis(Controls.Horizontal), Controls.GetAxis(Controls.Vertical));
+        var input = new Vector2(TouchInputSystem.GetAxis(Controls.Horizontal), TouchInputSystem.GetAxis(Controls.Vertical));
         if (input.LengthSquared() > 1f) input = Vector2.Normalize(input);
         _moving = input.LengthSquared() > 0.01f ? _moving + dt : 0f;
         var run = RunAfterSeconds > 0f ? Math.Clamp((_moving - RunAfterSeconds) / 0.5f, 0f, 1f) : 1f;
         var move = (right * input.X + forward * input.Y) * (WalkSpeed + (RunSpeed - WalkSpeed) * run);
 
-        if (Grounded && Controls.GetButtonDown(Controls.Jump)) _verticalSpeed = JumpSpeed;
+        if (Grounded && JumpSpeed > 0f && TouchInputSystem.GetButtonDown(TouchButtonNames.Jump)) _verticalSpeed = JumpSpeed;
         else if (Grounded) _verticalSpeed = -1f; // keeps the feet pressed to slopes going down
         _verticalSpeed = MathF.Max(_verticalSpeed - Gravity * dt, -MaxFallSpeed);
 

@@ -8,6 +8,7 @@ using Triform.Engine.UI;
 using Triform.Game.Level;
 using Triform.Game.Player;
 using Triform.Game.State;
+using Triform.Kits.Minimap;
 
 namespace Triform.Game.Tests.Player;
 
@@ -26,7 +27,7 @@ internal sealed class FormsFixture
     public TransitionTo A = null!;
     public TransitionTo B = null!;
     public Image Icon = null!;
-    public readonly RecordingMinimap Minimap = new();
+    public MiniMap Minimap = null!;
     public readonly Sprite RobotSprite = Sprite.FromTexture(Texture.Solid("robot", Color.White));
     public readonly Sprite AnimalSprite = Sprite.FromTexture(Texture.Solid("animal", Color.White));
     public readonly Sprite VehicleSprite = Sprite.FromTexture(Texture.Solid("vehicle", Color.White));
@@ -77,6 +78,7 @@ internal sealed class FormsFixture
         B = Button(hud, "B", TransformState.Vehicle, VehicleSprite);
         Icon = new SceneObject("Icon").AddComponent<Image>(i => i.Sprite = RobotSprite);
 
+        Minimap = new SceneObject("Minimap").AddComponent<MiniMap>();
         var host = new SceneObject("TransformationManager");
         var source = host.AddComponent<AudioSource>();
         Manager = host.AddComponent<TransformationManager>(m =>
@@ -158,12 +160,5 @@ internal sealed class FormsFixture
         o.Transform.SetParent(hud.Transform, false);
         o.AddComponent<Image>(i => i.Sprite = sprite);
         return o.AddComponent<TransitionTo>(t => t._state = offers);
-    }
-
-    public sealed class RecordingMinimap : IMinimapTarget
-    {
-        public Transform? Target;
-
-        public void SetTarget(Transform? target) => Target = target;
     }
 }
