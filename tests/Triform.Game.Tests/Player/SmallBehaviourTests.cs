@@ -4,7 +4,9 @@ using Triform.Engine.Hosting;
 using Triform.Engine.UI;
 using Triform.Game.Player;
 using Triform.Game.State;
+using Triform.Kits.Cars;
 using Triform.Kits.Character;
+using Triform.Kits.Drone;
 
 namespace Triform.Game.Tests.Player;
 
@@ -207,5 +209,47 @@ public sealed class SmallBehaviourTests
         Assert.All(shooters, s => Assert.False(s.IsShooting));
         controls.SetAim();
         Assert.Equal([false, false, true], shooters.Select(s => s.AimMode));
+    }
+
+    [Fact]
+    public void WheelRotator_takes_the_steering_over_and_holds_full_lock_whatever_else_sets_it()
+    {
+        using var run = new HeadlessRunner();
+        CarController? car = null;
+        run.Build(() =>
+        {
+            var o = new SceneObject("Display car");
+            o.AddComponent<Engine.Physics.Rigidbody>(b => b.IsKinematic = true);
+            car = o.AddComponent<CarController>();
+            o.AddComponent<WheelRotator>(w => w._controller = car);
+        });
+        run.Step();
+        Assert.True(car!.ExternallyControlled);
+        for (var i = 0; i < 3; i++)
+        {
+            car.Steering = 0.4f;
+            run.Step();
+            Assert.Equal(-1f, car.Steering);
+        }
+    }
+
+    [Fact]
+    public void The_drone_camera_picks_its_drone_on_creation_and_follows_it()
+    {
+        using var run = new HeadlessRunner();
+        DroneCamera? camera = null;
+        DroneController? drone = null;
+        run.Build(() =>
+        {
+            var d = new SceneObject("Drone");
+            d.Transform.Position = new Vector3(0f, 5f, 0f);
+            drone = d.AddComponent<DroneController>();
+            var eye = new SceneObject("Drone Camera");
+            eye.AddComponent<Engine.Rendering.Camera>();
+            camera = eye.AddComponent<DroneCamera>();
+        });
+        Assert.Same(drone, camera!.Selected);
+        run.RunSeconds(1f);
+        Assert.True(Vector3.Distance(camera.Transform.Position, drone!.Transform.Position) < camera.Distance * 1.5f);
     }
 }
