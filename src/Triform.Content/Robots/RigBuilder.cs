@@ -36,7 +36,7 @@ internal static class RigBuilder
     /// <summary>
     /// The transition object of a pair: the body in form <paramref name="normalFrom"/>'s pose, an
     /// animator whose "normal" state reshapes it into <paramref name="normalTo"/> over
-    /// <paramref name="seconds"/> and whose "reverse" state plays that backwards; a flash and sparks
+    /// <paramref name="seconds"/> and whose "reverse" state reshapes it the other way; a flash and sparks
     /// at the seam, and a hop that lifts it to where the new form appears.
     /// </summary>
     public static SceneObject BuildTransition(string name, int group, TransformState normalFrom, TransformState normalTo, float seconds, float rise)
@@ -55,8 +55,9 @@ internal static class RigBuilder
             Place(o.Transform, a);
             var path = BodyName + "/" + part.Name;
             var order = part.Order;
-            Func<float, Pose> morph = t => Lerp(a, b, Ease(Stagger(t, order)));
-            AddTracks(normal, reverse, path, morph);
+            // Both directions reshape core first and limbs last, so "reverse" reads as well as "normal".
+            AddTracks(normal, path, t => Lerp(a, b, Smooth(0f, 1f, Stagger(t, order))));
+            AddTracks(reverse, path, t => Lerp(b, a, Smooth(0f, 1f, Stagger(t, order))));
 
             var la = part.LookIn[(int)normalFrom];
             var lb = part.LookIn[(int)normalTo];
@@ -69,8 +70,8 @@ internal static class RigBuilder
             Vector3 In(float t) => new(Smooth(0.45f, 0.7f, Stagger(t, order)));
             normal.Animate(path + "/" + lookA.Name, AnimatedProperty.Scale, Out);
             normal.Animate(path + "/" + lookB.Name, AnimatedProperty.Scale, In);
-            reverse.Animate(path + "/" + lookA.Name, AnimatedProperty.Scale, t => Out(1f - t));
-            reverse.Animate(path + "/" + lookB.Name, AnimatedProperty.Scale, t => In(1f - t));
+            reverse.Animate(path + "/" + lookB.Name, AnimatedProperty.Scale, Out);
+            reverse.Animate(path + "/" + lookA.Name, AnimatedProperty.Scale, In);
         }
 
         // The whole body crouches, then springs up turning once, to land as the new form.
@@ -122,15 +123,12 @@ internal static class RigBuilder
         return root;
     }
 
-    /// <summary>The pose of the part at normalised time <paramref name="t"/> of the normal direction, for both clips.</summary>
-    private static void AddTracks(AnimationClip normal, AnimationClip reverse, string path, Func<float, Pose> morph)
+    /// <summary>Tracks that put the part in <paramref name="pose"/> at each normalised time of <paramref name="clip"/>.</summary>
+    private static void AddTracks(AnimationClip clip, string path, Func<float, Pose> pose)
     {
-        normal.Animate(path, AnimatedProperty.Position, t => morph(t).Position);
-        normal.Animate(path, AnimatedProperty.Rotation, t => morph(t).Euler);
-        normal.Animate(path, AnimatedProperty.Scale, t => morph(t).Scale);
-        reverse.Animate(path, AnimatedProperty.Position, t => morph(1f - t).Position);
-        reverse.Animate(path, AnimatedProperty.Rotation, t => morph(1f - t).Euler);
-        reverse.Animate(path, AnimatedProperty.Scale, t => morph(1f - t).Scale);
+        clip.Animate(path, AnimatedProperty.Position, t => pose(t).Position);
+        clip.Animate(path, AnimatedProperty.Rotation, t => pose(t).Euler);
+        clip.Animate(path, AnimatedProperty.Scale, t => pose(t).Scale);
     }
 
     private static SceneObject AddLook(SceneObject part, RigPart rig, int look, TransformState form, int group, (Material Main, Material Glow)? own = null)
@@ -161,7 +159,7 @@ internal static class RigBuilder
         new(Vector3.Lerp(a.Position, b.Position, t), Vector3.Lerp(a.Euler, b.Euler, t), Vector3.Lerp(a.Scale, b.Scale, t));
 
     /// <summary>A part's own progress: the core starts at once, each later group of parts a little after.</summary>
-    private static float Stagger(float t, int order) => Math.Clamp((t - order * 0.07f) / 0.62f, 0f, 1f);
+    private static float Stagger(float t, int order) => Math.Clamp((t - 0.04f - order * 0.06f) / 0.6f, 0f, 1f);
 
     private static float Smooth(float from, float to, float t)
     {

@@ -78,7 +78,7 @@ internal static class PlayerHud
         var aim = UiParts.Button(robotPanel, "Aim", "AIM", new Vector2(1770, 640), new Vector2(170, 110), Palette.Slate, Palette.Ink, () => { });
         var shoot = UiParts.Button(robotPanel, "Shoot", "FIRE", new Vector2(1590, 640), new Vector2(170, 110), Palette.Red, Palette.InkDark, () => { });
         shoot.Owner.SetActive(false);
-        Hint(robotPanel, "Right mouse aim    Left mouse fire    Q / E transform");
+        Hint(robotPanel, "Shift run    Right mouse aim    Left mouse fire    Q / E transform");
         robotPanel.SetActive(false);
 
         var animalPanel = UiParts.Fill(hud, "Animal Controls").Owner;

@@ -43,7 +43,7 @@ internal static class PlayerRig
         var transitionCamera = new SceneObject("Transform Camera");
         var lens = Child(transitionCamera, "Lens");
         lens.AddComponent<Camera>(c => c.Background = Palette.Sky);
-        var watcher = lens.AddComponent<TransitionCamera>();
+        var watcher = lens.AddComponent<TransitionCamera>(t => t.FocusPath = RigBuilder.BodyName);
         transitionCamera.SetActive(false);
 
         var aimDisplay = new AimHideTransformation { _TransformationA = ui.ButtonA.Owner, _TransformationB = ui.ButtonB.Owner, Shoot = ui.Shoot.Owner };

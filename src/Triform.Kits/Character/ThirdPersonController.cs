@@ -11,16 +11,18 @@ namespace Triform.Kits.Character;
 /// turns it to face where it goes, and jumps on "Jump", through the <see cref="CharacterController"/>
 /// on the same object (which slides along walls, climbs steps and slopes and stands on colliders).
 /// Gravity pulls it down where there is no ground. Moves in the update step on scaled time, so a
-/// paused game holds it. Moving on for <see cref="RunAfterSeconds"/> breaks the walk into a run.
+/// paused game holds it. Holding "Run" (or, with <see cref="RunAfterSeconds"/> above 0, moving on
+/// that long) breaks the walk into a run.
 /// </summary>
 public class ThirdPersonController : Component
 {
     public float WalkSpeed = 5f;
 
-    /// <summary>Top speed once the character has moved on for <see cref="RunAfterSeconds"/>.</summary>
-    public float RunSpeed = 8f;
+    /// <summary>Top speed while running.</summary>
+    public float RunSpeed = 8.5f;
 
-    public float RunAfterSeconds = 1.2f;
+    /// <summary>Seconds of moving on before the character runs by itself; 0: only while "Run" is held.</summary>
+    public float RunAfterSeconds;
 
     public float JumpSpeed = 6.5f;
 
@@ -66,7 +68,7 @@ public class ThirdPersonController : Component
         var input = new Vector2(TouchInputSystem.GetAxis(Controls.Horizontal), TouchInputSystem.GetAxis(Controls.Vertical));
         if (input.LengthSquared() > 1f) input = Vector2.Normalize(input);
         _moving = input.LengthSquared() > 0.01f ? _moving + dt : 0f;
-        var run = RunAfterSeconds > 0f ? Math.Clamp((_moving - RunAfterSeconds) / 0.5f, 0f, 1f) : 1f;
+        var run = Controls.GetButton(Controls.Run) ? 1f : RunAfterSeconds > 0f ? Math.Clamp((_moving - RunAfterSeconds) / 0.5f, 0f, 1f) : 0f;
         var move = (right * input.X + forward * input.Y) * (WalkSpeed + (RunSpeed - WalkSpeed) * run);
 
         if (Grounded && JumpSpeed > 0f && TouchInputSystem.GetButtonDown(TouchButtonNames.Jump)) _verticalSpeed = JumpSpeed;

@@ -19,6 +19,9 @@ public sealed class TransitionCamera : Component
     /// <summary>Height of the point looked at, above the candidate's feet.</summary>
     public float LookHeight = 1.6f;
 
+    /// <summary>The child whose height the camera keeps in view (a body that hops); empty: the candidate itself.</summary>
+    public string FocusPath = "";
+
     /// <summary>Degrees per second the camera swings round the body.</summary>
     public float OrbitSpeed = 28f;
 
@@ -45,8 +48,9 @@ public sealed class TransitionCamera : Component
         _orbit += OrbitSpeed * Clock.DeltaTime;
         var yaw = (EulerAngles.FromQuaternion(_watching.Rotation).Y + _orbit) * EulerAngles.Deg2Rad;
         var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
-        var focus = _watching.Position + new Vector3(0f, LookHeight, 0f);
-        Transform.Position = _watching.Position - back * Distance + new Vector3(0f, Height, 0f);
+        var lift = FocusPath.Length > 0 && _watching.Find(FocusPath) is { } body ? body.Position.Y - _watching.Position.Y : 0f;
+        var focus = _watching.Position + new Vector3(0f, LookHeight + lift, 0f);
+        Transform.Position = _watching.Position - back * Distance + new Vector3(0f, Height + lift * 0.6f, 0f);
         Transform.LookAt(focus);
     }
 }
