@@ -58,6 +58,9 @@ internal static class PlayerWeapons
             l.ProjectileTemplate = BoltTemplate();
             l.MuzzleFlash = WeaponEffects.MuzzleFlash(muzzle.Transform, Bolt);
             l.ImpactSparks = WeaponEffects.ImpactSparks(Bolt);
+            // Few particles a shot: a stream of shots stays cheap to draw.
+            l.FlashParticles = 5;
+            l.SparkParticles = 7;
         });
 
     private static SceneObject BoltTemplate()
@@ -79,8 +82,8 @@ internal static class PlayerWeapons
         bolt.AddComponent<Projectile>(p =>
         {
             p.Speed = 75f;
-            p.Lifetime = 1.4f;
-            p.Range = 100f;
+            p.Lifetime = 1f;
+            p.Range = 75f;
         });
         return bolt;
     }
