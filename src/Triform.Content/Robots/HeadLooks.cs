@@ -7,11 +7,6 @@ namespace Triform.Content.Robots;
 /// <summary>The heads of the animals and the cabs of the vehicles, each built around its neck or cab pivot, facing +z.</summary>
 internal static class HeadLooks
 {
-    private static readonly Mesh Ball = Primitives.Sphere(0.5f, 10, 6);
-    private static readonly Mesh Spike = Primitives.Cone(0.5f, 1f, 6);
-
-    private static Vector3 V(float x, float y, float z) => new(x, y, z);
-
     public static Look Wolf() => new Look("Wolf head")
         .Box(V(0.36f, 0.3f, 0.36f), V(0f, 0.06f, 0.08f), Paint.Base, 0.07f)
         .Add(Taper(0.13f, 0.075f, 0.34f), V(0f, 0.0f, 0.2f), Paint.Light, V(-90f, 0f, 0f))

@@ -10,11 +10,6 @@ namespace Triform.Content.Robots;
 /// </summary>
 internal static class PartLooks
 {
-    private static readonly Mesh Ball = Primitives.Sphere(0.5f, 10, 6);
-    private static readonly Mesh Rod = Primitives.Cylinder(0.5f, 1f, 8);
-
-    private static Vector3 V(float x, float y, float z) => new(x, y, z);
-
     /// <summary>A chest with a lighter plate and the group's markings, a waist and an accent light.</summary>
     public static Look Torso(Vector3 size) => new Look("Torso")
         .Box(size, Vector3.Zero, Paint.Marking, 0.08f)

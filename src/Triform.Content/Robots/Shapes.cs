@@ -11,6 +11,13 @@ namespace Triform.Content.Robots;
 /// </summary>
 internal static class Shapes
 {
+    /// <summary>Unit pieces scaled into joints, eyes, rods and ears.</summary>
+    public static readonly Mesh Ball = Primitives.Sphere(0.5f, 10, 6);
+    public static readonly Mesh Rod = Primitives.Cylinder(0.5f, 1f, 8);
+    public static readonly Mesh Spike = Primitives.Cone(0.5f, 1f, 6);
+
+    public static Vector3 V(float x, float y, float z) => new(x, y, z);
+
     /// <summary>A box of <paramref name="size"/> centred on the origin with edges chamfered by <paramref name="bevel"/>.</summary>
     public static Mesh BevelBox(Vector3 size, float bevel, string name = "Bevel box")
     {
