@@ -1,21 +1,30 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
+using Triform.Bench.Reliability;
 using Triform.Bench.Scale;
 
 namespace Triform.Bench;
 
 /// <summary>
 /// Runs the benchmarks picked on the command line (for example --filter '*Physics*'); every
-/// benchmark class of this assembly is listed. --scale runs the plain game-scale harness instead.
+/// benchmark class of this assembly is listed. --scale runs the plain game-scale harness instead,
+/// and --progress-cases N [SEED] loads N damaged progress files (the long reliability run).
 /// </summary>
 public static class Program
 {
-    public static void Main(string[] args)
+    public static int Main(string[] args)
     {
         if (args.Contains("--scale"))
         {
             ScaleHarness.Run(args);
-            return;
+            return 0;
+        }
+        if (args is ["--progress-cases", var count, ..] && int.TryParse(count, NumberStyles.Integer, CultureInfo.InvariantCulture, out var cases))
+        {
+            var seed = args.Length > 2 && int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : 1;
+            return ProgressCases.Run(cases, seed);
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
     }
 }

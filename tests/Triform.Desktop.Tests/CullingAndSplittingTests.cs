@@ -1,25 +1,58 @@
 using System.Numerics;
 using Triform.Desktop.Rendering;
+using Triform.Engine;
+using Triform.Engine.Hosting;
+using Triform.Engine.Rendering;
 
 namespace Triform.Desktop.Tests;
 
 public class CullingAndSplittingTests
 {
-    private static Frustum CameraAtOriginLookingForward()
+    [Fact]
+    public void What_the_window_draws_is_exactly_what_the_engine_reports_visible()
     {
-        var view = GpuSpace.View(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY);
-        return Frustum.FromViewProjection(view * Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 3f, 16f / 9f, 0.3f, 100f));
+        using var run = new HeadlessRunner();
+        run.Host.Input.ScreenSize = new Vector2(1280, 720);
+        var random = new Random(11);
+        var renderers = new List<MeshRenderer>();
+        Camera camera = null!;
+        MeshRenderer farPebble = null!, nearPebble = null!, shortSighted = null!;
+        run.Build(() =>
+        {
+            var eye = new SceneObject("Camera");
+            eye.Transform.EulerAnglesWorld = new Vector3(10f, 20f, 0f);
+            camera = eye.AddComponent<Camera>();
+            // Boxes all round the camera, many just across the edges of the view, near and far.
+            for (var i = 0; i < 400; i++)
+            {
+                var o = new SceneObject("Box" + i);
+                o.Transform.Position = new Vector3(random.NextSingle() * 120f - 60f, random.NextSingle() * 40f - 20f, random.NextSingle() * 200f - 60f);
+                o.Transform.LocalScale = new Vector3(0.2f + random.NextSingle() * 3f);
+                renderers.Add(o.AddComponent<MeshRenderer>(r => r.Mesh = Primitives.Cube(1f)));
+            }
+            farPebble = Pebble(new Vector3(0f, 0f, 80f));
+            nearPebble = Pebble(new Vector3(0f, 0f, 20f));
+            shortSighted = Pebble(new Vector3(0f, 0f, 20f));
+            shortSighted.CullDistance = 10f;
+        });
+        run.RunFrames(2);
+        var view = new CameraView(camera, 1280, 720);
+        renderers.AddRange([farPebble, nearPebble, shortSighted]);
+        Assert.All(renderers, r => Assert.Equal(r.IsVisible, view.Sees(r)));
+        Assert.Contains(renderers, r => r.IsVisible);
+        Assert.Contains(renderers, r => !r.IsVisible);
+        // A small thing is dropped far off, unless it is near; a set cull distance is kept.
+        Assert.False(farPebble.IsVisible);
+        Assert.True(nearPebble.IsVisible);
+        Assert.False(shortSighted.IsVisible);
     }
 
-    [Theory]
-    [InlineData(0f, 0f, 10f, 1f, true)]
-    [InlineData(0f, 0f, -10f, 1f, false)]
-    [InlineData(0f, 0f, 150f, 1f, false)]
-    [InlineData(40f, 0f, 10f, 1f, false)]
-    [InlineData(0f, 0f, -0.5f, 1f, true)]
-    [InlineData(8.5f, 0f, 10f, 3f, true)]
-    public void Only_spheres_outside_the_view_are_thrown_away(float x, float y, float z, float radius, bool seen) =>
-        Assert.Equal(seen, CameraAtOriginLookingForward().Intersects(GpuSpace.Point(new Vector3(x, y, z)), radius));
+    private static MeshRenderer Pebble(Vector3 at)
+    {
+        var o = new SceneObject("Pebble");
+        o.Transform.Position = at;
+        return o.AddComponent<MeshRenderer>(r => r.Mesh = Primitives.Cube(0.2f));
+    }
 
     [Fact]
     public void A_mesh_over_the_index_limit_is_cut_into_parts_that_keep_every_triangle()

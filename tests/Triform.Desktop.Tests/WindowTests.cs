@@ -2,13 +2,12 @@ using System.Diagnostics;
 
 namespace Triform.Desktop.Tests;
 
-/// <summary>Opens the real window for a few frames when a display is present (under Xvfb in CI); passes trivially without one.</summary>
+/// <summary>Opens the real window for a few frames; needs a display (CI runs the tests under Xvfb) and is skipped without one.</summary>
 public class WindowTests
 {
-    [Fact]
+    [DisplayFact]
     public void The_showcase_browser_opens_draws_and_saves_a_frame()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return; // no display: the CI screenshots cover the window
         var dll = typeof(App.DesktopOptions).Assembly.Location;
         var png = Path.Combine(Path.GetTempPath(), $"triform-window-{Guid.NewGuid():N}.png");
         var start = new ProcessStartInfo("dotnet", $"\"{dll}\" --scene showcase --screenshot \"{png}\" --frames 5 --fixed-step 0.02")

@@ -45,7 +45,8 @@ public sealed class PlayThroughTests
         for (var i = 0; i < 3; i++)
         {
             Assert.Equal(3 - i, GameManager.Instance.Objectives);
-            WalkTo(run, GamePlayLevels.BeaconSpots[0][i]);
+            var beacon = i;
+            run.Step($"level 1: walk to beacon {beacon + 1}", () => WalkTo(run, GamePlayLevels.BeaconSpots[0][beacon]));
         }
         Assert.Equal(0, GameManager.Instance.Objectives);
         var onDisk = File.ReadAllText(Varo_SaveLoad.GetSavePath());

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
+using Triform.Content;
+using Triform.Desktop.Benchmarks;
 using Triform.Engine;
 using Triform.Engine.Hosting;
 using Triform.Engine.Navigation;
@@ -32,6 +34,19 @@ public static class ScaleHarness
         }
         foreach (var n in quick ? new[] { 500 } : new[] { 50, 500, 2_000 })
             Row($"{n:N0} agents chasing a moving target", () => Agents(n));
+        foreach (var n in quick ? new[] { 5_000 } : new[] { 0, 5_000, 20_000 })
+            Row($"GamePlay + {n:N0} props, engine frame without drawing", () => PlayScene(n));
+    }
+
+    /// <summary>The play scene with still props strewn round it (as <c>--props N</c> does), headless: the engine's own share of a frame.</summary>
+    private static (double, double) PlayScene(int props)
+    {
+        using var run = new HeadlessRunner(1f / 60f);
+        run.Host.Input.ScreenSize = new Vector2(1280, 720);
+        SceneCatalog.RegisterAll();
+        run.Load("GamePlay");
+        if (props > 0) PropField.Add(props);
+        return Measure(run, () => { });
     }
 
     private static void Row(string name, Func<(double Ms, double Bytes)> measure)

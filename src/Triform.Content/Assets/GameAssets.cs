@@ -40,4 +40,7 @@ public sealed class GameAssets
     public readonly Material BeaconRing = new("Beacon ring", Color.FromHex("#fff3c4")) { Unlit = true };
     public readonly Material Visor = new("Visor", Color.FromHex("#5ff2e0")) { EmissionColor = Color.FromHex("#38e0c8") };
     public readonly Material Abyss = new("Abyss", Color.FromHex("#0b1a2e")) { Unlit = true };
+
+    /// <summary>The enemies' stats, states, actions, decisions and materials.</summary>
+    public readonly EnemyAssets Enemies = new();
 }

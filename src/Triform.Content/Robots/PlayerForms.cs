@@ -102,7 +102,7 @@ internal static class PlayerForms
     /// <summary>A form's root: tagged as the player, on a character capsule, taking hits into the shared health; inactive until chosen.</summary>
     private static SceneObject Form(string name, float radius, float height, Damage damage)
     {
-        var root = new SceneObject(name) { Tag = PlayerTag };
+        var root = new SceneObject(name) { Tag = PlayerTag, Layer = Layers.Player };
         // A form without a capsule (the vehicle) brings its own body.
         if (height > 0f)
         {

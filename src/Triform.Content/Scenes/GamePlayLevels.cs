@@ -1,5 +1,6 @@
 using System.Numerics;
 using Triform.Content.Assets;
+using Triform.Content.Enemies;
 using Triform.Engine;
 using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
@@ -46,6 +47,7 @@ public static class GamePlayLevels
             s.Tree(t, 1.1f);
         s.Crate(new Vector3(7f, 0f, 10f), 1f, Palette.Wood);
         s.Crate(new Vector3(-3f, 0f, 19f), 0.8f, Palette.RobotAccent);
+        LevelEnemies.TownSquare(root);
         var level = new Level_Data
         {
             LevelObject = root,
@@ -79,6 +81,7 @@ public static class GamePlayLevels
         s.Building(new Vector3(27f, 0f, 52f), new Vector3(8f, 7f, 10f), 1);
         s.Building(new Vector3(0f, 0f, 60f), new Vector3(14f, 6f, 5f), 3);
         for (var i = 0; i < 5; i++) s.Crate(new Vector3(18f + i * 1.3f, 0f, 12f - i * 0.4f), 1f, i % 2 == 0 ? Palette.Wood : Palette.Slate);
+        LevelEnemies.Park(root);
         var level = new Level_Data
         {
             LevelObject = root,
@@ -115,6 +118,7 @@ public static class GamePlayLevels
         s.Tree(new Vector3(-4f, 0f, 30f), 1.1f);
         s.Tree(new Vector3(4f, 0f, 29f), 0.9f);
         s.Wall(new Vector3(-5f, 0f, -6f), new Vector3(5f, 0f, -6f));
+        LevelEnemies.Bridge(root);
         Drawn(root, "Abyss", Primitives.Plane(400f, 400f, 1, "Abyss"), assets.Abyss, new Vector3(0f, -14f, 13f), shadows: false);
         // Falling off anywhere ends in the drop zone, far below the walkways.
         var drop = Child(root, "Drop", new Vector3(0f, -10f, 13f));

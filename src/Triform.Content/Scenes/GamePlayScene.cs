@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Content.Robots;
+using Triform.Content.Enemies;
 using Triform.Engine;
 using Triform.Engine.Audio;
 using Triform.Engine.Rendering;
@@ -43,6 +44,7 @@ public static class GamePlayScene
             l.Color = Color.FromHex("#fff4e0");
         });
 
+        EnemyAids.Build();
         var reports = new SceneObject("Reports").AddComponent<VaroDemo>();
 
         var sfx = new SceneObject("SFXController");

@@ -51,6 +51,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         }
         if (options.Entry is { } entry) Game.State.GameManager.Instance.CurrentPlayer = entry;
         host.LoadSceneNow(scene);
+        if (options.Props > 0) Benchmarks.PropField.Add(options.Props);
 
         string? screenshotFailure = null;
         using (var sound = new SoundOutput())
@@ -103,11 +104,13 @@ internal sealed class DesktopApp(DesktopOptions options)
                 if (input.FrameRatePressed) overlay.ShowFrameRate = !overlay.ShowFrameRate;
                 UiNavigation.Apply(host);
                 host.RunFrame(dt, draw);
+                if (frame == 1) StartupTimer.FirstFrameDrawn();
                 sound.Update(host);
                 if (last) break;
             }
             if (frame > WarmFrames * 2)
                 Log.Info($"Drew {frame - WarmFrames} frames at {(frame - WarmFrames) / clock.Elapsed.TotalSeconds:0.0} per second on average.");
+            Log.Info(world.FrameSummary);
         }
         Prefs.Save();
         CloseWindow();
@@ -120,7 +123,7 @@ internal sealed class DesktopApp(DesktopOptions options)
     /// <summary>Says in one line why the screenshot is missing and gives the exit code for it.</summary>
     private static int ScreenshotFailed(string path, string reason)
     {
-        var line = $"The screenshot could not be written to {LogText.Escape(path)}: {reason}.";
+        var line = $"The screenshot could not be written to {LogText.Escape(path)}: {reason.TrimEnd('.')}.";
         Log.Error(line);
         Console.Error.WriteLine(line);
         Log.CloseFile();

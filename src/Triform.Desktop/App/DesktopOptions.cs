@@ -6,7 +6,7 @@ namespace Triform.Desktop.App;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--msaa] [--no-shadows] [--input-script FILE] [--entry N]  |  Triform.Desktop --bench";
+        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--msaa] [--no-shadows] [--input-script FILE] [--entry N] [--props N]  |  Triform.Desktop --bench";
 
     /// <summary>A file of timed input laid over the devices (see InputScript), or null.</summary>
     public string? InputScriptPath { get; private set; }
@@ -43,6 +43,9 @@ public sealed class DesktopOptions
 
     /// <summary>The last playable entry (three robot groups of three skins).</summary>
     public const int MaxEntry = 8;
+
+    /// <summary>Still props added round the play area of the first scene, to measure a crowded level (0: none).</summary>
+    public int Props { get; private set; }
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string problem)
     {
@@ -105,6 +108,11 @@ public sealed class DesktopOptions
                     break;
                 case "--no-shadows":
                     options.NoShadows = true;
+                    break;
+                case "--props":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var props) || props < 0 || props > 200_000)
+                        return Fail(out problem, "--props needs a whole number from 0 to 200000.");
+                    options.Props = props;
                     break;
                 default:
                     return Fail(out problem, $"Unknown argument \"{arg}\".");

@@ -13,7 +13,9 @@ namespace Triform.Desktop.Rendering;
 /// The parts of one body (the nearest object up the hierarchy with a rigid body or character
 /// controller) make one shadow together, so a robot of many parts casts one shadow, not a stack.
 /// The ground is what a ray straight down hits, or the plane y = 0 when it hits nothing.
-/// Each shadow is stretched away from the sun. Drawing phase; allocates nothing once its buffers have grown.
+/// Each shadow is stretched away from the sun. The shadow of a caster that is not part of a body
+/// is kept until the caster moves or the sun turns, so still scenery casts no ray frame after
+/// frame. Drawing phase; allocates nothing once its buffers have grown.
 /// </summary>
 internal sealed class BlobShadowPlanner
 {
@@ -34,6 +36,7 @@ internal sealed class BlobShadowPlanner
     private const float MaxStretch = 1.5f;
 
     private readonly Dictionary<SceneObject, int> _groupOf = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshRenderer, StillShadow> _still = new(ReferenceEqualityComparer.Instance);
     private Group[] _groups = new Group[64];
     private BlobShadow[] _blobs = new BlobShadow[64];
     private int _groupCount;
@@ -50,6 +53,9 @@ internal sealed class BlobShadowPlanner
         _groupOf.Clear();
         _groupCount = 0;
         Count = 0;
+        var sun = SunOrDefault(sunDirection);
+        // Casters come and go with scenes: forget the kept shadows once most of them are gone.
+        if (_still.Count > 4 * renderers.Count + 256) _still.Clear();
         var maxDistanceSquared = (MaxDistance + MaxFootprint) * (MaxDistance + MaxFootprint);
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -60,7 +66,7 @@ internal sealed class BlobShadowPlanner
             var body = BodyOf(r.Owner);
             if (body is null)
             {
-                AddGroup(bounds);
+                PlaceStill(r, bounds, sun);
             }
             else if (_groupOf.TryGetValue(body, out var g))
             {
@@ -72,8 +78,10 @@ internal sealed class BlobShadowPlanner
                 AddGroup(bounds);
             }
         }
-        var sun = SunOrDefault(sunDirection);
-        for (var g = 0; g < _groupCount; g++) Place(_groups[g].Bounds, sun);
+        for (var g = 0; g < _groupCount; g++)
+        {
+            if (Place(_groups[g].Bounds, sun, out var blob)) Add(blob);
+        }
         return Blobs;
     }
 
@@ -87,11 +95,30 @@ internal sealed class BlobShadowPlanner
         _groups[_groupCount++] = new Group { Bounds = bounds };
     }
 
-    private void Place(Bounds bounds, Vector3 sun)
+    private void PlaceStill(MeshRenderer r, in Bounds bounds, Vector3 sun)
     {
+        var version = r.Transform.Version;
+        if (!_still.TryGetValue(r, out var kept) || kept.Version != version || kept.Sun != sun || kept.Bounds != bounds)
+        {
+            var has = Place(bounds, sun, out var blob);
+            kept = new StillShadow(version, sun, bounds, has, blob);
+            _still[r] = kept;
+        }
+        if (kept.Has) Add(kept.Blob);
+    }
+
+    private void Add(in BlobShadow blob)
+    {
+        if (Count == _blobs.Length) Array.Resize(ref _blobs, _blobs.Length * 2);
+        _blobs[Count++] = blob;
+    }
+
+    private static bool Place(Bounds bounds, Vector3 sun, out BlobShadow blob)
+    {
+        blob = default;
         var e = bounds.Extents;
         var radius = MathF.Max(e.X, e.Z);
-        if (e.Y * 2f < MinHeight || radius > MaxFootprint || radius < 0.01f) return;
+        if (e.Y * 2f < MinHeight || radius > MaxFootprint || radius < 0.01f) return false;
         var bottom = bounds.Center.Y - e.Y;
         var probe = new Vector3(bounds.Center.X, bottom + MathF.Min(e.Y, 0.5f), bounds.Center.Z);
         Vector3 ground, normal;
@@ -106,7 +133,7 @@ internal sealed class BlobShadowPlanner
             normal = Vector3.UnitY;
         }
         var lift = bottom - ground.Y;
-        if (lift > MaxLift || lift < -e.Y) return; // flying, or sunk into the ground (the ground itself)
+        if (lift > MaxLift || lift < -e.Y) return false; // flying, or sunk into the ground (the ground itself)
         lift = MathF.Max(lift, 0f);
 
         // The shadow of an upright thing starts at its foot and runs away from the sun by its height
@@ -126,8 +153,8 @@ internal sealed class BlobShadowPlanner
         centre.Y = ground.Y - ((centre.X - ground.X) * normal.X + (centre.Z - ground.Z) * normal.Z) / normal.Y;
         centre += normal * LiftAboveGround;
 
-        if (Count == _blobs.Length) Array.Resize(ref _blobs, _blobs.Length * 2);
-        _blobs[Count++] = new BlobShadow(centre, normal, alongSlope, acrossSlope, width, length, BaseOpacity * fade * fade);
+        blob = new BlobShadow(centre, normal, alongSlope, acrossSlope, width, length, BaseOpacity * fade * fade);
+        return true;
     }
 
     private static Vector3 SunOrDefault(Vector3 sun)
@@ -157,6 +184,8 @@ internal sealed class BlobShadowPlanner
     {
         public Bounds Bounds;
     }
+
+    private readonly record struct StillShadow(int Version, Vector3 Sun, Bounds Bounds, bool Has, BlobShadow Blob);
 }
 
 /// <summary>One soft shadow on the ground, in world space: its middle, the ground's normal, its long and short axes, full sizes and darkness.</summary>

@@ -18,6 +18,9 @@ internal sealed class OverlayRenderer(TextPainter text)
 {
     private const float ReferenceHeight = 1080f;
     private const float ReferenceWidth = 1920f;
+
+    /// <summary>Top of the storage notice on the 1920x1080 reference, below the play screen's top panels.</summary>
+    private const float NoticeTop = 150f;
     private readonly List<ScreenText> _texts = new();
     private readonly char[] _stats = new char[96];
     private string? _storageNotice;
@@ -47,12 +50,12 @@ internal sealed class OverlayRenderer(TextPainter text)
             var centre = offset + t.Position * scale;
             text.Draw(t.Text, centre - new Vector2(width / 2f, size / 2f), size, WorldRenderer.ToRaylib(t.Color), bold: true);
         }
-        DrawStorageNotice(scale);
+        DrawStorageNotice(scale, offset);
         if (ShowFrameRate) DrawFrameRate(world);
     }
 
-    /// <summary>While progress cannot be saved, a red-stripped strip along the bottom says so and why.</summary>
-    private void DrawStorageNotice(float scale)
+    /// <summary>While progress cannot be saved, a dark strip with a red top edge says so and why, near the top below the play panels.</summary>
+    private void DrawStorageNotice(float scale, Vector2 offset)
     {
         _storageNotice ??= DataDirectory.Notice ?? "";
         if (_storageNotice.Length == 0) return;
@@ -61,7 +64,7 @@ internal sealed class OverlayRenderer(TextPainter text)
         var width = MathF.Min(text.Measure(_storageNotice, size) + pad * 2f, GetScreenWidth() - 12f);
         var height = size + pad * 2f;
         var x = (GetScreenWidth() - width) / 2f;
-        var y = GetScreenHeight() - height - 12f * MathF.Max(scale, 0.5f);
+        var y = offset.Y + NoticeTop * scale;
         var panel = new Raylib_cs.Rectangle(x, y, width, height);
         DrawRectangleRounded(panel, 0.25f, 6, new Raylib_cs.Color(20, 24, 32, 225));
         DrawRectangleRec(new Raylib_cs.Rectangle(x + pad * 0.5f, y, width - pad, MathF.Max(3f, size * 0.18f)), new Raylib_cs.Color(225, 70, 60, 255));

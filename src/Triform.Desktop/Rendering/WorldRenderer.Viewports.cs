@@ -78,15 +78,6 @@ internal sealed partial class WorldRenderer
         _viewTargets.Clear();
     }
 
-    /// <summary>The projection (row vectors) of a camera for a target of the given size: perspective, or orthographic of the camera's size.</summary>
-    private static Matrix4x4 ProjectionOf(EngineCamera camera, int width, int height, float near, float far)
-    {
-        if (!camera.Orthographic) return GpuSpace.Projection(camera.FieldOfView, width, height, near, far);
-        var aspect = width > 0 && height > 0 ? width / (float)height : 1f;
-        var half = float.IsFinite(camera.OrthographicSize) ? MathF.Max(camera.OrthographicSize, 0.01f) : 10f;
-        return Matrix4x4.CreateOrthographic(2f * half * aspect, 2f * half, near, far);
-    }
-
     private static Camera3D ViewOf(EngineCamera camera, Vector3 position, Vector3 forward, Vector3 up, float fov)
     {
         var eye = GpuSpace.Point(position);

@@ -33,8 +33,9 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private Raylib_cs.Material _single;
     private Raylib_cs.Material _instanced;
     private Texture2D _white;
+    private readonly List<MeshRenderer> _seen = new();
     private DrawItem[] _items = new DrawItem[256];
-    private long[] _opaqueKeys = new long[256];
+    private OpaqueKey[] _opaqueKeys = new OpaqueKey[256];
     private int[] _opaqueOrder = new int[256];
     private long[] _clearKeys = new long[64];
     private int[] _clearOrder = new int[64];
@@ -57,6 +58,12 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     /// <summary>Draw calls issued by the last frame (for the frame-rate overlay).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Mesh vertices sent to be drawn in the last frame, every instance counted.</summary>
+    public int Vertices { get; private set; }
+
+    /// <summary>One line of what the last frame drew, for the log.</summary>
+    public string FrameSummary => $"The last frame drew {Visible} renderers ({Culled} culled) in {DrawCalls} draw calls, {Vertices} vertices and {Shadows} ground shadows.";
+
     /// <summary>Renderers inside the view in the last frame.</summary>
     public int Visible { get; private set; }
 
@@ -72,7 +79,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     /// <summary>Clears to the sky and draws the 3D world through the registry's drawing camera, then the cameras with viewports of their own over it.</summary>
     public void Draw(RenderRegistry registry)
     {
-        DrawCalls = Visible = Culled = 0;
+        DrawCalls = Visible = Culled = Vertices = 0;
         _meshes.NextFrame();
         _textures.NextFrame();
         var camera = registry.DrawingCamera;
@@ -95,13 +102,12 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         var near = MathF.Max(camera.NearPlane, 0.01f);
         var far = MathF.Max(camera.FarPlane, near + 1f);
         var fov = Math.Clamp(camera.FieldOfView, 1f, 179f);
-        var viewProjection = GpuSpace.View(position, forward, up) * ProjectionOf(camera, width, height, near, far);
-        var frustum = Frustum.FromViewProjection(viewProjection);
-        Gather(registry, frustum, GpuSpace.Point(position));
+        Gather(registry, new CameraView(camera, width, height));
 
         var lighting = Lighting(registry, camera, sky, position);
         _shader.SetScene(lighting);
-        var shadows = ShadowsOn ? _shadowPlan.Plan(registry.Renderers, GpuSpace.Direction(lighting.SunDirection), position) : default;
+        // Shadows are planned for the casters in view only; those of still scenery are kept from frame to frame.
+        var shadows = ShadowsOn ? _shadowPlan.Plan(_seen, GpuSpace.Direction(lighting.SunDirection), position) : default;
 
         Rlgl.SetClipPlanes(near, far);
         var view = ViewOf(camera, position, forward, up, fov);
@@ -133,25 +139,27 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
 
     public static RColor ToRaylib(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    private void Gather(RenderRegistry registry, in Frustum frustum, Vector3 eye)
+    private void Gather(RenderRegistry registry, in CameraView view)
     {
         _itemCount = _opaqueCount = _clearCount = 0;
+        _seen.Clear();
+        var eye = GpuSpace.Point(view.Eye);
         var renderers = registry.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.Enabled || r.Mesh is not { } mesh || r.SharedMaterial is not { } material) continue;
-            var gpu = _meshes.Get(mesh);
-            if (gpu is null) continue;
-            var world = r.Transform.World;
-            var centre = GpuSpace.Point(Vector3.Transform(gpu.BoundsCentre, world));
-            var radius = gpu.BoundsRadius * MaxScale(world);
-            if (!frustum.Intersects(centre, radius))
+            if (!view.Sees(r, out var box))
             {
                 Culled++;
                 continue;
             }
+            var gpu = _meshes.Get(view.DetailFor(mesh, box));
+            if (gpu is null) continue;
+            var world = r.Transform.World;
+            var centre = GpuSpace.Point(Vector3.Transform(gpu.BoundsCentre, world));
             Visible++;
+            _seen.Add(r);
             if (_itemCount == _items.Length) Array.Resize(ref _items, _items.Length * 2);
             var index = _itemCount++;
             _items[index] = new DrawItem(gpu, material, GpuSpace.Model(world));
@@ -165,7 +173,8 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             else
             {
                 Grow(ref _opaqueKeys, ref _opaqueOrder, _opaqueCount);
-                _opaqueKeys[_opaqueCount] = ((long)MaterialId(material) << 32) | (uint)gpu.Id;
+                var distance = Vector3.Distance(centre, eye);
+                _opaqueKeys[_opaqueCount] = new OpaqueKey(((long)DepthBand(distance) << 56) | ((long)MaterialId(material) << 28) | (uint)(gpu.Id & 0x0FFF_FFFF), distance);
                 _opaqueOrder[_opaqueCount++] = index;
             }
         }
@@ -178,9 +187,9 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         var i = 0;
         while (i < _opaqueCount)
         {
-            var key = _opaqueKeys[i];
+            var key = _opaqueKeys[i].Group;
             var end = i + 1;
-            while (end < _opaqueCount && _opaqueKeys[end] == key) end++;
+            while (end < _opaqueCount && _opaqueKeys[end].Group == key) end++;
             ref readonly var first = ref _items[_opaqueOrder[i]];
             var run = end - i;
             if (run >= MinInstancedRun)
@@ -195,6 +204,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
                     {
                         DrawMeshInstanced(parts[p], _instanced, m, run);
                         DrawCalls++;
+                        Vertices += parts[p].VertexCount * run;
                     }
                 }
             }
@@ -227,6 +237,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         {
             DrawMesh(parts[p], _single, item.Model);
             DrawCalls++;
+            Vertices += parts[p].VertexCount;
         }
     }
 
@@ -291,19 +302,28 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         return id;
     }
 
-    private static float MaxScale(in Matrix4x4 m)
-    {
-        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
-        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
-        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
-        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
-    }
+    /// <summary>
+    /// Opaque draws go near to far in bands of distance (each twice as deep as the one before),
+    /// so what stands in front fills the depth buffer first and the pixels it hides behind it are
+    /// never shaded; within a band, runs of one material and mesh stay together.
+    /// </summary>
+    private static int DepthBand(float distance) => distance < 8f ? 0 : Math.Min(15, 1 + (int)MathF.Log2(distance / 8f));
 
-    private static void Grow(ref long[] keys, ref int[] order, int count)
+    private static void Grow<T>(ref T[] keys, ref int[] order, int count)
     {
         if (count < keys.Length) return;
         Array.Resize(ref keys, keys.Length * 2);
         Array.Resize(ref order, order.Length * 2);
+    }
+
+    /// <summary>The order of an opaque draw: its band, material and mesh, then near before far.</summary>
+    private readonly record struct OpaqueKey(long Group, float Distance) : IComparable<OpaqueKey>
+    {
+        public int CompareTo(OpaqueKey other)
+        {
+            var c = Group.CompareTo(other.Group);
+            return c != 0 ? c : Distance.CompareTo(other.Distance);
+        }
     }
 
     private readonly record struct DrawItem(GpuMesh Mesh, EngineMaterial Material, Matrix4x4 Model);

@@ -22,6 +22,7 @@ internal static class ShowcaseCatalog
         (UiScene.Name, "Interface widgets", UiScene.Build),
         (TextScene.Name, "Text sizes and colours", TextScene.Build),
         (ScrollScene.Name, "Scroll view", ScrollScene.Build),
+        (WeaponsScene.Name, "Weapons, car, minimap and touch controls", WeaponsScene.Build),
     ];
 
     public static void RegisterAll()

@@ -6,9 +6,10 @@ using static Raylib_cs.Raylib;
 namespace Triform.Desktop.Text;
 
 /// <summary>
-/// The shipped typeface (regular and bold), rasterised once at several pixel sizes so text is drawn
-/// from the atlas nearest its size and stays sharp. Falls back to the built-in font, with one log
-/// line, if the embedded font cannot be read. Drawing thread only.
+/// The shipped typeface (regular and bold), rasterised at several pixel sizes so text is drawn
+/// from the atlas nearest its size and stays sharp. An atlas is built the first time text of its
+/// size and weight is drawn, so start-up pays only for the sizes the first screen uses. Falls back
+/// to the built-in font, with one log line, if the embedded font cannot be read. Drawing thread only.
 /// </summary>
 internal sealed unsafe class FontLibrary : IDisposable
 {
@@ -17,20 +18,27 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     private readonly Font[] _regular = new Font[Sizes.Length];
     private readonly Font[] _bold = new Font[Sizes.Length];
-    private readonly bool _loaded;
+    private readonly int[] _codepoints = Codepoints();
+    private readonly byte[]? _regularFile;
+    private readonly byte[]? _boldFile;
+    private bool _loaded;
 
     public FontLibrary()
     {
-        var codepoints = Codepoints();
-        _loaded = Load("DejaVuSans.ttf", _regular, codepoints) & Load("DejaVuSans-Bold.ttf", _bold, codepoints);
-        if (!_loaded) Log.Warning("The shipped font could not be loaded; text is drawn in the plain built-in font.");
+        _regularFile = Read("DejaVuSans.ttf");
+        _boldFile = Read("DejaVuSans-Bold.ttf");
+        _loaded = _regularFile is not null && _boldFile is not null;
+        if (!_loaded) Warn();
     }
 
     /// <summary>The atlas to draw text of <paramref name="pixelSize"/> from: the smallest at least that size, else the largest.</summary>
     public Font Get(float pixelSize, bool bold = false)
     {
         if (!_loaded) return GetFontDefault();
-        return (bold ? _bold : _regular)[NearestIndex(pixelSize)];
+        var atlases = bold ? _bold : _regular;
+        var index = NearestIndex(pixelSize);
+        if (atlases[index].GlyphCount == 0 && !Build(bold ? _boldFile! : _regularFile!, atlases, index)) return GetFontDefault();
+        return atlases[index];
     }
 
     /// <summary>Index into <see cref="Sizes"/> of the atlas for a pixel size.</summary>
@@ -45,9 +53,14 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        if (!_loaded) return;
-        foreach (var f in _regular) UnloadFont(f);
-        foreach (var f in _bold) UnloadFont(f);
+        foreach (var f in _regular)
+        {
+            if (f.GlyphCount > 0) UnloadFont(f);
+        }
+        foreach (var f in _bold)
+        {
+            if (f.GlyphCount > 0) UnloadFont(f);
+        }
     }
 
     /// <summary>Latin with accents, common punctuation and the symbols the game's texts use.</summary>
@@ -61,20 +74,30 @@ internal sealed unsafe class FontLibrary : IDisposable
         return list.Distinct().ToArray();
     }
 
-    private static bool Load(string file, Font[] into, int[] codepoints)
+    private static byte[]? Read(string file)
     {
         using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Triform.Fonts." + file);
-        if (stream is null) return false;
+        if (stream is null) return null;
         var bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);
-        for (var i = 0; i < Sizes.Length; i++)
+        return bytes;
+    }
+
+    private bool Build(byte[] file, Font[] into, int index)
+    {
+        into[index] = LoadFontFromMemory(".ttf", file, Sizes[index], _codepoints, _codepoints.Length);
+        if (into[index].GlyphCount == 0)
         {
-            into[i] = LoadFontFromMemory(".ttf", bytes, Sizes[i], codepoints, codepoints.Length);
-            if (into[i].GlyphCount == 0) return false;
-            // Mipmapped and filtered, so a size between two atlases still reads cleanly.
-            GenTextureMipmaps(ref into[i].Texture);
-            SetTextureFilter(into[i].Texture, TextureFilter.Trilinear);
+            // The file is there but does not rasterise: the built-in font from now on.
+            _loaded = false;
+            Warn();
+            return false;
         }
+        // Mipmapped and filtered, so a size between two atlases still reads cleanly.
+        GenTextureMipmaps(ref into[index].Texture);
+        SetTextureFilter(into[index].Texture, TextureFilter.Trilinear);
         return true;
     }
+
+    private static void Warn() => Log.Warning("The shipped font could not be loaded; text is drawn in the plain built-in font.");
 }

@@ -8,7 +8,7 @@ namespace Triform.Engine;
 /// One running engine: clock, input, scenes, component steps, scheduled calls, routines and
 /// systems. The static facades (<see cref="Clock"/>, <see cref="World"/>, <see cref="Controls"/>,
 /// physics ...) act on <see cref="Current"/>; a test makes a fresh host current. <see cref="RunFrame"/>
-/// is the one place the phases of a frame are called, in order.
+/// is the one place the phases of a frame are called.
 /// </summary>
 public sealed class GameHost
 {
@@ -77,11 +77,7 @@ public sealed class GameHost
     /// <summary>Builds and enters a scene at once, without waiting for the end of a frame.</summary>
     public void LoadSceneNow(string name) => Scenes.SwitchNow(name);
 
-    /// <summary>
-    /// Runs one frame: physics steps with contacts, pending starts, updates, scheduled calls,
-    /// routines, late updates, <paramref name="draw"/>, end-of-frame routines, pending destructions
-    /// and a pending scene switch.
-    /// </summary>
+    /// <summary>Runs one frame; the order of its phases is written down in docs/FLOW.md ("A frame") and nowhere else.</summary>
     public void RunFrame(float realDelta, Action? draw = null)
     {
         var dt = Math.Clamp(float.IsFinite(realDelta) ? realDelta : 0f, 0f, MaxFrameStep);

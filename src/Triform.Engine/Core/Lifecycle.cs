@@ -10,6 +10,7 @@ namespace Triform.Engine;
 /// </summary>
 internal sealed class Lifecycle
 {
+    private const int MaxDestructionRounds = 64;
     private readonly GameHost _host;
     private readonly TickList _updates = new(TickKind.Update);
     private readonly TickList _fixedSteps = new(TickKind.Fixed);
@@ -224,9 +225,15 @@ internal sealed class Lifecycle
     /// <summary>Carries out the destructions asked for during the frame.</summary>
     public void RunPendingDestructions()
     {
-        // A destruction step may ask for more; keep going until nothing is left.
-        while (_destroyObjects.Count > 0 || _destroyComponents.Count > 0)
+        // A destruction step may ask for more (a parent taking its parts); keep going until nothing
+        // is left, but steps that make and destroy more of themselves leave the rest to the next frame.
+        for (var round = 0; _destroyObjects.Count > 0 || _destroyComponents.Count > 0; round++)
         {
+            if (round == MaxDestructionRounds)
+            {
+                Log.Warning($"Destruction steps asked for more destructions {MaxDestructionRounds} times in a row; the rest wait for the next frame.");
+                return;
+            }
             if (_destroyComponents.Count > 0)
             {
                 var components = _destroyComponents.ToArray();

@@ -7,11 +7,32 @@ namespace Triform.Engine;
 /// <summary>Delivers named messages to the components of an object (for example "ApplyDamage").</summary>
 internal static class Messages
 {
+    private const int MaxNesting = 32;
     private static readonly ConcurrentDictionary<(Type, string), Receiver?> Cache = new();
+    [ThreadStatic] private static int _depth;
 
     public static void Send(SceneObject target, string method, object? argument)
     {
         if (target.IsDestroyed) return;
+        if (_depth >= MaxNesting)
+        {
+            // A receiver that sends its own message on would never end (and would overflow the stack).
+            Log.Warning($"Message \"{method}\" to '{target.Name}' was sent from inside {MaxNesting} messages; it is dropped.");
+            return;
+        }
+        _depth++;
+        try
+        {
+            Deliver(target, method, argument);
+        }
+        finally
+        {
+            _depth--;
+        }
+    }
+
+    private static void Deliver(SceneObject target, string method, object? argument)
+    {
         var components = target.Components;
         object?[]? args = null; // made once per message, shared by its receivers
         // A receiver may add components; walk only those that were there when the message was sent.

@@ -62,6 +62,25 @@ public sealed class HeadlessRunner : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// Runs one named stretch of a play-through: its frames and the checks made on them. A check
+    /// that fails inside it fails again with the step's name and frame in front of its message, so
+    /// a failing play-through says which step failed.
+    /// </summary>
+    public HeadlessRunner Step(string name, Action body)
+    {
+        var firstFrame = Host.Time.FrameCount + 1;
+        try
+        {
+            body();
+        }
+        catch (Exception ex) when (ex is not HeadlessStepFailedException)
+        {
+            throw new HeadlessStepFailedException(name, firstFrame, Host.Time.FrameCount, ex);
+        }
+        return this;
+    }
+
     public HeadlessRunner RunFrames(int frames)
     {
         for (var i = 0; i < frames; i++) Step();
@@ -84,6 +103,14 @@ public sealed class HeadlessRunner : IDisposable
             Step();
         }
         return condition();
+    }
+
+    /// <summary>Runs frames until the condition holds; if it does not within <paramref name="maxFrames"/>, fails naming the step.</summary>
+    public HeadlessRunner RunUntil(Func<bool> condition, string step, int maxFrames = 10_000)
+    {
+        var firstFrame = Host.Time.FrameCount + 1;
+        if (RunUntil(condition, maxFrames)) return this;
+        throw new HeadlessStepFailedException(step, firstFrame, Host.Time.FrameCount, new TimeoutException($"the condition did not hold within {maxFrames} frames"));
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 
 namespace Triform.Engine.Input;
 
@@ -51,7 +52,16 @@ public static class Controls
     public const string ToggleFullScreen = "ToggleFullScreen";
     public const string ToggleFrameRate = "ToggleFrameRate";
 
+    private static readonly HashSet<string> Known = typeof(Controls)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(static f => f.IsLiteral && f.FieldType == typeof(string))
+        .Select(static f => (string)f.GetRawConstantValue()!)
+        .ToHashSet(StringComparer.Ordinal);
+
     public static InputState State => GameHost.Current.Input;
+
+    /// <summary>True for the name of one of the controls above.</summary>
+    public static bool IsKnown(string name) => Known.Contains(name);
 
     public static float GetAxis(string name) => State.GetAxis(name);
 

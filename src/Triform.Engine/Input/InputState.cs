@@ -1,4 +1,5 @@
 using System.Numerics;
+using Triform.Engine.Logging;
 
 namespace Triform.Engine.Input;
 
@@ -12,6 +13,7 @@ public sealed class InputState
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ButtonPhase> _buttons = new(StringComparer.Ordinal);
     private readonly List<string> _names = new();
+    private readonly HashSet<string> _warnedUnknown = new(StringComparer.Ordinal);
 
     /// <summary>Pointer position in window pixels (origin top left).</summary>
     public Vector2 PointerPosition { get; set; }
@@ -33,7 +35,12 @@ public sealed class InputState
 
     public void SetAxis(string name, float value) => _axes[name] = Math.Clamp(value, -1f, 1f);
 
-    public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
+    public float GetAxis(string name)
+    {
+        if (_axes.TryGetValue(name, out var v)) return v;
+        WarnIfUnknown(name);
+        return 0f;
+    }
 
     /// <summary>Sets whether a named button is held this frame; presses and releases are derived.</summary>
     public void SetButton(string name, bool held)
@@ -42,11 +49,11 @@ public sealed class InputState
         _buttons[name] = new ButtonPhase(held, held && !phase.Held, !held && phase.Held);
     }
 
-    public bool GetButton(string name) => _buttons.TryGetValue(name, out var p) && p.Held;
+    public bool GetButton(string name) => Button(name).Held;
 
-    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var p) && p.Pressed;
+    public bool GetButtonDown(string name) => Button(name).Pressed;
 
-    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var p) && p.Released;
+    public bool GetButtonUp(string name) => Button(name).Released;
 
     public void SetPointer(Vector2 position, bool down)
     {
@@ -70,6 +77,20 @@ public sealed class InputState
         PointerReleased = false;
         Wheel = 0f;
         BackPressed = false;
+    }
+
+    private ButtonPhase Button(string name)
+    {
+        if (_buttons.TryGetValue(name, out var phase)) return phase;
+        WarnIfUnknown(name);
+        return default;
+    }
+
+    // A misspelt control would read as never pressed; say so once per name rather than every frame.
+    private void WarnIfUnknown(string name)
+    {
+        if (Controls.IsKnown(name) || !_warnedUnknown.Add(name)) return;
+        Log.Warning($"There is no control named \"{name}\"; it reads as not pressed. Use a name from Controls.");
     }
 
     private readonly record struct ButtonPhase(bool Held, bool Pressed, bool Released);

@@ -35,13 +35,14 @@ public static class Log
     public static void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>
-    /// Logs an exception as one error line, "Exception in {context}: {type}: {message}"; the log file
-    /// also gets its stack trace (and those of inner exceptions) below the line.
+    /// Logs an exception as one error line, "Exception in {context}: {type}: {message}" (the message
+    /// escaped, as it may carry outside text); the log file also gets its stack trace (and those of
+    /// inner exceptions) below the line.
     /// </summary>
     public static void Error(Exception exception, string context)
     {
         var real = exception is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : exception;
-        Write(LogLevel.Error, $"Exception in {context}: {real.GetType().Name}: {real.Message}", real.ToString());
+        Write(LogLevel.Error, $"Exception in {context}: {real.GetType().Name}: {LogText.Escape(real.Message)}", real.ToString());
     }
 
     public static void Write(LogLevel level, string message) => Write(level, message, null);
@@ -106,7 +107,8 @@ public static class Log
 
     private static void AppendToFile(LogEntry entry, string? trace)
     {
-        if (_fileFailed) return;
+        // An unusable data folder was logged once already; the console keeps the lines.
+        if (_fileFailed || !DataDirectory.IsUsable) return;
         try
         {
             _file ??= new StreamWriter(
@@ -129,7 +131,7 @@ public static class Log
         foreach (var line in trace.Split('\n'))
         {
             file.Write("    ");
-            file.WriteLine(line.TrimEnd('\r'));
+            file.WriteLine(LogText.Escape(line.TrimEnd('\r')));
         }
     }
 }

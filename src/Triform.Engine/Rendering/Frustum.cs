@@ -39,11 +39,29 @@ public readonly struct Frustum
             Through(-u + f * tanV, position));
     }
 
-    /// <summary>The camera's volume for a window of the given aspect.</summary>
+    /// <summary>The box seen by a parallel (orthographic) view <paramref name="halfHeight"/> high above and below its centre line.</summary>
+    public static Frustum FromParallelView(Vector3 position, Quaternion rotation, float halfHeight, float aspect, float near, float far)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, rotation);
+        var r = Vector3.Transform(Vector3.UnitX, rotation);
+        var u = Vector3.Transform(Vector3.UnitY, rotation);
+        var halfWidth = halfHeight * (aspect > 0f && float.IsFinite(aspect) ? aspect : 1f);
+        return new Frustum(
+            Through(f, position + f * near),
+            Through(-f, position + f * far),
+            Through(r, position - r * halfWidth),
+            Through(-r, position + r * halfWidth),
+            Through(u, position - u * halfHeight),
+            Through(-u, position + u * halfHeight));
+    }
+
+    /// <summary>The camera's volume for a window of the given aspect (a box for an orthographic camera).</summary>
     public static Frustum FromCamera(Camera camera, float aspect)
     {
         var t = camera.Transform;
-        return FromView(t.Position, t.Rotation, camera.FieldOfView, aspect, camera.NearPlane, camera.FarPlane);
+        return camera.Orthographic
+            ? FromParallelView(t.Position, t.Rotation, camera.OrthographicSize, aspect, camera.NearPlane, camera.FarPlane)
+            : FromView(t.Position, t.Rotation, camera.FieldOfView, aspect, camera.NearPlane, camera.FarPlane);
     }
 
     /// <summary>True when the point lies inside (or on) the volume.</summary>

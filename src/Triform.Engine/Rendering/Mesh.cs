@@ -12,6 +12,9 @@ namespace Triform.Engine.Rendering;
 /// </summary>
 public sealed class Mesh
 {
+    private Mesh? _coarse;
+    private Func<Mesh?>? _makeCoarse;
+
     public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors = null)
     {
         Validate(name, positions, normals, uvs, indices, colors);
@@ -25,6 +28,28 @@ public sealed class Mesh
     }
 
     public string Name { get; }
+
+    /// <summary>
+    /// A version with fewer vertices to draw far off, or null. Round primitives have a chain of
+    /// them (half the segments each), built the first time they are asked for; see <see cref="DetailLevels"/>.
+    /// </summary>
+    public Mesh? Coarse
+    {
+        get
+        {
+            if (_coarse is null && _makeCoarse is not null)
+            {
+                _coarse = _makeCoarse();
+                _makeCoarse = null;
+            }
+            return _coarse;
+        }
+        set
+        {
+            _coarse = value;
+            _makeCoarse = null;
+        }
+    }
 
     public Vector3[] Positions { get; private set; }
 
@@ -104,5 +129,13 @@ public sealed class Mesh
             if ((uint)indices[i] >= (uint)positions.Length)
                 throw new ArgumentException($"Mesh '{name}': index {indices[i]} at {i} points past the {positions.Length} positions.");
         }
+    }
+
+    /// <summary>Gives the mesh a coarser version, made when first needed.</summary>
+    internal Mesh WithCoarse(Func<Mesh?> make)
+    {
+        _coarse = null;
+        _makeCoarse = make;
+        return this;
     }
 }

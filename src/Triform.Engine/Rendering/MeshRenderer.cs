@@ -14,6 +14,12 @@ public sealed class MeshRenderer : Renderer
     /// <summary>Casts a shadow where the front end draws shadows.</summary>
     public bool CastShadows = true;
 
+    /// <summary>
+    /// Beyond this distance from the camera the renderer is neither drawn nor reported visible;
+    /// 0 (the default) picks a distance by its size (see <see cref="ViewCulling"/>).
+    /// </summary>
+    public float CullDistance;
+
     /// <summary>True when the renderer takes part in drawing (enabled, on an active object, with a mesh and material).</summary>
     public bool IsDrawn => IsActiveAndEnabled && Mesh is not null && SharedMaterial is not null;
 

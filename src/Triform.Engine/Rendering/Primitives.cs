@@ -51,7 +51,7 @@ public static class Primitives
             var y = MathF.Cos(polar);
             profile.Add(new Lathe.Ring(r * radius, y * radius, r, y, V: 1f - (float)i / rings));
         }
-        return Lathe.Build(name, profile, segments);
+        return Lathe.Build(name, profile, segments).WithCoarse(() => Halved(segments) is { } s ? Sphere(radius, s, Math.Max(3, rings / 2), name) : null);
     }
 
     /// <summary>An upright cylinder with flat caps.</summary>
@@ -65,6 +65,23 @@ public static class Primitives
             new(radius, -h, 1f, 0f, StartsStrip: true, V: 1f),
             new(radius, h, 1f, 0f, V: 0f),
             new(radius, h, 0f, 1f, StartsStrip: true, V: 0f),
+            new(0f, h, 0f, 1f, V: 0f),
+        ];
+        return Lathe.Build(name, profile, segments).WithCoarse(() => Halved(segments) is { } s ? Cylinder(radius, height, s, name) : null);
+    }
+
+    /// <summary>An upright cylinder that narrows (or widens) from <paramref name="bottomRadius"/> to <paramref name="topRadius"/>, with flat caps: a tapered limb.</summary>
+    public static Mesh Tapered(float bottomRadius = 0.5f, float topRadius = 0.3f, float height = 1f, int segments = 16, string name = "Tapered")
+    {
+        var h = height / 2f;
+        var side = Vector2.Normalize(new Vector2(height, bottomRadius - topRadius));
+        Lathe.Ring[] profile =
+        [
+            new(0f, -h, 0f, -1f, V: 1f),
+            new(bottomRadius, -h, 0f, -1f, V: 1f),
+            new(bottomRadius, -h, side.X, side.Y, StartsStrip: true, V: 1f),
+            new(topRadius, h, side.X, side.Y, V: 0f),
+            new(topRadius, h, 0f, 1f, StartsStrip: true, V: 0f),
             new(0f, h, 0f, 1f, V: 0f),
         ];
         return Lathe.Build(name, profile, segments);
@@ -83,7 +100,7 @@ public static class Primitives
             new(radius, -h, slope.X, slope.Y, StartsStrip: true, V: 1f),
             new(0f, h, slope.X, slope.Y, V: 0f),
         ];
-        return Lathe.Build(name, profile, segments);
+        return Lathe.Build(name, profile, segments).WithCoarse(() => Halved(segments) is { } s ? Cone(radius, height, s, name) : null);
     }
 
     /// <summary>An upright capsule: a cylinder of <paramref name="height"/> overall (at least two radii) with half spheres at both ends.</summary>
@@ -104,7 +121,7 @@ public static class Primitives
         for (var i = 0; i <= capRings; i++) Add(MathF.PI * (1f - 0.5f * i / capRings), -half);
         // Without a straight part the two equators coincide: the second one is left out.
         for (var i = half > 0f ? 0 : 1; i <= capRings; i++) Add(MathF.PI * 0.5f * (1f - (float)i / capRings), half);
-        return Lathe.Build(name, profile, segments);
+        return Lathe.Build(name, profile, segments).WithCoarse(() => Halved(segments) is { } s ? Capsule(radius, height, s, Math.Max(2, capRings / 2), name) : null);
     }
 
     /// <summary>A flat square in the x-z plane facing +y, split into <paramref name="divisions"/> cells per side.</summary>
@@ -158,4 +175,7 @@ public static class Primitives
         Vector2[] uvs = [new(1, 1), new(0, 1), new(0, 0), new(1, 0)];
         return new Mesh(name, positions, normals, uvs, [0, 1, 2, 0, 2, 3]);
     }
+
+    /// <summary>The segments of the next coarser version of a round mesh, or null below six.</summary>
+    private static int? Halved(int segments) => segments / 2 >= 6 ? segments / 2 : null;
 }

@@ -4,9 +4,9 @@ using Triform.Engine.Logging;
 namespace Triform.Engine.Rendering;
 
 /// <summary>
-/// After the late updates of each frame (and the other systems' late steps), tests every active
-/// mesh renderer's world box against the drawing camera's view volume (aspect from
-/// <see cref="InputState.ScreenSize"/>) and, where the answer changed, calls OnBecameVisible or
+/// After the late updates of each frame (and the other systems' late steps), asks
+/// <see cref="ViewCulling"/> whether the drawing camera (aspect from <see cref="InputState.ScreenSize"/>)
+/// sees each active mesh renderer, the same test the window draws by, and, where the answer changed, calls OnBecameVisible or
 /// OnBecameInvisible on the active components of the renderer's object. Without a drawing camera
 /// nothing is visible. Works headless, so tests see the same events as the game.
 /// </summary>
@@ -28,12 +28,13 @@ public sealed class VisibilitySystem : EngineSystem
         var registry = Host.GetSystem<RenderRegistry>();
         var camera = registry.DrawingCamera;
         var frustum = camera is null ? default : Frustum.FromCamera(camera, ScreenAspect(Host.Input));
+        var eye = camera is null ? default : camera.Transform.Position;
         var renderers = registry.MeshRenderers;
         _changed.Clear();
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var visible = camera is not null && r.Mesh is not null && frustum.Intersects(r.WorldBounds);
+            var visible = camera is not null && ViewCulling.InView(r, frustum, eye);
             if (visible == r.IsVisible) continue;
             r.IsVisible = visible;
             _changed.Add(r);

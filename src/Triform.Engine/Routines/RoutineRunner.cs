@@ -5,11 +5,12 @@ using Triform.Engine.Logging;
 namespace Triform.Engine;
 
 /// <summary>
-/// Resumes the routines of one host: those whose wait is over in the routine phase (after
-/// scheduled calls), those waiting for the end of the frame after drawing. A routine resumes at
+/// Resumes the routines of one host: those whose wait is over in the routine phase, those waiting
+/// for the end of the frame in the end-of-frame phase (docs/FLOW.md). A routine resumes at
 /// most once per phase, and one started during a phase waits for the next. Records are reused
 /// and every object keeps a list of its own, so a warm game allocates nothing per started routine
-/// or per yield of a common wait, and switching an object off touches only its routines. Main thread.
+/// or per yield of a common wait (those are shared, see <see cref="Wait"/>), and switching an
+/// object off touches only its routines. Main thread.
 /// </summary>
 internal sealed class RoutineRunner
 {
@@ -223,12 +224,10 @@ internal sealed class RoutineRunner
             case WaitSeconds s:
                 r.Kind = RoutineRecord.WaitKind.Scaled;
                 r.Deadline = _host.Time.GameTime + s.Duration;
-                WaitPool<WaitSeconds>.Release(s);
                 return true;
             case WaitRealSeconds s:
                 r.Kind = RoutineRecord.WaitKind.Real;
                 r.Deadline = _host.Time.RealTime + s.Duration;
-                WaitPool<WaitRealSeconds>.Release(s);
                 return true;
             case WaitUntil u:
                 r.Kind = RoutineRecord.WaitKind.Condition;

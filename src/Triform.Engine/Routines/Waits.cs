@@ -2,9 +2,9 @@ namespace Triform.Engine;
 
 /// <summary>
 /// What a routine yields to wait. Yielding null waits one frame; yielding another routine (or an
-/// enumerator) waits until it has finished. The waits <see cref="Seconds"/> and
-/// <see cref="RealSeconds"/> hand out are reused once a routine has read them: yield them at once
-/// and do not keep them (to keep a wait, make one with <c>new WaitSeconds(s)</c>).
+/// enumerator) waits until it has finished. Waits never change, so any of them may be kept and
+/// yielded again; <see cref="Seconds"/> and <see cref="RealSeconds"/> hand out one shared wait per
+/// duration, so yielding them allocates nothing once warm.
 /// </summary>
 public abstract class Wait
 {
@@ -15,10 +15,10 @@ public abstract class Wait
     public static readonly Wait EndOfFrame = new WaitEndOfFrame();
 
     /// <summary>Scaled seconds: held while the time scale is 0.</summary>
-    public static Wait Seconds(float seconds) => WaitSeconds.Rent(seconds);
+    public static Wait Seconds(float seconds) => WaitCache<WaitSeconds>.Get(seconds, static s => new WaitSeconds(s));
 
     /// <summary>Real seconds: runs on through a time scale of 0.</summary>
-    public static Wait RealSeconds(float seconds) => WaitRealSeconds.Rent(seconds);
+    public static Wait RealSeconds(float seconds) => WaitCache<WaitRealSeconds>.Get(seconds, static s => new WaitRealSeconds(s));
 
     /// <summary>Until the condition holds (tested once a frame).</summary>
     public static Wait Until(Func<bool> condition) => new WaitUntil(condition);
@@ -35,54 +35,41 @@ public sealed class WaitEndOfFrame : Wait
 {
 }
 
-/// <summary>A wait of a number of seconds; the routine runner reads <see cref="Duration"/> when it is yielded.</summary>
-public abstract class TimedWait : Wait
+/// <summary>A wait of a number of seconds, counted from when a routine yields it.</summary>
+public abstract class TimedWait(float seconds) : Wait
 {
-    private protected TimedWait(float seconds) => Duration = seconds;
-
-    public float Duration { get; private set; }
-
-    /// <summary>Handed out by a pool (not made with new), so it goes back once read.</summary>
-    internal bool Rented { get; private set; }
-
-    internal void Lend(float seconds)
-    {
-        Duration = seconds;
-        Rented = true;
-    }
-
-    internal void Return() => Rented = false;
+    public float Duration { get; } = seconds;
 }
 
 public sealed class WaitSeconds(float seconds) : TimedWait(seconds)
 {
-    internal static WaitSeconds Rent(float seconds) => WaitPool<WaitSeconds>.Rent(seconds, static () => new WaitSeconds(0f));
 }
 
 public sealed class WaitRealSeconds(float seconds) : TimedWait(seconds)
 {
-    internal static WaitRealSeconds Rent(float seconds) => WaitPool<WaitRealSeconds>.Rent(seconds, static () => new WaitRealSeconds(0f));
 }
 
-/// <summary>Spare timed waits, one set per thread that runs a host.</summary>
-internal static class WaitPool<T> where T : TimedWait
+/// <summary>
+/// One shared wait per duration, per thread that runs a host. Game code waits a handful of fixed
+/// durations; past <see cref="MaxKept"/> different ones (random durations) a wait is made each time.
+/// </summary>
+internal static class WaitCache<T> where T : TimedWait
 {
-    [ThreadStatic] private static Stack<T>? _spare;
+    private const int MaxKept = 1024;
+    [ThreadStatic] private static Dictionary<float, T>? _byDuration;
+    [ThreadStatic] private static T? _last; // a loop yields the same wait again and again
 
-    public static T Rent(float seconds, Func<T> make)
+    public static T Get(float seconds, Func<float, T> make)
     {
-        var spare = _spare ??= new Stack<T>();
-        var wait = spare.Count > 0 ? spare.Pop() : make();
-        wait.Lend(seconds);
+        if (_last is { } last && last.Duration.Equals(seconds)) return last;
+        var kept = _byDuration ??= new Dictionary<float, T>();
+        if (!kept.TryGetValue(seconds, out var wait))
+        {
+            wait = make(seconds);
+            if (kept.Count < MaxKept) kept[seconds] = wait;
+        }
+        _last = wait;
         return wait;
-    }
-
-    /// <summary>Takes back a wait handed out by <see cref="Rent"/>; one made with new, or one already back, is left alone.</summary>
-    public static void Release(T wait)
-    {
-        if (!wait.Rented) return;
-        wait.Return();
-        (_spare ??= new Stack<T>()).Push(wait);
     }
 }
 

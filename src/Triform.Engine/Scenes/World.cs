@@ -15,6 +15,12 @@ public static class World
 
     public static Scene ActiveScene => Scenes.Active;
 
+    /// <summary>The scene of the objects kept across loads.</summary>
+    public static Scene KeptScene => Scenes.Kept;
+
+    /// <summary>The names of every registered scene, in registration order.</summary>
+    public static IReadOnlyList<string> RegisteredNames => Scenes.RegisteredNames.ToArray();
+
     /// <summary>Registers a scene: <paramref name="build"/> makes its objects when it is loaded.</summary>
     public static void Register(string name, Action build) => Scenes.Register(name, build);
 

@@ -29,7 +29,7 @@ public static class FileStore
     internal static Func<string> NewTemporaryTag { get; set; } = static () => Guid.NewGuid().ToString("N");
 
     /// <summary>Tests: called before each step of every write; throwing from it fails the write at that step.</summary>
-    internal static Action<string, WriteStep>? BeforeStep { get; set; }
+    public static Action<string, WriteStep>? BeforeStep { get; set; }
 
     /// <summary>
     /// The file's text, or null when it does not exist. A file that is empty or not a regular file

@@ -19,6 +19,7 @@ namespace Triform.Engine.UI;
 [Serializable]
 public abstract class EventListBase
 {
+    private const int MaxNesting = 32;
     private List<EventBinding> _bindings = new();
     [NonSerialized] private List<EventBinding>? _listeners;
     [NonSerialized] private EventBinding[]? _snapshot;
@@ -74,6 +75,12 @@ public abstract class EventListBase
         var bindings = _bindings ??= new();
         var count = bindings.Count + (_listeners?.Count ?? 0);
         if (count == 0) return;
+        if (_depth >= MaxNesting)
+        {
+            // A binding that runs its own list again would never end (and would overflow the stack).
+            Log.Warning($"An event list was run again from inside itself {MaxNesting} deep; this run is skipped.");
+            return;
+        }
         // A reused snapshot keeps the walk safe from bindings that change the list; a nested run gets its own.
         var snapshot = _depth == 0 && _snapshot is { } s && s.Length >= count ? s : new EventBinding[Math.Max(count, 4)];
         if (_depth == 0) _snapshot = snapshot;

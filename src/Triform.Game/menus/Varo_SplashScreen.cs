@@ -28,6 +28,9 @@ public sealed class Varo_SplashScreen : Component
 
     [NonSerialized] private float _waited;
 
+    /// <summary>The ad service whose shown and failed ads already load the next ones.</summary>
+    private static AdMediationService? _preloading;
+
     protected override void OnActivate()
     {
         var ads = AdMediationService.Instance;
@@ -37,6 +40,9 @@ public sealed class Varo_SplashScreen : Component
             return;
         }
         // Kept for the process: every shown or failed ad is followed by loading the next of its kind.
+        // The service outlives the splash, so it is wired once, however often the splash is shown.
+        if (ReferenceEquals(_preloading, ads)) return;
+        _preloading = ads;
         ads.InitializationSucceeded += () =>
         {
             ads.LoadInterstitial();

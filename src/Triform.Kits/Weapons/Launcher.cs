@@ -84,11 +84,7 @@ public sealed class Launcher : Component
         }
         _rayPack.Damage = Damage;
         _rayPack.Owner = shooter;
-        if (HitRay.Fire(origin, direction, Range, HitMask, _rayPack, shooter.Transform, out var hit) && ImpactSparks is { } sparks)
-        {
-            sparks.Transform.Position = hit.Point + hit.Normal * 0.05f;
-            sparks.Emit(SparkParticles);
-        }
+        if (HitRay.Fire(origin, direction, Range, HitMask, _rayPack, shooter.Transform, out var hit)) WeaponEffects.Sparks(ImpactSparks, hit, SparkParticles);
         return true;
     }
 }

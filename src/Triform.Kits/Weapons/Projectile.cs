@@ -40,6 +40,7 @@ public sealed class Projectile : Component
     [NonSerialized] private int _sparkCount;
     [NonSerialized] private ProjectilePool? _pool;
     [NonSerialized] private bool _flying;
+    [NonSerialized] private TrailRenderer? _trail;
 
     /// <summary>The object a guided shot homes on; null flies straight.</summary>
     [NonSerialized] public Transform? Target;
@@ -67,9 +68,12 @@ public sealed class Projectile : Component
         Hits = 0;
         _flying = true;
         Transform.Rotation = Transform.LookRotation(dir, Vector3.UnitY);
+        _trail?.Clear(); // a reused shot must not streak back to where it last landed
     }
 
     internal void JoinPool(ProjectilePool pool) => _pool = pool;
+
+    protected override void OnCreate() => _trail = GetComponentInChildren<TrailRenderer>(includeInactive: true);
 
     protected override void OnUpdate()
     {
@@ -127,12 +131,7 @@ public sealed class Projectile : Component
         {
             HitRay.Deliver(hit.Collider.Owner, _pack);
         }
-        if (_sparks is { } sparks && _sparkCount > 0)
-        {
-            sparks.Transform.Position = hit.Point + hit.Normal * 0.05f;
-            sparks.Transform.Rotation = Transform.LookRotation(hit.Normal, MathF.Abs(hit.Normal.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY);
-            sparks.Emit(_sparkCount);
-        }
+        WeaponEffects.Sparks(_sparks, hit, _sparkCount);
         Finish();
     }
 

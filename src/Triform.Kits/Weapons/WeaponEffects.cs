@@ -1,5 +1,6 @@
 using System.Numerics;
 using Triform.Engine;
+using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
 
 namespace Triform.Kits.Weapons;
@@ -44,6 +45,16 @@ public static class WeaponEffects
             p.EndColor = new Color(1f, 0.3f, 0.1f, 0f);
             p.MaxParticles = 400;
         });
+    }
+
+    /// <summary>Bursts <paramref name="count"/> sparks from <paramref name="sparks"/> at a hit, thrown off the struck surface.</summary>
+    public static void Sparks(ParticleSystem? sparks, in RaycastHit hit, int count)
+    {
+        if (sparks is null || count <= 0) return;
+        var t = sparks.Transform;
+        t.Position = hit.Point + hit.Normal * 0.05f;
+        t.Rotation = Transform.LookRotation(hit.Normal, MathF.Abs(hit.Normal.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY);
+        sparks.Emit(count);
     }
 
     /// <summary>A blast template (outside any scene) with an <see cref="Explosion"/> that deals <paramref name="damage"/> at its centre.</summary>

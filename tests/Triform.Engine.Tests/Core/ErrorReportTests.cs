@@ -28,8 +28,10 @@ public sealed class ErrorReportTests
         Assert.Contains("TraceThrower.ThrowFromUpdate()", text, StringComparison.Ordinal);
         Assert.Contains("TraceThrower.ThrowFromCall()", text, StringComparison.Ordinal);
         Assert.Contains("FromRoutine", text, StringComparison.Ordinal);
-        // The kept line (and the console) stays one line.
+        // The kept line (and the console) stays one line, and a message cannot start a line of its own in the file.
         Assert.All(run.LogLines, l => Assert.DoesNotContain('\n', l.Message));
+        Assert.Contains("from a scheduled call\\nFAKE ERROR line", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("\nFAKE", text, StringComparison.Ordinal);
     }
 
     private sealed class TraceThrower : Component
@@ -44,7 +46,7 @@ public sealed class ErrorReportTests
 
         internal void ThrowFromUpdate() => throw new InvalidOperationException("from the update");
 
-        internal void ThrowFromCall() => throw new InvalidOperationException("from a scheduled call");
+        internal void ThrowFromCall() => throw new InvalidOperationException("from a scheduled call\nFAKE ERROR line");
 
         private static IEnumerator FromRoutine()
         {

@@ -17,6 +17,7 @@ public sealed class SelfFeedingTests
         "a routine looping over waits that are over at once",
         "a start step that makes another object like its own",
         "an event listener that adds another listener",
+        "a destruction step that makes and destroys another object like its own",
     };
 
     [Theory]
@@ -63,6 +64,45 @@ public sealed class SelfFeedingTests
         Assert.Equal([1, 2, 3, 4], frames.Select(f => f - frames[0] + 1));
     }
 
+    [Theory]
+    [InlineData("message")]
+    [InlineData("event list")]
+    public void A_message_or_event_list_that_runs_itself_again_from_inside_stops_at_a_bounded_depth_with_a_warning(string kind)
+    {
+        using var run = new HeadlessRunner();
+        Echo? echo = null;
+        run.Build(() => echo = new SceneObject("Echo").AddComponent<Echo>());
+        if (kind == "message")
+        {
+            echo!.Owner.SendMessage(nameof(Echo.Again));
+        }
+        else
+        {
+            echo!.List.AddListener(() =>
+            {
+                echo.Runs++;
+                echo.List.Invoke();
+            });
+            echo.List.Invoke();
+        }
+        run.Step();
+
+        Assert.Equal(32, echo.Runs);
+        Assert.Single(run.LogLines, l => l.Level == Logging.LogLevel.Warning);
+    }
+
+    private sealed class Echo : Component
+    {
+        public int Runs;
+        public EventList List = new();
+
+        public void Again()
+        {
+            Runs++;
+            Owner.SendMessage(nameof(Again));
+        }
+    }
+
     private static (int PerFrame, bool Exact) Expected(string scenario) => scenario switch
     {
         "a scheduled call that schedules itself again with no delay" => (1, true),
@@ -71,6 +111,7 @@ public sealed class SelfFeedingTests
         "a routine looping over waits that are over at once" => (200_000, false),
         "a start step that makes another object like its own" => (4, true), // two pending-start passes a frame, each starting only what the last one made
         "an event listener that adds another listener" => (1, true),
+        "a destruction step that makes and destroys another object like its own" => (64, true),
         _ => throw new InvalidOperationException(scenario),
     };
 
@@ -78,6 +119,7 @@ public sealed class SelfFeedingTests
     {
         Feeder.Runs = 0;
         Feeder.Copies = false;
+        Feeder.CopiesOnDestroy = false;
         switch (scenario)
         {
             case "a scheduled call that schedules itself again with no delay":
@@ -112,6 +154,10 @@ public sealed class SelfFeedingTests
                 list.AddListener(Listener);
                 feeder.OnEachUpdate = list.Invoke;
                 break;
+            case "a destruction step that makes and destroys another object like its own":
+                Feeder.CopiesOnDestroy = true;
+                feeder.OnEachUpdate = () => SceneObject.Destroy(feeder.Owner);
+                break;
         }
     }
 
@@ -119,6 +165,7 @@ public sealed class SelfFeedingTests
     {
         public static int Runs;
         public static bool Copies;
+        public static bool CopiesOnDestroy;
         public Action? OnEachUpdate;
 
         protected internal override void OnStart()
@@ -129,6 +176,15 @@ public sealed class SelfFeedingTests
         }
 
         protected internal override void OnUpdate() => OnEachUpdate?.Invoke();
+
+        protected internal override void OnDestroy()
+        {
+            if (!CopiesOnDestroy) return;
+            Runs++;
+            var copy = new SceneObject("Copy");
+            copy.AddComponent<Feeder>();
+            SceneObject.Destroy(copy);
+        }
 
         public IEnumerator CopyAfterWait()
         {

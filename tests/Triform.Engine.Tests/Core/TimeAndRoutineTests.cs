@@ -179,18 +179,18 @@ public sealed class TimeAndRoutineTests
     }
 
     [Fact]
-    public void A_wait_made_with_new_can_be_kept_and_yielded_again()
+    public void A_kept_wait_can_be_yielded_again_between_others()
     {
         using var run = new HeadlessRunner(frameStep: 0.1f);
         Probe? probe = null;
         run.Build(() => probe = new SceneObject("P").AddComponent<Probe>());
         var times = new List<double>();
-        var kept = new WaitSeconds(0.5f);
+        var kept = Wait.Seconds(0.5f);
         IEnumerator Twice()
         {
             yield return kept;
             times.Add(Clock.Time);
-            yield return Wait.Seconds(0.2f); // a pooled wait in between must not change the kept one
+            yield return Wait.Seconds(0.2f); // another shared wait in between leaves the kept one as it was
             yield return kept;
             times.Add(Clock.Time);
         }

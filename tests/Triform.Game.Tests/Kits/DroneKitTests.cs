@@ -10,7 +10,7 @@ namespace Triform.Game.Tests.Kits;
 
 public class DroneKitTests
 {
-    private static (DroneCamera Camera, DroneController First, DroneController Second) Scene()
+    private static (DroneFollowCamera Camera, DroneController First, DroneController Second) Scene()
     {
         var first = new SceneObject("Drone A");
         first.Transform.Position = new Vector3(0f, 5f, 0f);
@@ -20,14 +20,14 @@ public class DroneKitTests
         var b = second.AddComponent<DroneController>();
         var eye = new SceneObject("Drone Camera");
         eye.AddComponent<Camera>();
-        return (eye.AddComponent<DroneCamera>(), a, b);
+        return (eye.AddComponent<DroneFollowCamera>(), a, b);
     }
 
     [Fact]
     public void The_first_drone_is_picked_at_creation_flies_on_input_and_the_camera_follows_from_behind()
     {
         using var run = new HeadlessRunner();
-        DroneCamera camera = null!;
+        DroneFollowCamera camera = null!;
         DroneController first = null!, second = null!;
         run.Build(() => (camera, first, second) = Scene());
         Assert.Same(first, camera.Selected);
@@ -46,7 +46,7 @@ public class DroneKitTests
     public void The_wheel_moves_the_camera_within_its_range_and_the_view_and_pick_keys_switch()
     {
         using var run = new HeadlessRunner();
-        DroneCamera camera = null!;
+        DroneFollowCamera camera = null!;
         DroneController first = null!, second = null!;
         run.Build(() => (camera, first, second) = Scene());
         var input = run.Host.Input;
@@ -73,19 +73,5 @@ public class DroneKitTests
         Assert.False(camera.Select(5));
         Assert.Same(second, camera.Selected);
         Assert.True(Log.Contains(LogLevel.Warning, "has no drone 5"));
-    }
-
-    /// <summary>Wired the way the game's drone camera is: pick at creation, place and scroll per physics step, pick per frame.</summary>
-    private sealed class DroneCamera : DroneCameraBase
-    {
-        protected internal override void OnCreate() => InitDronePick();
-
-        protected internal override void OnFixedStep()
-        {
-            PositionCamera();
-            ScrollStep();
-        }
-
-        protected internal override void OnUpdate() => PickDroneToControl();
     }
 }

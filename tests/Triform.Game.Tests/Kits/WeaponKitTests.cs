@@ -15,6 +15,12 @@ public class WeaponKitTests
     {
         var shooter = new SceneObject("Shooter");
         shooter.AddComponent<BoxCollider>(b => b.Size = new Vector3(2f));
+        // A plate of the shooter's own in front of its gun: its shots pass over it.
+        var plate = new SceneObject("Front Plate");
+        plate.Transform.SetParent(shooter.Transform, keepWorldPlacement: false);
+        plate.Transform.LocalPosition = new Vector3(0f, 0f, 2.5f);
+        plate.AddComponent<BoxCollider>(b => b.Size = new Vector3(2f, 2f, 0.5f));
+        plate.AddComponent<DamageLog>();
         var gun = new SceneObject("Gun");
         gun.Transform.SetParent(shooter.Transform, keepWorldPlacement: false);
         var launcher = gun.AddComponent<Launcher>(l =>
@@ -57,6 +63,7 @@ public class WeaponKitTests
         var hit = Assert.Single(target.Hits);
         Assert.Equal(10, hit.Damage);
         Assert.Same(shooter, hit.Owner);
+        Assert.Empty(shooter.GetComponentInChildren<DamageLog>()!.Hits);
 
         run.RunSeconds(0.3f);
         Assert.True(launcher.Fire());
@@ -166,7 +173,7 @@ public class WeaponKitTests
     }
 
     [Fact]
-    public void The_crosshair_hides_while_the_game_shows_a_panel()
+    public void The_crosshair_and_the_lock_marker_over_the_target_ahead_hide_while_the_game_shows_a_panel()
     {
         using var run = new HeadlessRunner();
         WeaponHud hud = null!;
@@ -176,15 +183,33 @@ public class WeaponKitTests
             WeaponDisplay.IsUiShowing = () => showing;
             run.Build(() =>
             {
-                var crosshair = new SceneObject("Crosshair");
-                crosshair.AddComponent<RectTransform>();
-                hud = new SceneObject("Hud").AddComponent<WeaponHud>(h => h.Crosshair = crosshair);
+                new SceneObject("Main Camera").AddComponent<Engine.Rendering.Camera>();
+                DamageLog.Target("Target", new Vector3(0f, 0f, 20f));
+                var (shooter, _, _) = Shooter(projectile: null);
+                var rack = shooter.AddComponent<GuidedMissileLauncher>();
+                var canvas = Triform.Kits.Interface.UiParts.Canvas("Hud");
+                var crosshair = Triform.Kits.Interface.UiParts.At(canvas, "Crosshair", new Vector2(960f, 540f), new Vector2(40f));
+                var marker = Triform.Kits.Interface.UiParts.At(canvas, "Lock", Vector2.Zero, new Vector2(60f));
+                hud = canvas.AddComponent<WeaponHud>(h =>
+                {
+                    h.Crosshair = crosshair.Owner;
+                    h.LockMarker = marker;
+                    h.Missile = rack;
+                });
             });
             run.Step();
             Assert.True(hud.Crosshair!.ActiveSelf);
+            Assert.Equal("Target", hud.LockedTarget?.Owner.Name);
+            Assert.True(hud.LockMarker!.Owner.ActiveSelf);
+            // The target straight ahead of a camera at the same spot sits in the middle of the window.
+            Assert.Equal(960f, hud.LockMarker.ScreenRect.Center.X, 1);
+            Assert.Equal(540f, hud.LockMarker.ScreenRect.Center.Y, 1);
+
             showing = true;
             run.Step();
             Assert.False(hud.Crosshair.ActiveSelf);
+            Assert.False(hud.LockMarker.Owner.ActiveSelf);
+            Assert.Null(hud.LockedTarget);
         }
         finally
         {

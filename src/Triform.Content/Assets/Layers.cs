@@ -1,0 +1,15 @@
+using Triform.Engine.Physics;
+
+namespace Triform.Content.Assets;
+
+/// <summary>The physics layers of play: the player's forms and the enemies, apart from the world (layer 0).</summary>
+public static class Layers
+{
+    public const int Player = 8;
+    public const int Enemy = 9;
+
+    public static int PlayerMask => Physics.MaskOf(Player);
+
+    /// <summary>What the navigation mesh is baked from: everything but the actors that walk on it.</summary>
+    public static int WalkableGeometry => ~(Physics.MaskOf(Player) | Physics.MaskOf(Enemy));
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using PluggableAI;
+using Triform.Content.Assets;
+using Triform.Engine;
+using Triform.Engine.Animation;
+using Triform.Engine.Navigation;
+using Triform.Engine.Physics;
+using Triform.Engine.UI;
+using Triform.Game.Tracks;
+using static Triform.Content.Scenes.SceneParts;
+using AIState = PluggableAI.State;
+using Image = Triform.Engine.UI.Image;
+
+namespace Triform.Content.Enemies;
+
+/// <summary>What an enemy on foot does from the start: patrol a circuit, wander open ground, or stand guard and shoot.</summary>
+internal enum EnemyRole
+{
+    Patrol,
+    Wander,
+    Guard,
+}
+
+/// <summary>
+/// An enemy on foot in a level: the model with its animations, a brain on the role's state graph,
+/// a navigation agent, a capsule on the enemy layer for shots to hit, the strike its attack clip
+/// deals, the hit reaction, and a health bar on a world-space canvas over its head that hides when
+/// it dies. A patroller also gets a tracker on its circuit.
+/// </summary>
+internal static class EnemySoldier
+{
+    public const float FullHealth = 100f;
+    private static readonly Vector2 BarSize = new(120f, 15f);
+
+    public static AIBrain Build(SceneObject level, string name, Vector3 position, float yaw, EnemyRole role, WaypointCircuitAI? circuit = null)
+    {
+        var enemies = AssetCatalog.Shared.Enemies;
+        var root = Child(level, name, position);
+        root.Layer = Layers.Enemy;
+        root.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        EnemyModel.Build(root, rifle: role == EnemyRole.Guard);
+        var eyes = Child(root, "Eyes", new Vector3(0f, 1.7f, 0.2f));
+        var (barCanvas, bar) = HealthBar(root);
+
+        var stats = role == EnemyRole.Guard ? enemies.Guard : enemies.Soldier;
+        root.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Radius = 0.42f;
+            c.Height = 1.9f;
+            c.Center = new Vector3(0f, 0.95f, 0f);
+        });
+        root.AddComponent<NavAgent>(a =>
+        {
+            a.Radius = 0.45f;
+            a.Speed = stats.moveSpeed;
+            a.AngularSpeed = 360f;
+            a.Acceleration = 14f;
+            a.StoppingDistance = 0.3f;
+        });
+        root.AddComponent<AnimationController>(a => a.Graph = enemies.Motion);
+        if (circuit is not null)
+        {
+            root.AddComponent<WaypointProgressTrackerAI>(t =>
+            {
+                t.circuit = circuit;
+                t.lookAheadForTargetOffset = 2.5f;
+            });
+        }
+        root.AddComponent<EnemyStrike>();
+        root.AddComponent<EnemyHitReaction>(h => h.flash = enemies.HitFlash);
+        var brain = root.AddComponent<AIBrain>(b =>
+        {
+            b.showGizmos = true;
+            b.currentState = StartState(enemies, role);
+            b.remainState = enemies.Remain;
+            b.enemyStats = stats;
+            b.eyes = eyes.Transform;
+            b.health = new Health { _currentHealth = FullHealth, FG = bar };
+        });
+        brain.OnDead.Add(() => barCanvas.SetActive(false));
+        return brain;
+    }
+
+    private static AIState StartState(EnemyAssets enemies, EnemyRole role) => role switch
+    {
+        EnemyRole.Patrol => enemies.Patrolling,
+        EnemyRole.Wander => enemies.Wandering,
+        _ => enemies.Guarding,
+    };
+
+    /// <summary>A dark plate with a red fill over the head; the brain sets the fill.</summary>
+    private static (SceneObject Canvas, Image Fill) HealthBar(SceneObject root)
+    {
+        var canvasObject = Child(root, "Health Bar", new Vector3(0f, 2.3f, 0f));
+        canvasObject.AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = CanvasRenderMode.WorldSpace;
+            c.ReferenceResolution = BarSize;
+            c.WorldScale = 0.008f;
+        });
+        canvasObject.AddComponent<RectTransform>();
+        var back = Child(canvasObject, "Back");
+        back.AddComponent<RectTransform>().Stretch();
+        back.AddComponent<Image>(i => i.Color = EnemyPalette.BarBack);
+        var fill = Child(canvasObject, "Fill");
+        fill.AddComponent<RectTransform>().Stretch(2f, 2f, 2f, 2f);
+        var image = fill.AddComponent<Image>(i =>
+        {
+            i.Color = EnemyPalette.BarFill;
+            i.FillMethod = FillMethod.Horizontal;
+            i.FillOrigin = FillOrigin.Left;
+        });
+        return (canvasObject, image);
+    }
+}

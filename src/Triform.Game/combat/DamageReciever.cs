@@ -1,0 +1,41 @@
+using System.Numerics;
+using Triform.Engine;
+using Triform.Kits.Weapons;
+
+namespace Triform.Game.Combat;
+
+/// <summary>
+/// A hit zone of an enemy vehicle: the damage of every hit goes to its vehicle. It leaves the
+/// vehicle's hierarchy when created (so its collider is its own) but keeps its place on the
+/// vehicle as it drives.
+/// </summary>
+public sealed class DamageReciever : Component
+{
+    public ShootBullet? Parent;
+
+    [NonSerialized] private Vector3 _offset;
+    [NonSerialized] private Quaternion _turn = Quaternion.Identity;
+    [NonSerialized] private Transform? _vehicle;
+
+    protected override void OnCreate()
+    {
+        _vehicle = Parent?.Transform;
+        if (_vehicle is not null)
+        {
+            var inverse = Quaternion.Inverse(_vehicle.Rotation);
+            _offset = Vector3.Transform(Transform.Position - _vehicle.Position, inverse);
+            _turn = inverse * Transform.Rotation;
+        }
+        Transform.SetParent(null, keepWorldPlacement: true);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_vehicle is null || _vehicle.Owner.IsDestroyed) return;
+        Transform.Position = _vehicle.Position + Vector3.Transform(_offset, _vehicle.Rotation);
+        Transform.Rotation = _vehicle.Rotation * _turn;
+    }
+
+    /// <summary>The "ApplyDamage" message of a weapon hit.</summary>
+    public void ApplyDamage(DamagePack damageAmount) => Parent?.DeductHealth(damageAmount.Damage);
+}

@@ -1,0 +1,13 @@
+namespace Triform.Desktop.Tests;
+
+/// <summary>A test that opens the real window: without a display it shows as skipped, with the reason, rather than passing.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Skip = "No display (DISPLAY is not set); run under a virtual screen, for example xvfb-run -a dotnet test.";
+        }
+    }
+}
