@@ -69,6 +69,8 @@ internal static class PlayerHud
 
         var a = TransformButton(hud, "TransformationButtonA", new Vector2(1590, 820), TransformState.Animal, assets.AnimalButton, "Q", Controls.TransformAnimal, transform);
         var b = TransformButton(hud, "TransformationButtonB", new Vector2(1770, 820), TransformState.Vehicle, assets.VehicleButton, "E", Controls.TransformVehicle, transform);
+        a.Owner.AddComponent<TouchButton>(t => t.ButtonName = TouchButtonNames.TransformationA);
+        b.Owner.AddComponent<TouchButton>(t => t.ButtonName = TouchButtonNames.TransformationB);
 
         // The stick and the jump button answer the mouse as a finger; the keys and pads hold them too.
         TouchLayout.Stick(hud, new Vector2(230, 790), 260, Palette.Ink.WithAlpha(0.25f), Palette.Ink.WithAlpha(0.7f));
@@ -78,6 +80,8 @@ internal static class PlayerHud
         var aim = UiParts.Button(robotPanel, "Aim", "AIM", new Vector2(1770, 640), new Vector2(170, 110), Palette.Slate, Palette.Ink, () => { });
         var shoot = UiParts.Button(robotPanel, "Shoot", "FIRE", new Vector2(1590, 640), new Vector2(170, 110), Palette.Red, Palette.InkDark, () => { });
         shoot.Owner.SetActive(false);
+        Touch(aim, TouchButtonNames.Aim);
+        Touch(shoot, TouchButtonNames.Fire);
         Hint(robotPanel, "Shift run    Right mouse aim    Left mouse fire    Q / E transform");
         robotPanel.SetActive(false);
 
@@ -89,6 +93,8 @@ internal static class PlayerHud
         var fire = UiParts.Button(vehiclePanel, "Fire", "FIRE", new Vector2(1590, 640), new Vector2(170, 110), Palette.Red, Palette.InkDark, () => { });
         var missile = UiParts.Button(vehiclePanel, "Missile", "MISSILE", new Vector2(1770, 640), new Vector2(170, 110), Palette.Slate, Palette.Ink, () => { });
         missile.Owner.AddComponent<ButtonShortcut>(s => s.Controls = [Controls.Missile]);
+        Touch(fire, TouchButtonNames.Fire);
+        Touch(missile, TouchButtonNames.Missile);
         Hint(vehiclePanel, "W A S D drive    Space brake    Left mouse fire    F missile    Q / E transform");
         vehiclePanel.SetActive(false);
 
@@ -109,6 +115,9 @@ internal static class PlayerHud
         UiParts.Text(UiParts.Fill(badge.Owner, "Caption"), key, 30, Palette.InkDark);
         return image;
     }
+
+    /// <summary>Names a button for the touch kit, so "is held" answers for it from the pointer and its control.</summary>
+    private static void Touch(Button button, string name) => button.Owner.AddComponent<TouchButton>(t => t.ButtonName = name);
 
     private static void Hint(SceneObject panel, string text) =>
         UiParts.TextAt(panel, "Hint", text, new Vector2(960, 905), new Vector2(1500, 40), 26, Palette.InkDim);

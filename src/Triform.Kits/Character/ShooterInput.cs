@@ -1,6 +1,5 @@
 using Triform.Engine;
 using Triform.Engine.Input;
-using Triform.Kits.TouchInput;
 
 namespace Triform.Kits.Character;
 
@@ -9,7 +8,8 @@ namespace Triform.Kits.Character;
 /// is locked), an aim timer that keeps the character aiming for a while after a shot, and the
 /// shooting flag the on-screen shoot button sets. While the flag is up and the character aims, the
 /// <see cref="Fired"/> handlers run at the fire rate with the aim point (the weapon listens there).
-/// The on-screen "Aim" and "RT" buttons and the devices' aim and fire buttons drive the same operations.
+/// The devices' aim and fire buttons drive the same operations (the on-screen buttons reach them
+/// through the game's robot controls).
 /// </summary>
 public sealed class ShooterInput : Component
 {
@@ -80,8 +80,8 @@ public sealed class ShooterInput : Component
         var dt = Clock.DeltaTime;
         if (ReadDevices)
         {
-            if (TouchInputSystem.GetButtonDown(TouchButtonNames.Aim)) ToggleAim();
-            if (TouchInputSystem.GetButtonDown(TouchButtonNames.Fire)) IsShooting = true;
+            if (Controls.GetButtonDown(Controls.Aim)) ToggleAim();
+            if (Controls.GetButtonDown(Controls.Fire)) IsShooting = true;
             else if (Controls.GetButtonUp(Controls.Fire)) IsShooting = false;
         }
         _cooldown -= dt;

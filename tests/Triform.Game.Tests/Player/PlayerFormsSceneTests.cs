@@ -9,6 +9,7 @@ using Triform.Engine.Rendering;
 using Triform.Game.Level;
 using Triform.Game.Player;
 using Triform.Game.State;
+using Triform.Kits.TouchInput;
 
 namespace Triform.Game.Tests.Player;
 
@@ -100,6 +101,17 @@ public sealed class PlayerFormsSceneTests
             Assert.True(System.Numerics.Vector3.Distance(target.LocalPosition, posed.LocalPosition) < 0.02f, $"{part} ends at {posed.LocalPosition}, the animal has it at {target.LocalPosition}");
         }
         Assert.NotNull(robot);
+    }
+
+    [Fact]
+    public void The_touch_kit_sees_the_transformation_buttons_held_by_their_keys()
+    {
+        using var run = Start(0);
+        Assert.False(TouchInputSystem.GetButton(TouchButtonNames.TransformationA));
+        Controls.State.SetButton(Controls.TransformVehicle, true);
+        Assert.True(TouchInputSystem.GetButton(TouchButtonNames.TransformationB));
+        Assert.False(TouchInputSystem.GetButton(TouchButtonNames.TransformationA));
+        Controls.State.SetButton(Controls.TransformVehicle, false);
     }
 
     [Fact]
