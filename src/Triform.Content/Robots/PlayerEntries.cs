@@ -16,12 +16,4 @@ public static class PlayerEntries
         for (var i = 0; i < Count; i++) entries[i] = new Player_Attributes { PlayerObject = groupRobots[i / SkinsPerGroup] };
         return entries;
     }
-
-    /// <summary>The display name of an entry, "Strider Cobalt" and so on.</summary>
-    public static string Name(int entry)
-    {
-        if (entry < 0 || entry >= Count) return "";
-        var design = Robots.RobotAssets.Shared.Designs[entry / SkinsPerGroup];
-        return design.Name + " " + design.Skins[entry % SkinsPerGroup].Name;
-    }
 }

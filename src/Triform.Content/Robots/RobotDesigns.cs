@@ -10,9 +10,9 @@ namespace Triform.Content.Robots;
 /// so the robot (about 2 m tall), the animal (about as long) and the vehicle (about 4 m) of one
 /// group are one body in three shapes, alike in colour and markings.
 /// <list type="bullet">
-/// <item>Strider: a lean robot, a wolf and an open buggy.</item>
+/// <item>Striker: a lean robot, a wolf and an open buggy.</item>
 /// <item>Bulwark: a heavy robot, a horse and a truck.</item>
-/// <item>Skyrider: a slender robot, an eagle and a domed rover.</item>
+/// <item>Volt: a slender robot, an eagle and a domed rover.</item>
 /// </list>
 /// </summary>
 internal static class RobotDesigns
@@ -29,7 +29,7 @@ internal static class RobotDesigns
 
     public const int Groups = 3;
 
-    public static readonly string[] GroupNames = ["Strider", "Bulwark", "Skyrider"];
+    public static readonly string[] GroupNames = ["Striker", "Bulwark", "Volt"];
 
     private const TransformState R = TransformState.Robot;
     private const TransformState A = TransformState.Animal;
@@ -38,8 +38,8 @@ internal static class RobotDesigns
     public static RobotDesign Build(int group) => group switch
     {
         1 => Bulwark(),
-        2 => Skyrider(),
-        _ => Strider(),
+        2 => Volt(),
+        _ => Striker(),
     };
 
     private static Skin S(string name, string body, string marking, string glow) => new(name, Color.FromHex(body), Color.FromHex(marking), Color.FromHex(glow));
@@ -108,7 +108,7 @@ internal static class RobotDesigns
 
     private static void Set(RobotDesign d, string part, TransformState form, Pose pose) => d.Part(part).Poses[(int)form] = pose;
 
-    private static RobotDesign Strider()
+    private static RobotDesign Striker()
     {
         var f = new Frame(new Vector3(0.7f, 0.72f, 0.42f), 0.92f, 0.9f, 0.1f);
         var d = new RobotDesign(GroupNames[0], Parts(f,
@@ -170,7 +170,7 @@ internal static class RobotDesigns
         return d;
     }
 
-    private static RobotDesign Skyrider()
+    private static RobotDesign Volt()
     {
         var f = new Frame(new Vector3(0.62f, 0.7f, 0.38f), 1f, 0.95f, 0.09f);
         var d = new RobotDesign(GroupNames[2], Parts(f,
