@@ -91,6 +91,12 @@ public sealed class EnemyAssets
     /// <summary>The soldiers' animation graph (each enemy's controller keeps its own place in it).</summary>
     public readonly AnimationGraph Motion = EnemyMotion.Build();
 
+    /// <summary>The guards' graph: the same motion with a rifle shot for its attack.</summary>
+    public readonly AnimationGraph RiflemanMotion = EnemyMotion.Build(rifle: true);
+
+    /// <summary>The streak of a guard's shot.</summary>
+    public readonly Material Tracer = new("Enemy tracer", EnemyPalette.Visor) { Unlit = true };
+
     public readonly Material Visor = new("Enemy visor", EnemyPalette.Visor) { EmissionColor = EnemyPalette.Visor };
 
     /// <summary>Worn for a moment by a body that takes a hit.</summary>

@@ -43,4 +43,6 @@ public sealed class GameAssets
 
     /// <summary>The enemies' stats, states, actions, decisions and materials.</summary>
     public readonly EnemyAssets Enemies = new();
+
+    public readonly RaceAssets Race = new();
 }

@@ -21,13 +21,17 @@ internal static class EnemyMotion
     /// <summary>Seconds into the attack clip at which the blow lands.</summary>
     public const float StrikeAt = 0.34f;
 
-    public static AnimationGraph Build()
+    /// <summary>Seconds into the guard's shot at which the round leaves the rifle.</summary>
+    public const float ShotAt = 0.12f;
+
+    /// <summary>The graph of a soldier (an overhead blow) or of a rifleman (<paramref name="rifle"/>: a shot from the shoulder).</summary>
+    public static AnimationGraph Build(bool rifle = false)
     {
-        var graph = new AnimationGraph("Enemy soldier").AddBool("Walk").AddBool("Run").AddTrigger("Attack").AddTrigger("Hit").AddTrigger("Dead");
+        var graph = new AnimationGraph(rifle ? "Enemy rifleman" : "Enemy soldier").AddBool("Walk").AddBool("Run").AddTrigger("Attack").AddTrigger("Hit").AddTrigger("Dead");
         var idle = graph.AddState("Idle", Complete(Idle()));
         var walk = graph.AddState("Walk", Complete(Cycle("Walk", 0.9f, legs: 28f, arms: 22f, lean: 3f, bob: 0.04f)));
         var run = graph.AddState("Run", Complete(Cycle("Run", 0.56f, legs: 46f, arms: 42f, lean: 14f, bob: 0.07f)));
-        graph.AddState("Attack", Complete(Attack())).AddTransition("Idle").AfterExitTime(1f);
+        graph.AddState("Attack", Complete(rifle ? Shot() : Attack())).AddTransition("Idle").AfterExitTime(1f);
         graph.AddState("Hit", Complete(Flinch())).AddTransition("Idle").AfterExitTime(1f);
         graph.AddState("Dead", Complete(Fall()));
         graph.DefaultState = "Idle";
@@ -40,7 +44,7 @@ internal static class EnemyMotion
         run.AddTransition("Idle").When("Run", ConditionMode.IfNot).When("Walk", ConditionMode.IfNot);
         graph.AddAnyStateTransition("Dead").When("Dead");
         graph.AddAnyStateTransition("Attack").When("Attack");
-        graph.AddAnyStateTransition("Hit").When("Hit");
+        graph.AddAnyStateTransition("Hit").When("Hit").CanTransitionToSelf = true;
         return graph;
     }
 
@@ -86,6 +90,16 @@ internal static class EnemyMotion
         .Animate(Body, AnimatedProperty.Rotation, true,
             new Keyframe(0f, Vector3.Zero), new Keyframe(0.24f, new Vector3(-10f, -12f, 0f)), new Keyframe(0.38f, new Vector3(18f, 8f, 0f)), new Keyframe(0.7f, Vector3.Zero))
         .AddEvent(StrikeAt, "Strike");
+
+    /// <summary>The rifle comes up to the shoulder, kicks once as it fires, and is held there a moment.</summary>
+    private static AnimationClip Shot() => new AnimationClip("Shot", 0.6f)
+        .Animate(RightArm, AnimatedProperty.Rotation, true,
+            new Keyframe(0f, new Vector3(-70f, 0f, 0f)), new Keyframe(0.1f, new Vector3(-88f, 0f, -6f)), new Keyframe(0.16f, new Vector3(-104f, 0f, -6f)), new Keyframe(0.4f, new Vector3(-88f, 0f, -6f)), new Keyframe(0.6f, new Vector3(-40f, 0f, 0f)))
+        .Animate(LeftArm, AnimatedProperty.Rotation, true,
+            new Keyframe(0f, new Vector3(-50f, 0f, 20f)), new Keyframe(0.1f, new Vector3(-75f, 0f, 35f)), new Keyframe(0.6f, new Vector3(-30f, 0f, 10f)))
+        .Animate(Body, AnimatedProperty.Rotation, true,
+            new Keyframe(0f, Vector3.Zero), new Keyframe(0.12f, new Vector3(0f, 0f, 0f)), new Keyframe(0.18f, new Vector3(-6f, 0f, 0f)), new Keyframe(0.6f, Vector3.Zero))
+        .AddEvent(ShotAt, "Strike");
 
     private static AnimationClip Flinch() => new AnimationClip("Hit", 0.35f)
         .Animate(Body, AnimatedProperty.Rotation, true, new Keyframe(0f, Vector3.Zero), new Keyframe(0.07f, new Vector3(-20f, 6f, 0f)), new Keyframe(0.35f, Vector3.Zero))

@@ -5,6 +5,7 @@ using Triform.Engine;
 using Triform.Engine.Animation;
 using Triform.Engine.Navigation;
 using Triform.Engine.Physics;
+using Triform.Engine.Rendering;
 using Triform.Engine.UI;
 using Triform.Game.Tracks;
 using static Triform.Content.Scenes.SceneParts;
@@ -32,6 +33,9 @@ internal static class EnemySoldier
     public const float FullHealth = 100f;
     private static readonly Vector2 BarSize = new(120f, 15f);
 
+    /// <summary>Degrees of the view cone.</summary>
+    private const float ViewAngle = 110f;
+
     public static AIBrain Build(SceneObject level, string name, Vector3 position, float yaw, EnemyRole role, WaypointCircuitAI? circuit = null)
     {
         var enemies = AssetCatalog.Shared.Enemies;
@@ -43,13 +47,13 @@ internal static class EnemySoldier
         var (barCanvas, bar) = HealthBar(root);
 
         var stats = role == EnemyRole.Guard ? enemies.Guard : enemies.Soldier;
-        root.AddComponent<CapsuleCollider>(c =>
+        var body = root.AddComponent<CapsuleCollider>(c =>
         {
             c.Radius = 0.42f;
             c.Height = 1.9f;
             c.Center = new Vector3(0f, 0.95f, 0f);
         });
-        root.AddComponent<NavAgent>(a =>
+        var agent = root.AddComponent<NavAgent>(a =>
         {
             a.Radius = 0.45f;
             a.Speed = stats.moveSpeed;
@@ -57,7 +61,7 @@ internal static class EnemySoldier
             a.Acceleration = 14f;
             a.StoppingDistance = 0.3f;
         });
-        root.AddComponent<AnimationController>(a => a.Graph = enemies.Motion);
+        root.AddComponent<AnimationController>(a => a.Graph = role == EnemyRole.Guard ? enemies.RiflemanMotion : enemies.Motion);
         if (circuit is not null)
         {
             root.AddComponent<WaypointProgressTrackerAI>(t =>
@@ -66,7 +70,26 @@ internal static class EnemySoldier
                 t.lookAheadForTargetOffset = 2.5f;
             });
         }
-        root.AddComponent<EnemyStrike>();
+        // What the enemy sees ahead (drawn by the overlay; shooters of the combat kit read the list).
+        root.AddComponent<FieldOfView>(f =>
+        {
+            f.viewRadius = stats.detectRange;
+            f.viewAngle = ViewAngle;
+            f.targetMask = Layers.PlayerMask;
+            f.obstacleMask = Physics.MaskOf(0);
+        });
+        root.AddComponent<EnemyStrike>(s =>
+        {
+            if (role != EnemyRole.Guard) return;
+            s.muzzle = Child(root, "Muzzle", new Vector3(0.5f, 1.55f, 1.1f)).Transform;
+            s.tracer = Child(root, "Tracer").AddComponent<LineRenderer>(l =>
+            {
+                l.SharedMaterial = enemies.Tracer;
+                l.StartWidth = 0.06f;
+                l.EndWidth = 0.02f;
+                l.Enabled = false;
+            });
+        });
         root.AddComponent<EnemyHitReaction>(h => h.flash = enemies.HitFlash);
         var brain = root.AddComponent<AIBrain>(b =>
         {
@@ -77,7 +100,13 @@ internal static class EnemySoldier
             b.eyes = eyes.Transform;
             b.health = new Health { _currentHealth = FullHealth, FG = bar };
         });
-        brain.OnDead.Add(() => barCanvas.SetActive(false));
+        // The fallen lie where they fell: no bar, nothing to bump into, no agent for the living to step round.
+        brain.OnDead.Add(() =>
+        {
+            barCanvas.SetActive(false);
+            body.Enabled = false;
+            agent.Enabled = false;
+        });
         return brain;
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using PluggableAI;
 using Triform.Content.Assets;
 using Triform.Engine;
-using Triform.Engine.Navigation;
+using Triform.Game.Utilities;
 using Triform.Game.Tracks;
 using static Triform.Content.Scenes.SceneParts;
 
@@ -18,7 +18,7 @@ namespace Triform.Content.Enemies;
 internal static class LevelEnemies
 {
     /// <summary>The town square's patrol route, left of the first beacon (its soldier is "Patrol 1").</summary>
-    public static readonly Vector3[] SquareRoute = [new(-8.5f, 0f, 4.5f), new(-10.5f, 0f, 8f), new(-8.5f, 0f, 11.5f), new(-7.5f, 0f, 8f)];
+    public static readonly Vector3[] SquareRoute = [new(-8.5f, 0f, 7f), new(-10.5f, 0f, 10.5f), new(-8.5f, 0f, 13.5f), new(-7.5f, 0f, 10.5f)];
 
     public static void TownSquare(SceneObject level)
     {
@@ -45,7 +45,7 @@ internal static class LevelEnemies
     }
 
     private static void WalkableGround(SceneObject level) =>
-        level.AddComponent<NavMeshSurface>(s => s.Settings.GeometryMask = Layers.WalkableGeometry);
+        level.AddComponent<LevelNavigation>(n => n.settings.GeometryMask = Layers.WalkableGeometry);
 
     /// <summary>A smooth closed route through waypoint objects at <paramref name="spots"/>.</summary>
     private static WaypointCircuitAI Circuit(SceneObject level, string name, Vector3[] spots)

@@ -26,6 +26,7 @@ public static class GamePlayLevels
         TownSquare(reports),
         TimedRun(reports),
         Bridge(reports),
+        RaceLevel.Build(reports),
     ];
 
     private static Level_Data TownSquare(VaroDemo reports)

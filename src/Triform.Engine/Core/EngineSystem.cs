@@ -4,7 +4,7 @@ namespace Triform.Engine;
 
 /// <summary>
 /// A subsystem of the host (physics, tweens, navigation, visibility ...) with hooks at fixed points
-/// of the frame. Systems are made on first use through <see cref="GameHost.GetSystem{T}"/> and run
+/// of the frame (docs/FLOW.md, "A frame", has them in order). Systems are made on first use through <see cref="GameHost.GetSystem{T}"/> and run
 /// in ascending <see cref="Order"/>.
 /// </summary>
 public abstract class EngineSystem

@@ -91,7 +91,7 @@ internal static class ObjectCopier
                 return RebindDelegate(d, map);
         }
         var type = value.GetType();
-        if (type.IsValueType) return value;
+        if (type.IsValueType) return CopyRecordByValue(value, type, map);
         if (map.TryGetValue(value, out var done)) return done;
         if (value is Array array)
         {
@@ -132,6 +132,22 @@ internal static class ObjectCopier
             return null;
         }
         return value; // shared: meshes, materials, clips, data assets
+    }
+
+    /// <summary>
+    /// A record held by value (an enemy's health with its bar and attacker) may point into the copied
+    /// hierarchy too: its fields are carried over like a component's. <paramref name="boxed"/> is
+    /// already a copy of its own, so it is filled in place.
+    /// </summary>
+    private static object CopyRecordByValue(object boxed, Type type, Dictionary<object, object> map)
+    {
+        if (type.IsPrimitive || type.IsEnum || IsFrameworkType(type) || !type.IsDefined(typeof(SerializableAttribute), inherit: false)) return boxed;
+        foreach (var field in FieldsOf(type))
+        {
+            var fieldValue = CopyValue(field.GetValue(boxed), map, out var keepOwn);
+            if (!keepOwn) field.SetValue(boxed, fieldValue);
+        }
+        return boxed;
     }
 
     private static Delegate? RebindDelegate(Delegate d, Dictionary<object, object> map)

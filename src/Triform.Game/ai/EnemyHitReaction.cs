@@ -40,7 +40,9 @@ public sealed class EnemyHitReaction : Component
         var health = _brain.health._currentHealth;
         if (health < _lastHealth)
         {
+            // A fallen body takes no flinch: a pending one would pull it up out of its fall.
             if (health > 0f) _animator?.SetTrigger(hitTrigger);
+            else _animator?.ResetTrigger(hitTrigger);
             Flash();
         }
         _lastHealth = health;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Triform.Engine;
+using Triform.Engine.Rendering;
 using Triform.Kits.Weapons;
 
 namespace PluggableAI;
@@ -14,7 +15,23 @@ public sealed class EnemyStrike : Component
     /// <summary>Reach past the attack range that still lands (a target steps back as the blow falls).</summary>
     public float reachSlack = 0.6f;
 
+    /// <summary>A shot's streak from <see cref="muzzle"/> to the target, shown for <see cref="tracerSeconds"/>; none for a blow.</summary>
+    public LineRenderer? tracer;
+
+    public Transform? muzzle;
+
+    public float tracerSeconds = 0.07f;
+
     [NonSerialized] public int strikesLanded;
+
+    [NonSerialized] private float _tracerLeft;
+
+    protected override void OnUpdate()
+    {
+        if (_tracerLeft <= 0f) return;
+        _tracerLeft -= Clock.DeltaTime;
+        if (_tracerLeft <= 0f && tracer is { IsDestroyed: false }) tracer.Enabled = false;
+    }
 
     public void Strike()
     {
@@ -25,6 +42,14 @@ public sealed class EnemyStrike : Component
         var stats = brain.Stats;
         if (Vector3.Distance(brain.EyesPosition, target.Transform.Position) > stats.attackRange + reachSlack) return;
         strikesLanded++;
+        if (tracer is { IsDestroyed: false } && muzzle is not null)
+        {
+            tracer.PositionCount = 2;
+            tracer.SetPosition(0, muzzle.Position);
+            tracer.SetPosition(1, target.Transform.Position + new Vector3(0f, 1f, 0f));
+            tracer.Enabled = true;
+            _tracerLeft = tracerSeconds;
+        }
         target.SendMessage(DamagePack.Message, new DamagePack(stats.attackDamage, Owner));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Triform.Engine;
+using Triform.Engine.Platform;
 using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Engine.Navigation;
@@ -20,7 +21,6 @@ public sealed class WanderAction : Action
     /// <summary>The current wander point; starts at the origin.</summary>
     public Vector3 position;
 
-    private static readonly Random Dice = new();
     private static bool _warnedNoMesh;
 
     static WanderAction() => ProcessState.RegisterReset(() => _warnedNoMesh = false);
@@ -61,7 +61,8 @@ public sealed class WanderAction : Action
     {
         while (true)
         {
-            var p = new Vector3(Dice.NextSingle() * 2f - 1f, Dice.NextSingle() * 2f - 1f, Dice.NextSingle() * 2f - 1f);
+            // The game's seeded picks, so a run with the same input wanders the same way.
+            var p = new Vector3(Chance.Range(-1f, 1f), Chance.Range(-1f, 1f), Chance.Range(-1f, 1f));
             if (p.LengthSquared() <= 1f) return p;
         }
     }

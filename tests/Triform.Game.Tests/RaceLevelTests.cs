@@ -1,0 +1,50 @@
+using System.Numerics;
+using Triform.Content;
+using Triform.Content.Scenes;
+using Triform.Engine;
+using Triform.Engine.Hosting;
+using Triform.Game.Level;
+using Triform.Game.State;
+using Triform.Game.Tracks;
+
+namespace Triform.Game.Tests;
+
+public sealed class RaceLevelTests
+{
+    [Fact]
+    public void Two_laps_through_the_gates_in_turn_win_the_circuit_with_a_best_lap_on_the_board()
+    {
+        using var run = new HeadlessRunner(frameStep: 0.05f);
+        GameManager.Instance.CurrentLevel = 4;
+        SceneCatalog.RegisterAll();
+        run.Load(GamePlayScene.Name);
+        TestRun.WaitForAnalytics();
+        run.Step();
+        var controller = Varo_GameController.instance!;
+        var track = World.Find(TrackManager.ObjectName)!.GetComponent<TrackManager>()!;
+        Assert.Equal(6, track.waypointArray.Length);
+        Assert.Equal(2, GameManager.Instance.Objectives);
+
+        var robot = controller.PlayerMain!;
+        void DriveThrough(int gate)
+        {
+            var at = track.waypointArray[gate].Position;
+            robot.Transform.Position = at + new Vector3(0f, 0.1f, 0f);
+            run.RunFrames(4);
+        }
+
+        // Gate 3 out of turn is ignored.
+        DriveThrough(2);
+        Assert.Equal(0, track.waypointCounter);
+        for (var lap = 0; lap < 2; lap++)
+        {
+            for (var gate = 0; gate < 6; gate++) DriveThrough(gate);
+        }
+        Assert.Equal(0, GameManager.Instance.Objectives);
+        Assert.EndsWith(" sec", track.bestLapTime_UI!.Text);
+        Assert.True(track.bestLapTime < 999f);
+        run.RunSeconds(3f);
+        // The circuit is the last level for now: its win is the final panel.
+        Assert.True(controller.Game_Elements.FinalComplete!.ActiveInScene);
+    }
+}
