@@ -6,6 +6,7 @@ using Triform.Engine.Audio;
 using Triform.Engine.Rendering;
 using Triform.Game.Level;
 using Triform.Game.Player;
+using Triform.Game.Services;
 using Triform.Kits.Character;
 using Triform.Kits.Minimap;
 using Triform.Kits.Weapons;
@@ -116,7 +117,14 @@ internal static class PlayerRig
         ui.VehicleFire.OnDown.Add(() => ActiveVehicle()?.SetShooting(true));
         ui.VehicleFire.OnUp.Add(() => ActiveVehicle()?.SetShooting(false));
         ui.Missile.OnClick.Add(() => ActiveVehicle()?.GetComponent<WeaponController>()?.FireGuidedMissile());
-        manager.miniMap = MiniMapBuilder.Build(MinimapCorner, Palette.Gold);
+        var map = MiniMapBuilder.Build(MinimapCorner, Palette.Gold);
+        manager.miniMap = map;
+        // The map comes and goes with the HUD, so a panel that holds the game is never drawn over.
+        Child(hud, "Minimap Link").AddComponent<EnableDisableEventHandler>(e =>
+        {
+            e.onEnableEvent.Add(() => map.Owner.SetActive(true));
+            e.onDisableEvent.Add(() => map.Owner.SetActive(false));
+        });
         return new Parts(robots, robotCamera, manager, skins, robotControls);
     }
 
