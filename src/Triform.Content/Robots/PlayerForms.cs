@@ -29,8 +29,8 @@ internal static class PlayerForms
         var root = Form($"{design.Name} Robot", radius: 0.45f, height: 2.1f, damage);
         var parts = RigBuilder.BuildForm(root, group, TransformState.Robot);
         var controller = root.AddComponent<ThirdPersonController>(c => c.ViewCamera = camera);
-        Walk(root, controller, parts, arms: true);
-        root.AddComponent<ShooterInput>(s =>
+        var walk = Walk(root, controller, parts, arms: true);
+        walk.AimWith = controller.FaceViewWhileAiming = root.AddComponent<ShooterInput>(s =>
         {
             s.View = camera.Transform;
             s.FireRate = 30f;

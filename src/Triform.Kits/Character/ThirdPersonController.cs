@@ -37,6 +37,9 @@ public class ThirdPersonController : Component
     /// <summary>The camera that gives "forward"; without one, world +z is forward.</summary>
     public ThirdPersonCamera? ViewCamera;
 
+    /// <summary>While this shooter aims, the body turns to face along the view, moving or not.</summary>
+    public ShooterInput? FaceViewWhileAiming;
+
     [NonSerialized] private float _verticalSpeed;
     [NonSerialized] private CharacterController? _body;
     [NonSerialized] private float _moving;
@@ -83,9 +86,10 @@ public class ThirdPersonController : Component
         var moved = Transform.Position - before;
         Speed = new Vector2(moved.X, moved.Z).Length() / dt;
 
-        if (move.LengthSquared() > 0.0001f)
+        var facing = FaceViewWhileAiming is { IsAiming: true } ? forward : move;
+        if (facing.LengthSquared() > 0.0001f)
         {
-            var wanted = MathF.Atan2(move.X, move.Z) * 180f / MathF.PI;
+            var wanted = MathF.Atan2(facing.X, facing.Z) * 180f / MathF.PI;
             var current = Transform.EulerAnglesWorld.Y;
             var delta = ((wanted - current) % 360f + 540f) % 360f - 180f;
             var step = Math.Clamp(delta, -TurnSpeed * dt, TurnSpeed * dt);

@@ -19,6 +19,9 @@ public sealed class WalkCycle : Component
     public Transform? LeftLeg;
     public Transform? RightLeg;
 
+    /// <summary>While this shooter aims, the right arm points ahead instead of swinging.</summary>
+    public ShooterInput? AimWith;
+
     /// <summary>Swing of the limbs at walking speed, degrees.</summary>
     public float SwingDegrees = 35f;
 
@@ -55,7 +58,8 @@ public sealed class WalkCycle : Component
         _phase = (_phase + dt * StridesPerSecond * MathF.Max(pace, 0.2f) * MathF.Tau) % MathF.Tau;
         var swing = MathF.Sin(_phase) * SwingDegrees * _amount;
         Swing(LeftArm, _limbRest[0], swing);
-        Swing(RightArm, _limbRest[1], -swing);
+        if (AimWith is { IsAiming: true } && RightArm is not null) RightArm.LocalRotation = _limbRest[1] * EulerAngles.ToQuaternion(new Vector3(-85f, 0f, 0f));
+        else Swing(RightArm, _limbRest[1], -swing);
         Swing(LeftLeg, _limbRest[2], -swing);
         Swing(RightLeg, _limbRest[3], swing);
         if (Body is not null) Body.LocalPosition = _bodyRest + new Vector3(0f, MathF.Abs(MathF.Cos(_phase)) * Bob * _amount, 0f);
