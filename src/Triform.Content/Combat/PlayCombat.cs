@@ -46,10 +46,10 @@ internal static class PlayCombat
         }
     }
 
-    /// <summary>A dark plate under the timer: a tag mark and the level's tag total.</summary>
+    /// <summary>A dark plate under the right end of the instruction strip, clear of the timer and the map: a tag mark and the level's tag total.</summary>
     private static DogTagCollect TagCounter(SceneObject hud)
     {
-        var plate = UiParts.At(hud, "Dog Tags", new Vector2(1760, 186), new Vector2(240, 76));
+        var plate = UiParts.At(hud, "Dog Tags", new Vector2(1380, 186), new Vector2(240, 76));
         UiParts.Paint(plate, Palette.PanelDark, 22);
         var mark = UiParts.Widget(plate.Owner, "Tag Mark", new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(46, 0), new Vector2(34, 46));
         UiParts.Paint(mark, Palette.Gold, 8);

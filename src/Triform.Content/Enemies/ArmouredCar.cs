@@ -88,8 +88,8 @@ internal static class ArmouredCar
         {
             l.Muzzle = muzzle.Transform;
             l.Shooter = root;
-            l.FireRate = 1.2f;
-            l.Damage = 5;
+            l.FireRate = 1f;
+            l.Damage = 4;
             // Its shots pass over its own hit zones and the other enemies.
             l.HitMask = Layers.PlayerMask | Physics.MaskOf(0);
             l.ProjectileTemplate = CombatTemplates.EnemyShell;
