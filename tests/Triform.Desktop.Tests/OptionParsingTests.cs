@@ -19,6 +19,10 @@ public class OptionParsingTests
     }
 
     [Fact]
+    public void A_level_number_is_read_and_no_scene_is_implied_by_the_parser() =>
+        Assert.True(DesktopOptions.TryParse(["--level", "4"], out var o, out _) && o.Level == 4 && o.Scene is null);
+
+    [Fact]
     public void A_screenshot_without_frames_stops_after_a_default_count() =>
         Assert.True(DesktopOptions.TryParse(["--screenshot", "a.png"], out var o, out _) && o.Frames == 120);
 
@@ -32,6 +36,8 @@ public class OptionParsingTests
     [InlineData(new[] { "--fixed-step", "-Infinity" }, "--fixed-step needs")]
     [InlineData(new[] { "--width", "100" }, "--width needs")]
     [InlineData(new[] { "--props", "-1" }, "--props needs")]
+    [InlineData(new[] { "--level", "0" }, "--level needs")]
+    [InlineData(new[] { "--level" }, "--level needs")]
     [InlineData(new[] { "--bogus" }, "Unknown argument")]
     public void Bad_arguments_are_refused_with_a_reason(string[] args, string reason)
     {

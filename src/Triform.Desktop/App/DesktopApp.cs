@@ -44,13 +44,15 @@ internal sealed class DesktopApp(DesktopOptions options)
         var host = new GameHost().MakeCurrent();
         SceneCatalog.RegisterAll();
         ShowcaseCatalog.RegisterAll();
-        var scene = options.Scene ?? SceneCatalog.FirstScene;
+        var scene = options.Scene ?? (options.Level is not null ? LevelChoice.SceneName : SceneCatalog.FirstScene);
+        if (options.Level is { } chosen) LevelChoice.Choose(chosen);
         if (!World.IsRegistered(scene))
         {
             Log.Error($"There is no scene named \"{LogText.Escape(scene)}\"; starting in \"{SceneCatalog.FirstScene}\" instead.");
             scene = SceneCatalog.FirstScene;
         }
         host.LoadSceneNow(scene);
+        if (options.Level is not null) LevelChoice.Confirm();
         FrameRateOverlay.Create(options.ShowFrameRate);
         if (options.Props > 0) Benchmarks.PropField.Add(options.Props);
 
