@@ -27,6 +27,7 @@ public static class GamePlayLevels
         TimedRun(reports),
         Bridge(reports),
         RaceLevel.Build(reports),
+        Levels.KillAllLevel.Build(5),
     ];
 
     private static Level_Data TownSquare(VaroDemo reports)
@@ -140,7 +141,7 @@ public static class GamePlayLevels
     }
 
     /// <summary>Low walls round the edge of the ground, so nobody walks off it.</summary>
-    private static void Fence(Scenery s, float minX, float maxX, float minZ, float maxZ)
+    internal static void Fence(Scenery s, float minX, float maxX, float minZ, float maxZ)
     {
         s.Wall(new Vector3(minX, 0f, minZ), new Vector3(maxX, 0f, minZ));
         s.Wall(new Vector3(minX, 0f, maxZ), new Vector3(maxX, 0f, maxZ));

@@ -123,7 +123,7 @@ internal static class GamePlayScreen
     }
 
     /// <summary>A modal panel: a dim backdrop that holds the pointer, a dark card with a title, a line of text and room for buttons.</summary>
-    private static SceneObject Panel(SceneObject canvas, string name, string title, string text, Engine.Rendering.Color colour, ControlGroup hudGroup, int buttons, SceneObject? hides = null)
+    internal static SceneObject Panel(SceneObject canvas, string name, string title, string text, Engine.Rendering.Color colour, ControlGroup? hudGroup, int buttons, SceneObject? hides = null)
     {
         var backdrop = UiParts.Fill(canvas, name);
         UiParts.Paint(backdrop, Palette.Backdrop);
@@ -136,15 +136,15 @@ internal static class GamePlayScreen
         if (text.Length > 0) UiParts.TextAt(card.Owner, "Text", text, new Vector2(450, 222), new Vector2(840, 100), 30, Palette.InkDim);
         backdrop.Owner.AddComponent<ModalPanel>(m =>
         {
-            m.Blocks = [hudGroup];
+            m.Blocks = hudGroup is null ? [] : [hudGroup];
             if (hides is not null) m.Hides = [hides];
         });
         return backdrop.Owner;
     }
 
-    private static SceneObject CardOf(SceneObject panel) => panel.Transform.Find("Card")!.Owner;
+    internal static SceneObject CardOf(SceneObject panel) => panel.Transform.Find("Card")!.Owner;
 
-    private static Button PanelButtonAt(SceneObject panel, int row, string caption, Engine.Rendering.Color face, Action click)
+    internal static Button PanelButtonAt(SceneObject panel, int row, string caption, Engine.Rendering.Color face, Action click)
     {
         var card = CardOf(panel);
         var centre = new Vector2(450, 300 + PanelButton.Y / 2f + row * (PanelButton.Y + 20f));
