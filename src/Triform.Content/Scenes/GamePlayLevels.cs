@@ -28,6 +28,7 @@ public static class GamePlayLevels
         Bridge(reports),
         RaceLevel.Build(reports),
         Levels.KillAllLevel.Build(5),
+        Levels.WaterLevel.Build(6, reports),
     ];
 
     private static Level_Data TownSquare(VaroDemo reports)

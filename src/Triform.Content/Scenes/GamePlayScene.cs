@@ -106,5 +106,6 @@ public static class GamePlayScene
             c.environment = environment;
             c.tutorialObject = tutorial;
         });
+        Levels.PlayOffers.Build(controller, robot, SequenceId);
     }
 }

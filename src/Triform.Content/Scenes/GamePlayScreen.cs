@@ -44,9 +44,7 @@ internal static class GamePlayScreen
         hudGroup.BlocksInput = true;
 
         // The first-time tip sits under every panel, so an open panel is never covered by it.
-        var tutorial = UiParts.At(canvas, "Tutorial", new Vector2(960, 870), new Vector2(1120, 84)).Owner;
-        UiParts.Paint(tutorial.GetComponent<RectTransform>()!, Palette.Teal.WithAlpha(0.9f), 24);
-        UiParts.Text(UiParts.Fill(tutorial, "Tip"), "First time here? Walk with W A S D and reach the glowing beacons.", 32, Palette.InkDark);
+        var tutorial = Levels.TutorialOverlay.Build(canvas);
 
         var ui = new Game_Dialogues { InstructionText = instruction, Timer = timer, Timer_txt = timerText };
         ui.PauseMenu = Panel(canvas, "PauseMenu", "PAUSED", "The level waits for you.", Palette.Ink, hudGroup, 4);

@@ -12,7 +12,7 @@ namespace Triform.Game.Tests.Levels;
 
 public sealed class KillAllLevelTests
 {
-    private static Varo_GameController Start(HeadlessRunner run, int level)
+    internal static Varo_GameController Start(HeadlessRunner run, int level)
     {
         GameManager.Instance.CurrentLevel = level;
         SceneCatalog.RegisterAll();
