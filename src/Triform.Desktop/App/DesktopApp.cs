@@ -67,9 +67,9 @@ internal sealed class DesktopApp(DesktopOptions options)
             TextMetrics.LineSpacing = TextPainter.LineSpacing;
             var ui = new UiRenderer(text, world.Textures);
             var overlay = new OverlayRenderer(text);
-            DeviceInfo.Graphics = new DesktopGraphicsInfo(!options.NoShadows, options.Multisample);
             var worldCanvases = new WorldCanvasRenderer();
             var debugShapes = new DebugShapeRenderer(text);
+            DeviceInfo.Graphics = new DesktopGraphicsInfo(!options.NoShadows, options.Multisample);
             var input = new DesktopInput { Script = options.InputScriptPath is { } script ? InputScript.Load(script) : null };
             var frame = 0;
             var last = false;

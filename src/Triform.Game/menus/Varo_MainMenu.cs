@@ -31,7 +31,14 @@ public sealed class Varo_MainMenu : Component, ICashDisplay
     /// <summary>The developer's page in the store.</summary>
     public string DeveloperPage = "";
 
+    /// <summary>
+    /// Panels over the menu that answer the back key themselves (they close on it): while one is
+    /// open, and in the frame after, the back key leaves the exit dialogue alone.
+    /// </summary>
+    public SceneObject[] BackKeyPanels = [];
+
     [NonSerialized] private readonly BackKey _back = new();
+    [NonSerialized] private bool _panelWasOpen;
 
     protected override void OnCreate()
     {
@@ -51,7 +58,11 @@ public sealed class Varo_MainMenu : Component, ICashDisplay
 
     protected override void OnUpdate()
     {
-        if (_back.Held()) ExitDialogue?.SetActive(true);
+        var open = false;
+        foreach (var panel in BackKeyPanels) open |= panel is { ActiveInScene: true };
+        var taken = open || _panelWasOpen;
+        _panelWasOpen = open;
+        if (_back.Held(taken)) ExitDialogue?.SetActive(true);
     }
 
     public void PlayBtn()

@@ -12,7 +12,7 @@ internal static class SelectionModels
     /// <summary>Height of the stand's top, where a robot stands.</summary>
     public const float StandHeight = 0.3f;
 
-    private static readonly Dictionary<int, Mesh> Recoloured = new();
+    private static readonly Dictionary<(string Part, int Entry), Mesh> Recoloured = new();
 
     /// <summary>The robot of <paramref name="entry"/>, in its skin's colours, standing at its origin. The one place a display model is made.</summary>
     public static SceneObject Build(int entry)
@@ -43,7 +43,7 @@ internal static class SelectionModels
     /// <summary>A copy of a stand-in part with its base, trim and marking colours swapped for the entry's.</summary>
     private static Mesh Recolour(Mesh mesh, int entry, SelectionRoster.Colours colours)
     {
-        var key = HashCode.Combine(mesh.Name, entry);
+        var key = (mesh.Name, entry);
         if (Recoloured.TryGetValue(key, out var cached)) return cached;
         var source = mesh.Colors;
         Color[]? painted = null;
