@@ -29,6 +29,7 @@ public static class GamePlayLevels
         RaceLevel.Build(reports),
         Levels.KillAllLevel.Build(5),
         Levels.WaterLevel.Build(6, reports),
+        Town.TownLevel.Build(7, reports),
     ];
 
     private static Level_Data TownSquare(VaroDemo reports)
