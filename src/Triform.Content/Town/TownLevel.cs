@@ -16,7 +16,7 @@ public static class TownLevel
     public const int Blocks = 3;
 
     /// <summary>Most walkers at once in the level.</summary>
-    public const int Walkers = 30;
+    public const int Walkers = 36;
 
     /// <summary>Cars on each of the four corner blocks' circuits.</summary>
     public const int CarsPerCircuit = 2;
@@ -28,23 +28,22 @@ public static class TownLevel
         var root = new SceneObject("Level " + number);
         var town = new TownBuilder(root, Blocks);
         town.Streets();
-        town.People(Walkers);
+        town.People(Walkers, pointsPerSide: 1);
         var paint = 0;
         foreach (var (i, k) in new[] { (0, 0), (2, 0), (0, 2), (2, 2) }) town.Cars(i, k, CarsPerCircuit, paint++);
         var s = new Scenery(root);
         var edge = town.HalfExtent;
         GamePlayLevels.Fence(s, -edge, edge, -edge, edge);
-        // The start faces down the street toward the first beacon.
-        var spawn = Child(root, "Spawn", new Vector3(17f, 0.05f, -17f));
-        spawn.Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
+        // The start is at the foot of a street, the first beacon up it, past the traffic of the corner block.
+        var spawn = Child(root, "Spawn", new Vector3(-17f, 0.05f, -48f));
         var level = new Level_Data
         {
             LevelObject = root,
             PrimaryPlayer = new PlayerSpawn { SpawnPoint = spawn.Transform },
             Objectives =
             [
-                new Objectives_Info { FinishPoint = s.Beacon(BeaconSpots[0], reports), Instruction = "Cross town to the beacon on the left - watch the traffic" },
-                new Objectives_Info { FinishPoint = s.Beacon(BeaconSpots[1], reports), Instruction = "Up the street to the last beacon" },
+                new Objectives_Info { FinishPoint = s.Beacon(BeaconSpots[0], reports), Instruction = "Walk up the street to the beacon - mind the cars" },
+                new Objectives_Info { FinishPoint = s.Beacon(BeaconSpots[1], reports), Instruction = "On up to the next crossing" },
             ],
         };
         s.Finish();
