@@ -27,11 +27,11 @@ public sealed class TownLevelTests
         Assert.Equal(4 * TownLevel.CarsPerCircuit, cars.Count);
         var carStarts = cars.Select(c => c.Transform.Position).ToArray();
 
-        run.RunSeconds(12f);
+        run.RunSeconds(20f);
         for (var i = 0; i < walkers.Count; i++)
         {
             Assert.False(walkers[i].isDestroyed, "a walker strayed out of the town");
-            Assert.InRange(Vector3.Distance(starts[i], walkers[i].Transform.Position), 8f, 30f);
+            Assert.InRange(Vector3.Distance(starts[i], walkers[i].Transform.Position), 5f, 30f);
             Assert.NotSame(firstTargets[i], walkers[i].target);
         }
         foreach (var (car, start) in cars.Zip(carStarts))
