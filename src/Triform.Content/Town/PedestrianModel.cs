@@ -113,11 +113,12 @@ internal static class PedestrianModel
         var model = Child(template, "Model");
         var material = AssetCatalog.Shared.VertexColoured;
         var body = Drawn(model, "Body", parts[0], material, new Vector3(0f, 0.9f, 0f));
-        Drawn(body, "Head", parts[1], material, new Vector3(0f, 0.78f, 0f));
-        Drawn(body, "Left Arm", parts[2], material, new Vector3(-0.27f, 0.64f, 0f));
-        Drawn(body, "Right Arm", parts[2], material, new Vector3(0.27f, 0.64f, 0f));
-        Drawn(model, "Left Leg", parts[3], material, new Vector3(-0.11f, 0.9f, 0f));
-        Drawn(model, "Right Leg", parts[3], material, new Vector3(0.11f, 0.9f, 0f));
+        // One shadow a walker (the body's) is enough on a pavement, and cheap for a crowd.
+        Drawn(body, "Head", parts[1], material, new Vector3(0f, 0.78f, 0f), shadows: false);
+        Drawn(body, "Left Arm", parts[2], material, new Vector3(-0.27f, 0.64f, 0f), shadows: false);
+        Drawn(body, "Right Arm", parts[2], material, new Vector3(0.27f, 0.64f, 0f), shadows: false);
+        Drawn(model, "Left Leg", parts[3], material, new Vector3(-0.11f, 0.9f, 0f), shadows: false);
+        Drawn(model, "Right Leg", parts[3], material, new Vector3(0.11f, 0.9f, 0f), shadows: false);
         template.AddComponent<SphereCollider>(c =>
         {
             c.Radius = 0.3f;
