@@ -36,6 +36,7 @@ internal static class LevelEnemies
         EnemySoldier.Build(level, "Patrol 2", new Vector3(-18f, 0f, 30f), 0f, EnemyRole.Patrol, west);
         EnemySoldier.Build(level, "Wanderer", new Vector3(-4f, 0f, 24f), 200f, EnemyRole.Wander);
         EnemySoldier.Build(level, "Guard", new Vector3(26f, 0f, 38f), 200f, EnemyRole.Guard);
+        LevelVehicles.Park(level);
     }
 
     public static void Bridge(SceneObject level)

@@ -41,7 +41,7 @@ public sealed class KillAllLevelTests
         Assert.Equal(1f, Clock.TimeScale);
         Assert.False(panel.ActiveInScene);
 
-        var soldiers = controller.CurrentLevelData.LevelObject.GetComponentsInChildren<AIBrain>();
+        var soldiers = World.FindAllOfType<AIBrain>();
         Assert.Equal(6, soldiers.Count);
         for (var i = 0; i < soldiers.Count - 1; i++) soldiers[i].GetHit(new AIDamage(1000f, controller.PlayerMain));
         run.Step();
