@@ -15,17 +15,10 @@ namespace Triform.Content.Town;
 /// of shaped parts under "Model" (a tapered coat on a bevelled chest, a round head with hair,
 /// tapered limbs on rounded joints, shoes) with an animation controller whose integer "MoveState"
 /// picks the gait: 1 walk, 2 run, 0 lying down. The meshes are made once per look and shared by
-/// every copy.
+/// every copy. The parts are named as the enemies' are, so the gaits are made the same way.
 /// </summary>
 internal static class PedestrianModel
 {
-    public const string Body = "Model/Body";
-    public const string Head = "Model/Body/Head";
-    public const string LeftArm = "Model/Body/Left Arm";
-    public const string RightArm = "Model/Body/Right Arm";
-    public const string LeftLeg = "Model/Left Leg";
-    public const string RightLeg = "Model/Right Leg";
-
     /// <summary>Walking pace, metres a second; the walk cycle's stride is matched to it.</summary>
     public const float WalkSpeed = 1.3f;
 
@@ -95,11 +88,11 @@ internal static class PedestrianModel
     public static AnimationGraph BuildGraph()
     {
         var graph = new AnimationGraph("Pedestrian").AddInt(Pedestrian.MoveStateParameter, 1);
-        graph.AddState("Walk", Cycle("Walk", 1f, legs: 22f, arms: 18f, lean: 2f, bob: 0.03f));
-        graph.AddState("Run", Cycle("Run", 0.6f, legs: 40f, arms: 40f, lean: 10f, bob: 0.06f));
+        graph.AddState("Walk", EnemyMotion.Cycle("Walk", 1f, legs: 22f, arms: 18f, lean: 2f, bob: 0.03f));
+        graph.AddState("Run", EnemyMotion.Cycle("Run", 0.6f, legs: 40f, arms: 40f, lean: 10f, bob: 0.06f));
         graph.AddState("Down", new AnimationClip("Down", 0.8f)
-            .Animate("Model", AnimatedProperty.Rotation, true, new Keyframe(0f, Vector3.Zero), new Keyframe(0.8f, new Vector3(-88f, 0f, 0f)))
-            .Animate("Model", AnimatedProperty.Position, true, new Keyframe(0f, Vector3.Zero), new Keyframe(0.8f, new Vector3(0f, 0.15f, 0f))));
+            .Animate(EnemyMotion.Model, AnimatedProperty.Rotation, true, new Keyframe(0f, Vector3.Zero), new Keyframe(0.8f, new Vector3(-88f, 0f, 0f)))
+            .Animate(EnemyMotion.Model, AnimatedProperty.Position, true, new Keyframe(0f, Vector3.Zero), new Keyframe(0.8f, new Vector3(0f, 0.15f, 0f))));
         graph.DefaultState = "Walk";
         foreach (var (state, value) in new[] { ("Down", 0), ("Walk", 1), ("Run", 2) })
             graph.AddAnyStateTransition(state).When(Pedestrian.MoveStateParameter, ConditionMode.Equals, value);
@@ -134,15 +127,6 @@ internal static class PedestrianModel
         });
         return template;
     }
-
-    /// <summary>Legs and arms swing in opposition; the stride (two steps a cycle) covers the walking pace.</summary>
-    private static AnimationClip Cycle(string name, float seconds, float legs, float arms, float lean, float bob) => new AnimationClip(name, seconds, loop: true)
-        .Animate(LeftLeg, AnimatedProperty.Rotation, t => new Vector3(MathF.Sin(t * MathF.Tau) * legs, 0f, 0f), relative: true)
-        .Animate(RightLeg, AnimatedProperty.Rotation, t => new Vector3(-MathF.Sin(t * MathF.Tau) * legs, 0f, 0f), relative: true)
-        .Animate(LeftArm, AnimatedProperty.Rotation, t => new Vector3(-MathF.Sin(t * MathF.Tau) * arms, 0f, -4f), relative: true)
-        .Animate(RightArm, AnimatedProperty.Rotation, t => new Vector3(MathF.Sin(t * MathF.Tau) * arms, 0f, 4f), relative: true)
-        .Animate(Body, AnimatedProperty.Rotation, t => new Vector3(lean, MathF.Sin(t * MathF.Tau) * 4f, 0f), relative: true)
-        .Animate(Body, AnimatedProperty.Position, t => new Vector3(0f, MathF.Abs(MathF.Sin(t * MathF.Tau)) * bob, 0f), relative: true);
 
     private static Mesh Part(string name, Action<MeshBuilder> build)
     {
