@@ -4,6 +4,7 @@ using Triform.Content.Scenes;
 using Triform.Engine;
 using Triform.Engine.Input;
 using Triform.Game.Level;
+using Triform.Game.Player;
 using Triform.Game.State;
 using Triform.Kits.Interface;
 
@@ -20,7 +21,7 @@ internal static class PlayOffers
     /// <summary>Above the play screen, below the ads.</summary>
     private const int Order = GamePlayScreen.SortOrder + 1;
 
-    public static void Build(Varo_GameController controller, SceneObject robot, int sequenceId)
+    public static void Build(Varo_GameController controller, TransformationManager forms, int sequenceId)
     {
         var assets = AssetCatalog.Shared;
         // Under the play screen's panels, so pause and the end panels cover the button.
@@ -45,7 +46,13 @@ internal static class PlayOffers
             r.Health = FloatReference.Shared(assets.PlayerHealth);
             r.MaxHealth = FloatReference.Shared(assets.PlayerMaxHealth);
             r._controller = controller;
-            r.Robot = [robot.Transform];
+            // All three forms of every robot group, so the chosen one stands up whichever form it drowned in.
+            if (forms._playerData is [var data, ..])
+            {
+                r.Robot = data.Robot.Controller;
+                r.Car = data.Vehicle.Controller;
+                r.Pheonix = data.Animal.Controller;
+            }
             r.ReviveUI = offer;
         });
         LevelHud.Button(offer, 0, "Watch video", Palette.Gold, revive.DoRevive);

@@ -51,6 +51,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             Log.Error($"There is no scene named \"{LogText.Escape(scene)}\"; starting in \"{SceneCatalog.FirstScene}\" instead.");
             scene = SceneCatalog.FirstScene;
         }
+        if (options.Entry is { } entry) Game.State.GameManager.Instance.CurrentPlayer = entry;
         host.LoadSceneNow(scene);
         if (options.Level is not null) LevelChoice.Confirm();
         FrameRateOverlay.Create(options.ShowFrameRate);
