@@ -11,7 +11,7 @@ namespace Triform.Content.Levels;
 
 /// <summary>
 /// The screen parts a level brings with it, on canvases inside the level (so they go with it when
-/// another level is played): a small read-out card on the right, under the timer and the dog tags, and panels that ease
+/// another level is played): a small read-out card under the instruction strip, and panels that ease
 /// in over the play screen.
 /// </summary>
 internal static class LevelHud
@@ -26,7 +26,7 @@ internal static class LevelHud
     public static Label ReadOut(SceneObject level, string name, string caption, string value, Color strip)
     {
         var canvas = UiParts.Canvas(name, HudOrder, level);
-        var card = UiParts.Widget(canvas, "Card", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-24f, 250f), new Vector2(360f, 80f));
+        var card = UiParts.Widget(canvas, "Card", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(360f, 80f));
         UiParts.Paint(card, Palette.PanelDark, 20);
         UiParts.Paint(UiParts.Widget(card.Owner, "Strip", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(360f, 8f)), strip, 4);
         UiParts.TextAt(card.Owner, "Caption", caption, new Vector2(90f, 44f), new Vector2(160f, 40f), 24, Palette.InkDim);

@@ -27,7 +27,7 @@ internal static class PlayOffers
         // Under the play screen's panels, so pause and the end panels cover the button.
         SkipLevel? skipper = null;
         var skipCanvas = UiParts.Canvas("Skip", GamePlayScreen.SortOrder - 1);
-        var skip = UiParts.Button(skipCanvas, "Skip level", "Skip level  >>", new Vector2(1760f, 880f), new Vector2(260f, 80f), Palette.Slate, Palette.Ink, () => skipper?.ShowRewardedVideo());
+        var skip = UiParts.Button(skipCanvas, "Skip level", "Skip level  >>", new Vector2(170f, 300f), new Vector2(260f, 76f), Palette.Slate, Palette.Ink, () => skipper?.ShowRewardedVideo());
         skipper = skipCanvas.AddComponent<SkipLevel>(s =>
         {
             s.RewardedSequence = sequenceId;

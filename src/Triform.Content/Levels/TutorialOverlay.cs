@@ -8,7 +8,7 @@ using Triform.Kits.Interface;
 namespace Triform.Content.Levels;
 
 /// <summary>
-/// The first-time walk-through: three tips in a teal strip low on the screen (walk, look and jump,
+/// The first-time walk-through: three tips in a teal-topped strip over the middle of the screen (walk, look and jump,
 /// transform), each gone when its action is done and the next three seconds later. The level
 /// controller shows it only in the first play scene ever; no level waits for it.
 /// </summary>
@@ -25,7 +25,7 @@ internal static class TutorialOverlay
     public static SceneObject Build(SceneObject canvas)
     {
         var holder = UiParts.Fill(canvas, "Tutorial").Owner;
-        var panel = UiParts.At(holder, "Tutorial Panel", new Vector2(960f, 860f), new Vector2(1180f, 96f));
+        var panel = UiParts.At(holder, "Tutorial Panel", new Vector2(960f, 330f), new Vector2(1180f, 96f));
         UiParts.Paint(panel, Palette.PanelDark, 24);
         UiParts.Paint(UiParts.Widget(panel.Owner, "Strip", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1180f, 8f)), Palette.Teal, 4);
         panel.Owner.AddComponent<PanelIntro>();
