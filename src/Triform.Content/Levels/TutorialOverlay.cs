@@ -47,7 +47,10 @@ internal static class TutorialOverlay
     }
 }
 
-/// <summary>Tells the tutorial which of its steps' actions the player has just done.</summary>
+/// <summary>
+/// Tells the tutorial which of its steps' actions the player has just done; not while the level
+/// stands still, since taking a step lets time run again and would undo a panel's hold.
+/// </summary>
 internal sealed class TutorialActions : Component
 {
     private const float Moved = 0.2f;
@@ -56,7 +59,7 @@ internal sealed class TutorialActions : Component
 
     protected override void OnUpdate()
     {
-        if (tutorial is null) return;
+        if (tutorial is null || Clock.TimeScale == 0f) return;
         if (MathF.Abs(Controls.GetAxis(Controls.Horizontal)) + MathF.Abs(Controls.GetAxis(Controls.Vertical)) > Moved) tutorial.ShowInstruction(1);
         if (Controls.GetButtonDown(Controls.Jump) || MathF.Abs(Controls.GetAxis(Controls.LookX)) + MathF.Abs(Controls.GetAxis(Controls.LookY)) > Moved) tutorial.ShowInstruction(2);
         if (Controls.GetButtonDown(Controls.TransformAnimal) || Controls.GetButtonDown(Controls.TransformVehicle)) tutorial.ShowInstruction(3);

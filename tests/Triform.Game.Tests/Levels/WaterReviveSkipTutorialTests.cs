@@ -70,7 +70,7 @@ public sealed class WaterReviveSkipTutorialTests
     }
 
     [Fact]
-    public void The_first_play_walks_through_walk_look_and_transform_and_the_level_counts_it_as_one_objective()
+    public void The_first_play_walks_through_walk_look_and_transform_never_under_a_held_panel_and_the_level_counts_it_as_one_objective()
     {
         using var run = new HeadlessRunner(frameStep: 0.05f);
         var controller = KillAllLevelTests.Start(run, 4);
@@ -85,6 +85,14 @@ public sealed class WaterReviveSkipTutorialTests
             undo();
             run.RunSeconds(GameTutorial.Gap + 0.2f);
         }
+        // A panel that holds the level (time stopped) is not let go by walking under it.
+        Clock.TimeScale = 0f;
+        input.SetAxis(Engine.Input.Controls.Vertical, 1f);
+        run.RunFrames(3);
+        input.SetAxis(Engine.Input.Controls.Vertical, 0f);
+        Assert.Equal(0f, Clock.TimeScale);
+        Assert.Equal(1, tutorial.x);
+        Clock.TimeScale = 1f;
         Do(() => input.SetButton(Engine.Input.Controls.Jump, true), () => input.SetButton(Engine.Input.Controls.Jump, false));
         Assert.Equal(1, tutorial.x); // jumping is step 2's action, not step 1's
         Do(() => input.SetAxis(Engine.Input.Controls.Vertical, 1f), () => input.SetAxis(Engine.Input.Controls.Vertical, 0f));
