@@ -91,6 +91,8 @@ public sealed class TownBuilder
         }
         Drawn(_root, "Pavements", pavements.Build(), AssetCatalog.Shared.VertexColoured, shadows: false);
         s.Finish();
+        // Street after street of buildings is a lot of shadow for a software renderer; the town goes without.
+        if (_root.Transform.Find("Things")?.Owner.GetComponent<MeshRenderer>() is { } things) things.CastShadows = false;
     }
 
     /// <summary>
