@@ -19,6 +19,10 @@ public class OptionParsingTests
     }
 
     [Fact]
+    public void A_level_number_is_read_and_no_scene_is_implied_by_the_parser() =>
+        Assert.True(DesktopOptions.TryParse(["--level", "4"], out var o, out _) && o.Level == 4 && o.Scene is null);
+
+    [Fact]
     public void An_entry_picks_the_robot_and_skin_to_play_as()
     {
         Assert.True(DesktopOptions.TryParse(["--entry", "4"], out var o, out _));
@@ -43,6 +47,8 @@ public class OptionParsingTests
     [InlineData(new[] { "--entry", "9" }, "--entry needs")]
     [InlineData(new[] { "--entry", "-1" }, "--entry needs")]
     [InlineData(new[] { "--props", "-1" }, "--props needs")]
+    [InlineData(new[] { "--level", "0" }, "--level needs")]
+    [InlineData(new[] { "--level" }, "--level needs")]
     [InlineData(new[] { "--bogus" }, "Unknown argument")]
     public void Bad_arguments_are_refused_with_a_reason(string[] args, string reason)
     {

@@ -44,7 +44,7 @@ public sealed class RaceLevelTests
         Assert.EndsWith(" sec", track.bestLapTime_UI!.Text);
         Assert.True(track.bestLapTime < 999f);
         run.RunSeconds(3f);
-        // The circuit is the last level for now: its win is the final panel.
-        Assert.True(controller.Game_Elements.FinalComplete!.ActiveInScene);
+        // More levels follow the circuit: its win offers the next one.
+        Assert.True(controller.Game_Elements.LevelComplete!.ActiveInScene);
     }
 }

@@ -45,4 +45,7 @@ public sealed class GameAssets
     public readonly EnemyAssets Enemies = new();
 
     public readonly RaceAssets Race = new();
+
+    /// <summary>The lake's and the town's materials and sounds.</summary>
+    public readonly LevelAssets Levels = new();
 }

@@ -73,7 +73,7 @@ internal static class EnemyMotion
         .Animate(Head, AnimatedProperty.Rotation, t => new Vector3(0f, MathF.Sin(t * MathF.Tau) * 12f, 0f), relative: true);
 
     /// <summary>A gait: legs and arms swing in opposition, the body bobs twice a cycle and leans into the pace.</summary>
-    private static AnimationClip Cycle(string name, float seconds, float legs, float arms, float lean, float bob) => new AnimationClip(name, seconds, loop: true)
+    internal static AnimationClip Cycle(string name, float seconds, float legs, float arms, float lean, float bob) => new AnimationClip(name, seconds, loop: true)
         .Animate(LeftLeg, AnimatedProperty.Rotation, t => new Vector3(MathF.Sin(t * MathF.Tau) * legs, 0f, 0f), relative: true)
         .Animate(RightLeg, AnimatedProperty.Rotation, t => new Vector3(-MathF.Sin(t * MathF.Tau) * legs, 0f, 0f), relative: true)
         .Animate(LeftArm, AnimatedProperty.Rotation, t => new Vector3(-MathF.Sin(t * MathF.Tau) * arms, 0f, -5f), relative: true)

@@ -45,7 +45,7 @@ internal static class LevelEnemies
         EnemySoldier.Build(level, "Guard", new Vector3(2.5f, 0f, 29f), 180f, EnemyRole.Guard);
     }
 
-    private static void WalkableGround(SceneObject level) =>
+    internal static void WalkableGround(SceneObject level) =>
         level.AddComponent<LevelNavigation>(n => n.settings.GeometryMask = Layers.WalkableGeometry);
 
     /// <summary>A smooth closed route through waypoint objects at <paramref name="spots"/>.</summary>

@@ -29,6 +29,9 @@ public static class GamePlayLevels
             TimedRun(reports),
             Bridge(reports),
             RaceLevel.Build(reports),
+            Levels.KillAllLevel.Build(5),
+            Levels.WaterLevel.Build(6, reports),
+            Town.TownLevel.Build(7, reports),
         ];
         // Built switched off: the controller wakes the level being played and removes the others,
         // so the enemies of the others (which leave their level's hierarchy as they wake) never do.
@@ -147,7 +150,7 @@ public static class GamePlayLevels
     }
 
     /// <summary>Low walls round the edge of the ground, so nobody walks off it.</summary>
-    private static void Fence(Scenery s, float minX, float maxX, float minZ, float maxZ)
+    internal static void Fence(Scenery s, float minX, float maxX, float minZ, float maxZ)
     {
         s.Wall(new Vector3(minX, 0f, minZ), new Vector3(maxX, 0f, minZ));
         s.Wall(new Vector3(minX, 0f, maxZ), new Vector3(maxX, 0f, maxZ));

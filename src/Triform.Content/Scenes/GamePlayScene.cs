@@ -104,5 +104,6 @@ public static class GamePlayScene
             c.tutorialObject = tutorial;
         });
         PlayerRig.Wire(rig, controller);
+        Levels.PlayOffers.Build(controller, rig.Manager, SequenceId);
     }
 }

@@ -44,9 +44,7 @@ internal static class GamePlayScreen
         hudGroup.BlocksInput = true;
 
         // The first-time tip sits under every panel, so an open panel is never covered by it.
-        var tutorial = UiParts.At(canvas, "Tutorial", new Vector2(960, 870), new Vector2(1120, 84)).Owner;
-        UiParts.Paint(tutorial.GetComponent<RectTransform>()!, Palette.Teal.WithAlpha(0.9f), 24);
-        UiParts.Text(UiParts.Fill(tutorial, "Tip"), "First time here? Walk with W A S D and reach the glowing beacons.", 32, Palette.InkDark);
+        var tutorial = Levels.TutorialOverlay.Build(canvas);
 
         var ui = new Game_Dialogues { InstructionText = instruction, Timer = timer, Timer_txt = timerText };
         ui.PauseMenu = Panel(canvas, "PauseMenu", "PAUSED", "The level waits for you.", Palette.Ink, hudGroup, 4);
@@ -123,7 +121,7 @@ internal static class GamePlayScreen
     }
 
     /// <summary>A modal panel: a dim backdrop that holds the pointer, a dark card with a title, a line of text and room for buttons.</summary>
-    private static SceneObject Panel(SceneObject canvas, string name, string title, string text, Engine.Rendering.Color colour, ControlGroup hudGroup, int buttons, SceneObject? hides = null)
+    internal static SceneObject Panel(SceneObject canvas, string name, string title, string text, Engine.Rendering.Color colour, ControlGroup? hudGroup, int buttons, SceneObject? hides = null)
     {
         var backdrop = UiParts.Fill(canvas, name);
         UiParts.Paint(backdrop, Palette.Backdrop);
@@ -136,15 +134,15 @@ internal static class GamePlayScreen
         if (text.Length > 0) UiParts.TextAt(card.Owner, "Text", text, new Vector2(450, 222), new Vector2(840, 100), 30, Palette.InkDim);
         backdrop.Owner.AddComponent<ModalPanel>(m =>
         {
-            m.Blocks = [hudGroup];
+            m.Blocks = hudGroup is null ? [] : [hudGroup];
             if (hides is not null) m.Hides = [hides];
         });
         return backdrop.Owner;
     }
 
-    private static SceneObject CardOf(SceneObject panel) => panel.Transform.Find("Card")!.Owner;
+    internal static SceneObject CardOf(SceneObject panel) => panel.Transform.Find("Card")!.Owner;
 
-    private static Button PanelButtonAt(SceneObject panel, int row, string caption, Engine.Rendering.Color face, Action click)
+    internal static Button PanelButtonAt(SceneObject panel, int row, string caption, Engine.Rendering.Color face, Action click)
     {
         var card = CardOf(panel);
         var centre = new Vector2(450, 300 + PanelButton.Y / 2f + row * (PanelButton.Y + 20f));

@@ -124,7 +124,7 @@ public static class RaceTrackBuilder
     private static (Label Lap, Label Best) Labels(SceneObject parent)
     {
         var canvas = UiParts.Canvas("Race HUD", 5, parent);
-        var card = UiParts.Widget(canvas, "Lap card", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-24f, 130f), new Vector2(360f, 120f));
+        var card = UiParts.Widget(canvas, "Lap card", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(360f, 120f));
         UiParts.Paint(card, Palette.PanelDark, 20);
         var strip = UiParts.Widget(card.Owner, "Strip", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(360f, 8f));
         UiParts.Paint(strip, Palette.Teal, 4);

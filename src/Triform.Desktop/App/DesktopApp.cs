@@ -44,7 +44,8 @@ internal sealed class DesktopApp(DesktopOptions options)
         var host = new GameHost().MakeCurrent();
         SceneCatalog.RegisterAll();
         ShowcaseCatalog.RegisterAll();
-        var scene = options.Scene ?? SceneCatalog.FirstScene;
+        var scene = options.Scene ?? (options.Level is not null ? LevelChoice.SceneName : SceneCatalog.FirstScene);
+        if (options.Level is { } chosen) LevelChoice.Choose(chosen);
         if (!World.IsRegistered(scene))
         {
             Log.Error($"There is no scene named \"{LogText.Escape(scene)}\"; starting in \"{SceneCatalog.FirstScene}\" instead.");
@@ -52,6 +53,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         }
         if (options.Entry is { } entry) Game.State.GameManager.Instance.CurrentPlayer = entry;
         host.LoadSceneNow(scene);
+        if (options.Level is not null) LevelChoice.Confirm();
         FrameRateOverlay.Create(options.ShowFrameRate);
         if (options.Props > 0) Benchmarks.PropField.Add(options.Props);
 

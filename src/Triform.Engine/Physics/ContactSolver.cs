@@ -102,8 +102,11 @@ internal sealed class ContactSolver
     /// <summary>A kinematic body on the move wakes the sleeping bodies it reaches, so it pushes them.</summary>
     public void WakeTouchedByKinematic(float step)
     {
-        foreach (var k in _world.Bodies)
+        // Indexed: a foreach over the read-only list would box its enumerator every step.
+        var bodies = _world.Bodies;
+        for (var bi = 0; bi < bodies.Count; bi++)
         {
+            var k = bodies[bi];
             if (k.IsDynamic || (k.LinearVelocityValue == Vector3.Zero && k.AngularVelocityValue == Vector3.Zero)) continue;
             foreach (var c in k.Colliders)
             {
@@ -374,8 +377,10 @@ internal sealed class ContactSolver
 
     private void Integrate(float h)
     {
-        foreach (var b in _world.Bodies)
+        var bodies = _world.Bodies;
+        for (var bi = 0; bi < bodies.Count; bi++)
         {
+            var b = bodies[bi];
             if (!b.IsDynamic || b.Sleeping) continue;
             b.Position += b.LinearVelocityValue * h;
             var w = b.AngularVelocityValue;

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Triform.Content.Assets;
+using Triform.Engine;
+using Triform.Engine.Input;
+using Triform.Game.Level;
+using Triform.Kits.Interface;
+
+namespace Triform.Content.Levels;
+
+/// <summary>
+/// The first-time walk-through: three tips in a teal-topped strip over the middle of the screen (walk, look and jump,
+/// transform), each gone when its action is done and the next three seconds later. The level
+/// controller shows it only in the first play scene ever; no level waits for it.
+/// </summary>
+internal static class TutorialOverlay
+{
+    public static readonly string[] Messages =
+    [
+        "Welcome! Walk with W A S D (or the left stick).",
+        "Look round with the mouse or the arrow keys, and jump with Space.",
+        "Now transform: Q becomes the animal, E the vehicle.",
+    ];
+
+    /// <summary>The overlay on the play screen's canvas; hand it to the controller as its tutorial object.</summary>
+    public static SceneObject Build(SceneObject canvas)
+    {
+        var holder = UiParts.Fill(canvas, "Tutorial").Owner;
+        var panel = UiParts.At(holder, "Tutorial Panel", new Vector2(960f, 330f), new Vector2(1180f, 96f));
+        UiParts.Paint(panel, Palette.PanelDark, 24);
+        UiParts.Paint(UiParts.Widget(panel.Owner, "Strip", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1180f, 8f)), Palette.Teal, 4);
+        panel.Owner.AddComponent<PanelIntro>();
+        var messages = new SceneObject?[Messages.Length];
+        for (var i = 0; i < Messages.Length; i++)
+        {
+            var tip = UiParts.Text(UiParts.Fill(panel.Owner, "Tip " + (i + 1), 10f), (i + 1) + "/" + Messages.Length + "   " + Messages[i], 32, Palette.Ink);
+            tip.Owner.SetActive(false);
+            messages[i] = tip.Owner;
+        }
+        panel.Owner.SetActive(false);
+        var tutorial = holder.AddComponent<GameTutorial>(t =>
+        {
+            t.Instruction = messages;
+            t.MsgPanel = panel.Owner;
+        });
+        holder.AddComponent<TutorialActions>(a => a.tutorial = tutorial);
+        return holder;
+    }
+}
+
+/// <summary>
+/// Tells the tutorial which of its steps' actions the player has just done; not while the level
+/// stands still, since taking a step lets time run again and would undo a panel's hold.
+/// </summary>
+internal sealed class TutorialActions : Component
+{
+    private const float Moved = 0.2f;
+
+    public GameTutorial? tutorial;
+
+    protected override void OnUpdate()
+    {
+        if (tutorial is null || Clock.TimeScale == 0f) return;
+        if (MathF.Abs(Controls.GetAxis(Controls.Horizontal)) + MathF.Abs(Controls.GetAxis(Controls.Vertical)) > Moved) tutorial.ShowInstruction(1);
+        if (Controls.GetButtonDown(Controls.Jump) || MathF.Abs(Controls.GetAxis(Controls.LookX)) + MathF.Abs(Controls.GetAxis(Controls.LookY)) > Moved) tutorial.ShowInstruction(2);
+        if (Controls.GetButtonDown(Controls.TransformAnimal) || Controls.GetButtonDown(Controls.TransformVehicle)) tutorial.ShowInstruction(3);
+    }
+}
