@@ -1,10 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
-using Triform.Bench.AI;
 using Triform.Content.Assets;
 using Triform.Content.Enemies;
 using Triform.Engine;
@@ -26,7 +21,7 @@ namespace Triform.Bench.Combat;
 /// frame, so the median and percentiles are per frame; the allocation column is bytes per frame.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(PerFrame))]
+[Config(typeof(PerFrameConfig))]
 public class FightBenchmarks
 {
     private const float Step = 1f / 60f;
@@ -128,16 +123,6 @@ public class FightBenchmarks
                 var soldier = EnemySoldier.Build(level, $"Soldier {loop}.{s}", at, random.NextSingle() * 360f, role, role == EnemyRole.Patrol ? circuit : null);
                 _targets.Add(soldier.Owner);
             }
-        }
-    }
-
-    private sealed class PerFrame : ManualConfig
-    {
-        public PerFrame()
-        {
-            // In the benchmark's own process: the front end's native package needs no separate build.
-            AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(30).WithIterationCount(300).WithLaunchCount(1));
-            AddColumn(StatisticColumn.Median, StatisticColumn.P95, new PercentileColumn(99));
         }
     }
 }

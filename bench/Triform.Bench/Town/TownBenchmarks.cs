@@ -1,9 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
-using Triform.Bench.AI;
 using Triform.Content.Town;
 using Triform.Engine;
 using Triform.Engine.Hosting;
@@ -20,7 +15,7 @@ namespace Triform.Bench.Town;
 /// main thread; the allocation column is bytes per frame once warm. The aim: at most 1 ms, 0 bytes.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(PerFrame))]
+[Config(typeof(PerFrameConfig))]
 public class TownBenchmarks
 {
     private const float Step = 1f / 60f;
@@ -65,16 +60,5 @@ public class TownBenchmarks
         }
         // A camera, so whatever reads one finds it.
         new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Engine.Rendering.Camera>();
-    }
-
-    private sealed class PerFrame : ManualConfig
-    {
-        public PerFrame()
-        {
-            AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(30).WithIterationCount(300).WithLaunchCount(1)
-                // In this process: the desktop project the game comes with does not build apart from it.
-                .WithToolchain(InProcessEmitToolchain.Instance));
-            AddColumn(StatisticColumn.Median, StatisticColumn.P95, new PercentileColumn(99));
-        }
     }
 }
