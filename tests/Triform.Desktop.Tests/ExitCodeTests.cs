@@ -48,4 +48,24 @@ public sealed class ExitCodeTests
         Assert.Equal(ExitCodes.BadArguments, code);
         Assert.Contains("--fixed-step needs seconds", error);
     }
+
+    [Theory]
+    [InlineData("not a replay\n", ExitCodes.ReplayUnreadable, "cannot be played: line 1")]
+    [InlineData("triform-replay 1\nversion 0\nseed 1\nscene NoSuchScene\naxes\nbuttons\nend\n", ExitCodes.ReplayUnreadable, "a scene this build does not have")]
+    public void A_replay_that_cannot_be_played_is_refused_in_one_line(string text, int expected, string reason)
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, text);
+            var (code, _, error) = Run("--replay", file, "--headless");
+            Assert.Equal(expected, code);
+            var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(reason, line);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 }

@@ -30,6 +30,9 @@ internal sealed class DesktopApp(DesktopOptions options)
         Log.Info($"Triform {AppInfo.Version} starting; data in {LogText.Escape(DataDirectory.Path)}.");
         // A screenshot that cannot be written is known before any frame is drawn.
         if (options.ScreenshotPath is { } shotPath && ScreenshotProblem(shotPath) is { } early) return ScreenshotFailed(shotPath, early);
+        using var replay = ReplaySession.Open(options, out var replayProblem);
+        if (replay is null) return ReplayRefused(replayProblem);
+        if (options.Headless) return RunHeadless(replay);
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         // Multisampling quadruples the pixel work, too much for software GL: asked for, not assumed.
@@ -44,12 +47,13 @@ internal sealed class DesktopApp(DesktopOptions options)
         var host = new GameHost().MakeCurrent();
         SceneCatalog.RegisterAll();
         ShowcaseCatalog.RegisterAll();
-        var scene = options.Scene ?? SceneCatalog.FirstScene;
+        var scene = replay.Scene ?? options.Scene ?? SceneCatalog.FirstScene;
         if (!World.IsRegistered(scene))
         {
             Log.Error($"There is no scene named \"{LogText.Escape(scene)}\"; starting in \"{SceneCatalog.FirstScene}\" instead.");
             scene = SceneCatalog.FirstScene;
         }
+        replay.Begin(host, scene);
         host.LoadSceneNow(scene);
         FrameRateOverlay.Create(options.ShowFrameRate);
         if (options.Props > 0) Benchmarks.PropField.Add(options.Props);
@@ -71,6 +75,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             var input = new DesktopInput { Script = options.InputScriptPath is { } script ? InputScript.Load(script) : null };
             var frame = 0;
             var last = false;
+            var everFocused = false;
             var clock = new System.Diagnostics.Stopwatch();
             // Made once: a drawing closure made inside the loop would be a new object every frame.
             Action draw = () =>
@@ -101,10 +106,24 @@ internal sealed class DesktopApp(DesktopOptions options)
                 if (frame == WarmFrames) clock.Start();
                 last = options.Frames > 0 && frame >= options.Frames;
                 var dt = options.FixedStep ?? GetFrameTime();
-                input.Read(host.Input, frame, dt);
-                if (input.FullScreenPressed) ToggleBorderlessWindowed();
+                if (replay.IsReplaying)
+                {
+                    if (!replay.Feed(out dt)) break;
+                    last |= replay.FedLast;
+                }
+                else
+                {
+                    input.Read(host.Input, frame, dt);
+                    // A window that never had the focus (a virtual screen without a window manager) cannot lose it.
+                    var focused = IsWindowFocused();
+                    everFocused |= focused;
+                    AppFocus.Report(focused || !everFocused);
+                    if (input.FullScreenPressed) ToggleBorderlessWindowed();
+                }
+                replay.Capture(dt);
                 UiNavigation.Apply(host);
                 host.RunFrame(dt, draw);
+                replay.AfterFrame();
                 if (frame == 1) StartupTimer.FirstFrameDrawn();
                 sound.Update(host);
                 if (last) break;
@@ -116,9 +135,33 @@ internal sealed class DesktopApp(DesktopOptions options)
         Prefs.Save();
         CloseWindow();
         if (options.ScreenshotPath is { } shot && screenshotFailure is not null) return ScreenshotFailed(shot, screenshotFailure);
+        var verdict = replay.Finish();
         Log.Info("Triform closed.");
         Log.CloseFile();
-        return ExitCodes.Success;
+        return verdict;
+    }
+
+    /// <summary>Plays a replay without a window (--headless) and gives its verdict as the exit code.</summary>
+    private static int RunHeadless(ReplaySession replay)
+    {
+        var host = new GameHost().MakeCurrent();
+        SceneCatalog.RegisterAll();
+        if (!World.IsRegistered(replay.Scene!)) return ReplayRefused($"The replay starts in \"{LogText.Escape(replay.Scene!)}\", a scene this build does not have.");
+        replay.Begin(host, replay.Scene!);
+        host.LoadSceneNow(replay.Scene!);
+        FrameRateOverlay.Create(false); // the window's overlay is part of the recorded state
+        replay.RunHeadless();
+        var verdict = replay.Finish();
+        Log.CloseFile();
+        return verdict;
+    }
+
+    private static int ReplayRefused(string line)
+    {
+        Log.Error(line);
+        Console.Error.WriteLine(line);
+        Log.CloseFile();
+        return ExitCodes.ReplayUnreadable;
     }
 
     /// <summary>Says in one line why the screenshot is missing and gives the exit code for it.</summary>

@@ -6,7 +6,7 @@ namespace Triform.Desktop.App;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--msaa] [--no-shadows] [--input-script FILE] [--props N]  |  Triform.Desktop --bench";
+        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--msaa] [--no-shadows] [--input-script FILE] [--props N] [--record FILE | --replay FILE [--headless]]  |  Triform.Desktop --bench";
 
     /// <summary>A file of timed input laid over the devices (see InputScript), or null.</summary>
     public string? InputScriptPath { get; private set; }
@@ -41,10 +41,20 @@ public sealed class DesktopOptions
     /// <summary>Still props added round the play area of the first scene, to measure a crowded level (0: none).</summary>
     public int Props { get; private set; }
 
+    /// <summary>Where to write a recording of this run's input (a replay file), or null.</summary>
+    public string? RecordPath { get; private set; }
+
+    /// <summary>A recorded run to play back in place of the devices and the clock, or null.</summary>
+    public string? ReplayPath { get; private set; }
+
+    /// <summary>Plays the replay without a window, as fast as it runs, and exits with the verdict.</summary>
+    public bool Headless { get; private set; }
+
     public static bool TryParse(string[] args, out DesktopOptions options, out string problem)
     {
         options = new DesktopOptions();
         problem = "";
+        var framesGiven = false;
         for (var i = 0; i < args.Length; i++)
         {
             var arg = args[i];
@@ -72,6 +82,7 @@ public sealed class DesktopOptions
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                         return Fail(out problem, "--frames needs a whole number of at least 1.");
                     options.Frames = frames;
+                    framesGiven = true;
                     break;
                 case "--fixed-step":
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var step) || !float.IsFinite(step) || step <= 0f || step > 0.1f)
@@ -103,10 +114,25 @@ public sealed class DesktopOptions
                         return Fail(out problem, "--props needs a whole number from 0 to 200000.");
                     options.Props = props;
                     break;
+                case "--record":
+                    options.RecordPath = Next();
+                    if (options.RecordPath is null) return Fail(out problem, "--record needs a file name.");
+                    break;
+                case "--replay":
+                    options.ReplayPath = Next();
+                    if (options.ReplayPath is null) return Fail(out problem, "--replay needs a file name.");
+                    break;
+                case "--headless":
+                    options.Headless = true;
+                    break;
                 default:
                     return Fail(out problem, $"Unknown argument \"{arg}\".");
             }
         }
+        if (options.RecordPath is not null && options.ReplayPath is not null) return Fail(out problem, "--record and --replay cannot be used together.");
+        if (options.Headless && options.ReplayPath is null) return Fail(out problem, "--headless needs --replay FILE.");
+        // A replay runs to its end unless told how many frames to play.
+        if (options.ReplayPath is not null && !framesGiven) options.Frames = 0;
         return true;
     }
 
