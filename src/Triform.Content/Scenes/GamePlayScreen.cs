@@ -77,6 +77,7 @@ internal static class GamePlayScreen
             controller().PauseGame();
         });
         Shortcut(pause, Controls.Pause);
+        hud.AddComponent<PauseOnFocusLoss>(p => p.PauseButton = pause);
         HudButton(hudButtons, "Help", "Help", new Vector2(300, 76), () =>
         {
             if (!InPlay()) return;
