@@ -60,6 +60,7 @@ public static class GamePlayScene
         {
             p.Clip = assets.MusicLoop;
             p.Loop = true;
+            p.IsMusic = true;
             p.PlayOnAwake = true;
             p.Volume = 0.6f;
         });

@@ -49,7 +49,7 @@ internal static class GamePlayScreen
         UiParts.Text(UiParts.Fill(tutorial, "Tip"), "First time here? Walk with W A S D and reach the glowing beacons.", 32, Palette.InkDark);
 
         var ui = new Game_Dialogues { InstructionText = instruction, Timer = timer, Timer_txt = timerText };
-        ui.PauseMenu = Panel(canvas, "PauseMenu", "PAUSED", "The level waits for you.", Palette.Ink, hudGroup, 4);
+        ui.PauseMenu = Panel(canvas, "PauseMenu", "PAUSED", "The level waits for you.", Palette.Ink, hudGroup, 5);
         ui.HelpScreen = Panel(canvas, "HelpScreen", "HOW TO PLAY", "W A S D walk, the mouse or the arrow keys look, Space jumps.\nReach each glowing beacon in turn - watch the clock!", Palette.Teal, hudGroup, 1);
         ui.GameExit = Panel(canvas, "GameExit", "QUIT TRIFORM?", "Your unlocked levels are saved.", Palette.Ink, hudGroup, 2);
         // The end panels close the level: the strip, timer and buttons behind them go.
@@ -102,7 +102,18 @@ internal static class GamePlayScreen
         Shortcut(resume, Controls.Pause, Controls.Cancel);
         Shortcut(PanelButtonAt(ui.PauseMenu, 1, "Retry", Palette.Ink, () => controller().RetryLevel()), Controls.Retry);
         PanelButtonAt(ui.PauseMenu, 2, "Main menu", Palette.Ink, () => controller().MainMenu());
-        PanelButtonAt(ui.PauseMenu, 3, "Quit game", Palette.Red, () =>
+        SceneObject? settings = null;
+        settings = SettingsPanel.Build(canvas, hudGroup, () =>
+        {
+            settings!.SetActive(false);
+            ui.PauseMenu.SetActive(true);
+        });
+        PanelButtonAt(ui.PauseMenu, 3, "Settings", Palette.Teal, () =>
+        {
+            ui.PauseMenu.SetActive(false);
+            settings.SetActive(true);
+        });
+        PanelButtonAt(ui.PauseMenu, 4, "Quit game", Palette.Red, () =>
         {
             ui.PauseMenu.SetActive(false);
             ui.GameExit.SetActive(true);
@@ -124,7 +135,7 @@ internal static class GamePlayScreen
     }
 
     /// <summary>A modal panel: a dim backdrop that holds the pointer, a dark card with a title, a line of text and room for buttons.</summary>
-    private static SceneObject Panel(SceneObject canvas, string name, string title, string text, Engine.Rendering.Color colour, ControlGroup hudGroup, int buttons, SceneObject? hides = null)
+    internal static SceneObject Panel(SceneObject canvas, string name, string title, string text, Engine.Rendering.Color colour, ControlGroup hudGroup, int buttons, SceneObject? hides = null)
     {
         var backdrop = UiParts.Fill(canvas, name);
         UiParts.Paint(backdrop, Palette.Backdrop);

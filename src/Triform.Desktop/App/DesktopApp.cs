@@ -10,6 +10,7 @@ using Triform.Engine;
 using Triform.Engine.Logging;
 using Triform.Engine.Platform;
 using Triform.Engine.Rendering;
+using Triform.Engine.Settings;
 using Triform.Engine.Storage;
 using Triform.Engine.UI;
 using static Raylib_cs.Raylib;
@@ -42,9 +43,10 @@ internal sealed class DesktopApp(DesktopOptions options)
         InitWindow(options.Width, options.Height, "Triform");
         SetWindowMinSize(640, 360);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        if (options.FullScreen) ToggleBorderlessWindowed();
 
         var host = new GameHost().MakeCurrent();
+        GameSettings.Use(GameSettings.Load());
+        using var window = new WindowSettings(options.FullScreen);
         SceneCatalog.RegisterAll();
         ShowcaseCatalog.RegisterAll();
         var scene = replay.Scene ?? options.Scene ?? SceneCatalog.FirstScene;
@@ -118,7 +120,7 @@ internal sealed class DesktopApp(DesktopOptions options)
                     var focused = IsWindowFocused();
                     everFocused |= focused;
                     AppFocus.Report(focused || !everFocused);
-                    if (input.FullScreenPressed) ToggleBorderlessWindowed();
+                    if (input.FullScreenPressed) window.Toggle();
                 }
                 replay.Capture(dt);
                 UiNavigation.Apply(host);

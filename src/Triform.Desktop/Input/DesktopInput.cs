@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Triform.Engine.Input;
+using Triform.Engine.Settings;
 using static Raylib_cs.Raylib;
 
 namespace Triform.Desktop.Input;
@@ -53,18 +54,20 @@ internal sealed class DesktopInput
         }
 
         var mouse = GetMouseDelta();
+        var settings = GameSettings.Current;
         foreach (var a in InputBindings.Axes)
         {
             var value = 0f;
             foreach (var k in a.Negative) if (IsKeyDown(k)) value -= 1f;
             foreach (var k in a.Positive) if (IsKeyDown(k)) value += 1f;
-            if (a.Mouse == MouseMotion.Horizontal) value += MouseLook(mouse.X, frameStep);
-            else if (a.Mouse == MouseMotion.Vertical) value -= MouseLook(mouse.Y, frameStep);
+            if (a.Mouse == MouseMotion.Horizontal) value += MouseLook(mouse.X, frameStep) * settings.LookScale;
+            else if (a.Mouse == MouseMotion.Vertical) value -= MouseLook(mouse.Y, frameStep) * settings.LookScale;
             if (pad && a.PadAxis is { } axis)
             {
                 var stick = ApplyDeadZone(GetGamepadAxisMovement(Pad, axis));
                 value += a.InvertPad ? -stick : stick;
             }
+            if (settings.InvertLook && a.Name == Controls.LookY) value = -value;
             if (Script is not null) value += Script.Axis(a.Name);
             input.SetAxis(a.Name, value);
         }
