@@ -95,7 +95,7 @@ public sealed class ExitCodeTests
 
     [Theory]
     [InlineData("not a replay\n", "cannot be played: line 1")]
-    [InlineData("triform-replay 1\nversion 0\nseed 1\nscene NoSuchScene\naxes\nbuttons\nend\n", "a scene this build does not have")]
+    [InlineData("triform-replay 1\nversion 0\nseed 1\nscene NoSuchScene\nclock 0\naxes\nbuttons\nend\n", "a scene this build does not have")]
     public void A_replay_that_cannot_be_played_is_refused_in_one_line_with_exit_code_4(string text, string reason)
     {
         var file = TempFile();

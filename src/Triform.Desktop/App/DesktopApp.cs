@@ -123,6 +123,7 @@ internal sealed class DesktopApp(DesktopOptions options)
                     if (input.FullScreenPressed) window.Toggle();
                 }
                 replay.Capture(dt);
+                replay.BeforeFrame(host);
                 UiNavigation.Apply(host);
                 host.RunFrame(dt, draw);
                 replay.AfterFrame();

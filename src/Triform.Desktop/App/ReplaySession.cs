@@ -3,6 +3,7 @@ using Triform.Engine.Logging;
 using Triform.Engine.Replay;
 using Triform.Engine.Storage;
 using Triform.Game.State;
+using Triform.Kits.Rewards;
 
 namespace Triform.Desktop.App;
 
@@ -78,8 +79,9 @@ internal sealed class ReplaySession : IDisposable
         }
         else if (_options.RecordPath is not null)
         {
-            _recorder = new ReplayRecorder(host, scene, GameStateDigest.Write, StartFileNames);
+            _recorder = new ReplayRecorder(host, scene, GameStateDigest.Write, StartFileNames, startTime: RewardClock.Now);
         }
+        BeforeFrame(host); // the first scene's creation steps see the run's clock too
     }
 
     /// <summary>A replay's input and step for the coming frame; false once the recording is over.</summary>
@@ -92,6 +94,15 @@ internal sealed class ReplaySession : IDisposable
     /// <summary>True when the frame just fed is the recording's last.</summary>
     public bool FedLast => _player?.Finished ?? false;
 
+    /// <summary>
+    /// Holds the wall clock of the daily and timed rewards at the run's start time plus the game's
+    /// real time, recording or replaying, so both runs see the same times; call before each frame.
+    /// </summary>
+    public void BeforeFrame(GameHost host)
+    {
+        if ((_file ?? _recorder?.File) is { } run) RewardClock.Set(run.StartTime + TimeSpan.FromSeconds(host.Time.RealTime));
+    }
+
     /// <summary>Takes the coming frame's input into the recording (when recording).</summary>
     public void Capture(float step) => _recorder?.Capture(step);
 
@@ -102,7 +113,11 @@ internal sealed class ReplaySession : IDisposable
     }
 
     /// <summary>Plays the whole replay without a window (--headless).</summary>
-    public void RunHeadless() => _player?.RunToEnd(Input.UiNavigation.Apply);
+    public void RunHeadless() => _player?.RunToEnd(host =>
+    {
+        BeforeFrame(host);
+        Input.UiNavigation.Apply(host);
+    });
 
     /// <summary>Saves the recording or reports the replay; the process's exit code for it.</summary>
     public int Finish()

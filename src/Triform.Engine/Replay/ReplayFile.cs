@@ -15,6 +15,7 @@ namespace Triform.Engine.Replay;
 /// version 0.1.0
 /// seed 20261224
 /// scene GamePlay
+/// clock 639000000000000000      the local wall-clock time at the start, in ticks
 /// axes Horizontal Vertical LookX LookY
 /// buttons Fire Jump Pause
 /// file SavedGame.json BASE64
@@ -53,6 +54,9 @@ public sealed class ReplayFile
 
     public string Scene { get; init; } = "";
 
+    /// <summary>The local wall-clock time when the run started; a replay's clock runs from it on the game's real time.</summary>
+    public DateTime StartTime { get; init; }
+
     public List<string> AxisNames { get; } = new();
 
     public List<string> ButtonNames { get; } = new();
@@ -80,6 +84,7 @@ public sealed class ReplayFile
         text.Append("version ").Append(Version).Append('\n');
         text.Append("seed ").Append(Seed.ToString(CultureInfo.InvariantCulture)).Append('\n');
         text.Append("scene ").Append(Scene).Append('\n');
+        text.Append("clock ").Append(StartTime.Ticks.ToString(CultureInfo.InvariantCulture)).Append('\n');
         text.Append("axes");
         foreach (var n in AxisNames) text.Append(' ').Append(n);
         text.Append("\nbuttons");
@@ -145,9 +150,13 @@ public sealed class ReplayFile
             if (error is null && !int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed)) error = Fail("the seed is not a whole number");
             var scene = error is null ? Field(Line(), "scene", ref error, at) : "";
             if (error is null && (scene.Length is 0 or > 256 || scene.Any(char.IsControl))) error = Fail("the scene name is empty, too long or not text");
+            var clockText = error is null ? Field(Line(), "clock", ref error, at) : "";
+            long ticks = 0;
+            if (error is null && (!long.TryParse(clockText, NumberStyles.Integer, CultureInfo.InvariantCulture, out ticks) || ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks))
+                error = Fail("the clock is not a time");
             if (error is null)
             {
-                file = new ReplayFile { Version = version.Length <= 64 ? version : version[..64], Seed = seed, Scene = scene };
+                file = new ReplayFile { Version = version.Length <= 64 ? version : version[..64], Seed = seed, Scene = scene, StartTime = new DateTime(ticks, DateTimeKind.Local) };
                 error = ReadNames(Line(), "axes", file.AxisNames) is { } a ? Fail(a) : null;
                 error ??= ReadNames(Line(), "buttons", file.ButtonNames) is { } b ? Fail(b) : null;
             }

@@ -26,12 +26,13 @@ public sealed class ReplayRecorder
     /// <param name="gamePart">The game's part of the state digest (progress and game-state fields), or null.</param>
     /// <param name="startFiles">Names of data-directory files the run starts from (progress, preferences); missing ones are left out.</param>
     /// <param name="seed">The random seed of the run.</param>
-    public ReplayRecorder(GameHost host, string scene, Action<DigestWriter>? gamePart = null, IEnumerable<string>? startFiles = null, int seed = Chance.DefaultSeed)
+    /// <param name="startTime">The wall-clock time the run's clock starts from (now when not given).</param>
+    public ReplayRecorder(GameHost host, string scene, Action<DigestWriter>? gamePart = null, IEnumerable<string>? startFiles = null, int seed = Chance.DefaultSeed, DateTime? startTime = null)
     {
         _host = host;
         _gamePart = gamePart;
         Chance.Seed(seed);
-        File = new ReplayFile { Version = AppInfo.Version, Seed = seed, Scene = scene };
+        File = new ReplayFile { Version = AppInfo.Version, Seed = seed, Scene = scene, StartTime = startTime ?? DateTime.Now };
         foreach (var name in startFiles ?? [])
         {
             if (ReplayFile.IsSafeFileName(name) && ReadStartFile(name) is { } bytes) File.StartFiles[name] = bytes;

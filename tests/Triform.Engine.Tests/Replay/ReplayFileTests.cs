@@ -7,14 +7,15 @@ namespace Triform.Engine.Tests.Replay;
 
 public sealed class ReplayFileTests
 {
-    private const string Head = "triform-replay 1\nversion 0.1.0\nseed 7\nscene Test\naxes Vertical\nbuttons Jump\n";
+    private const string Head = "triform-replay 1\nversion 0.1.0\nseed 7\nscene Test\nclock 0\naxes Vertical\nbuttons Jump\n";
 
     [Fact]
     public void A_recording_reads_back_with_the_very_same_frames_digests_and_start_files()
     {
         using var run = new HeadlessRunner(frameStep: 1f / 60f);
         File.WriteAllText(Path.Combine(run.DataPath, "prefs.json"), "{\"RateUs\": 1}");
-        var recorder = new ReplayRecorder(run.Host, "Test", startFiles: ["prefs.json", "missing.json"], seed: 99);
+        var start = new DateTime(2026, 12, 24, 23, 59, 30, DateTimeKind.Local);
+        var recorder = new ReplayRecorder(run.Host, "Test", startFiles: ["prefs.json", "missing.json"], seed: 99, startTime: start);
         run.Build(() => new SceneObject("Thing"));
         var input = run.Host.Input;
         for (var frame = 1; frame <= 120; frame++)
@@ -33,6 +34,7 @@ public sealed class ReplayFileTests
         Assert.True(back is not null, problem);
         Assert.Equal(99, back.Seed);
         Assert.Equal("Test", back.Scene);
+        Assert.Equal(start, back.StartTime);
         Assert.Equal(["prefs.json"], back.StartFiles.Keys);
         Assert.Equal(120, back.Frames.Count);
         Assert.Equal(recorder.File.Digests, back.Digests);
@@ -55,10 +57,11 @@ public sealed class ReplayFileTests
     [InlineData(Head + "f 0.016 4 0 0 0 0 1920 1080 0=7\nend\n", "from -1 to 1")]
     [InlineData(Head + "file ../../etc/passwd AAAA\nend\n", "plain file name")]
     [InlineData(Head + "file .hidden AAAA\nend\n", "plain file name")]
-    [InlineData(Head + "file a.json !!!\nend\n", "line 7")]
+    [InlineData(Head + "file a.json !!!\nend\n", "line 8")]
     [InlineData(Head + "d 60 ff\nend\n", "follow its own frame")]
     [InlineData("triform-replay 1\nversion 1\nseed x\n", "seed")]
-    [InlineData("triform-replay 1\nversion 1\nseed 1\nscene S\naxes A;rm\n", "not a control name")]
+    [InlineData("triform-replay 1\nversion 1\nseed 1\nscene S\nclock 99999999999999999999\n", "not a time")]
+    [InlineData("triform-replay 1\nversion 1\nseed 1\nscene S\nclock 0\naxes A;rm\n", "not a control name")]
     public void A_damaged_replay_is_refused_with_the_line_and_the_reason(string text, string reason)
     {
         Assert.Null(ReplayFile.Parse(text, out var problem));
