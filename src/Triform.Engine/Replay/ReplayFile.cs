@@ -251,7 +251,21 @@ public sealed class ReplayFile
         return null;
     }
 
-    private static void AppendFrame(StringBuilder text, ReplayFrame f)
+    /// <summary>
+    /// The frame with every number inside what a file may hold (a step that is not a number is 0,
+    /// as the engine takes it), so a recording can always be read back.
+    /// </summary>
+    internal static ReplayFrame Bounded(ReplayFrame f) => f with
+    {
+        Step = float.IsFinite(f.Step) ? Math.Clamp(f.Step, 0f, MaxStep) : 0f,
+        Pointer = new Vector2(Coordinate(f.Pointer.X), Coordinate(f.Pointer.Y)),
+        Wheel = Coordinate(f.Wheel),
+        ScreenSize = new Vector2(Math.Max(Coordinate(f.ScreenSize.X), 0f), Math.Max(Coordinate(f.ScreenSize.Y), 0f)),
+    };
+
+    private static float Coordinate(float v) => float.IsFinite(v) ? Math.Clamp(v, -MaxCoordinate, MaxCoordinate) : 0f;
+
+    internal static void AppendFrame(StringBuilder text, ReplayFrame f)
     {
         var flags = (f.PointerDown ? FlagPointerDown : 0) | (f.Back ? FlagBack : 0) | (f.Focused ? FlagFocused : 0);
         text.Append("f ").Append(Format(f.Step)).Append(' ').Append(flags.ToString(CultureInfo.InvariantCulture)).Append(' ')

@@ -18,7 +18,12 @@ public sealed class ReplayRecorder
     private readonly Dictionary<string, int> _axisIndex = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _buttonIndex = new(StringComparer.Ordinal);
     private readonly List<ReplayAxis> _axes = new();
+    /// <summary>Room kept in the file for its head and digests.</summary>
+    private const long HeadAndDigestBytes = 256 * 1024;
+
     private bool _full;
+    private readonly System.Text.StringBuilder _line = new();
+    private long _bytes;
     private bool _warnedNames;
 
     /// <param name="host">The host whose input and state are recorded.</param>
@@ -35,8 +40,11 @@ public sealed class ReplayRecorder
         File = new ReplayFile { Version = AppInfo.Version, Seed = seed, Scene = scene, StartTime = startTime ?? DateTime.Now };
         foreach (var name in startFiles ?? [])
         {
-            if (ReplayFile.IsSafeFileName(name) && ReadStartFile(name) is { } bytes) File.StartFiles[name] = bytes;
+            if (!ReplayFile.IsSafeFileName(name) || ReadStartFile(name) is not { } bytes) continue;
+            File.StartFiles[name] = bytes;
+            _bytes += name.Length + 7 + (bytes.Length + 2) / 3 * 4;
         }
+        _bytes += HeadAndDigestBytes;
     }
 
     /// <summary>What has been recorded so far.</summary>
@@ -45,9 +53,9 @@ public sealed class ReplayRecorder
     /// <summary>Takes the input of the coming frame; call after the front end wrote it and before the frame runs.</summary>
     public void Capture(float step)
     {
-        if (File.Frames.Count >= ReplayFile.MaxFrames)
+        if (File.Frames.Count >= ReplayFile.MaxFrames || _bytes >= FileStore.MaxReadBytes)
         {
-            if (!_full) Log.Warning($"The recording is full at {ReplayFile.MaxFrames} frames; the rest of this run is not recorded.");
+            if (!_full) Log.Warning($"The recording is full at {File.Frames.Count} frames; the rest of this run is not recorded.");
             _full = true;
             return;
         }
@@ -63,7 +71,18 @@ public sealed class ReplayRecorder
         {
             if (input.GetButton(name) && Index(_buttonIndex, File.ButtonNames, name) is { } i) held |= 1UL << i;
         }
-        File.Frames.Add(new ReplayFrame(step, held, _axes.ToArray(), input.PointerPosition, input.PointerDown, input.Wheel, input.BackPressed, input.ScreenSize, AppFocus.HasFocus));
+        var frame = ReplayFile.Bounded(new ReplayFrame(step, held, _axes.ToArray(), input.PointerPosition, input.PointerDown, input.Wheel, input.BackPressed, input.ScreenSize, AppFocus.HasFocus));
+        // The file must stay readable by a replay: the frame is counted as it will be written.
+        _line.Clear();
+        ReplayFile.AppendFrame(_line, frame);
+        if (_bytes + _line.Length > FileStore.MaxReadBytes)
+        {
+            _bytes = FileStore.MaxReadBytes;
+            Capture(step);
+            return;
+        }
+        _bytes += _line.Length;
+        File.Frames.Add(frame);
     }
 
     /// <summary>Adds the state digest when the frame just run is a multiple of 60; call after the frame.</summary>

@@ -47,6 +47,31 @@ public sealed class ReplayFileTests
         }
     }
 
+    [Fact]
+    public void A_recording_stops_growing_where_its_file_could_still_be_read_back()
+    {
+        using var run = new HeadlessRunner();
+        var recorder = new ReplayRecorder(run.Host, "Test");
+        var input = run.Host.Input;
+        for (var frame = 1; frame <= ReplayFile.MaxFrames + 10; frame++)
+        {
+            // The longest numbers a frame holds, so the file is as big as a recording gets.
+            foreach (var axis in (string[])[Controls.Horizontal, Controls.Vertical, Controls.LookX, Controls.LookY]) input.SetAxis(axis, -1f / (frame + 3));
+            input.SetPointer(new Vector2(1f / 3f + frame, 2f / 3f + frame), frame % 2 == 0);
+            input.Wheel = -1f / 7f;
+            recorder.Capture(frame == 5 ? float.NaN : 1f / 61f);
+        }
+
+        var kept = recorder.File.Frames.Count;
+        Assert.InRange(kept, 100_000, ReplayFile.MaxFrames); // over 27 minutes at 60 frames a second, even of the longest numbers
+        Assert.Single(run.LogLines, l => l.Message.StartsWith("The recording is full at", StringComparison.Ordinal));
+        var path = Path.Combine(run.DataPath, "long.replay");
+        Assert.True(recorder.Save(path));
+        var back = ReplayFile.Load(path, out var problem);
+        Assert.True(back is not null, problem);
+        Assert.Equal(kept, back.Frames.Count);
+    }
+
     [Theory]
     [InlineData("", "line 1")]
     [InlineData("triform-replay 2\n", "format 1")]
