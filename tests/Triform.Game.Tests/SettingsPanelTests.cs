@@ -77,4 +77,31 @@ public sealed class SettingsPanelTests
         Assert.True(Ui.PauseMenu!.ActiveSelf);
         Assert.Equal(0f, Clock.TimeScale);
     }
+
+    [Fact]
+    public void The_main_menu_opens_the_same_settings_and_Esc_closes_them_without_asking_to_quit()
+    {
+        using var run = new HeadlessRunner(frameStep: 0.05f);
+        SceneCatalog.RegisterAll();
+        run.Load(nameof(State.Scenes.MainMenu));
+        TestRun.WaitForAnalytics();
+        run.RunSeconds(3.1f);
+        Controls.State.BackPressed = true; // closes the menu's interstitial
+        run.RunFrames(2);
+        Assert.True(ButtonNamed("Settings").Press());
+        run.Step();
+        var panel = World.Find("SettingsPanel")!;
+        Assert.Same(ButtonNamed("Done"), run.Host.FindSystem<UISystem>()!.Selected);
+        ButtonNamed("Full screen Switch").Press();
+        Assert.True(GameSettings.Current.FullScreen);
+        Assert.Equal(1, Prefs.GetInt(GameSettings.FullScreenKey));
+
+        Controls.State.SetButton(Controls.Cancel, true);
+        Controls.State.BackPressed = true;
+        run.Step();
+        Controls.State.SetButton(Controls.Cancel, false);
+        run.RunFrames(2);
+        Assert.False(panel.ActiveSelf);
+        Assert.Null(World.Find("ExitDialogue"));
+    }
 }

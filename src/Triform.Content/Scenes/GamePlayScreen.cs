@@ -103,7 +103,7 @@ internal static class GamePlayScreen
         Shortcut(PanelButtonAt(ui.PauseMenu, 1, "Retry", Palette.Ink, () => controller().RetryLevel()), Controls.Retry);
         PanelButtonAt(ui.PauseMenu, 2, "Main menu", Palette.Ink, () => controller().MainMenu());
         SceneObject? settings = null;
-        settings = SettingsPanel.Build(canvas, hudGroup, () =>
+        settings = SettingsPanel.ForPlay(canvas, hudGroup, () =>
         {
             settings!.SetActive(false);
             ui.PauseMenu.SetActive(true);
