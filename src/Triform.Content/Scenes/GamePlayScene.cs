@@ -1,5 +1,6 @@
 using System.Numerics;
 using Triform.Content.Assets;
+using Triform.Content.Combat;
 using Triform.Content.Enemies;
 using Triform.Engine;
 using Triform.Engine.Audio;
@@ -76,6 +77,7 @@ public static class GamePlayScene
         Varo_GameController? controller = null;
         var (ui, hud, tutorial) = GamePlayScreen.Build(() => controller!);
         var levels = GamePlayLevels.Build(reports);
+        PlayCombat.Build(ui, hud);
 
         var host = new SceneObject("GameController") { Tag = GameManager.ControllerTag };
         controller = host.AddComponent<Varo_GameController>(c =>
