@@ -18,6 +18,9 @@ internal sealed class ReplaySession : IDisposable
     /// <summary>The data-directory files a run starts from: stored preferences and progress.</summary>
     public static readonly string[] StartFileNames = [Prefs.FileName, Varo_SaveLoad.FileName];
 
+    private const string LevelKey = nameof(GameManager.CurrentLevel);
+    private const string PlayerKey = nameof(GameManager.CurrentPlayer);
+
     private readonly DesktopOptions _options;
     private readonly ReplayFile? _file;
     private readonly string? _scratch;
@@ -67,7 +70,11 @@ internal sealed class ReplaySession : IDisposable
         return new ReplaySession(options, file, scratch);
     }
 
-    /// <summary>Starts recording or playing; call once the host is current and before the first scene is entered.</summary>
+    /// <summary>
+    /// Starts recording or playing; call once the host is current and before the first scene is
+    /// entered, after the command line's choices of level and entry were given to the game manager
+    /// (they are recorded, and a replay restores them).
+    /// </summary>
     public void Begin(GameHost host, string scene)
     {
         if (_file is not null)
@@ -75,11 +82,16 @@ internal sealed class ReplaySession : IDisposable
             if (_options.Scene is { } asked && asked != _file.Scene)
                 Log.Warning($"--scene {LogText.Escape(asked)} is left aside: the replay starts where it was recorded, in \"{LogText.Escape(_file.Scene)}\".");
             _player = new ReplayPlayer(host, _file, GameStateDigest.Write);
+            var game = GameManager.Instance;
+            game.CurrentLevel = _file.StartValues.GetValueOrDefault(LevelKey, game.CurrentLevel);
+            game.CurrentPlayer = _file.StartValues.GetValueOrDefault(PlayerKey, game.CurrentPlayer);
             Log.Info($"Replaying {_file.Frames.Count} frames from {LogText.Escape(_options.ReplayPath!)}.");
         }
         else if (_options.RecordPath is not null)
         {
             _recorder = new ReplayRecorder(host, scene, GameStateDigest.Write, StartFileNames, startTime: RewardClock.Now);
+            _recorder.File.StartValues[LevelKey] = GameManager.Instance.CurrentLevel;
+            _recorder.File.StartValues[PlayerKey] = GameManager.Instance.CurrentPlayer;
         }
         BeforeFrame(host); // the first scene's creation steps see the run's clock too
     }

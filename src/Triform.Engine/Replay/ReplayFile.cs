@@ -19,6 +19,7 @@ namespace Triform.Engine.Replay;
 /// axes Horizontal Vertical LookX LookY
 /// buttons Fire Jump Pause
 /// file SavedGame.json BASE64
+/// start CurrentLevel 3           a value the game set before the first scene
 /// f STEP FLAGS HELD-HEX POINTER-X POINTER-Y WHEEL WIDTH HEIGHT [AXIS=VALUE ...]
 /// d FRAME DIGEST-HEX
 /// end
@@ -41,6 +42,7 @@ public sealed class ReplayFile
     public const int MaxNameLength = 64;
     public const int MaxStartFiles = 8;
     public const int MaxStartFileBytes = 1024 * 1024;
+    public const int MaxStartValues = 16;
 
     private const int FlagPointerDown = 1;
     private const int FlagBack = 2;
@@ -63,6 +65,9 @@ public sealed class ReplayFile
 
     /// <summary>Files of the data directory at the start (by file name), restored before a replay.</summary>
     public Dictionary<string, byte[]> StartFiles { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Values the game had before the first scene was entered (the chosen level and entry), restored before a replay.</summary>
+    public Dictionary<string, int> StartValues { get; } = new(StringComparer.Ordinal);
 
     public List<ReplayFrame> Frames { get; } = new();
 
@@ -91,6 +96,7 @@ public sealed class ReplayFile
         foreach (var n in ButtonNames) text.Append(' ').Append(n);
         text.Append('\n');
         foreach (var (name, bytes) in StartFiles) text.Append("file ").Append(name).Append(' ').Append(Convert.ToBase64String(bytes)).Append('\n');
+        foreach (var (name, value) in StartValues) text.Append("start ").Append(name).Append(' ').Append(value.ToString(CultureInfo.InvariantCulture)).Append('\n');
         for (var i = 0; i < Frames.Count; i++)
         {
             AppendFrame(text, Frames[i]);
@@ -212,6 +218,13 @@ public sealed class ReplayFile
                 if (file.StartFiles.Count >= MaxStartFiles) return $"more than {MaxStartFiles} start files";
                 if (parts[2].Length > (MaxStartFileBytes + 2) / 3 * 4) return $"a start file larger than {MaxStartFileBytes / 1024} KB";
                 file.StartFiles[parts[1]] = Convert.FromBase64String(parts[2]);
+                return null;
+            case "start":
+                if (file.Frames.Count > 0) return "a start value after the first frame";
+                if (parts.Length != 3 || !IsSafeControlName(parts[1]) || !int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var startValue))
+                    return "a start value needs a plain name and a whole number";
+                if (file.StartValues.Count >= MaxStartValues && !file.StartValues.ContainsKey(parts[1])) return $"more than {MaxStartValues} start values";
+                file.StartValues[parts[1]] = startValue;
                 return null;
             case "f":
                 if (file.Frames.Count >= MaxFrames) return $"more than {MaxFrames} frames";

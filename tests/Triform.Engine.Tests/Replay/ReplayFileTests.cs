@@ -16,6 +16,7 @@ public sealed class ReplayFileTests
         File.WriteAllText(Path.Combine(run.DataPath, "prefs.json"), "{\"RateUs\": 1}");
         var start = new DateTime(2026, 12, 24, 23, 59, 30, DateTimeKind.Local);
         var recorder = new ReplayRecorder(run.Host, "Test", startFiles: ["prefs.json", "missing.json"], seed: 99, startTime: start);
+        recorder.File.StartValues["CurrentLevel"] = 3;
         run.Build(() => new SceneObject("Thing"));
         var input = run.Host.Input;
         for (var frame = 1; frame <= 120; frame++)
@@ -36,6 +37,7 @@ public sealed class ReplayFileTests
         Assert.Equal("Test", back.Scene);
         Assert.Equal(start, back.StartTime);
         Assert.Equal(["prefs.json"], back.StartFiles.Keys);
+        Assert.Equal(3, back.StartValues["CurrentLevel"]);
         Assert.Equal(120, back.Frames.Count);
         Assert.Equal(recorder.File.Digests, back.Digests);
         Assert.Equal([60, 120], back.Digests.Keys);
@@ -84,6 +86,7 @@ public sealed class ReplayFileTests
     [InlineData(Head + "file .hidden AAAA\nend\n", "plain file name")]
     [InlineData(Head + "file a.json !!!\nend\n", "line 8")]
     [InlineData(Head + "d 60 ff\nend\n", "follow its own frame")]
+    [InlineData(Head + "start Level three\nend\n", "whole number")]
     [InlineData("triform-replay 1\nversion 1\nseed x\n", "seed")]
     [InlineData("triform-replay 1\nversion 1\nseed 1\nscene S\nclock 99999999999999999999\n", "not a time")]
     [InlineData("triform-replay 1\nversion 1\nseed 1\nscene S\nclock 0\naxes A;rm\n", "not a control name")]
