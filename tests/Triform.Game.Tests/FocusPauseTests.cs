@@ -1,4 +1,3 @@
-using Triform.Content;
 using Triform.Content.Scenes;
 using Triform.Engine;
 using Triform.Engine.Hosting;
@@ -12,15 +11,7 @@ public sealed class FocusPauseTests
 {
     private static Game_Dialogues Ui => Varo_GameController.instance!.Game_Elements;
 
-    private static HeadlessRunner Start()
-    {
-        var run = new HeadlessRunner(frameStep: 0.05f);
-        SceneCatalog.RegisterAll();
-        run.Load(GamePlayScene.Name);
-        TestRun.WaitForAnalytics();
-        run.RunFrames(3);
-        return run;
-    }
+    private static HeadlessRunner Start() => SceneRuns.Start(GamePlayScene.Name);
 
     private static void Press(HeadlessRunner run, string control)
     {
@@ -40,9 +31,7 @@ public sealed class FocusPauseTests
         Assert.Equal(0f, Clock.TimeScale);
 
         AppFocus.Report(true);
-        run.RunSeconds(3.1f);
-        Controls.State.BackPressed = true; // closes the pause's interstitial
-        run.RunFrames(2);
+        SceneRuns.CloseInterstitial(run); // the pause's own
         Assert.True(Ui.PauseMenu.ActiveSelf);
         Assert.Equal(0f, Clock.TimeScale);
 
@@ -66,11 +55,8 @@ public sealed class FocusPauseTests
             Assert.True(Ui.HelpScreen!.ActiveSelf);
             Assert.False(Ui.PauseMenu!.ActiveSelf);
         }
-        using (var menu = new HeadlessRunner())
+        using (var menu = SceneRuns.Start(nameof(State.Scenes.MainMenu)))
         {
-            SceneCatalog.RegisterAll();
-            menu.Load(nameof(State.Scenes.MainMenu));
-            menu.RunFrames(3);
             AppFocus.Report(false);
             menu.RunFrames(3);
             Assert.Equal(1f, Clock.TimeScale);

@@ -1,4 +1,3 @@
-using Triform.Content;
 using Triform.Content.Scenes;
 using Triform.Engine;
 using Triform.Engine.Audio;
@@ -19,15 +18,9 @@ public sealed class SettingsPanelTests
 
     private static HeadlessRunner PausedPlay()
     {
-        var run = new HeadlessRunner(frameStep: 0.05f);
-        SceneCatalog.RegisterAll();
-        run.Load(GamePlayScene.Name);
-        TestRun.WaitForAnalytics();
-        run.RunFrames(3);
+        var run = SceneRuns.Start(GamePlayScene.Name);
         ButtonNamed("Pause").Press();
-        run.RunSeconds(3.1f);
-        Controls.State.BackPressed = true; // closes the pause's interstitial
-        run.RunFrames(2);
+        SceneRuns.CloseInterstitial(run); // the pause's own
         return run;
     }
 
@@ -81,13 +74,8 @@ public sealed class SettingsPanelTests
     [Fact]
     public void The_main_menu_opens_the_same_settings_and_Esc_closes_them_without_asking_to_quit()
     {
-        using var run = new HeadlessRunner(frameStep: 0.05f);
-        SceneCatalog.RegisterAll();
-        run.Load(nameof(State.Scenes.MainMenu));
-        TestRun.WaitForAnalytics();
-        run.RunSeconds(3.1f);
-        Controls.State.BackPressed = true; // closes the menu's interstitial
-        run.RunFrames(2);
+        using var run = SceneRuns.Start(nameof(State.Scenes.MainMenu));
+        SceneRuns.CloseInterstitial(run); // the menu's own
         Assert.True(ButtonNamed("Settings").Press());
         run.Step();
         var panel = World.Find("SettingsPanel")!;
