@@ -47,6 +47,7 @@ public class OptionParsingTests
     [InlineData(new[] { "--replay" }, "--replay needs")]
     [InlineData(new[] { "--record", "a", "--replay", "b" }, "cannot be used together")]
     [InlineData(new[] { "--headless" }, "--headless needs --replay")]
+    [InlineData(new[] { "--replay", "r", "--input-script", "s.txt" }, "plays only its recorded input")]
     public void Bad_arguments_are_refused_with_a_reason(string[] args, string reason)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var problem));

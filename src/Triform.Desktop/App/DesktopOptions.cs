@@ -131,6 +131,7 @@ public sealed class DesktopOptions
         }
         if (options.RecordPath is not null && options.ReplayPath is not null) return Fail(out problem, "--record and --replay cannot be used together.");
         if (options.Headless && options.ReplayPath is null) return Fail(out problem, "--headless needs --replay FILE.");
+        if (options.ReplayPath is not null && options.InputScriptPath is not null) return Fail(out problem, "--input-script cannot be used with --replay: a replay plays only its recorded input.");
         // A replay runs to its end unless told how many frames to play.
         if (options.ReplayPath is not null && !framesGiven) options.Frames = 0;
         return true;
