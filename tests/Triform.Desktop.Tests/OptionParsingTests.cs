@@ -19,6 +19,15 @@ public class OptionParsingTests
     }
 
     [Fact]
+    public void An_entry_picks_the_robot_and_skin_to_play_as()
+    {
+        Assert.True(DesktopOptions.TryParse(["--entry", "4"], out var o, out _));
+        Assert.Equal(4, o.Entry);
+        Assert.True(DesktopOptions.TryParse([], out var none, out _));
+        Assert.Null(none.Entry);
+    }
+
+    [Fact]
     public void A_screenshot_without_frames_stops_after_a_default_count() =>
         Assert.True(DesktopOptions.TryParse(["--screenshot", "a.png"], out var o, out _) && o.Frames == 120);
 
@@ -41,6 +50,8 @@ public class OptionParsingTests
     [InlineData(new[] { "--fixed-step", "Infinity" }, "--fixed-step needs")]
     [InlineData(new[] { "--fixed-step", "-Infinity" }, "--fixed-step needs")]
     [InlineData(new[] { "--width", "100" }, "--width needs")]
+    [InlineData(new[] { "--entry", "9" }, "--entry needs")]
+    [InlineData(new[] { "--entry", "-1" }, "--entry needs")]
     [InlineData(new[] { "--props", "-1" }, "--props needs")]
     [InlineData(new[] { "--bogus" }, "Unknown argument")]
     [InlineData(new[] { "--record" }, "--record needs")]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Content.Combat;
+using Triform.Content.Robots;
 using Triform.Content.Enemies;
 using Triform.Engine;
 using Triform.Engine.Audio;
@@ -17,8 +18,8 @@ using GameScenes = Triform.Game.State.Scenes;
 namespace Triform.Content.Scenes;
 
 /// <summary>
-/// The play scene: the level controller with its levels, screen and sounds, the stand-in robot with
-/// its follow camera, and (once per process) the ad and analytics services.
+/// The play scene: the level controller with its levels, screen and sounds, the player's robots with
+/// their forms, cameras and HUD, and (once per process) the ad and analytics services.
 /// </summary>
 public static class GamePlayScene
 {
@@ -44,14 +45,6 @@ public static class GamePlayScene
             l.Color = Color.FromHex("#fff4e0");
         });
 
-        var cameraObject = new SceneObject("Robot Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 3.5f, -6f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 1.4f, 0f));
-        cameraObject.AddComponent<Camera>(c => c.Background = Palette.Sky);
-        var followCamera = cameraObject.AddComponent<ThirdPersonCamera>();
-
-        var robot = StandInRobot.Build(followCamera);
-        robot.Layer = Layers.Player;
         EnemyAids.Build();
         var reports = new SceneObject("Reports").AddComponent<VaroDemo>();
 
@@ -76,6 +69,7 @@ public static class GamePlayScene
 
         Varo_GameController? controller = null;
         var (ui, hud, tutorial) = GamePlayScreen.Build(() => controller!);
+        var rig = PlayerRig.Build(hud);
         var levels = GamePlayLevels.Build(reports);
         PlayCombat.Build(ui, hud);
 
@@ -85,7 +79,7 @@ public static class GamePlayScene
             c._totalTags = assets.TotalTags;
             c.PreviousScene = GameScenes.MainMenu;
             c.NextScene = GameScenes.GamePlay;
-            c.Players = [new Player_Attributes { PlayerObject = robot, isControlsObject = true, _PlayerControlsObject = hud }];
+            c.Players = PlayerEntries.For(rig.Robots);
             c.Game_Elements = ui;
             c.SFX_Elements = new SFX_Objects
             {
@@ -105,9 +99,11 @@ public static class GamePlayScene
             c.GameWinDelay = 1f;
             c.GameLooseDelay = 1.5f;
             c.SequenceID = SequenceId;
-            c.robotCamera = followCamera;
+            c.robotCamera = rig.RobotCamera;
+            c.transformManager = rig.Manager;
             c.environment = environment;
             c.tutorialObject = tutorial;
         });
+        PlayerRig.Wire(rig, controller);
     }
 }

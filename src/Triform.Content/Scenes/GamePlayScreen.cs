@@ -37,7 +37,7 @@ internal static class GamePlayScreen
         UiParts.Paint(timer.GetComponent<RectTransform>()!, Palette.PanelDark, 24);
         var timerText = UiParts.Text(UiParts.Fill(timer, "Time"), "01:30", 58, Palette.Ink);
 
-        UiParts.TextAt(hud, "Hint", "W A S D walk    Mouse or arrows look    Space jump    Esc pause    Tab + Enter buttons", new Vector2(960, 955), new Vector2(1500, 44), 26, Palette.Ink);
+        UiParts.TextAt(hud, "Hint", "Mouse or arrows look    Esc pause    Tab + Enter buttons", new Vector2(960, 955), new Vector2(1500, 44), 26, Palette.Ink);
 
         var hudButtons = UiParts.Fill(hud, "HUD Buttons").Owner;
         var hudGroup = hudButtons.AddComponent<ControlGroup>();

@@ -55,7 +55,8 @@ internal sealed class DesktopApp(DesktopOptions options)
             Log.Error($"There is no scene named \"{LogText.Escape(scene)}\"; starting in \"{SceneCatalog.FirstScene}\" instead.");
             scene = SceneCatalog.FirstScene;
         }
-        replay.Begin(host, scene);
+        if (options.Entry is { } entry) Game.State.GameManager.Instance.CurrentPlayer = entry;
+        replay.Begin(host, scene); // after the choices above: a recording keeps them, a replay puts back its own
         host.LoadSceneNow(scene);
         FrameRateOverlay.Create(options.ShowFrameRate);
         if (options.Props > 0) Benchmarks.PropField.Add(options.Props);

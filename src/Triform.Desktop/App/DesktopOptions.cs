@@ -6,10 +6,13 @@ namespace Triform.Desktop.App;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--msaa] [--no-shadows] [--input-script FILE] [--props N] [--record FILE | --replay FILE [--headless]]  |  Triform.Desktop --bench";
+        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--msaa] [--no-shadows] [--input-script FILE] [--entry N] [--props N] [--record FILE | --replay FILE [--headless]]  |  Triform.Desktop --bench";
 
     /// <summary>A file of timed input laid over the devices (see InputScript), or null.</summary>
     public string? InputScriptPath { get; private set; }
+
+    /// <summary>The playable entry to play as (0 to 8: three skins of each robot group), or null for the first.</summary>
+    public int? Entry { get; private set; }
 
     /// <summary>The scene to start in (null: the game's first scene).</summary>
     public string? Scene { get; private set; }
@@ -37,6 +40,9 @@ public sealed class DesktopOptions
 
     /// <summary>Leaves out the ground shadows (for the slowest machines, and to measure what they cost).</summary>
     public bool NoShadows { get; private set; }
+
+    /// <summary>The last playable entry (three robot groups of three skins).</summary>
+    public const int MaxEntry = 8;
 
     /// <summary>Still props added round the play area of the first scene, to measure a crowded level (0: none).</summary>
     public int Props { get; private set; }
@@ -96,6 +102,11 @@ public sealed class DesktopOptions
                 case "--height":
                     if (!int.TryParse(Next(), out var h) || h < 240) return Fail(out problem, "--height needs at least 240 pixels.");
                     options.Height = h;
+                    break;
+                case "--entry":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var entry) || entry is < 0 or > MaxEntry)
+                        return Fail(out problem, $"--entry needs a playable entry from 0 to {MaxEntry}.");
+                    options.Entry = entry;
                     break;
                 case "--fullscreen":
                     options.FullScreen = true;

@@ -32,6 +32,7 @@ internal static class InputBindings
         new(Fire, [KeyboardKey.LeftControl, KeyboardKey.J], [MouseButton.Left], [GamepadButton.RightTrigger2]),
         new(Aim, [KeyboardKey.LeftAlt, KeyboardKey.K], [MouseButton.Right], [GamepadButton.LeftTrigger2]),
         new(Jump, [KeyboardKey.Space], NoMouse, [GamepadButton.RightFaceDown]),
+        new(Run, [KeyboardKey.LeftShift, KeyboardKey.RightShift], NoMouse, NoPad),
         new(TransformAnimal, [KeyboardKey.Q], NoMouse, [GamepadButton.LeftTrigger1]),
         new(TransformVehicle, [KeyboardKey.E], NoMouse, [GamepadButton.RightTrigger1]),
         new(Missile, [KeyboardKey.F], [MouseButton.Middle], [GamepadButton.RightFaceUp]),

@@ -20,6 +20,7 @@ public static class Controls
     public const string Fire = "Fire";
     public const string Aim = "Aim";
     public const string Jump = "Jump";
+    public const string Run = "Run";
     public const string TransformAnimal = "TransformAnimal";
     public const string TransformVehicle = "TransformVehicle";
     public const string Missile = "Missile";

@@ -1,6 +1,5 @@
 using System.Collections;
 using Triform.Engine;
-
 using Triform.Game.State;
 using Triform.Kits.Weapons;
 

@@ -3,9 +3,9 @@ using System.Numerics;
 using Triform.Engine;
 using Triform.Engine.Audio;
 using Triform.Engine.Logging;
-
 using Triform.Engine.UI;
 using Triform.Game.Level;
+using Triform.Kits.Minimap;
 using Sprite = Triform.Engine.Rendering.Sprite;
 
 namespace Triform.Game.Player;
@@ -29,7 +29,7 @@ public sealed class TransformationManager : Component, ISelectedRobotSource
     public PlayerData[] _playerData = [];
 
     /// <summary>Told the followed target on start-up and after every switch.</summary>
-    public IMinimapTarget? miniMap;
+    public MiniMap? miniMap;
 
     public Varo_GameController? Varo_GameController;
 
@@ -103,7 +103,7 @@ public sealed class TransformationManager : Component, ISelectedRobotSource
         robot?.Owner.SetActive(true);
         PlaceAtSpawn(robot, controller);
         _Data.Robot.UI?.SetActive(true);
-        miniMap?.SetTarget(robot);
+        if (miniMap is not null) miniMap.Target = robot;
     }
 
     /// <summary>The robot-form controller object of a robot group.</summary>
@@ -175,7 +175,7 @@ public sealed class TransformationManager : Component, ISelectedRobotSource
             to.Rotation = YawOnly(animation.Transform.Rotation);
         }
         if (HealthIcon is not null) HealthIcon.Sprite = To.Icon;
-        miniMap?.SetTarget(to);
+        if (miniMap is not null) miniMap.Target = to;
         TransformationButtonA?.Owner.SetActive(true);
         TransformationButtonB?.Owner.SetActive(true);
         if (Varo_GameController.instance is { IsDestroyed: false } level && to is not null) level.PlayerTransformed(to.Owner);

@@ -8,7 +8,8 @@ namespace Triform.Kits.Character;
 /// is locked), an aim timer that keeps the character aiming for a while after a shot, and the
 /// shooting flag the on-screen shoot button sets. While the flag is up and the character aims, the
 /// <see cref="Fired"/> handlers run at the fire rate with the aim point (the weapon listens there).
-/// The aim button ("Aim") and fire button ("Fire") of the devices drive the same operations.
+/// The devices' aim and fire buttons drive the same operations (the on-screen buttons reach them
+/// through the game's robot controls).
 /// </summary>
 public sealed class ShooterInput : Component
 {
@@ -29,6 +30,11 @@ public sealed class ShooterInput : Component
 
     /// <summary>The view the aim point is taken along; without one, the character's own forward.</summary>
     public Transform? View;
+
+    /// <summary>Aims level along the view's heading at <see cref="AimHeight"/> above the character (a follow camera looks down on it).</summary>
+    public bool LevelAim = true;
+
+    public float AimHeight = 1.4f;
 
     [NonSerialized] public bool AimMode;
     [NonSerialized] public bool IsShooting;
@@ -55,7 +61,11 @@ public sealed class ShooterInput : Component
         get
         {
             var view = View ?? Transform;
-            return view.Position + view.Forward * AimDistance;
+            var forward = view.Forward;
+            if (!LevelAim) return view.Position + forward * AimDistance;
+            var flat = new System.Numerics.Vector3(forward.X, 0f, forward.Z);
+            flat = flat.LengthSquared() > 1e-6f ? System.Numerics.Vector3.Normalize(flat) : Transform.Forward;
+            return Transform.Position + new System.Numerics.Vector3(0f, AimHeight, 0f) + flat * AimDistance;
         }
     }
 

@@ -36,10 +36,28 @@ public sealed class ThirdPersonCamera : Component
     /// </summary>
     public Transform?[] Candidates = [];
 
+    [NonSerialized] private bool _snapBehind;
+
+    /// <summary>Coming on, the camera swings behind its target's heading (a form that just appeared faces where the last one did).</summary>
+    protected override void OnActivate() => _snapBehind = true;
+
     protected override void OnLateUpdate()
     {
-        if (Target is null || Target.Owner.IsDestroyed || !Target.Owner.ActiveInScene) Target = FirstActiveCandidate() ?? Target;
+        if (Target is null || Target.Owner.IsDestroyed || !Target.Owner.ActiveInScene)
+        {
+            var candidate = FirstActiveCandidate();
+            if (candidate is not null && candidate != Target)
+            {
+                Target = candidate;
+                _snapBehind = true;
+            }
+        }
         if (Target is null || Target.Owner.IsDestroyed) return;
+        if (_snapBehind)
+        {
+            Yaw = EulerAngles.FromQuaternion(Target.Rotation).Y;
+            _snapBehind = false;
+        }
         var dt = Clock.DeltaTime;
         Yaw = (Yaw + Controls.GetAxis(Controls.LookX) * TurnSpeed * dt) % 360f;
         Pitch = Math.Clamp(Pitch - Controls.GetAxis(Controls.LookY) * TurnSpeed * dt, MinPitch, MaxPitch);

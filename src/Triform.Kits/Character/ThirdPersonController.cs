@@ -2,6 +2,7 @@ using System.Numerics;
 using Triform.Engine;
 using Triform.Engine.Input;
 using Triform.Engine.Physics;
+using Triform.Kits.TouchInput;
 
 namespace Triform.Kits.Character;
 
@@ -10,16 +11,18 @@ namespace Triform.Kits.Character;
 /// turns it to face where it goes, and jumps on "Jump", through the <see cref="CharacterController"/>
 /// on the same object (which slides along walls, climbs steps and slopes and stands on colliders).
 /// Gravity pulls it down where there is no ground. Moves in the update step on scaled time, so a
-/// paused game holds it. Moving on for <see cref="RunAfterSeconds"/> breaks the walk into a run.
+/// paused game holds it. Holding "Run" (or, with <see cref="RunAfterSeconds"/> above 0, moving on
+/// that long) breaks the walk into a run.
 /// </summary>
 public class ThirdPersonController : Component
 {
     public float WalkSpeed = 5f;
 
-    /// <summary>Top speed once the character has moved on for <see cref="RunAfterSeconds"/>.</summary>
-    public float RunSpeed = 8f;
+    /// <summary>Top speed while running.</summary>
+    public float RunSpeed = 8.5f;
 
-    public float RunAfterSeconds = 1.2f;
+    /// <summary>Seconds of moving on before the character runs by itself; 0: only while "Run" is held.</summary>
+    public float RunAfterSeconds;
 
     public float JumpSpeed = 6.5f;
 
@@ -33,6 +36,9 @@ public class ThirdPersonController : Component
 
     /// <summary>The camera that gives "forward"; without one, world +z is forward.</summary>
     public ThirdPersonCamera? ViewCamera;
+
+    /// <summary>While this shooter aims, the body turns to face along the view, moving or not.</summary>
+    public ShooterInput? FaceViewWhileAiming;
 
     [NonSerialized] private float _verticalSpeed;
     [NonSerialized] private CharacterController? _body;
@@ -62,13 +68,13 @@ public class ThirdPersonController : Component
         if (dt <= 0f || _body is not { IsActiveAndEnabled: true } body) return;
         var forward = ViewCamera?.FlatForward ?? Vector3.UnitZ;
         var right = new Vector3(forward.Z, 0f, -forward.X);
-        var input = new Vector2(Controls.GetAxis(Controls.Horizontal), Controls.GetAxis(Controls.Vertical));
+        var input = new Vector2(TouchInputSystem.GetAxis(Controls.Horizontal), TouchInputSystem.GetAxis(Controls.Vertical));
         if (input.LengthSquared() > 1f) input = Vector2.Normalize(input);
         _moving = input.LengthSquared() > 0.01f ? _moving + dt : 0f;
-        var run = RunAfterSeconds > 0f ? Math.Clamp((_moving - RunAfterSeconds) / 0.5f, 0f, 1f) : 1f;
+        var run = Controls.GetButton(Controls.Run) ? 1f : RunAfterSeconds > 0f ? Math.Clamp((_moving - RunAfterSeconds) / 0.5f, 0f, 1f) : 0f;
         var move = (right * input.X + forward * input.Y) * (WalkSpeed + (RunSpeed - WalkSpeed) * run);
 
-        if (Grounded && Controls.GetButtonDown(Controls.Jump)) _verticalSpeed = JumpSpeed;
+        if (Grounded && JumpSpeed > 0f && TouchInputSystem.GetButtonDown(TouchButtonNames.Jump)) _verticalSpeed = JumpSpeed;
         else if (Grounded) _verticalSpeed = -1f; // keeps the feet pressed to slopes going down
         _verticalSpeed = MathF.Max(_verticalSpeed - Gravity * dt, -MaxFallSpeed);
 
@@ -80,9 +86,10 @@ public class ThirdPersonController : Component
         var moved = Transform.Position - before;
         Speed = new Vector2(moved.X, moved.Z).Length() / dt;
 
-        if (move.LengthSquared() > 0.0001f)
+        var facing = FaceViewWhileAiming is { IsAiming: true } ? forward : move;
+        if (facing.LengthSquared() > 0.0001f)
         {
-            var wanted = MathF.Atan2(move.X, move.Z) * 180f / MathF.PI;
+            var wanted = MathF.Atan2(facing.X, facing.Z) * 180f / MathF.PI;
             var current = Transform.EulerAnglesWorld.Y;
             var delta = ((wanted - current) % 360f + 540f) % 360f - 180f;
             var step = Math.Clamp(delta, -TurnSpeed * dt, TurnSpeed * dt);

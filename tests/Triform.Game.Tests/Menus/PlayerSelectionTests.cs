@@ -57,16 +57,23 @@ public sealed class PlayerSelectionTests
     }
 
     [Fact]
-    public void The_nine_entries_stand_in_a_row_with_one_silhouette_in_their_own_colours()
+    public void The_nine_entries_are_three_robots_in_three_skins_each()
     {
         using var run = Start(PlayerSelectionScene.Name, AdFree);
         var selection = World.FindFirstOfType<Varo_PlayerSelection>()!;
         Assert.Equal(9, selection.Players.Length);
         Assert.Equal(9, selection.Players.Select(p => p.Name).Distinct().Count());
-        var bodies = selection.Players.Select(p => p.PlayerObject!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true)
-            .Single(r => r.Mesh!.Name.StartsWith("Body", StringComparison.Ordinal)).Mesh!).ToList();
-        Assert.All(bodies, b => Assert.Equal(bodies[0].TriangleCount, b.TriangleCount));
-        Assert.Equal(9, bodies.Select(b => string.Join(",", b.Colors!.Distinct())).Distinct().Count());
+        // A robot's silhouette is the shape of its parts (their sizes); its skin is the textures on its materials.
+        string Silhouette(int i) => string.Join(",", selection.Players[i].PlayerObject!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true)
+            .Select(r => r.Mesh!.Bounds.Size).Select(v => $"{v.X:0.00}x{v.Y:0.00}x{v.Z:0.00}"));
+        string Skin(int i) => string.Join(",", selection.Players[i].PlayerObject!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true)
+            .Select(r => r.SharedMaterial?.MainTexture).Distinct().Select(t => t is null ? "-" : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(t).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        for (var group = 0; group < 3; group++)
+        {
+            Assert.Single(Enumerable.Range(group * 3, 3).Select(Silhouette).Distinct());
+            Assert.Equal(3, Enumerable.Range(group * 3, 3).Select(Skin).Distinct().Count());
+        }
+        Assert.Equal(3, new[] { 0, 3, 6 }.Select(Silhouette).Distinct().Count());
         Assert.Equal(1, selection.Players.Count(p => p.PlayerObject!.ActiveSelf));
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Triform.Content.Assets;
+using Triform.Content.Robots;
 using Triform.Engine;
 using Triform.Engine.Rendering;
 using static Triform.Content.Scenes.SceneParts;
@@ -12,18 +13,11 @@ internal static class SelectionModels
     /// <summary>Height of the stand's top, where a robot stands.</summary>
     public const float StandHeight = 0.3f;
 
-    private static readonly Dictionary<(string Part, int Entry), Mesh> Recoloured = new();
-
-    /// <summary>The robot of <paramref name="entry"/>, in its skin's colours, standing at its origin. The one place a display model is made.</summary>
+    /// <summary>The robot of <paramref name="entry"/>, in its skin, standing at its origin. The one place a display model is made.</summary>
     public static SceneObject Build(int entry)
     {
-        var colours = SelectionRoster.ColoursOf(entry);
-        var robot = StandInRobot.Model().Robot;
+        var robot = RobotModels.BuildDisplay(entry / PlayerEntries.SkinsPerGroup, entry % PlayerEntries.SkinsPerGroup);
         robot.Name = "Robot " + entry;
-        foreach (var renderer in robot.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            if (renderer.Mesh is { } mesh) renderer.Mesh = Recolour(mesh, entry, colours);
-        }
         return robot;
     }
 
@@ -38,26 +32,5 @@ internal static class SelectionModels
             .AddCylinder(1.0f, 0.06f, MeshBuilder.Place(new Vector3(0f, 0.27f, 0f)), Palette.RobotDark, 40);
         Drawn(stand, "Stand Mesh", builder.Build(), AssetCatalog.Shared.VertexColoured);
         return stand;
-    }
-
-    /// <summary>A copy of a stand-in part with its base, trim and marking colours swapped for the entry's.</summary>
-    private static Mesh Recolour(Mesh mesh, int entry, SelectionRoster.Colours colours)
-    {
-        var key = (mesh.Name, entry);
-        if (Recoloured.TryGetValue(key, out var cached)) return cached;
-        var source = mesh.Colors;
-        Color[]? painted = null;
-        if (source is not null)
-        {
-            painted = new Color[source.Length];
-            for (var i = 0; i < source.Length; i++)
-            {
-                var c = source[i];
-                painted[i] = c == Palette.RobotBlue ? colours.Body : c == Palette.RobotWhite ? colours.Trim : c == Palette.RobotAccent ? colours.Marking : c;
-            }
-        }
-        var copy = new Mesh(mesh.Name + " " + entry, mesh.Positions, mesh.Normals, mesh.Uvs, mesh.Indices, painted);
-        Recoloured[key] = copy;
-        return copy;
     }
 }

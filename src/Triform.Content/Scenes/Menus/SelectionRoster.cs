@@ -18,9 +18,9 @@ internal static class SelectionRoster
 
     private static readonly string[] Forms =
     [
-        "A quick scout that turns into a wolf and a rally car.",
-        "A heavy guard that turns into a bear and an armoured truck.",
-        "A light striker that turns into a falcon and a racing bike.",
+        "A quick scout that turns into a wolf and a buggy.",
+        "A heavy guard that turns into a horse and an armoured truck.",
+        "A light striker that turns into an eagle and a domed rover.",
     ];
 
     // Speed, handling and acceleration per robot; a skin shifts them a little.

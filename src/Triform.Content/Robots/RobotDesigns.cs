@@ -1,0 +1,203 @@
+using System.Numerics;
+using Triform.Engine.Rendering;
+using Triform.Game.Player;
+using static Triform.Content.Robots.Pose;
+
+namespace Triform.Content.Robots;
+
+/// <summary>
+/// The three robot groups. Every group has the same named parts; each part has one pose per form,
+/// so the robot (about 2 m tall), the animal (about as long) and the vehicle (about 4 m) of one
+/// group are one body in three shapes, alike in colour and markings.
+/// <list type="bullet">
+/// <item>Striker: a lean robot, a wolf and an open buggy.</item>
+/// <item>Bulwark: a heavy robot, a horse and a truck.</item>
+/// <item>Volt: a slender robot, an eagle and a domed rover.</item>
+/// </list>
+/// </summary>
+internal static class RobotDesigns
+{
+    public const string Core = "Core";
+    public const string Head = "Head";
+    public const string ArmL = "ArmL";
+    public const string ArmR = "ArmR";
+    public const string LegL = "LegL";
+    public const string LegR = "LegR";
+    public const string PlateL = "PlateL";
+    public const string PlateR = "PlateR";
+    public const string Tail = "Tail";
+
+    public const int Groups = 3;
+
+    public static readonly string[] GroupNames = ["Striker", "Bulwark", "Volt"];
+
+    private const TransformState R = TransformState.Robot;
+    private const TransformState A = TransformState.Animal;
+    private const TransformState Vh = TransformState.Vehicle;
+
+    public static RobotDesign Build(int group) => group switch
+    {
+        1 => Bulwark(),
+        2 => Volt(),
+        _ => Striker(),
+    };
+
+    private static Skin S(string name, string body, string marking, string glow) => new(name, Color.FromHex(body), Color.FromHex(marking), Color.FromHex(glow));
+
+    /// <summary>The robot pose of every part from the robot's proportions: legs, torso, head on top, arms at the shoulders.</summary>
+    private readonly record struct Frame(Vector3 Torso, float Leg, float Arm, float ArmRadius)
+    {
+        public float Chest => Leg + Torso.Y / 2f + 0.14f;
+        public float Shoulder => Chest + Torso.Y / 2f - 0.1f;
+        public float ShoulderX => Torso.X / 2f + ArmRadius * 1.3f;
+    }
+
+    private static RigPart[] Parts(Frame f, Look head, Look animalHead, Look cab, Look arm, Look? wing, Look leg, Look wheel, Look frontWheel, Look plate, Look pack, Look animalTail, Look? vehicleTail)
+    {
+        var core = new RigPart(Core, 0);
+        var torso = core.AddLook(PartLooks.Torso(f.Torso));
+        core.In(R, At(0f, f.Chest, 0f), torso);
+
+        var headPart = new RigPart(Head, 1);
+        headPart.In(R, At(0f, f.Chest + f.Torso.Y / 2f, 0f), headPart.AddLook(head));
+        var animalHeadLook = headPart.AddLook(animalHead);
+        var cabLook = headPart.AddLook(cab);
+        headPart.In(A, default, animalHeadLook).In(Vh, default, cabLook);
+
+        RigPart Limb(string name, Look look, Look? animalLook, Look vehicleLook)
+        {
+            var part = new RigPart(name, 4);
+            var l = part.AddLook(look);
+            part.LookIn[(int)R] = l;
+            part.LookIn[(int)A] = animalLook is null ? l : part.AddLook(animalLook);
+            part.LookIn[(int)Vh] = part.AddLook(vehicleLook);
+            return part;
+        }
+        var armL = Limb(ArmL, arm, wing, frontWheel);
+        var armR = Limb(ArmR, arm, wing, frontWheel);
+        var legL = Limb(LegL, leg, null, wheel);
+        var legR = Limb(LegR, leg, null, wheel);
+        armL.Poses[(int)R] = At(-f.ShoulderX, f.Shoulder, 0f, roll: -4f);
+        armR.Poses[(int)R] = armL.Poses[(int)R].Mirrored;
+        legL.Poses[(int)R] = At(-f.Torso.X * 0.28f, f.Leg, 0f);
+        legR.Poses[(int)R] = legL.Poses[(int)R].Mirrored;
+
+        var plateL = new RigPart(PlateL, 2);
+        var plateR = new RigPart(PlateR, 2);
+        var plateLook = plateL.AddLook(plate);
+        plateR.AddLook(plate);
+        plateL.In(R, At(-f.ShoulderX + 0.02f, f.Shoulder + 0.1f, 0f, roll: 18f), plateLook);
+        plateR.In(R, plateL.Poses[(int)R].Mirrored, plateLook);
+        plateL.LookIn[(int)A] = plateL.LookIn[(int)Vh] = plateR.LookIn[(int)A] = plateR.LookIn[(int)Vh] = plateLook;
+
+        var tail = new RigPart(Tail, 3);
+        tail.In(R, At(0f, f.Chest + 0.05f, -f.Torso.Z / 2f - 0.1f), tail.AddLook(pack));
+        tail.LookIn[(int)A] = tail.AddLook(animalTail);
+        tail.LookIn[(int)Vh] = vehicleTail is null ? tail.LookIn[(int)R] : tail.AddLook(vehicleTail);
+
+        core.LookIn[(int)A] = core.LookIn[(int)Vh] = torso;
+        return [core, headPart, plateL, plateR, tail, armL, armR, legL, legR];
+    }
+
+    /// <summary>Sets a part's pose in a form, and its mirror for the right-hand twin.</summary>
+    private static void Pair(RobotDesign d, string left, string right, TransformState form, Pose pose)
+    {
+        d.Part(left).Poses[(int)form] = pose;
+        d.Part(right).Poses[(int)form] = pose.Mirrored;
+    }
+
+    private static void Set(RobotDesign d, string part, TransformState form, Pose pose) => d.Part(part).Poses[(int)form] = pose;
+
+    private static RobotDesign Striker()
+    {
+        var f = new Frame(new Vector3(0.7f, 0.72f, 0.42f), 0.92f, 0.9f, 0.1f);
+        var d = new RobotDesign(GroupNames[0], Parts(f,
+            PartLooks.RobotHead(0.42f, crest: false), HeadLooks.Wolf(), HeadLooks.Buggy(),
+            PartLooks.Arm(f.Arm, f.ArmRadius), null, PartLooks.Leg(f.Leg, 0.13f),
+            PartLooks.Wheel(0.5f, 0.42f), PartLooks.Wheel(0.44f, 0.36f),
+            PartLooks.Plate(new Vector3(0.3f, 0.12f, 0.42f)), PartLooks.Pack(new Vector3(0.46f, 0.5f, 0.2f)),
+            PartLooks.Tail(0.8f, 0.09f, tuft: true), PartLooks.Spoiler(1.5f)),
+        [
+            S("Cobalt", "#3d7be8", "#e8e4d8", "#5ff2e0"),
+            S("Arctic", "#dfe6ee", "#3d7be8", "#8fd8ff"),
+            S("Ranger", "#4f8a3c", "#2a3142", "#c8ff6a"),
+        ]);
+        // Wolf: a long low body, head forward, the legs under the shoulders and hips, tail back and down.
+        Set(d, Core, A, At(0f, 0.95f, -0.05f, pitch: 90f, sx: 0.85f, sy: 2f));
+        Set(d, Head, A, At(0f, 1.08f, 0.74f));
+        Pair(d, ArmL, ArmR, A, At(-0.21f, 0.86f, 0.55f, sy: 0.96f));
+        Pair(d, LegL, LegR, A, At(-0.21f, 0.9f, -0.62f, pitch: -8f, sy: 0.98f));
+        Pair(d, PlateL, PlateR, A, At(-0.31f, 0.98f, 0f, roll: 90f, sx: 1.3f, sz: 2.2f));
+        Set(d, Tail, A, At(0f, 1.08f, -0.76f, pitch: 62f));
+        // Buggy: the torso flattens into the chassis, the head opens into the cab, limbs become wheels.
+        Set(d, Core, Vh, At(0f, 0.62f, -0.1f, pitch: 90f, sx: 2.1f, sy: 4.4f, sz: 0.9f));
+        Set(d, Head, Vh, At(0f, 0.82f, -0.35f));
+        Pair(d, ArmL, ArmR, Vh, At(-0.92f, 0.44f, 1.25f));
+        Pair(d, LegL, LegR, Vh, At(-0.95f, 0.5f, -1.25f));
+        Pair(d, PlateL, PlateR, Vh, At(-0.95f, 0.98f, 0f, sx: 1.5f, sz: 7.4f));
+        Set(d, Tail, Vh, At(0f, 0.85f, -1.7f));
+        return d;
+    }
+
+    private static RobotDesign Bulwark()
+    {
+        var f = new Frame(new Vector3(0.9f, 0.78f, 0.5f), 0.86f, 0.95f, 0.13f);
+        var d = new RobotDesign(GroupNames[1], Parts(f,
+            PartLooks.RobotHead(0.5f, crest: true), HeadLooks.Horse(), HeadLooks.Truck(),
+            PartLooks.Arm(f.Arm, f.ArmRadius), null, PartLooks.Leg(f.Leg, 0.16f),
+            PartLooks.Wheel(0.48f, 0.46f), PartLooks.Wheel(0.48f, 0.4f),
+            PartLooks.Plate(new Vector3(0.38f, 0.14f, 0.5f)), PartLooks.Pack(new Vector3(0.56f, 0.56f, 0.24f)),
+            PartLooks.Tail(0.75f, 0.11f, tuft: true), null),
+        [
+            S("Ember", "#e8702a", "#2a3142", "#ffd27a"),
+            S("Steel", "#8a96a8", "#ffb703", "#9fe8ff"),
+            S("Dune", "#c9a36b", "#6b4a2e", "#ffe9a8"),
+        ]);
+        // Horse: a deep body high on long legs, the neck rising forward, tail hanging behind.
+        Set(d, Core, A, At(0f, 1.42f, 0f, pitch: 90f, sx: 0.78f, sy: 2.1f, sz: 1.1f));
+        Set(d, Head, A, At(0f, 1.55f, 0.78f));
+        Pair(d, ArmL, ArmR, A, At(-0.22f, 1.26f, 0.66f, sy: 1.3f));
+        Pair(d, LegL, LegR, A, At(-0.22f, 1.3f, -0.66f, pitch: -6f, sy: 1.5f));
+        Pair(d, PlateL, PlateR, A, At(-0.36f, 1.45f, 0f, roll: 90f, sx: 1.5f, sz: 2.3f));
+        Set(d, Tail, A, At(0f, 1.55f, -0.9f, pitch: 35f));
+        // Truck: a long chassis with the cab up front and the backpack grown into the cargo box.
+        Set(d, Core, Vh, At(0f, 0.78f, -0.2f, pitch: 90f, sx: 2f, sy: 4.9f, sz: 1.2f));
+        Set(d, Head, Vh, At(0f, 1.05f, 1.25f));
+        Pair(d, ArmL, ArmR, Vh, At(-0.95f, 0.48f, 1.3f));
+        Pair(d, LegL, LegR, Vh, At(-0.95f, 0.48f, -1.35f));
+        Pair(d, PlateL, PlateR, Vh, At(-0.97f, 1.0f, -0.1f, sx: 1.3f, sz: 7.6f));
+        Set(d, Tail, Vh, At(0f, 1.55f, -0.9f, sx: 3f, sy: 1.4f, sz: 7f));
+        return d;
+    }
+
+    private static RobotDesign Volt()
+    {
+        var f = new Frame(new Vector3(0.62f, 0.7f, 0.38f), 1f, 0.95f, 0.09f);
+        var d = new RobotDesign(GroupNames[2], Parts(f,
+            PartLooks.RobotHead(0.38f, crest: true), HeadLooks.Bird(), HeadLooks.Rover(),
+            PartLooks.Arm(f.Arm, f.ArmRadius), PartLooks.Wing(1.2f), PartLooks.Leg(f.Leg, 0.11f),
+            PartLooks.Wheel(0.46f, 0.44f), PartLooks.Wheel(0.46f, 0.44f),
+            PartLooks.Plate(new Vector3(0.28f, 0.1f, 0.4f)), PartLooks.Pack(new Vector3(0.42f, 0.52f, 0.2f)),
+            PartLooks.FanTail(0.6f), null),
+        [
+            S("Violet", "#7a4fd8", "#ffb703", "#ff8af0"),
+            S("Lagoon", "#2aa198", "#e8e4d8", "#7affea"),
+            S("Night", "#2b2f3d", "#ffb703", "#ff5a4f"),
+        ]);
+        // Eagle: an upright body on two legs, wings spread wide, fan tail behind.
+        Set(d, Core, A, At(0f, 1.0f, 0f, pitch: 62f, sx: 0.95f, sy: 1.3f, sz: 1.1f));
+        Set(d, Head, A, At(0f, 1.3f, 0.42f));
+        Pair(d, ArmL, ArmR, A, At(-0.28f, 1.25f, 0.05f, yaw: 10f, roll: -75f));
+        Pair(d, LegL, LegR, A, At(-0.14f, 0.8f, -0.05f, sx: 0.8f, sy: 0.8f, sz: 0.8f));
+        Pair(d, PlateL, PlateR, A, At(-0.16f, 1.22f, -0.22f, pitch: -30f, roll: 20f, sx: 0.9f, sz: 1.2f));
+        Set(d, Tail, A, At(0f, 0.95f, -0.45f, pitch: 105f));
+        // Rover: a wide hull under a lathed dome, side skirts over the wheels, the pack as the engine block.
+        Set(d, Core, Vh, At(0f, 0.72f, 0f, pitch: 90f, sx: 2.6f, sy: 5f, sz: 1.1f));
+        Set(d, Head, Vh, At(0f, 0.95f, 0.15f));
+        Pair(d, ArmL, ArmR, Vh, At(-0.85f, 0.46f, 1.2f));
+        Pair(d, LegL, LegR, Vh, At(-0.85f, 0.46f, -1.2f));
+        Pair(d, PlateL, PlateR, Vh, At(-1.02f, 0.62f, 0f, roll: 90f, sx: 2.4f, sz: 7.8f));
+        Set(d, Tail, Vh, At(0f, 1.05f, -1.35f, sx: 2.2f, sy: 0.8f, sz: 2.5f));
+        return d;
+    }
+}

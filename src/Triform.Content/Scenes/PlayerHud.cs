@@ -1,0 +1,124 @@
+using System.Numerics;
+using Triform.Content.Assets;
+using Triform.Content.Robots;
+using Triform.Engine;
+using Triform.Engine.Input;
+using Triform.Engine.UI;
+using Triform.Game.Player;
+using Triform.Game.State;
+using Triform.Game.Utilities;
+using Triform.Kits.Interface;
+using Triform.Kits.TouchInput;
+
+namespace Triform.Content.Scenes;
+
+/// <summary>
+/// The player's part of the play screen: the health bar with the form icon, the two transformation
+/// buttons (Q and E), the hit flash, and one control panel per form (the robot's aim and fire
+/// buttons, the hints of the animal and the vehicle). Built under the HUD, so it goes with it.
+/// </summary>
+internal static class PlayerHud
+{
+    public sealed record Parts(
+        HealthUI Health,
+        Image Icon,
+        Image ButtonA,
+        Image ButtonB,
+        SceneObject HitEffect,
+        SceneObject RobotPanel,
+        SceneObject AnimalPanel,
+        SceneObject VehiclePanel,
+        Button Aim,
+        Button Shoot,
+        Button VehicleFire,
+        Button Missile);
+
+    private static readonly Vector2 FormButton = new(150, 150);
+
+    public static Parts Build(SceneObject hud, Action<TransitionTo> transform)
+    {
+        var assets = RobotAssets.Shared;
+        var game = AssetCatalog.Shared;
+
+        var hit = UiParts.Fill(hud, "Hit Effect");
+        UiParts.Paint(hit, Palette.Red.WithAlpha(0.22f));
+        hit.Owner.SetActive(false);
+
+        var panel = UiParts.At(hud, "Health", new Vector2(330, 190), new Vector2(560, 96));
+        UiParts.Paint(panel, Palette.PanelDark, 24);
+        var iconBack = UiParts.Widget(panel.Owner, "Icon Disc", new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(52, 0), new Vector2(80, 80));
+        UiParts.Paint(iconBack, Palette.Slate, 40);
+        var icon = UiParts.Paint(UiParts.Fill(iconBack.Owner, "Form Icon", 8f), Palette.Gold);
+        icon.Sprite = assets.RobotIcon;
+        var back = UiParts.Widget(panel.Owner, "Bar", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(110, 0), new Vector2(420, 34));
+        UiParts.Paint(back, Palette.InkDark, 17);
+        var fg = UiParts.Paint(UiParts.Fill(back.Owner, "FG", 4f), Palette.Teal, 13);
+        fg.FillMethod = FillMethod.Horizontal;
+        var health = panel.Owner.AddComponent<HealthUI>(h =>
+        {
+            h._reference = game.PlayerHealth;
+            h._maxHealth = FloatReference.Shared(game.PlayerMaxHealth);
+            h.Revive = game.PlayerDied;
+            h.FG = fg;
+        });
+        panel.Owner.AddComponent<GameEventListener>(l =>
+        {
+            l.Event = assets.PlayerHit;
+            l.Response.Add(health.UpdateHealth);
+        });
+
+        var a = TransformButton(hud, "TransformationButtonA", new Vector2(1590, 820), TransformState.Animal, assets.AnimalButton, "Q", Controls.TransformAnimal, transform);
+        var b = TransformButton(hud, "TransformationButtonB", new Vector2(1770, 820), TransformState.Vehicle, assets.VehicleButton, "E", Controls.TransformVehicle, transform);
+        a.Owner.AddComponent<TouchButton>(t => t.ButtonName = TouchButtonNames.TransformationA);
+        b.Owner.AddComponent<TouchButton>(t => t.ButtonName = TouchButtonNames.TransformationB);
+
+        // The stick and the jump button answer the mouse as a finger; the keys and pads hold them too.
+        TouchLayout.Stick(hud, new Vector2(230, 790), 260, Palette.Ink.WithAlpha(0.25f), Palette.Ink.WithAlpha(0.7f));
+        TouchLayout.Button(hud, TouchButtonNames.Jump, "JUMP", new Vector2(1410, 820), 120, Palette.Slate, Palette.Ink);
+
+        var robotPanel = UiParts.Fill(hud, "Robot Controls").Owner;
+        var aim = UiParts.Button(robotPanel, "Aim", "AIM", new Vector2(1770, 640), new Vector2(170, 110), Palette.Slate, Palette.Ink, () => { });
+        var shoot = UiParts.Button(robotPanel, "Shoot", "FIRE", new Vector2(1590, 640), new Vector2(170, 110), Palette.Red, Palette.InkDark, () => { });
+        shoot.Owner.SetActive(false);
+        Touch(aim, TouchButtonNames.Aim);
+        Touch(shoot, TouchButtonNames.Fire);
+        Hint(robotPanel, "Shift run    Right mouse aim    Left mouse fire    Q / E transform");
+        robotPanel.SetActive(false);
+
+        var animalPanel = UiParts.Fill(hud, "Animal Controls").Owner;
+        Hint(animalPanel, "W A S D run    Space leap    Q / E transform");
+        animalPanel.SetActive(false);
+
+        var vehiclePanel = UiParts.Fill(hud, "Vehicle Controls").Owner;
+        var fire = UiParts.Button(vehiclePanel, "Fire", "FIRE", new Vector2(1590, 640), new Vector2(170, 110), Palette.Red, Palette.InkDark, () => { });
+        var missile = UiParts.Button(vehiclePanel, "Missile", "MISSILE", new Vector2(1770, 640), new Vector2(170, 110), Palette.Slate, Palette.Ink, () => { });
+        missile.Owner.AddComponent<ButtonShortcut>(s => s.Controls = [Controls.Missile]);
+        Touch(fire, TouchButtonNames.Fire);
+        Touch(missile, TouchButtonNames.Missile);
+        Hint(vehiclePanel, "W A S D drive    Space brake    Left mouse fire    F missile    Q / E transform");
+        vehiclePanel.SetActive(false);
+
+        return new Parts(health, icon, a, b, hit.Owner, robotPanel, animalPanel, vehiclePanel, aim, shoot, fire, missile);
+    }
+
+    private static Image TransformButton(SceneObject hud, string name, Vector2 centre, TransformState offers, Engine.Rendering.Sprite face, string key, string control, Action<TransitionTo> transform)
+    {
+        var rect = UiParts.At(hud, name, centre, FormButton);
+        var image = rect.Owner.AddComponent<Image>(i => i.Sprite = face);
+        var to = rect.Owner.AddComponent<TransitionTo>(t => t._state = offers);
+        var button = rect.Owner.AddComponent<Button>();
+        button.Tints = UiParts.ButtonTints;
+        button.OnClick.Add(() => transform(to));
+        rect.Owner.AddComponent<ButtonShortcut>(s => s.Controls = [control]);
+        var badge = UiParts.Widget(rect.Owner, "Key", new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-14, -14), new Vector2(46, 46));
+        UiParts.Paint(badge, Palette.Gold, 23);
+        UiParts.Text(UiParts.Fill(badge.Owner, "Caption"), key, 30, Palette.InkDark);
+        return image;
+    }
+
+    /// <summary>Names a button for the touch kit, so "is held" answers for it from the pointer and its control.</summary>
+    private static void Touch(Button button, string name) => button.Owner.AddComponent<TouchButton>(t => t.ButtonName = name);
+
+    private static void Hint(SceneObject panel, string text) =>
+        UiParts.TextAt(panel, "Hint", text, new Vector2(960, 905), new Vector2(1500, 40), 26, Palette.InkDim);
+}

@@ -1,0 +1,129 @@
+using Triform.Content;
+using Triform.Content.Robots;
+using Triform.Content.Scenes;
+using Triform.Engine;
+using Triform.Engine.Animation;
+using Triform.Engine.Hosting;
+using Triform.Engine.Input;
+using Triform.Engine.Rendering;
+using Triform.Game.Level;
+using Triform.Game.Player;
+using Triform.Game.State;
+using Triform.Kits.TouchInput;
+
+namespace Triform.Game.Tests.Player;
+
+public sealed class PlayerFormsSceneTests
+{
+    private static HeadlessRunner Start(int entry)
+    {
+        var run = new HeadlessRunner(frameStep: 0.05f);
+        GameManager.Instance.CurrentPlayer = entry;
+        SceneCatalog.RegisterAll();
+        run.Load(GamePlayScene.Name);
+        TestRun.WaitForAnalytics();
+        run.Step();
+        return run;
+    }
+
+    private static TransformationManager Manager => World.FindFirstOfType<TransformationManager>()!;
+
+    private static float Seconds => Manager._Data.Robot_To_Animal.Time;
+
+    private static void Press(HeadlessRunner run, string control)
+    {
+        Controls.State.SetButton(control, true);
+        run.Step();
+        Controls.State.SetButton(control, false);
+        run.Step();
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void Every_entry_plays_its_groups_robot_in_its_skin_and_turns_into_animal_and_vehicle_and_back_by_the_keys(int entry)
+    {
+        using var run = Start(entry);
+        var group = entry / 3;
+        var manager = Manager;
+        var data = manager._Data;
+        var robot = data.Robot.Controller[group]!.Owner;
+        Assert.Equal(9, Varo_GameController.instance!.Players.Length);
+        Assert.Same(robot, Varo_GameController.instance.PlayerMain);
+        Assert.True(robot.ActiveInScene);
+        for (var g = 0; g < 3; g++)
+        {
+            if (g != group) Assert.False(data.Robot.Controller[g]!.Owner.ActiveInScene);
+        }
+        var materials = RobotAssets.Shared.Groups[group];
+        Assert.Same(materials.Skins[entry % 3], materials.Robot.MainTexture);
+        Assert.Same(materials.Skins[entry % 3], materials.Animal.MainTexture);
+        Assert.Same(materials.Skins[entry % 3], materials.Vehicle.MainTexture);
+
+        var retargets = new List<SceneObject>();
+        Varo_GameController.changeTargetEvent += retargets.Add;
+        Press(run, Controls.TransformAnimal);
+        Assert.Equal(TransformState.Animal, manager.CurrentState);
+        var transition = data.Robot_To_Animal.Animations[group]!;
+        Assert.True(transition.ActiveInScene);
+        Assert.Equal("Reverse", transition.GetComponent<AnimationController>()!.CurrentStateName);
+        run.RunSeconds(Seconds + 0.1f);
+        var animal = data.Animal.Controller[group]!.Owner;
+        Assert.True(animal.ActiveInScene);
+        Assert.False(transition.ActiveInScene);
+
+        Press(run, Controls.TransformVehicle);
+        run.RunSeconds(Seconds + 0.1f);
+        var vehicle = data.Vehicle.Controller[group]!.Owner;
+        Assert.True(vehicle.ActiveInScene);
+        Press(run, Controls.TransformAnimal);
+        run.RunSeconds(Seconds + 0.1f);
+        Assert.True(robot.ActiveInScene);
+        Assert.Equal(TransformState.Robot, manager.CurrentState);
+        Assert.Equal([animal, vehicle, robot], retargets);
+    }
+
+    [Fact]
+    public void Every_transition_ends_in_the_pose_of_the_form_it_turns_into()
+    {
+        using var run = Start(0);
+        var data = Manager._Data;
+        var robot = data.Robot.Controller[0]!;
+        var transition = data.Robot_To_Animal.Animations[0]!;
+        var animal = data.Animal.Controller[0]!;
+        Press(run, Controls.TransformAnimal);
+        run.RunSeconds(Seconds - 0.06f);
+        foreach (var part in new[] { "Body/Head", "Body/ArmL", "Body/Tail" })
+        {
+            var posed = transition.Transform.Find(part)!;
+            var target = animal.Find(part)!;
+            Assert.True(System.Numerics.Vector3.Distance(target.LocalPosition, posed.LocalPosition) < 0.02f, $"{part} ends at {posed.LocalPosition}, the animal has it at {target.LocalPosition}");
+        }
+        Assert.NotNull(robot);
+    }
+
+    [Fact]
+    public void The_touch_kit_sees_the_transformation_buttons_held_by_their_keys()
+    {
+        using var run = Start(0);
+        Assert.False(TouchInputSystem.GetButton(TouchButtonNames.TransformationA));
+        Controls.State.SetButton(Controls.TransformVehicle, true);
+        Assert.True(TouchInputSystem.GetButton(TouchButtonNames.TransformationB));
+        Assert.False(TouchInputSystem.GetButton(TouchButtonNames.TransformationA));
+        Controls.State.SetButton(Controls.TransformVehicle, false);
+    }
+
+    [Fact]
+    public void The_display_model_of_a_group_and_skin_is_a_robot_in_that_skin()
+    {
+        using var run = new HeadlessRunner();
+        SceneObject? model = null;
+        run.Build(() => model = RobotModels.BuildDisplay(2, 1));
+        var renderers = model!.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(renderers);
+        var skin = RobotAssets.Shared.Groups[2].Skins[1];
+        Assert.Contains(renderers, r => ReferenceEquals(r.SharedMaterial!.MainTexture, skin));
+        Assert.True(model.ActiveInScene);
+    }
+}
