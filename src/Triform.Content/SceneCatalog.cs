@@ -18,5 +18,6 @@ public static class SceneCatalog
         World.Register(PlayerSelectionScene.Name, PlayerSelectionScene.Build);
         World.Register(LevelSelectionScene.Name, LevelSelectionScene.Build);
         World.Register(GamePlayScene.Name, GamePlayScene.Build);
+        World.Register(Services.ServicesShowcaseScene.Name, Services.ServicesShowcaseScene.Build);
     }
 }

@@ -38,6 +38,14 @@ public class BindingTableTests
     }
 
     [Fact]
+    public void F3_reaches_the_game_whose_frame_rate_overlay_it_toggles_while_F11_stays_with_the_window()
+    {
+        Assert.Contains(KeyboardKey.F3, InputBindings.Find(Controls.ToggleFrameRate)!.Keys);
+        Assert.False(InputBindings.IsWindowAction(Controls.ToggleFrameRate));
+        Assert.True(InputBindings.IsWindowAction(Controls.ToggleFullScreen));
+    }
+
+    [Fact]
     public void Shooting_and_aiming_need_only_the_mouse()
     {
         Assert.NotEmpty(InputBindings.Find(Controls.Fire)!.MouseButtons);

@@ -9,6 +9,7 @@ using Triform.Engine.UI;
 using Triform.Game.Level;
 using Triform.Game.State;
 using Triform.Kits.Ads;
+using static Triform.Game.Tests.Menus.MenuRun;
 
 namespace Triform.Game.Tests;
 
@@ -19,12 +20,6 @@ namespace Triform.Game.Tests;
 /// </summary>
 public sealed class PlayThroughTests
 {
-    public enum Hands
-    {
-        Mouse,
-        Keyboard,
-    }
-
     private static Varo_GameController Controller => Varo_GameController.instance!;
 
     private static UISystem Ui => GameHost.Current.GetSystem<UISystem>();
@@ -137,51 +132,6 @@ public sealed class PlayThroughTests
         Assert.True(GameManager.Instance.Objectives < before, $"the robot did not reach the beacon at {spot}; it stands at {robot.Transform.Position}");
     }
 
-    /// <summary>Waits out the interstitial's count and closes it.</summary>
-    private static void CloseAd(HeadlessRunner run, Hands hands)
-    {
-        Assert.Equal(AdScreen.Interstitial, AdMediationService.Instance!.Showing);
-        run.RunSeconds(3.1f);
-        Press(run, hands, "Close");
-        Assert.Equal(AdScreen.None, AdMediationService.Instance!.Showing);
-        run.Step();
-    }
-
-    /// <summary>Presses the named button: a click at its centre on screen, or Tab until it has the focus and Enter.</summary>
-    private static void Press(HeadlessRunner run, Hands hands, string name)
-    {
-        var button = Find(name);
-        Assert.True(button.IsInteractable, $"'{name}' refuses input");
-        if (hands == Hands.Mouse)
-        {
-            var at = button.RectTransform!.ScreenRect.Center;
-            Controls.State.SetPointer(at, true);
-            run.Step();
-            Controls.State.SetPointer(at, false);
-            run.Step();
-            run.Step(); // a scene the button loads starts in the next frame
-            return;
-        }
-        for (var tabs = 0; tabs < 12 && Ui.Selected != button; tabs++) Ui.SelectNext();
-        Assert.Same(button, Ui.Selected);
-        Assert.True(Ui.SubmitSelected());
-        run.Step();
-        run.Step();
-    }
-
-    /// <summary>The Escape key as the desktop maps it: the back key and the "Pause" and "Cancel" buttons, for one frame.</summary>
-    private static void Escape(HeadlessRunner run)
-    {
-        Controls.State.BackPressed = true;
-        Controls.State.SetButton(Controls.Pause, true);
-        Controls.State.SetButton(Controls.Cancel, true);
-        run.Step();
-        Controls.State.BackPressed = false;
-        Controls.State.SetButton(Controls.Pause, false);
-        Controls.State.SetButton(Controls.Cancel, false);
-        run.Step();
-    }
-
     /// <summary>A named control pressed for one frame (a key).</summary>
     private static void Tap(HeadlessRunner run, string control)
     {
@@ -190,8 +140,4 @@ public sealed class PlayThroughTests
         Controls.State.SetButton(control, false);
         run.Step();
     }
-
-    private static Button Find(string name) =>
-        World.FindAllOfType<Button>().SingleOrDefault(b => b.Owner.Name == name && b.Owner.ActiveInScene)
-        ?? throw new Xunit.Sdk.XunitException($"no active button named '{name}'");
 }

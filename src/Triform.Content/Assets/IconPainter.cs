@@ -24,7 +24,7 @@ internal static class IconPainter
     });
 
     /// <summary>A white mask from a test on coordinates in -1..1 (y pointing down).</summary>
-    private static Sprite Paint(string name, Func<float, float, bool> inside)
+    internal static Sprite Paint(string name, Func<float, float, bool> inside)
     {
         var pixels = new Color[Size * Size];
         for (var py = 0; py < Size; py++)

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Triform.Content;
+using Triform.Content.Overlay;
 using Triform.Desktop.Audio;
 using Triform.Desktop.Input;
 using Triform.Desktop.Rendering;
@@ -51,6 +52,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         }
         if (options.Entry is { } entry) Game.State.GameManager.Instance.CurrentPlayer = entry;
         host.LoadSceneNow(scene);
+        FrameRateOverlay.Create(options.ShowFrameRate);
         if (options.Props > 0) Benchmarks.PropField.Add(options.Props);
 
         string? screenshotFailure = null;
@@ -63,9 +65,10 @@ internal sealed class DesktopApp(DesktopOptions options)
             TextMetrics.Measure = (span, size) => text.Measure(span, size);
             TextMetrics.LineSpacing = TextPainter.LineSpacing;
             var ui = new UiRenderer(text, world.Textures);
-            var overlay = new OverlayRenderer(text) { ShowFrameRate = options.ShowFrameRate };
+            var overlay = new OverlayRenderer(text);
             var worldCanvases = new WorldCanvasRenderer();
             var debugShapes = new DebugShapeRenderer(text);
+            DeviceInfo.Graphics = new DesktopGraphicsInfo(!options.NoShadows, options.Multisample);
             var input = new DesktopInput { Script = options.InputScriptPath is { } script ? InputScript.Load(script) : null };
             var frame = 0;
             var last = false;
@@ -84,7 +87,7 @@ internal sealed class DesktopApp(DesktopOptions options)
                         worldCanvases.Draw(host, RenderRegistry.Current);
                         debugShapes.Draw(host, RenderRegistry.Current);
                         ui.Draw(host);
-                        overlay.Draw(world);
+                        overlay.Draw();
                     }
                     if (last && options.ScreenshotPath is { } path) screenshotFailure = SaveScreenshot(path);
                 }
@@ -101,7 +104,6 @@ internal sealed class DesktopApp(DesktopOptions options)
                 var dt = options.FixedStep ?? GetFrameTime();
                 input.Read(host.Input, frame, dt);
                 if (input.FullScreenPressed) ToggleBorderlessWindowed();
-                if (input.FrameRatePressed) overlay.ShowFrameRate = !overlay.ShowFrameRate;
                 UiNavigation.Apply(host);
                 host.RunFrame(dt, draw);
                 if (frame == 1) StartupTimer.FirstFrameDrawn();

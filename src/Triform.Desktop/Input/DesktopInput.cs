@@ -22,10 +22,8 @@ internal sealed class DesktopInput
 
     private const int Pad = 0;
 
-    /// <summary>Window actions pressed this frame (F11, F3), read by the window loop.</summary>
+    /// <summary>The window action pressed this frame (F11), read by the window loop.</summary>
     public bool FullScreenPressed { get; private set; }
-
-    public bool FrameRatePressed { get; private set; }
 
     /// <summary>Scripted input laid over the devices (--input-script), or null.</summary>
     public InputScript? Script { get; init; }
@@ -49,8 +47,8 @@ internal sealed class DesktopInput
                 foreach (var p in b.PadButtons) held |= IsGamepadButtonDown(Pad, p);
             }
             if (Script is not null) held |= Script.IsHeld(b.Name);
+            // F3 reaches the game: the frame-rate overlay is the game's own and toggles on its release.
             if (b.Name == Controls.ToggleFullScreen) FullScreenPressed = pressed;
-            else if (b.Name == Controls.ToggleFrameRate) FrameRatePressed = pressed;
             else input.SetButton(b.Name, held);
         }
 

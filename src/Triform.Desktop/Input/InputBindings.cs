@@ -65,7 +65,7 @@ internal static class InputBindings
     ];
 
     /// <summary>Buttons that leave the game's own input alone and act on the window.</summary>
-    public static bool IsWindowAction(string name) => name is ToggleFullScreen or ToggleFrameRate;
+    public static bool IsWindowAction(string name) => name is ToggleFullScreen;
 
     public static ButtonBinding? Find(string name)
     {

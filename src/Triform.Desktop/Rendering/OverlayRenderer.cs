@@ -10,7 +10,7 @@ namespace Triform.Desktop.Rendering;
 
 /// <summary>
 /// Draws what lies over everything: the stop-gap screen texts (scaled from the 1920x1080 reference
-/// to the window) and, when switched on with F3, the frame-rate counter. Drawing phase; the scene
+/// to the window). The frame-rate counter is the game's own overlay, on a canvas. Drawing phase; the scene
 /// is searched for its screen texts only when it changes (another scene, or objects added at its
 /// top), so a warm frame neither walks the scene nor allocates.
 /// </summary>
@@ -22,14 +22,11 @@ internal sealed class OverlayRenderer(TextPainter text)
     /// <summary>Top of the storage notice on the 1920x1080 reference, below the play screen's top panels.</summary>
     private const float NoticeTop = 150f;
     private readonly List<ScreenText> _texts = new();
-    private readonly char[] _stats = new char[96];
     private string? _storageNotice;
     private Scene? _scannedScene;
     private int _scannedRoots = -1;
 
-    public bool ShowFrameRate { get; set; }
-
-    public void Draw(WorldRenderer world)
+    public void Draw()
     {
         var scale = MathF.Min(GetScreenWidth() / ReferenceWidth, GetScreenHeight() / ReferenceHeight);
         var offset = new Vector2((GetScreenWidth() - ReferenceWidth * scale) / 2f, (GetScreenHeight() - ReferenceHeight * scale) / 2f);
@@ -51,7 +48,6 @@ internal sealed class OverlayRenderer(TextPainter text)
             text.Draw(t.Text, centre - new Vector2(width / 2f, size / 2f), size, WorldRenderer.ToRaylib(t.Color), bold: true);
         }
         DrawStorageNotice(scale, offset);
-        if (ShowFrameRate) DrawFrameRate(world);
     }
 
     /// <summary>While progress cannot be saved, a dark strip with a red top edge says so and why, near the top below the play panels.</summary>
@@ -69,34 +65,5 @@ internal sealed class OverlayRenderer(TextPainter text)
         DrawRectangleRounded(panel, 0.25f, 6, new Raylib_cs.Color(20, 24, 32, 225));
         DrawRectangleRec(new Raylib_cs.Rectangle(x + pad * 0.5f, y, width - pad, MathF.Max(3f, size * 0.18f)), new Raylib_cs.Color(225, 70, 60, 255));
         text.Draw(_storageNotice, new Vector2(x + pad, y + pad), size, new Raylib_cs.Color(245, 240, 230, 255));
-    }
-
-    private void DrawFrameRate(WorldRenderer world)
-    {
-        var span = _stats.AsSpan();
-        var n = 0;
-        Append(span, ref n, "FPS ");
-        GetFPS().TryFormat(span[n..], out var w);
-        n += w;
-        Append(span, ref n, "  draws ");
-        world.DrawCalls.TryFormat(span[n..], out w);
-        n += w;
-        Append(span, ref n, "  seen ");
-        world.Visible.TryFormat(span[n..], out w);
-        n += w;
-        Append(span, ref n, "  shadows ");
-        world.Shadows.TryFormat(span[n..], out w);
-        n += w;
-        var line = span[..n];
-        var size = 18f;
-        var width = text.Measure(line, size);
-        DrawRectangle(6, 6, (int)width + 16, (int)(size * 1.5f), new Raylib_cs.Color(0, 0, 0, 150));
-        text.Draw(line, new Vector2(14, 10), size, new Raylib_cs.Color(140, 255, 160, 255));
-    }
-
-    private static void Append(Span<char> into, ref int n, string s)
-    {
-        s.AsSpan().CopyTo(into[n..]);
-        n += s.Length;
     }
 }

@@ -19,10 +19,6 @@ public static class AppInfo
     /// </summary>
     public static Action<Uri>? UrlOpener { get; set; }
 
-    /// <summary>A short description of the machine, for the device overlay.</summary>
-    public static string DeviceSummary =>
-        $"{Environment.OSVersion.Platform} {Environment.OSVersion.Version}, {Environment.ProcessorCount} cores, .NET {Environment.Version}";
-
     /// <summary>
     /// Opens an http or https address in the system's browser, without a shell in between.
     /// Anything else is refused with a warning. Returns whether the address was handed on.

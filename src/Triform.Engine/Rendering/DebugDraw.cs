@@ -36,10 +36,20 @@ public sealed class DebugDrawSystem : EngineSystem
 
     public bool IsEmpty => Lines.Count == 0 && Spheres.Count == 0 && Labels.Count == 0;
 
+    /// <summary>Room kept once the shapes are switched off; a burst of shapes gives its space back.</summary>
+    private const int KeptCapacity = 1024;
+
     public override void BeginFrame()
     {
-        Lines.Clear();
-        Spheres.Clear();
-        Labels.Clear();
+        Empty(Lines);
+        Empty(Spheres);
+        Empty(Labels);
+    }
+
+    /// <summary>Clears a list, and lets a big one shrink once a frame has drawn none of it.</summary>
+    private static void Empty<T>(List<T> shapes)
+    {
+        if (shapes.Count == 0 && shapes.Capacity > KeptCapacity) shapes.Capacity = KeptCapacity;
+        shapes.Clear();
     }
 }

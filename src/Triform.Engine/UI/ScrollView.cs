@@ -8,7 +8,8 @@ namespace Triform.Engine.UI;
 /// <see cref="RectClip"/> is added to it when missing). <see cref="NormalizedPosition"/> is x 0 at
 /// the left edge to 1 at the right, y 1 at the top to 0 at the bottom. Linked scroll bars follow
 /// the content (their value-changed lists run when it moves) and move it when dragged. Content
-/// size changes (a list that grows) are picked up in the late update.
+/// size changes (a list that grows) are picked up in the late update, and so is a change of the
+/// keyboard focus to a widget of the content: the content scrolls just enough to show it.
 /// </summary>
 public sealed class ScrollView : Component, IDragHandler, IScrollHandler
 {
@@ -36,6 +37,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
     [NonSerialized] private bool _pushing;
     [NonSerialized] private Action<float>? _onHorizontalBar;
     [NonSerialized] private Action<float>? _onVerticalBar;
+    [NonSerialized] private Selectable? _revealed;
 
     /// <summary>Where the content is: x 0 left to 1 right, y 1 top to 0 bottom (0 and 1 when the content fits).</summary>
     public Vector2 NormalizedPosition
@@ -101,10 +103,28 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
     {
         if (Content is null) return;
         SetOffset(CurrentOffset());
+        RevealFocused();
         Range(out var view, out var content);
         if (HorizontalScrollBar is { } h) h.Size = content.Width > 0f ? Math.Clamp(view.Width / content.Width, 0f, 1f) : 1f;
         if (VerticalScrollBar is { } v) v.Size = content.Height > 0f ? Math.Clamp(view.Height / content.Height, 0f, 1f) : 1f;
         PushToBars();
+    }
+
+    /// <summary>When the focus has moved to a widget of the content, scrolls the least that brings it into view.</summary>
+    private void RevealFocused()
+    {
+        var focused = GameHost.Current.GetSystem<UISystem>().Selected;
+        if (focused == _revealed) return;
+        _revealed = focused;
+        if (focused?.RectTransform is not { } rect || Content is not { } content || !rect.Transform.IsChildOf(content.Transform)) return;
+        var view = ViewRect?.ScreenRect ?? Rect.Empty;
+        var box = rect.ScreenRect;
+        var offset = CurrentOffset();
+        if (box.Y < view.Y) offset.Y -= view.Y - box.Y;
+        else if (box.Bottom > view.Bottom) offset.Y += box.Bottom - view.Bottom;
+        if (box.X < view.X) offset.X -= view.X - box.X;
+        else if (box.Right > view.Right) offset.X += box.Right - view.Right;
+        SetOffset(offset);
     }
 
     protected internal override void OnCreate()

@@ -33,7 +33,8 @@ public sealed class FieldOfView : Component
     /// <summary>Refreshes the list every <paramref name="delay"/> scaled seconds, for ever.</summary>
     public IEnumerator FindTargetsWithDelay(float delay)
     {
-        var wait = Wait.Seconds(delay);
+        // Yielded again and again, so made with new: a rented wait goes back to the pool once read.
+        var wait = new WaitSeconds(delay);
         while (true)
         {
             yield return wait;

@@ -20,11 +20,15 @@ public sealed class BackKey
         return Held() && down;
     }
 
-    /// <summary>True every frame the back key is held, once it went down with no ad in the way. Call once a frame.</summary>
-    public bool Held()
+    /// <summary>
+    /// True every frame the back key is held, once it went down with no ad in the way. While
+    /// <paramref name="taken"/> (a panel that answers the key itself is open) the key does nothing
+    /// here until it is let go. Call once a frame.
+    /// </summary>
+    public bool Held(bool taken = false)
     {
         var held = Controls.BackPressed || Controls.GetButton(Controls.Cancel);
-        if (AdInTheWay)
+        if (taken || AdInTheWay)
         {
             _armed = false;
             return false;

@@ -32,6 +32,7 @@ public sealed class Varo_LevelSelection : Component
     public SceneObject? levelParent;
 
     [NonSerialized] private readonly BackKey _back = new();
+    [NonSerialized] private readonly LeaveOnce _leave = new();
 
     protected override void OnStart()
     {
@@ -47,12 +48,13 @@ public sealed class Varo_LevelSelection : Component
 
     protected override void OnUpdate()
     {
-        if (async is null && _back.Held()) World.LoadScene(PreviousScene.ToString());
+        if (!_leave.Leaving && _back.Held()) World.LoadScene(PreviousScene.ToString());
         SceneLoading.ShowProgress(async, FillBar);
     }
 
     public void PlayLevel(int level)
     {
+        if (_leave.Already()) return;
         GameManager.Instance.CurrentLevel = level;
         LoadingScreen?.SetActive(true);
         StartRoutine(SceneLoading.Load(LoadingSequence, LoadingSequenceID, NextScene, load => async = load));
@@ -61,6 +63,7 @@ public sealed class Varo_LevelSelection : Component
 
     public void BackBtn()
     {
+        if (_leave.Already()) return;
         World.LoadScene(PreviousScene.ToString());
         AnalyticsService.Event("level_selection_to_player_selection", "level_selection_to_player_selection", "completed");
     }

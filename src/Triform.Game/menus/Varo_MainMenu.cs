@@ -11,7 +11,7 @@ namespace Triform.Game.Menus;
 /// The main menu: ads on creation, the back key opening the exit dialogue, play, the store pages,
 /// quitting, a reset of all progress and the coin balance.
 /// </summary>
-public sealed class Varo_MainMenu : Component
+public sealed class Varo_MainMenu : Component, ICashDisplay
 {
     public Scenes NextScene = Scenes.PlayerSelection;
 
@@ -31,7 +31,14 @@ public sealed class Varo_MainMenu : Component
     /// <summary>The developer's page in the store.</summary>
     public string DeveloperPage = "";
 
+    /// <summary>
+    /// Panels over the menu that answer the back key themselves (they close on it): while one is
+    /// open, and in the frame after, the back key leaves the exit dialogue alone.
+    /// </summary>
+    public SceneObject[] BackKeyPanels = [];
+
     [NonSerialized] private readonly BackKey _back = new();
+    [NonSerialized] private bool _panelWasOpen;
 
     protected override void OnCreate()
     {
@@ -51,7 +58,11 @@ public sealed class Varo_MainMenu : Component
 
     protected override void OnUpdate()
     {
-        if (_back.Held()) ExitDialogue?.SetActive(true);
+        var open = false;
+        foreach (var panel in BackKeyPanels) open |= panel is { ActiveInScene: true };
+        var taken = open || _panelWasOpen;
+        _panelWasOpen = open;
+        if (_back.Held(taken)) ExitDialogue?.SetActive(true);
     }
 
     public void PlayBtn()

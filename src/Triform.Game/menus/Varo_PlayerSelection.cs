@@ -43,6 +43,7 @@ public sealed class Varo_PlayerSelection : Component
     [NonSerialized] public int current;
 
     [NonSerialized] private readonly BackKey _back = new();
+    [NonSerialized] private readonly LeaveOnce _leave = new();
     [NonSerialized] private Action? _buyWithCoins;
 
     protected override void OnStart()
@@ -84,6 +85,7 @@ public sealed class Varo_PlayerSelection : Component
 
     public void PlayLevel()
     {
+        if (_leave.Already()) return;
         GameManager.Instance.CurrentPlayer = current;
         Log.Info("Current Player is : " + current.ToString(CultureInfo.InvariantCulture));
         Selection_UI.LoadingScreen?.SetActive(true);
@@ -93,6 +95,7 @@ public sealed class Varo_PlayerSelection : Component
 
     public void BackBtn()
     {
+        if (_leave.Already()) return;
         World.LoadScene(PreviousScene.ToString());
         AnalyticsService.Event("player_selection_to_main_menu", "player_selection_to_main_menu", "completed");
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Triform.Engine;
+using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Engine.Platform;
 using Triform.Engine.UI;
@@ -28,8 +29,10 @@ public sealed class Varo_SplashScreen : Component
 
     [NonSerialized] private float _waited;
 
-    /// <summary>The ad service whose shown and failed ads already load the next ones.</summary>
-    private static AdMediationService? _preloading;
+    /// <summary>The ad service already wired to load its next ads, so a splash shown again adds no second set of handlers.</summary>
+    private static AdMediationService? _wired;
+
+    static Varo_SplashScreen() => ProcessState.RegisterReset(() => _wired = null);
 
     protected override void OnActivate()
     {
@@ -39,10 +42,9 @@ public sealed class Varo_SplashScreen : Component
             Log.Warning("AdMediationService instance not found ! No ads are preloaded; the ad service object belongs in the consent scene.");
             return;
         }
+        if (ads == _wired) return;
+        _wired = ads;
         // Kept for the process: every shown or failed ad is followed by loading the next of its kind.
-        // The service outlives the splash, so it is wired once, however often the splash is shown.
-        if (ReferenceEquals(_preloading, ads)) return;
-        _preloading = ads;
         ads.InitializationSucceeded += () =>
         {
             ads.LoadInterstitial();

@@ -138,11 +138,11 @@ public sealed class CarController : Component
     private bool OnGround(Vector3 origin, Vector3 down)
     {
         var count = Physics.RaycastAll(origin, down, Probe, GroundProbe);
-        for (var i = 0; i < count; i++)
-        {
-            if (!Probe[i].Collider.Transform.IsChildOf(Transform)) return true;
-        }
-        return false;
+        var ground = false;
+        for (var i = 0; i < count && !ground; i++) ground = !Probe[i].Collider.Transform.IsChildOf(Transform);
+        // The shared buffer must not keep the colliders found (and so their scene) alive after a scene change.
+        Array.Clear(Probe, 0, count);
+        return ground;
     }
 
     private void TurnWheels(float dt)

@@ -19,7 +19,8 @@ public sealed class PanelIntro : Component
     {
         var group = GetComponent<ControlGroup>() ?? Owner.AddComponent<ControlGroup>();
         Tween.Kill(group);
-        group.Alpha = 0f;
+        // Not quite clear: a panel refuses input while fully transparent, and this one takes it at once.
+        group.Alpha = 0.05f;
         Tween.Fade(group, 1f, Seconds * 0.8f).SetEase(Ease.OutCubic).SetRealTime();
         if (Card is not { } card) return;
         Tween.Kill(card);

@@ -80,7 +80,10 @@ public sealed class Explosion : Component
                 body.AddForce((away + Vector3.UnitY * 0.5f) * push * (1f - distance / radius), ForceMode.VelocityChange);
             }
         }
+        // The shared buffers must not keep the objects struck (and so their scene) alive after a scene change.
         Array.Clear(Struck, 0, Math.Min(struck, Struck.Length));
+        Array.Clear(Found, 0, count);
+        SharedPack.Owner = null;
         return struck;
     }
 

@@ -43,6 +43,39 @@ public class ScrollTests
     }
 
     [Fact]
+    public void A_value_set_without_notify_moves_the_handle_but_runs_no_listener_while_a_plain_set_does()
+    {
+        using var run = new HeadlessRunner();
+        var list = BuildList(run);
+        list.BarValues.Clear();
+        var before = list.Bar.Handle!.AnchorMin;
+
+        list.Bar.SetValueWithoutNotify(0.25f);
+        Assert.Equal(0.25f, list.Bar.Value);
+        Assert.NotEqual(before, list.Bar.Handle.AnchorMin);
+        Assert.Empty(list.BarValues);
+
+        list.Bar.Value = 0.5f;
+        Assert.Equal([0.5f], list.BarValues);
+    }
+
+    [Fact]
+    public void Focusing_a_row_below_the_view_scrolls_just_far_enough_to_show_it_and_back_up_for_one_above()
+    {
+        using var run = new HeadlessRunner();
+        var list = BuildList(run);
+        var ui = run.Host.GetSystem<UISystem>();
+
+        ui.Selected = World.Find("Row5")!.GetComponent<Button>();
+        run.Step();
+        Assert.Equal(-300f, list.Content.ScreenRect.Y, 2); // row 5 (500 to 600) ends at the view's bottom (300)
+
+        ui.Selected = World.Find("Row1")!.GetComponent<Button>();
+        run.Step();
+        Assert.Equal(-100f, list.Content.ScreenRect.Y, 2); // row 1 starts at the view's top
+    }
+
+    [Fact]
     public void The_wheel_scrolls_the_content_within_its_range_and_moves_the_scroll_bar()
     {
         using var run = new HeadlessRunner();

@@ -57,7 +57,7 @@ internal sealed class SceneHarness
         GameManager.Instance.CurrentLevel = Math.Max(1, GameManager.Instance.CurrentLevel);
         Run.Load(scene);
         // A scene with the analytics service asks for its dependencies on a worker thread; let it answer.
-        Services.AnalyticsService.DependencyCheck?.Wait(5000);
+        Game.Services.AnalyticsService.DependencyCheck?.Wait(5000);
     }
 
     /// <summary>One frame with every control, axis and the pointer set at random (most of them idle, as a player's hands are).</summary>

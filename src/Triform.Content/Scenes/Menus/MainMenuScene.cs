@@ -2,9 +2,9 @@ using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Content.Services;
 using Triform.Engine;
+using Triform.Engine.Input;
 using Triform.Game.Menus;
 using Triform.Game.Player;
-using Triform.Game.Services;
 using Triform.Kits.Interface;
 using GameScenes = Triform.Game.State.Scenes;
 
@@ -29,6 +29,8 @@ public static class MainMenuScene
         var robot = SelectionModels.Build(0);
         robot.Transform.SetParent(stand.Transform, keepWorldPlacement: false);
         robot.Transform.LocalPosition = new Vector3(0f, SelectionModels.StandHeight, 0f);
+        // Facing the camera as it starts to turn.
+        stand.Transform.EulerAnglesWorld = new Vector3(0f, 180f, 0f);
         stand.AddComponent<Rotate>();
 
         var screen = MenuParts.Screen("Main Menu");
@@ -48,18 +50,25 @@ public static class MainMenuScene
             m.DeveloperPage = MenuLinks.DeveloperPage;
         });
 
-        var (help, helpCard) = MenuParts.Modal(screen, "HelpScreen", "HOW TO PLAY", "", Palette.Teal, new Vector2(1000, 620));
+        // The service panels and the promotion banner first, so the menu's own questions open above them.
+        var services = MenuServicePanels.Build(screen.Canvas);
+        services.BlockWhileOpen(screen.Group);
+        // Leaving a panel shows the balance it may have changed and gives the focus back to the menu.
+        services.CashDisplay = menu;
+        services.PanelClosed += screen.Focus.Focus;
+
+        var (help, helpCard) = MenuParts.Modal(screen, "HelpScreen", "HOW TO PLAY", "", Palette.Teal, new Vector2(1000, 660), "Esc or Close leaves");
         UiParts.TextAt(helpCard, "Text",
             "Pick a robot, pick a level and reach every glowing beacon.\nW A S D walk, the mouse or the arrows look, Space jumps, Q and E transform, Esc pauses.\nWin levels to earn coins and unlock more robots.",
             new Vector2(500, 280), new Vector2(900, 260), 32, Palette.InkDim);
-        MenuParts.Primary(helpCard, "Close", "Close", new Vector2(500, 520), () => Close(help, screen));
+        MenuParts.Shortcut(MenuParts.Primary(helpCard, "Close", "Close", new Vector2(500, 520), () => Close(help, screen)), Controls.Cancel);
 
-        var (exit, exitCard) = MenuParts.Modal(screen, "ExitDialogue", "QUIT TRIFORM?", "Your levels, coins and robots are saved.", Palette.Red, new Vector2(900, 520));
-        MenuParts.Primary(exitCard, "Stay", "No, stay", new Vector2(450, 320), () => Close(exit, screen));
+        var (exit, exitCard) = MenuParts.Modal(screen, "ExitDialogue", "QUIT TRIFORM?", "Your levels, coins and robots are saved.", Palette.Red, new Vector2(900, 580), "Esc or No stays in the game");
+        MenuParts.Shortcut(MenuParts.Primary(exitCard, "Stay", "No, stay", new Vector2(450, 320), () => Close(exit, screen)), Controls.Cancel);
         MenuParts.Secondary(exitCard, "Quit", "Yes, quit", new Vector2(450, 440), menu.Exit, Palette.Red, MenuParts.PrimarySize);
 
-        var (reset, resetCard) = MenuParts.Modal(screen, "ResetDialogue", "RESET PROGRESS?", "Levels, coins and robots go back to a new game. This cannot be undone.", Palette.Red, new Vector2(900, 520));
-        MenuParts.Primary(resetCard, "Keep", "Keep my progress", new Vector2(450, 320), () => Close(reset, screen));
+        var (reset, resetCard) = MenuParts.Modal(screen, "ResetDialogue", "RESET PROGRESS?", "Levels, coins and robots go back to a new game. This cannot be undone.", Palette.Red, new Vector2(900, 580), "Esc keeps your progress");
+        MenuParts.Shortcut(MenuParts.Primary(resetCard, "Keep", "Keep my progress", new Vector2(450, 320), () => Close(reset, screen)), Controls.Cancel);
         MenuParts.Secondary(resetCard, "Reset", "Reset everything", new Vector2(450, 440), () =>
         {
             menu.ResetSaveData();
@@ -67,8 +76,6 @@ public static class MainMenuScene
         }, Palette.Red, MenuParts.PrimarySize);
 
         var rate = RateDialog.Build(screen, menu);
-        var services = MenuServicePanels.Build(screen.Canvas);
-
         screen.Focus.DefaultButton = MenuParts.Primary(card, "Play", "Play", new Vector2(380, 220), menu.PlayBtn);
         var column = new[] { 195f, 565f };
         void Row(int row, int col, string caption, Action click, Engine.Rendering.Color? face = null) =>
@@ -83,6 +90,7 @@ public static class MainMenuScene
         Row(3, 1, "Exit", () => exit.SetActive(true), Palette.Red);
         menu.HelpScreen = help;
         menu.ExitDialogue = exit;
+        menu.BackKeyPanels = [help, exit, reset, rate.Owner, .. new[] { services.Store, services.DailyReward, services.OfferWall }.OfType<SceneObject>()];
     }
 
     /// <summary>Closes a panel and gives the focus back to the menu.</summary>

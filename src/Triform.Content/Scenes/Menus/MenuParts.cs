@@ -90,18 +90,23 @@ internal static class MenuParts
     /// While it is open the screen's group refuses input; the panel focuses its
     /// first button (or <see cref="ModalPanel.DefaultButton"/>). Closed until opened.
     /// </summary>
-    public static (SceneObject Panel, SceneObject Card) Modal(MenuScreen screen, string name, string title, string text, Color accent, Vector2 size)
+    public static (SceneObject Panel, SceneObject Card) Modal(MenuScreen screen, string name, string title, string text, Color accent, Vector2 size, string leave)
     {
         var backdrop = UiParts.Fill(screen.Canvas, name);
         UiParts.Paint(backdrop, Palette.Backdrop);
         var card = Card(backdrop.Owner, "Card", new Vector2(960, 540), size, title, accent);
         if (text.Length > 0) UiParts.TextAt(card, "Text", text, new Vector2(size.X / 2f, 190), new Vector2(size.X - 80, 110), 30, Palette.InkDim);
+        LeaveHint(card, size, leave);
         backdrop.Owner.AddComponent<ModalPanel>(m => m.Blocks = [screen.Group]);
         backdrop.Owner.AddComponent<PanelIntro>(p => p.Card = card.Transform);
         backdrop.Owner.AddComponent<ShowingUI>();
         backdrop.Owner.SetActive(false);
         return (backdrop.Owner, card);
     }
+
+    /// <summary>The line along a card's bottom that says how to leave it.</summary>
+    public static void LeaveHint(SceneObject card, Vector2 size, string leave) =>
+        UiParts.TextAt(card, "Leave", leave, new Vector2(size.X / 2f, size.Y - 34), new Vector2(size.X - 80, 40), 24, Palette.InkDim);
 
     /// <summary>A bar: a dark track and a fill image growing from the left, returned.</summary>
     public static Image Bar(SceneObject parent, string name, Vector2 centre, Vector2 size, Color colour)

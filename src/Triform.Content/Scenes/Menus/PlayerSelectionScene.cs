@@ -39,6 +39,7 @@ public static class PlayerSelectionScene
             var robot = SelectionModels.Build(i);
             robot.Transform.SetParent(stand.Transform, keepWorldPlacement: false);
             robot.Transform.LocalPosition = new Vector3(0f, SelectionModels.StandHeight, 0f);
+            robot.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
             robot.AddComponent<Rotate>();
             entry.PlayerObject = stand;
             players[i] = entry;
@@ -66,7 +67,7 @@ public static class PlayerSelectionScene
         MenuParts.Secondary(root, "Back", "Back", new Vector2(150, 70), () => selection!.BackBtn(), size: new Vector2(200, 80));
         MenuParts.Hint(root, "Tab moves    Enter chooses    Esc goes back", new Vector2(960, 935));
 
-        var (dialog, dialogCard) = MenuParts.Modal(screen, "PurchaseDialog", "UNLOCK ROBOT", "Spend your coins to unlock this robot for good.", Palette.Gold, new Vector2(900, 560));
+        var (dialog, dialogCard) = MenuParts.Modal(screen, "PurchaseDialog", "UNLOCK ROBOT", "Spend your coins to unlock this robot for good.", Palette.Gold, new Vector2(900, 620), "Esc or Not now leaves");
         ui.PurchaseDialog = dialog;
         ui.PurchaseButtonWithCoins = CoinsButton(dialogCard, new Vector2(450, 320));
         dialog.GetComponent<Game.Utilities.ModalPanel>()!.DefaultButton = ui.PurchaseButtonWithCoins;

@@ -1,10 +1,11 @@
 using Triform.Engine;
 using Triform.Game.Services;
 using Triform.Kits.Ads;
+using Triform.Kits.Push;
 
 namespace Triform.Content.Scenes.Menus;
 
-/// <summary>The ad and analytics services: made once per process by the first scene that needs them, kept across loads.</summary>
+/// <summary>The ad, analytics and push-messaging services: made once per process by the first scene that needs them, kept across loads.</summary>
 internal static class ProcessServices
 {
     /// <summary>
@@ -17,6 +18,9 @@ internal static class ProcessServices
         var services = new SceneObject("Services");
         services.AddComponent<AnalyticsService>();
         var ads = services.AddComponent<AdMediationService>();
+        // Push messages are heard for as long as the game runs, the first registration token included.
+        services.AddComponent<PushMessagingService>();
+        services.AddComponent<PushNotifications>();
         if (startAds) ads.Initialize(userConsent: true);
     }
 }

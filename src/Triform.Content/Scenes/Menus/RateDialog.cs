@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Engine;
+using Triform.Engine.Input;
 using Triform.Engine.Rendering;
 using Triform.Engine.Tweens;
 using Triform.Engine.UI;
@@ -23,9 +24,10 @@ internal static class RateDialog
     {
         var root = UiParts.Fill(screen.Canvas, "RateUs");
         UiParts.Paint(root, Palette.Backdrop);
-        var size = new Vector2(960, 600);
+        var size = new Vector2(960, 660);
         var card = MenuParts.Card(root.Owner, "Card", new Vector2(960, 540), size, "ENJOYING TRIFORM?", Palette.Gold);
         UiParts.TextAt(card, "Text", "Tap a star to rate the game.", new Vector2(480, 170), new Vector2(880, 60), 32, Palette.InkDim);
+        MenuParts.LeaveHint(card, size, "Esc or Not now leaves");
 
         var rate = root.Owner.AddComponent<RateUs>(r =>
         {
@@ -59,7 +61,7 @@ internal static class RateDialog
         rate._ThankYou = thanks.Owner;
         rateNow.Owner.SetActive(false);
         thanks.Owner.SetActive(false);
-        MenuParts.Secondary(card, "Not now", "Not now", new Vector2(480, 545), rate.ThankYou, size: new Vector2(260, 64));
+        MenuParts.Shortcut(MenuParts.Secondary(card, "Not now", "Not now", new Vector2(480, 545), rate.ThankYou, size: new Vector2(260, 64)), Controls.Cancel);
 
         root.Owner.AddComponent<ModalPanel>(m =>
         {

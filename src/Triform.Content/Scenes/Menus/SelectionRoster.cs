@@ -27,7 +27,7 @@ internal static class SelectionRoster
     private static readonly (int Speed, int Handling, int Acceleration)[] Stats = [(70, 60, 65), (45, 55, 40), (90, 75, 85)];
     private static readonly int[] SkinShift = [0, 5, -5];
 
-    private static readonly int[] Prices = [0, 500, 800, 1200, 1500, 1800, 2200, 2600, 3000];
+    private static readonly int[] Prices = [0, 100, 300, 600, 800, 1000, 1500, 2000, 3000];
 
     private static readonly Colours[] Paint =
     [

@@ -22,6 +22,8 @@ public static class SplashScene
         var robot = SelectionModels.Build(0);
         robot.Transform.SetParent(stand.Transform, keepWorldPlacement: false);
         robot.Transform.LocalPosition = new Vector3(0f, SelectionModels.StandHeight, 0f);
+        // Facing the camera as it starts to turn.
+        stand.Transform.EulerAnglesWorld = new Vector3(0f, 180f, 0f);
         stand.AddComponent<Rotate>();
 
         var screen = MenuParts.Screen("Splash Screen").Root;

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Triform.Content.Assets;
+using Triform.Engine;
+using Triform.Engine.Input;
+using Triform.Engine.UI;
+using Triform.Game.Utilities;
+using Triform.Kits.Interface;
+
+namespace Triform.Content.Overlay;
+
+/// <summary>
+/// The frame-rate and device overlay at the left, under the play screen's top buttons, above every
+/// other canvas (ads included), kept across scene loads. F3 (the "ToggleFrameRate" control) switches it on and off.
+/// </summary>
+public static class FrameRateOverlay
+{
+    /// <summary>Above the house ads.</summary>
+    public const int SortOrder = 2000;
+
+    /// <summary>Makes the overlay in the active scene and keeps it across loads; <paramref name="visible"/> is its state at start.</summary>
+    public static EasyFramerateCounter Create(bool visible)
+    {
+        var canvas = UiParts.Canvas("Frame Rate Overlay", SortOrder);
+        canvas.KeepAcrossLoads();
+        var group = canvas.AddComponent<ControlGroup>();
+        // Information only: the pointer passes through to the game.
+        group.BlocksInput = false;
+        var backdrop = UiParts.Widget(canvas, "Backdrop", Vector2.Zero, Vector2.Zero, new Vector2(16, 132), new Vector2(900, 300));
+        var shade = UiParts.Paint(backdrop, Palette.InkDark.WithAlpha(0.72f), 16);
+        var text = UiParts.Text(UiParts.Fill(backdrop.Owner, "Text", 16f), "", 26, Palette.Ink, TextAlignment.TopLeft);
+        var counter = canvas.AddComponent<EasyFramerateCounter>(c =>
+        {
+            c.FramerateCounterText = text;
+            c.keyCode = Controls.ToggleFrameRate;
+            c.visible = visible;
+        });
+        canvas.AddComponent<BackdropFollowsText>(b =>
+        {
+            b.Text = text;
+            b.Backdrop = shade;
+        });
+        return counter;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Globalization;
+using System.Text;
+using Triform.Engine;
+using Triform.Engine.Input;
+using Triform.Engine.Platform;
+using Triform.Engine.UI;
+
+namespace Triform.Game.Utilities;
+
+/// <summary>
+/// The development overlay: the smoothed frame rate, coloured by how healthy it is, written into a
+/// rich-text label, optionally after the device and the quality blocks. Releasing
+/// <see cref="keyCode"/> switches it off and on. It measures on real time, so a paused game still
+/// shows its true rate; a frame step of 0 teaches it nothing, and before any step it shows no rate.
+/// Update step, also while the game stands still.
+/// </summary>
+public sealed class EasyFramerateCounter : Component
+{
+    public const string Green = "<color=#37e801>";
+    public const string Yellow = "<color=#e8da01>";
+    public const string Red = "<color=#e80101>";
+
+    /// <summary>Show the device block.</summary>
+    public bool PcSpecs = true;
+
+    /// <summary>Show the quality and display block.</summary>
+    public bool QualitySpecs = true;
+
+    public bool visible = true;
+
+    /// <summary>The named control whose release toggles the overlay.</summary>
+    public string keyCode = Controls.ToggleFrameRate;
+
+    public Label? FramerateCounterText;
+
+    /// <summary>Smoothed frame time, seconds.</summary>
+    public float deltaTime;
+
+    public string pcSpecs = "";
+
+    public string qualitySettings = "";
+
+    public string[] qualityLevels = [];
+
+    [NonSerialized] private readonly StringBuilder _text = new(256);
+    [NonSerialized] private int _shownFps = int.MinValue;
+
+    /// <summary>The colour tag of a frame rate: green from 45, red under 25, yellow between.</summary>
+    public static string ColourFor(int fps) => fps >= 45 ? Green : fps < 25 ? Red : Yellow;
+
+    /// <summary>Builds the device and the quality blocks from what the engine and the front end tell.</summary>
+    public void BuildBlocks()
+    {
+        var graphics = DeviceInfo.Graphics;
+        var vram = graphics is { MemoryMb: >= 0 } ? graphics.MemoryMb.ToString(CultureInfo.InvariantCulture) : "n/a";
+        pcSpecs = "CPU: " + DeviceInfo.ProcessorType + " " + DeviceInfo.ProcessorCount.ToString(CultureInfo.InvariantCulture) + " cores \n"
+            + "RAM: " + DeviceInfo.SystemMemoryMb.ToString(CultureInfo.InvariantCulture) + " MB\n"
+            + "GPU: " + (graphics?.DeviceName ?? "none (headless)") + " VRAM :" + vram;
+        qualityLevels = graphics is null ? ["Default"] : [.. graphics.QualityLevels];
+        var level = graphics is null ? 0 : graphics.QualityLevel;
+        var levelName = level >= 0 && level < qualityLevels.Length ? qualityLevels[level] : "Default";
+        qualitySettings = "Quality Settings: " + levelName + "\n" + "Display: "
+            + string.Format(CultureInfo.InvariantCulture, "{0} x {1} @ {2}Hz", graphics?.ScreenWidth ?? 0, graphics?.ScreenHeight ?? 0, graphics?.RefreshRate ?? 0);
+        _shownFps = int.MinValue;
+    }
+
+    protected override void OnStart() => BuildBlocks();
+
+    protected override void OnUpdate()
+    {
+        if (keyCode.Length > 0 && Controls.GetButtonUp(keyCode))
+        {
+            if (visible)
+            {
+                visible = false;
+                if (FramerateCounterText is not null) FramerateCounterText.Text = "";
+            }
+            else
+            {
+                visible = true;
+                BuildBlocks();
+            }
+        }
+        if (!visible) return;
+        var step = Clock.UnscaledDeltaTime;
+        if (step > 0f) deltaTime += (step - deltaTime) * 0.1f;
+        if (!(deltaTime > 0f))
+        {
+            if (FramerateCounterText is not null) FramerateCounterText.Text = "";
+            return;
+        }
+        var fps = (int)(1f / deltaTime);
+        // The label is written only when the figure changes, so a steady rate makes no garbage.
+        if (fps == _shownFps || FramerateCounterText is null) return;
+        _shownFps = fps;
+        _text.Clear();
+        if (PcSpecs) _text.Append(pcSpecs);
+        if (QualitySpecs) _text.Append("\n\n").Append(qualitySettings).Append("\n\n");
+        _text.Append("FPS: ").Append(ColourFor(fps)).Append(fps.ToString(CultureInfo.InvariantCulture)).Append("</color>");
+        FramerateCounterText.Text = _text.ToString();
+    }
+}

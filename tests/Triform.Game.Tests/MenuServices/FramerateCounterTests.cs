@@ -1,0 +1,103 @@
+using Triform.Engine;
+using Triform.Engine.Hosting;
+using Triform.Engine.Input;
+using Triform.Engine.UI;
+using Triform.Game.Utilities;
+
+namespace Triform.Game.Tests.MenuServices;
+
+public sealed class FramerateCounterTests
+{
+    private static EasyFramerateCounter Build(HeadlessRunner run, bool blocks = true)
+    {
+        EasyFramerateCounter counter = null!;
+        run.Build(() =>
+        {
+            var overlay = new SceneObject("Overlay");
+            var label = overlay.AddComponent<Label>();
+            counter = overlay.AddComponent<EasyFramerateCounter>(c =>
+            {
+                c.FramerateCounterText = label;
+                c.PcSpecs = blocks;
+                c.QualitySpecs = blocks;
+            });
+        });
+        return counter;
+    }
+
+    [Theory]
+    [InlineData(60, "<color=#37e801>")]
+    [InlineData(45, "<color=#37e801>")]
+    [InlineData(44, "<color=#e8da01>")]
+    [InlineData(25, "<color=#e8da01>")]
+    [InlineData(24, "<color=#e80101>")]
+    [InlineData(20, "<color=#e80101>")]
+    public void The_rate_is_coloured_green_from_45_red_under_25_and_yellow_between(int fps, string tag) =>
+        Assert.Equal(tag, EasyFramerateCounter.ColourFor(fps));
+
+    [Theory]
+    [InlineData(60, "<color=#37e801>60</color>")]
+    [InlineData(30, "<color=#e8da01>30</color>")]
+    [InlineData(20, "<color=#e80101>20</color>")]
+    public void A_steady_rate_settles_on_its_figure_and_colour(int fps, string shown)
+    {
+        using var run = new HeadlessRunner(frameStep: 1f / fps);
+        var counter = Build(run, blocks: false);
+        run.RunFrames(150);
+        Assert.Equal("FPS: " + shown, counter.FramerateCounterText!.Text);
+    }
+
+    [Fact]
+    public void The_first_reading_is_about_ten_times_the_true_rate_and_the_blocks_come_first()
+    {
+        using var run = new HeadlessRunner(frameStep: 0.02f);
+        var counter = Build(run);
+        run.Step();
+        var text = counter.FramerateCounterText!.Text;
+        Assert.StartsWith("CPU: ", text);
+        Assert.Contains(" cores \nRAM: ", text);
+        Assert.Contains("\n\nQuality Settings: ", text);
+        const string marker = "\n\nFPS: <color=#37e801>";
+        var tail = text[(text.LastIndexOf(marker, StringComparison.Ordinal) + marker.Length)..];
+        Assert.InRange(int.Parse(tail[..tail.IndexOf('<')]), 495, 500);
+    }
+
+    [Fact]
+    public void The_rate_is_measured_on_real_time_and_a_step_of_nothing_shows_nothing()
+    {
+        using var run = new HeadlessRunner(frameStep: 0f);
+        var counter = Build(run, blocks: false);
+        run.RunFrames(3);
+        Assert.Equal("", counter.FramerateCounterText!.Text);
+        Assert.Equal(0f, counter.deltaTime);
+
+        run.FrameStep = 1f / 30f;
+        Clock.TimeScale = 0f;
+        run.RunFrames(150);
+        Assert.Equal("FPS: <color=#e8da01>30</color>", counter.FramerateCounterText.Text);
+    }
+
+    [Fact]
+    public void Releasing_the_key_clears_the_label_at_once_and_again_brings_it_back_on_the_same_frame()
+    {
+        using var run = new HeadlessRunner();
+        var counter = Build(run);
+        run.RunFrames(5);
+        Controls.State.SetButton(Controls.ToggleFrameRate, true);
+        run.Step();
+        Controls.State.SetButton(Controls.ToggleFrameRate, false);
+        run.Step();
+        Assert.False(counter.visible);
+        Assert.Equal("", counter.FramerateCounterText!.Text);
+        run.RunFrames(3);
+        Assert.Equal("", counter.FramerateCounterText.Text);
+
+        counter.pcSpecs = "stale";
+        Controls.State.SetButton(Controls.ToggleFrameRate, true);
+        run.Step();
+        Controls.State.SetButton(Controls.ToggleFrameRate, false);
+        run.Step();
+        Assert.True(counter.visible);
+        Assert.StartsWith("CPU: ", counter.FramerateCounterText.Text);
+    }
+}
