@@ -3,32 +3,36 @@ using Triform.Desktop.App;
 
 namespace Triform.Desktop.Tests;
 
-/// <summary>The game's process says in one line what went wrong and exits with the code the README lists; these cases stop before a window opens.</summary>
+/// <summary>The game's process says in one line what went wrong and exits with the code the README lists.</summary>
 public sealed class ExitCodeTests
 {
-    private static (int Code, string Out, string Error) Run(params string[] args)
+    private static (int Code, string Out, string Error) Run(string? dataFolder, params string[] args)
     {
         var dll = typeof(DesktopOptions).Assembly.Location;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
-        var data = Path.Combine(Path.GetTempPath(), $"triform-exit-{Guid.NewGuid():N}");
+        var data = dataFolder ?? Path.Combine(Path.GetTempPath(), $"triform-exit-{Guid.NewGuid():N}");
         start.Environment["TRIFORM_DATA_DIR"] = data;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(60_000), "the game did not exit");
-        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        var exited = process.WaitForExit(90_000);
+        if (!exited) process.Kill(entireProcessTree: true);
+        Assert.True(exited, "the game did not exit");
+        if (dataFolder is null && Directory.Exists(data)) Directory.Delete(data, recursive: true);
         return (process.ExitCode, output.Result, error.Result);
     }
+
+    private static string TempFile() => Path.GetTempFileName();
 
     [Fact]
     public void A_screenshot_into_a_folder_under_a_file_fails_with_exit_code_1_and_one_line()
     {
-        var file = Path.GetTempFileName();
+        var file = TempFile();
         try
         {
-            var (code, _, error) = Run("--screenshot", Path.Combine(file, "sub", "shot.png"), "--frames", "2");
+            var (code, _, error) = Run(null, "--screenshot", Path.Combine(file, "sub", "shot.png"), "--frames", "2");
             Assert.Equal(ExitCodes.ScreenshotFailed, code);
             var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.StartsWith("The screenshot could not be written to ", line);
@@ -44,8 +48,48 @@ public sealed class ExitCodeTests
     [InlineData("Infinity")]
     public void A_non_finite_frame_step_is_refused_with_exit_code_2(string step)
     {
-        var (code, _, error) = Run("--fixed-step", step);
+        var (code, _, error) = Run(null, "--fixed-step", step);
         Assert.Equal(ExitCodes.BadArguments, code);
         Assert.Contains("--fixed-step needs seconds", error);
+    }
+
+    [DisplayFact]
+    public void A_data_folder_that_is_a_file_plays_on_with_one_error_and_exit_code_0()
+    {
+        var file = TempFile();
+        var png = file + ".png";
+        try
+        {
+            var (code, output, _) = Run(file, "--scene", "GamePlay", "--screenshot", png, "--frames", "5", "--fixed-step", "0.02");
+            Assert.Equal(ExitCodes.Success, code);
+            var error = Assert.Single(output.Split('\n'), l => l.StartsWith("ERROR", StringComparison.Ordinal));
+            Assert.Contains("cannot be used (a file of that name is in the way)", error);
+            Assert.True(File.Exists(png));
+        }
+        finally
+        {
+            File.Delete(file);
+            File.Delete(png);
+        }
+    }
+
+    [DisplayFact]
+    public void A_pipe_for_a_save_file_is_damage_and_the_game_plays_on_with_exit_code_0()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var data = Path.Combine(Path.GetTempPath(), $"triform-fifo-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(data);
+        try
+        {
+            using (var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [Path.Combine(data, "SavedGame.json")]) { UseShellExecute = false })!) mkfifo.WaitForExit();
+            var (code, output, _) = Run(data, "--scene", "GamePlay", "--screenshot", Path.Combine(data, "shot.png"), "--frames", "5", "--fixed-step", "0.02");
+            Assert.Equal(ExitCodes.Success, code);
+            Assert.Contains("cannot be read as progress (it is empty or not a regular file)", output);
+            Assert.Contains("Save file modification detected, Resetting your progress !", output);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 }

@@ -120,6 +120,25 @@ public sealed class PoolingTests
     }
 
     [Fact]
+    public void A_copy_returned_early_by_its_user_keeps_only_its_new_life_time_when_reused()
+    {
+        var (run, pool, _) = PoolScene();
+        using var _r = run;
+        var blast = Template("Blast");
+        var obj = pool.Instantiate(blast, Vector3.Zero, Quaternion.Identity, 1f)!;
+        var pooled = obj.GetComponent<PoolObject>()!;
+        pooled.SetDestroy(0.5f);
+        run.RunSeconds(0.3f);
+        pooled.Destroying();
+        Assert.Same(obj, pool.Instantiate(blast, Vector3.Zero, Quaternion.Identity, 2f));
+        run.RunSeconds(1.5f); // the first spawn's returns would have fallen due by now
+        Assert.True(obj.ActiveSelf);
+        Assert.True(pooled.Active);
+        run.RunSeconds(0.6f);
+        Assert.False(obj.ActiveSelf);
+    }
+
+    [Fact]
     public void A_scene_object_with_a_life_time_goes_out_after_each_activation_but_not_while_time_stands_still()
     {
         SceneObject? flare = null;

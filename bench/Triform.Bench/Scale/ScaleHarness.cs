@@ -25,17 +25,58 @@ public static class ScaleHarness
     public static void Run(string[] args)
     {
         var quick = args.Contains("--quick");
+        // --only bodies|agents|play runs one group of rows.
+        var only = Array.IndexOf(args, "--only") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+        bool Wanted(string group) => only is null || only == group;
+        if (only == "startup")
+        {
+            StartupSteps();
+            return;
+        }
+        // Warm the code first, so the first row is not measured half compiled.
+        for (var i = 0; i < 3; i++)
+        {
+            Bodies(100, tiled: false);
+            Thread.Sleep(150);
+        }
         Console.WriteLine("| workload | ms/frame (min-max of runs) | bytes/frame |");
         Console.WriteLine("|---|---|---|");
-        foreach (var n in quick ? new[] { 1_000 } : new[] { 100, 1_000, 3_000 })
+        foreach (var n in !Wanted("bodies") ? [] : quick ? new[] { 1_000 } : new[] { 100, 1_000, 3_000 })
         {
             Row($"{n:N0} awake bodies, one ground box + walls", () => Bodies(n, tiled: false));
             Row($"{n:N0} awake bodies, tiled ground", () => Bodies(n, tiled: true));
         }
-        foreach (var n in quick ? new[] { 500 } : new[] { 50, 500, 2_000 })
+        foreach (var n in !Wanted("agents") ? [] : quick ? new[] { 500 } : new[] { 50, 500, 2_000 })
             Row($"{n:N0} agents chasing a moving target", () => Agents(n));
-        foreach (var n in quick ? new[] { 5_000 } : new[] { 0, 5_000, 20_000 })
+        foreach (var n in !Wanted("play") ? [] : quick ? new[] { 5_000 } : new[] { 0, 5_000, 20_000 })
             Row($"GamePlay + {n:N0} props, engine frame without drawing", () => PlayScene(n));
+    }
+
+    /// <summary>
+    /// The engine's share of starting the game, in a fresh process (run alone with --only startup):
+    /// registering the scenes, entering the play scene, and its first two frames, without a window.
+    /// </summary>
+    private static void StartupSteps()
+    {
+        var clock = Stopwatch.StartNew();
+        using var run = new HeadlessRunner(1f / 60f);
+        run.Host.Input.ScreenSize = new Vector2(1280, 720);
+        var host = clock.Elapsed.TotalMilliseconds;
+        SceneCatalog.RegisterAll();
+        var registered = clock.Elapsed.TotalMilliseconds;
+        run.Load("GamePlay");
+        var loaded = clock.Elapsed.TotalMilliseconds;
+        run.Step();
+        var first = clock.Elapsed.TotalMilliseconds;
+        run.Step();
+        var second = clock.Elapsed.TotalMilliseconds;
+        Console.WriteLine("| start-up step (headless) | ms |");
+        Console.WriteLine("|---|---|");
+        Console.WriteLine($"| host | {host:0.0} |");
+        Console.WriteLine($"| register scenes | {registered - host:0.0} |");
+        Console.WriteLine($"| enter GamePlay | {loaded - registered:0.0} |");
+        Console.WriteLine($"| first frame | {first - loaded:0.0} |");
+        Console.WriteLine($"| second frame | {second - first:0.0} |");
     }
 
     /// <summary>The play scene with still props strewn round it (as <c>--props N</c> does), headless: the engine's own share of a frame.</summary>

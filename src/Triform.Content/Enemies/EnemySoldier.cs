@@ -107,6 +107,7 @@ internal static class EnemySoldier
             body.Enabled = false;
             agent.Enabled = false;
         });
+        SoldierCombat.Equip(brain, barCanvas);
         return brain;
     }
 

@@ -36,6 +36,7 @@ internal static class LevelEnemies
         EnemySoldier.Build(level, "Patrol 2", new Vector3(-18f, 0f, 30f), 0f, EnemyRole.Patrol, west);
         EnemySoldier.Build(level, "Wanderer", new Vector3(-4f, 0f, 24f), 200f, EnemyRole.Wander);
         EnemySoldier.Build(level, "Guard", new Vector3(26f, 0f, 38f), 200f, EnemyRole.Guard);
+        LevelVehicles.Park(level);
     }
 
     public static void Bridge(SceneObject level)
@@ -48,7 +49,7 @@ internal static class LevelEnemies
         level.AddComponent<LevelNavigation>(n => n.settings.GeometryMask = Layers.WalkableGeometry);
 
     /// <summary>A smooth closed route through waypoint objects at <paramref name="spots"/>.</summary>
-    private static WaypointCircuitAI Circuit(SceneObject level, string name, Vector3[] spots)
+    internal static WaypointCircuitAI Circuit(SceneObject level, string name, Vector3[] spots)
     {
         var route = Child(level, name);
         var items = new Transform?[spots.Length];

@@ -21,13 +21,20 @@ public static class GamePlayLevels
         [new(0f, 0f, 28f)],
     ];
 
-    internal static Level_Data[] Build(VaroDemo reports) =>
-    [
-        TownSquare(reports),
-        TimedRun(reports),
-        Bridge(reports),
-        RaceLevel.Build(reports),
-    ];
+    internal static Level_Data[] Build(VaroDemo reports)
+    {
+        Level_Data[] levels =
+        [
+            TownSquare(reports),
+            TimedRun(reports),
+            Bridge(reports),
+            RaceLevel.Build(reports),
+        ];
+        // Built switched off: the controller wakes the level being played and removes the others,
+        // so the enemies of the others (which leave their level's hierarchy as they wake) never do.
+        foreach (var level in levels) level.LevelObject?.SetActive(false);
+        return levels;
+    }
 
     private static Level_Data TownSquare(VaroDemo reports)
     {

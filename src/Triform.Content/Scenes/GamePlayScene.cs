@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Content.Robots;
+using Triform.Content.Combat;
 using Triform.Content.Enemies;
 using Triform.Engine;
 using Triform.Engine.Audio;
@@ -69,6 +70,7 @@ public static class GamePlayScene
         var (ui, hud, tutorial) = GamePlayScreen.Build(() => controller!);
         var rig = PlayerRig.Build(hud);
         var levels = GamePlayLevels.Build(reports);
+        PlayCombat.Build(ui, hud);
 
         var host = new SceneObject("GameController") { Tag = GameManager.ControllerTag };
         controller = host.AddComponent<Varo_GameController>(c =>

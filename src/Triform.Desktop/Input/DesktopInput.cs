@@ -28,10 +28,13 @@ internal sealed class DesktopInput
     /// <summary>Scripted input laid over the devices (--input-script), or null.</summary>
     public InputScript? Script { get; init; }
 
+    private readonly MouseCapture _capture = new();
+
     public void Read(InputState input, int frame = 0, float frameStep = ReferenceStep)
     {
         Script?.Advance(frame);
         var pad = IsGamepadAvailable(Pad);
+        var leftOnWidget = _capture.Update(IsMouseButtonDown(MouseButton.Left), IsMouseButtonPressed(MouseButton.Left), GetMousePosition());
         foreach (var b in InputBindings.Buttons)
         {
             var held = false;
@@ -41,7 +44,7 @@ internal sealed class DesktopInput
                 held |= IsKeyDown(k);
                 pressed |= IsKeyPressed(k);
             }
-            foreach (var m in b.MouseButtons) held |= IsMouseButtonDown(m);
+            foreach (var m in b.MouseButtons) held |= IsMouseButtonDown(m) && !(m == MouseButton.Left && leftOnWidget);
             if (pad)
             {
                 foreach (var p in b.PadButtons) held |= IsGamepadButtonDown(Pad, p);

@@ -19,8 +19,8 @@ internal sealed class OverlayRenderer(TextPainter text)
     private const float ReferenceHeight = 1080f;
     private const float ReferenceWidth = 1920f;
 
-    /// <summary>Top of the storage notice on the 1920x1080 reference, below the play screen's top panels.</summary>
-    private const float NoticeTop = 150f;
+    /// <summary>Top of the storage notice on the 1920x1080 reference: below the play screen's top panels and the menus' titles.</summary>
+    private const float NoticeTop = 212f;
     private readonly List<ScreenText> _texts = new();
     private string? _storageNotice;
     private Scene? _scannedScene;

@@ -63,6 +63,18 @@ internal static class WeaponsScene
         map.ViewSize = 30f;
         map.Background = Color.FromHex("#55684a");
 
+        // The missile's lock-on marker over the target it would home on.
+        var hud = UiParts.Canvas("Weapon Display", sortOrder: 3);
+        var marker = UiParts.At(hud, "Lock Marker", Vector2.Zero, new Vector2(92f));
+        UiParts.Paint(marker, Color.FromHex("#ff5a4d").WithAlpha(0.28f)).Sprite = UiParts.Disc;
+        UiParts.Paint(UiParts.Widget(marker.Owner, "Pip", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(18f)), Color.FromHex("#ffe27a")).Sprite = UiParts.Disc;
+        hud.AddComponent<WeaponHud>(h =>
+        {
+            h.LockMarker = marker;
+            h.Missile = buggy.MissileRack.Owner.GetComponentInChildren<GuidedMissileLauncher>(includeInactive: true);
+            h.ShowCrosshair = false;
+        });
+
         var controls = UiParts.Canvas("Touch Controls", sortOrder: 4);
         TouchLayout.PlayControls(controls, new Color(0.93f, 0.95f, 1f, 0.55f), Color.FromHex("#ffc83d").WithAlpha(0.9f), Color.FromHex("#1d232c"));
     }

@@ -47,6 +47,12 @@ public sealed class Transform
     /// <summary>Bumped whenever any transform moves, so physics can skip its scan when nothing did. Main thread.</summary>
     internal static int MoveStamp { get; private set; }
 
+    /// <summary>Bumped when a transform with <see cref="StaticWatchers"/> moves (or one above it), so physics scans its still colliders only then. Main thread.</summary>
+    internal static int WatchedMoveStamp { get; private set; }
+
+    /// <summary>How many still colliders sit on this transform; physics keeps the count.</summary>
+    internal int StaticWatchers;
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -307,6 +313,7 @@ public sealed class Transform
     {
         Version++;
         MoveStamp++;
+        if (StaticWatchers > 0) WatchedMoveStamp++;
         if (_worldDirty) return;
         _worldDirty = true;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();
@@ -315,6 +322,7 @@ public sealed class Transform
     private void MarkDirtyFromParent()
     {
         Version++;
+        if (StaticWatchers > 0) WatchedMoveStamp++;
         if (_worldDirty) return;
         _worldDirty = true;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();

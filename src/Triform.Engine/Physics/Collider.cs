@@ -38,6 +38,8 @@ public abstract class Collider : Component
     [NonSerialized] internal Rigidbody? Body;
     [NonSerialized] internal bool Mover;
     [NonSerialized] internal bool InMovingTree;
+    [NonSerialized] internal bool Watched;
+    [NonSerialized] internal PairCache Pairs;
     [NonSerialized] internal bool Parked;
 
     internal Collider()

@@ -21,8 +21,13 @@ internal sealed class ContactSolver
     private const float SleepAngular = 0.2f;
     private const float TimeToSleep = 0.5f;
 
+    /// <summary>How much wider than its first sub-step's box a collider's kept candidates reach, for the sub-steps after.</summary>
+    private const float PairReach = 0.05f;
+
     private readonly PhysicsWorld _world;
     private readonly List<Collider> _candidates = new();
+    private readonly List<Collider> _stepPairs = new();
+    private int _step;
     private Constraint[] _constraints = new Constraint[64];
     private int _count;
     private JointState[] _jointStates = new JointState[8];
@@ -40,7 +45,42 @@ internal sealed class ContactSolver
     /// <summary>Pairs of colliders that touched during this fixed step, with what they reported first.</summary>
     public Dictionary<PairKey, StepContact> Touching { get; } = new();
 
-    public void BeginStep() => Touching.Clear();
+    public void BeginStep()
+    {
+        Touching.Clear();
+        _stepPairs.Clear();
+        _step++;
+    }
+
+    /// <summary>
+    /// The colliders whose tree boxes overlap <paramref name="query"/>, in the order a walk of the
+    /// trees gives them. The first sub-step of a fixed step walks a box grown by
+    /// <paramref name="reach"/> and keeps what it found; later sub-steps take their answer from
+    /// that list while the trees have not changed and the new box lies within the kept one, which
+    /// gives exactly the answer of a fresh walk.
+    /// </summary>
+    private void FindCandidates(Collider ca, in Aabb query, float reach)
+    {
+        _candidates.Clear();
+        var tree = _world.Tree;
+        ref var kept = ref ca.Pairs;
+        if (kept.Step != _step || kept.StaticChanges != tree.Static.Changes || kept.MovingChanges != tree.Moving.Changes || !kept.Box.Contains(query))
+        {
+            kept.Step = _step;
+            kept.StaticChanges = tree.Static.Changes;
+            kept.MovingChanges = tree.Moving.Changes;
+            kept.Box = query.Expanded(reach);
+            kept.Start = _stepPairs.Count;
+            var visitor = new CollectVisitor(_stepPairs);
+            tree.Query(kept.Box, ref visitor);
+            kept.Count = _stepPairs.Count - kept.Start;
+        }
+        for (var i = kept.Start; i < kept.Start + kept.Count; i++)
+        {
+            var cb = _stepPairs[i];
+            if (cb.Proxy >= 0 && tree.FatBox(cb).Overlaps(query)) _candidates.Add(cb);
+        }
+    }
 
     public void Substep(float h, int iterations)
     {
@@ -97,10 +137,9 @@ internal sealed class ContactSolver
             {
                 if (ca.IsTrigger || ca.Proxy < 0) continue;
                 var extent = ca.Bounds.Extents.Length();
-                var margin = a.LinearVelocityValue.Length() * h + a.AngularVelocityValue.Length() * extent * h + SpeculativeMargin;
-                _candidates.Clear();
-                var visitor = new CollectVisitor(_candidates);
-                _world.Tree.Query(ca.Bounds.Expanded(margin), ref visitor);
+                var speed = a.LinearVelocityValue.Length();
+                var margin = speed * h + a.AngularVelocityValue.Length() * extent * h + SpeculativeMargin;
+                FindCandidates(ca, ca.Bounds.Expanded(margin), speed * h + PairReach);
                 foreach (var cb in _candidates)
                 {
                     if (cb.IsTrigger || cb == ca || cb.Body == a || !_world.PairCollides(ca, cb)) continue;
@@ -289,16 +328,18 @@ internal sealed class ContactSolver
             ref var c = ref _constraints[i];
             ref var a = ref bodies[c.IndexA];
             // A partner that does not move still has a velocity (a kinematic body); one that is
-            // not a body reads as still.
+            // not a body is still and is left out of the sums.
             ref var b = ref c.IndexB < 0 ? ref _noBody : ref bodies[c.IndexB];
-            var dv = a.V + Vector3.Cross(a.W, c.RA) - (b.V + Vector3.Cross(b.W, c.RB));
+            var still = c.IndexB < 0;
+            var dv = a.V + Vector3.Cross(a.W, c.RA);
+            if (!still) dv -= b.V + Vector3.Cross(b.W, c.RB);
             var maxFriction = c.Friction * c.AccN;
             var lt1 = -Vector3.Dot(dv, c.T1) * c.T1Mass;
-            var new1 = Math.Clamp(c.AccT1 + lt1, -maxFriction, maxFriction);
+            var new1 = MathF.Min(MathF.Max(c.AccT1 + lt1, -maxFriction), maxFriction);
             lt1 = new1 - c.AccT1;
             c.AccT1 = new1;
             var lt2 = -Vector3.Dot(dv, c.T2) * c.T2Mass;
-            var new2 = Math.Clamp(c.AccT2 + lt2, -maxFriction, maxFriction);
+            var new2 = MathF.Min(MathF.Max(c.AccT2 + lt2, -maxFriction), maxFriction);
             lt2 = new2 - c.AccT2;
             c.AccT2 = new2;
             var impulse = c.T1 * lt1 + c.T2 * lt2;
@@ -310,7 +351,8 @@ internal sealed class ContactSolver
                 b.W -= c.InvIB.Mul(Vector3.Cross(c.RB, impulse));
             }
 
-            dv = a.V + Vector3.Cross(a.W, c.RA) - (b.V + Vector3.Cross(b.W, c.RB));
+            dv = a.V + Vector3.Cross(a.W, c.RA);
+            if (!still) dv -= b.V + Vector3.Cross(b.W, c.RB);
             var vn = Vector3.Dot(dv, c.Normal);
             var ln = -c.NormalMass * (vn - c.Target);
             var newN = MathF.Max(c.AccN + ln, 0f);

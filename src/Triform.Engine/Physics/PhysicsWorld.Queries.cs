@@ -58,6 +58,51 @@ public sealed partial class PhysicsWorld
         _foundCount = 0;
         var visitor = new RayVisitor(origin, dir, mask, triggers, nearestOnly: false, this);
         Tree.RayQuery(origin, dir, maxDistance, ref visitor);
+        return FinishHits(results);
+    }
+
+    /// <summary>
+    /// <see cref="RaycastAll"/> over <paramref name="candidates"/> only, which must hold every
+    /// collider whose tree box the ray can reach (more do no harm): the same hits in the same order,
+    /// without walking the trees. For many rays through one small area (baking).
+    /// </summary>
+    internal int RaycastAllAmong(List<Collider> candidates, Vector3 origin, Vector3 direction, Span<RaycastHit> results, float maxDistance, int mask, TriggerQuery triggers)
+    {
+        if (!Direction(direction, out var dir) || !(maxDistance >= 0f)) return 0;
+        _foundCount = 0;
+        var visitor = new RayVisitor(origin, dir, mask, triggers, nearestOnly: false, this);
+        var inverse = DynamicTree.InverseDirection(dir);
+        foreach (var c in candidates)
+        {
+            if (c.Proxy >= 0 && Tree.FatBox(c).RayHit(origin, inverse, maxDistance)) visitor.Visit(c, maxDistance);
+        }
+        return FinishHits(results);
+    }
+
+    /// <summary><see cref="OverlapBox"/> over <paramref name="candidates"/> only, which must hold every collider whose box the query box touches.</summary>
+    internal int OverlapBoxAmong(List<Collider> candidates, Vector3 center, Vector3 halfExtents, Span<Collider> results, int mask, TriggerQuery triggers)
+    {
+        var query = WorldShape.Box(center, Quaternion.Identity, Vector3.Abs(halfExtents));
+        _foundCount = 0;
+        var visitor = new OverlapVisitor(this, query, center, mask, triggers);
+        foreach (var c in candidates)
+        {
+            if (c.Proxy >= 0) visitor.Visit(c);
+        }
+        return Finish(results);
+    }
+
+    /// <summary>Every collider whose tree box overlaps <paramref name="box"/>, for the queries above.</summary>
+    internal void CollectCandidates(in Aabb box, List<Collider> into)
+    {
+        Sync();
+        into.Clear();
+        var visitor = new ListVisitor(into);
+        Tree.Query(box, ref visitor);
+    }
+
+    private int FinishHits(Span<RaycastHit> results)
+    {
         var n = _foundCount;
         for (var i = 0; i < n; i++) _keys[i] = new OrderKey(_hits[i].Distance, _hits[i].Collider.Serial, i);
         _keys.AsSpan(0, n).Sort();

@@ -25,6 +25,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     private long _nextSerial;
     private bool _attachDirty;
     private int _syncedStamp = -1;
+    private int _syncedStillStamp = -1;
+    private readonly List<Collider> _movers = new();
+    private readonly List<Collider> _still = new();
 
     public PhysicsWorld() => _solver = new ContactSolver(this);
 
@@ -48,11 +51,11 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal BroadPhase Tree { get; } = new();
 
-    internal IReadOnlyList<Collider> Colliders => _colliders;
+    internal List<Collider> Colliders => _colliders;
 
-    internal IReadOnlyList<Rigidbody> Bodies => _bodies;
+    internal List<Rigidbody> Bodies => _bodies;
 
-    internal IReadOnlyList<BallJoint> Joints => _joints;
+    internal List<BallJoint> Joints => _joints;
 
     /// <summary>Makes two layers pass through each other (or collide again); queries are not affected.</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
@@ -96,6 +99,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         last.Slot = c.Slot;
         _colliders.RemoveAt(_colliders.Count - 1);
         c.Slot = -1;
+        Watch(c, false);
         c.Body = null;
         c.Mover = false;
         EndContactsOf(c);
@@ -129,23 +133,48 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>A body's kind or mass changed: recompute attachments and mass before the next use.</summary>
     internal void BodyChanged() => _attachDirty = true;
 
-    public override void SceneLeaving(Scene scene) => _syncedStamp = -1;
+    public override void SceneLeaving(Scene scene)
+    {
+        _syncedStamp = -1;
+        _syncedStillStamp = -1;
+    }
 
     // ---- Keeping the tree in step with the transforms ----
 
-    /// <summary>Brings every moved collider's shape and tree box up to date (cheap when nothing moved).</summary>
+    /// <summary>
+    /// Brings every moved collider's shape and tree box up to date (cheap when nothing moved): the
+    /// movers whenever anything moved, the still colliders only when one of their own transforms
+    /// did. With <paramref name="checkParams"/> (once per physics step) every collider's size fields
+    /// are compared too.
+    /// </summary>
     internal void Sync(bool checkParams = false)
     {
         if (_attachDirty) ResolveAttachments();
         var stamp = Transform.MoveStamp;
         if (stamp == _syncedStamp && !checkParams) return;
         _syncedStamp = stamp;
-        var list = _colliders;
+        SyncList(_movers, checkParams);
+        var stillStamp = Transform.WatchedMoveStamp;
+        if (stillStamp == _syncedStillStamp && !checkParams) return;
+        _syncedStillStamp = stillStamp;
+        SyncList(_still, checkParams);
+    }
+
+    private void SyncList(List<Collider> list, bool checkParams)
+    {
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.Tf!.Version != c.CachedVersion || (checkParams && c.ShapeParams != c.CachedParams)) Refresh(c, force: false);
+            if (c.Proxy >= 0 && (c.Tf!.Version != c.CachedVersion || (checkParams && c.ShapeParams != c.CachedParams))) Refresh(c, force: false);
         }
+    }
+
+    /// <summary>A still collider counts on its transform, so that moving it is noticed.</summary>
+    private static void Watch(Collider c, bool on)
+    {
+        if (c.Watched == on) return;
+        c.Watched = on;
+        c.Tf!.StaticWatchers += on ? 1 : -1;
     }
 
     internal void Refresh(Collider c, bool force)
@@ -197,6 +226,11 @@ public sealed partial class PhysicsWorld : EngineSystem
     private void ResolveAttachments()
     {
         _attachDirty = false;
+        // Colliders that came or went may have moved while nobody watched them: scan all once.
+        _syncedStamp = -1;
+        _syncedStillStamp = -1;
+        _movers.Clear();
+        _still.Clear();
         foreach (var b in _bodies) b.Colliders.Clear();
         foreach (var c in _colliders)
         {
@@ -214,6 +248,8 @@ public sealed partial class PhysicsWorld : EngineSystem
             }
             c.Mover = mover;
             c.Body?.Colliders.Add(c);
+            (mover ? _movers : _still).Add(c);
+            Watch(c, !mover);
             if (c.InMovingTree != mover)
             {
                 // Movers live in the tree of moving things, with room to move before it changes.

@@ -87,6 +87,10 @@ public static class DataDirectory
         {
             if (path.Length == 0) return "the path is empty";
             if (System.IO.File.Exists(path)) return "a file of that name is in the way";
+            for (var above = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)); above is not null; above = System.IO.Path.GetDirectoryName(above))
+            {
+                if (System.IO.File.Exists(above)) return $"the file {LogText.Escape(above)} is in the way";
+            }
             Directory.CreateDirectory(path);
             var probe = System.IO.Path.Combine(path, $".probe.{Guid.NewGuid():N}.tmp");
             using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
@@ -104,7 +108,7 @@ public static class DataDirectory
         }
         catch (Exception ex) when (ex is IOException or ArgumentException or NotSupportedException)
         {
-            return LogText.Escape(ex.Message);
+            return LogText.Escape(ex.Message.TrimEnd('.'));
         }
     }
 }

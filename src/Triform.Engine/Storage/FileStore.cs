@@ -29,7 +29,7 @@ public static class FileStore
     internal static Func<string> NewTemporaryTag { get; set; } = static () => Guid.NewGuid().ToString("N");
 
     /// <summary>Tests: called before each step of every write; throwing from it fails the write at that step.</summary>
-    public static Action<string, WriteStep>? BeforeStep { get; set; }
+    internal static Action<string, WriteStep>? BeforeStep { get; set; }
 
     /// <summary>
     /// The file's text, or null when it does not exist. A file that is empty or not a regular file
@@ -41,7 +41,7 @@ public static class FileStore
         var info = new FileInfo(path);
         if (!info.Exists) return Directory.Exists(path) ? throw new IOException("it is a folder, not a file") : null;
         var target = info.LinkTarget is null ? info : info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
-        if (target is null || !target.Exists) throw new IOException("it is a link that leads nowhere");
+        if (target is null || !target.Exists) throw new IOException("it is a link that leads to no file");
         // Pipes and devices report no length: they are never opened, so a read cannot hang or run on for ever.
         if (target.Length == 0) throw new IOException("it is empty or not a regular file");
         if (target.Length > MaxReadBytes) throw new IOException($"it is larger than {MaxReadBytes / (1024 * 1024)} MB");

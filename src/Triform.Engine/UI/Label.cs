@@ -8,7 +8,8 @@ namespace Triform.Engine.UI;
 /// <see cref="RichText"/> is on. For drawing, <see cref="Layout"/> gives the pieces of text with
 /// their window positions, sizes and colours, wrapped and aligned in the widget rectangle; it is
 /// cached until the text, the rectangle, the settings or the text measure change. Text is measured
-/// by <see cref="TextMetrics"/> (the front end plugs in its font). Labels take no pointer hits
+/// by <see cref="TextMetrics"/> (the front end plugs in its font). Laying out a changed text
+/// without tags allocates nothing when it makes a single piece (a score, a timer). Labels take no pointer hits
 /// unless <see cref="Graphic.ReceivesPointer"/> is set.
 /// </summary>
 public sealed class Label : Graphic
@@ -28,6 +29,7 @@ public sealed class Label : Graphic
 
     [NonSerialized] private readonly List<TextRun> _runs = new();
     [NonSerialized] private readonly List<TextPiece> _pieces = new();
+    [NonSerialized] private readonly List<(int Start, int End)> _lines = new();
     [NonSerialized] private string _plain = "";
     [NonSerialized] private int[] _runOf = [];
     [NonSerialized] private bool _parsed;
@@ -121,7 +123,7 @@ public sealed class Label : Graphic
             if (_text.Length > 0) _runs.Add(new TextRun(_text, null));
         }
         _plain = _runs.Count == 1 ? _runs[0].Text : string.Concat(_runs.Select(r => r.Text));
-        _runOf = new int[_plain.Length];
+        if (_runOf.Length < _plain.Length) _runOf = new int[Math.Max(_plain.Length, _runOf.Length * 2)];
         var at = 0;
         for (var r = 0; r < _runs.Count; r++)
         {
@@ -133,7 +135,8 @@ public sealed class Label : Graphic
     private void LayOut(Rect rect, float size)
     {
         if (_plain.Length == 0 || size <= 0f) return;
-        var lines = new List<(int Start, int End)>();
+        var lines = _lines;
+        lines.Clear();
         BreakLines(rect.Width, size, lines);
         var lineHeight = TextMetrics.LineHeight(size);
         var blockHeight = lines.Count * lineHeight;

@@ -33,6 +33,12 @@ public static class RichText
     {
         runs.Clear();
         if (string.IsNullOrEmpty(text)) return;
+        if (!text.Contains('<'))
+        {
+            // No tag can start: one plain run, the text itself (a changing score or timer allocates nothing here).
+            runs.Add(new TextRun(text, null));
+            return;
+        }
         var tokens = Tokenise(text);
         MatchTags(tokens);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Triform.Engine;
+using Triform.Engine.Physics;
 using Triform.Kits.Weapons;
 
 namespace Triform.Game.Combat;
@@ -7,7 +8,8 @@ namespace Triform.Game.Combat;
 /// <summary>
 /// A hit zone of an enemy vehicle: the damage of every hit goes to its vehicle. It leaves the
 /// vehicle's hierarchy when created (so its collider is its own) but keeps its place on the
-/// vehicle as it drives.
+/// vehicle as it drives, and its colliders are off while the vehicle is off (a destroyed vehicle
+/// leaves nothing behind that stops shots or blocks the way).
 /// </summary>
 public sealed class DamageReciever : Component
 {
@@ -16,6 +18,7 @@ public sealed class DamageReciever : Component
     [NonSerialized] private Vector3 _offset;
     [NonSerialized] private Quaternion _turn = Quaternion.Identity;
     [NonSerialized] private Transform? _vehicle;
+    [NonSerialized] private Collider[] _colliders = [];
 
     protected override void OnCreate()
     {
@@ -26,12 +29,19 @@ public sealed class DamageReciever : Component
             _offset = Vector3.Transform(Transform.Position - _vehicle.Position, inverse);
             _turn = inverse * Transform.Rotation;
         }
+        _colliders = Owner.GetComponentsInChildren<Collider>(includeInactive: true).ToArray();
         Transform.SetParent(null, keepWorldPlacement: true);
     }
 
     protected override void OnLateUpdate()
     {
-        if (_vehicle is null || _vehicle.Owner.IsDestroyed) return;
+        if (_vehicle is null) return;
+        var present = !_vehicle.Owner.IsDestroyed && _vehicle.Owner.ActiveInScene;
+        for (var i = 0; i < _colliders.Length; i++)
+        {
+            if (_colliders[i].Enabled != present) _colliders[i].Enabled = present;
+        }
+        if (!present) return;
         Transform.Position = _vehicle.Position + Vector3.Transform(_offset, _vehicle.Rotation);
         Transform.Rotation = _vehicle.Rotation * _turn;
     }

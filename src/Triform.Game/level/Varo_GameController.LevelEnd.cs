@@ -32,7 +32,7 @@ public sealed partial class Varo_GameController
         if (LevelTime >= 0f && inPlay) LevelTime -= 1f;
         minutes = (int)(LevelTime / 60f);
         seconds = (int)(LevelTime % 60f);
-        time = minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
+        time = ClockText(minutes, seconds, time);
         if (Game_Elements.Timer_txt is { } label) label.Text = time;
 
         if (LevelTime > 0f && LevelTime <= CountDownSeconds)
@@ -46,6 +46,17 @@ public sealed partial class Varo_GameController
             SFX_Elements.CountDown?.SetActive(false);
             game.GameLoose(0);
         }
+    }
+
+    /// <summary>"mm:ss", formatted in place; the text shown before is kept when it reads the same.</summary>
+    private static string ClockText(int minutes, int seconds, string shown)
+    {
+        Span<char> buffer = stackalloc char[16];
+        if (!minutes.TryFormat(buffer, out var m, "00", CultureInfo.InvariantCulture)) return shown;
+        buffer[m] = ':';
+        if (!seconds.TryFormat(buffer[(m + 1)..], out var s, "00", CultureInfo.InvariantCulture)) return shown;
+        var text = buffer[..(m + 1 + s)];
+        return text.SequenceEqual(shown) ? shown : new string(text);
     }
 
     /// <summary>

@@ -35,6 +35,8 @@ public class PoolObject : Component
     [NonSerialized] private Renderer? _renderer;
     [NonSerialized] private ParticleSystem? _particles;
     [NonSerialized] private Routine? _activationReturn;
+    [NonSerialized] private ReturnRoutine? _activationBody;
+    [NonSerialized] private readonly List<ReturnRoutine> _returns = new(2);
 
     protected override void OnCreate()
     {
@@ -50,7 +52,15 @@ public class PoolObject : Component
 
     protected override void OnActivate()
     {
-        if (LifeTime > 0f) _activationReturn = StartRoutine(setDestrying(LifeTime));
+        if (LifeTime <= 0f) return;
+        _activationBody = FreeReturn().Arm(LifeTime);
+        _activationReturn = StartRoutine(_activationBody);
+    }
+
+    // Deactivation has ended every routine of the object, its returns among them.
+    protected override void OnDeactivate()
+    {
+        for (var i = 0; i < _returns.Count; i++) _returns[i].Busy = false;
     }
 
     /// <summary>Hands the object out at a place; a <paramref name="lifeTime"/> of exactly -1 keeps its own <see cref="LifeTime"/>.</summary>
@@ -59,7 +69,9 @@ public class PoolObject : Component
         // A fresh copy was activated as it was made, with the template's life time; the life
         // time asked for here is the one that counts.
         StopRoutine(_activationReturn);
+        if (_activationBody is not null) _activationBody.Busy = false;
         _activationReturn = null;
+        _activationBody = null;
         if (lifeTime != -1f) LifeTime = lifeTime;
         if (_renderer is not null) _renderer.Enabled = true;
         Template = template;
@@ -76,7 +88,7 @@ public class PoolObject : Component
         Owner.SetActive(true);
         // Activating an inactive object has just started one return; this is a second with the
         // same delay. The first to finish returns the object, and deactivation ends the other.
-        if (LifeTime > 0f && Owner.ActiveInScene) StartRoutine(setDestrying(LifeTime));
+        if (LifeTime > 0f && Owner.ActiveInScene) StartRoutine(FreeReturn().Arm(LifeTime));
     }
 
     /// <summary>Returns the object after <paramref name="time"/> seconds of scaled time; nothing while it is inactive.</summary>
@@ -86,15 +98,11 @@ public class PoolObject : Component
     public void Destroying(float time)
     {
         if (!Owner.ActiveInScene) return;
-        StartRoutine(setDestrying(time));
+        StartRoutine(FreeReturn().Arm(time));
     }
 
     /// <summary>Waits <paramref name="time"/> seconds of scaled time, then returns the object.</summary>
-    public IEnumerator setDestrying(float time)
-    {
-        yield return Wait.Seconds(time);
-        OnDestroyed();
-    }
+    public IEnumerator setDestrying(float time) => new ReturnRoutine(this).Arm(time);
 
     /// <summary>Returns the object now.</summary>
     public virtual void OnDestroyed() => Destroying();
@@ -118,6 +126,18 @@ public class PoolObject : Component
         Active = false;
     }
 
+    /// <summary>A return routine not running now (made once, then run again and again).</summary>
+    private ReturnRoutine FreeReturn()
+    {
+        for (var i = 0; i < _returns.Count; i++)
+        {
+            if (!_returns[i].Busy) return _returns[i];
+        }
+        var made = new ReturnRoutine(this);
+        _returns.Add(made);
+        return made;
+    }
+
     private void RecordRest()
     {
         scaleTemp = Transform.LocalScale;
@@ -139,4 +159,46 @@ public class PoolObject : Component
         lineRenderer.SetPosition(0, at);
         lineRenderer.SetPosition(1, at);
     }
+}
+
+/// <summary>
+/// The routine behind <see cref="PoolObject.setDestrying"/>: waits its seconds of scaled time, then
+/// returns the object. An object keeps the ones it has run and arms them again, so handing it out
+/// allocates nothing once it is warm.
+/// </summary>
+internal sealed class ReturnRoutine(PoolObject pooled) : IEnumerator
+{
+    private float _time;
+    private int _step;
+
+    /// <summary>True from <see cref="Arm"/> until it has run out or its object was switched off.</summary>
+    public bool Busy;
+
+    public object? Current { get; private set; }
+
+    public ReturnRoutine Arm(float time)
+    {
+        _time = time;
+        _step = 0;
+        Busy = true;
+        return this;
+    }
+
+    public bool MoveNext()
+    {
+        if (_step == 0)
+        {
+            _step = 1;
+            Current = Wait.Seconds(_time);
+            return true;
+        }
+        Current = null;
+        if (_step != 1) return false;
+        _step = 2;
+        Busy = false;
+        pooled.OnDestroyed();
+        return false;
+    }
+
+    public void Reset() => _step = 0;
 }

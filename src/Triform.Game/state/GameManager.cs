@@ -2,6 +2,7 @@ using Triform.Engine;
 using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Game.Level;
+using Triform.Kits.Weapons;
 
 namespace Triform.Game.State;
 
@@ -42,7 +43,12 @@ public sealed class GameManager
     /// <summary>True while a panel that shows interface is open (no lock-on markers, no crosshair).</summary>
     public bool isShowingUI;
 
-    static GameManager() => ProcessState.RegisterReset(() => _instance = null);
+    static GameManager()
+    {
+        ProcessState.RegisterReset(() => _instance = null);
+        // The weapon kit cannot see the game; it asks this flag before it draws a crosshair or marker.
+        WeaponDisplay.IsUiShowing = static () => Instance.isShowingUI;
+    }
 
     /// <summary>The single game state, made on first use.</summary>
     public static GameManager Instance => _instance ??= new GameManager();

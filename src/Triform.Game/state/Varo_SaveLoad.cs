@@ -8,8 +8,10 @@ namespace Triform.Game.State;
 
 /// <summary>
 /// Reads and writes the progress file "SavedGame.json": indented JSON of <see cref="SaveData.Instance"/>
-/// carrying the SHA-256 of its own values. A file that was changed by hand, or cannot be read as
-/// progress at all, resets the game to a new one. Nothing here throws. Main thread only.
+/// carrying the SHA-256 of its own values, with the last good copy "SavedGame.backup.json" beside
+/// it. A file that was changed by hand resets the game to a new one; a file that cannot be read as
+/// progress at all is restored from the last good copy when that copy's digest holds, and resets
+/// otherwise. Nothing here throws. Main thread only.
 /// </summary>
 public static class Varo_SaveLoad
 {

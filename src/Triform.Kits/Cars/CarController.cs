@@ -107,7 +107,7 @@ public sealed class CarController : Component
         var up = t.Up;
         var velocity = body.Velocity;
         Speed = Vector3.Dot(velocity, forward);
-        Grounded = OnGround(t.Position, -up);
+        Grounded = OnGround(t.Position, -up, out var ground);
         if (!Grounded) return;
 
         var throttle = Math.Clamp(Throttle, -1f, 1f);
@@ -126,7 +126,17 @@ public sealed class CarController : Component
         var loss = MathF.Min(MathF.Abs(speed), slowing * dt) * MathF.Sign(speed);
         var lateral = Vector3.Dot(velocity, right);
         var slip = lateral * MathF.Min(1f, Grip * dt);
-        body.Velocity = velocity + forward * (gain - loss) - right * slip;
+        var change = forward * (gain - loss) - right * slip;
+        if (body.UseGravity)
+        {
+            // The tyres keep the car from sliding sideways down a slope, and a held brake keeps it
+            // from rolling: take out the pull of gravity along the ground that the step will add.
+            var pull = Physics.Gravity * dt;
+            var along = pull - ground * Vector3.Dot(pull, ground);
+            change -= right * Vector3.Dot(along, right);
+            if (brake > 0f && throttle == 0f && MathF.Abs(speed - loss) < 1f) change -= forward * Vector3.Dot(along, forward);
+        }
+        body.Velocity = velocity + change;
 
         // Turn like a car at this speed would: rate = speed * tan(steer) / wheel base.
         var yawRate = (speed - loss) * MathF.Tan(SteerAngle * EulerAngles.Deg2Rad) / MathF.Max(0.5f, WheelBase);
@@ -135,11 +145,17 @@ public sealed class CarController : Component
         Speed = Vector3.Dot(body.Velocity, forward);
     }
 
-    private bool OnGround(Vector3 origin, Vector3 down)
+    private bool OnGround(Vector3 origin, Vector3 down, out Vector3 normal)
     {
         var count = Physics.RaycastAll(origin, down, Probe, GroundProbe);
         var ground = false;
-        for (var i = 0; i < count && !ground; i++) ground = !Probe[i].Collider.Transform.IsChildOf(Transform);
+        normal = Vector3.UnitY;
+        for (var i = 0; i < count && !ground; i++)
+        {
+            if (Probe[i].Collider.Transform.IsChildOf(Transform)) continue;
+            normal = Probe[i].Normal;
+            ground = true;
+        }
         // The shared buffer must not keep the colliders found (and so their scene) alive after a scene change.
         Array.Clear(Probe, 0, count);
         return ground;

@@ -5,6 +5,7 @@ using Triform.Engine.Logging;
 using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
 using Triform.Engine.UI;
+using Triform.Kits.Interface;
 
 namespace Triform.Kits.Drone;
 
@@ -109,21 +110,11 @@ public abstract class DroneCameraBase : Component
         if (Controls.GetButtonDown(Controls.DroneView)) FirstPerson = !FirstPerson;
         var input = Controls.State;
         if (!input.PointerPressed || GetComponent<Camera>() is not { } camera) return;
-        var ray = PointerRay(camera, input.PointerPosition, Canvas.WindowSize);
+        var ray = ScreenProjection.WindowToRay(camera, input.PointerPosition, Canvas.WindowSize);
         if (!Physics.Raycast(camera.Transform.Position, ray, out var hit, camera.FarPlane)) return;
         var picked = hit.Collider.GetComponentInParent<DroneController>();
         if (picked is null) return;
         var index = Drones.IndexOf(picked);
         if (index >= 0) Select(index);
-    }
-
-    /// <summary>The direction from a perspective camera through a window pixel.</summary>
-    public static Vector3 PointerRay(Camera camera, Vector2 pixel, Vector2 window)
-    {
-        var tan = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * EulerAngles.Deg2Rad);
-        var aspect = window.Y > 0f ? window.X / window.Y : 16f / 9f;
-        var x = (pixel.X / MathF.Max(1f, window.X) * 2f - 1f) * tan * aspect;
-        var y = (1f - pixel.Y / MathF.Max(1f, window.Y) * 2f) * tan;
-        return Vector3.Normalize(camera.Transform.TransformDirection(new Vector3(x, y, 1f)));
     }
 }

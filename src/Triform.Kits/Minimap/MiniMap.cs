@@ -108,6 +108,7 @@ public sealed class MiniMap : Component
             _order[j + 1] = item;
         }
         var size = layer.ReferenceSize;
+        // Dots keep their places under the layer; icons later in the order take later dots, so they draw on top.
         var used = 0;
         for (var i = 0; i < _order.Count; i++)
         {
@@ -120,7 +121,6 @@ public sealed class MiniMap : Component
             var rect = dot.RectTransform!;
             rect.SizeDelta = new Vector2(icon.Size);
             rect.AnchoredPosition = new Vector2((p.X + 1f) * 0.5f * size.X, (1f - p.Y) * 0.5f * size.Y);
-            rect.Transform.SetSiblingIndex(used - 1);
             if (!dot.Owner.ActiveSelf) dot.Owner.SetActive(true);
         }
         for (var i = used; i < _dots.Count; i++)

@@ -23,6 +23,7 @@ public sealed class TouchButton : Component, IPointerHandler
 
     [NonSerialized] private Image? _image;
     [NonSerialized] private Color _normal = Color.White;
+    [NonSerialized] private bool _tinted;
 
     /// <summary>True while a pointer press that began on this button lasts.</summary>
     public bool PointerHeld { get; private set; }
@@ -35,11 +36,7 @@ public sealed class TouchButton : Component, IPointerHandler
 
     private string? ControlName => string.IsNullOrEmpty(Control) ? TouchButtonNames.ControlOf(ButtonName) : Control;
 
-    protected override void OnCreate()
-    {
-        _image = GetComponent<Image>();
-        if (_image is not null) _normal = _image.Color;
-    }
+    protected override void OnCreate() => _image = GetComponent<Image>();
 
     protected override void OnActivate() => TouchInputSystem.Current.Add(this);
 
@@ -47,12 +44,25 @@ public sealed class TouchButton : Component, IPointerHandler
     {
         PointerHeld = false;
         TouchInputSystem.Current.Remove(this);
-        if (_image is not null) _image.Color = _normal;
+        Tint(false);
     }
 
-    protected override void OnLateUpdate()
+    protected override void OnLateUpdate() => Tint(IsHeld);
+
+    /// <summary>Darkens the image while held; its own colour is taken when the hold begins and given back after, so colours set meanwhile by others stay.</summary>
+    private void Tint(bool held)
     {
-        if (_image is not null) _image.Color = IsHeld ? _normal * HeldTint : _normal;
+        if (_image is null || held == _tinted) return;
+        _tinted = held;
+        if (held)
+        {
+            _normal = _image.Color;
+            _image.Color = _normal * HeldTint;
+        }
+        else
+        {
+            _image.Color = _normal;
+        }
     }
 
     void IPointerHandler.OnPointerDown(PointerEvent e)

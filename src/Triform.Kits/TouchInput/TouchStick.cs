@@ -57,6 +57,15 @@ public sealed class TouchStick : Component, IPointerHandler
         MoveKnob();
     }
 
+    /// <summary>While no pointer holds it, the knob shows the keyboard's or pad's tilt, so those show on screen too.</summary>
+    protected override void OnLateUpdate()
+    {
+        if (PointerHeld) return;
+        var tilt = new Vector2(Controls.GetAxis(HorizontalAxis), Controls.GetAxis(VerticalAxis));
+        if (tilt.LengthSquared() > 1f) tilt = Vector2.Normalize(tilt);
+        PlaceKnob(tilt);
+    }
+
     void IPointerHandler.OnPointerDown(PointerEvent e) => PointerHeld = true;
 
     void IPointerHandler.OnPointerHeld(PointerEvent e)
@@ -74,11 +83,13 @@ public sealed class TouchStick : Component, IPointerHandler
         MoveKnob();
     }
 
-    private void MoveKnob()
+    private void MoveKnob() => PlaceKnob(Value);
+
+    private void PlaceKnob(Vector2 tilt)
     {
         if (Knob is null || _rect is null) return;
         var size = _rect.SizeDelta;
         var reach = MathF.Min(size.X, size.Y) * 0.35f;
-        Knob.AnchoredPosition = new Vector2(Value.X, -Value.Y) * reach;
+        Knob.AnchoredPosition = new Vector2(tilt.X, -tilt.Y) * reach;
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Triform.Engine;
 using Triform.Engine.Physics;
@@ -28,13 +29,17 @@ public sealed class Explosion : Component
     /// <summary>Seconds the blast stays on before it switches itself off.</summary>
     public float Duration = 2.5f;
 
+    /// <summary>Seconds a light under the blast takes to fade from its full intensity to dark.</summary>
+    public float FlashTime = 0.35f;
+
     [NonSerialized] public SceneObject? Attacker;
 
-    private static readonly Collider[] Found = new Collider[128];
-    private static readonly SceneObject[] Struck = new SceneObject[128];
-    private static readonly DamagePack SharedPack = new();
+    private const int MaxColliders = 128;
+    private static readonly Stack<DamagePack> Packs = new();
     [NonSerialized] private readonly List<ParticleSystem> _effects = new();
     [NonSerialized] private float _age;
+    [NonSerialized] private Light? _light;
+    [NonSerialized] private float _lightIntensity;
 
     /// <summary>True once the blast has shown for its whole duration.</summary>
     public bool IsSettled => _age >= Duration;
@@ -50,28 +55,49 @@ public sealed class Explosion : Component
     /// <summary>
     /// Damages and pushes everything on <paramref name="mask"/> inside the sphere; returns how many
     /// objects were struck. <paramref name="except"/> is passed over (it already took a direct hit).
-    /// The pack each object receives is shared and rewritten for the next, so handlers read it during the call.
+    /// Each blast's pack is rewritten for the next object, so handlers read it during the call. A
+    /// handler may set off another blast (a chain of barrels): each call works on buffers of its own,
+    /// borrowed from a pool, so a warm blast allocates nothing.
     /// </summary>
     public static int Detonate(Vector3 centre, float radius, int damage, SceneObject? owner, int mask = Physics.AllLayers, float push = 0f, SceneObject? except = null)
     {
         if (radius <= 0f) return 0;
-        var count = Physics.OverlapSphere(centre, radius, Found, mask);
+        var found = ArrayPool<Collider>.Shared.Rent(MaxColliders);
+        var seen = ArrayPool<SceneObject>.Shared.Rent(MaxColliders);
+        var pack = Packs.TryPop(out var spare) ? spare : new DamagePack();
+        try
+        {
+            return Strike(centre, radius, damage, owner, mask, push, except, found, seen, pack);
+        }
+        finally
+        {
+            Array.Clear(found);
+            Array.Clear(seen);
+            ArrayPool<Collider>.Shared.Return(found);
+            ArrayPool<SceneObject>.Shared.Return(seen);
+            pack.Owner = null;
+            Packs.Push(pack);
+        }
+    }
+
+    private static int Strike(Vector3 centre, float radius, int damage, SceneObject? owner, int mask, float push, SceneObject? except, Collider[] found, SceneObject[] seen, DamagePack pack)
+    {
+        var count = Math.Min(Physics.OverlapSphere(centre, radius, found, mask), seen.Length);
         var struck = 0;
         for (var i = 0; i < count; i++)
         {
-            var collider = Found[i];
+            var collider = found[i];
             var target = collider.Owner;
-            if (target == except || Seen(target, struck)) continue;
+            if (target == except || Seen(seen, target, struck)) continue;
             // Results come nearest first, so the first collider of an object gives its distance.
-            if (struck < Struck.Length) Struck[struck] = target;
-            struck++;
+            seen[struck++] = target;
             var distance = Vector3.Distance(collider.ClosestPoint(centre), centre);
             var amount = DamageAt(damage, distance, radius);
             if (amount > 0)
             {
-                SharedPack.Damage = amount;
-                SharedPack.Owner = owner;
-                HitRay.Deliver(target, SharedPack);
+                pack.Damage = amount;
+                pack.Owner = owner;
+                HitRay.Deliver(target, pack);
             }
             if (push > 0f && collider.AttachedRigidbody is { IsKinematic: false } body)
             {
@@ -80,20 +106,21 @@ public sealed class Explosion : Component
                 body.AddForce((away + Vector3.UnitY * 0.5f) * push * (1f - distance / radius), ForceMode.VelocityChange);
             }
         }
-        // The shared buffers must not keep the objects struck (and so their scene) alive after a scene change.
-        Array.Clear(Struck, 0, Math.Min(struck, Struck.Length));
-        Array.Clear(Found, 0, count);
-        SharedPack.Owner = null;
         return struck;
     }
 
-    private static bool Seen(SceneObject target, int count)
+    private static bool Seen(SceneObject[] seen, SceneObject target, int count)
     {
-        for (var i = 0; i < count && i < Struck.Length; i++) if (Struck[i] == target) return true;
+        for (var i = 0; i < count; i++) if (seen[i] == target) return true;
         return false;
     }
 
-    protected override void OnCreate() => Owner.GetComponentsInChildren<ParticleSystem>(includeInactive: true).ForEach(_effects.Add);
+    protected override void OnCreate()
+    {
+        Owner.GetComponentsInChildren<ParticleSystem>(includeInactive: true).ForEach(_effects.Add);
+        _light = GetComponentInChildren<Light>(includeInactive: true);
+        _lightIntensity = _light?.Intensity ?? 0f;
+    }
 
     protected override void OnActivate()
     {
@@ -110,6 +137,7 @@ public sealed class Explosion : Component
     protected override void OnUpdate()
     {
         _age += Clock.DeltaTime;
+        if (_light is not null) _light.Intensity = _lightIntensity * MathF.Max(0f, 1f - _age / MathF.Max(0.01f, FlashTime));
         if (_age >= Duration) Owner.SetActive(false);
     }
 }

@@ -57,6 +57,9 @@ public sealed class GuidedMissileLauncher : Component
 
     public int Launched { get; private set; }
 
+    /// <summary>Where the last <see cref="FindTarget"/> aimed on its target (the middle of the collider it locked), relative to the target's position.</summary>
+    public Vector3 LockOffset { get; private set; }
+
     /// <summary>The target a missile fired now would home on, or null.</summary>
     public Transform? FindTarget()
     {
@@ -67,20 +70,25 @@ public sealed class GuidedMissileLauncher : Component
         var count = Physics.OverlapSphere(origin, LockRange, Candidates, TargetMask);
         var cosLimit = MathF.Cos(Math.Clamp(LockAngle, 0f, 180f) * EulerAngles.Deg2Rad);
         Transform? best = null;
+        var bestOffset = Vector3.Zero;
         var bestCos = cosLimit;
         for (var i = 0; i < count; i++)
         {
             var c = Candidates[i];
             if (HitRay.IsOwn(c, shooter)) continue;
             var target = c.AttachedRigidbody?.Transform ?? c.Transform;
-            var to = target.Position - origin;
+            var (min, max) = c.WorldBounds;
+            var middle = (min + max) * 0.5f;
+            var to = middle - origin;
             if (to.LengthSquared() < 1e-4f) continue;
             var cos = Vector3.Dot(Vector3.Normalize(to), forward);
             if (cos < bestCos) continue;
             bestCos = cos;
             best = target;
+            bestOffset = middle - target.Position;
         }
         Array.Clear(Candidates, 0, count);
+        LockOffset = bestOffset;
         return best;
     }
 
@@ -105,6 +113,7 @@ public sealed class GuidedMissileLauncher : Component
         if (missile is null) return true;
         missile.Launch(muzzle.Forward, Damage, shooter, HitMask, ImpactSparks, SparkParticles);
         missile.Target = target;
+        missile.TargetOffset = LockOffset;
         return true;
     }
 }

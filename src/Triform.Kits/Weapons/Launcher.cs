@@ -16,7 +16,7 @@ namespace Triform.Kits.Weapons;
 /// </summary>
 public sealed class Launcher : Component
 {
-    /// <summary>Shots per second at most.</summary>
+    /// <summary>Shots per second at most; 0 or less sets no limit.</summary>
     public float FireRate = 6f;
 
     /// <summary>Shots left; below 0 means unlimited.</summary>

@@ -45,6 +45,9 @@ public sealed class Projectile : Component
     /// <summary>The object a guided shot homes on; null flies straight.</summary>
     [NonSerialized] public Transform? Target;
 
+    /// <summary>The point homed on, relative to the target's position (the middle of its body rather than its feet).</summary>
+    [NonSerialized] public Vector3 TargetOffset;
+
     /// <summary>Hits this shot has delivered (0 or 1).</summary>
     public int Hits { get; private set; }
 
@@ -98,7 +101,7 @@ public sealed class Projectile : Component
     private void Steer(float dt)
     {
         if (Target is not { } target || target.Owner.IsDestroyed || !target.Owner.ActiveInScene) return;
-        var wanted = target.Position - Transform.Position;
+        var wanted = target.Position + TargetOffset - Transform.Position;
         if (wanted.LengthSquared() < 1e-6f) return;
         var current = Vector3.Normalize(_velocity);
         wanted = Vector3.Normalize(wanted);
@@ -120,16 +123,12 @@ public sealed class Projectile : Component
     {
         _flying = false;
         Hits++;
+        HitRay.Deliver(hit.Collider.Owner, _pack);
         if (ExplosionRadius > 0f)
         {
-            // The struck object gets the full pack; the blast adds its falloff to everything around.
-            HitRay.Deliver(hit.Collider.Owner, _pack);
+            // The struck object has had the full pack; the blast adds its falloff to everything around.
             Explosion.Detonate(hit.Point, ExplosionRadius, _pack.Damage, _pack.Owner, _mask, except: hit.Collider.Owner);
             _pool?.ShowBlast(BlastTemplate, hit.Point);
-        }
-        else
-        {
-            HitRay.Deliver(hit.Collider.Owner, _pack);
         }
         WeaponEffects.Sparks(_sparks, hit, _sparkCount);
         Finish();
@@ -139,6 +138,7 @@ public sealed class Projectile : Component
     {
         _flying = false;
         Target = null;
+        TargetOffset = Vector3.Zero;
         if (_pool is { } pool) pool.Return(this);
         else Owner.SetActive(false);
     }

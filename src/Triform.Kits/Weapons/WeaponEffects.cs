@@ -66,6 +66,17 @@ public static class WeaponEffects
             e.Radius = radius;
             e.Damage = damage;
         });
+        Child(root, "Core", p =>
+        {
+            p.Burst = 8;
+            p.ConeAngle = 180f;
+            p.StartSpeed = 0.6f;
+            p.StartLifetime = 0.2f;
+            p.StartSize = radius * 0.8f;
+            p.EndSizeFactor = 1.8f;
+            p.StartColor = new Color(1f, 1f, 0.92f);
+            p.EndColor = flash.WithAlpha(0f);
+        });
         Child(root, "Flash", p =>
         {
             p.Burst = 60;
@@ -102,6 +113,16 @@ public static class WeaponEffects
             p.StartColor = smoke;
             p.EndColor = smoke.WithAlpha(0f);
         }, euler: new Vector3(-90f, 0f, 0f));
+        var light = SceneObject.CreateTemplate("Blast Light");
+        light.Transform.SetParent(root.Transform, keepWorldPlacement: false);
+        light.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        light.AddComponent<Light>(l =>
+        {
+            l.Kind = LightKind.Point;
+            l.Color = flash;
+            l.Range = radius * 3f;
+            l.Intensity = 2.5f;
+        });
         return root;
     }
 

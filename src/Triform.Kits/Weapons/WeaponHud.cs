@@ -2,6 +2,7 @@ using System.Numerics;
 using Triform.Engine;
 using Triform.Engine.Rendering;
 using Triform.Engine.UI;
+using Triform.Kits.Interface;
 
 namespace Triform.Kits.Weapons;
 
@@ -36,7 +37,7 @@ public sealed class WeaponHud : Component
         if (LockedTarget is { } target && Camera.Current is { } camera)
         {
             var window = Canvas.WindowSize;
-            if (ScreenProjection.WorldToWindow(camera, target.Position, window, out var pixel))
+            if (ScreenProjection.WorldToWindow(camera, target.Position + Missile!.LockOffset, window, out var pixel))
             {
                 var scale = marker.CanvasScale > 0f ? marker.CanvasScale : 1f;
                 marker.AnchorMin = marker.AnchorMax = Vector2.Zero;

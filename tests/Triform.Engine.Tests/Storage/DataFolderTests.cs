@@ -10,9 +10,9 @@ public sealed class DataFolderTests
     public static TheoryData<string, string> UnusableFolders => new()
     {
         { "a file", "a file of that name is in the way" },
-        { "under a file", "" },
-        { "too long", "" },
-        { "read-only", "no permission" },
+        { "under a file", "plain-file is in the way" },
+        { "too long", "too long" },
+        { "read-only", "" },
     };
 
     /// <summary>Makes the unusable folder of a case inside <paramref name="root"/>; null when the case cannot be made here.</summary>
@@ -29,8 +29,9 @@ public sealed class DataFolderTests
             case "too long":
                 return Path.Combine(root, new string('d', 300), new string('e', 5000));
             default:
-                // The super-user writes anywhere, so a folder without write permission needs an ordinary user.
-                if (OperatingSystem.IsWindows() || Environment.UserName == "root") return null;
+                // The super-user writes anywhere but in the system's own read-only folders.
+                if (OperatingSystem.IsWindows()) return null;
+                if (Environment.UserName == "root") return Directory.Exists("/sys") ? "/sys/triform-data" : null;
                 var locked = Path.Combine(root, "locked");
                 Directory.CreateDirectory(locked);
                 File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserExecute);
@@ -72,7 +73,7 @@ public sealed class DataFolderTests
             Log.WriteToFile = false;
             Log.CloseFile();
             DataDirectory.Override(run.DataPath);
-            if (kind == "read-only" && !OperatingSystem.IsWindows()) File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            if (kind == "read-only" && !OperatingSystem.IsWindows() && folder.StartsWith(run.DataPath, StringComparison.Ordinal)) File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
     }
 

@@ -54,6 +54,29 @@ public class TextTests
     }
 
     [Fact]
+    public void A_timer_label_that_changes_lays_out_again_without_allocating()
+    {
+        using var run = new HeadlessRunner();
+        Label label = null!;
+        run.Build(() => label = Widget(Canvas(), "Timer", 0, 0, 200, 50).Owner.AddComponent<Label>(l => l.Text = "01:30"));
+        var times = Enumerable.Range(0, 30).Select(i => $"01:{29 - i:00}").ToArray();
+        label.Layout();
+        label.Text = times[0];
+        label.Layout();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var t in times)
+        {
+            label.Text = t;
+            label.Layout();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("01:00", Assert.Single(label.Layout()).Text);
+    }
+
+    [Fact]
     public void The_front_end_can_replace_the_text_measure()
     {
         using var run = new HeadlessRunner();

@@ -7,6 +7,7 @@ using Triform.Engine;
 using Triform.Engine.Animation;
 using Triform.Engine.Hosting;
 using Triform.Engine.Input;
+using Triform.Engine.Physics;
 using Triform.Game.Level;
 using Triform.Game.State;
 
@@ -88,7 +89,9 @@ public sealed class EnemiesInPlayTests
         Assert.Equal(1, deaths);
         Assert.False(soldier.aiActive);
         Assert.Equal("Dead", soldier.currentState!.Name);
-        Assert.True(soldier.animator!.IsInState("Dead"), $"the soldier falls, its animation is in {soldier.animator.CurrentStateName}");
+        // The ragdoll takes the body over from the animation.
+        Assert.False(soldier.animator!.Enabled, "the soldier falls as a ragdoll");
+        Assert.False(soldier.animator.GetBoneTransform(HumanBone.Hips)!.Owner.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.False(soldier.Transform.Find("Health Bar")!.Owner.ActiveSelf);
     }
 

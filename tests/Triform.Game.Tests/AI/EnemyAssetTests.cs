@@ -18,10 +18,12 @@ public sealed class EnemyAssetTests
         enemies.Wander.timer = 1.5f;
         run.Load(GamePlayScene.Name);
         TestRun.WaitForAnalytics();
+        run.Step(); // the level wakes, and its soldiers with it, in the controller's start
         var first = World.FindAllOfType<AIBrain>();
         Assert.NotEmpty(first);
         Assert.All(first, b => Assert.Same(enemies.Remain, b.remainState));
         run.Load(GamePlayScene.Name);
+        run.Step();
         Assert.Same(enemies, AssetCatalog.Shared.Enemies);
         Assert.Same(enemies.Patrolling, World.FindAllOfType<AIBrain>().First(b => b.Name == "Patrol 1").currentState);
         Assert.Equal(1.5f, enemies.Wander.timer);

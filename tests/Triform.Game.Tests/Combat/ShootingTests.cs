@@ -2,6 +2,7 @@ using System.Numerics;
 using Triform.Engine;
 using Triform.Engine.Hosting;
 using Triform.Engine.Input;
+using Triform.Engine.Physics;
 using Triform.Game.Combat;
 using Triform.Kits.Cars;
 using Triform.Kits.Weapons;
@@ -57,6 +58,21 @@ public sealed class ShootingTests
         car.Transform.Rotation = Transform.LookRotation(Vector3.UnitX, Vector3.UnitY);
         run.Step();
         Assert.True(Vector3.Distance(new Vector3(12, 1, 0), zone.Transform.Position) < 1e-3f);
+    }
+
+    [Fact]
+    public void A_destroyed_vehicle_leaves_no_hit_zone_that_stops_shots()
+    {
+        using var run = new HeadlessRunner();
+        ShootBullet car = null!;
+        run.Build(() => car = Vehicle(null, Vector3.Zero, health: 10f));
+        run.Step();
+        var across = new Vector3(-5f, 1f, 2f);
+        Assert.True(Physics.Raycast(across, Vector3.UnitX, 10f), "the live vehicle's hit zone stops a shot");
+        Hit(World.Find("Hit zone")!, 10);
+        run.Step();
+        Assert.False(car.Owner.ActiveSelf);
+        Assert.False(Physics.Raycast(across, Vector3.UnitX, 10f), "a shot passes where the vehicle was");
     }
 
     [Fact]

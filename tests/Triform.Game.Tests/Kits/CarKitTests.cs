@@ -62,6 +62,32 @@ public class CarKitTests
         Assert.True(Vector3.Distance(stopped, car.Transform.Position) < 0.05f, $"crept from {stopped} to {car.Transform.Position}");
     }
 
+    [Theory]
+    [InlineData(0f)]   // nose down the slope
+    [InlineData(90f)]  // across it
+    public void A_car_on_hold_stays_put_on_a_slope(float heading)
+    {
+        using var run = new HeadlessRunner();
+        CarAIController driver = null!;
+        run.Build(() =>
+        {
+            // A 15 degree ramp falling toward +z.
+            var ramp = new SceneObject("Ramp");
+            ramp.Transform.EulerAnglesWorld = new Vector3(15f, 0f, 0f);
+            ramp.Transform.Position = ramp.Transform.TransformDirection(new Vector3(0f, -0.5f, 0f));
+            ramp.AddComponent<BoxCollider>(b => b.Size = new Vector3(200f, 1f, 200f));
+            var car = Car();
+            car.Transform.EulerAnglesWorld = new Vector3(15f, heading, 0f);
+            car.Transform.Position = new Vector3(0f, 0.55f, 0f);
+            driver = car.Owner.AddComponent<CarAIController>(a => a.Mode = DrivingMode.Hold);
+        });
+        run.RunSeconds(1f);
+        var settled = driver.Transform.Position;
+        run.RunSeconds(3f);
+        var drift = Vector3.Distance(settled, driver.Transform.Position);
+        Assert.True(drift < 0.05f, $"slid {drift:0.00} m from {settled} to {driver.Transform.Position}");
+    }
+
     [Fact]
     public void An_AI_car_turns_toward_a_target_off_its_nose()
     {

@@ -14,9 +14,11 @@ public class DroneKitTests
     {
         var first = new SceneObject("Drone A");
         first.Transform.Position = new Vector3(0f, 5f, 0f);
+        first.AddComponent<Engine.Physics.SphereCollider>();
         var a = first.AddComponent<DroneController>();
         var second = new SceneObject("Drone B");
         second.Transform.Position = new Vector3(20f, 5f, 0f);
+        second.AddComponent<Engine.Physics.SphereCollider>();
         var b = second.AddComponent<DroneController>();
         var eye = new SceneObject("Drone Camera");
         eye.AddComponent<Camera>();
@@ -73,5 +75,23 @@ public class DroneKitTests
         Assert.False(camera.Select(5));
         Assert.Same(second, camera.Selected);
         Assert.True(Log.Contains(LogLevel.Warning, "has no drone 5"));
+    }
+
+    [Fact]
+    public void A_click_on_another_drone_picks_it()
+    {
+        using var run = new HeadlessRunner();
+        DroneFollowCamera camera = null!;
+        DroneController second = null!;
+        run.Build(() => (camera, _, second) = Scene());
+        run.RunSeconds(1f);
+        camera.FollowSharpness = 0f; // the camera stays put, still looking at the first drone
+        camera.Transform.Position = new Vector3(10f, 8f, -20f);
+        run.Step();
+        var window = run.Host.Input.ScreenSize;
+        Assert.True(Triform.Kits.Interface.ScreenProjection.WorldToWindow(camera.GetComponent<Camera>()!, second.Transform.Position, window, out var pixel));
+        run.Host.Input.SetPointer(pixel, down: true);
+        run.Step();
+        Assert.Same(second, camera.Selected);
     }
 }

@@ -86,5 +86,12 @@ public class TouchInputTests
         input.SetPointer(StickCentre, down: false);
         run.Step();
         Assert.Equal(Vector2.Zero, TouchInputSystem.Move);
+
+        // The keyboard's tilt shows on the knob too.
+        input.SetAxis(Triform.Engine.Input.Controls.Horizontal, -1f);
+        run.Step();
+        var stick = World.FindFirstOfType<TouchStick>()!;
+        Assert.True(stick.IsHeld);
+        Assert.True(stick.Knob!.AnchoredPosition.X < -50f, $"knob at {stick.Knob.AnchoredPosition}");
     }
 }

@@ -140,6 +140,27 @@ public class WeaponKitTests
     }
 
     [Fact]
+    public void A_blast_set_off_by_a_blast_leaves_the_first_one_to_finish_its_round()
+    {
+        using var run = new HeadlessRunner();
+        DamageLog near = null!, farther = null!, elsewhere = null!;
+        run.Build(() =>
+        {
+            // The barrel nearest the first blast goes up itself, far away, as the first blast reaches it.
+            var barrel = DamageLog.Target("Barrel", new Vector3(1.5f, 0f, 0f));
+            barrel.Owner.AddComponent<ChainBarrel>(c => c.At = new Vector3(50f, 0f, 0f));
+            near = barrel;
+            farther = DamageLog.Target("Farther", new Vector3(0f, 0f, -3.5f));
+            elsewhere = DamageLog.Target("Elsewhere", new Vector3(51.5f, 0f, 0f));
+        });
+        run.Step();
+        Assert.Equal(2, Explosion.Detonate(Vector3.Zero, 5f, 100, owner: null));
+        Assert.Equal(80, Assert.Single(near.Hits).Damage);
+        Assert.Equal(40, Assert.Single(farther.Hits).Damage);
+        Assert.Equal(80, Assert.Single(elsewhere.Hits).Damage);
+    }
+
+    [Fact]
     public void A_guided_missile_homes_on_the_target_ahead_and_waits_out_its_cool_down()
     {
         using var run = new HeadlessRunner();
@@ -178,6 +199,7 @@ public class WeaponKitTests
         using var run = new HeadlessRunner();
         WeaponHud hud = null!;
         var showing = false;
+        var before = WeaponDisplay.IsUiShowing;
         try
         {
             WeaponDisplay.IsUiShowing = () => showing;
@@ -213,7 +235,24 @@ public class WeaponKitTests
         }
         finally
         {
-            WeaponDisplay.IsUiShowing = null;
+            WeaponDisplay.IsUiShowing = before;
         }
+    }
+
+    [Fact]
+    public void The_game_holds_the_weapon_display_back_while_it_shows_interface()
+    {
+        using var run = new HeadlessRunner();
+        State.GameManager.Instance.isShowingUI = false;
+        Assert.True(WeaponDisplay.MayShow);
+        State.GameManager.Instance.isShowingUI = true;
+        Assert.False(WeaponDisplay.MayShow);
+    }
+
+    private sealed class ChainBarrel : Component
+    {
+        public Vector3 At;
+
+        public void ApplyDamage(DamagePack pack) => Explosion.Detonate(At, 5f, 100, Owner);
     }
 }

@@ -1,5 +1,6 @@
 namespace Triform.Game.Tests.Reliability;
 
+[Trait("Kind", "Harness")]
 public sealed class DamagedProgressTests
 {
     /// <summary>A few hundred here; the bench tool runs ten thousand (dotnet run --project bench/Triform.Bench -- --progress-cases 10000).</summary>

@@ -210,6 +210,22 @@ public sealed class ProgressSafetyTests
     }
 
     [Fact]
+    public void A_progress_file_planted_as_a_link_is_replaced_by_the_save_and_the_linked_file_is_left_alone()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var run = new HeadlessRunner();
+        var victim = Path.Combine(run.DataPath, "victim.txt");
+        File.WriteAllText(victim, "precious");
+        File.CreateSymbolicLink(Varo_SaveLoad.GetSavePath(), victim);
+        Load();
+        Save(2, 9);
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(Varo_SaveLoad.GetSavePath()).LinkTarget);
+        Load();
+        Assert.Equal((2, 9, 1), Current);
+    }
+
+    [Fact]
     public void The_analytics_events_file_is_not_appended_through_a_planted_link()
     {
         if (OperatingSystem.IsWindows()) return;

@@ -4,13 +4,19 @@ using Triform.Engine.Logging;
 namespace Triform.Game.Tests.Reliability;
 
 /// <summary>Loading a scene again and again leaves the same world behind each time, and the scenes left can be collected.</summary>
+[Trait("Kind", "Harness")]
 public sealed class SceneReloadTests
 {
-    private const int Reloads = 200;
+    /// <summary>
+    /// Reloads of each scene: 40 in the everyday test run (a leak shows from the second load on);
+    /// CI's reliability step sets TRIFORM_RELOADS=200 for the full run, which the play scene's
+    /// navigation bake on every start makes the longest.
+    /// </summary>
+    private static readonly int Reloads = int.TryParse(Environment.GetEnvironmentVariable("TRIFORM_RELOADS"), out var n) && n > 0 ? n : 40;
     private const int FramesPerVisit = 3;
 
     [Fact]
-    public void Every_registered_scene_reloaded_200_times_holds_the_same_counts_and_lets_its_old_components_go()
+    public void Every_registered_scene_reloaded_again_and_again_holds_the_same_counts_and_lets_its_old_components_go()
     {
         using var run = new HeadlessRunner(frameStep: 0.02f);
         var harness = new SceneHarness(run, seed: 11);

@@ -4,9 +4,11 @@ using Triform.Engine.Logging;
 namespace Triform.Game.Tests.Reliability;
 
 /// <summary>A long run of random input across every registered scene: nothing escapes a frame, nothing piles up.</summary>
+[Trait("Kind", "Harness")]
 public sealed class SoakTests
 {
-    private const int TotalFrames = 100_000;
+    /// <summary>TRIFORM_SOAK_FRAMES runs a longer (or, on a slow machine, a shorter) soak.</summary>
+    private static readonly int TotalFrames = int.TryParse(Environment.GetEnvironmentVariable("TRIFORM_SOAK_FRAMES"), out var n) && n > 0 ? n : 100_000;
     private const int FramesPerVisit = 2_500;
     private const int CheckEvery = 250;
     private const long MemorySlack = 1024 * 1024;

@@ -35,6 +35,9 @@ internal sealed class DynamicTree
 
     public int Height => _root == Null ? 0 : _nodes[_root].Height;
 
+    /// <summary>Bumped whenever a leaf comes, goes or takes a new box: while it stands still, every walk finds the same leaves in the same order.</summary>
+    public int Changes { get; private set; }
+
     public int Insert(in Aabb fatBox, Collider item)
     {
         var leaf = Allocate();
@@ -43,6 +46,7 @@ internal sealed class DynamicTree
         _nodes[leaf].Height = 0;
         InsertLeaf(leaf);
         LeafCount++;
+        Changes++;
         return leaf;
     }
 
@@ -51,6 +55,7 @@ internal sealed class DynamicTree
         RemoveLeaf(leaf);
         Release(leaf);
         LeafCount--;
+        Changes++;
     }
 
     /// <summary>Moves a leaf when its tight box left the fat one; returns true if the tree changed.</summary>
@@ -60,6 +65,7 @@ internal sealed class DynamicTree
         RemoveLeaf(leaf);
         _nodes[leaf].Box = tight.Expanded(margin);
         InsertLeaf(leaf);
+        Changes++;
         return true;
     }
 
@@ -95,7 +101,7 @@ internal sealed class DynamicTree
     public float RayQuery<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, IRayVisitor
     {
         if (_root == Null) return maxDistance;
-        var inv = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
+        var inv = InverseDirection(direction);
         Span<int> stack = stackalloc int[MaxStack];
         var top = 0;
         stack[top++] = _root;
@@ -118,6 +124,9 @@ internal sealed class DynamicTree
         }
         return maxDistance;
     }
+
+    /// <summary>The per-axis inverse of a ray direction for the slab test, kept finite.</summary>
+    public static Vector3 InverseDirection(Vector3 d) => new(Inverse(d.X), Inverse(d.Y), Inverse(d.Z));
 
     private static float Inverse(float d) => MathF.Abs(d) < 1e-12f ? (d < 0 ? -1e12f : 1e12f) : 1f / d;
 

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Triform.Content.Assets;
+using Triform.Engine;
+using Triform.Engine.UI;
+using static Triform.Content.Scenes.SceneParts;
+using Image = Triform.Engine.UI.Image;
+
+namespace Triform.Content.Enemies;
+
+/// <summary>A health bar on a world-space canvas that faces the camera: a dark plate with a red fill that the owner sets.</summary>
+internal static class WorldBar
+{
+    /// <summary>Metres per reference pixel of the bar.</summary>
+    private const float Scale = 0.01f;
+
+    public static (SceneObject Canvas, Image Fill) Build(SceneObject owner, Vector3 at, Vector2 size)
+    {
+        var canvasObject = Child(owner, "Health Bar", at);
+        canvasObject.AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = CanvasRenderMode.WorldSpace;
+            c.ReferenceResolution = size;
+            c.WorldScale = Scale;
+        });
+        canvasObject.AddComponent<RectTransform>();
+        var back = Child(canvasObject, "Back");
+        back.AddComponent<RectTransform>().Stretch();
+        back.AddComponent<Image>(i => i.Color = EnemyPalette.BarBack);
+        var fill = Child(canvasObject, "Fill");
+        fill.AddComponent<RectTransform>().Stretch(3f, 3f, 3f, 3f);
+        var image = fill.AddComponent<Image>(i =>
+        {
+            i.Color = EnemyPalette.BarFill;
+            i.FillMethod = FillMethod.Horizontal;
+            i.FillOrigin = FillOrigin.Left;
+        });
+        return (canvasObject, image);
+    }
+}
