@@ -47,6 +47,31 @@ public class CullingAndSplittingTests
         Assert.False(shortSighted.IsVisible);
     }
 
+    [Fact]
+    public void A_map_camera_looking_straight_down_keeps_small_things_however_high_it_hangs()
+    {
+        using var run = new HeadlessRunner();
+        run.Host.Input.ScreenSize = new Vector2(1280, 720);
+        Camera map = null!;
+        MeshRenderer pebble = null!;
+        run.Build(() =>
+        {
+            var eye = new SceneObject("Map camera");
+            eye.Transform.Position = new Vector3(0f, 200f, 0f);
+            eye.Transform.EulerAnglesWorld = new Vector3(90f, 0f, 0f);
+            map = eye.AddComponent<Camera>(c =>
+            {
+                c.Orthographic = true;
+                c.OrthographicSize = 30f;
+            });
+            pebble = Pebble(new Vector3(10f, 0f, 5f));
+        });
+        run.RunFrames(2);
+        var view = new CameraView(map, 1280, 720);
+        Assert.True(pebble.IsVisible);
+        Assert.True(view.Sees(pebble));
+    }
+
     private static MeshRenderer Pebble(Vector3 at)
     {
         var o = new SceneObject("Pebble");

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Triform.Content.Assets;
-using Triform.Content.Robots;
 using Triform.Content.Combat;
+using Triform.Content.Robots;
 using Triform.Content.Enemies;
 using Triform.Engine;
 using Triform.Engine.Audio;

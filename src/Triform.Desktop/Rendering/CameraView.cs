@@ -12,18 +12,30 @@ internal readonly struct CameraView
 {
     private readonly Frustum _frustum;
 
+    /// <summary>How far a 60 degree view stands to show what a parallel view of half height 1 shows.</summary>
+    private const float ParallelDistancePerSize = 1.73f;
+
+    private readonly bool _parallel;
+    private readonly float _parallelDistance;
+
     public CameraView(Camera camera, int width, int height)
     {
         Eye = camera.Transform.Position;
+        _parallel = camera.Orthographic;
+        _parallelDistance = camera.OrthographicSize * ParallelDistancePerSize;
         _frustum = Frustum.FromCamera(camera, height > 0 ? width / (float)height : 16f / 9f);
     }
 
     public Vector3 Eye { get; }
 
-    public bool Sees(MeshRenderer renderer) => ViewCulling.InView(renderer, _frustum, Eye);
+    public bool Sees(MeshRenderer renderer) => ViewCulling.InView(renderer, _frustum, Eye, _parallel);
 
-    public bool Sees(MeshRenderer renderer, out Bounds worldBox) => ViewCulling.InView(renderer, _frustum, Eye, out worldBox);
+    public bool Sees(MeshRenderer renderer, out Bounds worldBox) => ViewCulling.InView(renderer, _frustum, Eye, _parallel, out worldBox);
 
-    /// <summary>The version of the renderer's mesh to draw from this camera (coarser far off).</summary>
-    public Mesh DetailFor(Mesh mesh, in Bounds worldBox) => DetailLevels.For(mesh, Vector3.Distance(worldBox.Center, Eye), worldBox.Extents.Length());
+    /// <summary>
+    /// The version of the renderer's mesh to draw from this camera (coarser far off; in a parallel
+    /// view, coarser the more ground the view covers, whatever the distance).
+    /// </summary>
+    public Mesh DetailFor(Mesh mesh, in Bounds worldBox) =>
+        DetailLevels.For(mesh, _parallel ? _parallelDistance : Vector3.Distance(worldBox.Center, Eye), worldBox.Extents.Length());
 }

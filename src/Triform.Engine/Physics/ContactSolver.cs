@@ -207,8 +207,12 @@ internal sealed class ContactSolver
             c.InvIB = bMoves ? b!.InvInertiaWorld : default;
             c.Friction = friction;
             var rnA = Vector3.Cross(c.RA, c.Normal);
-            var rnB = Vector3.Cross(c.RB, c.Normal);
-            var kn = a.InvMass + c.InvMassB + Vector3.Dot(rnA, a.InvInertiaWorld.Mul(rnA)) + Vector3.Dot(rnB, c.InvIB.Mul(rnB));
+            var kn = a.InvMass + c.InvMassB + Vector3.Dot(rnA, a.InvInertiaWorld.Mul(rnA));
+            if (bMoves)
+            {
+                var rnB = Vector3.Cross(c.RB, c.Normal);
+                kn += Vector3.Dot(rnB, c.InvIB.Mul(rnB));
+            }
             c.NormalMass = kn > 0f ? 1f / kn : 0f;
             Tangents(c.Normal, out c.T1, out c.T2);
             c.T1Mass = TangentMass(a, ref c, c.T1);
@@ -237,8 +241,13 @@ internal sealed class ContactSolver
     private static float TangentMass(Rigidbody a, ref Constraint c, Vector3 t)
     {
         var ra = Vector3.Cross(c.RA, t);
-        var rb = Vector3.Cross(c.RB, t);
-        var k = a.InvMass + c.InvMassB + Vector3.Dot(ra, a.InvInertiaWorld.Mul(ra)) + Vector3.Dot(rb, c.InvIB.Mul(rb));
+        var k = a.InvMass + c.InvMassB + Vector3.Dot(ra, a.InvInertiaWorld.Mul(ra));
+        // A partner that does not move has no inertia here: its term is zero.
+        if (c.BMoves)
+        {
+            var rb = Vector3.Cross(c.RB, t);
+            k += Vector3.Dot(rb, c.InvIB.Mul(rb));
+        }
         return k > 0f ? 1f / k : 0f;
     }
 

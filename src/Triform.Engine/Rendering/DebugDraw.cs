@@ -36,20 +36,20 @@ public sealed class DebugDrawSystem : EngineSystem
 
     public bool IsEmpty => Lines.Count == 0 && Spheres.Count == 0 && Labels.Count == 0;
 
-    /// <summary>Room kept once the shapes are switched off; a burst of shapes gives its space back.</summary>
-    private const int KeptCapacity = 1024;
+    /// <summary>Shapes kept room for while the overlay is off; past it, an idle frame gives the room back.</summary>
+    private const int IdleCapacity = 256;
 
     public override void BeginFrame()
     {
-        Empty(Lines);
-        Empty(Spheres);
-        Empty(Labels);
+        Restart(Lines);
+        Restart(Spheres);
+        Restart(Labels);
     }
 
-    /// <summary>Clears a list, and lets a big one shrink once a frame has drawn none of it.</summary>
-    private static void Empty<T>(List<T> shapes)
+    /// <summary>Empties a list for the new frame; one that stayed empty a whole frame (the overlay is off) lets go of its large buffer.</summary>
+    private static void Restart<T>(List<T> shapes)
     {
-        if (shapes.Count == 0 && shapes.Capacity > KeptCapacity) shapes.Capacity = KeptCapacity;
+        if (shapes.Count == 0 && shapes.Capacity > IdleCapacity) shapes.Capacity = IdleCapacity;
         shapes.Clear();
     }
 }

@@ -34,7 +34,7 @@ public sealed class VisibilitySystem : EngineSystem
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var visible = camera is not null && ViewCulling.InView(r, frustum, eye);
+            var visible = camera is not null && ViewCulling.InView(r, frustum, eye, camera.Orthographic);
             if (visible == r.IsVisible) continue;
             r.IsVisible = visible;
             _changed.Add(r);

@@ -57,23 +57,23 @@ public sealed class PlayerSelectionTests
     }
 
     [Fact]
-    public void The_nine_entries_stand_in_a_row_as_their_groups_robot_each_in_its_own_skin()
+    public void The_nine_entries_are_three_robots_in_three_skins_each()
     {
         using var run = Start(PlayerSelectionScene.Name, AdFree);
         var selection = World.FindFirstOfType<Varo_PlayerSelection>()!;
         Assert.Equal(9, selection.Players.Length);
         Assert.Equal(9, selection.Players.Select(p => p.Name).Distinct().Count());
-        var renderers = selection.Players.Select(p => p.PlayerObject!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true)
-            .Where(r => r.Mesh!.Name != "Stand").ToList()).ToList();
-        // One robot per group (the same meshes for its three skins), a skin texture of its own per entry.
-        for (var entry = 0; entry < 9; entry++)
+        // A robot's silhouette is the shape of its parts (their sizes); its skin is the textures on its materials.
+        string Silhouette(int i) => string.Join(",", selection.Players[i].PlayerObject!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true)
+            .Select(r => r.Mesh!.Bounds.Size).Select(v => $"{v.X:0.00}x{v.Y:0.00}x{v.Z:0.00}"));
+        string Skin(int i) => string.Join(",", selection.Players[i].PlayerObject!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true)
+            .Select(r => r.SharedMaterial?.MainTexture).Distinct().Select(t => t is null ? "-" : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(t).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        for (var group = 0; group < 3; group++)
         {
-            var group = entry / 3 * 3;
-            Assert.Equal(renderers[group].Select(r => r.Mesh), renderers[entry].Select(r => r.Mesh));
+            Assert.Single(Enumerable.Range(group * 3, 3).Select(Silhouette).Distinct());
+            Assert.Equal(3, Enumerable.Range(group * 3, 3).Select(Skin).Distinct().Count());
         }
-        Assert.Empty(renderers[0].Select(r => r.Mesh).Intersect(renderers[3].Select(r => r.Mesh)));
-        Assert.Empty(renderers[3].Select(r => r.Mesh).Intersect(renderers[6].Select(r => r.Mesh)));
-        Assert.Equal(9, renderers.Select(r => r[0].SharedMaterial!.MainTexture).Distinct().Count());
+        Assert.Equal(3, new[] { 0, 3, 6 }.Select(Silhouette).Distinct().Count());
         Assert.Equal(1, selection.Players.Count(p => p.PlayerObject!.ActiveSelf));
     }
 

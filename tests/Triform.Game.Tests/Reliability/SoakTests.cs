@@ -37,20 +37,26 @@ public sealed class SoakTests
             }
             visits++;
             // Memory is measured after each scene has been loaded twice: what lives for the process exists by then.
-            if (visits == 2 * harness.Scenes.Length) baseline = Settled();
+            if (visits == 2 * harness.Scenes.Length) baseline = Settled(run);
         }
         harness.ReleaseInput();
         var errors = run.LogLines.Where(e => e.Level == LogLevel.Error && !SceneHarness.IsProvoked(e)).Select(e => e.Message).Distinct().Take(5).ToList();
         Assert.True(errors.Count == 0, "errors during the soak: " + string.Join(" | ", errors));
         if (baseline is { } before)
         {
-            var after = Settled();
+            var after = Settled(run);
             Assert.True(after - before <= MemorySlack, $"managed memory grew by {(after - before) / 1024} KB over the soak");
         }
     }
 
-    private static long Settled()
+    /// <summary>
+    /// Managed memory with an empty scene loaded, so both measurements see the same world: the
+    /// scenes differ in size, and so do the levels of the play scene that random play reaches.
+    /// </summary>
+    private static long Settled(HeadlessRunner run)
     {
+        run.Build(static () => { });
+        run.RunFrames(2); // what a scene drew last (the enemy overlay) is let go after a frame of nothing
         GC.Collect();
         GC.WaitForPendingFinalizers();
         return GC.GetTotalMemory(forceFullCollection: true);
