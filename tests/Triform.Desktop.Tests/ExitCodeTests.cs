@@ -92,4 +92,24 @@ public sealed class ExitCodeTests
             Directory.Delete(data, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("not a replay\n", "cannot be played: line 1")]
+    [InlineData("triform-replay 1\nversion 0\nseed 1\nscene NoSuchScene\nclock 0\naxes\nbuttons\nend\n", "a scene this build does not have")]
+    public void A_replay_that_cannot_be_played_is_refused_in_one_line_with_exit_code_4(string text, string reason)
+    {
+        var file = TempFile();
+        try
+        {
+            File.WriteAllText(file, text);
+            var (code, _, error) = Run(null, "--replay", file, "--headless");
+            Assert.Equal(ExitCodes.ReplayUnreadable, code);
+            var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(reason, line);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 }

@@ -22,6 +22,20 @@ public sealed class InputScriptAndLookTests
         Assert.Equal(DesktopInput.MouseLook(120f, 1f / 60f) / 60f, turned, 3);
     }
 
+    [Theory]
+    [InlineData(Controls.LookX, 100, false, 0.5f)]
+    [InlineData(Controls.LookX, 200, true, 0.7f)] // only the vertical look turns over
+    [InlineData(Controls.LookY, 50, false, 0.4f)]
+    [InlineData(Controls.LookY, 100, true, -0.5f)]
+    [InlineData(Controls.Vertical, 300, true, 0.3f)] // walking is never scaled nor turned over
+    public void Mouse_sensitivity_scales_the_mouse_look_and_invert_turns_the_vertical_look_over(string axis, int sensitivity, bool invert, float expected)
+    {
+        // The mouse gives 0.2 of the look (none on the walking axis); keys and stick give 0.3.
+        var mouse = axis == Controls.Vertical ? 0f : 0.2f;
+        var settings = new Engine.Settings.GameSettings { MouseSensitivity = sensitivity, InvertLook = invert };
+        Assert.Equal(expected, DesktopInput.WithLookSettings(axis, mouse, 0.3f, settings), 4);
+    }
+
     [Fact]
     public void A_script_holds_presses_and_clicks_at_its_frames_and_skips_bad_lines()
     {

@@ -36,6 +36,16 @@ public class OptionParsingTests
         Assert.True(DesktopOptions.TryParse(["--screenshot", "a.png"], out var o, out _) && o.Frames == 120);
 
     [Theory]
+    [InlineData(new[] { "--replay", "r.replay", "--screenshot", "a.png" }, 0)]
+    [InlineData(new[] { "--screenshot", "a.png", "--replay", "r.replay", "--frames", "30" }, 30)]
+    public void A_replay_runs_to_its_end_unless_told_how_many_frames(string[] args, int frames)
+    {
+        Assert.True(DesktopOptions.TryParse(args, out var o, out _));
+        Assert.Equal("r.replay", o.ReplayPath);
+        Assert.Equal(frames, o.Frames);
+    }
+
+    [Theory]
     [InlineData(new[] { "--scene" }, "--scene needs")]
     [InlineData(new[] { "--frames", "0" }, "--frames needs")]
     [InlineData(new[] { "--frames", "ten" }, "--frames needs")]
@@ -50,6 +60,11 @@ public class OptionParsingTests
     [InlineData(new[] { "--level", "0" }, "--level needs")]
     [InlineData(new[] { "--level" }, "--level needs")]
     [InlineData(new[] { "--bogus" }, "Unknown argument")]
+    [InlineData(new[] { "--record" }, "--record needs")]
+    [InlineData(new[] { "--replay" }, "--replay needs")]
+    [InlineData(new[] { "--record", "a", "--replay", "b" }, "cannot be used together")]
+    [InlineData(new[] { "--headless" }, "--headless needs --replay")]
+    [InlineData(new[] { "--replay", "r", "--input-script", "s.txt" }, "plays only its recorded input")]
     public void Bad_arguments_are_refused_with_a_reason(string[] args, string reason)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var problem));

@@ -21,14 +21,15 @@ internal static class PlayOffers
     /// <summary>Above the play screen, below the ads.</summary>
     private const int Order = GamePlayScreen.SortOrder + 1;
 
-    public static void Build(Varo_GameController controller, TransformationManager forms, int sequenceId)
+    public static void Build(Varo_GameController controller, TransformationManager forms, int sequenceId, SceneObject hudButtons)
     {
         var assets = AssetCatalog.Shared;
-        // Under the play screen's panels, so pause and the end panels cover the button.
+        // With the HUD's own buttons, so an open panel takes the pointer and the focus from it too.
         SkipLevel? skipper = null;
-        var skipCanvas = UiParts.Canvas("Skip", GamePlayScreen.SortOrder - 1);
-        var skip = UiParts.Button(skipCanvas, "Skip level", "Skip level  >>", new Vector2(170f, 300f), new Vector2(260f, 76f), Palette.Slate, Palette.Ink, () => skipper?.ShowRewardedVideo());
-        skipper = skipCanvas.AddComponent<SkipLevel>(s =>
+        var skip = UiParts.Button(hudButtons, "Skip level", "Skip level  >>", new Vector2(170f, 300f), new Vector2(260f, 76f), Palette.Slate, Palette.Ink, () => skipper?.ShowRewardedVideo());
+        var skipOffer = new SceneObject("Skip offer");
+        skipOffer.Transform.SetParent(hudButtons.Transform, keepWorldPlacement: false);
+        skipper = skipOffer.AddComponent<SkipLevel>(s =>
         {
             s.RewardedSequence = sequenceId;
             s.SkipLevelObject = skip.Owner;

@@ -54,6 +54,7 @@ public static class GamePlayScene
         {
             p.Clip = assets.MusicLoop;
             p.Loop = true;
+            p.IsMusic = true;
             p.PlayOnAwake = true;
             p.Volume = 0.6f;
         });
@@ -104,6 +105,6 @@ public static class GamePlayScene
             c.tutorialObject = tutorial;
         });
         PlayerRig.Wire(rig, controller);
-        Levels.PlayOffers.Build(controller, rig.Manager, SequenceId);
+        Levels.PlayOffers.Build(controller, rig.Manager, SequenceId, hud.Transform.Find("HUD Buttons")!.Owner);
     }
 }

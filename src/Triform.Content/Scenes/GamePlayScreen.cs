@@ -47,7 +47,7 @@ internal static class GamePlayScreen
         var tutorial = Levels.TutorialOverlay.Build(canvas);
 
         var ui = new Game_Dialogues { InstructionText = instruction, Timer = timer, Timer_txt = timerText };
-        ui.PauseMenu = Panel(canvas, "PauseMenu", "PAUSED", "The level waits for you.", Palette.Ink, hudGroup, 4);
+        ui.PauseMenu = Panel(canvas, "PauseMenu", "PAUSED", "The level waits for you.", Palette.Ink, hudGroup, 5);
         ui.HelpScreen = Panel(canvas, "HelpScreen", "HOW TO PLAY", "W A S D walk, the mouse or the arrow keys look, Space jumps.\nReach each glowing beacon in turn - watch the clock!", Palette.Teal, hudGroup, 1);
         ui.GameExit = Panel(canvas, "GameExit", "QUIT TRIFORM?", "Your unlocked levels are saved.", Palette.Ink, hudGroup, 2);
         // The end panels close the level: the strip, timer and buttons behind them go.
@@ -75,6 +75,7 @@ internal static class GamePlayScreen
             controller().PauseGame();
         });
         Shortcut(pause, Controls.Pause);
+        hud.AddComponent<PauseOnFocusLoss>(p => p.PauseButton = pause);
         HudButton(hudButtons, "Help", "Help", new Vector2(300, 76), () =>
         {
             if (!InPlay()) return;
@@ -99,7 +100,18 @@ internal static class GamePlayScreen
         Shortcut(resume, Controls.Pause, Controls.Cancel);
         Shortcut(PanelButtonAt(ui.PauseMenu, 1, "Retry", Palette.Ink, () => controller().RetryLevel()), Controls.Retry);
         PanelButtonAt(ui.PauseMenu, 2, "Main menu", Palette.Ink, () => controller().MainMenu());
-        PanelButtonAt(ui.PauseMenu, 3, "Quit game", Palette.Red, () =>
+        SceneObject? settings = null;
+        settings = SettingsPanel.ForPlay(canvas, hudGroup, () =>
+        {
+            settings!.SetActive(false);
+            ui.PauseMenu.SetActive(true);
+        });
+        PanelButtonAt(ui.PauseMenu, 3, "Settings", Palette.Teal, () =>
+        {
+            ui.PauseMenu.SetActive(false);
+            settings.SetActive(true);
+        });
+        PanelButtonAt(ui.PauseMenu, 4, "Quit game", Palette.Red, () =>
         {
             ui.PauseMenu.SetActive(false);
             ui.GameExit.SetActive(true);

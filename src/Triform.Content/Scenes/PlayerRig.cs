@@ -25,8 +25,8 @@ internal static class PlayerRig
     /// <summary>Seconds a transition shows before the new form appears.</summary>
     public const float TransitionSeconds = 1.1f;
 
-    /// <summary>The minimap's corner of the window: top right, under the countdown.</summary>
-    private static readonly ViewportRect MinimapCorner = new(0.8f, 0.17f, 0.18f, 0.3f);
+    /// <summary>The minimap's corner of the window: top right, under the countdown and the tag count.</summary>
+    private static readonly ViewportRect MinimapCorner = new(0.8f, 0.23f, 0.18f, 0.28f);
 
     public sealed record Parts(SceneObject[] Robots, ThirdPersonCamera RobotCamera, TransformationManager Manager, TextureHandler Skins, RobotsController RobotControls);
 

@@ -10,6 +10,7 @@ using Triform.Engine;
 using Triform.Engine.Logging;
 using Triform.Engine.Platform;
 using Triform.Engine.Rendering;
+using Triform.Engine.Settings;
 using Triform.Engine.Storage;
 using Triform.Engine.UI;
 using static Raylib_cs.Raylib;
@@ -30,6 +31,9 @@ internal sealed class DesktopApp(DesktopOptions options)
         Log.Info($"Triform {AppInfo.Version} starting; data in {LogText.Escape(DataDirectory.Path)}.");
         // A screenshot that cannot be written is known before any frame is drawn.
         if (options.ScreenshotPath is { } shotPath && ScreenshotProblem(shotPath) is { } early) return ScreenshotFailed(shotPath, early);
+        using var replay = ReplaySession.Open(options, out var replayProblem);
+        if (replay is null) return ReplayRefused(replayProblem);
+        if (options.Headless) return RunHeadless(replay);
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         // Multisampling quadruples the pixel work, too much for software GL: asked for, not assumed.
@@ -39,12 +43,13 @@ internal sealed class DesktopApp(DesktopOptions options)
         InitWindow(options.Width, options.Height, "Triform");
         SetWindowMinSize(640, 360);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        if (options.FullScreen) ToggleBorderlessWindowed();
 
         var host = new GameHost().MakeCurrent();
+        GameSettings.Use(GameSettings.Load());
+        using var window = new WindowSettings(options.FullScreen);
         SceneCatalog.RegisterAll();
         ShowcaseCatalog.RegisterAll();
-        var scene = options.Scene ?? (options.Level is not null ? LevelChoice.SceneName : SceneCatalog.FirstScene);
+        var scene = replay.Scene ?? options.Scene ?? (options.Level is not null ? LevelChoice.SceneName : SceneCatalog.FirstScene);
         if (options.Level is { } chosen) LevelChoice.Choose(chosen);
         if (!World.IsRegistered(scene))
         {
@@ -52,6 +57,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             scene = SceneCatalog.FirstScene;
         }
         if (options.Entry is { } entry) Game.State.GameManager.Instance.CurrentPlayer = entry;
+        replay.Begin(host, scene); // after the choices above: a recording keeps them, a replay puts back its own
         host.LoadSceneNow(scene);
         if (options.Level is not null) LevelChoice.Confirm();
         FrameRateOverlay.Create(options.ShowFrameRate);
@@ -74,6 +80,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             var input = new DesktopInput { Script = options.InputScriptPath is { } script ? InputScript.Load(script) : null };
             var frame = 0;
             var last = false;
+            var everFocused = false;
             var clock = new System.Diagnostics.Stopwatch();
             // Made once: a drawing closure made inside the loop would be a new object every frame.
             Action draw = () =>
@@ -104,10 +111,25 @@ internal sealed class DesktopApp(DesktopOptions options)
                 if (frame == WarmFrames) clock.Start();
                 last = options.Frames > 0 && frame >= options.Frames;
                 var dt = options.FixedStep ?? GetFrameTime();
-                input.Read(host.Input, frame, dt);
-                if (input.FullScreenPressed) ToggleBorderlessWindowed();
+                if (replay.IsReplaying)
+                {
+                    if (!replay.Feed(out dt)) break;
+                    last |= replay.FedLast;
+                }
+                else
+                {
+                    input.Read(host.Input, frame, dt);
+                    // A window that never had the focus (a virtual screen without a window manager) cannot lose it.
+                    var focused = IsWindowFocused();
+                    everFocused |= focused;
+                    AppFocus.Report(focused || !everFocused);
+                    if (input.FullScreenPressed) window.Toggle();
+                }
+                replay.Capture(dt);
+                replay.BeforeFrame(host);
                 UiNavigation.Apply(host);
                 host.RunFrame(dt, draw);
+                replay.AfterFrame();
                 if (frame == 1) StartupTimer.FirstFrameDrawn();
                 sound.Update(host);
                 if (last) break;
@@ -119,9 +141,33 @@ internal sealed class DesktopApp(DesktopOptions options)
         Prefs.Save();
         CloseWindow();
         if (options.ScreenshotPath is { } shot && screenshotFailure is not null) return ScreenshotFailed(shot, screenshotFailure);
+        var verdict = replay.Finish();
         Log.Info("Triform closed.");
         Log.CloseFile();
-        return ExitCodes.Success;
+        return verdict;
+    }
+
+    /// <summary>Plays a replay without a window (--headless) and gives its verdict as the exit code.</summary>
+    private static int RunHeadless(ReplaySession replay)
+    {
+        var host = new GameHost().MakeCurrent();
+        SceneCatalog.RegisterAll();
+        if (!World.IsRegistered(replay.Scene!)) return ReplayRefused($"The replay starts in \"{LogText.Escape(replay.Scene!)}\", a scene this build does not have.");
+        replay.Begin(host, replay.Scene!);
+        host.LoadSceneNow(replay.Scene!);
+        FrameRateOverlay.Create(false); // the window's overlay is part of the recorded state
+        replay.RunHeadless();
+        var verdict = replay.Finish();
+        Log.CloseFile();
+        return verdict;
+    }
+
+    private static int ReplayRefused(string line)
+    {
+        Log.Error(line);
+        Console.Error.WriteLine(line);
+        Log.CloseFile();
+        return ExitCodes.ReplayUnreadable;
     }
 
     /// <summary>Says in one line why the screenshot is missing and gives the exit code for it.</summary>

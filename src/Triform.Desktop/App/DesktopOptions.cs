@@ -6,7 +6,7 @@ namespace Triform.Desktop.App;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--msaa] [--no-shadows] [--input-script FILE] [--entry N] [--props N] [--level N]  |  Triform.Desktop --bench";
+        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--msaa] [--no-shadows] [--input-script FILE] [--entry N] [--level N] [--props N] [--record FILE | --replay FILE [--headless]]  |  Triform.Desktop --bench";
 
     /// <summary>A file of timed input laid over the devices (see InputScript), or null.</summary>
     public string? InputScriptPath { get; private set; }
@@ -50,10 +50,20 @@ public sealed class DesktopOptions
     /// <summary>The level of the play scene to start in (null: as chosen in the menus); implies the play scene when no scene is named.</summary>
     public int? Level { get; private set; }
 
+    /// <summary>Where to write a recording of this run's input (a replay file), or null.</summary>
+    public string? RecordPath { get; private set; }
+
+    /// <summary>A recorded run to play back in place of the devices and the clock, or null.</summary>
+    public string? ReplayPath { get; private set; }
+
+    /// <summary>Plays the replay without a window, as fast as it runs, and exits with the verdict.</summary>
+    public bool Headless { get; private set; }
+
     public static bool TryParse(string[] args, out DesktopOptions options, out string problem)
     {
         options = new DesktopOptions();
         problem = "";
+        var framesGiven = false;
         for (var i = 0; i < args.Length; i++)
         {
             var arg = args[i];
@@ -81,6 +91,7 @@ public sealed class DesktopOptions
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                         return Fail(out problem, "--frames needs a whole number of at least 1.");
                     options.Frames = frames;
+                    framesGiven = true;
                     break;
                 case "--fixed-step":
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var step) || !float.IsFinite(step) || step <= 0f || step > 0.1f)
@@ -122,10 +133,26 @@ public sealed class DesktopOptions
                         return Fail(out problem, "--level needs a level number of at least 1.");
                     options.Level = level;
                     break;
+                case "--record":
+                    options.RecordPath = Next();
+                    if (options.RecordPath is null) return Fail(out problem, "--record needs a file name.");
+                    break;
+                case "--replay":
+                    options.ReplayPath = Next();
+                    if (options.ReplayPath is null) return Fail(out problem, "--replay needs a file name.");
+                    break;
+                case "--headless":
+                    options.Headless = true;
+                    break;
                 default:
                     return Fail(out problem, $"Unknown argument \"{arg}\".");
             }
         }
+        if (options.RecordPath is not null && options.ReplayPath is not null) return Fail(out problem, "--record and --replay cannot be used together.");
+        if (options.Headless && options.ReplayPath is null) return Fail(out problem, "--headless needs --replay FILE.");
+        if (options.ReplayPath is not null && options.InputScriptPath is not null) return Fail(out problem, "--input-script cannot be used with --replay: a replay plays only its recorded input.");
+        // A replay runs to its end unless told how many frames to play.
+        if (options.ReplayPath is not null && !framesGiven) options.Frames = 0;
         return true;
     }
 

@@ -11,4 +11,13 @@ public static class ExitCodes
 
     /// <summary>The command line could not be read.</summary>
     public const int BadArguments = 2;
+
+    /// <summary>A replay's game state differed from its recording (the log names the first frame).</summary>
+    public const int ReplayDiffered = 3;
+
+    /// <summary>The replay file asked for is missing, too big or damaged.</summary>
+    public const int ReplayUnreadable = 4;
+
+    /// <summary>The recording asked for could not be written.</summary>
+    public const int RecordingFailed = 5;
 }

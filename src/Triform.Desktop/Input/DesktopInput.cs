@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Triform.Engine.Input;
+using Triform.Engine.Settings;
 using static Raylib_cs.Raylib;
 
 namespace Triform.Desktop.Input;
@@ -56,18 +57,24 @@ internal sealed class DesktopInput
         }
 
         var mouse = GetMouseDelta();
+        var settings = GameSettings.Current;
         foreach (var a in InputBindings.Axes)
         {
             var value = 0f;
             foreach (var k in a.Negative) if (IsKeyDown(k)) value -= 1f;
             foreach (var k in a.Positive) if (IsKeyDown(k)) value += 1f;
-            if (a.Mouse == MouseMotion.Horizontal) value += MouseLook(mouse.X, frameStep);
-            else if (a.Mouse == MouseMotion.Vertical) value -= MouseLook(mouse.Y, frameStep);
+            var mouseValue = a.Mouse switch
+            {
+                MouseMotion.Horizontal => MouseLook(mouse.X, frameStep),
+                MouseMotion.Vertical => -MouseLook(mouse.Y, frameStep),
+                _ => 0f,
+            };
             if (pad && a.PadAxis is { } axis)
             {
                 var stick = ApplyDeadZone(GetGamepadAxisMovement(Pad, axis));
                 value += a.InvertPad ? -stick : stick;
             }
+            value = WithLookSettings(a.Name, mouseValue, value, settings);
             if (Script is not null) value += Script.Axis(a.Name);
             input.SetAxis(a.Name, value);
         }
@@ -89,6 +96,17 @@ internal sealed class DesktopInput
     /// movement turns the camera as far at 30 or 144 frames a second.
     /// </summary>
     public static float MouseLook(float pixels, float frameStep) => pixels / MousePixelsPerUnit * (ReferenceStep / MathF.Max(frameStep, 1e-3f));
+
+    /// <summary>
+    /// An axis from the devices with the player's settings: the mouse's part scaled by the mouse
+    /// sensitivity, and the vertical look (mouse, keys and stick) turned over when look is inverted.
+    /// Scripted input is added after, as it stands.
+    /// </summary>
+    public static float WithLookSettings(string axis, float mousePart, float otherPart, GameSettings settings)
+    {
+        var value = mousePart * settings.LookScale + otherPart;
+        return settings.InvertLook && axis == Controls.LookY ? -value : value;
+    }
 
     /// <summary>Zero inside the dead zone, then rising evenly to one at full travel.</summary>
     public static float ApplyDeadZone(float v)

@@ -37,6 +37,9 @@ public sealed class AudioSource : Component
 
     public bool Mute;
 
+    /// <summary>Music follows the music volume setting; everything else follows the effects volume.</summary>
+    public bool IsMusic;
+
     /// <summary>Keeps playing through the global pause (interface clicks on a pause menu).</summary>
     public bool IgnoreGlobalPause;
 

@@ -41,6 +41,12 @@ public sealed class AudioSystem : EngineSystem
 
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Loudness of music sources (<see cref="AudioSource.IsMusic"/>), 0 to 1, under the master volume.</summary>
+    public float MusicVolume { get; set => field = Math.Clamp(value, 0f, 1f); } = 1f;
+
+    /// <summary>Loudness of every other source, 0 to 1, under the master volume.</summary>
+    public float EffectsVolume { get; set => field = Math.Clamp(value, 0f, 1f); } = 1f;
+
     /// <summary>The sounds playing now (including held ones), for the sound output.</summary>
     public IReadOnlyList<AudioVoice> Voices => _voices;
 

@@ -37,8 +37,8 @@ public sealed class AudioVoice
     /// <summary>The sample the output should play next.</summary>
     public int SampleIndex => (int)Math.Min(Position * Clip.SampleRate, Clip.SampleCount);
 
-    /// <summary>Loudness now, 0 to 1: the source's volume, the one-shot factor, mute and the master volume.</summary>
-    public float Volume => Source.Mute ? 0f : Math.Clamp(Source.Volume, 0f, 1f) * Math.Clamp(VolumeScale, 0f, 1f) * System.Volume;
+    /// <summary>Loudness now, 0 to 1: the source's volume, the one-shot factor, mute, the music or effects volume and the master volume.</summary>
+    public float Volume => Source.Mute ? 0f : Math.Clamp(Source.Volume, 0f, 1f) * Math.Clamp(VolumeScale, 0f, 1f) * (Source.IsMusic ? System.MusicVolume : System.EffectsVolume) * System.Volume;
 
     /// <summary>Playback speed: 1 is normal, 2 an octave up.</summary>
     public float Pitch => Math.Clamp(Source.Pitch, 0f, 3f);

@@ -33,6 +33,12 @@ public sealed class InputState
     /// <summary>Set by the front end when the device's back key (Escape) was pressed this frame.</summary>
     public bool BackPressed { get; set; }
 
+    /// <summary>The axes set so far, for a replay recorder.</summary>
+    internal IReadOnlyDictionary<string, float> Axes => _axes;
+
+    /// <summary>The buttons set so far, for a replay recorder.</summary>
+    internal IEnumerable<string> ButtonNames => _buttons.Keys;
+
     public void SetAxis(string name, float value) => _axes[name] = Math.Clamp(value, -1f, 1f);
 
     public float GetAxis(string name)

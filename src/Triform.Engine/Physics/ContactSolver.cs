@@ -120,10 +120,15 @@ internal sealed class ContactSolver
                 }
             }
         }
+        // Colliders left in the scratch list would keep a scene that has been left alive.
+        _candidates.Clear();
     }
 
     private void Gather(float h)
     {
+        // Last step's constraints go, so bodies of a scene that has been left are not kept alive by them.
+        Array.Clear(_constraints, 0, _count);
+        Array.Clear(_scheduled, 0, Math.Min(_count, _scheduled.Length));
         _count = 0;
         Span<ContactPoint> points = stackalloc ContactPoint[Contacts.MaxPoints];
         var bodies = _world.Bodies;
@@ -152,6 +157,7 @@ internal sealed class ContactSolver
                 }
             }
         }
+        _candidates.Clear();
     }
 
     private static float Deepest(ReadOnlySpan<ContactPoint> points)

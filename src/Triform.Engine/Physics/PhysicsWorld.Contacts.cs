@@ -78,6 +78,8 @@ public sealed partial class PhysicsWorld
                 _triggersNow.Add(PairKey.Of(t, o));
             }
         }
+        // Colliders left in the scratch list would keep a scene that has been left alive.
+        _overlapping.Clear();
     }
 
     private static bool SameController(Collider a, Collider b) =>

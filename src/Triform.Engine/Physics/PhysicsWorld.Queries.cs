@@ -108,6 +108,7 @@ public sealed partial class PhysicsWorld
         _keys.AsSpan(0, n).Sort();
         var count = Math.Min(n, results.Length);
         for (var i = 0; i < count; i++) results[i] = _hits[_keys[i].Index];
+        ForgetFound(n);
         return count;
     }
 
@@ -134,6 +135,7 @@ public sealed partial class PhysicsWorld
             bestSerial = c.Serial;
             hit = new RaycastHit { Collider = c, Distance = t, Normal = n, Point = origin + dir * t - n * r };
         }
+        ForgetFound(_foundCount);
         return hit.Collider is not null;
     }
 
@@ -174,7 +176,19 @@ public sealed partial class PhysicsWorld
         _keys.AsSpan(0, n).Sort();
         var count = Math.Min(n, results.Length);
         for (var i = 0; i < count; i++) results[i] = _found[_keys[i].Index];
+        ForgetFound(n);
         return count;
+    }
+
+    /// <summary>
+    /// Empties the scratch space a query used: colliders left in it would keep their objects, and
+    /// through them a scene that has been left, alive until the next query.
+    /// </summary>
+    private void ForgetFound(int used)
+    {
+        Array.Clear(_found, 0, Math.Min(used, _found.Length));
+        Array.Clear(_hits, 0, Math.Min(used, _hits.Length));
+        _foundCount = 0;
     }
 
     private readonly record struct OrderKey(float Distance, long Serial, int Index) : IComparable<OrderKey>

@@ -160,6 +160,12 @@ public sealed partial class Varo_GameController : Component
         AnalyticsService.Event(started, started, Decimal(currentLevel));
     }
 
+    /// <summary>A destroyed controller leaves the registration, so the scene it ran is not kept alive after it has gone.</summary>
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
     /// <summary>Raises <see cref="changeTargetEvent"/> with the playable object the character has just become.</summary>
     public void PlayerTransformed(SceneObject playerObject) => changeTargetEvent?.Invoke(playerObject);
 

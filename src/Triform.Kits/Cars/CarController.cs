@@ -148,14 +148,17 @@ public sealed class CarController : Component
     private bool OnGround(Vector3 origin, Vector3 down, out Vector3 normal)
     {
         var count = Physics.RaycastAll(origin, down, Probe, GroundProbe);
-        for (var i = 0; i < count; i++)
+        var ground = false;
+        normal = Vector3.UnitY;
+        for (var i = 0; i < count && !ground; i++)
         {
             if (Probe[i].Collider.Transform.IsChildOf(Transform)) continue;
             normal = Probe[i].Normal;
-            return true;
+            ground = true;
         }
-        normal = Vector3.UnitY;
-        return false;
+        // The shared buffer must not keep the colliders found (and so their scene) alive after a scene change.
+        Array.Clear(Probe, 0, count);
+        return ground;
     }
 
     private void TurnWheels(float dt)

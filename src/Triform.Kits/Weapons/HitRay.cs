@@ -17,14 +17,17 @@ public static class HitRay
     public static bool Cast(Vector3 origin, Vector3 direction, float range, int mask, Transform? shooter, out RaycastHit hit)
     {
         var count = Physics.RaycastAll(origin, direction, Hits, range, mask);
-        for (var i = 0; i < count; i++)
+        hit = default;
+        var found = false;
+        for (var i = 0; i < count && !found; i++)
         {
             if (IsOwn(Hits[i].Collider, shooter)) continue;
             hit = Hits[i];
-            return true;
+            found = true;
         }
-        hit = default;
-        return false;
+        // The shared buffer must not keep the colliders hit (and so their scene) alive after a scene change.
+        Array.Clear(Hits, 0, count);
+        return found;
     }
 
     /// <summary>Casts like <see cref="Cast"/> and delivers <paramref name="pack"/> to what it struck.</summary>

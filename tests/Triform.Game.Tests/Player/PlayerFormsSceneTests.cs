@@ -104,6 +104,32 @@ public sealed class PlayerFormsSceneTests
     }
 
     [Fact]
+    public void The_players_forms_weapons_and_car_can_be_collected_as_soon_as_the_play_scene_is_left()
+    {
+        using var run = Start(0);
+        Press(run, Controls.TransformVehicle);
+        run.RunSeconds(Seconds + 0.1f);
+        Controls.State.SetAxis(Controls.Vertical, 1f);
+        Controls.State.SetButton(Controls.Fire, true);
+        run.RunSeconds(1f);
+        Press(run, Controls.Missile);
+        run.RunSeconds(1.5f);
+        Controls.State.SetButton(Controls.Fire, false);
+        Controls.State.SetAxis(Controls.Vertical, 0f);
+        // The player's side: its forms, transitions, weapons, car and managers.
+        string[] ours = ["Triform.Game.Player", "Triform.Kits.Character", "Triform.Kits.Cars", "Triform.Kits.Weapons"];
+        var left = Reliability.SceneHarness.WeakSceneComponents().Where(w => ours.Contains(w.Target!.GetType().Namespace)).ToList();
+        Assert.NotEmpty(left);
+        run.Load("MainMenu");
+        run.RunFrames(3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var alive = left.Where(w => w.IsAlive).Select(w => w.Target!.GetType().Name).Distinct().ToList();
+        Assert.True(alive.Count == 0, "still reachable: " + string.Join(", ", alive));
+    }
+
+    [Fact]
     public void The_touch_kit_sees_the_transformation_buttons_held_by_their_keys()
     {
         using var run = Start(0);

@@ -36,7 +36,7 @@ public static class MainMenuScene
         var screen = MenuParts.Screen("Main Menu");
         var root = screen.Root;
         var coins = MenuParts.Coins(root);
-        var card = MenuParts.Card(root, "Menu", new Vector2(470, 540), new Vector2(760, 720), "TRIFORM", Palette.Gold);
+        var card = MenuParts.Card(root, "Menu", new Vector2(470, 592), new Vector2(760, 824), "TRIFORM", Palette.Gold);
         MenuParts.Hint(root, "Tab or arrows move    Enter chooses    Esc quits", new Vector2(960, 1040));
 
         var host = new SceneObject("Main Menu Controller");
@@ -76,6 +76,8 @@ public static class MainMenuScene
         }, Palette.Red, MenuParts.PrimarySize);
 
         var rate = RateDialog.Build(screen, menu);
+        SceneObject settings = null!;
+        settings = SettingsPanel.ForMenu(screen, () => Close(settings, screen));
         screen.Focus.DefaultButton = MenuParts.Primary(card, "Play", "Play", new Vector2(380, 220), menu.PlayBtn);
         var column = new[] { 195f, 565f };
         void Row(int row, int col, string caption, Action click, Engine.Rendering.Color? face = null) =>
@@ -88,9 +90,10 @@ public static class MainMenuScene
         Row(2, 1, "Help", () => help.SetActive(true), Palette.Teal);
         Row(3, 0, "Reset progress", () => reset.SetActive(true), Palette.Red);
         Row(3, 1, "Exit", () => exit.SetActive(true), Palette.Red);
+        Row(4, 0, "Settings", () => settings.SetActive(true), Palette.Teal);
         menu.HelpScreen = help;
         menu.ExitDialogue = exit;
-        menu.BackKeyPanels = [help, exit, reset, rate.Owner, .. new[] { services.Store, services.DailyReward, services.OfferWall }.OfType<SceneObject>()];
+        menu.BackKeyPanels = [help, exit, reset, rate.Owner, settings, .. new[] { services.Store, services.DailyReward, services.OfferWall }.OfType<SceneObject>()];
     }
 
     /// <summary>Closes a panel and gives the focus back to the menu.</summary>

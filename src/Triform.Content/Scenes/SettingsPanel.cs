@@ -1,0 +1,80 @@
+using System.Numerics;
+using Triform.Content.Assets;
+using Triform.Content.Scenes.Menus;
+using Triform.Engine;
+using Triform.Engine.Input;
+using Triform.Engine.UI;
+using Triform.Game.Menus;
+using Triform.Game.Utilities;
+using Triform.Kits.Interface;
+
+namespace Triform.Content.Scenes;
+
+/// <summary>
+/// The settings panel, on the play screen (from the pause panel) and in the main menu: music and
+/// effects volume and mouse sensitivity on - and + steppers, invert look and full screen on
+/// switches, and Done (the primary button, focused first; Esc too) going back to where it was
+/// opened from. Every control works by mouse alone and by Tab, the arrows and Enter alone; each
+/// change applies and is stored at once.
+/// </summary>
+internal static class SettingsPanel
+{
+    public const string Title = "SETTINGS";
+    private const string Text = "Changes apply at once and are kept.";
+    private const string Leave = "Esc or Done goes back";
+    private const float RowStep = 92f;
+    private const float CardWidth = 900f;
+    private static readonly Vector2 StepButton = new(100, 76);
+
+    /// <summary>The play screen's panel, in the look of its other panels.</summary>
+    public static SceneObject ForPlay(SceneObject canvas, ControlGroup hudGroup, Action back)
+    {
+        var panel = GamePlayScreen.Panel(canvas, "SettingsPanel", Title, Text + "\n" + Leave + ".", Palette.Teal, hudGroup, 5);
+        Fill(panel, panel.Transform.Find("Card")!.Owner, 300f, back);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The main menu's panel, in the look of the menu's other dialogues.</summary>
+    public static SceneObject ForMenu(MenuScreen screen, Action back)
+    {
+        var (panel, card) = MenuParts.Modal(screen, "SettingsPanel", Title, Text, Palette.Teal, new Vector2(CardWidth, 900), Leave);
+        Fill(panel, card, 280f, back);
+        return panel;
+    }
+
+    private static void Fill(SceneObject panel, SceneObject card, float firstRow, Action back)
+    {
+        var menu = panel.AddComponent<SettingsMenu>();
+        // Made first, so it is also the button a panel without a default would focus.
+        var done = UiParts.Button(card, "Done", "Done", new Vector2(CardWidth / 2f, firstRow + 5 * RowStep + 40f), new Vector2(560, 100), Palette.Gold, Palette.InkDark, back);
+        done.Owner.AddComponent<ButtonShortcut>(s => s.Controls = [Controls.Cancel]);
+        panel.GetComponent<ModalPanel>()!.DefaultButton = done;
+
+        float Row(int row) => firstRow + row * RowStep;
+        menu.MusicText = Stepper(card, Row(0), "Music volume", menu.MusicDown, menu.MusicUp);
+        menu.EffectsText = Stepper(card, Row(1), "Effects volume", menu.EffectsDown, menu.EffectsUp);
+        menu.SensitivityText = Stepper(card, Row(2), "Mouse sensitivity", menu.SensitivityDown, menu.SensitivityUp);
+        menu.InvertText = Switch(card, Row(3), "Invert look", menu.ToggleInvertLook);
+        menu.FullScreenText = Switch(card, Row(4), "Full screen", menu.ToggleFullScreen);
+    }
+
+    private static void Caption(SceneObject card, float y, string caption) =>
+        UiParts.TextAt(card, caption, caption, new Vector2(250, y), new Vector2(400, 76), 34, Palette.Ink, TextAlignment.Left);
+
+    private static Label Stepper(SceneObject card, float y, string caption, Action down, Action up)
+    {
+        Caption(card, y, caption);
+        UiParts.Button(card, caption + " -", "-", new Vector2(560, y), StepButton, Palette.Slate, Palette.Ink, down);
+        var value = UiParts.TextAt(card, caption + " Value", "", new Vector2(680, y), new Vector2(140, 76), 34, Palette.Gold);
+        UiParts.Button(card, caption + " +", "+", new Vector2(800, y), StepButton, Palette.Slate, Palette.Ink, up);
+        return value;
+    }
+
+    private static Label Switch(SceneObject card, float y, string caption, Action toggle)
+    {
+        Caption(card, y, caption);
+        var button = UiParts.Button(card, caption + " Switch", "", new Vector2(680, y), new Vector2(340, StepButton.Y), Palette.Slate, Palette.Gold, toggle);
+        return button.Owner.Transform.Find("Caption")!.Owner.GetComponent<Label>()!;
+    }
+}

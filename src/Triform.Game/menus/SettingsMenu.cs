@@ -1,0 +1,65 @@
+using System.Globalization;
+using Triform.Engine;
+using Triform.Engine.Settings;
+using Triform.Engine.UI;
+
+namespace Triform.Game.Menus;
+
+/// <summary>
+/// The settings panel's behaviour: each stepper and switch changes one value of
+/// <see cref="GameSettings"/>, which is applied and stored at once, and the value texts show the
+/// settings in use (refreshed whenever the panel opens). Its buttons are bound in the scene data.
+/// </summary>
+public sealed class SettingsMenu : Component
+{
+    public Label? MusicText;
+    public Label? EffectsText;
+    public Label? SensitivityText;
+    public Label? InvertText;
+    public Label? FullScreenText;
+
+    private static GameSettings S => GameSettings.Current;
+
+    protected override void OnActivate() => Refresh();
+
+    public void MusicDown() => Change(S with { MusicVolume = S.MusicVolume - GameSettings.VolumeStep });
+
+    public void MusicUp() => Change(S with { MusicVolume = S.MusicVolume + GameSettings.VolumeStep });
+
+    public void EffectsDown() => Change(S with { EffectsVolume = S.EffectsVolume - GameSettings.VolumeStep });
+
+    public void EffectsUp() => Change(S with { EffectsVolume = S.EffectsVolume + GameSettings.VolumeStep });
+
+    public void SensitivityDown() => Change(S with { MouseSensitivity = S.MouseSensitivity - GameSettings.SensitivityStep });
+
+    public void SensitivityUp() => Change(S with { MouseSensitivity = S.MouseSensitivity + GameSettings.SensitivityStep });
+
+    public void ToggleInvertLook() => Change(S with { InvertLook = !S.InvertLook });
+
+    public void ToggleFullScreen() => Change(S with { FullScreen = !S.FullScreen });
+
+    /// <summary>Shows the settings in use.</summary>
+    public void Refresh()
+    {
+        var s = S;
+        Show(MusicText, Percent(s.MusicVolume));
+        Show(EffectsText, Percent(s.EffectsVolume));
+        Show(SensitivityText, Percent(s.MouseSensitivity));
+        Show(InvertText, s.InvertLook ? "On" : "Off");
+        Show(FullScreenText, s.FullScreen ? "On" : "Off");
+    }
+
+    private void Change(GameSettings next)
+    {
+        if (next.Clamped() == S) return; // at the end of its range already
+        GameSettings.Save(next);
+        Refresh();
+    }
+
+    private static void Show(Label? label, string text)
+    {
+        if (label is not null) label.Text = text;
+    }
+
+    private static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + "%";
+}
