@@ -9,6 +9,7 @@ using Triform.Game.Combat;
 using Triform.Game.State;
 using Triform.Game.Tracks;
 using Triform.Kits.Cars;
+using Triform.Kits.Minimap;
 using Triform.Kits.Weapons;
 using static Triform.Content.Scenes.SceneParts;
 using P = Triform.Content.Assets.EnemyPalette;
@@ -107,6 +108,11 @@ internal static class ArmouredCar
             s._FG = fill;
             s.Blast = CombatTemplates.DeathBlast;
             s.Canvas = bar;
+        });
+        root.AddComponent<MiniMapIcon>(i =>
+        {
+            i.Color = P.Accent;
+            i.Size = 26f;
         });
         root.AddComponent<DogTag>(t =>
         {

@@ -7,6 +7,7 @@ using Triform.Engine.Animation;
 using Triform.Engine.Physics;
 using Triform.Game.Combat;
 using Triform.Game.State;
+using Triform.Kits.Minimap;
 
 namespace Triform.Content.Enemies;
 
@@ -14,8 +15,9 @@ namespace Triform.Content.Enemies;
 /// What makes a soldier fall and pay: a ragdoll on the model's parts (the body as the hips, head,
 /// arms and legs on ball joints), kinematic and without colliders while it lives so the animation
 /// moves it and shots strike the soldier's own capsule; its <see cref="DamageManager"/> (hits
-/// become brain damage, death frees the ragdoll, 2 s later the body bursts from the pool) and its
-/// <see cref="DogTag"/> (the tags go to the level's total and the kill event is raised).
+/// become brain damage, death frees the ragdoll, 2 s later the body bursts from the pool), its
+/// red mark on the corner map and its <see cref="DogTag"/> (the tags go to the level's total, the
+/// mark leaves the map and the kill event is raised).
 /// </summary>
 internal static class SoldierCombat
 {
@@ -53,6 +55,12 @@ internal static class SoldierCombat
         {
             d.Canvas = bar;
             d.Blast = CombatTemplates.DeathBlast;
+        });
+        // A red mark on the corner map, taken off by the dog tag when the soldier dies.
+        root.AddComponent<MiniMapIcon>(i =>
+        {
+            i.Color = EnemyPalette.Accent;
+            i.Size = 16f;
         });
         root.AddComponent<DogTag>(t =>
         {

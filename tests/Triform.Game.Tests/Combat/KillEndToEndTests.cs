@@ -13,6 +13,7 @@ using Triform.Game.Level;
 using Triform.Game.Pooler;
 using Triform.Game.State;
 using Triform.Kits.Ads;
+using Triform.Kits.Minimap;
 using Triform.Kits.Weapons;
 
 namespace Triform.Game.Tests.Combat;
@@ -62,6 +63,7 @@ public sealed class KillEndToEndTests
         Assert.Equal(1f, assets.TotalTags.Value);
         Assert.Equal(1f, stats.currentDead.Value);
         Assert.Equal("1", World.Find("Dog Tags")!.GetComponentInChildren<Label>()!.Text);
+        Assert.False(soldier.GetComponent<MiniMapIcon>()!.Visible, "the soldier's mark leaves the corner map");
         var standing = hips.Transform.Position.Y;
         CombatRig.Hit(soldier.Owner, 50); // the body takes more hits; nobody dies twice
         run.RunSeconds(1.8f);
