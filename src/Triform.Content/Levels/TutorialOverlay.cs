@@ -25,14 +25,14 @@ internal static class TutorialOverlay
     public static SceneObject Build(SceneObject canvas)
     {
         var holder = UiParts.Fill(canvas, "Tutorial").Owner;
-        var panel = UiParts.At(holder, "Tutorial Panel", new Vector2(960f, 330f), new Vector2(1180f, 96f));
+        var panel = UiParts.At(holder, "Tutorial Panel", new Vector2(960f, 330f), new Vector2(1020f, 96f));
         UiParts.Paint(panel, Palette.PanelDark, 24);
-        UiParts.Paint(UiParts.Widget(panel.Owner, "Strip", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1180f, 8f)), Palette.Teal, 4);
+        UiParts.Paint(UiParts.Widget(panel.Owner, "Strip", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1020f, 8f)), Palette.Teal, 4);
         panel.Owner.AddComponent<PanelIntro>();
         var messages = new SceneObject?[Messages.Length];
         for (var i = 0; i < Messages.Length; i++)
         {
-            var tip = UiParts.Text(UiParts.Fill(panel.Owner, "Tip " + (i + 1), 10f), (i + 1) + "/" + Messages.Length + "   " + Messages[i], 32, Palette.Ink);
+            var tip = UiParts.Text(UiParts.Fill(panel.Owner, "Tip " + (i + 1), 10f), (i + 1) + "/" + Messages.Length + "   " + Messages[i], 28, Palette.Ink);
             tip.Owner.SetActive(false);
             messages[i] = tip.Owner;
         }

@@ -80,8 +80,10 @@ internal sealed class Scenery
             for (var w = 0; w < perRow; w++)
             {
                 var x = footCentre.X - size.X / 2f + (w + 0.5f) * size.X / perRow;
-                _things.AddCube(new Vector3(0.9f, 1.1f, 0.06f), MeshBuilder.Place(new Vector3(x, y, footCentre.Z - size.Z / 2f - 0.02f)), Palette.Window);
-                _things.AddCube(new Vector3(0.9f, 1.1f, 0.06f), MeshBuilder.Place(new Vector3(x, y, footCentre.Z + size.Z / 2f + 0.02f)), Palette.Window);
+                // Flat panes a hair off the wall, one facing each way: a sixth of a box's corners, and
+                // a town has hundreds of windows.
+                _things.AddPlane(0.9f, 1.1f, MeshBuilder.Place(new Vector3(x, y, footCentre.Z - size.Z / 2f - 0.02f), new Vector3(-90f, 0f, 0f)), Palette.Window);
+                _things.AddPlane(0.9f, 1.1f, MeshBuilder.Place(new Vector3(x, y, footCentre.Z + size.Z / 2f + 0.02f), new Vector3(90f, 0f, 0f)), Palette.Window);
             }
         }
         Solid(_root, "Building " + ++_solids, c, size);

@@ -10,17 +10,23 @@ namespace Triform.Desktop.Rendering;
 /// Cameras with a viewport of their own (a minimap in a corner): after the main world pass each
 /// draws the world into an off-screen target of its viewport's pixel size, which is then laid over
 /// the window at that place. Perspective or orthographic, by the camera's setting. The targets are
-/// kept between frames and remade only when a viewport's size changes.
+/// kept between frames and remade only when a viewport's size changes. A corner view is redrawn
+/// every <see cref="ViewportRedrawFrames"/> frames and shown from its target in between: a map at
+/// a third of the frame rate still moves smoothly, and the world is not drawn twice a frame.
 /// </summary>
 internal sealed partial class WorldRenderer
 {
+    private const int ViewportRedrawFrames = 3;
+
     private readonly List<(EngineCamera Camera, RenderTexture2D Target)> _viewTargets = new();
+    private int _viewportFrame;
 
     private void DrawViewports(RenderRegistry registry)
     {
         var cameras = registry.Cameras;
         var screenW = GetScreenWidth();
         var screenH = GetScreenHeight();
+        var redraw = _viewportFrame++ % ViewportRedrawFrames == 0;
         for (var i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
@@ -31,28 +37,36 @@ internal sealed partial class WorldRenderer
             var w = (int)MathF.Round(v.Width * screenW);
             var h = (int)MathF.Round(v.Height * screenH);
             if (w < 2 || h < 2) continue;
-            var target = TargetFor(camera, w, h);
-            BeginTextureMode(target);
-            try
+            var target = TargetFor(camera, w, h, out var made);
+            if (redraw || made)
             {
-                DrawView(registry, camera, w, h);
-            }
-            finally
-            {
-                EndTextureMode();
+                BeginTextureMode(target);
+                try
+                {
+                    DrawView(registry, camera, w, h);
+                }
+                finally
+                {
+                    EndTextureMode();
+                }
             }
             // Targets are stored bottom-up; a negative source height turns them the right way.
             DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(x, y, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
     }
 
-    private RenderTexture2D TargetFor(EngineCamera camera, int width, int height)
+    private RenderTexture2D TargetFor(EngineCamera camera, int width, int height, out bool made)
     {
+        made = true;
         for (var i = 0; i < _viewTargets.Count; i++)
         {
             var (c, t) = _viewTargets[i];
             if (c != camera) continue;
-            if (t.Texture.Width == width && t.Texture.Height == height) return t;
+            if (t.Texture.Width == width && t.Texture.Height == height)
+            {
+                made = false;
+                return t;
+            }
             UnloadRenderTexture(t);
             var resized = LoadRenderTexture(width, height);
             _viewTargets[i] = (camera, resized);
@@ -67,9 +81,9 @@ internal sealed partial class WorldRenderer
                 _viewTargets.RemoveAt(i);
             }
         }
-        var made = LoadRenderTexture(width, height);
-        _viewTargets.Add((camera, made));
-        return made;
+        var fresh = LoadRenderTexture(width, height);
+        _viewTargets.Add((camera, fresh));
+        return fresh;
     }
 
     private void DisposeViewports()
