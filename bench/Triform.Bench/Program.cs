@@ -9,6 +9,7 @@ namespace Triform.Bench;
 /// Runs the benchmarks picked on the command line (for example --filter '*Physics*'); every
 /// benchmark class of this assembly is listed. --scale runs the plain game-scale harness instead,
 /// and --progress-cases N [SEED] loads N damaged progress files (the long reliability run).
+/// Benchmarks always run in this process.
 /// </summary>
 public static class Program
 {
@@ -24,7 +25,9 @@ public static class Program
             var seed = args.Length > 2 && int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : 1;
             return ProgressCases.Run(cases, seed);
         }
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        // In this process: the executable is built for this machine's runtime, which the separate
+        // project a benchmark run would generate cannot restore for.
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args.Contains("--inProcess") ? args : [.. args, "--inProcess"]);
         return 0;
     }
 }
