@@ -48,7 +48,12 @@ internal static class GamePlayScreen
 
         var ui = new Game_Dialogues { InstructionText = instruction, Timer = timer, Timer_txt = timerText };
         ui.PauseMenu = Panel(canvas, "PauseMenu", "PAUSED", "The level waits for you.", Palette.Ink, hudGroup, 5);
-        ui.HelpScreen = Panel(canvas, "HelpScreen", "HOW TO PLAY", "W A S D walk, the mouse or the arrow keys look, Space jumps.\nReach each glowing beacon in turn - watch the clock!", Palette.Teal, hudGroup, 1);
+        (ui.HelpScreen, _) = HelpPanel.ForPlay(canvas, hudGroup, () =>
+        {
+            ui.HelpScreen!.SetActive(false);
+            hud.SetActive(true);
+            controller().ResumeGame();
+        });
         ui.GameExit = Panel(canvas, "GameExit", "QUIT TRIFORM?", "Your unlocked levels are saved.", Palette.Ink, hudGroup, 2);
         // The end panels close the level: the strip, timer and buttons behind them go.
         ui.LevelComplete = Panel(canvas, "LevelComplete", "LEVEL COMPLETE", "Well done! The next level is unlocked.", Palette.Gold, hudGroup, 3, hud);
@@ -83,14 +88,6 @@ internal static class GamePlayScreen
             hud.SetActive(false);
             controller().PauseGame();
         });
-
-        var closeHelp = PanelButtonAt(ui.HelpScreen, 0, "Close", Palette.Teal, () =>
-        {
-            ui.HelpScreen.SetActive(false);
-            hud.SetActive(true);
-            controller().ResumeGame();
-        });
-        Shortcut(closeHelp, Controls.Pause, Controls.Cancel);
         var resume = PanelButtonAt(ui.PauseMenu, 0, "Resume", Palette.Gold, () =>
         {
             ui.PauseMenu.SetActive(false);

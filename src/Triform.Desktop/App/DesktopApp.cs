@@ -7,6 +7,7 @@ using Triform.Desktop.Rendering;
 using Triform.Desktop.Showcase;
 using Triform.Desktop.Text;
 using Triform.Engine;
+using Triform.Engine.Input;
 using Triform.Engine.Logging;
 using Triform.Engine.Platform;
 using Triform.Engine.Rendering;
@@ -31,6 +32,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         Log.Info($"Triform {AppInfo.Version} starting; data in {LogText.Escape(DataDirectory.Path)}.");
         // A screenshot that cannot be written is known before any frame is drawn.
         if (options.ScreenshotPath is { } shotPath && ScreenshotProblem(shotPath) is { } early) return ScreenshotFailed(shotPath, early);
+        ControlsHelp.Use(BindingNames.Describe());
         using var replay = ReplaySession.Open(options, out var replayProblem);
         if (replay is null) return ReplayRefused(replayProblem);
         if (options.Headless) return RunHeadless(replay);

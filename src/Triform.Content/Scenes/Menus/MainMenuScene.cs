@@ -57,11 +57,8 @@ public static class MainMenuScene
         services.CashDisplay = menu;
         services.PanelClosed += screen.Focus.Focus;
 
-        var (help, helpCard) = MenuParts.Modal(screen, "HelpScreen", "HOW TO PLAY", "", Palette.Teal, new Vector2(1000, 660), "Esc or Close leaves");
-        UiParts.TextAt(helpCard, "Text",
-            "Pick a robot, pick a level and reach every glowing beacon.\nW A S D walk, the mouse or the arrows look, Space jumps, Q and E transform, Esc pauses.\nWin levels to earn coins and unlock more robots.",
-            new Vector2(500, 280), new Vector2(900, 260), 32, Palette.InkDim);
-        MenuParts.Shortcut(MenuParts.Primary(helpCard, "Close", "Close", new Vector2(500, 520), () => Close(help, screen)), Controls.Cancel);
+        SceneObject help = null!;
+        help = HelpPanel.ForMenu(screen, () => Close(help, screen));
 
         var (exit, exitCard) = MenuParts.Modal(screen, "ExitDialogue", "QUIT TRIFORM?", "Your levels, coins and robots are saved.", Palette.Red, new Vector2(900, 580), "Esc or No stays in the game");
         MenuParts.Shortcut(MenuParts.Primary(exitCard, "Stay", "No, stay", new Vector2(450, 320), () => Close(exit, screen)), Controls.Cancel);

@@ -1,0 +1,88 @@
+using Triform.Engine.Logging;
+
+namespace Triform.Engine.Input;
+
+/// <summary>
+/// One bound control as a player reads it: its readable keys, mouse buttons and pad buttons (an
+/// axis gives its two ends as one "A / D" entry, a stick as "Left stick").
+/// </summary>
+public sealed record BoundControl(string Control, IReadOnlyList<string> Keys, IReadOnlyList<string> Mouse, IReadOnlyList<string> Pad)
+{
+    /// <summary>What the control does, in the help's words.</summary>
+    public string Action => ControlsHelp.ActionName(Control);
+
+    /// <summary>True for the controls of play itself, false for menus, end panels and the window.</summary>
+    public bool InPlay => ControlsHelp.IsPlayControl(Control);
+}
+
+/// <summary>
+/// The description of the bindings that the help screens show. Only the front end knows key names,
+/// so it hands its table over at start (<see cref="Use"/>); until then the list is empty and the
+/// help says so. Main thread.
+/// </summary>
+public static class ControlsHelp
+{
+    private static readonly Dictionary<string, (string Action, bool InPlay)> Words = new(StringComparer.Ordinal)
+    {
+        [Controls.Horizontal] = ("Walk left / right", true),
+        [Controls.Vertical] = ("Walk forward / back", true),
+        [Controls.LookX] = ("Look left / right", true),
+        [Controls.LookY] = ("Look up / down", true),
+        [Controls.Fire] = ("Fire", true),
+        [Controls.Aim] = ("Aim", true),
+        [Controls.Jump] = ("Jump, fly up", true),
+        [Controls.Run] = ("Run", true),
+        [Controls.TransformAnimal] = ("Animal form", true),
+        [Controls.TransformVehicle] = ("Vehicle form", true),
+        [Controls.Missile] = ("Missile", true),
+        [Controls.Pause] = ("Pause", true),
+        [Controls.Descend] = ("Fly down", true),
+        [Controls.NextDrone] = ("Next drone", true),
+        [Controls.DroneView] = ("Drone view", true),
+        [Controls.Submit] = ("Press button", false),
+        [Controls.Cancel] = ("Back", false),
+        [Controls.UiUp] = ("Focus up", false),
+        [Controls.UiDown] = ("Focus down", false),
+        [Controls.UiLeft] = ("Focus left", false),
+        [Controls.UiRight] = ("Focus right", false),
+        [Controls.UiNext] = ("Next button", false),
+        [Controls.Retry] = ("Retry level", false),
+        [Controls.NextLevel] = ("Next level", false),
+        [Controls.ToggleFullScreen] = ("Full screen", false),
+        [Controls.ToggleFrameRate] = ("Frame rate", false),
+        [Controls.ToggleAiOverlay] = ("Enemy AI view", false),
+        [Controls.DebugDamageEnemy] = ("Hurt enemy (test)", false),
+    };
+
+    private static IReadOnlyList<BoundControl> _bindings = [];
+
+    /// <summary>Every bound control, in the front end's order.</summary>
+    public static IReadOnlyList<BoundControl> Bindings => _bindings;
+
+    /// <summary>Takes the front end's description; a control the game does not know is left out with a warning.</summary>
+    public static void Use(IEnumerable<BoundControl> bindings)
+    {
+        var kept = new List<BoundControl>();
+        foreach (var b in bindings)
+        {
+            if (Controls.IsKnown(b.Control)) kept.Add(b);
+            else Log.Warning($"The help leaves out the binding \"{LogText.Escape(b.Control)}\": the game has no control of that name.");
+        }
+        _bindings = kept;
+    }
+
+    /// <summary>The help's words for a control; a name without words is shown as it is.</summary>
+    public static string ActionName(string control) => Words.TryGetValue(control, out var w) ? w.Action : control;
+
+    /// <summary>True when the help has its own words for the control.</summary>
+    public static bool HasWords(string control) => Words.ContainsKey(control);
+
+    public static bool IsPlayControl(string control) => Words.TryGetValue(control, out var w) && w.InPlay;
+
+    /// <summary>One line of the help: the keys and mouse buttons together, then the pad's, or a dash.</summary>
+    public static (string KeysAndMouse, string Pad) Describe(BoundControl b)
+    {
+        var desk = string.Join(", ", b.Keys.Concat(b.Mouse));
+        return (desk.Length > 0 ? desk : "-", b.Pad.Count > 0 ? string.Join(", ", b.Pad) : "-");
+    }
+}

@@ -1,0 +1,89 @@
+using Raylib_cs;
+using Triform.Content;
+using Triform.Desktop.Input;
+using Triform.Engine;
+using Triform.Engine.Hosting;
+using Triform.Engine.Input;
+using Triform.Engine.UI;
+
+namespace Triform.Desktop.Tests;
+
+public sealed class HelpScreenTests
+{
+    private static string[] TableNames() => [.. InputBindings.Axes.Select(static a => a.Name), .. InputBindings.Buttons.Select(static b => b.Name)];
+
+    [Theory]
+    [InlineData("MainMenu")]
+    [InlineData("GamePlay")]
+    public void The_help_lists_every_bound_action_with_its_keys_mouse_and_pad_buttons(string scene)
+    {
+        ControlsHelp.Use(BindingNames.Describe());
+        using var run = new HeadlessRunner();
+        SceneCatalog.RegisterAll();
+        run.Load(scene);
+        run.Step();
+
+        Assert.Equal(TableNames(), ControlsHelp.Bindings.Select(static b => b.Control));
+        foreach (var b in ControlsHelp.Bindings)
+        {
+            var (keys, pad) = ControlsHelp.Describe(b);
+            Assert.Equal(b.Action, Text("Help " + b.Control));
+            Assert.Equal(keys, Text("Help " + b.Control + " Keys"));
+            Assert.Equal(pad, Text("Help " + b.Control + " Pad"));
+        }
+        Assert.Contains("Left Ctrl", Text("Help " + Controls.Fire + " Keys"));
+        Assert.Contains("Left mouse", Text("Help " + Controls.Fire + " Keys"));
+        Assert.Equal("A", Text("Help " + Controls.Jump + " Pad"));
+    }
+
+    [Fact]
+    public void Every_bound_control_has_the_helps_own_words_and_a_device_in_readable_names()
+    {
+        foreach (var b in BindingNames.Describe())
+        {
+            Assert.True(ControlsHelp.HasWords(b.Control), $"{b.Control} has no words in the help");
+            var names = b.Keys.Concat(b.Mouse).Concat(b.Pad).ToList();
+            Assert.NotEmpty(names);
+            // An enum spelling such as "RightFaceDown" or "LeftControl" would show a lower-upper hump.
+            Assert.All(names, n => Assert.DoesNotMatch("[a-z][A-Z]", n));
+        }
+    }
+
+    public static TheoryData<string, string> ReadableNames() => new()
+    {
+        { BindingNames.Key(KeyboardKey.LeftControl), "Left Ctrl" },
+        { BindingNames.Key(KeyboardKey.RightShift), "Right Shift" },
+        { BindingNames.Key(KeyboardKey.KpEnter), "Keypad Enter" },
+        { BindingNames.Key(KeyboardKey.Escape), "Esc" },
+        { BindingNames.Key(KeyboardKey.F11), "F11" },
+        { BindingNames.Key(KeyboardKey.Seven), "7" },
+        { BindingNames.Key(KeyboardKey.PageUp), "Page Up" },
+        { BindingNames.Mouse(MouseButton.Right), "Right mouse" },
+        { BindingNames.Pad(GamepadButton.RightFaceDown), "A" },
+        { BindingNames.Pad(GamepadButton.RightFaceRight), "B" },
+        { BindingNames.Pad(GamepadButton.LeftTrigger1), "LB" },
+        { BindingNames.Pad(GamepadButton.RightTrigger2), "RT" },
+        { BindingNames.Pad(GamepadButton.MiddleRight), "Start" },
+        { BindingNames.Axis(GamepadAxis.RightY), "Right stick" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReadableNames))]
+    public void Devices_are_named_as_players_know_them(string shown, string expected) => Assert.Equal(expected, shown);
+
+    [Fact]
+    public void A_binding_the_game_does_not_know_is_left_out_of_the_help()
+    {
+        ControlsHelp.Use([new BoundControl("Teleport", ["T"], [], []), new BoundControl(Controls.Fire, ["J"], [], [])]);
+        try
+        {
+            Assert.Equal([Controls.Fire], ControlsHelp.Bindings.Select(static b => b.Control));
+        }
+        finally
+        {
+            ControlsHelp.Use(BindingNames.Describe());
+        }
+    }
+
+    private static string Text(string name) => World.Find(name, includeInactive: true)!.GetComponent<Label>()!.Text;
+}
