@@ -34,6 +34,21 @@ public sealed class HelpScreenTests
         Assert.Contains("Left Ctrl", Text("Help " + Controls.Fire + " Keys"));
         Assert.Contains("Left mouse", Text("Help " + Controls.Fire + " Keys"));
         Assert.Equal("A", Text("Help " + Controls.Jump + " Pad"));
+
+        // A key chosen in the settings is in the help the next time it opens.
+        var chosen = PlayerKeys.Load();
+        chosen.Changed += () => ControlsHelp.Use(BindingNames.Describe(chosen));
+        Assert.Null(chosen.Bind(Controls.Fire, (int)KeyboardKey.H));
+        try
+        {
+            World.Find("HelpScreen", includeInactive: true)!.SetActive(true);
+            run.Step();
+            Assert.Equal("H, Left mouse", Text("Help " + Controls.Fire + " Keys"));
+        }
+        finally
+        {
+            ControlsHelp.Use(BindingNames.Describe());
+        }
     }
 
     [Fact]

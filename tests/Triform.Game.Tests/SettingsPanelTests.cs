@@ -92,4 +92,70 @@ public sealed class SettingsPanelTests
         Assert.False(panel.ActiveSelf);
         Assert.Null(World.Find("ExitDialogue"));
     }
+    /// <summary>A front end's rebinding that refuses the key 1 and gives any other to the action.</summary>
+    private sealed class FakeKeys : IKeyRebinding
+    {
+        public readonly Dictionary<string, string> Names = new() { [Controls.Fire] = "Left Ctrl", [Controls.Jump] = "Space" };
+        public int? Next;
+
+        public IReadOnlyList<string> Actions => [Controls.Fire, Controls.Jump];
+
+        public string KeyName(string control) => Names[control];
+
+        public int? KeyPressed() => Next;
+
+        public string? Bind(string control, int key)
+        {
+            if (key == 1) return "Space is already Jump, fly up; pick another key.";
+            Names[control] = "Key " + key;
+            return null;
+        }
+    }
+
+    [Fact]
+    public void A_key_row_waits_for_the_next_key_and_shows_the_binding_or_the_refusal()
+    {
+        var keys = new FakeKeys();
+        KeyRebinding.Current = keys;
+        try
+        {
+            using var run = PausedPlay();
+            ButtonNamed("Settings").Press();
+            run.Step();
+            string Caption() => World.Find("Key Fire Button")!.GetComponentInChildren<Label>()!.Text;
+            string Status() => World.Find("Keys Status")!.GetComponent<Label>()!.Text;
+            Assert.Equal("Left Ctrl", Caption());
+
+            ButtonNamed("Key Fire Button").Press();
+            keys.Next = 7; // the Enter that pressed the button
+            run.Step();
+            keys.Next = null;
+            Assert.Equal("Press a key", Caption());
+            Assert.Equal("Press the new key for Fire.", Status());
+
+            keys.Next = 1;
+            run.Step();
+            keys.Next = null;
+            Assert.Equal("Left Ctrl", Caption());
+            Assert.Equal("Space is already Jump, fly up; pick another key.", Status());
+            run.Step(); // no longer waiting: a key pressed now binds nothing
+            keys.Next = 7;
+            run.Step();
+            keys.Next = null;
+            Assert.Equal("Left Ctrl", Caption());
+
+            run.RunFrames(3);
+            ButtonNamed("Key Fire Button").Press();
+            run.Step();
+            keys.Next = 7;
+            run.Step();
+            keys.Next = null;
+            Assert.Equal("Key 7", Caption());
+            Assert.Equal("Fire is now Key 7.", Status());
+        }
+        finally
+        {
+            KeyRebinding.Current = null;
+        }
+    }
 }

@@ -130,17 +130,17 @@ internal static class GamePlayScreen
     }
 
     /// <summary>A modal panel: a dim backdrop that holds the pointer, a dark card with a title, a line of text and room for buttons.</summary>
-    internal static SceneObject Panel(SceneObject canvas, string name, string title, string text, Engine.Rendering.Color colour, ControlGroup? hudGroup, int buttons, SceneObject? hides = null)
+    internal static SceneObject Panel(SceneObject canvas, string name, string title, string text, Engine.Rendering.Color colour, ControlGroup? hudGroup, int buttons, SceneObject? hides = null, float width = 900f)
     {
         var backdrop = UiParts.Fill(canvas, name);
         UiParts.Paint(backdrop, Palette.Backdrop);
         var height = 300f + buttons * (PanelButton.Y + 20f);
-        var card = UiParts.At(backdrop.Owner, "Card", new Vector2(960, 540), new Vector2(900, height));
+        var card = UiParts.At(backdrop.Owner, "Card", new Vector2(960, 540), new Vector2(width, height));
         UiParts.Paint(card, Palette.PanelDark, 32);
-        var band = UiParts.Widget(card.Owner, "Band", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(900, 12));
+        var band = UiParts.Widget(card.Owner, "Band", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(width, 12));
         UiParts.Paint(band, colour, 6);
-        UiParts.TextAt(card.Owner, "Title", title, new Vector2(450, 100), new Vector2(860, 110), 80, colour);
-        if (text.Length > 0) UiParts.TextAt(card.Owner, "Text", text, new Vector2(450, 222), new Vector2(840, 100), 30, Palette.InkDim);
+        UiParts.TextAt(card.Owner, "Title", title, new Vector2(width / 2f, 100), new Vector2(width - 40, 110), 80, colour);
+        if (text.Length > 0) UiParts.TextAt(card.Owner, "Text", text, new Vector2(width / 2f, 222), new Vector2(width - 60, 100), 30, Palette.InkDim);
         backdrop.Owner.AddComponent<ModalPanel>(m =>
         {
             m.Blocks = hudGroup is null ? [] : [hudGroup];

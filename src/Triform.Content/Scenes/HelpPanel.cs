@@ -33,7 +33,7 @@ internal static class HelpPanel
         UiParts.Paint(backdrop, Palette.Backdrop);
         // Above the centre, clear of a banner along the bottom.
         var card = MenuParts.Card(backdrop.Owner, "Card", new Vector2(960, 500), Size, Title, Palette.Teal);
-        var button = Fill(card, close);
+        var button = Fill(backdrop.Owner, card, close);
         button.Owner.AddComponent<ButtonShortcut>(s => s.Controls = [Controls.Pause, Controls.Cancel]);
         backdrop.Owner.AddComponent<ModalPanel>(m => m.Blocks = [hudGroup]);
         backdrop.Owner.SetActive(false);
@@ -44,27 +44,28 @@ internal static class HelpPanel
     public static SceneObject ForMenu(MenuScreen screen, Action close)
     {
         var (panel, card) = MenuParts.Modal(screen, "HelpScreen", Title, "", Palette.Teal, Size, Leave);
-        MenuParts.Shortcut(Fill(card, close, leaveHint: false), Controls.Cancel);
+        MenuParts.Shortcut(Fill(panel, card, close, leaveHint: false), Controls.Cancel);
         return panel;
     }
 
     /// <summary>The goal, the two tables and the Close button, returned.</summary>
-    private static Button Fill(SceneObject card, Action close, bool leaveHint = true)
+    private static Button Fill(SceneObject panel, SceneObject card, Action close, bool leaveHint = true)
     {
+        var shown = panel.AddComponent<HelpRows>();
         UiParts.TextAt(card, "Goal", Goal, new Vector2(Size.X / 2f, 160), new Vector2(Size.X - 100, 44), 28, Palette.InkDim);
         var bindings = ControlsHelp.Bindings;
         if (bindings.Count == 0)
         {
             UiParts.TextAt(card, "No Bindings", "This build has no controls to show.", new Vector2(Size.X / 2f, 400), new Vector2(Size.X - 100, 60), 34, Palette.Ink);
         }
-        Column(card, "IN PLAY", Margin, bindings.Where(static b => b.InPlay));
-        Column(card, "MENUS AND WINDOW", Size.X - Margin - ColumnWidth, bindings.Where(static b => !b.InPlay));
+        Column(card, shown, "IN PLAY", Margin, bindings.Where(static b => b.InPlay));
+        Column(card, shown, "MENUS AND WINDOW", Size.X - Margin - ColumnWidth, bindings.Where(static b => !b.InPlay));
         if (leaveHint) MenuParts.LeaveHint(card, Size, Leave);
         // Under the shorter right-hand table.
         return MenuParts.Primary(card, "Close", "Close", new Vector2(Size.X - Margin - ColumnWidth / 2f, Size.Y - 112), close);
     }
 
-    private static void Column(SceneObject card, string heading, float left, IEnumerable<BoundControl> rows)
+    private static void Column(SceneObject card, HelpRows shown, string heading, float left, IEnumerable<BoundControl> rows)
     {
         var list = rows.ToList();
         if (list.Count == 0) return;
@@ -82,14 +83,31 @@ internal static class HelpPanel
             }
             var (keys, pad) = ControlsHelp.Describe(b);
             Cell(card, "Help " + b.Control, b.Action, left, 6, 250, y, 24, Palette.Ink);
-            Cell(card, "Help " + b.Control + " Keys", keys, left, 260, 330, y, 22, Palette.Gold);
-            Cell(card, "Help " + b.Control + " Pad", pad, left, 600, 200, y, 22, Palette.Teal);
+            shown.Rows.Add((b.Control,
+                Cell(card, "Help " + b.Control + " Keys", keys, left, 260, 330, y, 22, Palette.Gold),
+                Cell(card, "Help " + b.Control + " Pad", pad, left, 600, 200, y, 22, Palette.Teal)));
         }
     }
 
-    private static void Cell(SceneObject card, string name, string text, float left, float x, float width, float y, float size, Engine.Rendering.Color colour)
+    private static Label Cell(SceneObject card, string name, string text, float left, float x, float width, float y, float size, Engine.Rendering.Color colour)
     {
         var label = UiParts.TextAt(card, name, text, new Vector2(left + x + width / 2f, y), new Vector2(width, RowStep), size, colour, TextAlignment.Left);
         label.Wrap = false;
+        return label;
+    }
+}
+
+/// <summary>Shows the keys in use each time the help opens, so a key chosen in the settings is there too.</summary>
+internal sealed class HelpRows : Component
+{
+    public readonly List<(string Control, Label Keys, Label Pad)> Rows = [];
+
+    protected override void OnActivate()
+    {
+        foreach (var (control, keys, pad) in Rows)
+        {
+            if (ControlsHelp.Bindings.FirstOrDefault(b => b.Control == control) is not { } binding) continue;
+            (keys.Text, pad.Text) = ControlsHelp.Describe(binding);
+        }
     }
 }

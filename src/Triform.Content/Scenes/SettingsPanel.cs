@@ -26,10 +26,13 @@ internal static class SettingsPanel
     private const float CardWidth = 900f;
     private static readonly Vector2 StepButton = new(100, 76);
 
+    /// <summary>The card's width: the settings' column, and the keys' beside it where the front end offers rebinding.</summary>
+    private static float Width => KeyRebinding.Current is null ? CardWidth : CardWidth + KeyRows.Width + 40f;
+
     /// <summary>The play screen's panel, in the look of its other panels.</summary>
     public static SceneObject ForPlay(SceneObject canvas, ControlGroup hudGroup, Action back)
     {
-        var panel = GamePlayScreen.Panel(canvas, "SettingsPanel", Title, Text + "\n" + Leave + ".", Palette.Teal, hudGroup, 5);
+        var panel = GamePlayScreen.Panel(canvas, "SettingsPanel", Title, Text + "\n" + Leave + ".", Palette.Teal, hudGroup, 5, width: Width);
         Fill(panel, panel.Transform.Find("Card")!.Owner, 300f, back);
         panel.SetActive(false);
         return panel;
@@ -38,7 +41,7 @@ internal static class SettingsPanel
     /// <summary>The main menu's panel, in the look of the menu's other dialogues.</summary>
     public static SceneObject ForMenu(MenuScreen screen, Action back)
     {
-        var (panel, card) = MenuParts.Modal(screen, "SettingsPanel", Title, Text, Palette.Teal, new Vector2(CardWidth, 900), Leave);
+        var (panel, card) = MenuParts.Modal(screen, "SettingsPanel", Title, Text, Palette.Teal, new Vector2(Width, 900), Leave);
         Fill(panel, card, 280f, back);
         return panel;
     }
@@ -57,6 +60,7 @@ internal static class SettingsPanel
         menu.SensitivityText = Stepper(card, Row(2), "Mouse sensitivity", menu.SensitivityDown, menu.SensitivityUp);
         menu.InvertText = Switch(card, Row(3), "Invert look", menu.ToggleInvertLook);
         menu.FullScreenText = Switch(card, Row(4), "Full screen", menu.ToggleFullScreen);
+        KeyRows.Add(panel, card, CardWidth, firstRow);
     }
 
     private static void Caption(SceneObject card, float y, string caption) =>

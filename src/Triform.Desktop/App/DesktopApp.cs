@@ -48,6 +48,10 @@ internal sealed class DesktopApp(DesktopOptions options)
 
         var host = new GameHost().MakeCurrent();
         GameSettings.Use(GameSettings.Load());
+        var keys = PlayerKeys.Load();
+        KeyRebinding.Current = keys;
+        keys.Changed += () => ControlsHelp.Use(BindingNames.Describe(keys));
+        ControlsHelp.Use(BindingNames.Describe(keys));
         using var window = new WindowSettings(options.FullScreen);
         SceneCatalog.RegisterAll();
         ShowcaseCatalog.RegisterAll();
@@ -79,7 +83,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             var worldCanvases = new WorldCanvasRenderer();
             var debugShapes = new DebugShapeRenderer(text);
             DeviceInfo.Graphics = new DesktopGraphicsInfo(!options.NoShadows, options.Multisample);
-            var input = new DesktopInput { Script = options.InputScriptPath is { } script ? InputScript.Load(script) : null };
+            var input = new DesktopInput { Keys = keys, Script = options.InputScriptPath is { } script ? InputScript.Load(script) : null };
             var frame = 0;
             var last = false;
             var everFocused = false;

@@ -10,8 +10,8 @@ namespace Triform.Desktop.Input;
 /// </summary>
 internal static class BindingNames
 {
-    /// <summary>Every axis, then every button, of the table.</summary>
-    public static IEnumerable<BoundControl> Describe()
+    /// <summary>Every axis, then every button, of the table, with the player's own keys where chosen.</summary>
+    public static IEnumerable<BoundControl> Describe(PlayerKeys? chosen = null)
     {
         foreach (var a in InputBindings.Axes)
         {
@@ -21,7 +21,7 @@ internal static class BindingNames
             yield return new BoundControl(a.Name, keys, mouse, pad);
         }
         foreach (var b in InputBindings.Buttons)
-            yield return new BoundControl(b.Name, [.. b.Keys.Select(Key)], [.. b.MouseButtons.Select(Mouse)], [.. b.PadButtons.Select(Pad)]);
+            yield return new BoundControl(b.Name, [.. (chosen?.KeysOf(b) ?? b.Keys).Select(Key)], [.. b.MouseButtons.Select(Mouse)], [.. b.PadButtons.Select(Pad)]);
     }
 
     public static string Key(KeyboardKey key) => key switch

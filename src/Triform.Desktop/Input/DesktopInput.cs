@@ -29,6 +29,9 @@ internal sealed class DesktopInput
     /// <summary>Scripted input laid over the devices (--input-script), or null.</summary>
     public InputScript? Script { get; init; }
 
+    /// <summary>The player's own keys laid over the table.</summary>
+    public PlayerKeys Keys { get; init; } = new();
+
     private readonly MouseCapture _capture = new();
 
     public void Read(InputState input, int frame = 0, float frameStep = ReferenceStep)
@@ -40,7 +43,7 @@ internal sealed class DesktopInput
         {
             var held = false;
             var pressed = false;
-            foreach (var k in b.Keys)
+            foreach (var k in Keys.KeysOf(b))
             {
                 held |= IsKeyDown(k);
                 pressed |= IsKeyPressed(k);
