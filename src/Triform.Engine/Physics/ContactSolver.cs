@@ -359,11 +359,11 @@ internal sealed class ContactSolver
         var dv = a.V + Vector3.Cross(a.W, c.RA);
         var maxFriction = c.Friction * c.AccN;
         var lt1 = -Vector3.Dot(dv, c.T1) * c.T1Mass;
-        var new1 = MathF.Min(MathF.Max(c.AccT1 + lt1, -maxFriction), maxFriction);
+        var new1 = Impulse.Clamp(c.AccT1 + lt1, maxFriction);
         lt1 = new1 - c.AccT1;
         c.AccT1 = new1;
         var lt2 = -Vector3.Dot(dv, c.T2) * c.T2Mass;
-        var new2 = MathF.Min(MathF.Max(c.AccT2 + lt2, -maxFriction), maxFriction);
+        var new2 = Impulse.Clamp(c.AccT2 + lt2, maxFriction);
         lt2 = new2 - c.AccT2;
         c.AccT2 = new2;
         var impulse = c.T1 * lt1 + c.T2 * lt2;
@@ -373,7 +373,7 @@ internal sealed class ContactSolver
         dv = a.V + Vector3.Cross(a.W, c.RA);
         var vn = Vector3.Dot(dv, c.Normal);
         var ln = -c.NormalMass * (vn - c.Target);
-        var newN = MathF.Max(c.AccN + ln, 0f);
+        var newN = Impulse.Positive(c.AccN + ln);
         ln = newN - c.AccN;
         c.AccN = newN;
         impulse = c.Normal * ln;
@@ -387,11 +387,11 @@ internal sealed class ContactSolver
         dv -= b.V + Vector3.Cross(b.W, c.RB);
         var maxFriction = c.Friction * c.AccN;
         var lt1 = -Vector3.Dot(dv, c.T1) * c.T1Mass;
-        var new1 = MathF.Min(MathF.Max(c.AccT1 + lt1, -maxFriction), maxFriction);
+        var new1 = Impulse.Clamp(c.AccT1 + lt1, maxFriction);
         lt1 = new1 - c.AccT1;
         c.AccT1 = new1;
         var lt2 = -Vector3.Dot(dv, c.T2) * c.T2Mass;
-        var new2 = MathF.Min(MathF.Max(c.AccT2 + lt2, -maxFriction), maxFriction);
+        var new2 = Impulse.Clamp(c.AccT2 + lt2, maxFriction);
         lt2 = new2 - c.AccT2;
         c.AccT2 = new2;
         var impulse = c.T1 * lt1 + c.T2 * lt2;
@@ -407,7 +407,7 @@ internal sealed class ContactSolver
         dv -= b.V + Vector3.Cross(b.W, c.RB);
         var vn = Vector3.Dot(dv, c.Normal);
         var ln = -c.NormalMass * (vn - c.Target);
-        var newN = MathF.Max(c.AccN + ln, 0f);
+        var newN = Impulse.Positive(c.AccN + ln);
         ln = newN - c.AccN;
         c.AccN = newN;
         impulse = c.Normal * ln;
