@@ -357,26 +357,12 @@ internal sealed class ContactSolver
     private static void SolveAgainstStill(ref Constraint c, ref SolverBody a)
     {
         var dv = a.V + Vector3.Cross(a.W, c.RA);
-        var maxFriction = c.Friction * c.AccN;
-        var lt1 = -Vector3.Dot(dv, c.T1) * c.T1Mass;
-        var new1 = Impulse.Clamp(c.AccT1 + lt1, maxFriction);
-        lt1 = new1 - c.AccT1;
-        c.AccT1 = new1;
-        var lt2 = -Vector3.Dot(dv, c.T2) * c.T2Mass;
-        var new2 = Impulse.Clamp(c.AccT2 + lt2, maxFriction);
-        lt2 = new2 - c.AccT2;
-        c.AccT2 = new2;
-        var impulse = c.T1 * lt1 + c.T2 * lt2;
+        var impulse = FrictionImpulse(ref c, dv);
         a.V += impulse * a.InvMass;
         a.W += a.Mul(Vector3.Cross(c.RA, impulse));
 
         dv = a.V + Vector3.Cross(a.W, c.RA);
-        var vn = Vector3.Dot(dv, c.Normal);
-        var ln = -c.NormalMass * (vn - c.Target);
-        var newN = Impulse.Positive(c.AccN + ln);
-        ln = newN - c.AccN;
-        c.AccN = newN;
-        impulse = c.Normal * ln;
+        impulse = NormalImpulse(ref c, dv);
         a.V += impulse * a.InvMass;
         a.W += a.Mul(Vector3.Cross(c.RA, impulse));
     }
@@ -385,16 +371,7 @@ internal sealed class ContactSolver
     {
         var dv = a.V + Vector3.Cross(a.W, c.RA);
         dv -= b.V + Vector3.Cross(b.W, c.RB);
-        var maxFriction = c.Friction * c.AccN;
-        var lt1 = -Vector3.Dot(dv, c.T1) * c.T1Mass;
-        var new1 = Impulse.Clamp(c.AccT1 + lt1, maxFriction);
-        lt1 = new1 - c.AccT1;
-        c.AccT1 = new1;
-        var lt2 = -Vector3.Dot(dv, c.T2) * c.T2Mass;
-        var new2 = Impulse.Clamp(c.AccT2 + lt2, maxFriction);
-        lt2 = new2 - c.AccT2;
-        c.AccT2 = new2;
-        var impulse = c.T1 * lt1 + c.T2 * lt2;
+        var impulse = FrictionImpulse(ref c, dv);
         a.V += impulse * a.InvMass;
         a.W += a.Mul(Vector3.Cross(c.RA, impulse));
         if (c.BMoves)
@@ -405,12 +382,7 @@ internal sealed class ContactSolver
 
         dv = a.V + Vector3.Cross(a.W, c.RA);
         dv -= b.V + Vector3.Cross(b.W, c.RB);
-        var vn = Vector3.Dot(dv, c.Normal);
-        var ln = -c.NormalMass * (vn - c.Target);
-        var newN = Impulse.Positive(c.AccN + ln);
-        ln = newN - c.AccN;
-        c.AccN = newN;
-        impulse = c.Normal * ln;
+        impulse = NormalImpulse(ref c, dv);
         a.V += impulse * a.InvMass;
         a.W += a.Mul(Vector3.Cross(c.RA, impulse));
         if (c.BMoves)
@@ -418,6 +390,34 @@ internal sealed class ContactSolver
             b.V -= impulse * b.InvMass;
             b.W -= b.Mul(Vector3.Cross(c.RB, impulse));
         }
+    }
+
+    /// <summary>The friction impulse that stops the sliding velocity <paramref name="dv"/>, kept within the cone of the contact's push so far.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector3 FrictionImpulse(ref Constraint c, Vector3 dv)
+    {
+        var maxFriction = c.Friction * c.AccN;
+        var lt1 = -Vector3.Dot(dv, c.T1) * c.T1Mass;
+        var new1 = Impulse.Clamp(c.AccT1 + lt1, maxFriction);
+        lt1 = new1 - c.AccT1;
+        c.AccT1 = new1;
+        var lt2 = -Vector3.Dot(dv, c.T2) * c.T2Mass;
+        var new2 = Impulse.Clamp(c.AccT2 + lt2, maxFriction);
+        lt2 = new2 - c.AccT2;
+        c.AccT2 = new2;
+        return c.T1 * lt1 + c.T2 * lt2;
+    }
+
+    /// <summary>The push along the normal that brings the approach velocity to the contact's target; the total push never pulls.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector3 NormalImpulse(ref Constraint c, Vector3 dv)
+    {
+        var vn = Vector3.Dot(dv, c.Normal);
+        var ln = -c.NormalMass * (vn - c.Target);
+        var newN = Impulse.Positive(c.AccN + ln);
+        ln = newN - c.AccN;
+        c.AccN = newN;
+        return c.Normal * ln;
     }
 
     private void Integrate(float h)
