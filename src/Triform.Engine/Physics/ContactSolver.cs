@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Triform.Engine.Physics.Geometry;
 
@@ -29,6 +30,7 @@ internal sealed class ContactSolver
     private readonly List<Collider> _stepPairs = new();
     private int _step;
     private Constraint[] _constraints = new Constraint[64];
+    private Pair[] _pairs = new Pair[64];
     private int _count;
     private JointState[] _jointStates = new JointState[8];
     private int[] _parent = new int[16];
@@ -127,8 +129,7 @@ internal sealed class ContactSolver
     private void Gather(float h)
     {
         // Last step's constraints go, so bodies of a scene that has been left are not kept alive by them.
-        Array.Clear(_constraints, 0, _count);
-        Array.Clear(_scheduled, 0, Math.Min(_count, _scheduled.Length));
+        Array.Clear(_pairs, 0, _count);
         _count = 0;
         Span<ContactPoint> points = stackalloc ContactPoint[Contacts.MaxPoints];
         var bodies = _world.Bodies;
@@ -195,32 +196,35 @@ internal sealed class ContactSolver
         var firstPoint = points[0].Point;
         foreach (var p in points)
         {
-            if (_count == _constraints.Length) Array.Resize(ref _constraints, _count * 2);
+            if (_count == _constraints.Length)
+            {
+                Array.Resize(ref _constraints, _count * 2);
+                Array.Resize(ref _pairs, _count * 2);
+            }
+            _pairs[_count] = new Pair(a, b);
             ref var c = ref _constraints[_count++];
             c = default;
-            c.A = a;
-            c.B = b;
             c.IndexA = a.Slot;
             c.IndexB = b is null ? -1 : b.Slot;
             c.BMoves = bMoves;
             c.Normal = p.Normal;
             c.RA = p.Point - a.Position;
             c.RB = b is null ? Vector3.Zero : p.Point - b.Position;
-            c.InvMassB = bMoves ? b!.InvMass : 0f;
-            c.InvIB = bMoves ? b!.InvInertiaWorld : default;
+            var invMassB = bMoves ? b!.InvMass : 0f;
+            var invIB = bMoves ? b!.InvInertiaWorld : default;
             c.Friction = friction;
             var rnA = Vector3.Cross(c.RA, c.Normal);
-            var kn = a.InvMass + c.InvMassB + Vector3.Dot(rnA, a.InvInertiaWorld.Mul(rnA));
+            var kn = a.InvMass + invMassB + Vector3.Dot(rnA, a.InvInertiaWorld.Mul(rnA));
             if (bMoves)
             {
                 var rnB = Vector3.Cross(c.RB, c.Normal);
-                kn += Vector3.Dot(rnB, c.InvIB.Mul(rnB));
+                kn += Vector3.Dot(rnB, invIB.Mul(rnB));
             }
             c.NormalMass = kn > 0f ? 1f / kn : 0f;
             Tangents(c.Normal, out c.T1, out c.T2);
-            c.T1Mass = TangentMass(a, ref c, c.T1);
-            c.T2Mass = TangentMass(a, ref c, c.T2);
-            var vn = Vector3.Dot(RelativeVelocity(ref c), c.Normal);
+            c.T1Mass = TangentMass(a, invMassB, invIB, ref c, c.T1);
+            c.T2Mass = TangentMass(a, invMassB, invIB, ref c, c.T2);
+            var vn = Vector3.Dot(RelativeVelocity(a, b, ref c), c.Normal);
             if (p.Depth < 0f) c.Target = p.Depth / h;
             else c.Target = MathF.Min(Baumgarte * MathF.Max(p.Depth - Slop, 0f) / h, MaxPush);
             if (bounce > 0f && vn < -1f && p.Depth / h > vn) c.Target = MathF.Max(c.Target, -bounce * vn);
@@ -241,15 +245,15 @@ internal sealed class ContactSolver
         if (contact.PointCount == 0) contact.Points[contact.PointCount++] = firstPoint;
     }
 
-    private static float TangentMass(Rigidbody a, ref Constraint c, Vector3 t)
+    private static float TangentMass(Rigidbody a, float invMassB, in Mat3 invIB, ref Constraint c, Vector3 t)
     {
         var ra = Vector3.Cross(c.RA, t);
-        var k = a.InvMass + c.InvMassB + Vector3.Dot(ra, a.InvInertiaWorld.Mul(ra));
+        var k = a.InvMass + invMassB + Vector3.Dot(ra, a.InvInertiaWorld.Mul(ra));
         // A partner that does not move has no inertia here: its term is zero.
         if (c.BMoves)
         {
             var rb = Vector3.Cross(c.RB, t);
-            k += Vector3.Dot(rb, c.InvIB.Mul(rb));
+            k += Vector3.Dot(rb, invIB.Mul(rb));
         }
         return k > 0f ? 1f / k : 0f;
     }
@@ -261,11 +265,11 @@ internal sealed class ContactSolver
         t2 = Vector3.Cross(n, t1);
     }
 
-    private static Vector3 RelativeVelocity(ref Constraint c)
+    private static Vector3 RelativeVelocity(Rigidbody a, Rigidbody? b, ref Constraint c)
     {
-        var va = c.A.LinearVelocityValue + Vector3.Cross(c.A.AngularVelocityValue, c.RA);
-        if (c.B is null) return va;
-        var vb = c.B.LinearVelocityValue + Vector3.Cross(c.B.AngularVelocityValue, c.RB);
+        var va = a.LinearVelocityValue + Vector3.Cross(a.AngularVelocityValue, c.RA);
+        if (b is null) return va;
+        var vb = b.LinearVelocityValue + Vector3.Cross(b.AngularVelocityValue, c.RB);
         return va - vb;
     }
 
@@ -315,7 +319,10 @@ internal sealed class ContactSolver
             s.V = b.LinearVelocityValue;
             s.W = b.AngularVelocityValue;
             s.InvMass = b.InvMass;
-            s.InvI = b.InvInertiaWorld;
+            ref readonly var m = ref b.InvInertiaWorld;
+            s.I1 = new Vector3(m.M11, m.M21, m.M31);
+            s.I2 = new Vector3(m.M12, m.M22, m.M32);
+            s.I3 = new Vector3(m.M13, m.M23, m.M33);
         }
     }
 
@@ -334,51 +341,83 @@ internal sealed class ContactSolver
 
     private void SolveContacts()
     {
-        var bodies = _solverBodies;
+        ref var bodies = ref MemoryMarshal.GetArrayDataReference(_solverBodies);
+        ref var first = ref MemoryMarshal.GetArrayDataReference(_constraints);
         for (var i = 0; i < _count; i++)
         {
-            ref var c = ref _constraints[i];
-            ref var a = ref bodies[c.IndexA];
-            // A partner that does not move still has a velocity (a kinematic body); one that is
-            // not a body is still and is left out of the sums.
-            ref var b = ref c.IndexB < 0 ? ref _noBody : ref bodies[c.IndexB];
-            var still = c.IndexB < 0;
-            var dv = a.V + Vector3.Cross(a.W, c.RA);
-            if (!still) dv -= b.V + Vector3.Cross(b.W, c.RB);
-            var maxFriction = c.Friction * c.AccN;
-            var lt1 = -Vector3.Dot(dv, c.T1) * c.T1Mass;
-            var new1 = MathF.Min(MathF.Max(c.AccT1 + lt1, -maxFriction), maxFriction);
-            lt1 = new1 - c.AccT1;
-            c.AccT1 = new1;
-            var lt2 = -Vector3.Dot(dv, c.T2) * c.T2Mass;
-            var new2 = MathF.Min(MathF.Max(c.AccT2 + lt2, -maxFriction), maxFriction);
-            lt2 = new2 - c.AccT2;
-            c.AccT2 = new2;
-            var impulse = c.T1 * lt1 + c.T2 * lt2;
-            a.V += impulse * a.InvMass;
-            a.W += a.InvI.Mul(Vector3.Cross(c.RA, impulse));
-            if (c.BMoves)
-            {
-                b.V -= impulse * c.InvMassB;
-                b.W -= c.InvIB.Mul(Vector3.Cross(c.RB, impulse));
-            }
-
-            dv = a.V + Vector3.Cross(a.W, c.RA);
-            if (!still) dv -= b.V + Vector3.Cross(b.W, c.RB);
-            var vn = Vector3.Dot(dv, c.Normal);
-            var ln = -c.NormalMass * (vn - c.Target);
-            var newN = MathF.Max(c.AccN + ln, 0f);
-            ln = newN - c.AccN;
-            c.AccN = newN;
-            impulse = c.Normal * ln;
-            a.V += impulse * a.InvMass;
-            a.W += a.InvI.Mul(Vector3.Cross(c.RA, impulse));
-            if (c.BMoves)
-            {
-                b.V -= impulse * c.InvMassB;
-                b.W -= c.InvIB.Mul(Vector3.Cross(c.RB, impulse));
-            }
+            ref var c = ref Unsafe.Add(ref first, i);
+            ref var a = ref Unsafe.Add(ref bodies, c.IndexA);
+            // A partner that is not a body is still and is left out of the sums; one that does
+            // not move (a kinematic body) still has a velocity, but takes no impulse.
+            if (c.IndexB < 0) SolveAgainstStill(ref c, ref a);
+            else SolvePair(ref c, ref a, ref Unsafe.Add(ref bodies, c.IndexB));
         }
+    }
+
+    private static void SolveAgainstStill(ref Constraint c, ref SolverBody a)
+    {
+        var dv = a.V + Vector3.Cross(a.W, c.RA);
+        var impulse = FrictionImpulse(ref c, dv);
+        a.V += impulse * a.InvMass;
+        a.W += a.Mul(Vector3.Cross(c.RA, impulse));
+
+        dv = a.V + Vector3.Cross(a.W, c.RA);
+        impulse = NormalImpulse(ref c, dv);
+        a.V += impulse * a.InvMass;
+        a.W += a.Mul(Vector3.Cross(c.RA, impulse));
+    }
+
+    private static void SolvePair(ref Constraint c, ref SolverBody a, ref SolverBody b)
+    {
+        var dv = a.V + Vector3.Cross(a.W, c.RA);
+        dv -= b.V + Vector3.Cross(b.W, c.RB);
+        var impulse = FrictionImpulse(ref c, dv);
+        a.V += impulse * a.InvMass;
+        a.W += a.Mul(Vector3.Cross(c.RA, impulse));
+        if (c.BMoves)
+        {
+            b.V -= impulse * b.InvMass;
+            b.W -= b.Mul(Vector3.Cross(c.RB, impulse));
+        }
+
+        dv = a.V + Vector3.Cross(a.W, c.RA);
+        dv -= b.V + Vector3.Cross(b.W, c.RB);
+        impulse = NormalImpulse(ref c, dv);
+        a.V += impulse * a.InvMass;
+        a.W += a.Mul(Vector3.Cross(c.RA, impulse));
+        if (c.BMoves)
+        {
+            b.V -= impulse * b.InvMass;
+            b.W -= b.Mul(Vector3.Cross(c.RB, impulse));
+        }
+    }
+
+    /// <summary>The friction impulse that stops the sliding velocity <paramref name="dv"/>, kept within the cone of the contact's push so far.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector3 FrictionImpulse(ref Constraint c, Vector3 dv)
+    {
+        var maxFriction = c.Friction * c.AccN;
+        var lt1 = -Vector3.Dot(dv, c.T1) * c.T1Mass;
+        var new1 = Impulse.Clamp(c.AccT1 + lt1, maxFriction);
+        lt1 = new1 - c.AccT1;
+        c.AccT1 = new1;
+        var lt2 = -Vector3.Dot(dv, c.T2) * c.T2Mass;
+        var new2 = Impulse.Clamp(c.AccT2 + lt2, maxFriction);
+        lt2 = new2 - c.AccT2;
+        c.AccT2 = new2;
+        return c.T1 * lt1 + c.T2 * lt2;
+    }
+
+    /// <summary>The push along the normal that brings the approach velocity to the contact's target; the total push never pulls.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector3 NormalImpulse(ref Constraint c, Vector3 dv)
+    {
+        var vn = Vector3.Dot(dv, c.Normal);
+        var ln = -c.NormalMass * (vn - c.Target);
+        var newN = Impulse.Positive(c.AccN + ln);
+        ln = newN - c.AccN;
+        c.AccN = newN;
+        return c.Normal * ln;
     }
 
     private void Integrate(float h)
@@ -516,8 +555,8 @@ internal sealed class ContactSolver
         }
         for (var i = 0; i < _count; i++)
         {
-            ref var c = ref _constraints[i];
-            if (c.B is { IsDynamic: true } b) Union(c.A.Slot, b.Slot);
+            ref var p = ref _pairs[i];
+            if (p.B is { IsDynamic: true } b) Union(p.A.Slot, b.Slot);
         }
         foreach (var j in _world.Joints)
         {
@@ -562,26 +601,32 @@ internal sealed class ContactSolver
         if (ra != rb) _parent[Math.Max(ra, rb)] = Math.Min(ra, rb);
     }
 
-    /// <summary>A body as the solver passes see it: velocities, inverse mass and world inertia.</summary>
+    /// <summary>
+    /// A body as the solver passes see it: velocities, inverse mass and the columns of its world
+    /// inverse inertia (so a product with it is three vector sums, in the same order of operations
+    /// as <see cref="Mat3.Mul"/>).
+    /// </summary>
     private struct SolverBody
     {
         public Vector3 V, W;
         public float InvMass;
-        public Mat3 InvI;
+        public Vector3 I1, I2, I3;
+
+        public readonly Vector3 Mul(Vector3 v) => I1 * v.X + I2 * v.Y + I3 * v.Z;
     }
 
+    /// <summary>One contact point as the passes see it: indices into the solver bodies, no objects, so reordering copies plain data.</summary>
     private struct Constraint
     {
-        public Rigidbody A;
-        public Rigidbody? B;
         public int IndexA, IndexB;
         public bool BMoves;
         public Vector3 Normal, RA, RB, T1, T2;
-        public float InvMassB;
-        public Mat3 InvIB;
         public float NormalMass, T1Mass, T2Mass, Friction, Target;
         public float AccN, AccT1, AccT2;
     }
+
+    /// <summary>The bodies of a contact point, in the order of gathering, for grouping bodies to sleep.</summary>
+    private readonly record struct Pair(Rigidbody A, Rigidbody? B);
 
     private struct JointState
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Triform.Engine.Physics.Geometry;
 
@@ -40,8 +41,12 @@ internal struct Aabb
 
     public readonly Aabb Expanded(float margin) => new(Min - new Vector3(margin), Max + new Vector3(margin));
 
+    /// <summary>
+    /// Whether the boxes share a point (touching counts): all six comparisons at once, without a
+    /// branch per axis, as tree walks ask it for every node; false when any bound is not a number.
+    /// </summary>
     public readonly bool Overlaps(in Aabb o) =>
-        Min.X <= o.Max.X && Max.X >= o.Min.X && Min.Y <= o.Max.Y && Max.Y >= o.Min.Y && Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
+        Vector128.LessThanOrEqualAll(Min.AsVector128(), o.Max.AsVector128()) & Vector128.GreaterThanOrEqualAll(Max.AsVector128(), o.Min.AsVector128());
 
     public readonly bool Contains(in Aabb o) =>
         Min.X <= o.Min.X && Min.Y <= o.Min.Y && Min.Z <= o.Min.Z && Max.X >= o.Max.X && Max.Y >= o.Max.Y && Max.Z >= o.Max.Z;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Triform.Engine.Physics.Geometry;
 
@@ -17,8 +18,10 @@ internal interface IRayVisitor
 /// <summary>
 /// Dynamic bounding-volume tree: leaves hold a slightly enlarged box of each collider, so small
 /// moves need no update; inner nodes are kept balanced by rotations. Walks use a stack on the
-/// call stack and allocate nothing.
+/// call stack and allocate nothing; that stack is not cleared first (every walk writes a slot
+/// before it reads it), which saves a kilobyte of zeroing per walk.
 /// </summary>
+[SkipLocalsInit]
 internal sealed class DynamicTree
 {
     private const int Null = -1;
