@@ -34,26 +34,9 @@ internal static class CombatTemplates
     private static SceneObject MakeEnemyShell()
     {
         var glow = Color.FromHex("#ff5a3a");
-        var shell = SceneObject.CreateTemplate("Enemy Shell");
-        shell.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = MeshBuilder.Merge("Enemy shell", (Primitives.Capsule(0.09f, 0.55f, 8), MeshBuilder.Place(Vector3.Zero, new Vector3(90f, 0f, 0f)), null));
-            r.SharedMaterial = new Material("Enemy shell", glow) { EmissionColor = glow };
-            r.CastShadows = false;
-        });
-        shell.AddComponent<TrailRenderer>(t =>
-        {
-            t.Time = 0.15f;
-            t.StartWidth = 0.16f;
-            t.StartColor = glow;
-            t.EndColor = glow.WithAlpha(0f);
-        });
-        shell.AddComponent<Projectile>(p =>
-        {
-            p.Speed = 38f;
-            p.Lifetime = 1.2f;
-            p.Range = 45f;
-        });
+        var shell = ShotTemplate.Make("Enemy Shell",
+            MeshBuilder.Merge("Enemy shell", (Primitives.Capsule(0.09f, 0.55f, 8), MeshBuilder.Place(Vector3.Zero, new Vector3(90f, 0f, 0f)), null)),
+            new Material("Enemy shell", glow) { EmissionColor = glow }, glow, trailTime: 0.15f, trailWidth: 0.16f, speed: 38f, lifetime: 1.2f, range: 45f);
         return shell;
     }
 

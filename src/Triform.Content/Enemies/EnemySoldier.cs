@@ -119,27 +119,6 @@ internal static class EnemySoldier
     };
 
     /// <summary>A dark plate with a red fill over the head; the brain sets the fill.</summary>
-    private static (SceneObject Canvas, Image Fill) HealthBar(SceneObject root)
-    {
-        var canvasObject = Child(root, "Health Bar", new Vector3(0f, 2.3f, 0f));
-        canvasObject.AddComponent<Canvas>(c =>
-        {
-            c.RenderMode = CanvasRenderMode.WorldSpace;
-            c.ReferenceResolution = BarSize;
-            c.WorldScale = 0.008f;
-        });
-        canvasObject.AddComponent<RectTransform>();
-        var back = Child(canvasObject, "Back");
-        back.AddComponent<RectTransform>().Stretch();
-        back.AddComponent<Image>(i => i.Color = EnemyPalette.BarBack);
-        var fill = Child(canvasObject, "Fill");
-        fill.AddComponent<RectTransform>().Stretch(2f, 2f, 2f, 2f);
-        var image = fill.AddComponent<Image>(i =>
-        {
-            i.Color = EnemyPalette.BarFill;
-            i.FillMethod = FillMethod.Horizontal;
-            i.FillOrigin = FillOrigin.Left;
-        });
-        return (canvasObject, image);
-    }
+    private static (SceneObject Canvas, Image Fill) HealthBar(SceneObject root) =>
+        WorldBar.Build(root, new Vector3(0f, 2.3f, 0f), BarSize, scale: 0.008f, inset: 2f);
 }

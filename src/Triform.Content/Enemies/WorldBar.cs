@@ -10,24 +10,22 @@ namespace Triform.Content.Enemies;
 /// <summary>A health bar on a world-space canvas that faces the camera: a dark plate with a red fill that the owner sets.</summary>
 internal static class WorldBar
 {
-    /// <summary>Metres per reference pixel of the bar.</summary>
-    private const float Scale = 0.01f;
-
-    public static (SceneObject Canvas, Image Fill) Build(SceneObject owner, Vector3 at, Vector2 size)
+    /// <summary>A bar of <paramref name="size"/> reference pixels at <paramref name="scale"/> metres a pixel, its fill inset by <paramref name="inset"/>.</summary>
+    public static (SceneObject Canvas, Image Fill) Build(SceneObject owner, Vector3 at, Vector2 size, float scale = 0.01f, float inset = 3f)
     {
         var canvasObject = Child(owner, "Health Bar", at);
         canvasObject.AddComponent<Canvas>(c =>
         {
             c.RenderMode = CanvasRenderMode.WorldSpace;
             c.ReferenceResolution = size;
-            c.WorldScale = Scale;
+            c.WorldScale = scale;
         });
         canvasObject.AddComponent<RectTransform>();
         var back = Child(canvasObject, "Back");
         back.AddComponent<RectTransform>().Stretch();
         back.AddComponent<Image>(i => i.Color = EnemyPalette.BarBack);
         var fill = Child(canvasObject, "Fill");
-        fill.AddComponent<RectTransform>().Stretch(3f, 3f, 3f, 3f);
+        fill.AddComponent<RectTransform>().Stretch(inset, inset, inset, inset);
         var image = fill.AddComponent<Image>(i =>
         {
             i.Color = EnemyPalette.BarFill;

@@ -69,30 +69,9 @@ internal static class PlayerWeapons
             l.SparkParticles = 7;
         });
 
-    private static SceneObject BoltTemplate()
-    {
-        var bolt = SceneObject.CreateTemplate("Bolt");
-        bolt.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Shapes.Turned(Primitives.Capsule(0.07f, 0.5f, 6), new Vector3(90f, 0f, 0f));
-            r.SharedMaterial = RobotAssets.Shared.Flash;
-            r.CastShadows = false;
-        });
-        bolt.AddComponent<TrailRenderer>(t =>
-        {
-            t.Time = 0.12f;
-            t.StartWidth = 0.14f;
-            t.StartColor = Bolt;
-            t.EndColor = Bolt.WithAlpha(0f);
-        });
-        bolt.AddComponent<Projectile>(p =>
-        {
-            p.Speed = 75f;
-            p.Lifetime = 1f;
-            p.Range = 75f;
-        });
-        return bolt;
-    }
+    private static SceneObject BoltTemplate() =>
+        Combat.ShotTemplate.Make("Bolt", Shapes.Turned(Primitives.Capsule(0.07f, 0.5f, 6), new Vector3(90f, 0f, 0f)), RobotAssets.Shared.Flash, Bolt,
+            trailTime: 0.12f, trailWidth: 0.14f, speed: 75f, lifetime: 1f, range: 75f);
 
     private static SceneObject MissileTemplate()
     {
