@@ -47,11 +47,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
 
         var host = new GameHost().MakeCurrent();
-        GameSettings.Use(GameSettings.Load());
-        var keys = PlayerKeys.Load();
-        KeyRebinding.Current = keys;
-        keys.Changed += () => ControlsHelp.Use(BindingNames.Describe(keys));
-        ControlsHelp.Use(BindingNames.Describe(keys));
+        var keys = UsePlayerSetup();
         using var window = new WindowSettings(options.FullScreen);
         SceneCatalog.RegisterAll();
         ShowcaseCatalog.RegisterAll();
@@ -157,6 +153,9 @@ internal sealed class DesktopApp(DesktopOptions options)
     private static int RunHeadless(ReplaySession replay)
     {
         var host = new GameHost().MakeCurrent();
+        // The same settings and keys as in the window: the settings panel and the help are built
+        // from them, and they are part of the recorded state.
+        UsePlayerSetup();
         SceneCatalog.RegisterAll();
         if (!World.IsRegistered(replay.Scene!)) return ReplayRefused($"The replay starts in \"{LogText.Escape(replay.Scene!)}\", a scene this build does not have.");
         replay.Begin(host, replay.Scene!);
@@ -166,6 +165,17 @@ internal sealed class DesktopApp(DesktopOptions options)
         var verdict = replay.Finish();
         Log.CloseFile();
         return verdict;
+    }
+
+    /// <summary>The player's stored settings and keys, applied, with the help kept in step with the keys.</summary>
+    private static PlayerKeys UsePlayerSetup()
+    {
+        GameSettings.Use(GameSettings.Load());
+        var keys = PlayerKeys.Load();
+        KeyRebinding.Current = keys;
+        keys.Changed += () => ControlsHelp.Use(BindingNames.Describe(keys));
+        ControlsHelp.Use(BindingNames.Describe(keys));
+        return keys;
     }
 
     private static int ReplayRefused(string line)
