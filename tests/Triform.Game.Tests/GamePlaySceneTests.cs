@@ -20,10 +20,7 @@ public sealed class GamePlaySceneTests
     {
         var run = new HeadlessRunner(frameStep: 0.05f);
         if (level > 0) GameManager.Instance.CurrentLevel = level;
-        SceneCatalog.RegisterAll();
-        run.Load(GamePlayScene.Name);
-        TestRun.WaitForAnalytics();
-        run.Step();
+        run.EnterPlayScene();
         return run;
     }
 

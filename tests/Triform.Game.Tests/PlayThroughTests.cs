@@ -30,10 +30,7 @@ public sealed class PlayThroughTests
     public void Level_1_is_walked_and_won_level_2_lost_on_time_retried_and_the_game_quit(Hands hands)
     {
         using var run = new HeadlessRunner(frameStep: 0.02f);
-        SceneCatalog.RegisterAll();
-        run.Load(GamePlayScene.Name);
-        TestRun.WaitForAnalytics();
-        run.Step();
+        run.EnterPlayScene();
 
         // Level 1: the three beacons in order, walked on the physics.
         Assert.Equal(1, Controller.currentLevel);
@@ -95,10 +92,7 @@ public sealed class PlayThroughTests
     public void Escape_pauses_and_closes_the_interstitial_before_it_resumes()
     {
         using var run = new HeadlessRunner(frameStep: 0.02f);
-        SceneCatalog.RegisterAll();
-        run.Load(GamePlayScene.Name);
-        TestRun.WaitForAnalytics();
-        run.Step();
+        run.EnterPlayScene();
         Escape(run);
         Assert.True(Controller.Game_Elements.PauseMenu!.ActiveSelf);
         Assert.Equal(0f, Clock.TimeScale);

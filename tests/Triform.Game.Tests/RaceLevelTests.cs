@@ -16,10 +16,7 @@ public sealed class RaceLevelTests
     {
         using var run = new HeadlessRunner(frameStep: 0.05f);
         GameManager.Instance.CurrentLevel = 4;
-        SceneCatalog.RegisterAll();
-        run.Load(GamePlayScene.Name);
-        TestRun.WaitForAnalytics();
-        run.Step();
+        run.EnterPlayScene();
         var controller = Varo_GameController.instance!;
         var track = World.Find(TrackManager.ObjectName)!.GetComponent<TrackManager>()!;
         Assert.Equal(6, track.waypointArray.Length);

@@ -17,6 +17,16 @@ internal static class TestRun
         return fixture;
     }
 
+    /// <summary>Enters the real play scene at the chosen level and entry, once its services are ready, and runs its first frame.</summary>
+    public static HeadlessRunner EnterPlayScene(this HeadlessRunner run)
+    {
+        Content.SceneCatalog.RegisterAll();
+        run.Load(Content.Scenes.GamePlayScene.Name);
+        WaitForAnalytics();
+        run.Step();
+        return run;
+    }
+
     public static void WaitForAnalytics()
     {
         Assert.True(AnalyticsService.DependencyCheck?.Wait(5000) ?? false, "the analytics check did not complete");

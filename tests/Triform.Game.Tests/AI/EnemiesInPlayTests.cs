@@ -20,10 +20,7 @@ public sealed class EnemiesInPlayTests
     {
         var run = new HeadlessRunner(frameStep: 0.02f);
         GameManager.Instance.CurrentLevel = level;
-        SceneCatalog.RegisterAll();
-        run.Load(GamePlayScene.Name);
-        TestRun.WaitForAnalytics();
-        run.Step();
+        run.EnterPlayScene();
         return run;
     }
 

@@ -20,10 +20,7 @@ public sealed class ArmouredCarTests
     {
         using var run = new HeadlessRunner(frameStep: 0.02f);
         GameManager.Instance.CurrentLevel = 2;
-        SceneCatalog.RegisterAll();
-        run.Load(GamePlayScene.Name);
-        TestRun.WaitForAnalytics();
-        run.Step();
+        run.EnterPlayScene();
         var car = World.FindAllOfType<ShootBullet>().Single(c => c.Name == "Armoured Car 1");
         var start = car.Transform.Position;
         run.RunSeconds(3f);

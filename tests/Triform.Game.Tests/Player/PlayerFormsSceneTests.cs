@@ -19,10 +19,7 @@ public sealed class PlayerFormsSceneTests
     {
         var run = new HeadlessRunner(frameStep: 0.05f);
         GameManager.Instance.CurrentPlayer = entry;
-        SceneCatalog.RegisterAll();
-        run.Load(GamePlayScene.Name);
-        TestRun.WaitForAnalytics();
-        run.Step();
+        run.EnterPlayScene();
         return run;
     }
 
