@@ -25,6 +25,9 @@ internal sealed class BadlandsProps
 
     public BadlandsProps(SceneObject root) => _root = root;
 
+    /// <summary>The level the props belong to.</summary>
+    public SceneObject Root => _root;
+
     private (MeshBuilder Ground, MeshBuilder Things) ChunkAt(float z)
     {
         var key = (int)MathF.Floor(z / ChunkLength);
@@ -38,7 +41,8 @@ internal sealed class BadlandsProps
 
     private MeshBuilder Things(Vector3 at) => ChunkAt(at.Z).Things;
 
-    private void Solid(string name, Vector3 centre, Vector3 size) => SceneParts.Solid(_root, name + " " + ++_solids, centre, size);
+    /// <summary>A static box collider in the level, numbered after its name.</summary>
+    public void Solid(string name, Vector3 centre, Vector3 size) => SceneParts.Solid(_root, name + " " + ++_solids, centre, size);
 
     /// <summary>
     /// Flat ground whose top is at <paramref name="topCentre"/>, in large two-tone tiles over an
