@@ -59,7 +59,7 @@ public static class Level08
         foreach (var z in new[] { 18f, 24f, 36f, 44f, 50f, 61f })
         {
             var top = z < 26f ? 0f : z < 55f ? Rise : 2f * Rise;
-            props.Pier(new Vector3(0f, top - 1.4f, z), 26f, 3.2f);
+            props.Pier(new Vector3(0f, top - 1.4f, z), 21f, 3.2f);
         }
         props.Rubble(new Vector3(0f, 0f, 26f), 1f);
         props.Rubble(new Vector3(0f, Rise, 26f + GapLength), -1f);
@@ -74,13 +74,14 @@ public static class Level08
         }
 
         // The gorge: cliffs on either side, a dark floor far below and a mist over it.
-        for (var i = 0; i < 6; i++)
+        // Few, long cliffs: a cliff face fills much of the screen, and every one is drawn again on the minimap.
+        for (var i = 0; i < 4; i++)
         {
-            var z = -10f + i * 17f;
-            props.Mesa(new Vector3(-30f - (i % 2) * 4f, -30f, z), new Vector3(16f, 36f + (i % 3) * 4f, 18f), i);
-            props.Mesa(new Vector3(30f + (i % 3) * 3f, -30f, z + 8f), new Vector3(16f, 34f + (i % 2) * 6f, 18f), i + 1);
+            var z = -4f + i * 25f;
+            props.Mesa(new Vector3(-28f - (i % 2) * 3f, -24f, z), new Vector3(14f, 30f + (i % 3) * 4f, 26f), i);
+            props.Mesa(new Vector3(28f + (i % 3) * 2f, -24f, z + 10f), new Vector3(14f, 28f + (i % 2) * 6f, 26f), i + 1);
         }
-        Drawn(root, "Gorge", Primitives.Plane(160f, 200f, 1, "Gorge floor"), AssetCatalog.Shared.Abyss, new Vector3(0f, -26f, 35f), shadows: false);
+        Drawn(root, "Gorge", Primitives.Plane(110f, 150f, 1, "Gorge floor"), AssetCatalog.Shared.Abyss, new Vector3(0f, -22f, 35f), shadows: false);
 
         // Boulders and cacti on the mesa and the far cliff.
         foreach (var (spot, size, variant) in new[] { (new Vector3(-6f, 0f, -4f), 1.4f, 0), (new Vector3(7f, 0f, 2f), 1.1f, 1), (new Vector3(-7.5f, 0f, 9f), 0.8f, 2), (new Vector3(6f, 0f, 11f), 1.6f, 0), (new Vector3(-8f, 2f * Rise, 66f), 1.5f, 1), (new Vector3(8f, 2f * Rise, 74f), 1.2f, 2) })

@@ -112,7 +112,7 @@ public static class Level11
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
         {
             var at = Centre + new Vector3(x * (Half + 1f), 0f, z * (Half + 1f));
-            EnemyModel.Bevelled(props.At(Centre), new Vector3(6f, 11f, 6f), MeshBuilder.Place(at + new Vector3(0f, 5.5f, 0f)), B.ConcreteDark, 0.3f);
+            props.At(Centre).AddCube(new Vector3(6f, 11f, 6f), MeshBuilder.Place(at + new Vector3(0f, 5.5f, 0f)), B.ConcreteDark);
             props.At(Centre).AddCube(new Vector3(6.4f, 0.5f, 6.4f), MeshBuilder.Place(at + new Vector3(0f, 11.2f, 0f)), B.Hazard);
         }
     }
@@ -121,7 +121,7 @@ public static class Level11
     private static void Cover(BadlandsProps props)
     {
         var b = props.At(Centre);
-        EnemyModel.Bevelled(b, new Vector3(14f, 4f, 18f), MeshBuilder.Place(Centre + new Vector3(0f, 2f, 0f)), B.ConcreteDark, 0.5f);
+        b.AddCube(new Vector3(14f, 4f, 18f), MeshBuilder.Place(Centre + new Vector3(0f, 2f, 0f)), B.ConcreteDark);
         EnemyModel.Bevelled(b, new Vector3(10f, 1.2f, 13f), MeshBuilder.Place(Centre + new Vector3(0f, 4.6f, 0f)), B.Concrete, 0.3f);
         b.AddCube(new Vector3(8f, 0.3f, 0.3f), MeshBuilder.Place(Centre + new Vector3(0f, 3f, -9.05f)), B.Hazard);
         props.Solid("Bunker", Centre + new Vector3(0f, 2.6f, 0f), new Vector3(14f, 5.2f, 18f));

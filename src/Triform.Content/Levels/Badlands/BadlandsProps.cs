@@ -87,9 +87,11 @@ internal sealed class BadlandsProps
         {
             var shrink = 1f - 0.06f * i;
             var colour = ((i + variant) % 3) switch { 0 => B.RockRed, 1 => B.RockOchre, _ => B.RockDark };
-            EnemyModel.Bevelled(b, new Vector3(size.X * shrink, h, size.Z * shrink), MeshBuilder.Place(foot + new Vector3(0f, h * (i + 0.5f), 0f)), colour, 0.5f);
+            // Plain boxes: a chamfer is lost at this size, and its three overlapping boxes would
+            // draw a cliff face three times over.
+            b.AddCube(new Vector3(size.X * shrink, h, size.Z * shrink), MeshBuilder.Place(foot + new Vector3(0f, h * (i + 0.5f), 0f)), colour);
         }
-        EnemyModel.Bevelled(b, new Vector3(size.X * 0.8f, 0.4f, size.Z * 0.8f), MeshBuilder.Place(foot + new Vector3(0f, size.Y + 0.2f, 0f)), B.RockPale, 0.15f);
+        b.AddCube(new Vector3(size.X * 0.8f, 0.4f, size.Z * 0.8f), MeshBuilder.Place(foot + new Vector3(0f, size.Y + 0.2f, 0f)), B.RockPale);
         Solid("Mesa", foot + new Vector3(0f, size.Y / 2f, 0f), size);
     }
 
@@ -113,7 +115,7 @@ internal sealed class BadlandsProps
     public void Slab(Vector3 topCentre, Vector3 size, Color top, Color edge)
     {
         var b = Things(topCentre);
-        EnemyModel.Bevelled(b, size, MeshBuilder.Place(topCentre - new Vector3(0f, size.Y / 2f, 0f)), edge, 0.12f);
+        b.AddCube(size, MeshBuilder.Place(topCentre - new Vector3(0f, size.Y / 2f, 0f)), edge);
         var joints = Math.Max(1, (int)(size.Z / 2.5f));
         for (var i = 0; i < joints; i++)
         {
@@ -127,7 +129,7 @@ internal sealed class BadlandsProps
     public void Pier(Vector3 top, float height, float width)
     {
         var b = Things(top);
-        EnemyModel.Bevelled(b, new Vector3(width, height, width * 0.8f), MeshBuilder.Place(top - new Vector3(0f, height / 2f, 0f), scale: null), B.CausewayEdge, 0.2f);
+        b.AddCube(new Vector3(width, height, width * 0.8f), MeshBuilder.Place(top - new Vector3(0f, height / 2f, 0f)), B.CausewayEdge);
         EnemyModel.Bevelled(b, new Vector3(width * 1.25f, 0.5f, width), MeshBuilder.Place(top - new Vector3(0f, 0.5f, 0f)), B.Causeway, 0.1f);
     }
 
