@@ -38,6 +38,7 @@ public sealed class AutoplayBot
     private readonly List<Foe> _foes = new();
     private string _doing = "";
     private int _transformWait;
+    private bool _sawPlay;
 
     public AutoplayOutcome Outcome { get; private set; }
 
@@ -50,7 +51,9 @@ public sealed class AutoplayBot
         Frames++;
         _hands.Clear();
         _sight.Look();
-        if (Outcome == AutoplayOutcome.Playing)
+        // Until the level is in play it is still being set up, and its panels say nothing yet.
+        _sawPlay |= BotSight.InPlay;
+        if (Outcome == AutoplayOutcome.Playing && _sawPlay)
         {
             if (_sight.Won) Finish(AutoplayOutcome.Won);
             else if (_sight.Lost) Finish(AutoplayOutcome.Lost);

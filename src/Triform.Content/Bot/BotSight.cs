@@ -7,6 +7,7 @@ using PluggableAI;
 using Triform.Game.Combat;
 using Triform.Game.Level;
 using Triform.Game.Player;
+using Triform.Game.State;
 using Triform.Game.Tracks;
 using Triform.Kits.Ads;
 using Triform.Kits.Character;
@@ -59,9 +60,14 @@ internal sealed class BotSight
 
     public Vector3 Eye => (Body?.Position ?? Vector3.Zero) + new Vector3(0f, 1.4f, 0f);
 
-    public bool Won => Controller?.Game_Elements is { } ui && (Shown(ui.LevelComplete) || Shown(ui.FinalComplete));
+    /// <summary>True once the level is in play: it has given its tasks.</summary>
+    public static bool InPlay => GameManager.Instance.Objectives > 0;
 
-    public bool Lost => Controller?.Game_Elements.LevelFailed is { ActiveInScene: true };
+    // The panels are up while the scene is built, before the level hides them: they are read only
+    // once the level has been seen in play, and only as the level ended (no task left, or lost).
+    public bool Won => Controller?.Game_Elements is { } ui && GameManager.Instance.Objectives == 0 && (Shown(ui.LevelComplete) || Shown(ui.FinalComplete));
+
+    public bool Lost => Controller?.Game_Elements.LevelFailed is { ActiveInScene: true } && GameManager.Instance.GameStatus == GameManager.LooseStatus;
 
     /// <summary>The glowing marker of the task in hand: an objective's finish point that stands in the world.</summary>
     public SceneObject? Marker()
