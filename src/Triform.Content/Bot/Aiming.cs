@@ -35,8 +35,11 @@ internal static class Aiming
     public static float DegreesOff(ThirdPersonCamera view, Vector3 way)
     {
         var wanted = MathF.Atan2(way.X, way.Z) * 180f / MathF.PI;
-        return ((wanted - view.Yaw) % 360f + 540f) % 360f - 180f;
+        return Turn(wanted - view.Yaw);
     }
+
+    /// <summary>An angle in degrees brought into -180 to 180: the shorter way round.</summary>
+    public static float Turn(float degrees) => (degrees % 360f + 540f) % 360f - 180f;
 
     /// <summary>Aims at <paramref name="foe"/> and fires when lined up; true while firing.</summary>
     public static bool Engage(BotHands hands, BotSight sight, Foe foe, float dt)

@@ -36,7 +36,7 @@ internal sealed class Driving
         var way = Steering.Flat(point - car.Position);
         var heading = MathF.Atan2(forward.X, forward.Z);
         var wanted = MathF.Atan2(way.X, way.Z);
-        var off = ((wanted - heading) * 180f / MathF.PI % 360f + 540f) % 360f - 180f;
+        var off = Aiming.Turn((wanted - heading) * 180f / MathF.PI);
         var steer = Math.Clamp(off / FullLock, -1f, 1f);
 
         var moved = Steering.Flat(car.Position - _last).Length();
