@@ -103,7 +103,8 @@ public sealed class AutoplayBot
         var body = _sight.Body!;
         var way = _steering.WayTo(body.Position, point, dt);
         _sight.Foes(_foes, clearOnly: true);
-        var fighting = _foes.Count > 0 && Steering.Near(_foes[0].Position, body.Position, EngageOnTheWay);
+        // Only the robot shoots; the animal runs on.
+        var fighting = _sight.Form == Game.Player.TransformState.Robot && _foes.Count > 0 && Steering.Near(_foes[0].Position, body.Position, EngageOnTheWay);
         if (fighting) Aiming.Engage(_hands, _sight, _foes[0], dt);
         _steering.Push(_hands, _sight, way, turnView: !fighting, dt);
         if (!fighting && !Steering.Near(point, body.Position, 4f)) _hands.Hold(Controls.Run);

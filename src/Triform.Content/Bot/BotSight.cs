@@ -79,6 +79,9 @@ internal sealed class BotSight
         return null;
     }
 
+    /// <summary>The task's words on screen.</summary>
+    public string Instruction => Controller?.Game_Elements.InstructionText?.Text ?? "";
+
     /// <summary>True when the level's tasks are places to reach (markers in the world, shown one at a time).</summary>
     public bool HasMarkers()
     {

@@ -17,6 +17,9 @@ internal sealed class Driving
 
     private const float ReverseSeconds = 1f;
 
+    /// <summary>Closer than this a point far to the side lies inside the car's turning circle.</summary>
+    private const float TightRange = 8f;
+
     private float _stalledFor;
     private float _reversing;
     private Vector3 _last;
@@ -47,9 +50,11 @@ internal sealed class Driving
             _reversing = ReverseSeconds;
             _stalledFor = 0f;
         }
-        if (_reversing > 0f)
+        // A point inside the turning circle is never reached going forward: back round toward it.
+        var tooTight = way.Length() < TightRange && MathF.Abs(off) > 75f;
+        if (_reversing > 0f || tooTight)
         {
-            _reversing -= dt;
+            _reversing = MathF.Max(0f, _reversing - dt);
             hands.Move = new Vector2(-steer, -1f); // back out, wheels turned the other way
         }
         else

@@ -48,16 +48,30 @@ internal static class GoalPicker
             if (sight.Form != TransformState.Vehicle) return Become(TransformState.Vehicle);
             return new Goal(GoalKind.Drive, "drive through " + gate.Owner.Name, gate.Position);
         }
-        if (sight.Form != TransformState.Robot) return Become(TransformState.Robot);
+        var form = FormAskedFor(sight.Instruction);
+        if (sight.Form != form) return Become(form);
         if (sight.Marker() is { } marker)
         {
             var at = marker.Transform.Position;
-            return new Goal(GoalKind.Walk, $"walk to the {marker.Name.ToLowerInvariant()} at ({at.X:0}, {at.Z:0})", at);
+            var where = $"the {marker.Name.ToLowerInvariant()} at ({at.X:0}, {at.Z:0})";
+            return form == TransformState.Vehicle ? new Goal(GoalKind.Drive, "drive to " + where, at) : new Goal(GoalKind.Walk, "walk to " + where, at);
         }
         // Between two markers the next one is on its way; enemies are hunted down only where the
         // task is not a place to reach.
         if (!sight.HasMarkers() && BotSight.FoesLeft() > 0) return new Goal(GoalKind.Hunt, "hunt the enemies left");
         return new Goal(GoalKind.Wait, "wait for the level to move on");
+    }
+
+    /// <summary>
+    /// The form the task on screen asks for, as a player reads it: the animal where the words name
+    /// it (or a leap), the vehicle where they name it (or a drive), else the robot, which shoots.
+    /// </summary>
+    public static TransformState FormAskedFor(string instruction)
+    {
+        var words = instruction.ToLowerInvariant().Split([' ', ',', '.', '-', '!', ':', ';'], StringSplitOptions.RemoveEmptyEntries);
+        if (words.Any(w => w is "animal" or "leap")) return TransformState.Animal;
+        if (words.Any(w => w is "vehicle" or "drive")) return TransformState.Vehicle;
+        return TransformState.Robot;
     }
 
     private static Goal Become(TransformState form) =>

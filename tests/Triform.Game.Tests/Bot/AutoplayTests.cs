@@ -1,8 +1,10 @@
 using Triform.Content.Bot;
+using Triform.Engine;
 using Triform.Engine.Hosting;
 using Triform.Engine.Input;
 using Triform.Engine.Logging;
 using Triform.Game.Level;
+using Triform.Game.Player;
 using Triform.Game.State;
 
 namespace Triform.Game.Tests.Bot;
@@ -36,6 +38,22 @@ public sealed class AutoplayTests
         SaveData.Instance = new SaveData();
         Varo_SaveLoad.LoadProgress();
         Assert.Equal(level + 1, SaveData.Instance.Level);
+    }
+
+    [Theory]
+    [InlineData("Drive the vehicle to the beacon", TransformState.Vehicle)]
+    [InlineData("Leap over as the animal", TransformState.Animal)]
+    public void A_task_that_names_a_form_is_played_in_that_form(string instruction, TransformState form)
+    {
+        using var run = new HeadlessRunner(Step);
+        GameManager.Instance.CurrentLevel = 1;
+        run.EnterPlayScene();
+        var objectives = Varo_GameController.instance!.CurrentLevelData!.Objectives;
+        foreach (var objective in objectives.Skip(1)) objective.Instruction = instruction;
+        var bot = Play(run, 60);
+        Assert.Equal(AutoplayOutcome.Won, bot.Outcome);
+        Assert.Equal(form, World.FindFirstOfType<TransformationManager>()!.CurrentState);
+        Assert.Contains(run.LogLines, l => l.Message == $"Autoplay: transform into the {form.ToString().ToLowerInvariant()}.");
     }
 
     [Fact]
