@@ -70,6 +70,7 @@ public class OptionParsingTests
     [InlineData(new[] { "--headless" }, "--headless needs --replay FILE or --autoplay")]
     [InlineData(new[] { "--autoplay", "--replay", "r" }, "cannot be used with --replay")]
     [InlineData(new[] { "--autoplay", "--input-script", "s.txt" }, "cannot be used with --replay or --input-script")]
+    [InlineData(new[] { "--autoplay", "--scene", "MainMenu" }, "--autoplay plays a level of the play scene")]
     [InlineData(new[] { "--replay", "r", "--input-script", "s.txt" }, "plays only its recorded input")]
     public void Bad_arguments_are_refused_with_a_reason(string[] args, string reason)
     {

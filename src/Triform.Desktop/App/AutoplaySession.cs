@@ -19,7 +19,11 @@ internal sealed class AutoplaySession
     /// <summary>Frames a run may take when --frames does not say: ten minutes at 60 frames a second.</summary>
     public const int DefaultFrameLimit = 36_000;
 
+    /// <summary>Frames the window stays open on the end panel, so it is seen settled before the game closes.</summary>
+    public const int WindowLingerFrames = 90;
+
     private readonly AutoplayBot _bot = new();
+    private int _shownFor;
     private readonly int _limit;
     private readonly System.Diagnostics.Stopwatch _clock = new();
 
@@ -30,6 +34,9 @@ internal sealed class AutoplaySession
 
     /// <summary>True once the level is won or lost; the frame that showed its panel has been drawn.</summary>
     public bool Over => _bot.Outcome != AutoplayOutcome.Playing;
+
+    /// <summary>True once the end panel has been on screen long enough to be seen in the window; counts a frame each call.</summary>
+    public bool SeenInWindow() => Over && ++_shownFor > WindowLingerFrames;
 
     /// <summary>Puts the bot's input for the coming frame in place of the devices'.</summary>
     public void BeforeFrame(GameHost host, float step)

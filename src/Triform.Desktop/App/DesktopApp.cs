@@ -122,9 +122,11 @@ internal sealed class DesktopApp(DesktopOptions options)
                 }
                 else if (autoplay is not null)
                 {
-                    // The bot's hands in place of the devices; the frame that shows the end panel is the last.
+                    // The bot's hands in place of the devices, until the end panel has been seen; the
+                    // interface still lays out for the window's real size.
+                    if (HasArea()) host.Input.ScreenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
                     autoplay.BeforeFrame(host, dt);
-                    last |= autoplay.Over || frame >= autoplay.Limit;
+                    last |= autoplay.SeenInWindow() || frame >= autoplay.Limit;
                 }
                 else
                 {

@@ -157,6 +157,7 @@ public sealed class DesktopOptions
         if (options.RecordPath is not null && options.ReplayPath is not null) return Fail(out problem, "--record and --replay cannot be used together.");
         if (options.Headless && options.ReplayPath is null && !options.Autoplay) return Fail(out problem, "--headless needs --replay FILE or --autoplay.");
         if (options.Autoplay && (options.ReplayPath ?? options.InputScriptPath) is not null) return Fail(out problem, "--autoplay plays with its own hands: it cannot be used with --replay or --input-script.");
+        if (options.Autoplay && options.Scene is { } scene && scene != Content.LevelChoice.SceneName) return Fail(out problem, $"--autoplay plays a level of the play scene: leave out --scene or name {Content.LevelChoice.SceneName}.");
         if (options.ReplayPath is not null && options.InputScriptPath is not null) return Fail(out problem, "--input-script cannot be used with --replay: a replay plays only its recorded input.");
         // A replay runs to its end unless told how many frames to play.
         if (options.ReplayPath is not null && !framesGiven) options.Frames = 0;
