@@ -1,5 +1,7 @@
+using System.Numerics;
 using Triform.Engine.Input;
 using Triform.Engine.Logging;
+using Triform.Game.Player;
 
 namespace Triform.Content.Bot;
 
@@ -98,13 +100,13 @@ public sealed class AutoplayBot
         }
     }
 
-    private void Walk(System.Numerics.Vector3 point, float dt)
+    private void Walk(Vector3 point, float dt)
     {
         var body = _sight.Body!;
         var way = _steering.WayTo(body.Position, point, dt);
         _sight.Foes(_foes, clearOnly: true);
         // Only the robot shoots; the animal runs on.
-        var fighting = _sight.Form == Game.Player.TransformState.Robot && _foes.Count > 0 && Steering.Near(_foes[0].Position, body.Position, EngageOnTheWay);
+        var fighting = _sight.Form == TransformState.Robot && _foes.Count > 0 && Steering.Near(_foes[0].Position, body.Position, EngageOnTheWay);
         if (fighting) Aiming.Engage(_hands, _sight, _foes[0], dt);
         _steering.Push(_hands, _sight, way, turnView: !fighting, dt);
         if (!fighting && !Steering.Near(point, body.Position, 4f)) _hands.Hold(Controls.Run);
@@ -117,7 +119,7 @@ public sealed class AutoplayBot
         _sight.Foes(_foes, clearOnly: false, range: float.PositiveInfinity);
         if (_foes.Count == 0) return;
         var foe = _foes[0];
-        var inReach = Steering.Near(foe.Position, body.Position, HuntRange) && BotSight.Clear(_sight.Eye, foe.Position + new System.Numerics.Vector3(0f, 1.2f, 0f));
+        var inReach = Steering.Near(foe.Position, body.Position, HuntRange) && BotSight.Clear(_sight.Eye, foe.Position + new Vector3(0f, 1.2f, 0f));
         if (inReach)
         {
             Aiming.Engage(_hands, _sight, foe, dt);
