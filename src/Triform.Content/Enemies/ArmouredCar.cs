@@ -6,10 +6,8 @@ using Triform.Engine;
 using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
 using Triform.Game.Combat;
-using Triform.Game.State;
 using Triform.Game.Tracks;
 using Triform.Kits.Cars;
-using Triform.Kits.Minimap;
 using Triform.Kits.Weapons;
 using static Triform.Content.Scenes.SceneParts;
 using P = Triform.Content.Assets.EnemyPalette;
@@ -64,26 +62,8 @@ internal static class ArmouredCar
             var w = Drawn(root, "Wheel", wheel, assets.VertexColoured, new Vector3(x, 0f, z));
             car.Wheels.Add(new CarWheel { Visual = w.Transform, Steers = z > 0f, Radius = WheelRadius });
         }
-        var target = Child(level, name + WaypointProgressTrackerAI.TargetSuffix, position);
-        root.AddComponent<WaypointProgressTrackerAI>(t =>
-        {
-            t.circuit = circuit;
-            t.target = target.Transform;
-            t.lookAheadForTargetOffset = 6f;
-        });
-        root.AddComponent<CarAIController>(a =>
-        {
-            a.Target = target.Transform;
-            a.CruiseSpeed = 5.5f;
-            a.ArriveDistance = 1.5f;
-        });
-        root.AddComponent<FieldOfView>(f =>
-        {
-            f.viewRadius = 22f;
-            f.viewAngle = 150f;
-            f.targetMask = Layers.PlayerMask;
-            f.obstacleMask = Physics.MaskOf(0);
-        });
+        EnemyVehicleParts.Driver(level, root, circuit, position, 6f, 5.5f, 1.5f);
+        EnemyVehicleParts.View(root, 22f, 150f);
         var weapons = root.AddComponent<WeaponController>();
         weapons.Launchers.Add(muzzle.AddComponent<Launcher>(l =>
         {
@@ -101,38 +81,9 @@ internal static class ArmouredCar
         }));
         root.AddComponent<VehicleTurret>(t => t.Turret = turret.Transform);
 
-        var (bar, fill) = WorldBar.Build(root, new Vector3(0f, 2.4f, 0f), new Vector2(200f, 18f));
-        var shooter = root.AddComponent<ShootBullet>(s =>
-        {
-            s.Health = FullHealth;
-            s._FG = fill;
-            s.Blast = CombatTemplates.DeathBlast;
-            s.Canvas = bar;
-        });
-        root.AddComponent<MiniMapIcon>(i =>
-        {
-            i.Color = P.Accent;
-            i.Size = 26f;
-        });
-        root.AddComponent<DogTag>(t =>
-        {
-            t._robot = false;
-            t.Amount = new FloatReference(Tags);
-            t.Total = assets.TotalTags;
-            t._killed = assets.EnemyKilled;
-        });
-        // The zones a little larger than what they cover, so a shot meets them before the hull's own box.
-        HitZone(root, shooter, "Hull Zone", Vector3.Zero, HullSize + new Vector3(0.1f));
-        HitZone(root, shooter, "Turret Zone", TurretAt + new Vector3(0f, 0.2f, 0.1f), new Vector3(1.5f, 0.62f, 1.7f));
-        Physics.IgnoreLayerCollision(Layers.Enemy, Layers.HitZone);
-        return shooter;
-    }
-
-    private static void HitZone(SceneObject root, ShootBullet vehicle, string name, Vector3 centre, Vector3 size)
-    {
-        var zone = Solid(root, name, centre, size);
-        zone.Layer = Layers.HitZone;
-        zone.AddComponent<DamageReciever>(r => r.Parent = vehicle);
+        return EnemyVehicleParts.Armour(root, FullHealth, Tags, 26f, new Vector3(0f, 2.4f, 0f), new Vector2(200f, 18f),
+            ("Hull Zone", Vector3.Zero, HullSize + new Vector3(0.1f)),
+            ("Turret Zone", TurretAt + new Vector3(0f, 0.2f, 0.1f), new Vector3(1.5f, 0.62f, 1.7f)));
     }
 
     private static Mesh Hull()

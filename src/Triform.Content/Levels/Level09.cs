@@ -50,6 +50,8 @@ public static class Level09
             l.Sky = B.NoonSky;
             l.Sun = Color.FromHex("#fff0d8");
             l.SunIntensity = 1.2f;
+            // A heat haze down the road: the far end shows as the finish nears.
+            l.FarPlane = 260f;
         });
         var props = new BadlandsProps(root);
         const float from = -20f;

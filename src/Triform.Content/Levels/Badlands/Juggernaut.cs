@@ -7,10 +7,8 @@ using Triform.Engine;
 using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
 using Triform.Game.Combat;
-using Triform.Game.State;
 using Triform.Game.Tracks;
 using Triform.Kits.Cars;
-using Triform.Kits.Minimap;
 using Triform.Kits.Weapons;
 using static Triform.Content.Scenes.SceneParts;
 using P = Triform.Content.Assets.EnemyPalette;
@@ -75,26 +73,8 @@ public static class Juggernaut
                 car.Wheels.Add(new CarWheel { Visual = w.Transform, Steers = z > 1f, Radius = WheelRadius });
             }
         }
-        var target = Child(level, name + WaypointProgressTrackerAI.TargetSuffix, position);
-        root.AddComponent<WaypointProgressTrackerAI>(t =>
-        {
-            t.circuit = circuit;
-            t.target = target.Transform;
-            t.lookAheadForTargetOffset = 9f;
-        });
-        root.AddComponent<CarAIController>(a =>
-        {
-            a.Target = target.Transform;
-            a.CruiseSpeed = CruiseSpeed;
-            a.ArriveDistance = 2f;
-        });
-        root.AddComponent<FieldOfView>(f =>
-        {
-            f.viewRadius = 34f;
-            f.viewAngle = 360f;
-            f.targetMask = Layers.PlayerMask;
-            f.obstacleMask = Physics.MaskOf(0);
-        });
+        EnemyVehicleParts.Driver(level, root, circuit, position, 9f, CruiseSpeed, 2f);
+        EnemyVehicleParts.View(root, 34f, 360f);
         var weapons = root.AddComponent<WeaponController>();
         weapons.Launchers.Add(Gun(cannon, root, fireRate: 0.5f, damage: 12, flash: 14));
         weapons.Launchers.Add(Gun(left, root, fireRate: 2.5f, damage: 3, flash: 5));
@@ -105,35 +85,15 @@ public static class Juggernaut
             t.TurnSpeed = 50f;
         });
 
-        var (bar, fill) = WorldBar.Build(root, new Vector3(0f, 4.4f, 0f), new Vector2(360f, 26f));
-        var shooter = root.AddComponent<ShootBullet>(s =>
-        {
-            s.Health = FullHealth;
-            s._FG = fill;
-            s.Blast = CombatTemplates.DeathBlast;
-            s.Canvas = bar;
-        });
-        root.AddComponent<MiniMapIcon>(i =>
-        {
-            i.Color = P.Accent;
-            i.Size = 44f;
-        });
-        root.AddComponent<DogTag>(t =>
-        {
-            t._robot = false;
-            t.Amount = new FloatReference(Tags);
-            t.Total = assets.TotalTags;
-            t._killed = assets.EnemyKilled;
-        });
+        var shooter = EnemyVehicleParts.Armour(root, FullHealth, Tags, 44f, new Vector3(0f, 4.4f, 0f), new Vector2(360f, 26f),
+            ("Hull Zone", new Vector3(0f, 0.35f, 0f), HullSize + new Vector3(0.1f)),
+            ("Turret Zone", TurretAt + new Vector3(0f, 0.4f, 0.2f), new Vector3(2.8f, 1.1f, 3.2f)));
         root.AddComponent<JuggernautRage>(r =>
         {
             r.Vehicle = shooter;
             r.Vents = vents.GetComponent<MeshRenderer>();
             r.Hot = assets.Beacon;
         });
-        HitZone(root, shooter, "Hull Zone", new Vector3(0f, 0.35f, 0f), HullSize + new Vector3(0.1f));
-        HitZone(root, shooter, "Turret Zone", TurretAt + new Vector3(0f, 0.4f, 0.2f), new Vector3(2.8f, 1.1f, 3.2f));
-        Physics.IgnoreLayerCollision(Layers.Enemy, Layers.HitZone);
         return shooter;
     }
 
@@ -151,13 +111,6 @@ public static class Juggernaut
             l.FlashParticles = flash;
             l.SparkParticles = 8;
         });
-
-    private static void HitZone(SceneObject root, ShootBullet vehicle, string name, Vector3 centre, Vector3 size)
-    {
-        var zone = Solid(root, name, centre, size);
-        zone.Layer = Layers.HitZone;
-        zone.AddComponent<DamageReciever>(r => r.Parent = vehicle);
-    }
 
     private static Mesh Hull()
     {
