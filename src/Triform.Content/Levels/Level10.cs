@@ -113,7 +113,7 @@ public static class Level10
         {
             var a = i * MathF.Tau / 14f;
             var at = new Vector3(MathF.Cos(a) * 54f, 0f, 52f + MathF.Sin(a) * 68f);
-            props.Mesa(at, new Vector3(16f, 12f + (i % 4) * 3f, 16f), i);
+            props.Mesa(at, new Vector3(16f, 7f + (i % 4) * 2f, 16f), i);
         }
         props.Mesa(new Vector3(0f, 0f, 55f), new Vector3(22f, 10f, 34f), 1);
         props.Mesa(new Vector3(-6f, 0f, 40f), new Vector3(10f, 14f, 10f), 2);

@@ -55,7 +55,6 @@ public static class Level11
         });
         var props = new BadlandsProps(root);
         props.Ground(Centre, new Vector2(2f * Half + 8f, 2f * Half + 8f), B.Dust, B.SandB, B.RockDark, tile: 8f);
-        CanyonRoad.Lay(props, CanyonRoad.Curve(Loop, 6), 8f);
         Walls(props);
         Cover(props);
 
@@ -96,24 +95,27 @@ public static class Level11
         return (fill, caption);
     }
 
-    /// <summary>The fortress walls: banded rock with concrete battlements and corner towers.</summary>
+    /// <summary>
+    /// The fortress walls: banded rock with concrete battlements and corner towers, kept low, since
+    /// every lit pixel of a wall costs more to draw than the sky it hides.
+    /// </summary>
     private static void Walls(BadlandsProps props)
     {
         foreach (var side in new[] { -1f, 1f })
         {
-            props.Mesa(Centre + new Vector3(side * (Half + 2f), 0f, 0f), new Vector3(4f, 7f, 2f * Half + 8f), side > 0 ? 0 : 1);
-            props.Mesa(Centre + new Vector3(0f, 0f, side * (Half + 2f)), new Vector3(2f * Half + 8f, 7f, 4f), side > 0 ? 2 : 0);
+            props.Mesa(Centre + new Vector3(side * (Half + 2f), 0f, 0f), new Vector3(4f, 4.5f, 2f * Half + 8f), side > 0 ? 0 : 1);
+            props.Mesa(Centre + new Vector3(0f, 0f, side * (Half + 2f)), new Vector3(2f * Half + 8f, 4.5f, 4f), side > 0 ? 2 : 0);
             for (var i = -3; i <= 3; i++)
             {
-                props.At(Centre).AddCube(new Vector3(1.6f, 1f, 1.2f), MeshBuilder.Place(Centre + new Vector3(side * (Half + 1f), 7.6f, i * 9f)), B.Concrete);
-                props.At(Centre).AddCube(new Vector3(1.2f, 1f, 1.6f), MeshBuilder.Place(Centre + new Vector3(i * 9f, 7.6f, side * (Half + 1f))), B.Concrete);
+                props.At(Centre).AddCube(new Vector3(1.6f, 1f, 1.2f), MeshBuilder.Place(Centre + new Vector3(side * (Half + 1f), 5.1f, i * 9f)), B.Concrete);
+                props.At(Centre).AddCube(new Vector3(1.2f, 1f, 1.6f), MeshBuilder.Place(Centre + new Vector3(i * 9f, 5.1f, side * (Half + 1f))), B.Concrete);
             }
         }
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
         {
             var at = Centre + new Vector3(x * (Half + 1f), 0f, z * (Half + 1f));
-            props.At(Centre).AddCube(new Vector3(6f, 11f, 6f), MeshBuilder.Place(at + new Vector3(0f, 5.5f, 0f)), B.ConcreteDark);
-            props.At(Centre).AddCube(new Vector3(6.4f, 0.5f, 6.4f), MeshBuilder.Place(at + new Vector3(0f, 11.2f, 0f)), B.Hazard);
+            props.At(Centre).AddCube(new Vector3(6f, 7f, 6f), MeshBuilder.Place(at + new Vector3(0f, 3.5f, 0f)), B.ConcreteDark);
+            props.At(Centre).AddCube(new Vector3(6.4f, 0.5f, 6.4f), MeshBuilder.Place(at + new Vector3(0f, 7.2f, 0f)), B.Hazard);
         }
     }
 
@@ -127,13 +129,13 @@ public static class Level11
         props.Solid("Bunker", Centre + new Vector3(0f, 2.6f, 0f), new Vector3(14f, 5.2f, 18f));
         foreach (var (x, z, yaw) in new[] { (-10f, 8f, 0f), (10f, 8f, 0f), (-30f, 30f, 90f), (30f, 50f, 90f), (-28f, 62f, 30f), (27f, 18f, -30f) })
             props.Barrier(new Vector3(x, 0f, z), yaw, 5f);
-        foreach (var (x, z) in new[] { (-6f, 13f), (6f, 13f), (-29f, 46f), (29f, 34f), (-12f, 69f), (12f, 69f), (-31f, 14f), (31f, 66f) })
+        foreach (var (x, z) in new[] { (-10f, 18f), (10f, 18f), (-29f, 46f), (29f, 34f), (-12f, 69f), (12f, 69f), (-31f, 14f), (31f, 66f) })
         {
             EnemyModel.Bevelled(props.At(new Vector3(x, 0f, z)), new Vector3(2.4f, 1.6f, 1.4f), MeshBuilder.Place(new Vector3(x, 0.8f, z)), B.Concrete, 0.12f);
             props.Solid("Block", new Vector3(x, 0.8f, z), new Vector3(2.4f, 1.6f, 1.4f));
         }
         foreach (var (x, z, yaw) in new[] { (-27f, 22f, 20f), (26f, 60f, 200f) }) Wreck(props, new Vector3(x, 0f, z), yaw);
-        foreach (var (x, z) in new[] { (-8f, 15f), (8.5f, 15.5f), (29f, 25f), (-29f, 55f), (-2f, 70f) }) props.Drum(new Vector3(x, 0f, z));
+        foreach (var (x, z) in new[] { (-11.5f, 19f), (11.5f, 19.5f), (29f, 25f), (-29f, 55f), (-2f, 70f) }) props.Drum(new Vector3(x, 0f, z));
         foreach (var (x, z, size) in new[] { (-24f, 70f, 1.6f), (24f, 12f, 1.3f), (31f, 72f, 1.8f) }) props.Rock(new Vector3(x, 0f, z), size, (int)x);
     }
 

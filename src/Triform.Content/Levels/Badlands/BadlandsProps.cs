@@ -60,8 +60,13 @@ internal sealed class BadlandsProps
             var z = start.Z + k * tz;
             var ground = ChunkAt(z).Ground;
             for (var i = 0; i < nx; i++) ground.AddPlane(tx, tz, MeshBuilder.Place(new Vector3(start.X + i * tx, topCentre.Y + 0.001f, z)), ((i + k) & 1) == 0 ? a : b);
-            // The edge in pieces as long as the tiles, so each stretch carries its own.
-            ground.AddCube(new Vector3(size.X, depth, tz), MeshBuilder.Place(new Vector3(topCentre.X, topCentre.Y - depth / 2f - 0.002f, z)), edge);
+            // The edge as side faces only (a box under the tiles would draw the whole ground twice),
+            // in pieces as long as the tiles, so each stretch carries its own.
+            var y = topCentre.Y - depth / 2f;
+            ground.AddPlane(depth, tz, MeshBuilder.Place(new Vector3(topCentre.X - size.X / 2f, y, z), new Vector3(0f, 0f, 90f)), edge);
+            ground.AddPlane(depth, tz, MeshBuilder.Place(new Vector3(topCentre.X + size.X / 2f, y, z), new Vector3(0f, 0f, -90f)), edge);
+            if (k == 0) ground.AddPlane(size.X, depth, MeshBuilder.Place(new Vector3(topCentre.X, y, z - tz / 2f), new Vector3(-90f, 0f, 0f)), edge);
+            if (k == nz - 1) ground.AddPlane(size.X, depth, MeshBuilder.Place(new Vector3(topCentre.X, y, z + tz / 2f), new Vector3(90f, 0f, 0f)), edge);
         }
         SceneParts.Solid(_root, "Ground Collider " + ++_solids, topCentre - new Vector3(0f, depth / 2f, 0f), new Vector3(size.X, depth, size.Y));
     }
