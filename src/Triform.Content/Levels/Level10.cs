@@ -27,6 +27,7 @@ public static class Level10
     public const float GetawayHealth = 360f;
     public const float GetawayTags = 12f;
     public const string EscapedReason = "The getaway car escaped.";
+    public const string DefeatedReason = "The escorts destroyed you.";
     public const string GetawayName = "Getaway Car";
 
     /// <summary>The loop the getaway car and its escorts drive, in driving order.</summary>
@@ -45,6 +46,11 @@ public static class Level10
             l.Sky = B.HotSky;
             l.Sun = Color.FromHex("#ffe2b0");
             l.SunIntensity = 1.2f;
+        });
+        root.AddComponent<DefeatReason>(d =>
+        {
+            d.Reason = DefeatedReason;
+            d.Icon = assets.DropIcon;
         });
         var props = new BadlandsProps(root);
         props.Ground(new Vector3(0f, 0f, 52f), new Vector2(120f, 150f), B.SandA, B.SandB, B.Dust, tile: 12f);

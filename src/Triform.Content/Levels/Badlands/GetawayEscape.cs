@@ -1,4 +1,5 @@
 using Triform.Engine;
+using Triform.Engine.Logging;
 using Triform.Engine.UI;
 using Triform.Game.Combat;
 using Triform.Game.Tracks;
@@ -28,6 +29,11 @@ public sealed class GetawayEscape : Component
 
     /// <summary>Laps driven so far, whole and part.</summary>
     public float Driven => Tracker is { circuit: { Length: > 0f } circuit } tracker ? tracker.progressDistance / circuit.Length : 0f;
+
+    protected override void OnStart()
+    {
+        if (Tracker?.circuit is null) Log.Warning($"'{Owner.Name}' counts a getaway's laps but has no waypoint tracker with a circuit; it can never escape.");
+    }
 
     protected override void OnUpdate()
     {
