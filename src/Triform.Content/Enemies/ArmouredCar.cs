@@ -31,6 +31,10 @@ internal static class ArmouredCar
     private const float WheelRadius = 0.45f;
     private static readonly Vector3 HullSize = new(2f, 0.9f, 4f);
     private static readonly Vector3 TurretAt = new(0f, 0.95f, -0.35f);
+
+    /// <summary>The hull's hit zone: from under the wheels' axles to the turret ring.</summary>
+    public static readonly Vector3 HullZoneAt = new(0f, 0.2f, 0f);
+    public static readonly Vector3 HullZoneSize = new(2.1f, 1.4f, 4.1f);
     private static readonly (float X, float Z)[] WheelSpots = [(-1f, 1.3f), (1f, 1.3f), (-1f, -1.3f), (1f, -1.3f)];
 
     public static ShootBullet Build(SceneObject level, string name, WaypointCircuitAI circuit, Vector3 position, float yaw)
@@ -82,7 +86,9 @@ internal static class ArmouredCar
         root.AddComponent<VehicleTurret>(t => t.Turret = turret.Transform);
 
         return EnemyVehicleParts.Armour(root, FullHealth, Tags, 26f, new Vector3(0f, 2.4f, 0f), new Vector2(200f, 18f),
-            ("Hull Zone", Vector3.Zero, HullSize + new Vector3(0.1f)),
+            // The hull's zone reaches up to the turret ring, over the upper armour, so a shot fired
+            // level from another car's guns strikes it instead of passing between the two zones.
+            ("Hull Zone", HullZoneAt, HullZoneSize),
             ("Turret Zone", TurretAt + new Vector3(0f, 0.2f, 0.1f), new Vector3(1.5f, 0.62f, 1.7f)));
     }
 

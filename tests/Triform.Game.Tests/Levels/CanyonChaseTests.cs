@@ -40,6 +40,28 @@ public sealed class CanyonChaseTests
     }
 
     [Fact]
+    public void The_vehicle_runs_the_getaway_car_down_and_its_cannons_destroy_it_before_it_escapes()
+    {
+        using var play = new BadlandsRun(10);
+        var getaway = Getaway;
+        var car = play.Become(Game.Player.TransformState.Vehicle);
+        var escape = getaway.GetComponent<Content.Levels.Badlands.GetawayEscape>()!;
+        Engine.Input.Controls.State.SetButton(Engine.Input.Controls.Fire, true);
+        for (var frame = 0; frame < 3000 && getaway.isAlive && !play.Lost; frame++)
+        {
+            // Steer for a point just behind it; full throttle while it is far, easing off when close.
+            var to = getaway.Transform.Position - getaway.Transform.Forward * 5f - car.Transform.Position;
+            var local = car.Transform.InverseTransformDirection(to);
+            var angle = MathF.Atan2(local.X, local.Z) * 180f / MathF.PI;
+            play.Drive(to.Length() > 12f ? 1f : 0.4f, Math.Clamp(angle / 25f, -1f, 1f));
+        }
+        Engine.Input.Controls.State.SetButton(Engine.Input.Controls.Fire, false);
+        Assert.False(getaway.isAlive, $"the getaway car is still running at {getaway.Health} health after {escape.Driven} laps");
+        Assert.True(escape.Driven < Level10.EscapeLaps);
+        Assert.Equal(0, GameManager.Instance.Objectives);
+    }
+
+    [Fact]
     public void Left_alone_the_getaway_car_drives_its_laps_and_escapes_which_loses_with_the_escape_reason()
     {
         using var play = new BadlandsRun(10, frameStep: 0.05f);
