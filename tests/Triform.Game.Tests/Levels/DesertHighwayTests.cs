@@ -35,6 +35,8 @@ public sealed class DesertHighwayTests
     public void The_slowest_vehicle_weaves_past_the_works_and_beats_the_clock_for_a_purse_that_fits_its_time()
     {
         using var play = new BadlandsRun(9, entry: 5);
+        var traffic = Engine.World.FindAllOfType<CarAIController>();
+        var starts = traffic.Select(t => t.Transform.Position).ToArray();
         var car = play.Become(TransformState.Vehicle);
         var lane = car.Transform.Position.X;
         for (var frame = 0; frame < 2500 && GameManager.Instance.Objectives > 0 && !play.Lost; frame++)
@@ -50,6 +52,8 @@ public sealed class DesertHighwayTests
             play.Drive(1f, Math.Clamp((lane - at.X) * 0.25f - heading * 2f, -1f, 1f));
         }
         Assert.False(play.Lost, $"the vehicle stopped at {car.Transform.Position}");
+        Assert.Equal(Level09.TrafficStarts.Length, traffic.Count);
+        for (var i = 0; i < traffic.Count; i++) Assert.True(Vector3.Distance(starts[i], traffic[i].Transform.Position) > 40f, $"{traffic[i].Name} stayed near {starts[i]}");
         Assert.Equal(0, GameManager.Instance.Objectives);
         // Even the slowest vehicle finishes with seconds to spare.
         Assert.True(play.Controller.LevelTime >= 3f, $"{play.Controller.LevelTime} s left");
