@@ -13,6 +13,15 @@ public sealed class MusicTests
 {
     private static MusicSystem Music => MusicSystem.Current;
 
+    /// <summary>The real play scene at a level, its loop's clip made beforehand so it starts on cue.</summary>
+    private static HeadlessRunner PlayLevel(int level)
+    {
+        GameMusic.ForLevel(level).WaitForClip();
+        var run = new HeadlessRunner(frameStep: 0.05f);
+        GameManager.Instance.CurrentLevel = level;
+        return run.EnterPlayScene();
+    }
+
     public static TheoryData<int, string> LevelLoops => new()
     {
         { 1, "Town music" },
@@ -25,9 +34,7 @@ public sealed class MusicTests
     [MemberData(nameof(LevelLoops))]
     public void Each_kind_of_level_plays_its_own_loop(int level, string loop)
     {
-        using var run = new HeadlessRunner(frameStep: 0.05f);
-        GameManager.Instance.CurrentLevel = level;
-        run.EnterPlayScene();
+        using var run = PlayLevel(level);
         Assert.Equal(loop, Music.Wanted?.Name);
     }
 
@@ -60,10 +67,7 @@ public sealed class MusicTests
     [Fact]
     public void A_lost_level_fades_its_loop_out_under_the_failure_sting()
     {
-        GameMusic.Town.WaitForClip();
-        using var run = new HeadlessRunner(frameStep: 0.05f);
-        GameManager.Instance.CurrentLevel = 1;
-        run.EnterPlayScene();
+        using var run = PlayLevel(1);
         run.RunSeconds(2f);
         Assert.Equal(1f, Music.LevelOf(GameMusic.Town));
 
@@ -73,6 +77,22 @@ public sealed class MusicTests
         Assert.InRange(Music.LevelOf(GameMusic.Town), 0.5f, 1f);
         run.RunSeconds(1.5f);
         Assert.Equal(0f, Music.LevelOf(GameMusic.Town));
+    }
+
+    [Fact]
+    public void Pausing_play_holds_its_loop_and_resuming_goes_on_from_there()
+    {
+        using var run = PlayLevel(1);
+        run.RunSeconds(1f);
+        var source = Music.SourceOf(GameMusic.Town)!;
+
+        Level.Varo_GameController.instance!.PauseGame();
+        var time = source.Time;
+        run.RunSeconds(2f);
+        Assert.Equal(time, source.Time);
+        Level.Varo_GameController.instance.ResumeGame();
+        run.RunSeconds(0.5f);
+        Assert.Equal(time + 0.5f, source.Time, 1);
     }
 
     [Fact]
