@@ -73,6 +73,7 @@ public sealed class MusicTests
 
         GameManager.Instance.GameLoose(0);
         run.Step();
+        Assert.Contains(AudioSystem.Current.Voices, v => v.Clip == Content.Assets.AssetCatalog.Shared.LevelFailedJingle);
         Assert.Null(Music.Wanted);
         Assert.InRange(Music.LevelOf(GameMusic.Town), 0.5f, 1f);
         run.RunSeconds(1.5f);
