@@ -56,7 +56,11 @@ public static class Level09
         var props = new BadlandsProps(root);
         const float from = -20f;
         var to = RoadLength + 40f;
-        props.Ground(new Vector3(0f, 0f, (from + to) / 2f), new Vector2(90f, to - from), B.SandA, B.SandB, B.Dust, tile: 15f);
+        // Sand either side of the road and none under it: the road is the one layer drawn where it lies.
+        const float verge = HalfWidth + 1.4f;
+        foreach (var side in new[] { -1f, 1f })
+            props.Ground(new Vector3(side * (45f + verge) / 2f, 0f, (from + to) / 2f), new Vector2(45f - verge, to - from), B.SandA, B.SandB, B.Dust, tile: 12f);
+        props.Solid("Road Bed", new Vector3(0f, -0.5f, (from + to) / 2f), new Vector3(2f * verge, 1f, to - from));
         Road(props, from, to);
         foreach (var (z, length, lane) in Works) RoadWorks(props, z, length, lane);
         Roadside(props, from, to);
