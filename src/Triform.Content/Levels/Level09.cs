@@ -51,7 +51,7 @@ public static class Level09
             l.Sun = Color.FromHex("#fff0d8");
             l.SunIntensity = 1.2f;
             // A heat haze down the road: the far end shows as the finish nears.
-            l.FarPlane = 260f;
+            l.FarPlane = 200f;
         });
         var props = new BadlandsProps(root);
         const float from = -20f;
