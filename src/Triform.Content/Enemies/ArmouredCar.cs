@@ -125,14 +125,7 @@ internal static class ArmouredCar
         return b.Build();
     }
 
-    private static Mesh Wheel()
-    {
-        var b = new MeshBuilder("Armoured car wheel");
-        b.AddCylinder(WheelRadius, 0.4f, MeshBuilder.Place(Vector3.Zero, new Vector3(0f, 0f, 90f)), P.Joint, 16);
-        b.AddCylinder(0.26f, 0.42f, MeshBuilder.Place(Vector3.Zero, new Vector3(0f, 0f, 90f)), P.Metal, 8);
-        b.AddCylinder(0.1f, 0.44f, MeshBuilder.Place(Vector3.Zero, new Vector3(0f, 0f, 90f)), P.Accent, 6);
-        return b.Build();
-    }
+    private static Mesh Wheel() => EnemyVehicleParts.Wheel("Armoured car wheel", WheelRadius, 0.4f, 0.26f, 0.1f, 8);
 
     private static Matrix4x4 At(float x, float y, float z) => MeshBuilder.Place(new Vector3(x, y, z));
 }

@@ -3,6 +3,7 @@ using Triform.Content.Assets;
 using Triform.Content.Combat;
 using Triform.Engine;
 using Triform.Engine.Physics;
+using Triform.Engine.Rendering;
 using PluggableAI;
 using Triform.Game.Tracks;
 using Triform.Kits.Cars;
@@ -17,6 +18,17 @@ namespace Triform.Content.Enemies;
 /// <summary>The parts every enemy vehicle has, whatever its size: its driver, its view and its armour.</summary>
 internal static class EnemyVehicleParts
 {
+    /// <summary>A lathed wheel on its side: the tyre, a metal hub a little wider and a red cap wider still.</summary>
+    public static Mesh Wheel(string name, float radius, float width, float hub, float cap, int hubSegments)
+    {
+        var b = new MeshBuilder(name);
+        var onSide = new Vector3(0f, 0f, 90f);
+        b.AddCylinder(radius, width, MeshBuilder.Place(Vector3.Zero, onSide), P.Joint, 16);
+        b.AddCylinder(hub, width + 0.02f, MeshBuilder.Place(Vector3.Zero, onSide), P.Metal, hubSegments);
+        b.AddCylinder(cap, width + 0.04f, MeshBuilder.Place(Vector3.Zero, onSide), P.Accent, 6);
+        return b.Build();
+    }
+
     /// <summary>
     /// A computer driver chasing a target that a waypoint tracker keeps running ahead along the
     /// circuit (the target lives in the level, outside the vehicle).

@@ -78,7 +78,8 @@ public static class Level09
         finish.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
-            c.Size = new Vector3(2f * HalfWidth + 6f, 6f, 2f);
+            // From wall to wall: a run that strays onto the sand still finishes under the gantry's line.
+            c.Size = new Vector3(88f, 6f, 2f);
             c.Center = new Vector3(0f, 3f, 0f);
         });
         finish.AddComponent<PlayerTrigger>(t => t.onEnter.Add(reports.TaskComplete));

@@ -155,14 +155,7 @@ public static class Juggernaut
         return b.Build();
     }
 
-    private static Mesh Wheel()
-    {
-        var b = new MeshBuilder("War machine wheel");
-        b.AddCylinder(WheelRadius, 0.6f, MeshBuilder.Place(Vector3.Zero, new Vector3(0f, 0f, 90f)), P.Joint, 16);
-        b.AddCylinder(0.5f, 0.62f, MeshBuilder.Place(Vector3.Zero, new Vector3(0f, 0f, 90f)), P.Metal, 10);
-        b.AddCylinder(0.18f, 0.64f, MeshBuilder.Place(Vector3.Zero, new Vector3(0f, 0f, 90f)), P.Accent, 6);
-        return b.Build();
-    }
+    private static Mesh Wheel() => EnemyVehicleParts.Wheel("War machine wheel", WheelRadius, 0.6f, 0.5f, 0.18f, 10);
 
     private static Matrix4x4 At(float x, float y, float z) => MeshBuilder.Place(new Vector3(x, y, z));
 }
