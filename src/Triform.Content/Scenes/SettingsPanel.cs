@@ -64,6 +64,7 @@ internal static class SettingsPanel
         menu.InvertText = Switch(card, Row(3), "Invert look", menu.ToggleInvertLook);
         menu.FullScreenText = Switch(card, Row(4), "Full screen", menu.ToggleFullScreen);
         menu.WindowText = Stepper(card, Row(5), "Window size", menu.WindowSmaller, menu.WindowLarger);
+        menu.WindowText.FontSize = 26;
         KeyRows.Add(panel, card, CardWidth, firstRow);
     }
 

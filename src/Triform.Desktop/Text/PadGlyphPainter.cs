@@ -23,6 +23,9 @@ internal static class PadGlyphPainter
     private static readonly Color Lit = new(255, 201, 74, 255);
     private static readonly Color LetterDark = new(16, 21, 34, 255);
 
+    /// <summary>A symbol stands a little taller than the letters round it, so it reads at small sizes.</summary>
+    private const float Scale = 1.2f;
+
     /// <summary>The room a symbol takes in a line, spacing on both sides included.</summary>
     public static float Advance(char symbol, float size) => Width(PadSymbols.Describe(symbol), size) + size * 0.24f;
 
@@ -32,19 +35,19 @@ internal static class PadGlyphPainter
         var s = PadSymbols.Describe(symbol);
         var width = Width(s, size);
         var centre = new Vector2(topLeft.X + size * 0.12f + width / 2f, topLeft.Y + size * 0.6f);
-        var r = size * 0.5f;
+        var r = size * 0.5f * Scale;
         switch (s.Shape)
         {
             case PadSymbols.Shape.Disc:
                 DrawCircleV(centre, r, Fade(FaceColour(s.Token), tint));
                 DrawCircleLinesV(centre, r, Fade(LetterDark, tint));
-                Letters(text, s.Letters, centre, size * 0.62f, Fade(LetterDark, tint));
+                Letters(text, s.Letters, centre, size * 0.62f * Scale, Fade(LetterDark, tint));
                 break;
             case PadSymbols.Shape.Pill:
                 var pill = new Rectangle(centre.X - width / 2f, centre.Y - r * 0.86f, width, r * 1.72f);
                 DrawRectangleRounded(pill, 0.9f, 8, Fade(Body, tint));
                 DrawRectangleRoundedLinesEx(pill, 0.9f, 8, MathF.Max(1f, size * 0.06f), Fade(Rim, tint));
-                Letters(text, s.Letters, centre, size * (s.Letters.Length > 2 ? 0.4f : 0.56f), Fade(Rim, tint));
+                Letters(text, s.Letters, centre, size * Scale * (s.Letters.Length > 2 ? 0.4f : 0.56f), Fade(Rim, tint));
                 break;
             case PadSymbols.Shape.DPad:
                 DPad(centre, r, s.Letters, tint);
@@ -52,15 +55,15 @@ internal static class PadGlyphPainter
             default:
                 DrawCircleV(centre, r, Fade(Body, tint));
                 DrawRing(centre, r * 0.78f, r, 0f, 360f, 24, Fade(Rim, tint));
-                Letters(text, s.Letters, centre, size * (s.Letters.Length > 1 ? 0.42f : 0.56f), Fade(Rim, tint));
+                Letters(text, s.Letters, centre, size * Scale * (s.Letters.Length > 1 ? 0.42f : 0.56f), Fade(Rim, tint));
                 break;
         }
         return topLeft.X + Advance(symbol, size);
     }
 
-    private static float Width(PadSymbols.Symbol s, float size) => s.Shape == PadSymbols.Shape.Pill
+    private static float Width(PadSymbols.Symbol s, float size) => Scale * (s.Shape == PadSymbols.Shape.Pill
         ? MathF.Max(size * 1.5f, size * (s.Letters.Length > 2 ? 0.34f : 0.5f) * s.Letters.Length + size * 0.7f)
-        : size;
+        : size);
 
     private static Color FaceColour(string token) => token switch
     {
