@@ -30,9 +30,10 @@ internal sealed class PlayerKeys : IKeyRebinding
 
     private static readonly MouseButton[] Mice = [MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra, MouseButton.Forward, MouseButton.Back];
 
-    private readonly Dictionary<string, KeyboardKey> _keys = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, MouseButton> _mouse = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, GamepadButton> _pad = new(StringComparer.Ordinal);
+    // Kept as one-element arrays, so the device layer reads them every frame without making new ones.
+    private readonly Dictionary<string, KeyboardKey[]> _keys = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, MouseButton[]> _mouse = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, GamepadButton[]> _pad = new(StringComparer.Ordinal);
 
     /// <summary>Raised after a binding changed, so the help shows the bindings in use.</summary>
     public event Action? Changed;
@@ -65,17 +66,17 @@ internal sealed class PlayerKeys : IKeyRebinding
     }
 
     /// <summary>The keys that hold the button now: the player's choice, or the table's.</summary>
-    public KeyboardKey[] KeysOf(ButtonBinding binding) => _keys.TryGetValue(binding.Name, out var key) ? [key] : binding.Keys;
+    public KeyboardKey[] KeysOf(ButtonBinding binding) => _keys.TryGetValue(binding.Name, out var key) ? key : binding.Keys;
 
     /// <summary>The mouse buttons that hold the button now.</summary>
-    public MouseButton[] MouseOf(ButtonBinding binding) => _mouse.TryGetValue(binding.Name, out var m) ? [m] : binding.MouseButtons;
+    public MouseButton[] MouseOf(ButtonBinding binding) => _mouse.TryGetValue(binding.Name, out var m) ? m : binding.MouseButtons;
 
     /// <summary>The pad buttons that hold the button now.</summary>
-    public GamepadButton[] PadOf(ButtonBinding binding) => _pad.TryGetValue(binding.Name, out var p) ? [p] : binding.PadButtons;
+    public GamepadButton[] PadOf(ButtonBinding binding) => _pad.TryGetValue(binding.Name, out var p) ? p : binding.PadButtons;
 
     /// <summary>The keys of one end of an axis now.</summary>
     public KeyboardKey[] KeysOf(AxisBinding axis, bool positive) =>
-        _keys.TryGetValue(MoveKeys.Of(axis.Name, positive), out var key) ? [key] : positive ? axis.Positive : axis.Negative;
+        MoveKeys.Of(axis.Name, positive) is { } end && _keys.TryGetValue(end, out var key) ? key : positive ? axis.Positive : axis.Negative;
 
     public string KeyName(string control) => Name(control, BindingColumn.Keys);
 
@@ -174,13 +175,13 @@ internal sealed class PlayerKeys : IKeyRebinding
         switch (column)
         {
             case BindingColumn.Keys:
-                _keys[control] = (KeyboardKey)code;
+                _keys[control] = [(KeyboardKey)code];
                 break;
             case BindingColumn.Mouse:
-                _mouse[control] = (MouseButton)(code - MouseCode);
+                _mouse[control] = [(MouseButton)(code - MouseCode)];
                 break;
             default:
-                _pad[control] = (GamepadButton)code;
+                _pad[control] = [(GamepadButton)code];
                 break;
         }
     }

@@ -69,6 +69,11 @@ public static class MoveKeys
     public static (string Axis, bool Positive)? End(string name) =>
         Array.IndexOf(All, name) >= 0 ? (name[..^1], name[^1] == '+') : null;
 
-    /// <summary>The name of one end of an axis.</summary>
-    public static string Of(string axis, bool positive) => axis + (positive ? "+" : "-");
+    /// <summary>The name of one end of a walking axis; null for the other axes, whose keys stay as they are.</summary>
+    public static string? Of(string axis, bool positive) => axis switch
+    {
+        Controls.Vertical => positive ? Forward : Back,
+        Controls.Horizontal => positive ? Right : Left,
+        _ => null,
+    };
 }
