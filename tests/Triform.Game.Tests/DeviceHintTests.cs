@@ -31,17 +31,20 @@ public sealed class DeviceHintTests
         Assert.NotEmpty(hints);
         Use(run, InputDevice.Gamepad);
         foreach (var hint in hints.Where(static h => h.IsActiveAndEnabled))
-            Assert.Equal(hint.PadText, hint.Target!.Text);
+            Assert.Equal(hint.TextFor(InputDevice.Gamepad), hint.Target!.Text);
         foreach (var hint in hints)
         {
-            Assert.Contains(hint.PadText, PadSymbols.IsSymbol);
-            Assert.DoesNotContain("{", hint.PadText);
-            Assert.All(KeyWords, w => Assert.DoesNotContain(w, hint.PadText));
+            var pad = hint.TextFor(InputDevice.Gamepad);
+            Assert.Contains(pad, PadSymbols.IsSymbol);
+            Assert.DoesNotContain("{", pad);
+            Assert.DoesNotContain("[", pad);
+            Assert.All(KeyWords, w => Assert.DoesNotContain(w, pad));
         }
 
         Use(run, InputDevice.KeyboardMouse);
         foreach (var hint in hints.Where(static h => h.IsActiveAndEnabled))
-            Assert.Equal(hint.KeysText, hint.Target!.Text);
+            Assert.Equal(hint.TextFor(InputDevice.KeyboardMouse), hint.Target!.Text);
+        Assert.All(hints, h => Assert.DoesNotContain("[", h.TextFor(InputDevice.KeyboardMouse)));
     }
 
     [Fact]
@@ -60,6 +63,29 @@ public sealed class DeviceHintTests
             Assert.Equal(PadSymbols.Format("{X}"), badge.Text);
             Use(run, InputDevice.KeyboardMouse);
             Assert.Equal("Z", badge.Text);
+        }
+        finally
+        {
+            ControlsHelp.Use([]);
+        }
+    }
+
+    [Fact]
+    public void A_hint_names_the_keys_and_pad_buttons_as_bound_so_a_rebinding_shows_in_it()
+    {
+        var hint = "[TransformAnimal|Q] / [TransformVehicle|E] transform, " + DeviceText.WalkKeys + " walk";
+        var pad = PadSymbols.Format("[TransformAnimal|{LB}] / [TransformVehicle|{RB}] transform");
+        Assert.Equal("Q / E transform, W A S D walk", DeviceText.Bound(hint, InputDevice.KeyboardMouse));
+        ControlsHelp.Use(
+        [
+            new BoundControl(Controls.Horizontal, ["J / L"], [], ["Left stick"]),
+            new BoundControl(Controls.Vertical, ["K / I, Up"], [], ["Left stick"]),
+            new BoundControl(Controls.TransformAnimal, ["Z"], [], ["X"]),
+        ]);
+        try
+        {
+            Assert.Equal("Z / E transform, I J K L walk", DeviceText.Bound(hint, InputDevice.KeyboardMouse));
+            Assert.Equal(PadSymbols.Format("{X} / {RB} transform"), DeviceText.Bound(pad, InputDevice.Gamepad));
         }
         finally
         {

@@ -16,17 +16,17 @@ internal static class TutorialOverlay
 {
     public static readonly string[] Messages =
     [
-        "Welcome! Walk with W A S D (or the left stick).",
-        "Look round with the mouse or the arrow keys, and jump with Space.",
-        "Now transform: Q becomes the animal, E the vehicle.",
+        "Welcome! Walk with " + DeviceText.WalkKeys + " (or the left stick).",
+        "Look round with the mouse or the arrow keys, and jump with [Jump|Space].",
+        "Now transform: [TransformAnimal|Q] becomes the animal, [TransformVehicle|E] the vehicle.",
     ];
 
     /// <summary>The same tips for a player on a gamepad.</summary>
     public static readonly string[] PadMessages =
     [
         "Welcome! Walk with the left stick {LS}.",
-        "Look round with the right stick {RS}, and jump with {A}.",
-        "Now transform: {LB} becomes the animal, {RB} the vehicle.",
+        "Look round with the right stick {RS}, and jump with [Jump|{A}].",
+        "Now transform: [TransformAnimal|{LB}] becomes the animal, [TransformVehicle|{RB}] the vehicle.",
     ];
 
     /// <summary>The overlay on the play screen's canvas; hand it to the controller as its tutorial object.</summary>

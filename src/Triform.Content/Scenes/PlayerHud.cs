@@ -82,11 +82,11 @@ internal static class PlayerHud
         shoot.Owner.SetActive(false);
         Touch(aim, TouchButtonNames.Aim);
         Touch(shoot, TouchButtonNames.Fire);
-        Hint(robotPanel, "Shift run    Right mouse aim    Left mouse fire    Q / E transform", "{L3} run    {LT} aim    {RT} fire    {LB} / {RB} transform");
+        Hint(robotPanel, "[Run|Shift] run    Right mouse aim    Left mouse fire    [TransformAnimal|Q] / [TransformVehicle|E] transform", "[Run|{L3}] run    [Aim|{LT}] aim    [Fire|{RT}] fire    [TransformAnimal|{LB}] / [TransformVehicle|{RB}] transform");
         robotPanel.SetActive(false);
 
         var animalPanel = UiParts.Fill(hud, "Animal Controls").Owner;
-        Hint(animalPanel, "W A S D run    Space leap    Q / E transform", "{LS} run    {A} leap    {LB} / {RB} transform");
+        Hint(animalPanel, DeviceText.WalkKeys + " run    [Jump|Space] leap    [TransformAnimal|Q] / [TransformVehicle|E] transform", "{LS} run    [Jump|{A}] leap    [TransformAnimal|{LB}] / [TransformVehicle|{RB}] transform");
         animalPanel.SetActive(false);
 
         var vehiclePanel = UiParts.Fill(hud, "Vehicle Controls").Owner;
@@ -95,7 +95,7 @@ internal static class PlayerHud
         missile.Owner.AddComponent<ButtonShortcut>(s => s.Controls = [Controls.Missile]);
         Touch(fire, TouchButtonNames.Fire);
         Touch(missile, TouchButtonNames.Missile);
-        Hint(vehiclePanel, "W A S D drive    Space brake    Left mouse fire    F missile    Q / E transform", "{LS} drive    {A} brake    {RT} fire    {Y} missile    {LB} / {RB} transform");
+        Hint(vehiclePanel, DeviceText.WalkKeys + " drive    [Jump|Space] brake    Left mouse fire    [Missile|F] missile    [TransformAnimal|Q] / [TransformVehicle|E] transform", "{LS} drive    [Jump|{A}] brake    [Fire|{RT}] fire    [Missile|{Y}] missile    [TransformAnimal|{LB}] / [TransformVehicle|{RB}] transform");
         vehiclePanel.SetActive(false);
 
         return new Parts(health, icon, a, b, hit.Owner, robotPanel, animalPanel, vehiclePanel, aim, shoot, fire, missile);

@@ -79,6 +79,21 @@ public static class ControlsHelp
         Version++;
     }
 
+    // An axis's keys read "A / D" (its two ends, each a list): the first key of one end; a pad has no walking keys.
+    private static string? WalkingKey(string axis, bool positive, InputDevice device)
+    {
+        if (device == InputDevice.Gamepad) return null;
+        foreach (var b in _bindings)
+        {
+            if (b.Control != axis || b.Keys.Count == 0) continue;
+            var ends = b.Keys[0].Split(" / ");
+            if (ends.Length != 2) return null;
+            var side = ends[positive ? 1 : 0].Split(", ")[0];
+            return side.Length > 0 ? side : null;
+        }
+        return null;
+    }
+
     /// <summary>The help's words for a control; a name without words is shown as it is.</summary>
     public static string ActionName(string control) => Words.TryGetValue(control, out var w) ? w.Action : control;
 
@@ -97,6 +112,7 @@ public static class ControlsHelp
     /// <summary>The control's first key or mouse button, or its first pad button as a symbol, for a badge or a hint; null when it has none.</summary>
     public static string? FirstOf(string control, InputDevice device)
     {
+        if (MoveKeys.End(control) is { } end) return WalkingKey(end.Axis, end.Positive, device);
         foreach (var b in _bindings)
         {
             if (b.Control != control) continue;

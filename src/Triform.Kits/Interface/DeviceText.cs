@@ -19,6 +19,9 @@ public sealed class DeviceText : Component
     /// <summary>The control a badge shows, or null for a hint with its own two texts.</summary>
     public string? Control;
 
+    /// <summary>The four walking keys in a hint, as bound ("W A S D" as the game ships).</summary>
+    public const string WalkKeys = "[" + MoveKeys.Forward + "|W] [" + MoveKeys.Left + "|A] [" + MoveKeys.Back + "|S] [" + MoveKeys.Right + "|D]";
+
     private InputDevice? _shown;
     private int _bindings = -1;
 
@@ -34,6 +37,7 @@ public sealed class DeviceText : Component
         d.Target = label;
         d.KeysText = label.Text;
         d.PadText = PadSymbols.Format(padText);
+        label.Text = Bound(d.KeysText, InputDevice.KeyboardMouse);
     });
 
     /// <summary>Makes <paramref name="label"/> a badge of <paramref name="control"/>'s first binding on the device in use.</summary>
@@ -44,11 +48,36 @@ public sealed class DeviceText : Component
         d.Control = control;
     });
 
-    /// <summary>The text for a device: a badge's binding (its own text when the control has none), or the hint's words.</summary>
+    /// <summary>
+    /// The text for a device: a badge's binding (its own text when the control has none), or the
+    /// hint's words with each "[Control|as written]" put as the control's first binding on that
+    /// device (the written words where the bindings do not say), so a rebound key is in the hint.
+    /// </summary>
     public string TextFor(InputDevice device)
     {
         if (Control is not null) return ControlsHelp.FirstOf(Control, device) ?? KeysText;
-        return device == InputDevice.Gamepad ? PadText : KeysText;
+        return Bound(device == InputDevice.Gamepad ? PadText : KeysText, device);
+    }
+
+    /// <summary>The words with every "[Control|fallback]" put as the control's first binding on <paramref name="device"/>.</summary>
+    public static string Bound(string words, InputDevice device)
+    {
+        if (!words.Contains('[')) return words;
+        var text = new System.Text.StringBuilder(words.Length);
+        var i = 0;
+        while (i < words.Length)
+        {
+            var close = words[i] == '[' ? words.IndexOf(']', i + 1) : -1;
+            var bar = close > 0 ? words.IndexOf('|', i + 1, close - i - 1) : -1;
+            if (bar < 0)
+            {
+                text.Append(words[i++]);
+                continue;
+            }
+            text.Append(ControlsHelp.FirstOf(words[(i + 1)..bar], device) ?? words[(bar + 1)..close]);
+            i = close + 1;
+        }
+        return text.ToString();
     }
 
     protected override void OnActivate() => Show(force: true);

@@ -81,7 +81,7 @@ public static class PlayerSelectionScene
         dialog.AddComponent<EnableDisableEventHandler>().onDisableEvent.Add(screen.Focus.Focus);
 
         ui.BuyButton = MenuParts.Primary(root, "Unlock", "Unlock", new Vector2(960, 860), () => dialog.SetActive(true));
-        var (loading, fill) = MenuParts.Loading(screen, "Every robot turns into an animal and a vehicle: press Q or E in play.", "Every robot turns into an animal and a vehicle: press {LB} or {RB} in play.");
+        var (loading, fill) = MenuParts.Loading(screen, "Every robot turns into an animal and a vehicle: press [TransformAnimal|Q] or [TransformVehicle|E] in play.", "Every robot turns into an animal and a vehicle: press [TransformAnimal|{LB}] or [TransformVehicle|{RB}] in play.");
         ui.LoadingScreen = loading;
         ui.FillBar = fill;
 
