@@ -20,25 +20,28 @@ public sealed class GamepadInputTests
             4 stick LeftY 0
             5 padpress Wobble
             5 stick Nowhere 1
+            6 stick LeftTrigger 0.6
             """);
         var script = InputScript.Load(path);
         var pad = new PadState();
         var seen = new List<string>();
-        for (var frame = 1; frame <= 5; frame++)
+        for (var frame = 1; frame <= 6; frame++)
         {
             script.Advance(frame);
             pad.Begin();
             script.FeedPad(pad);
             pad.End();
-            seen.Add($"{frame}: A {pad.IsPressed(GamepadButton.RightFaceDown)} RT {pad.IsDown(GamepadButton.RightTrigger2)} LY {pad.Axis(GamepadAxis.LeftY)} touched {pad.Touched} first {pad.FirstPressed()?.ToString() ?? "-"}");
+            seen.Add($"{frame}: A {pad.IsPressed(GamepadButton.RightFaceDown)} RT {pad.IsDown(GamepadButton.RightTrigger2)} LT {pad.IsDown(GamepadButton.LeftTrigger2)} LY {pad.Axis(GamepadAxis.LeftY)} touched {pad.Touched} first {pad.FirstPressed()?.ToString() ?? "-"}");
         }
         Assert.Equal(
         [
-            "1: A True RT False LY 0 touched True first RightFaceDown",
-            "2: A False RT True LY -1 touched True first RightTrigger2",
-            "3: A False RT True LY -1 touched True first -",
-            "4: A False RT False LY 0 touched False first -",
-            "5: A False RT False LY 0 touched False first -",
+            "1: A True RT False LT False LY 0 touched True first RightFaceDown",
+            "2: A False RT True LT False LY -1 touched True first RightTrigger2",
+            "3: A False RT True LT False LY -1 touched True first -",
+            "4: A False RT False LT False LY 0 touched False first -",
+            "5: A False RT False LT False LY 0 touched False first -",
+            // A trigger pulled part way holds its button, as a pad's trigger does.
+            "6: A False RT False LT True LY 0 touched True first LeftTrigger2",
         ], seen);
     }
 

@@ -14,6 +14,7 @@ internal sealed class PadState
     private const int ButtonCount = (int)GamepadButton.RightThumb + 1;
     private const int AxisCount = (int)GamepadAxis.RightTrigger + 1;
     private const int Pad = 0;
+    private const float TriggerPull = 0.1f;
 
     private readonly bool[] _down = new bool[ButtonCount];
     private readonly bool[] _before = new bool[ButtonCount];
@@ -58,9 +59,11 @@ internal sealed class PadState
         _axes[(int)axis] = Math.Clamp(_axes[(int)axis] + value, -1f, 1f);
     }
 
-    /// <summary>Ends the reading of a frame: notes whether the player touched the pad.</summary>
+    /// <summary>Ends the reading of a frame: a trigger pulled past a tenth holds its button, and whether the player touched the pad is noted.</summary>
     public void End()
     {
+        _down[(int)GamepadButton.LeftTrigger2] |= _axes[(int)GamepadAxis.LeftTrigger] > TriggerPull;
+        _down[(int)GamepadButton.RightTrigger2] |= _axes[(int)GamepadAxis.RightTrigger] > TriggerPull;
         for (var b = 1; b < ButtonCount && !Touched; b++) Touched = _down[b] && !_before[b];
         for (var a = 0; a < (int)GamepadAxis.LeftTrigger && !Touched; a++) Touched = MathF.Abs(_axes[a]) > 0.5f;
     }
