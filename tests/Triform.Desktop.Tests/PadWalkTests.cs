@@ -8,8 +8,8 @@ using Triform.Game.Utilities;
 namespace Triform.Desktop.Tests;
 
 /// <summary>
-/// The main menu played by an input script's gamepad through the device layer's own path (the pad
-/// state, the bindings, the focus moves), headless: every panel opens with the d-pad and A alone
+/// The menus and play driven by an input script's gamepad through the device layer's own path (the
+/// pad state, the bindings, the focus moves), headless: every panel opens with the d-pad and A alone
 /// and B closes it again.
 /// </summary>
 public sealed class PadWalkTests
@@ -20,6 +20,9 @@ public sealed class PadWalkTests
     [InlineData("Reset progress", "ResetDialogue")]
     [InlineData("Exit", "ExitDialogue")]
     [InlineData("Store", "Store")]
+    [InlineData("Daily reward", "DailyReward")]
+    [InlineData("Offers", "OfferWall")]
+    [InlineData("Rate us", "RateUs")]
     public void Every_main_menu_panel_opens_by_d_pad_and_A_and_closes_by_B(string button, string panel)
     {
         using var run = new HeadlessRunner(0.05f);
@@ -37,6 +40,42 @@ public sealed class PadWalkTests
         Pad(run, "B");
         run.RunFrames(10); // a panel may ease out
         Assert.False(Open(panel), $"{panel} did not close");
+    }
+
+    [Fact]
+    public void In_play_Start_pauses_and_the_pause_panels_settings_and_the_screens_help_open_and_close_by_pad()
+    {
+        using var run = new HeadlessRunner(0.05f);
+        SceneCatalog.RegisterAll();
+        run.Load("GamePlay");
+        run.RunFrames(3);
+        var ui = run.Host.FindSystem<Engine.UI.UISystem>()!;
+        Pad(run, "Start");
+        Assert.True(Open("PauseMenu"));
+        run.RunSeconds(3.1f); // until the pause's house interstitial may be closed
+        Pad(run, "B");
+        Assert.True(Open("PauseMenu"));
+        for (var moves = 0; ui.Selected?.Owner.Name != "Settings" && moves < 10; moves++) Pad(run, "Down");
+        Pad(run, "A");
+        Assert.True(Open("SettingsPanel"));
+        Pad(run, "B");
+        Assert.False(Open("SettingsPanel"));
+        Assert.True(Open("PauseMenu"));
+        Assert.Equal("Resume", ui.Selected?.Owner.Name);
+        Pad(run, "A");
+        run.RunFrames(10);
+        Assert.False(Open("PauseMenu"));
+
+        // With nothing focused in play, Back focuses the screen's buttons; Help is next along.
+        Pad(run, "Back");
+        for (var moves = 0; ui.Selected?.Owner.Name != "Help" && moves < 10; moves++) Pad(run, "Right");
+        Pad(run, "A");
+        run.RunSeconds(3.1f);
+        Pad(run, "B"); // the help's house interstitial
+        Assert.True(Open("HelpScreen"));
+        Pad(run, "B");
+        run.RunFrames(10);
+        Assert.False(Open("HelpScreen"));
     }
 
     // A panel is open while its modal root is in the scene (a button may share the panel's name).
