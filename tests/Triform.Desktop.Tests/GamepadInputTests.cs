@@ -45,6 +45,22 @@ public sealed class GamepadInputTests
         ], seen);
     }
 
+    [Fact]
+    public void A_chosen_pad_button_holds_its_action_at_once_and_the_tables_one_no_longer_does()
+    {
+        using var run = new HeadlessRunner();
+        var keys = PlayerKeys.Load();
+        Assert.Null(keys.Bind(Controls.Descend, BindingColumn.Pad, (int)GamepadButton.LeftFaceDown));
+        var path = Path.Combine(run.DataPath, "pad.txt");
+        File.WriteAllText(path, "1 padhold Down\n2 padrelease Down\n2 padhold X\n");
+        var input = new DesktopInput { Keys = keys, Script = InputScript.Load(path) };
+        input.Read(run.Host.Input, 1);
+        Assert.True(run.Host.Input.GetButton(Controls.Descend));
+        Assert.Equal(InputDevice.Gamepad, run.Host.Input.LastDevice);
+        input.Read(run.Host.Input, 2);
+        Assert.False(run.Host.Input.GetButton(Controls.Descend));
+    }
+
     [Theory]
     [InlineData(InputDevice.KeyboardMouse, true, false, InputDevice.Gamepad)]
     [InlineData(InputDevice.Gamepad, false, true, InputDevice.KeyboardMouse)]
