@@ -12,7 +12,7 @@ internal static class BadlandsPalette
     public static readonly Color SandA = Color.FromHex("#c7a878");
     public static readonly Color SandB = Color.FromHex("#bf9f70");
     public static readonly Color Dust = Color.FromHex("#a98a60");
-    public static readonly Color Dirt = Color.FromHex("#86664a");
+    public static readonly Color Dirt = Color.FromHex("#5a4330");
     public static readonly Color RockRed = Color.FromHex("#9c5a3c");
     public static readonly Color RockOchre = Color.FromHex("#b57a48");
     public static readonly Color RockDark = Color.FromHex("#6e4432");
