@@ -31,7 +31,7 @@ public static class Level11
     public static readonly Vector3 Centre = new(0f, 0f, 40f);
     public const float Half = 34f;
 
-    /// <summary>The war machine's round the bunker, in driving order.</summary>
+    /// <summary>The war machine's loop round the bunker, in driving order.</summary>
     public static readonly Vector3[] Loop =
     [
         new(0f, 0f, 19f), new(19f, 0f, 24f), new(23f, 0f, 40f), new(19f, 0f, 56f),

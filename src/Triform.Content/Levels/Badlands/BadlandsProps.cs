@@ -25,9 +25,6 @@ internal sealed class BadlandsProps
 
     public BadlandsProps(SceneObject root) => _root = root;
 
-    /// <summary>The level the props belong to.</summary>
-    public SceneObject Root => _root;
-
     private (MeshBuilder Ground, MeshBuilder Things) ChunkAt(float z)
     {
         var key = (int)MathF.Floor(z / ChunkLength);
