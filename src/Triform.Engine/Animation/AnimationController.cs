@@ -19,6 +19,7 @@ public sealed class AnimationController : Component
     [NonSerialized] private Dictionary<string, Parameter>? _parameters;
     [NonSerialized] private readonly Dictionary<string, Transform?> _paths = new(StringComparer.Ordinal);
     [NonSerialized] private readonly Dictionary<Transform, RestPose> _rest = new(ReferenceEqualityComparer.Instance);
+    [NonSerialized] private readonly Dictionary<AnimationClip, Binding[]> _bindings = new(ReferenceEqualityComparer.Instance);
     [NonSerialized] private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     [NonSerialized] private AnimationState? _state;
     [NonSerialized] private double _time;
@@ -217,10 +218,13 @@ public sealed class AnimationController : Component
         var length = clip.Length;
         var local = clip.Loop && length > 0f ? (float)(time % length) : (float)Math.Min(time, length);
         var tracks = clip.Tracks;
+        var bindings = Bind(clip);
         for (var i = 0; i < tracks.Count; i++)
         {
             var track = tracks[i];
-            var target = Resolve(track.Path);
+            ref var binding = ref bindings[i];
+            if (binding.Target is { Owner.IsDestroyed: true }) binding = Binding.Of(this, track.Path);
+            var target = binding.Target;
             if (target is null) continue;
             var value = track.Sample(local, length);
             if (!track.Relative)
@@ -233,7 +237,7 @@ public sealed class AnimationController : Component
                 }
                 continue;
             }
-            var rest = _rest[target];
+            var rest = binding.Rest;
             switch (track.Property)
             {
                 case AnimatedProperty.Position: target.LocalPosition = rest.Position + value; break;
@@ -241,6 +245,16 @@ public sealed class AnimationController : Component
                 default: target.LocalScale = rest.Scale * value; break;
             }
         }
+    }
+
+    /// <summary>The parts a clip's tracks move, with their poses at rest, found once per clip rather than by name every frame.</summary>
+    private Binding[] Bind(AnimationClip clip)
+    {
+        if (_bindings.TryGetValue(clip, out var bindings) && bindings.Length == clip.Tracks.Count) return bindings;
+        bindings = new Binding[clip.Tracks.Count];
+        for (var i = 0; i < bindings.Length; i++) bindings[i] = Binding.Of(this, clip.Tracks[i].Path);
+        _bindings[clip] = bindings;
+        return bindings;
     }
 
     private Transform? Resolve(string path)
@@ -304,6 +318,12 @@ public sealed class AnimationController : Component
         public ParameterKind Kind { get; } = kind;
 
         public float Value { get; set; } = value;
+    }
+
+    private record struct Binding(Transform? Target, RestPose Rest)
+    {
+        public static Binding Of(AnimationController controller, string path) =>
+            controller.Resolve(path) is { } target ? new Binding(target, controller._rest[target]) : default;
     }
 
     private readonly record struct RestPose(Vector3 Position, Quaternion Rotation, Vector3 Scale);

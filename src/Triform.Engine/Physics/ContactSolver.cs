@@ -33,6 +33,7 @@ internal sealed class ContactSolver
     private Pair[] _pairs = new Pair[64];
     private int _count;
     private JointState[] _jointStates = new JointState[8];
+    private int _activeJoints;
     private int[] _parent = new int[16];
     private float[] _least = new float[16];
     private SolverBody[] _solverBodies = new SolverBody[16];
@@ -52,6 +53,12 @@ internal sealed class ContactSolver
         Touching.Clear();
         _stepPairs.Clear();
         _step++;
+        // Bodies on no joint are never jointed to anything: marked once here, the pair test skips the joint list for them.
+        foreach (var j in _world.Joints)
+        {
+            if (j.Body is { } a) a.JointStep = _step;
+            if (j.ConnectedBody is { } b) b.JointStep = _step;
+        }
     }
 
     /// <summary>
@@ -74,7 +81,8 @@ internal sealed class ContactSolver
             kept.Box = query.Expanded(reach);
             kept.Start = _stepPairs.Count;
             var visitor = new CollectVisitor(_stepPairs);
-            tree.Query(kept.Box, ref visitor);
+            // Only what the collider's layer collides with could make a contact.
+            tree.Query(kept.Box, ref visitor, _world.CollidingLayers(ca.Layer));
             kept.Count = _stepPairs.Count - kept.Start;
         }
         for (var i = kept.Start; i < kept.Start + kept.Count; i++)
@@ -170,6 +178,7 @@ internal sealed class ContactSolver
 
     private bool Jointed(Rigidbody a, Rigidbody b)
     {
+        if (a.JointStep != _step || b.JointStep != _step) return false;
         foreach (var j in _world.Joints)
         {
             if ((j.Body == a && j.ConnectedBody == b) || (j.Body == b && j.ConnectedBody == a)) return true;
@@ -442,25 +451,27 @@ internal sealed class ContactSolver
     {
         var joints = _world.Joints;
         if (_jointStates.Length < joints.Count) Array.Resize(ref _jointStates, joints.Count * 2);
+        var before = _activeJoints;
+        _activeJoints = 0;
         for (var i = 0; i < joints.Count; i++)
         {
             var j = joints[i];
-            ref var s = ref _jointStates[i];
-            s = default;
             if (!j.Configured && !j.Configure()) continue;
             var a = j.Body;
             if (a is null || !a.IsActiveAndEnabled || a.Slot < 0) continue;
             var b = j.ConnectedBody is { Slot: >= 0 } cb ? cb : null;
+            var aMoves = a.IsDynamic && !a.Sleeping;
+            var bMoves = b is { IsDynamic: true, Sleeping: false };
+            // A joint between bodies that do not move (kinematic or asleep, as a living soldier's
+            // limbs are) has nothing to solve: only the others are kept, in the joints' order.
+            if (!aMoves && !bMoves) continue;
+            ref var s = ref _jointStates[_activeJoints++];
+            s = default;
             s.Valid = true;
             s.A = a;
             s.B = b;
-            s.AMoves = a.IsDynamic && !a.Sleeping;
-            s.BMoves = b is { IsDynamic: true, Sleeping: false };
-            if (!s.AMoves && !s.BMoves)
-            {
-                s.Valid = false;
-                continue;
-            }
+            s.AMoves = aMoves;
+            s.BMoves = bMoves;
             s.MA = s.AMoves ? a.InvMass : 0f;
             s.IA = s.AMoves ? a.InvInertiaWorld : default;
             s.MB = s.BMoves ? b!.InvMass : 0f;
@@ -497,16 +508,16 @@ internal sealed class ContactSolver
                 }
             }
         }
+        // States past the ones in use must not keep the bodies of a scene that has been left alive.
+        if (before > _activeJoints) Array.Clear(_jointStates, _activeJoints, before - _activeJoints);
     }
 
     private void SolveJoints(float h)
     {
-        var joints = _world.Joints;
         var bodies = _solverBodies;
-        for (var i = 0; i < joints.Count; i++)
+        for (var i = 0; i < _activeJoints; i++)
         {
             ref var s = ref _jointStates[i];
-            if (!s.Valid) continue;
             ref var a = ref bodies[s.A!.Slot];
             ref var b = ref s.B is null ? ref _noBody : ref bodies[s.B.Slot];
             var wa = a.W;

@@ -68,7 +68,7 @@ public sealed partial class PhysicsWorld
             if (!t.IsTrigger) continue;
             _overlapping.Clear();
             var visitor = new ListVisitor(_overlapping);
-            Tree.Query(t.Bounds, ref visitor);
+            Tree.Query(t.Bounds, ref visitor, CollidingLayers(t.Layer));
             foreach (var o in _overlapping)
             {
                 if (o == t || !(t.Mover || o.Mover)) continue;

@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private bool _attachDirty;
     private int _syncedStamp = -1;
     private int _syncedStillStamp = -1;
+    private int _syncedLayers;
     private readonly List<Collider> _movers = new();
     private readonly List<Collider> _still = new();
 
@@ -48,6 +49,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     public int ColliderCount => _colliders.Count;
 
     public int BodyCount => _bodies.Count;
+
+    /// <summary>How many of the registered bodies sleep (kept by the bodies as they fall asleep and wake).</summary>
+    internal int Sleepers { get; set; }
 
     internal BroadPhase Tree { get; } = new();
 
@@ -74,6 +78,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     public bool LayersCollide(int a, int b) => (_layerCollisions[a] & (1u << b)) != 0;
+
+    /// <summary>The layers that <paramref name="layer"/> collides with, as a mask for the tree's walks.</summary>
+    internal int CollidingLayers(int layer) => (int)_layerCollisions[layer];
 
     // ---- Registration (activation and deactivation of components) ----
 
@@ -111,6 +118,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (b.Slot >= 0) return;
         b.Slot = _bodies.Count;
         _bodies.Add(b);
+        b.World = this;
+        if (b.Sleeping) Sleepers++;
         _attachDirty = true;
     }
 
@@ -119,6 +128,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (b.Slot < 0) return;
         _bodies.Remove(b);
         b.Slot = -1;
+        if (b.Sleeping) Sleepers--;
+        b.World = null;
         b.Colliders.Clear();
         _attachDirty = true;
     }
@@ -150,6 +161,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal void Sync(bool checkParams = false)
     {
         if (_attachDirty) ResolveAttachments();
+        if (_syncedLayers != SceneObject.LayerChanges) RefreshLayers();
         var stamp = Transform.MoveStamp;
         if (stamp == _syncedStamp && !checkParams) return;
         _syncedStamp = stamp;
@@ -158,6 +170,16 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (stillStamp == _syncedStillStamp && !checkParams) return;
         _syncedStillStamp = stillStamp;
         SyncList(_still, checkParams);
+    }
+
+    /// <summary>An object changed layer: the tree's walks by layer must find its colliders under the new one.</summary>
+    private void RefreshLayers()
+    {
+        _syncedLayers = SceneObject.LayerChanges;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            if (_colliders[i].Proxy >= 0) Tree.RefreshLayer(_colliders[i]);
+        }
     }
 
     private void SyncList(List<Collider> list, bool checkParams)
@@ -204,10 +226,11 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     private void WakeAround(in Aabb box, Rigidbody? except)
     {
-        if (_bodies.Count == 0) return;
+        // Only sleeping bodies are woken, and their colliders are all in the tree of moving things.
+        if (Sleepers == 0) return;
         _wakeScratch.Clear();
         var visitor = new WakeVisitor(_wakeScratch);
-        Tree.Query(box.Expanded(0.05f), ref visitor);
+        Tree.Moving.Query(box.Expanded(0.05f), ref visitor);
         foreach (var b in _wakeScratch)
         {
             if (b != except) b.WakeUp();

@@ -259,6 +259,29 @@ public class RigidbodyTests
         Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
     }
 
+    [Fact]
+    public void A_sleeping_crate_falls_when_its_shelf_is_slid_from_under_it_and_another_sleeps_on()
+    {
+        using var run = new HeadlessRunner();
+        Rigidbody crate = null!, other = null!;
+        SceneObject shelf = null!;
+        run.Build(() =>
+        {
+            Ground();
+            shelf = new SceneObject("Shelf");
+            shelf.Transform.Position = new Vector3(0, 1.9f, 0);
+            shelf.AddComponent<BoxCollider>(b => b.Size = new Vector3(2, 0.2f, 2));
+            crate = Crate("Crate", new Vector3(0, 2.6f, 0));
+            other = Crate("Far Crate", new Vector3(10, 0.6f, 0));
+        });
+        run.RunSeconds(2f);
+        Assert.True(crate.IsSleeping && other.IsSleeping);
+        shelf.Transform.Position = new Vector3(0, 1.9f, 3f);
+        run.RunSeconds(3f);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.True(other.IsSleeping, "a shelf moved far from it wakes nothing");
+    }
+
     private static Rigidbody Crate(string name, Vector3 at)
     {
         var o = new SceneObject(name);
