@@ -7,20 +7,26 @@ namespace Triform.Bench.Stress;
 /// The crowded play scene timed frame by frame with a plain clock, over a longer stretch than the
 /// benchmark's 300 frames (the player's whole lap of the ring by default): the median, 99th
 /// percentile and slowest frame in milliseconds, and the bytes the measured frames allocated, per
-/// frame. Run with <c>dotnet run -c Release --project bench/Triform.Bench -- --stress [FRAMES]</c>.
+/// frame. Run with <c>dotnet run -c Release --project bench/Triform.Bench -- --stress [FRAMES]</c>;
+/// with <c>--allocations</c> it also names the types the measured frames allocated (sampled).
 /// </summary>
 public static class StressHarness
 {
-    /// <summary>Ten seconds of play before measuring: every walker out, the cars moving, the first fights on.</summary>
-    public const int WarmFrames = 600;
+    /// <summary>
+    /// Two laps of the player's circle before measuring: every walker out, every car has fired
+    /// and every soldier has heard the player once, so what is made on first use has been made.
+    /// </summary>
+    public const int WarmFrames = 5040;
 
     public static void Run(string[] args)
     {
         var at = Array.IndexOf(args, "--stress");
         var frames = at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 2520;
+        using var sampler = args.Contains("--allocations") ? new AllocationSampler() : null;
         using var scene = new StressPlayScene();
         scene.Warm(WarmFrames);
         Console.WriteLine(scene.Describe());
+        sampler?.Start();
         var times = new double[frames];
         var clock = new Stopwatch();
         var gcBefore = GC.CollectionCount(0);
@@ -33,6 +39,8 @@ public static class StressHarness
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var collections = GC.CollectionCount(0) - gcBefore;
+        sampler?.Stop();
+        foreach (var (type, samples) in sampler?.Samples ?? []) Console.WriteLine($"allocation samples of {type}: {samples}");
         Console.WriteLine(scene.Describe());
         Array.Sort(times);
         var median = times[frames / 2];

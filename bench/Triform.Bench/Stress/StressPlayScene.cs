@@ -55,10 +55,20 @@ public sealed class StressPlayScene : IDisposable
 
     public GameHost Host => _run.Host;
 
-    /// <summary>Runs <paramref name="frames"/> frames, so every walker has spawned, the cars are moving and every list has its size.</summary>
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames, so every walker has spawned, the cars are moving and
+    /// every list has its size, then three seconds with every gun firing as fast as it can, so each
+    /// keeps as many shells as it ever has in the air (a gun makes a shell only when all of its are flying).
+    /// </summary>
     public void Warm(int frames)
     {
         for (var i = 0; i < frames; i++) Frame();
+        var guns = World.FindAllOfType<WeaponController>();
+        for (var i = 0; i < 180; i++)
+        {
+            foreach (var gun in guns) gun.FireAllLaunchers();
+            Frame();
+        }
     }
 
     /// <summary>One frame: the player a step further round its circle, a blast when one is due, then the engine frame.</summary>
@@ -82,13 +92,15 @@ public sealed class StressPlayScene : IDisposable
     public string Describe()
     {
         var states = AIBrain.Active.GroupBy(b => b.currentState?.Name ?? "none").OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => $"{g.Key} {g.Count()}");
-        var shots = World.FindAllOfType<Launcher>().Sum(l => l.ShotsFired);
+        var launchers = World.FindAllOfType<Launcher>();
+        var shots = launchers.Sum(l => l.ShotsFired);
+        var shells = launchers.Sum(l => l.ProjectilesMade);
         var walkers = World.FindAllOfType<Pedestrian>().Count;
         var blasts = PoolSystem.Pool?.usedObject?.Count ?? 0;
         var physics = PhysicsWorld.Of(Host);
         var renderers = Host.GetSystem<RenderRegistry>().MeshRenderers.Count;
         var sleepers = World.FindAllOfType<Rigidbody>().Count(b => b.IsSleeping && !b.IsKinematic);
-        return $"brains: {AIBrain.Active.Count} ({string.Join(", ", states)}); car shots so far: {shots}; walkers: {walkers}; pooled blasts: {blasts}; " +
+        return $"brains: {AIBrain.Active.Count} ({string.Join(", ", states)}); car shots so far: {shots} ({shells} shells made); walkers: {walkers}; pooled blasts: {blasts}; " +
             $"colliders: {physics.ColliderCount}, bodies: {physics.BodyCount} ({sleepers} moving bodies asleep), mesh renderers: {renderers}, ticked components: {Host.TickedComponents}, routines: {Host.RunningRoutines}";
     }
 
