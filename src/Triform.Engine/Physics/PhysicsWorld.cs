@@ -235,6 +235,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             if (b != except) b.WakeUp();
         }
+        // Bodies left in the scratch list would keep a scene that has been left alive.
+        _wakeScratch.Clear();
     }
 
     private readonly struct WakeVisitor(List<Rigidbody> into) : ITreeVisitor
