@@ -22,6 +22,7 @@ public sealed class AnimationController : Component
     [NonSerialized] private readonly Dictionary<string, Transform?> _paths = new(StringComparer.Ordinal);
     [NonSerialized] private readonly Dictionary<Transform, RestPose> _rest = new(ReferenceEqualityComparer.Instance);
     [NonSerialized] private readonly Dictionary<AnimationClip, Binding[]> _bindings = new(ReferenceEqualityComparer.Instance);
+    [NonSerialized] private AnimationGraph? _prepared;
     [NonSerialized] private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     [NonSerialized] private AnimationState? _state;
     [NonSerialized] private double _time;
@@ -108,6 +109,7 @@ public sealed class AnimationController : Component
     {
         _state = null;
         _fadeFrom.Clear();
+        Prepare();
         if (Graph?.Default is { } start) Enter(start);
         GameHost.Current.GetSystem<AnimationSystem>().Add(this);
     }
@@ -241,7 +243,7 @@ public sealed class AnimationController : Component
         {
             var track = tracks[i];
             ref var binding = ref bindings[i];
-            if (binding.Target is { Owner.IsDestroyed: true }) binding = Binding.Of(this, track.Path);
+            if (!binding.Bound || binding.Target is { Owner.IsDestroyed: true }) binding = Binding.Of(this, track.Path);
             var target = binding.Target;
             if (target is null) continue;
             var value = track.Sample(local, length);
@@ -265,14 +267,37 @@ public sealed class AnimationController : Component
         }
     }
 
-    /// <summary>The parts a clip's tracks move, with their poses at rest, found once per clip rather than by name every frame.</summary>
+    /// <summary>
+    /// The parts a clip's tracks move, with their poses at rest, each found the first time the clip
+    /// poses it rather than by name every frame.
+    /// </summary>
     private Binding[] Bind(AnimationClip clip)
     {
         if (_bindings.TryGetValue(clip, out var bindings) && bindings.Length == clip.Tracks.Count) return bindings;
         bindings = new Binding[clip.Tracks.Count];
-        for (var i = 0; i < bindings.Length; i++) bindings[i] = Binding.Of(this, clip.Tracks[i].Path);
         _bindings[clip] = bindings;
         return bindings;
+    }
+
+    /// <summary>
+    /// Makes room, once for its graph, for what playing any of its clips will keep (the bindings,
+    /// the parts, their poses at rest and a held pose), so a clip first played in the middle of
+    /// play allocates nothing. The parts themselves are still found when first posed.
+    /// </summary>
+    private void Prepare()
+    {
+        if (Graph is not { } graph || ReferenceEquals(_prepared, graph)) return;
+        _prepared = graph;
+        var parts = 0;
+        foreach (var state in graph.States)
+        {
+            if (state.Clip is not { } clip) continue;
+            Bind(clip);
+            parts += clip.Tracks.Count;
+        }
+        _paths.EnsureCapacity(parts);
+        _rest.EnsureCapacity(parts);
+        _fadeFrom.EnsureCapacity(parts);
     }
 
     /// <summary>Keeps the pose of every part the controller has moved, to ease out of it.</summary>
@@ -372,10 +397,11 @@ public sealed class AnimationController : Component
         public float Value { get; set; } = value;
     }
 
-    private record struct Binding(Transform? Target, RestPose Rest)
+    /// <summary>A track's part (none when the path finds nothing) and its pose at rest; not <see cref="Bound"/> until first posed.</summary>
+    private record struct Binding(Transform? Target, RestPose Rest, bool Bound)
     {
         public static Binding Of(AnimationController controller, string path) =>
-            controller.Resolve(path) is { } target ? new Binding(target, controller._rest[target]) : default;
+            controller.Resolve(path) is { } target ? new Binding(target, controller._rest[target], true) : new Binding(null, default, true);
     }
 
     private readonly record struct RestPose(Vector3 Position, Quaternion Rotation, Vector3 Scale);

@@ -112,6 +112,8 @@ internal sealed class ContactSolver
     /// <summary>A kinematic body on the move wakes the sleeping bodies it reaches, so it pushes them.</summary>
     public void WakeTouchedByKinematic(float step)
     {
+        if (_world.Sleepers == 0) return; // nothing asleep to wake
+
         // Indexed: a foreach over the read-only list would box its enumerator every step.
         var bodies = _world.Bodies;
         for (var bi = 0; bi < bodies.Count; bi++)
