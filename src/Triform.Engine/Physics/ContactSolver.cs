@@ -142,11 +142,11 @@ internal sealed class ContactSolver
         Array.Clear(_pairs, 0, _count);
         _count = 0;
         Span<ContactPoint> points = stackalloc ContactPoint[Contacts.MaxPoints];
-        var bodies = _world.Bodies;
+        var bodies = _world.DynamicBodies;
         for (var bi = 0; bi < bodies.Count; bi++)
         {
             var a = bodies[bi];
-            if (!a.IsDynamic || a.Sleeping) continue;
+            if (a.Sleeping) continue;
             foreach (var ca in a.Colliders)
             {
                 if (ca.IsTrigger || ca.Proxy < 0) continue;
@@ -321,30 +321,43 @@ internal sealed class ContactSolver
     /// <summary>Copies every body's velocities (and the inertia the solver needs) into one array, so the passes touch no body object.</summary>
     private void LoadVelocities()
     {
-        var list = _world.Bodies;
-        if (_solverBodies.Length < list.Count) _solverBodies = new SolverBody[list.Count * 2];
-        for (var i = 0; i < list.Count; i++)
+        var count = _world.Bodies.Count;
+        if (_solverBodies.Length < count) _solverBodies = new SolverBody[count * 2];
+        var dynamic = _world.DynamicBodies;
+        for (var i = 0; i < dynamic.Count; i++) Load(dynamic[i]);
+        // Kinematic bodies are read by the passes only where a contact or a joint meets them.
+        for (var i = 0; i < _count; i++)
         {
-            var b = list[i];
-            ref var s = ref _solverBodies[i];
-            s.V = b.LinearVelocityValue;
-            s.W = b.AngularVelocityValue;
-            s.InvMass = b.InvMass;
-            ref readonly var m = ref b.InvInertiaWorld;
-            s.I1 = new Vector3(m.M11, m.M21, m.M31);
-            s.I2 = new Vector3(m.M12, m.M22, m.M32);
-            s.I3 = new Vector3(m.M13, m.M23, m.M33);
+            if (_pairs[i].B is { IsDynamic: false } b) Load(b);
         }
+        for (var i = 0; i < _activeJoints; i++)
+        {
+            ref var j = ref _jointStates[i];
+            if (!j.A!.IsDynamic) Load(j.A);
+            if (j.B is { IsDynamic: false } b) Load(b);
+        }
+    }
+
+    private void Load(Rigidbody b)
+    {
+        ref var s = ref _solverBodies[b.Slot];
+        s.V = b.LinearVelocityValue;
+        s.W = b.AngularVelocityValue;
+        s.InvMass = b.InvMass;
+        ref readonly var m = ref b.InvInertiaWorld;
+        s.I1 = new Vector3(m.M11, m.M21, m.M31);
+        s.I2 = new Vector3(m.M12, m.M22, m.M32);
+        s.I3 = new Vector3(m.M13, m.M23, m.M33);
     }
 
     private void StoreVelocities()
     {
-        var list = _world.Bodies;
+        var list = _world.DynamicBodies;
         for (var i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (!b.IsDynamic || b.Sleeping) continue;
-            ref var s = ref _solverBodies[i];
+            if (b.Sleeping) continue;
+            ref var s = ref _solverBodies[b.Slot];
             b.LinearVelocityValue = s.V;
             b.AngularVelocityValue = s.W;
         }
@@ -433,11 +446,11 @@ internal sealed class ContactSolver
 
     private void Integrate(float h)
     {
-        var bodies = _world.Bodies;
+        var bodies = _world.DynamicBodies;
         for (var bi = 0; bi < bodies.Count; bi++)
         {
             var b = bodies[bi];
-            if (!b.IsDynamic || b.Sleeping) continue;
+            if (b.Sleeping) continue;
             b.Position += b.LinearVelocityValue * h;
             var w = b.AngularVelocityValue;
             var spin = new Quaternion(w.X, w.Y, w.Z, 0f) * b.Rotation;
@@ -555,14 +568,14 @@ internal sealed class ContactSolver
     /// <summary>Groups bodies that touch or are jointed; a group sleeps when all of it has rested long enough.</summary>
     public void UpdateSleep(float step)
     {
-        var bodies = _world.Bodies;
-        var n = bodies.Count;
+        var n = _world.Bodies.Count;
+        var bodies = _world.DynamicBodies;
         if (_parent.Length < n) _parent = new int[n * 2];
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < n; i++) _parent[i] = i;
+        for (var i = 0; i < bodies.Count; i++)
         {
-            _parent[i] = i;
             var b = bodies[i];
-            if (!b.IsDynamic || b.Sleeping) continue;
+            if (b.Sleeping) continue;
             var slow = b.LinearVelocityValue.LengthSquared() < SleepLinear * SleepLinear && b.AngularVelocityValue.LengthSquared() < SleepAngular * SleepAngular;
             b.SleepTimer = slow ? b.SleepTimer + step : 0f;
         }
@@ -579,18 +592,17 @@ internal sealed class ContactSolver
         if (_least.Length < n) _least = new float[n * 2];
         var least = _least.AsSpan(0, n);
         least.Fill(float.MaxValue);
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            if (!b.IsDynamic || b.Sleeping) continue;
-            var root = Find(i);
+            if (b.Sleeping) continue;
+            var root = Find(b.Slot);
             least[root] = MathF.Min(least[root], b.SleepTimer);
         }
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            if (!b.IsDynamic) continue;
-            var group = least[Find(i)];
+            var group = least[Find(b.Slot)];
             if (group == float.MaxValue) continue; // the whole group already sleeps
             if (group >= TimeToSleep) b.Sleep();
             else if (b.Sleeping) b.WakeUp();

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Rigidbody> _dynamic = new();
     private readonly List<BallJoint> _joints = new();
     private readonly List<Rigidbody> _wakeScratch = new();
     private readonly uint[] _layerCollisions = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
@@ -58,6 +59,13 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal List<Collider> Colliders => _colliders;
 
     internal List<Rigidbody> Bodies => _bodies;
+
+    /// <summary>
+    /// The bodies that are not kinematic, in the order of <see cref="Bodies"/>: the steps that move
+    /// bodies walk these alone (a level's kinematic bodies, the limbs of living soldiers among
+    /// them, can be thousands). Kept up to date with the bodies' kinds before every step.
+    /// </summary>
+    internal List<Rigidbody> DynamicBodies => _dynamic;
 
     internal List<BallJoint> Joints => _joints;
 
@@ -289,10 +297,12 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
         // Parents first, so writing a child's pose never undoes its parent's.
         _bodies.Sort(static (x, y) => x.Depth != y.Depth ? x.Depth.CompareTo(y.Depth) : x.Slot.CompareTo(y.Slot));
+        _dynamic.Clear();
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
             b.Slot = i;
+            if (b.IsDynamic) _dynamic.Add(b);
             b.Position = b.Transform.Position;
             b.Rotation = b.Transform.Rotation;
             b.RecomputeMass();
@@ -373,9 +383,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     private void ApplyForces(float h)
     {
         var g = Gravity;
-        foreach (var b in _bodies)
+        foreach (var b in _dynamic)
         {
-            if (!b.IsDynamic || b.Sleeping) continue;
+            if (b.Sleeping) continue;
             var v = b.LinearVelocityValue;
             if (b.UseGravity) v += g * h;
             v += b.Force * (b.InvMass * h);
@@ -389,9 +399,9 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     private void WritePoses()
     {
-        foreach (var b in _bodies)
+        foreach (var b in _dynamic)
         {
-            if (!b.IsDynamic || b.Sleeping) continue;
+            if (b.Sleeping) continue;
             // A body placed at a position that is not a number keeps its object where the game
             // put it (with its turn intact) until it is placed again.
             if (!Finite(b.Position, b.Rotation)) continue;
@@ -399,9 +409,9 @@ public sealed partial class PhysicsWorld : EngineSystem
             tf.Position = b.Position;
             tf.Rotation = b.Rotation;
         }
-        foreach (var b in _bodies)
+        foreach (var b in _dynamic)
         {
-            if (b.IsDynamic && !b.Sleeping) b.PoseVersion = b.Transform.Version;
+            if (!b.Sleeping) b.PoseVersion = b.Transform.Version;
         }
         Sync();
     }
