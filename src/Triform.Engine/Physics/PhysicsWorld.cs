@@ -227,7 +227,9 @@ public sealed partial class PhysicsWorld : EngineSystem
             c.Parked = false;
         }
         if (force || c.Proxy < 0) return;
-        Tree.Move(c, c.Bounds, c.Mover ? MoverMargin : StaticMargin);
+        // A still collider that moves at all (on an agent, say) is likely to go on moving: it gets
+        // the movers' room, so it leaves its tree box every few steps rather than every step.
+        Tree.Move(c, c.Bounds, MoverMargin);
         // Ground that moves or changes under sleeping bodies must not leave them hanging.
         if (c.Body is null && !c.IsTrigger && c is not CharacterController) WakeAround(Aabb.Union(before, c.Bounds), null);
     }
