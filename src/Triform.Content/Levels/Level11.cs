@@ -126,6 +126,19 @@ public static class Level11
         b.AddCube(new Vector3(14f, 4f, 18f), MeshBuilder.Place(Centre + new Vector3(0f, 2f, 0f)), B.ConcreteDark);
         EnemyModel.Bevelled(b, new Vector3(10f, 1.2f, 13f), MeshBuilder.Place(Centre + new Vector3(0f, 4.6f, 0f)), B.Concrete, 0.3f);
         b.AddCube(new Vector3(8f, 0.3f, 0.3f), MeshBuilder.Place(Centre + new Vector3(0f, 3f, -9.05f)), B.Hazard);
+        // Gun slits all round, a steel door facing the start, a hatch and a mast on the roof.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            for (var i = -1; i <= 1; i++)
+            {
+                b.AddCube(new Vector3(2.2f, 0.35f, 0.1f), MeshBuilder.Place(Centre + new Vector3(i * 4f, 2.4f, side * 9.02f)), Palette.InkDark);
+                b.AddCube(new Vector3(0.1f, 0.35f, 2.4f), MeshBuilder.Place(Centre + new Vector3(side * 7.02f, 2.4f, i * 5f)), Palette.InkDark);
+            }
+        }
+        EnemyModel.Bevelled(b, new Vector3(2.4f, 2.6f, 0.2f), MeshBuilder.Place(Centre + new Vector3(0f, 1.3f, -9.05f)), B.Metal, 0.05f);
+        b.AddCylinder(0.9f, 0.3f, MeshBuilder.Place(Centre + new Vector3(2.5f, 5.35f, 2f)), B.Metal, 10);
+        b.AddCylinder(0.08f, 4f, MeshBuilder.Place(Centre + new Vector3(-3f, 7.2f, -3f)), B.Metal, 6);
+        b.AddSphere(0.18f, MeshBuilder.Place(Centre + new Vector3(-3f, 9.2f, -3f)), B.Hazard, 8, 4);
         props.Solid("Bunker", Centre + new Vector3(0f, 2.6f, 0f), new Vector3(14f, 5.2f, 18f));
         foreach (var (x, z, yaw) in new[] { (-10f, 8f, 0f), (10f, 8f, 0f), (-30f, 30f, 90f), (30f, 50f, 90f), (-28f, 62f, 30f), (27f, 18f, -30f) })
             props.Barrier(new Vector3(x, 0f, z), yaw, 5f);
