@@ -115,14 +115,15 @@ public static class Level10
     /// <summary>Red rock walls round the outside, a rock island inside the loop, boulders and cacti on the verges.</summary>
     private static void Canyon(BadlandsProps props)
     {
-        for (var i = 0; i < 14; i++)
+        // Low walls: every lit pixel of rock costs more to draw than the sky it hides.
+        for (var i = 0; i < 12; i++)
         {
-            var a = i * MathF.Tau / 14f;
+            var a = i * MathF.Tau / 12f;
             var at = new Vector3(MathF.Cos(a) * 54f, 0f, 52f + MathF.Sin(a) * 68f);
-            props.Mesa(at, new Vector3(16f, 7f + (i % 4) * 2f, 16f), i);
+            props.Mesa(at, new Vector3(18f, 4f + (i % 3) * 1.5f, 18f), i);
         }
         props.Mesa(new Vector3(0f, 0f, 55f), new Vector3(22f, 10f, 34f), 1);
-        props.Mesa(new Vector3(-6f, 0f, 40f), new Vector3(10f, 14f, 10f), 2);
+        props.Mesa(new Vector3(-6f, 0f, 40f), new Vector3(10f, 12f, 10f), 2);
         props.Mesa(new Vector3(5f, 0f, 70f), new Vector3(9f, 16f, 9f), 0);
         var curve = CanyonRoad.Curve(Loop, 2);
         var variant = 0;
