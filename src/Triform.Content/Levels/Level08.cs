@@ -78,8 +78,8 @@ public static class Level08
         for (var i = 0; i < 4; i++)
         {
             var z = -4f + i * 25f;
-            props.Mesa(new Vector3(-34f - (i % 2) * 3f, -24f, z), new Vector3(14f, 27f + (i % 3) * 2f, 26f), i);
-            props.Mesa(new Vector3(34f + (i % 3) * 2f, -24f, z + 10f), new Vector3(14f, 26f + (i % 2) * 3f, 26f), i + 1);
+            props.Mesa(new Vector3(-34f - (i % 2) * 3f, -24f, z), new Vector3(14f, 25f + (i % 3) * 1.5f, 26f), i);
+            props.Mesa(new Vector3(34f + (i % 3) * 2f, -24f, z + 10f), new Vector3(14f, 24.5f + (i % 2) * 2f, 26f), i + 1);
         }
         Drawn(root, "Gorge", Primitives.Plane(110f, 150f, 1, "Gorge floor"), AssetCatalog.Shared.Abyss, new Vector3(0f, -22f, 35f), shadows: false);
 
