@@ -33,6 +33,15 @@ public static class Level08
         (52f + GapLength, 80f, 2f * Rise),
     ];
 
+    /// <summary>The stretches of gorge floor seen from above (x from, x to, z from, z to): beside the mesas and the causeway, and under the breaks.</summary>
+    private static readonly (float MinX, float MaxX, float MinZ, float MaxZ)[] GorgeFloor =
+    [
+        (-28f, -10f, -10f, 14f), (10f, 28f, -10f, 14f),
+        (-28f, -Width / 2f, 14f, 59f), (Width / 2f, 28f, 14f, 59f),
+        (-Width / 2f, Width / 2f, 26f, 26f + GapLength), (-Width / 2f, Width / 2f, 52f, 52f + GapLength),
+        (-28f, -11f, 59f, 85f), (11f, 28f, 59f, 85f),
+    ];
+
     public static readonly Vector3[] BeaconSpots = [new(0f, Rise, 47f), new(0f, 2f * Rise, 70f)];
 
     internal static Level_Data Build(int number, VaroDemo reports)
@@ -81,7 +90,14 @@ public static class Level08
             props.Mesa(new Vector3(-34f - (i % 2) * 3f, -24f, z), new Vector3(14f, 25f + (i % 3) * 1.5f, 26f), i);
             props.Mesa(new Vector3(34f + (i % 3) * 2f, -24f, z + 10f), new Vector3(14f, 24.5f + (i % 2) * 2f, 26f), i + 1);
         }
-        Drawn(root, "Gorge", Primitives.Plane(110f, 150f, 1, "Gorge floor"), AssetCatalog.Shared.Abyss, new Vector3(0f, -22f, 35f), shadows: false);
+        // The dark floor only where nothing stands over it: a floor under the mesa or the causeway
+        // would be shaded under every pixel of them.
+        foreach (var (minX, maxX, minZ, maxZ) in GorgeFloor)
+        {
+            var size = new Vector2(maxX - minX, maxZ - minZ);
+            var at = new Vector3((minX + maxX) / 2f, -22f, (minZ + maxZ) / 2f);
+            Drawn(root, "Gorge", Primitives.Plane(size.X, size.Y, 1, "Gorge floor"), AssetCatalog.Shared.Abyss, at, shadows: false);
+        }
 
         // Boulders and cacti on the mesa and the far cliff.
         foreach (var (spot, size, variant) in new[] { (new Vector3(-6f, 0f, -4f), 1.4f, 0), (new Vector3(7f, 0f, 2f), 1.1f, 1), (new Vector3(-7.5f, 0f, 9f), 0.8f, 2), (new Vector3(6f, 0f, 11f), 1.6f, 0), (new Vector3(-8f, 2f * Rise, 66f), 1.5f, 1), (new Vector3(8f, 2f * Rise, 74f), 1.2f, 2) })
