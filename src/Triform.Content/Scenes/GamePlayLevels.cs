@@ -37,7 +37,7 @@ public static class GamePlayLevels
             Levels.Level10.Build(10, reports),
             Levels.Level11.Build(11, reports),
             Levels.Desert.DesertCircuit.Build(12, reports),
-            Levels.Level13.Build(13, reports),
+            Levels.Breakout.BaseEscape.Build(13, reports),
             Levels.Level14.Build(14, reports),
             Levels.Level15.Build(15, reports),
         ];
