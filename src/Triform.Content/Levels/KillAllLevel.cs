@@ -74,7 +74,7 @@ internal static class KillAllLevel
     }
 
     /// <summary>The panel that opens with the objective and holds the level still until it is closed.</summary>
-    private static SceneObject ObjectivePanel(SceneObject root, GameAssets assets)
+    internal static SceneObject ObjectivePanel(SceneObject root, GameAssets assets, string template = Template)
     {
         var panel = LevelHud.Panel(root, "Objective", "OBJECTIVE", "", Palette.Red, 1);
         var description = LevelHud.Line(panel, "Description", "", 205f, 52, Palette.Ink);
@@ -83,7 +83,7 @@ internal static class KillAllLevel
         {
             o.totalEnemies = FloatReference.Shared(assets.EnemiesInLevel);
             o._description = description;
-            o.Text = Template;
+            o.Text = template;
             o.seperator = ["#"];
         });
         LevelHud.Button(panel, 0, "Start", Palette.Gold, () => panel.SetActive(false), Controls.Cancel);

@@ -38,7 +38,7 @@ public static class GamePlayLevels
             Levels.Level11.Build(11, reports),
             Levels.Desert.DesertCircuit.Build(12, reports),
             Levels.Breakout.BaseEscape.Build(13, reports),
-            Levels.Level14.Build(14, reports),
+            Levels.Harbour.Harbour.Build(14, reports),
             Levels.Level15.Build(15, reports),
         ];
         // Built switched off: the controller wakes the level being played and removes the others,
