@@ -39,7 +39,7 @@ public static class GamePlayLevels
             Levels.Desert.DesertCircuit.Build(12, reports),
             Levels.Breakout.BaseEscape.Build(13, reports),
             Levels.Harbour.Harbour.Build(14, reports),
-            Levels.Level15.Build(15, reports),
+            Levels.Fortress.Fortress.Build(15, reports),
         ];
         // Built switched off: the controller wakes the level being played and removes the others,
         // so the enemies of the others (which leave their level's hierarchy as they wake) never do.
