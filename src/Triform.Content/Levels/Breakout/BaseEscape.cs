@@ -52,13 +52,9 @@ public static class BaseEscape
         foreach (var (spot, size) in new[] { (new Vector3(4f, 0f, 16f), 1.2f), (new Vector3(5.2f, 0f, 17f), 0.9f), (new Vector3(-4f, 0f, 40f), 1.3f), (new Vector3(2f, 0f, 44f), 1f), (new Vector3(6f, 0f, 56f), 1.2f) })
             s.Crate(spot, size, size > 1.1f ? Palette.Wood : BaseProps.Olive);
         p.Finish(AssetCatalog.Shared.VertexColoured);
-        Child(root, "Gate Lamp", new Vector3(0f, 5.5f, 69f)).AddComponent<Light>(l =>
-        {
-            l.Kind = LightKind.Point;
-            l.Color = Color.FromHex("#ff8a3d");
-            l.Intensity = 2.4f;
-            l.Range = 14f;
-        });
+        // Warning lamps on the gate posts: glowing, but no light of their own (every light costs each pixel).
+        foreach (var x in new[] { -3.9f, 3.9f })
+            Drawn(root, "Gate Lamp", Primitives.Sphere(0.28f, 10, 6, "Gate lamp"), AssetCatalog.Shared.Enemies.Visor, new Vector3(x, 4.9f, 71f), shadows: false);
 
         LevelEnemies.WalkableGround(root);
         var pen = LevelEnemies.Circuit(root, "Pen Route", [new(-2f, 0f, 12f), new(9f, 0f, 14f), new(8f, 0f, 26f), new(-6f, 0f, 26f)]);

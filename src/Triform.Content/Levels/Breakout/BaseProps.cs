@@ -55,8 +55,8 @@ internal sealed class BaseProps(SceneObject root)
     {
         foreach (var (x, z) in new[] { (0f, 0f), (0.75f, 0.2f), (0.3f, 0.7f) })
         {
-            _b.AddCylinder(0.35f, 1f, MeshBuilder.Place(foot + new Vector3(x, 0.5f, z)), Drum, 10);
-            _b.AddCylinder(0.36f, 0.08f, MeshBuilder.Place(foot + new Vector3(x, 0.7f, z)), HazardDark, 10);
+            _b.AddCylinder(0.35f, 1f, MeshBuilder.Place(foot + new Vector3(x, 0.5f, z)), Drum, 8);
+            _b.AddCylinder(0.36f, 0.08f, MeshBuilder.Place(foot + new Vector3(x, 0.7f, z)), HazardDark, 8);
         }
         Solid(root, "Drums " + ++_solids, foot + new Vector3(0.35f, 0.5f, 0.3f), new Vector3(1.4f, 1f, 1.4f));
     }
@@ -68,8 +68,8 @@ internal sealed class BaseProps(SceneObject root)
         {
             var a = (yaw + 90f + i * 30f) * MathF.PI / 180f;
             var at = centre + new Vector3(MathF.Sin(a) * 1.6f, 0.25f, MathF.Cos(a) * 1.6f);
-            _b.AddCapsule(0.25f, 0.9f, MeshBuilder.Place(at, new Vector3(0f, yaw + 90f + i * 30f + 90f, 90f)), Sand, 8);
-            _b.AddCapsule(0.22f, 0.8f, MeshBuilder.Place(at + new Vector3(0f, 0.42f, 0f), new Vector3(0f, yaw + 105f + i * 30f + 90f, 90f)), Sand, 8);
+            _b.AddCube(new Vector3(0.95f, 0.42f, 0.5f), MeshBuilder.Place(at, new Vector3(0f, yaw + 90f + i * 30f + 90f, 0f)), Sand);
+            _b.AddCube(new Vector3(0.85f, 0.38f, 0.46f), MeshBuilder.Place(at + new Vector3(0f, 0.4f, 0f), new Vector3(0f, yaw + 105f + i * 30f + 90f, 0f)), i % 2 == 0 ? Sand : Color.Lerp(Sand, Olive, 0.2f));
         }
         Solid(root, "Sandbags " + ++_solids, centre + new Vector3(0f, 0.4f, 0f), new Vector3(2.4f, 0.8f, 2.4f));
     }

@@ -42,7 +42,7 @@ public static class DesertCircuit
         var assets = AssetCatalog.Shared;
         var root = new SceneObject("Level " + number);
         var s = new Scenery(root);
-        s.Ground(new Vector3(0f, 0f, 20f), new Vector2(104f, 132f), DesertProps.SandA, DesertProps.SandB);
+        s.Ground(new Vector3(0f, 0f, 20f), new Vector2(104f, 132f), DesertProps.SandA, DesertProps.SandB, tile: 4f);
         GamePlayLevels.Fence(s, -52f, 52f, -46f, 86f);
         Drawn(root, "Road", CircuitSurface.Build(Bends, 6f, DesertProps.Asphalt, DesertProps.KerbRed, DesertProps.KerbWhite), assets.VertexColoured, shadows: false);
         Canyon(root);

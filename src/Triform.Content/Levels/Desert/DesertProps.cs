@@ -58,7 +58,8 @@ internal sealed class DesertProps(SceneObject root)
     public void Cactus(Vector3 foot, float scale, bool twoArms)
     {
         var h = 3.2f * scale;
-        _b.AddCapsule(0.32f * scale, h, MeshBuilder.Place(foot + new Vector3(0f, h / 2f, 0f)), CactusGreen, 10);
+        _b.AddCylinder(0.32f * scale, h, MeshBuilder.Place(foot + new Vector3(0f, h / 2f, 0f)), CactusGreen, 8);
+        _b.AddSphere(0.32f * scale, MeshBuilder.Place(foot + new Vector3(0f, h, 0f)), CactusGreen, 8, 4);
         Arm(foot + new Vector3(0.3f * scale, h * 0.45f, 0f), 1f, scale);
         if (twoArms) Arm(foot + new Vector3(-0.3f * scale, h * 0.6f, 0f), -1f, scale * 0.8f);
         Solid(root, "Cactus " + ++_solids, foot + new Vector3(0f, h / 2f, 0f), new Vector3(0.6f, h, 0.6f) * new Vector3(scale, 1f, scale));
@@ -66,14 +67,15 @@ internal sealed class DesertProps(SceneObject root)
 
     private void Arm(Vector3 from, float side, float scale)
     {
-        _b.AddCapsule(0.2f * scale, 0.9f * scale, MeshBuilder.Place(from + new Vector3(side * 0.35f * scale, 0f, 0f), new Vector3(0f, 0f, 90f)), CactusDark, 8);
-        _b.AddCapsule(0.2f * scale, 1.1f * scale, MeshBuilder.Place(from + new Vector3(side * 0.7f * scale, 0.5f * scale, 0f)), CactusGreen, 8);
+        _b.AddCylinder(0.2f * scale, 0.8f * scale, MeshBuilder.Place(from + new Vector3(side * 0.4f * scale, 0f, 0f), new Vector3(0f, 0f, 90f)), CactusDark, 6);
+        _b.AddCylinder(0.2f * scale, 1.1f * scale, MeshBuilder.Place(from + new Vector3(side * 0.75f * scale, 0.5f * scale, 0f)), CactusGreen, 6);
+        _b.AddSphere(0.2f * scale, MeshBuilder.Place(from + new Vector3(side * 0.75f * scale, 1.05f * scale, 0f)), CactusGreen, 6, 3);
     }
 
     /// <summary>A round boulder, squashed a little.</summary>
     public void Boulder(Vector3 foot, float size)
     {
-        _b.AddSphere(size, MeshBuilder.Place(foot + new Vector3(0f, size * 0.55f, 0f), scale: new Vector3(1.2f, 0.8f, 1f)), RockA, 10, 6);
+        _b.AddSphere(size, MeshBuilder.Place(foot + new Vector3(0f, size * 0.55f, 0f), scale: new Vector3(1.2f, 0.8f, 1f)), RockA, 8, 4);
         Solid(root, "Boulder " + ++_solids, foot + new Vector3(0f, size * 0.5f, 0f), new Vector3(size * 2f, size, size * 1.7f));
     }
 
@@ -82,7 +84,7 @@ internal sealed class DesertProps(SceneObject root)
     {
         for (var i = 0; i < 3; i++)
         {
-            _b.AddCylinder(0.5f, 0.32f, MeshBuilder.Place(foot + new Vector3(0f, 0.16f + i * 0.33f, 0f)), i == 1 ? KerbRed : Tyre, 12);
+            _b.AddCylinder(0.5f, 0.32f, MeshBuilder.Place(foot + new Vector3(0f, 0.16f + i * 0.33f, 0f)), i == 1 ? KerbRed : Tyre, 9);
         }
         Solid(root, "Tyres " + ++_solids, foot + new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 1f));
     }

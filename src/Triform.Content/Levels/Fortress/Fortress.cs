@@ -41,7 +41,7 @@ public static class Fortress
         var p = new FortressProps(root);
         s.Ground(new Vector3(0f, 0f, 0f), new Vector2(16f, 16f), FortressProps.StoneA, FortressProps.StoneB, depth: 12f);
         // One slab from the chasm to the back wall: a seam across the road would stop a car dead.
-        s.Ground(new Vector3(0f, 0f, (ChasmTo + 250f) / 2f), new Vector2(52f, 250f - ChasmTo), FortressProps.StoneA, FortressProps.StoneB, depth: 12f);
+        s.Ground(new Vector3(0f, 0f, (ChasmTo + 250f) / 2f), new Vector2(52f, 250f - ChasmTo), FortressProps.StoneA, FortressProps.StoneB, depth: 12f, tile: 4f);
         Drawn(root, "Abyss", Primitives.Plane(400f, 500f, 1, "Abyss"), assets.Abyss, new Vector3(0f, -22f, 120f), shadows: false);
         // Falling anywhere ends in the drop zone far below, which offers the revive.
         var drop = Child(root, "Drop", new Vector3(0f, -16f, 120f));
@@ -83,15 +83,11 @@ public static class Fortress
         foreach (var (spot, size) in new[] { (new Vector3(-9f, 0f, 208f), 1.3f), (new Vector3(-7.6f, 0f, 208.6f), 1f), (new Vector3(10f, 0f, 214f), 1.4f), (new Vector3(-14f, 0f, 222f), 1.2f), (new Vector3(16f, 0f, 232f), 1.1f) })
             s.Crate(spot, size, size > 1.15f ? Palette.Wood : FortressProps.DarkStone);
         p.Finish(assets.VertexColoured);
-        foreach (var torch in new[] { new Vector3(-6.5f, 5f, GateZ - 1.5f), new Vector3(6.5f, 5f, GateZ - 1.5f), new Vector3(0f, 6f, 231f) })
+        // Torch flames glow on their own; a light each would cost every pixel of the frame.
+        foreach (var torch in new[] { new Vector3(-5.6f, 4.6f, GateZ - 1.8f), new Vector3(5.6f, 4.6f, GateZ - 1.8f), new Vector3(-3f, 4f, 232.7f), new Vector3(3f, 4f, 232.7f) })
         {
-            Child(root, "Torch", torch).AddComponent<Light>(l =>
-            {
-                l.Kind = LightKind.Point;
-                l.Color = Color.FromHex("#ffa040");
-                l.Intensity = 2f;
-                l.Range = 12f;
-            });
+            Drawn(root, "Torch", Primitives.Cylinder(0.08f, 0.7f, 6, "Torch"), assets.VertexColoured, torch - new Vector3(0f, 0.45f, 0f));
+            Drawn(root, "Flame", Primitives.Sphere(0.2f, 8, 5, "Flame"), assets.Beacon, torch, shadows: false);
         }
 
         LevelEnemies.WalkableGround(root);

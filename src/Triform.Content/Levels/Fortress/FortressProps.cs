@@ -34,7 +34,7 @@ internal sealed class FortressProps(SceneObject root)
         var centre = (from + to) / 2f;
         var size = alongZ ? new Vector3(thickness, height, length) : new Vector3(length, height, thickness);
         _b.AddCube(size, MeshBuilder.Place(centre + new Vector3(0f, height / 2f, 0f)), WallStone);
-        var merlons = (int)(length / 1.6f);
+        var merlons = (int)(length / 2.4f);
         for (var i = 0; i < merlons; i++)
         {
             var at = Vector3.Lerp(from, to, (i + 0.5f) / merlons) + new Vector3(0f, height + 0.35f, 0f);
@@ -57,9 +57,9 @@ internal sealed class FortressProps(SceneObject root)
     /// <summary>A round tower with a slate cone and a banner on the side facing <paramref name="bannerYaw"/>.</summary>
     public void Tower(Vector3 foot, float radius, float height, float bannerYaw)
     {
-        _b.AddCylinder(radius, height, MeshBuilder.Place(foot + new Vector3(0f, height / 2f, 0f)), WallStone, 14);
-        _b.AddCylinder(radius + 0.25f, 0.5f, MeshBuilder.Place(foot + new Vector3(0f, height + 0.25f, 0f)), DarkStone, 14);
-        _b.AddCone(radius + 0.5f, radius * 1.6f, MeshBuilder.Place(foot + new Vector3(0f, height + 0.5f, 0f)), Slate, 14);
+        _b.AddCylinder(radius, height, MeshBuilder.Place(foot + new Vector3(0f, height / 2f, 0f)), WallStone, 10);
+        _b.AddCylinder(radius + 0.25f, 0.5f, MeshBuilder.Place(foot + new Vector3(0f, height + 0.25f, 0f)), DarkStone, 10);
+        _b.AddCone(radius + 0.5f, radius * 1.6f, MeshBuilder.Place(foot + new Vector3(0f, height + 0.5f, 0f)), Slate, 10);
         var a = bannerYaw * MathF.PI / 180f;
         var face = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * (radius + 0.05f);
         _b.AddCube(new Vector3(1.1f, 2.6f, 0.06f), MeshBuilder.Place(foot + face + new Vector3(0f, height - 1.8f, 0f), new Vector3(0f, bannerYaw, 0f)), Banner);

@@ -29,19 +29,19 @@ internal sealed class HarbourProps(SceneObject root)
     {
         var alongZ = MathF.Abs(to.Z - from.Z) >= MathF.Abs(to.X - from.X);
         var length = alongZ ? MathF.Abs(to.Z - from.Z) : MathF.Abs(to.X - from.X);
-        var planks = Math.Max(1, (int)(length / 0.7f));
+        var planks = Math.Max(1, (int)(length / 1f));
         for (var i = 0; i < planks; i++)
         {
             var at = Vector3.Lerp(from, to, (i + 0.5f) / planks) - new Vector3(0f, 0.15f, 0f);
             var size = alongZ ? new Vector3(width, 0.3f, length / planks - 0.06f) : new Vector3(length / planks - 0.06f, 0.3f, width);
             _b.AddCube(size, MeshBuilder.Place(at), (i & 1) == 0 ? Plank : PlankDark);
         }
-        for (var i = 0; i <= (int)(length / 4f); i++)
+        for (var i = 0; i <= (int)(length / 6f); i++)
         {
-            var at = Vector3.Lerp(from, to, i / MathF.Max(1f, (int)(length / 4f)));
+            var at = Vector3.Lerp(from, to, i / MathF.Max(1f, (int)(length / 6f)));
             var across = alongZ ? new Vector3(width / 2f - 0.2f, 0f, 0f) : new Vector3(0f, 0f, width / 2f - 0.2f);
-            _b.AddCylinder(0.16f, 2.6f, MeshBuilder.Place(at + across - new Vector3(0f, 1.2f, 0f)), Post, 8);
-            _b.AddCylinder(0.16f, 2.6f, MeshBuilder.Place(at - across - new Vector3(0f, 1.2f, 0f)), Post, 8);
+            _b.AddCylinder(0.16f, 2.6f, MeshBuilder.Place(at + across - new Vector3(0f, 1.2f, 0f)), Post, 6);
+            _b.AddCylinder(0.16f, 2.6f, MeshBuilder.Place(at - across - new Vector3(0f, 1.2f, 0f)), Post, 6);
         }
         var centre = (from + to) / 2f - new Vector3(0f, 0.15f, 0f);
         Solid(root, "Deck " + ++_solids, centre, alongZ ? new Vector3(width, 0.3f, length) : new Vector3(length, 0.3f, width));
@@ -70,9 +70,9 @@ internal sealed class HarbourProps(SceneObject root)
         var colour = Paints[paint % Paints.Length];
         EnemyModel.Bevelled(_b, size, MeshBuilder.Place(foot + new Vector3(0f, size.Y / 2f, 0f), new Vector3(0f, yaw, 0f)), colour, 0.06f);
         var rot = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f);
-        for (var i = 0; i < 7; i++)
+        for (var i = 0; i < 5; i++)
         {
-            var z = -2.6f + i * 0.86f;
+            var z = -2.4f + i * 1.2f;
             foreach (var side in new[] { -1f, 1f })
                 _b.AddCube(new Vector3(0.06f, 2.3f, 0.14f), MeshBuilder.Place(foot + Vector3.Transform(new Vector3(side * 1.22f, 1.25f, z), rot), new Vector3(0f, yaw, 0f)), Color.Lerp(colour, Palette.InkDark, 0.25f));
         }
