@@ -53,6 +53,8 @@ public static class Fortress
         drop.AddComponent<PlayerTrigger>(t => t.onEnter.Add(assets.PlayerDied.Raise));
 
         // The causeway: its broken ends, and a low parapet on the start so nobody backs off it.
+        p.CliffFace(new Vector3(0f, 0f, ChasmFrom), 16f, 12f, 1f);
+        p.CliffFace(new Vector3(0f, 0f, ChasmTo), 52f, 12f, -1f);
         p.Rubble(new Vector3(-4f, 0f, ChasmFrom - 0.8f));
         p.Rubble(new Vector3(4.5f, 0f, ChasmTo + 0.8f));
         p.Wall(new Vector3(-8f, 0f, -8f), new Vector3(8f, 0f, -8f), 1f, 0.8f);
