@@ -78,12 +78,7 @@ public static class BaseEscape
             Minutes = Seconds / 60,
             Seconds = Seconds % 60,
             GiveReward = true,
-            RewardLevels =
-            [
-                new Reward_Data { MinTime = 0, MaxTime = 30, RewardInfo = [new Reward_Info { RewardType = RewardTypes.Coins, RewardAmount = 60 }] },
-                new Reward_Data { MinTime = 31, MaxTime = 60, RewardInfo = [new Reward_Info { RewardType = RewardTypes.Coins, RewardAmount = 120 }] },
-                new Reward_Data { MinTime = 61, MaxTime = 100, RewardInfo = [new Reward_Info { RewardType = RewardTypes.Coins, RewardAmount = 200 }] },
-            ],
+            RewardLevels = CoinWindows.Of((0, 30, 60), (31, 60, 120), (61, 100, 200)),
         };
         s.Finish();
         return level;

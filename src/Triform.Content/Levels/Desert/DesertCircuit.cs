@@ -4,10 +4,8 @@ using Triform.Content.Enemies;
 using Triform.Content.Scenes;
 using Triform.Content.Tracks;
 using Triform.Engine;
-using Triform.Engine.Rendering;
 using Triform.Game.Level;
 using Triform.Game.State;
-using Triform.Game.Tracks;
 using static Triform.Content.Scenes.SceneParts;
 
 namespace Triform.Content.Levels.Desert;
@@ -64,17 +62,7 @@ public static class DesertCircuit
             rival.LossReason = RivalWon;
         }
 
-        var objectives = new Objectives_Info[Laps];
-        for (var i = 0; i < Laps; i++)
-        {
-            var marker = Child(root, "Lap " + (i + 1));
-            marker.AddComponent<LapFinish>();
-            objectives[i] = new Objectives_Info
-            {
-                FinishPoint = marker,
-                Instruction = i == 0 ? "Canyon race: take the gates in turn and beat the rivals" : "Last lap! Hold them off to the final gate",
-            };
-        }
+        var objectives = LapObjectives.Build(root, Laps, "Canyon race: take the gates in turn and beat the rivals", "Last lap! Hold them off to the final gate");
         var spawn = Child(root, "Spawn", Bends[0] - along * 6f + new Vector3(0f, 0.05f, 0f));
         spawn.Transform.Rotation = Transform.LookRotation(along, Vector3.UnitY);
         var level = new Level_Data
@@ -86,13 +74,8 @@ public static class DesertCircuit
             Minutes = 1,
             Seconds = 30,
             GiveReward = true,
-            RewardLevels =
-            [
-                // The leading rival needs about half the clock: a win just ahead of it, a clear win, a flying one.
-                new Reward_Data { MinTime = 0, MaxTime = 54, RewardInfo = [new Reward_Info { RewardType = RewardTypes.Coins, RewardAmount = 100 }] },
-                new Reward_Data { MinTime = 55, MaxTime = 64, RewardInfo = [new Reward_Info { RewardType = RewardTypes.Coins, RewardAmount = 180 }] },
-                new Reward_Data { MinTime = 65, MaxTime = 100, RewardInfo = [new Reward_Info { RewardType = RewardTypes.Coins, RewardAmount = 300 }] },
-            ],
+            // The leading rival needs about half the clock: a win just ahead of it, a clear win, a flying one.
+            RewardLevels = CoinWindows.Of((0, 54, 100), (55, 64, 180), (65, 100, 300)),
         };
         s.Finish();
         return level;

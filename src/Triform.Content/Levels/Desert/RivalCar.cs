@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Content.Enemies;
+using Triform.Content.Tracks;
 using Triform.Engine;
 using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
@@ -29,12 +30,7 @@ internal static class RivalCar
         var car = Child(level, name, position + new Vector3(0f, 0.55f, 0f));
         car.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         Drawn(car, "Body", meshes[paint % Paints.Length], material);
-        var wheels = new List<CarWheel>();
-        foreach (var (x, z) in new[] { (-0.92f, 1.35f), (0.92f, 1.35f), (-0.92f, -1.3f), (0.92f, -1.3f) })
-        {
-            var wheel = Drawn(car, "Wheel", meshes[^1], material, new Vector3(x, WheelRadius - 0.55f, z));
-            wheels.Add(new CarWheel { Visual = wheel.Transform, Steers = z > 0f, Radius = WheelRadius });
-        }
+        var wheels = RouteDriver.Wheels(car, meshes[^1], material, [(-0.92f, 1.35f), (0.92f, 1.35f), (-0.92f, -1.3f), (0.92f, -1.3f)], WheelRadius, WheelRadius - 0.55f);
         car.AddComponent<BoxCollider>(c => c.Size = new Vector3(1.9f, 0.9f, 4.2f));
         car.AddComponent<Rigidbody>(r =>
         {
@@ -48,20 +44,7 @@ internal static class RivalCar
             c.Wheels = wheels;
         });
         var target = Child(level, name + WaypointProgressTrackerAI.TargetSuffix, position);
-        car.AddComponent<WaypointProgressTrackerAI>(t =>
-        {
-            t.circuit = route;
-            t.target = target.Transform;
-            t.lookAheadForTargetOffset = 8f;
-            t.lookAheadForSpeedOffset = 12f;
-        });
-        car.AddComponent<CarAIController>(d =>
-        {
-            d.Target = target.Transform;
-            d.CruiseSpeed = cruise;
-            d.CornerSpeedShare = 0.55f;
-            d.ArriveDistance = 1.5f;
-        });
+        RouteDriver.Drive(car, target.Transform, route, cruise, lookAhead: 8f, lookAheadForSpeed: 12f, cornerShare: 0.55f);
         car.AddComponent<MiniMapIcon>(i =>
         {
             i.Color = Paints[paint % Paints.Length];

@@ -119,12 +119,7 @@ public static class Fortress
             Minutes = 4,
             Seconds = 0,
             GiveReward = true,
-            RewardLevels =
-            [
-                new Reward_Data { MinTime = 0, MaxTime = 40, RewardInfo = [new Reward_Info { RewardType = RewardTypes.Coins, RewardAmount = 150 }] },
-                new Reward_Data { MinTime = 41, MaxTime = 70, RewardInfo = [new Reward_Info { RewardType = RewardTypes.Coins, RewardAmount = 300 }] },
-                new Reward_Data { MinTime = 71, MaxTime = 100, RewardInfo = [new Reward_Info { RewardType = RewardTypes.Coins, RewardAmount = 500 }] },
-            ],
+            RewardLevels = CoinWindows.Of((0, 40, 150), (41, 70, 300), (71, 100, 500)),
         };
         s.Finish();
         return level;

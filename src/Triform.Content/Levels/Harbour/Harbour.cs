@@ -2,8 +2,6 @@ using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Content.Scenes;
 using Triform.Engine;
-using Triform.Engine.Physics;
-using Triform.Engine.Rendering;
 using Triform.Game.Level;
 using Triform.Game.State;
 using static Triform.Content.Scenes.SceneParts;
@@ -60,38 +58,13 @@ public static class Harbour
         for (var x = -28f; x <= 28f; x += 7f) p.Bollard(new Vector3(x, 0f, 5.3f));
         p.Finish(assets.VertexColoured);
 
-        Drawn(root, "Water", Primitives.Plane(90f, 80f, 1, "Harbour water"), assets.Levels.Water, new Vector3(0f, Surface, 35f), shadows: false);
-        var water = Child(root, "Water Volume", new Vector3(0f, Surface - 1f, 35f));
-        water.AddComponent<BoxCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Size = new Vector3(90f, 1.6f, 80f);
-        });
-        water.AddComponent<WaterLevelFail>(w =>
-        {
-            w.Mask = Layers.PlayerMask;
-            w.Audio = new Game.Utilities.Sounds { Clip = assets.Levels.Splash, volume = 0.8f };
-            w.Revive = assets.PlayerDied;
-        });
+        WaterVolume.Build(root, new Vector2(0f, 35f), new Vector2(90f, 80f), Surface, "Harbour water");
 
-        var stats = root.AddComponent<LevelStats>(l =>
-        {
-            l.totalEnemies = FloatReference.Shared(assets.EnemiesInLevel);
-            l.currentDead = FloatReference.Shared(assets.EnemiesKilled);
-        });
-        var counter = root.AddComponent<DeadCounter>(d =>
-        {
-            d.totalenemies = FloatReference.Shared(assets.EnemiesInLevel);
-            d.currentDead = FloatReference.Shared(assets.EnemiesKilled);
-            d.counter = LevelHud.ReadOut(root, "Drone HUD", "DRONES", "0/0", Palette.Red);
-        });
+        var tally = KillTally.Build(root, "Drone HUD", "DRONES", Palette.Red);
         for (var i = 0; i < DroneRounds.Length; i++)
         {
             var (centre, radius, height) = DroneRounds[i];
-            var drone = HarbourDrone.Build(root, "Drone " + (i + 1), centre, radius, height, phase: i * 90f, turnRate: i % 2 == 0 ? 24f : -20f);
-            drone.Owner.AddComponent<CountedEnemy>(c => c.stats = stats);
-            drone.onDead.Add(stats.IamDead);
-            drone.onDead.Add(counter.UpdateDeadCount);
+            tally.Count(HarbourDrone.Build(root, "Drone " + (i + 1), centre, radius, height, phase: i * 90f, turnRate: i % 2 == 0 ? 24f : -20f));
         }
 
         var level = new Level_Data

@@ -1,15 +1,9 @@
 using System.Numerics;
-using PluggableAI;
 using Triform.Content.Assets;
-using Triform.Content.Combat;
 using Triform.Content.Enemies;
 using Triform.Engine;
-using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
 using Triform.Game.Combat;
-using Triform.Game.State;
-using Triform.Kits.Minimap;
-using Triform.Kits.Weapons;
 using static Triform.Content.Scenes.SceneParts;
 using P = Triform.Content.Assets.EnemyPalette;
 
@@ -25,6 +19,9 @@ public static class HarbourDrone
     public const float FullHealth = 60f;
 
     public const float Tags = 2f;
+
+    private static readonly VehicleArms.Spec Arms = new(ViewRadius: 20f, ViewAngle: 360f, FireRate: 0.7f, Damage: 3, FlashParticles: 6, SparkParticles: 8,
+        Health: FullHealth, BarAt: new Vector3(0f, 1f, 0f), BarSize: new Vector2(140f, 14f), IconSize: 20f, Tags: Tags);
 
     private static Mesh? _body;
     private static Mesh? _rotor;
@@ -43,52 +40,7 @@ public static class HarbourDrone
         var gun = Drawn(root, "Gun Pod", _gun ??= Gun(), assets.VertexColoured, new Vector3(0f, -0.3f, 0f));
         var muzzle = Child(gun, "Muzzle", new Vector3(0f, -0.05f, 0.7f));
 
-        root.AddComponent<FieldOfView>(f =>
-        {
-            f.viewRadius = 20f;
-            f.viewAngle = 360f;
-            f.targetMask = Layers.PlayerMask;
-            f.obstacleMask = Physics.MaskOf(0);
-        });
-        var weapons = root.AddComponent<WeaponController>();
-        weapons.Launchers.Add(muzzle.AddComponent<Launcher>(l =>
-        {
-            l.Muzzle = muzzle.Transform;
-            l.Shooter = root;
-            l.FireRate = 0.7f;
-            l.Damage = 3;
-            l.HitMask = Layers.PlayerMask | Physics.MaskOf(0);
-            l.ProjectileTemplate = CombatTemplates.EnemyShell;
-            l.MuzzleFlash = WeaponEffects.MuzzleFlash(muzzle.Transform, P.Visor);
-            l.ImpactSparks = WeaponEffects.ImpactSparks(P.Visor);
-            l.FlashParticles = 6;
-            l.SparkParticles = 8;
-        }));
-        root.AddComponent<VehicleTurret>(t =>
-        {
-            t.Turret = gun.Transform;
-            t.TurnSpeed = 180f;
-        });
-        var (bar, fill) = WorldBar.Build(root, new Vector3(0f, 1f, 0f), new Vector2(140f, 14f));
-        var shooter = root.AddComponent<ShootBullet>(s =>
-        {
-            s.Health = FullHealth;
-            s._FG = fill;
-            s.Blast = CombatTemplates.DeathBlast;
-            s.Canvas = bar;
-        });
-        root.AddComponent<MiniMapIcon>(i =>
-        {
-            i.Color = P.Accent;
-            i.Size = 20f;
-        });
-        root.AddComponent<DogTag>(t =>
-        {
-            t._robot = false;
-            t.Amount = new FloatReference(Tags);
-            t.Total = assets.TotalTags;
-            t._killed = assets.EnemyKilled;
-        });
+        var shooter = VehicleArms.Arm(root, muzzle, gun.Transform, Arms, turretTurnSpeed: 180f);
         root.AddComponent<DronePatrol>(d =>
         {
             d.Centre = centre;
@@ -98,10 +50,7 @@ public static class HarbourDrone
             d.TurnRate = turnRate;
             d.Rotors = rotors.ToArray();
         });
-        var zone = Solid(root, "Pod Zone", new Vector3(0f, -0.05f, 0f), new Vector3(2.1f, 0.8f, 2.1f));
-        zone.Layer = Layers.HitZone;
-        zone.AddComponent<DamageReciever>(r => r.Parent = shooter);
-        Physics.IgnoreLayerCollision(Layers.Enemy, Layers.HitZone);
+        VehicleArms.HitZone(root, shooter, "Pod Zone", new Vector3(0f, -0.05f, 0f), new Vector3(2.1f, 0.8f, 2.1f));
         return shooter;
     }
 
