@@ -1,6 +1,8 @@
 using System.Numerics;
 using Triform.Content.Assets;
+using Triform.Content.Audio;
 using Triform.Engine;
+using Triform.Engine.Audio;
 using Triform.Engine.Rendering;
 using Triform.Engine.UI;
 using Triform.Game.Menus;
@@ -25,7 +27,7 @@ internal static class MenuParts
 
     public static readonly Color StageColour = Color.FromHex("#141b2e");
 
-    /// <summary>A camera looking at <paramref name="target"/> and a warm key light.</summary>
+    /// <summary>A camera looking at <paramref name="target"/>, a warm key light and the menu music.</summary>
     public static SceneObject Stage(Vector3 cameraAt, Vector3 target)
     {
         var camera = new SceneObject("Main Camera");
@@ -39,6 +41,7 @@ internal static class MenuParts
             l.Intensity = 1.2f;
             l.Color = Color.FromHex("#fff1dc");
         });
+        new SceneObject("Menu Music").AddComponent<MusicCue>(m => m.Track = GameMusic.Menus);
         return camera;
     }
 
