@@ -1,5 +1,6 @@
 using System.Numerics;
 using Triform.Content.Assets;
+using Triform.Content.Enemies;
 using Triform.Content.Scenes;
 using Triform.Engine;
 using Triform.Game.Level;
@@ -10,8 +11,9 @@ namespace Triform.Content.Levels.Harbour;
 
 /// <summary>
 /// A harbour of plank piers over deep water, watched by four armed drones that circle over the
-/// boats: shoot every drone down (the counter keeps the tally), then run the long pier, over its
-/// broken stretch, to the patrol boat at its head. Falling in offers the revive video.
+/// boats and two riflemen on the shore: shoot every drone down (the counter keeps the tally), then
+/// run the long pier, over its broken stretch, to the patrol boat at its head. Falling in offers
+/// the revive video.
 /// </summary>
 public static class Harbour
 {
@@ -59,6 +61,11 @@ public static class Harbour
         p.Finish(assets.VertexColoured);
 
         WaterVolume.Build(root, new Vector2(0f, 35f), new Vector2(90f, 80f), Surface, "Harbour water");
+
+        // Riflemen on the shore: one by the containers, one at the end of the right-hand pier.
+        LevelEnemies.WalkableGround(root);
+        EnemySoldier.Build(root, "Quay Guard", new Vector3(-14f, 0f, 1f), 60f, EnemyRole.Guard);
+        EnemySoldier.Build(root, "Pier Guard", new Vector3(20f, 0f, 40f), 250f, EnemyRole.Guard);
 
         var tally = KillTally.Build(root, "Drone HUD", "DRONES", Palette.Red);
         for (var i = 0; i < DroneRounds.Length; i++)
