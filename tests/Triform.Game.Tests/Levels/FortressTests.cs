@@ -133,4 +133,21 @@ public sealed class FortressTests
         controller.NextLevel();
         Assert.Equal(15, GameManager.Instance.CurrentLevel);
     }
+
+    [Fact]
+    public void Armour_destroyed_before_its_turn_completes_its_objective_as_soon_as_that_comes_up()
+    {
+        using var run = new HeadlessRunner(frameStep: 0.05f);
+        var controller = KillAllLevelTests.Start(run, 15);
+        World.FindAllOfType<ShootBullet>().Single().DeductHealth(Fortress.ArmourHealth);
+        run.Step();
+        Assert.Equal(4, GameManager.Instance.Objectives);
+        foreach (var spot in Fortress.BeaconSpots[..2])
+        {
+            controller.PlayerMain!.Transform.Position = spot + new Vector3(0f, 0.1f, 0f);
+            run.RunFrames(5);
+        }
+        Assert.Equal(1, GameManager.Instance.Objectives);
+        Assert.Equal("Claim the keep and end the war!", controller.Game_Elements.InstructionText!.Text);
+    }
 }
