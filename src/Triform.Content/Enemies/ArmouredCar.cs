@@ -29,7 +29,7 @@ internal static class ArmouredCar
     private const float WheelRadius = 0.45f;
     private static readonly Vector3 HullSize = new(2f, 0.9f, 4f);
     private static readonly Vector3 TurretAt = new(0f, 0.95f, -0.35f);
-    private static readonly VehicleArms.Spec Arms = new(ViewRadius: 22f, ViewAngle: 150f, FireRate: 1f, Damage: 4, FlashParticles: 8, SparkParticles: 10,
+    private static readonly VehicleArms.Loadout Arms = new(ViewRadius: 22f, ViewAngle: 150f, FireRate: 1f, Damage: 4, FlashParticles: 8, SparkParticles: 10,
         Health: FullHealth, BarAt: new Vector3(0f, 2.4f, 0f), BarSize: new Vector2(200f, 18f), IconSize: 26f, Tags: Tags);
 
     private static readonly (float X, float Z)[] WheelSpots = [(-1f, 1.3f), (1f, 1.3f), (-1f, -1.3f), (1f, -1.3f)];

@@ -22,16 +22,16 @@ namespace Triform.Content.Enemies;
 internal static class VehicleArms
 {
     /// <summary>How a machine sees, shoots and counts: the figures that differ between them.</summary>
-    public sealed record Spec(float ViewRadius, float ViewAngle, float FireRate, int Damage, int FlashParticles, int SparkParticles, float Health, Vector3 BarAt, Vector2 BarSize, float IconSize, float Tags);
+    public sealed record Loadout(float ViewRadius, float ViewAngle, float FireRate, int Damage, int FlashParticles, int SparkParticles, float Health, Vector3 BarAt, Vector2 BarSize, float IconSize, float Tags);
 
     /// <summary>Arms <paramref name="root"/>: its view, its gun at <paramref name="muzzle"/> on the <paramref name="turret"/>, its health, mark and tags.</summary>
-    public static ShootBullet Arm(SceneObject root, SceneObject muzzle, Transform turret, Spec spec, float turretTurnSpeed = 120f)
+    public static ShootBullet Arm(SceneObject root, SceneObject muzzle, Transform turret, Loadout loadout, float turretTurnSpeed = 120f)
     {
         var assets = AssetCatalog.Shared;
         root.AddComponent<FieldOfView>(f =>
         {
-            f.viewRadius = spec.ViewRadius;
-            f.viewAngle = spec.ViewAngle;
+            f.viewRadius = loadout.ViewRadius;
+            f.viewAngle = loadout.ViewAngle;
             f.targetMask = Layers.PlayerMask;
             f.obstacleMask = Physics.MaskOf(0);
         });
@@ -40,15 +40,15 @@ internal static class VehicleArms
         {
             l.Muzzle = muzzle.Transform;
             l.Shooter = root;
-            l.FireRate = spec.FireRate;
-            l.Damage = spec.Damage;
+            l.FireRate = loadout.FireRate;
+            l.Damage = loadout.Damage;
             // Its shots pass over its own hit zones and the other enemies.
             l.HitMask = Layers.PlayerMask | Physics.MaskOf(0);
             l.ProjectileTemplate = CombatTemplates.EnemyShell;
             l.MuzzleFlash = WeaponEffects.MuzzleFlash(muzzle.Transform, P.Visor);
             l.ImpactSparks = WeaponEffects.ImpactSparks(P.Visor);
-            l.FlashParticles = spec.FlashParticles;
-            l.SparkParticles = spec.SparkParticles;
+            l.FlashParticles = loadout.FlashParticles;
+            l.SparkParticles = loadout.SparkParticles;
         }));
         root.AddComponent<VehicleTurret>(t =>
         {
@@ -56,10 +56,10 @@ internal static class VehicleArms
             t.TurnSpeed = turretTurnSpeed;
         });
 
-        var (bar, fill) = WorldBar.Build(root, spec.BarAt, spec.BarSize);
+        var (bar, fill) = WorldBar.Build(root, loadout.BarAt, loadout.BarSize);
         var shooter = root.AddComponent<ShootBullet>(s =>
         {
-            s.Health = spec.Health;
+            s.Health = loadout.Health;
             s._FG = fill;
             s.Blast = CombatTemplates.DeathBlast;
             s.Canvas = bar;
@@ -67,12 +67,12 @@ internal static class VehicleArms
         root.AddComponent<MiniMapIcon>(i =>
         {
             i.Color = P.Accent;
-            i.Size = spec.IconSize;
+            i.Size = loadout.IconSize;
         });
         root.AddComponent<DogTag>(t =>
         {
             t._robot = false;
-            t.Amount = new FloatReference(spec.Tags);
+            t.Amount = new FloatReference(loadout.Tags);
             t.Total = assets.TotalTags;
             t._killed = assets.EnemyKilled;
         });

@@ -20,7 +20,7 @@ public static class HarbourDrone
 
     public const float Tags = 2f;
 
-    private static readonly VehicleArms.Spec Arms = new(ViewRadius: 20f, ViewAngle: 360f, FireRate: 0.7f, Damage: 3, FlashParticles: 6, SparkParticles: 8,
+    private static readonly VehicleArms.Loadout Arms = new(ViewRadius: 20f, ViewAngle: 360f, FireRate: 0.7f, Damage: 3, FlashParticles: 6, SparkParticles: 8,
         Health: FullHealth, BarAt: new Vector3(0f, 1f, 0f), BarSize: new Vector2(140f, 14f), IconSize: 20f, Tags: Tags);
 
     private static Mesh? _body;
