@@ -135,6 +135,9 @@ public static class Fortress
         var readout = LevelHud.ReadOut(root, "Gate HUD", "GATE", "", Palette.Red);
         return root.AddComponent<PortcullisRun>(g =>
         {
+            // 150 m of road: the car makes it from a standing start with a second to spare; the
+            // fastest animal needs ten seconds, the running robot nearly eighteen.
+            g.ClosesAfter = 9f;
             g.Bars = bars.Transform;
             g.Blocker = blocker;
             g.Readout = readout;
