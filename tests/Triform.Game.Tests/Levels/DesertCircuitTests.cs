@@ -20,6 +20,7 @@ public sealed class DesertCircuitTests
         var track = controller.CurrentLevelData!.LevelObject!.GetComponentInChildren<TrackManager>()!;
         Assert.Equal(DesertCircuit.GateBends.Length, track.waypointArray.Length);
         var robot = controller.PlayerMain!;
+        var place = World.FindFirstOfType<RacePlace>()!;
         for (var lap = 0; lap < DesertCircuit.Laps; lap++)
         {
             foreach (var gate in track.waypointArray)
@@ -27,6 +28,9 @@ public sealed class DesertCircuitTests
                 robot.Transform.Position = gate.Position + new Vector3(0f, 0.1f, 0f);
                 run.RunFrames(4);
             }
+            // Well ahead of the rivals, who have only just left the grid.
+            Assert.Equal(1, place.Place);
+            Assert.Equal("1st / 4", place.Readout!.Text);
         }
         Assert.Equal(0, GameManager.Instance.Objectives);
         Assert.NotEqual(GameManager.LooseStatus, GameManager.Instance.GameStatus);
@@ -51,6 +55,8 @@ public sealed class DesertCircuitTests
         // Nobody rolls before the start.
         Assert.All(rivals.Zip(grid), p => Assert.True(Vector3.Distance(p.First.Transform.Position, p.Second) < 1f));
 
+        run.RunSeconds(4f);
+        Assert.Equal("4th / 4", World.FindFirstOfType<RacePlace>()!.Readout!.Text);
         Assert.True(run.RunUntil(() => GameManager.Instance.GameStatus == GameManager.LooseStatus, 1600), "no rival finished two laps in 80 s");
         Assert.Single(rivals, r => r.Finished);
         Assert.True(controller.LevelTime > 0f, "the clock ran out before a rival finished");

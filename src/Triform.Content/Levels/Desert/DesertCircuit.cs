@@ -4,8 +4,10 @@ using Triform.Content.Enemies;
 using Triform.Content.Scenes;
 using Triform.Content.Tracks;
 using Triform.Engine;
+using Triform.Engine.UI;
 using Triform.Game.Level;
 using Triform.Game.State;
+using Triform.Kits.Interface;
 using static Triform.Content.Scenes.SceneParts;
 
 namespace Triform.Content.Levels.Desert;
@@ -46,13 +48,14 @@ public static class DesertCircuit
         Canyon(root);
         s.Building(new Vector3(-46f, 0f, 10f), new Vector3(6f, 4f, 16f), 3);
         s.Building(new Vector3(-44f, 0f, -10f), new Vector3(6f, 6f, 8f), 1);
-        RaceTrackBuilder.Build(root, GateSpots);
+        var track = RaceTrackBuilder.Build(root, GateSpots);
 
         var route = LevelEnemies.Circuit(root, "Rival Route", Bends);
         var along = Vector3.Normalize(Bends[1] - Bends[^1]);
         var side = new Vector3(along.Z, 0f, -along.X);
         var yaw = MathF.Atan2(along.X, along.Z) * EulerAngles.Rad2Deg;
         // The grid: a staggered pair of rows, the player in the middle of it, on the centre line.
+        var rivals = new RivalRacer[Rivals];
         for (var i = 0; i < Rivals; i++)
         {
             var spot = Bends[0] - along * (3f + i * 4f) + side * (i % 2 == 0 ? 3.2f : -3.2f);
@@ -60,7 +63,17 @@ public static class DesertCircuit
             rival.Laps = Laps;
             rival.FinishWaypoint = GateBends[^1];
             rival.LossReason = RivalWon;
+            rivals[i] = rival;
         }
+        root.AddComponent<RacePlace>(p =>
+        {
+            p.Track = track;
+            p.Route = route;
+            p.Rivals = rivals;
+            p.GateWaypoints = GateBends;
+            p.Laps = Laps;
+            p.Readout = PlaceCard(root);
+        });
 
         var objectives = LapObjectives.Build(root, Laps, "Canyon race: take the gates in turn and beat the rivals", "Last lap! Hold them off to the final gate");
         var spawn = Child(root, "Spawn", Bends[0] - along * 6f + new Vector3(0f, 0.05f, 0f));
@@ -79,6 +92,16 @@ public static class DesertCircuit
         };
         s.Finish();
         return level;
+    }
+
+    /// <summary>The place card under the lap card, top centre.</summary>
+    private static Label PlaceCard(SceneObject root)
+    {
+        var canvas = UiParts.Canvas("Place HUD", 5, root);
+        var card = UiParts.Widget(canvas, "Place card", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(360f, 64f));
+        UiParts.Paint(card, Palette.PanelDark, 20);
+        UiParts.TextAt(card.Owner, "Place caption", "PLACE", new Vector2(70f, 32f), new Vector2(120f, 40f), 24, Palette.InkDim);
+        return UiParts.TextAt(card.Owner, "Place", "1st / " + (Rivals + 1), new Vector2(240f, 32f), new Vector2(220f, 44f), 34, Palette.Gold);
     }
 
     /// <summary>Mesas round the edge and in the infield, cacti and boulders off the road, tyres at the tight bends.</summary>
