@@ -25,6 +25,13 @@ public static class BaseEscape
     internal static Level_Data Build(int number, VaroDemo reports)
     {
         var root = new SceneObject("Level " + number);
+        // Evening over the base: a deepening blue sky and a low orange sun.
+        root.AddComponent<LevelMood>(m =>
+        {
+            m.Sky = Color.FromHex("#56698f");
+            m.Sun = Color.FromHex("#ffc79a");
+            m.SunIntensity = 0.95f;
+        });
         var s = new Scenery(root);
         var p = new BaseProps(root);
         s.Ground(new Vector3(0f, 0f, 30f), new Vector2(46f, 86f), BaseProps.ConcreteA, BaseProps.ConcreteB);

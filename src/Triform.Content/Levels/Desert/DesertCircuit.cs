@@ -4,6 +4,7 @@ using Triform.Content.Enemies;
 using Triform.Content.Scenes;
 using Triform.Content.Tracks;
 using Triform.Engine;
+using Triform.Engine.Rendering;
 using Triform.Engine.UI;
 using Triform.Game.Level;
 using Triform.Game.State;
@@ -41,6 +42,13 @@ public static class DesertCircuit
     {
         var assets = AssetCatalog.Shared;
         var root = new SceneObject("Level " + number);
+        // The canyon bakes under a dusty amber sky and a low warm sun.
+        root.AddComponent<LevelMood>(m =>
+        {
+            m.Sky = Color.FromHex("#d6a77c");
+            m.Sun = Color.FromHex("#ffd3a0");
+            m.SunIntensity = 1.3f;
+        });
         var s = new Scenery(root);
         s.Ground(new Vector3(0f, 0f, 20f), new Vector2(104f, 132f), DesertProps.SandA, DesertProps.SandB, tile: 4f);
         GamePlayLevels.Fence(s, -52f, 52f, -46f, 86f);

@@ -37,6 +37,13 @@ public static class Fortress
     {
         var assets = AssetCatalog.Shared;
         var root = new SceneObject("Level " + number);
+        // The siege under a pale overcast sky.
+        root.AddComponent<LevelMood>(m =>
+        {
+            m.Sky = Color.FromHex("#98a6bc");
+            m.Sun = Color.FromHex("#e4eaff");
+            m.SunIntensity = 1f;
+        });
         var s = new Scenery(root);
         var p = new FortressProps(root);
         s.Ground(new Vector3(0f, 0f, 0f), new Vector2(16f, 16f), FortressProps.StoneA, FortressProps.StoneB, depth: 12f);

@@ -3,6 +3,7 @@ using Triform.Content.Assets;
 using Triform.Content.Enemies;
 using Triform.Content.Scenes;
 using Triform.Engine;
+using Triform.Engine.Rendering;
 using Triform.Game.Level;
 using Triform.Game.State;
 using static Triform.Content.Scenes.SceneParts;
@@ -34,6 +35,13 @@ public static class Harbour
     {
         var assets = AssetCatalog.Shared;
         var root = new SceneObject("Level " + number);
+        // A bright sea sky over the harbour.
+        root.AddComponent<LevelMood>(m =>
+        {
+            m.Sky = Color.FromHex("#6bb2ea");
+            m.Sun = Color.FromHex("#fff5e4");
+            m.SunIntensity = 1.2f;
+        });
         var s = new Scenery(root);
         var p = new HarbourProps(root);
         s.Ground(new Vector3(0f, 0f, -3f), new Vector2(64f, 18f), HarbourProps.QuayA, HarbourProps.QuayB, depth: 2.8f);
