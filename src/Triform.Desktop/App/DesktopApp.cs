@@ -43,12 +43,14 @@ internal sealed class DesktopApp(DesktopOptions options)
         if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
         if (options.ScreenshotPath is null) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, "Triform");
+        // The stored settings first: the window opens at the size the player chose.
+        var host = new GameHost().MakeCurrent();
+        var keys = UsePlayerSetup();
+        var (width, height) = WindowSettings.StartSize(options);
+        InitWindow(width, height, "Triform");
         SetWindowMinSize(640, 360);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
 
-        var host = new GameHost().MakeCurrent();
-        var keys = UsePlayerSetup();
         using var window = new WindowSettings(options.FullScreen);
         SceneCatalog.RegisterAll();
         ShowcaseCatalog.RegisterAll();
@@ -82,6 +84,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             var debugShapes = new DebugShapeRenderer(text);
             DeviceInfo.Graphics = new DesktopGraphicsInfo(!options.NoShadows, options.Multisample);
             var input = new DesktopInput { Keys = keys, Script = options.InputScriptPath is { } script ? InputScript.Load(script) : null };
+            keys.Pad = input.PadNow;
             var frame = 0;
             var last = false;
             var everFocused = false;
