@@ -49,8 +49,9 @@ public static class Fortress
         s.Ground(new Vector3(0f, 0f, 0f), new Vector2(16f, 16f), FortressProps.StoneA, FortressProps.StoneB, depth: 12f);
         // One slab from the chasm to the back wall: a seam across the road would stop a car dead.
         s.Ground(new Vector3(0f, 0f, (ChasmTo + 250f) / 2f), new Vector2(52f, 250f - ChasmTo), FortressProps.StoneA, FortressProps.StoneB, depth: 12f, tile: 4f);
-        Drawn(root, "Abyss", Primitives.Plane(400f, 500f, 1, "Abyss"), assets.Abyss, new Vector3(0f, -22f, 120f), shadows: false);
-        // Falling anywhere ends in the drop zone far below, which offers the revive.
+        // No floor is drawn far below: the sky's own haze shows under the crag, and a plane under
+        // everything would be shaded beneath every pixel of ground. Falling anywhere ends in the
+        // drop zone, which offers the revive.
         var drop = Child(root, "Drop", new Vector3(0f, -16f, 120f));
         drop.AddComponent<BoxCollider>(c =>
         {
@@ -60,8 +61,6 @@ public static class Fortress
         drop.AddComponent<PlayerTrigger>(t => t.onEnter.Add(assets.PlayerDied.Raise));
 
         // The causeway: its broken ends, and a low parapet on the start so nobody backs off it.
-        p.CliffFace(new Vector3(0f, 0f, ChasmFrom), 16f, 12f, 1f);
-        p.CliffFace(new Vector3(0f, 0f, ChasmTo), 52f, 12f, -1f);
         p.Rubble(new Vector3(-4f, 0f, ChasmFrom - 0.8f));
         p.Rubble(new Vector3(4.5f, 0f, ChasmTo + 0.8f));
         p.Wall(new Vector3(-8f, 0f, -8f), new Vector3(8f, 0f, -8f), 1f, 0.8f);

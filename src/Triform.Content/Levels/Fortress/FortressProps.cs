@@ -67,17 +67,6 @@ internal sealed class FortressProps(SceneObject root)
         Solid(root, "Tower " + ++_solids, foot + new Vector3(0f, height / 2f, 0f), new Vector3(radius * 1.8f, height, radius * 1.8f));
     }
 
-    /// <summary>A rock face in bands over the soil side of a cliff, facing along z, its top at the ground.</summary>
-    public void CliffFace(Vector3 topCentre, float width, float depth, float facing)
-    {
-        for (var i = 0; i < 4; i++)
-        {
-            var h = depth / 4f;
-            var at = topCentre + new Vector3(0f, -h / 2f - i * h, facing * (0.06f + i * 0.04f));
-            _b.AddCube(new Vector3(width + i * 0.3f, h, 0.1f), MeshBuilder.Place(at), (i & 1) == 0 ? DarkStone : StoneB);
-        }
-    }
-
     /// <summary>Broken stones at the edge of a drop.</summary>
     public void Rubble(Vector3 foot)
     {

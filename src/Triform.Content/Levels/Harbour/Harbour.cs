@@ -45,7 +45,8 @@ public static class Harbour
         var s = new Scenery(root);
         var p = new HarbourProps(root);
         s.Ground(new Vector3(0f, 0f, -3f), new Vector2(64f, 18f), HarbourProps.QuayA, HarbourProps.QuayB, depth: 2.8f);
-        s.Ground(new Vector3(0f, -3.2f, 35f), new Vector2(90f, 80f), assets.Levels.LakeBed, assets.Levels.LakeBed, depth: 1f, tile: 15f);
+        // The harbour floor only holds what sinks: the water over it is opaque, so it is not drawn.
+        Solid(root, "Harbour Floor", new Vector3(0f, -3.7f, 35f), new Vector3(90f, 1f, 80f));
         s.Wall(new Vector3(-32f, 0f, -12f), new Vector3(32f, 0f, -12f), 1.2f);
         p.Deck(new Vector3(0f, 0f, 6f), new Vector3(0f, 0f, 25f), 4f);
         // The broken stretch: a jump every form can make with a run-up.
