@@ -1,14 +1,12 @@
 using System.Numerics;
-using PluggableAI;
 using Triform.Content.Assets;
-using Triform.Content.Combat;
+using Triform.Content.Tracks;
 using Triform.Engine;
 using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
 using Triform.Game.Combat;
 using Triform.Game.Tracks;
 using Triform.Kits.Cars;
-using Triform.Kits.Weapons;
 using static Triform.Content.Scenes.SceneParts;
 using P = Triform.Content.Assets.EnemyPalette;
 
@@ -33,8 +31,11 @@ internal static class ArmouredCar
     private static readonly Vector3 TurretAt = new(0f, 0.95f, -0.35f);
 
     /// <summary>The hull's hit zone: from under the wheels' axles to the turret ring.</summary>
-    public static readonly Vector3 HullZoneAt = new(0f, 0.2f, 0f);
-    public static readonly Vector3 HullZoneSize = new(2.1f, 1.4f, 4.1f);
+    private static readonly Vector3 HullZoneAt = new(0f, 0.2f, 0f);
+    private static readonly Vector3 HullZoneSize = new(2.1f, 1.4f, 4.1f);
+    private static readonly VehicleArms.Loadout Arms = new(ViewRadius: 22f, ViewAngle: 150f, FireRate: 1f, Damage: 4, FlashParticles: 8, SparkParticles: 10,
+        Health: FullHealth, BarAt: new Vector3(0f, 2.4f, 0f), BarSize: new Vector2(200f, 18f), IconSize: 26f, Tags: Tags);
+
     private static readonly (float X, float Z)[] WheelSpots = [(-1f, 1.3f), (1f, 1.3f), (-1f, -1.3f), (1f, -1.3f)];
 
     public static ShootBullet Build(SceneObject level, string name, WaypointCircuitAI circuit, Vector3 position, float yaw)
@@ -66,30 +67,15 @@ internal static class ArmouredCar
             var w = Drawn(root, "Wheel", wheel, assets.VertexColoured, new Vector3(x, 0f, z));
             car.Wheels.Add(new CarWheel { Visual = w.Transform, Steers = z > 0f, Radius = WheelRadius });
         }
-        EnemyVehicleParts.Driver(level, root, circuit, position, 6f, 5.5f, 1.5f);
-        EnemyVehicleParts.View(root, 22f, 150f);
-        var weapons = root.AddComponent<WeaponController>();
-        weapons.Launchers.Add(muzzle.AddComponent<Launcher>(l =>
-        {
-            l.Muzzle = muzzle.Transform;
-            l.Shooter = root;
-            l.FireRate = 1f;
-            l.Damage = 4;
-            // Its shots pass over its own hit zones and the other enemies.
-            l.HitMask = Layers.PlayerMask | Physics.MaskOf(0);
-            l.ProjectileTemplate = CombatTemplates.EnemyShell;
-            l.MuzzleFlash = WeaponEffects.MuzzleFlash(muzzle.Transform, P.Visor);
-            l.ImpactSparks = WeaponEffects.ImpactSparks(P.Visor);
-            l.FlashParticles = 8;
-            l.SparkParticles = 10;
-        }));
-        root.AddComponent<VehicleTurret>(t => t.Turret = turret.Transform);
-
-        return EnemyVehicleParts.Armour(root, FullHealth, Tags, 26f, new Vector3(0f, 2.4f, 0f), new Vector2(200f, 18f),
-            // The hull's zone reaches up to the turret ring, over the upper armour, so a shot fired
-            // level from another car's guns strikes it instead of passing between the two zones.
-            ("Hull Zone", HullZoneAt, HullZoneSize),
-            ("Turret Zone", TurretAt + new Vector3(0f, 0.2f, 0.1f), new Vector3(1.5f, 0.62f, 1.7f)));
+        var target = Child(level, name + WaypointProgressTrackerAI.TargetSuffix, position);
+        RouteDriver.Drive(root, target.Transform, circuit, cruise: 5.5f, lookAhead: 6f);
+        var shooter = VehicleArms.Arm(root, muzzle, turret.Transform, Arms);
+        // The zones a little larger than what they cover, so a shot meets them before the hull's own box;
+        // the hull's reaches up to the turret ring, over the upper armour, so a shot fired level from
+        // another car's guns strikes it instead of passing between the two zones.
+        VehicleArms.HitZone(root, shooter, "Hull Zone", HullZoneAt, HullZoneSize);
+        VehicleArms.HitZone(root, shooter, "Turret Zone", TurretAt + new Vector3(0f, 0.2f, 0.1f), new Vector3(1.5f, 0.62f, 1.7f));
+        return shooter;
     }
 
     private static Mesh Hull()

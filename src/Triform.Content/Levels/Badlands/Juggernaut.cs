@@ -3,6 +3,7 @@ using PluggableAI;
 using Triform.Content.Assets;
 using Triform.Content.Combat;
 using Triform.Content.Enemies;
+using Triform.Content.Tracks;
 using Triform.Engine;
 using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
@@ -34,6 +35,9 @@ public static class Juggernaut
     private static readonly Vector3 TurretAt = new(0f, 1.55f, -0.6f);
     private static readonly float[] AxleZ = [2.9f, 0f, -2.9f];
 
+    private static readonly VehicleArms.Loadout Arms = new(ViewRadius: 34f, ViewAngle: 360f, FireRate: 0.5f, Damage: 12, FlashParticles: 14, SparkParticles: 8,
+        Health: FullHealth, BarAt: new Vector3(0f, 4.4f, 0f), BarSize: new Vector2(360f, 26f), IconSize: 44f, Tags: Tags);
+
     internal static ShootBullet Build(SceneObject level, string name, WaypointCircuitAI circuit, Vector3 position, float yaw)
     {
         var assets = AssetCatalog.Shared;
@@ -64,30 +68,16 @@ public static class Juggernaut
             c.WheelBase = 5.8f;
             c.GroundProbe = 1.6f;
         });
-        var wheel = Wheel();
-        foreach (var z in AxleZ)
-        {
-            foreach (var x in new[] { -1.95f, 1.95f })
-            {
-                var w = Drawn(root, "Wheel", wheel, assets.VertexColoured, new Vector3(x, 0f, z));
-                car.Wheels.Add(new CarWheel { Visual = w.Transform, Steers = z > 1f, Radius = WheelRadius });
-            }
-        }
-        EnemyVehicleParts.Driver(level, root, circuit, position, 9f, CruiseSpeed, 2f);
-        EnemyVehicleParts.View(root, 34f, 360f);
-        var weapons = root.AddComponent<WeaponController>();
-        weapons.Launchers.Add(Gun(cannon, root, fireRate: 0.5f, damage: 12, flash: 14));
-        weapons.Launchers.Add(Gun(left, root, fireRate: 2.5f, damage: 3, flash: 5));
-        weapons.Launchers.Add(Gun(right, root, fireRate: 2.5f, damage: 3, flash: 5));
-        root.AddComponent<VehicleTurret>(t =>
-        {
-            t.Turret = turret.Transform;
-            t.TurnSpeed = 50f;
-        });
-
-        var shooter = EnemyVehicleParts.Armour(root, FullHealth, Tags, 44f, new Vector3(0f, 4.4f, 0f), new Vector2(360f, 26f),
-            ("Hull Zone", new Vector3(0f, 0.35f, 0f), HullSize + new Vector3(0.1f)),
-            ("Turret Zone", TurretAt + new Vector3(0f, 0.4f, 0.2f), new Vector3(2.8f, 1.1f, 3.2f)));
+        car.Wheels = RouteDriver.Wheels(root, Wheel(), assets.VertexColoured, AxleZ.SelectMany(z => new[] { (-1.95f, z), (1.95f, z) }), WheelRadius, 0f);
+        var target = Child(level, name + WaypointProgressTrackerAI.TargetSuffix, position);
+        RouteDriver.Drive(root, target.Transform, circuit, cruise: CruiseSpeed, lookAhead: 9f);
+        var shooter = VehicleArms.Arm(root, cannon, turret.Transform, Arms, turretTurnSpeed: 50f);
+        // A machine gun on each flank, fired with the cannon.
+        var weapons = root.GetComponent<WeaponController>()!;
+        weapons.Launchers.Add(FlankGun(left, root));
+        weapons.Launchers.Add(FlankGun(right, root));
+        VehicleArms.HitZone(root, shooter, "Hull Zone", new Vector3(0f, 0.35f, 0f), HullSize + new Vector3(0.1f));
+        VehicleArms.HitZone(root, shooter, "Turret Zone", TurretAt + new Vector3(0f, 0.4f, 0.2f), new Vector3(2.8f, 1.1f, 3.2f));
         root.AddComponent<JuggernautRage>(r =>
         {
             r.Vehicle = shooter;
@@ -97,18 +87,18 @@ public static class Juggernaut
         return shooter;
     }
 
-    private static Launcher Gun(SceneObject muzzle, SceneObject root, float fireRate, int damage, int flash) =>
+    private static Launcher FlankGun(SceneObject muzzle, SceneObject root) =>
         muzzle.AddComponent<Launcher>(l =>
         {
             l.Muzzle = muzzle.Transform;
             l.Shooter = root;
-            l.FireRate = fireRate;
-            l.Damage = damage;
+            l.FireRate = 2.5f;
+            l.Damage = 3;
             l.HitMask = Layers.PlayerMask | Physics.MaskOf(0);
             l.ProjectileTemplate = CombatTemplates.EnemyShell;
             l.MuzzleFlash = WeaponEffects.MuzzleFlash(muzzle.Transform, P.Visor);
             l.ImpactSparks = WeaponEffects.ImpactSparks(P.Visor);
-            l.FlashParticles = flash;
+            l.FlashParticles = 5;
             l.SparkParticles = 8;
         });
 
