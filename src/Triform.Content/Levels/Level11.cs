@@ -16,7 +16,7 @@ using B = Triform.Content.Levels.Badlands.BadlandsPalette;
 namespace Triform.Content.Levels;
 
 /// <summary>
-/// The fortress yard: a walled square under a smoky sky where the war machine grinds round a
+/// The proving ground: a walled yard under a smoky sky where the war machine grinds round a
 /// bunker in the middle. Concrete blocks, barrier rows and burnt-out wrecks give cover from its
 /// cannon and flank guns; its health runs across the top of the screen, and at half it is enraged.
 /// Destroying it wins (and its forty tags); being destroyed takes you to the revive offer, and
@@ -96,7 +96,7 @@ public static class Level11
     }
 
     /// <summary>
-    /// The fortress walls: banded rock with concrete battlements and corner towers, kept low, since
+    /// The yard's walls: banded rock with concrete battlements and corner towers, kept low, since
     /// every lit pixel of a wall costs more to draw than the sky it hides.
     /// </summary>
     private static void Walls(BadlandsProps props)

@@ -4,7 +4,7 @@ namespace Triform.Content.Levels.Badlands;
 
 /// <summary>
 /// The colours of the badlands levels (the broken causeway, the desert highway, the canyon chase
-/// and the fortress arena): sun-baked sand and rust-red rock in muted tones, so the robots' warm
+/// and the proving ground): sun-baked sand and rust-red rock in muted tones, so the robots' warm
 /// accent and the enemies' red still stand out against them.
 /// </summary>
 internal static class BadlandsPalette
@@ -34,7 +34,7 @@ internal static class BadlandsPalette
     public static readonly Color Metal = Color.FromHex("#6c727c");
     public static readonly Color Rust = Color.FromHex("#7a4a30");
 
-    /// <summary>Skies: a dusk over the gorge, a hazy noon on the highway, a hot afternoon in the canyon, a smoky sky over the fortress.</summary>
+    /// <summary>Skies: a dusk over the gorge, a hazy noon on the highway, a hot afternoon in the canyon, a smoky sky over the proving ground.</summary>
     public static readonly Color DuskSky = Color.FromHex("#e6a878");
     public static readonly Color NoonSky = Color.FromHex("#a9c8e0");
     public static readonly Color HotSky = Color.FromHex("#e3c49a");

@@ -17,7 +17,7 @@ using P = Triform.Content.Assets.EnemyPalette;
 namespace Triform.Content.Levels.Badlands;
 
 /// <summary>
-/// The fortress's war machine, some 9 m long: a dark armoured hull on six big wheels with red
+/// The proving ground's war machine, some 9 m long: a dark armoured hull on six big wheels with red
 /// plating and glowing vents, a heavy cannon in a domed turret and a machine gun in a sponson on
 /// each flank. It grinds round its circuit and stops to fire everything at whoever it sees; its
 /// health is many times a car's, shown on a bar over it and across the top of the screen. At half
