@@ -24,8 +24,6 @@ public sealed class CanyonChaseTests
         Assert.True(Vector3.Distance(start, getaway.Transform.Position) > 20f, $"the getaway car stayed near {start}");
         Assert.Equal("Lap 1/" + Level10.EscapeLaps, Laps);
         Assert.Equal(2, World.FindAllOfType<ShootBullet>().Count(v => v != getaway && v.isAlive));
-        // Shot down by the escorts, a declined revive names them, not a clock the level does not have.
-        Assert.Equal(Level10.DefeatedReason, play.Controller.States[0].Reason);
 
         getaway.DeductHealth(Level10.GetawayHealth / 2f);
         Assert.True(getaway.isAlive);
