@@ -103,6 +103,7 @@ public sealed class AutoplayBot
     private void Walk(Vector3 point, float dt)
     {
         var body = _sight.Body!;
+        _steering.JumpsAs(animal: _sight.Form == TransformState.Animal);
         var way = _steering.WayTo(body.Position, point, dt);
         _sight.Foes(_foes, clearOnly: true);
         // Only the robot shoots; the animal runs on.

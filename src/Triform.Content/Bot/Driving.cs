@@ -36,7 +36,7 @@ internal sealed class Driving
         var forward = Steering.Flat(car.Forward);
         if (forward.LengthSquared() < 1e-4f) return;
         forward = Vector3.Normalize(forward);
-        var way = Steering.Flat(point - car.Position);
+        var way = Steering.Flat(Swerving.Around(car.Position, point) - car.Position);
         var heading = MathF.Atan2(forward.X, forward.Z);
         var wanted = MathF.Atan2(way.X, way.Z);
         var off = Aiming.Turn((wanted - heading) * 180f / MathF.PI);

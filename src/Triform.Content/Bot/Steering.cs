@@ -28,7 +28,10 @@ internal sealed class Steering
     private const float HopFrom = 1.2f;
 
     /// <summary>The farthest ground across a gap the bot jumps for (a running robot's jump clears about five metres).</summary>
-    private const float MaxHop = 4f;
+    public const float MaxHop = 4f;
+
+    /// <summary>The farthest ground across a gap the animal leaps for at a gallop (its leap carries about nine metres).</summary>
+    public const float AnimalLeap = 8.5f;
 
     /// <summary>A spot across a gap not reached in this long is given up and another looked for.</summary>
     private const float HopSeconds = 1.5f;
@@ -46,6 +49,19 @@ internal sealed class Steering
     private bool _partial;
     private Vector3? _foothold;
     private float _hopFor;
+
+    /// <summary>How far across a gap the form in play can jump (metres).</summary>
+    public float Reach { get; private set; } = MaxHop;
+
+    /// <summary>How much higher than the take-off the far side of a gap may be (metres).</summary>
+    public float Rise { get; private set; } = 0.5f;
+
+    /// <summary>Sets what the form in play can jump: the animal leaps far and onto higher ground.</summary>
+    public void JumpsAs(bool animal)
+    {
+        Reach = animal ? AnimalLeap : MaxHop;
+        Rise = animal ? 1.5f : 0.5f;
+    }
 
     /// <summary>True while the way goes over a gap: the stick heads for ground across it and a jump takes it.</summary>
     public bool Hopping => _foothold is not null;
@@ -70,7 +86,7 @@ internal sealed class Steering
         if (_foothold is { } held && (Near(from, held, 0.4f) || (_hopFor += dt) > HopSeconds)) _foothold = null;
         if (_foothold is null && _partial && Near(from, _corners[^1], HopFrom) && Ground(from, from.Y))
         {
-            _foothold = Foothold(from, goal);
+            _foothold = Foothold(from, goal, Reach, Rise);
             _hopFor = 0f;
         }
         if (_foothold is { } hop && Flat(hop - from).LengthSquared() > 1e-4f) return Vector3.Normalize(Flat(hop - from));
@@ -95,7 +111,7 @@ internal sealed class Steering
     }
 
     /// <summary>The ground across a gap, within a jump, nearest the goal and nearer it than here; null when there is none.</summary>
-    private static Vector3? Foothold(Vector3 feet, Vector3 goal)
+    private static Vector3? Foothold(Vector3 feet, Vector3 goal, float reach, float rise)
     {
         var toGoal = Flat(goal - feet);
         if (toGoal.LengthSquared() < 1e-4f) return null;
@@ -106,11 +122,11 @@ internal sealed class Steering
         {
             var a = ahead + turn * MathF.PI / 180f;
             var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
-            for (var reach = 1.5f; reach <= MaxHop; reach += 0.5f)
+            for (var far = 1.5f; far <= reach; far += 0.5f)
             {
-                var spot = feet + dir * reach;
+                var spot = feet + dir * far;
                 var left = Flat(goal - spot).Length();
-                if (left >= bestLeft || !FirmGround(spot, feet.Y)) continue;
+                if (left >= bestLeft || !FirmGround(spot, feet.Y, rise)) continue;
                 best = spot;
                 bestLeft = left;
             }
@@ -118,13 +134,17 @@ internal sealed class Steering
         return best;
     }
 
-    private static bool FirmGround(Vector3 spot, float height) =>
-        Ground(spot, height) && Ground(spot + new Vector3(Footing, 0f, 0f), height) && Ground(spot - new Vector3(Footing, 0f, 0f), height)
-        && Ground(spot + new Vector3(0f, 0f, Footing), height) && Ground(spot - new Vector3(0f, 0f, Footing), height);
+    private static bool FirmGround(Vector3 spot, float height, float rise) =>
+        Ground(spot, height, rise) && Ground(spot + new Vector3(Footing, 0f, 0f), height, rise) && Ground(spot - new Vector3(Footing, 0f, 0f), height, rise)
+        && Ground(spot + new Vector3(0f, 0f, Footing), height, rise) && Ground(spot - new Vector3(0f, 0f, Footing), height, rise);
 
-    /// <summary>True when there is ground to stand on under <paramref name="spot"/>, near the height of feet at <paramref name="height"/>.</summary>
-    private static bool Ground(Vector3 spot, float height) =>
-        Physics.Raycast(new Vector3(spot.X, height + 1f, spot.Z), -Vector3.UnitY, out var hit, 1.6f, Layers.WalkableGeometry) && MathF.Abs(hit.Point.Y - height) < 0.5f;
+    /// <summary>
+    /// True when there is ground to stand on under <paramref name="spot"/>, near the height of feet
+    /// at <paramref name="height"/> or up to <paramref name="rise"/> above it.
+    /// </summary>
+    private static bool Ground(Vector3 spot, float height, float rise = 0.5f) =>
+        Physics.Raycast(new Vector3(spot.X, height + rise + 0.5f, spot.Z), -Vector3.UnitY, out var hit, rise + 1.1f, Layers.WalkableGeometry)
+        && hit.Point.Y - height < rise && hit.Point.Y - height > -0.5f;
 
     /// <summary>True when the body is within <paramref name="distance"/> of the point on the ground plane.</summary>
     public static bool Near(Vector3 a, Vector3 b, float distance) => Flat(a - b).LengthSquared() <= distance * distance;
