@@ -120,6 +120,11 @@ public sealed class AutoplayBot
         _sight.Foes(_foes, clearOnly: false, range: float.PositiveInfinity);
         if (_foes.Count == 0) return;
         var foe = _foes[0];
+        if (_sight.Form == TransformState.Vehicle)
+        {
+            Chasing.Run(_hands, _sight, _driving, foe, dt);
+            return;
+        }
         var inReach = Steering.Near(foe.Position, body.Position, HuntRange) && BotSight.Clear(_sight.Eye, foe.Position + new Vector3(0f, 1.2f, 0f));
         if (inReach)
         {

@@ -152,13 +152,21 @@ internal sealed class BotSight
         into.Sort((a, b) => Vector3.DistanceSquared(a.Position, me).CompareTo(Vector3.DistanceSquared(b.Position, me)));
     }
 
-    /// <summary>Every living enemy of the level, wherever it is (a level that asks for all of them says how many are left).</summary>
-    public static int FoesLeft()
+    /// <summary>
+    /// Every living enemy of the level, wherever it is, soldiers and armed vehicles alike (a level
+    /// that asks for all of them says how many are left; an enemy vehicle carries its health bar).
+    /// </summary>
+    public int FoesLeft()
     {
         var left = 0;
         foreach (var brain in AIBrain.Active)
         {
             if (brain.aiActive && brain.health._currentHealth > 0f) left++;
+        }
+        World.FindAllOfType(_cars);
+        foreach (var car in _cars)
+        {
+            if (car.isAlive && car.Health > 0f) left++;
         }
         return left;
     }

@@ -58,7 +58,7 @@ internal static class GoalPicker
         }
         // Between two markers the next one is on its way; enemies are hunted down only where the
         // task is not a place to reach.
-        if (!sight.HasMarkers() && BotSight.FoesLeft() > 0) return new Goal(GoalKind.Hunt, "hunt the enemies left");
+        if (!sight.HasMarkers() && sight.FoesLeft() > 0) return new Goal(GoalKind.Hunt, "hunt the enemies left");
         return new Goal(GoalKind.Wait, "wait for the level to move on");
     }
 

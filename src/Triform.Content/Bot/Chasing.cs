@@ -1,0 +1,29 @@
+using System.Numerics;
+using Triform.Engine.Input;
+
+namespace Triform.Content.Bot;
+
+/// <summary>
+/// Runs an enemy down in the vehicle, whose guns point where it drives: the car is steered at the
+/// enemy as it flees, and the fire button is held while the nose is on it, close enough and with
+/// nothing solid between.
+/// </summary>
+internal static class Chasing
+{
+    /// <summary>Degrees off the nose within which the guns are fired.</summary>
+    private const float FireCone = 6f;
+
+    /// <summary>The car's guns are fired from no farther than this (metres).</summary>
+    private const float FireRange = 40f;
+
+    public static void Run(BotHands hands, BotSight sight, Driving driving, Foe foe, float dt)
+    {
+        if (sight.Body is not { } car) return;
+        driving.Toward(hands, sight, foe.Position, dt);
+        var way = Steering.Flat(foe.Position - car.Position);
+        var nose = Steering.Flat(car.Forward);
+        if (way.LengthSquared() < 1e-4f || nose.LengthSquared() < 1e-4f || way.Length() > FireRange) return;
+        var off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(way), Vector3.Normalize(nose)), -1f, 1f)) * 180f / MathF.PI;
+        if (off < FireCone && BotSight.Clear(sight.Eye, foe.Position + new Vector3(0f, 1f, 0f))) hands.Hold(Controls.Fire);
+    }
+}
