@@ -122,7 +122,8 @@ public sealed class AutoplayBot
         var foe = _foes[0];
         if (_sight.Form == TransformState.Vehicle)
         {
-            Chasing.Run(_hands, _sight, _driving, foe, dt);
+            // The cannons are for the armed vehicles; the soldiers round them wait.
+            Chasing.Run(_hands, _sight, _driving, _foes.Find(f => f.Vehicle) is { Body: not null } car ? car : foe, dt);
             return;
         }
         var inReach = Steering.Near(foe.Position, body.Position, HuntRange) && BotSight.Clear(_sight.Eye, foe.Position + new Vector3(0f, 1.2f, 0f));

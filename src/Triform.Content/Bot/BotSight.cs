@@ -14,8 +14,8 @@ using Triform.Kits.Character;
 
 namespace Triform.Content.Bot;
 
-/// <summary>A foe the bot can see: where it stands and the collider a shot must meet.</summary>
-internal readonly record struct Foe(SceneObject Body, Vector3 Position);
+/// <summary>A foe the bot can see: where it stands, and whether it is an armed vehicle (it carries a big health bar).</summary>
+internal readonly record struct Foe(SceneObject Body, Vector3 Position, bool Vehicle = false);
 
 /// <summary>
 /// The scene as the player sees it on screen, read fresh each frame: the form being played and the
@@ -26,6 +26,9 @@ internal sealed class BotSight
 {
     /// <summary>How far the bot notices an enemy.</summary>
     public const float SightRange = 32f;
+
+    /// <summary>An enemy this high over the player flies: only the robot's gun reaches it.</summary>
+    public const float FlyingHeight = 2.5f;
 
     private readonly List<ThirdPersonCamera> _cameras = new();
     private readonly List<ShootBullet> _cars = new();
@@ -105,7 +108,9 @@ internal sealed class BotSight
     /// <summary>The close button of an ad when it can be pressed, or null.</summary>
     public static Button? AdCloseButton()
     {
-        if (AdMediationService.Instance is not { Showing: not AdScreen.None, CanClose: true }) return null;
+        if (AdMediationService.Instance is not { Showing: not AdScreen.None, CanClose: true } ad) return null;
+        // A rewarded video is watched to its end: closed early, it pays nothing.
+        if (ad.Showing == AdScreen.RewardedVideo) return null;
         return World.Find("Close")?.GetComponent<Button>() is { IsInteractable: true } close ? close : null;
     }
 
@@ -147,7 +152,7 @@ internal sealed class BotSight
         World.FindAllOfType(_cars);
         foreach (var car in _cars)
         {
-            if (car.isAlive && car.Health > 0f) Consider(into, car.Owner, car.Transform.Position, me, clearOnly, range);
+            if (car.isAlive && car.Health > 0f) Consider(into, car.Owner, car.Transform.Position, me, clearOnly, range, vehicle: true);
         }
         into.Sort((a, b) => Vector3.DistanceSquared(a.Position, me).CompareTo(Vector3.DistanceSquared(b.Position, me)));
     }
@@ -174,11 +179,23 @@ internal sealed class BotSight
     /// <summary>True when nothing solid of the world stands between the two points.</summary>
     public static bool Clear(Vector3 from, Vector3 to) => !Physics.Linecast(from, to, out _, Layers.WalkableGeometry);
 
-    private void Consider(List<Foe> into, SceneObject body, Vector3 at, Vector3 me, bool clearOnly, float range)
+    private void Consider(List<Foe> into, SceneObject body, Vector3 at, Vector3 me, bool clearOnly, float range, bool vehicle = false)
     {
         if (Vector3.Distance(at, me) > range) return;
         if (clearOnly && !Clear(Eye, at + new Vector3(0f, 1.2f, 0f))) return;
-        into.Add(new Foe(body, at));
+        into.Add(new Foe(body, at, vehicle));
+    }
+
+    /// <summary>True while an armed vehicle drives the level (not one that flies): the vehicle's cannons are the weapon for it.</summary>
+    public bool GroundVehicleLeft()
+    {
+        if (Body is null) return false;
+        World.FindAllOfType(_cars);
+        foreach (var car in _cars)
+        {
+            if (car.isAlive && car.Health > 0f && car.Transform.Position.Y - Body.Position.Y < FlyingHeight) return true;
+        }
+        return false;
     }
 
     private static bool Shown(SceneObject? panel) => panel is { ActiveInScene: true };

@@ -49,16 +49,19 @@ internal static class GoalPicker
             return new Goal(GoalKind.Drive, "drive through " + gate.Owner.Name, gate.Position);
         }
         var form = FormAskedFor(sight.Instruction);
+        var marker = sight.Marker();
+        // Enemies are hunted down where the task is not a place to reach, or where its words ask
+        // for a fight and no marker shows; between two markers the next one is on its way.
+        var fight = marker is null && sight.FoesLeft() > 0 && (!sight.HasMarkers() || AsksForAFight(sight.Instruction));
+        if (fight) form = sight.GroundVehicleLeft() ? TransformState.Vehicle : form == TransformState.Animal ? TransformState.Robot : form;
         if (sight.Form != form) return Become(form);
-        if (sight.Marker() is { } marker)
+        if (marker is not null)
         {
             var at = marker.Transform.Position;
             var where = $"the {marker.Name.ToLowerInvariant()} at ({at.X:0}, {at.Z:0})";
             return form == TransformState.Vehicle ? new Goal(GoalKind.Drive, "drive to " + where, at) : new Goal(GoalKind.Walk, "walk to " + where, at);
         }
-        // Between two markers the next one is on its way; enemies are hunted down only where the
-        // task is not a place to reach.
-        if (!sight.HasMarkers() && sight.FoesLeft() > 0) return new Goal(GoalKind.Hunt, "hunt the enemies left");
+        if (fight) return new Goal(GoalKind.Hunt, "hunt the enemies left");
         return new Goal(GoalKind.Wait, "wait for the level to move on");
     }
 
@@ -68,11 +71,21 @@ internal static class GoalPicker
     /// </summary>
     public static TransformState FormAskedFor(string instruction)
     {
-        var words = instruction.ToLowerInvariant().Split([' ', ',', '.', '-', '!', ':', ';'], StringSplitOptions.RemoveEmptyEntries);
+        var words = Words(instruction);
         if (words.Any(w => w is "animal" or "leap")) return TransformState.Animal;
-        if (words.Any(w => w is "vehicle" or "drive")) return TransformState.Vehicle;
+        if (words.Any(w => w is "vehicle" or "drive" or "car")) return TransformState.Vehicle;
         return TransformState.Robot;
     }
+
+    /// <summary>True when the task's words ask for enemies to be beaten (shot down, destroyed, cleared).</summary>
+    public static bool AsksForAFight(string instruction)
+    {
+        var words = Words(instruction);
+        return words.Any(w => w is "shoot" or "destroy" or "kill" or "clear" or "stop");
+    }
+
+    private static string[] Words(string instruction) =>
+        instruction.ToLowerInvariant().Split([' ', ',', '.', '-', '!', ':', ';'], StringSplitOptions.RemoveEmptyEntries);
 
     private static Goal Become(TransformState form) =>
         BotSight.ControlTo(form) is { } control

@@ -17,7 +17,8 @@ public sealed class AutoplayTests
     // Beacons in order, a timed run, the narrow bridge, two laps of the circuit in the vehicle, the
     // depot cleared, the stepping stones jumped across the lake, the street with its traffic, the
     // causeway's breaks leapt as the animal, the highway driven against the clock round its works,
-    // the getaway car run down and shot from the vehicle.
+    // the getaway car run down and shot from the vehicle, the war machine fought in the vehicle,
+    // the fortress: its chasm leapt, the portcullis beaten in the car, its armour shot, its keep.
     [Theory]
     [InlineData(1, 60)]
     [InlineData(2, 90)]
@@ -29,6 +30,8 @@ public sealed class AutoplayTests
     [InlineData(8, 30)]
     [InlineData(9, 40)]
     [InlineData(10, 60)]
+    [InlineData(11, 90)]
+    [InlineData(15, 60)]
     public void The_bot_wins_the_level_with_the_players_controls_and_its_progress_is_saved(int level, int seconds)
     {
         using var run = new HeadlessRunner(Step);
