@@ -42,7 +42,10 @@ public sealed class AutoplayTests
 
         var said = string.Join("\n", run.LogLines.Where(l => l.Message.StartsWith("Autoplay", StringComparison.Ordinal) || l.Level != LogLevel.Info).Select(l => l.Message).Take(30));
         Assert.True(bot.Outcome == AutoplayOutcome.Won, $"level {level}: {bot.Outcome} after {bot.Frames} frames\n{said}");
-        Assert.True(Varo_GameController.instance!.Game_Elements.LevelComplete!.ActiveInScene);
+        // The last level shows the game's final panel in place of the level-complete one.
+        var controller = Varo_GameController.instance!;
+        var panel = level == controller.PlayableLevels ? controller.Game_Elements.FinalComplete : controller.Game_Elements.LevelComplete;
+        Assert.True(panel!.ActiveInScene);
         SaveData.Instance = new SaveData();
         Varo_SaveLoad.LoadProgress();
         Assert.Equal(level + 1, SaveData.Instance.Level);
