@@ -36,19 +36,10 @@ internal sealed class DesktopApp(DesktopOptions options)
         using var replay = ReplaySession.Open(options, out var replayProblem);
         if (replay is null) return ReplayRefused(replayProblem);
         if (options.Headless) return RunHeadless(replay);
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        // Multisampling quadruples the pixel work, too much for software GL: asked for, not assumed.
-        if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
-        if (options.ScreenshotPath is null) flags |= ConfigFlags.VSyncHint;
-        SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, "Triform");
-        SetWindowMinSize(640, 360);
-        SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-
+        // The glyphs are rasterised on worker threads while the window opens and the scene is built.
+        GlyphRaster.Start();
         var host = new GameHost().MakeCurrent();
         var keys = UsePlayerSetup();
-        using var window = new WindowSettings(options.FullScreen);
         SceneCatalog.RegisterAll();
         ShowcaseCatalog.RegisterAll();
         var scene = replay.Scene ?? options.Scene ?? (options.Level is not null ? LevelChoice.SceneName : SceneCatalog.FirstScene);
@@ -60,17 +51,34 @@ internal sealed class DesktopApp(DesktopOptions options)
         }
         if (options.Entry is { } entry) Game.State.GameManager.Instance.CurrentPlayer = entry;
         replay.Begin(host, scene); // after the choices above: a recording keeps them, a replay puts back its own
-        host.LoadSceneNow(scene);
-        if (options.Level is not null) LevelChoice.Confirm();
-        FrameRateOverlay.Create(options.ShowFrameRate);
-        if (options.Props > 0) Benchmarks.PropField.Add(options.Props);
+        // The scene is built on a worker while the window opens; nothing of the engine runs here until it is done.
+        var building = StartupLoading.Start(() =>
+        {
+            host.LoadSceneNow(scene);
+            if (options.Level is not null) LevelChoice.Confirm();
+            FrameRateOverlay.Create(options.ShowFrameRate);
+            if (options.Props > 0) Benchmarks.PropField.Add(options.Props);
+        });
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        // Multisampling quadruples the pixel work, too much for software GL: asked for, not assumed.
+        if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
+        if (options.ScreenshotPath is null) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, "Triform");
+        SetWindowMinSize(640, 360);
+        SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        var fonts = new FontLibrary();
+        var text = new TextPainter(fonts);
+        building.Finish(text);
+        using var window = new WindowSettings(options.FullScreen);
 
         string? screenshotFailure = null;
         using (var sound = new SoundOutput())
-        using (var fonts = new FontLibrary())
+        using (fonts)
         using (var world = new WorldRenderer { ShadowsOn = !options.NoShadows })
         {
-            var text = new TextPainter(fonts);
             // Labels wrap and align by the shipped font's real widths from now on.
             TextMetrics.Measure = (span, size) => text.Measure(span, size);
             TextMetrics.LineSpacing = TextPainter.LineSpacing;

@@ -132,18 +132,17 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    /// <summary>Every combination of single or instanced, untextured or textured, without or with point lights.</summary>
-    private readonly Program[] _programs;
+    /// <summary>
+    /// Every combination of single or instanced, untextured or textured, without or with point
+    /// lights; each compiled the first time a draw needs it (compiling is slow in software, and a
+    /// screen rarely needs all of them).
+    /// </summary>
+    private readonly Program?[] _programs = new Program?[8];
+    private SceneLighting _scene;
+    private bool _sceneSet;
     private readonly Vector4[] _lightPos = new Vector4[MaxPointLights];
     private readonly Vector3[] _lightColor = new Vector3[MaxPointLights];
     private int _lightCount, _lightVersion;
-
-    public LitShader()
-    {
-        _programs = new Program[8];
-        for (var i = 0; i < _programs.Length; i++)
-            _programs[i] = new Program((i & 4) != 0 ? VertexInstanced : VertexSingle, Fragment, instanced: (i & 4) != 0, textured: (i & 2) != 0, pointLights: (i & 1) != 0);
-    }
 
     /// <summary>The textured program for single draws without point lights.</summary>
     public Shader Single => Pick(instanced: false, textured: true, pointLights: false).Shader;
@@ -155,7 +154,9 @@ internal sealed class LitShader : IDisposable
     /// </summary>
     public void SetScene(in SceneLighting lighting)
     {
-        foreach (var p in _programs) p.SetScene(lighting);
+        _scene = lighting;
+        _sceneSet = true;
+        foreach (var p in _programs) p?.SetScene(lighting);
         var changed = lighting.PointCount != _lightCount;
         for (var i = 0; i < lighting.PointCount && !changed; i++)
             changed = lighting.PointPositions[i] != _lightPos[i] || lighting.PointColors[i] != _lightColor[i];
@@ -186,10 +187,17 @@ internal sealed class LitShader : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in _programs) p.Dispose();
+        foreach (var p in _programs) p?.Dispose();
     }
 
-    private Program Pick(bool instanced, bool textured, bool pointLights) => _programs[(instanced ? 4 : 0) + (textured ? 2 : 0) + (pointLights ? 1 : 0)];
+    private Program Pick(bool instanced, bool textured, bool pointLights)
+    {
+        var i = (instanced ? 4 : 0) + (textured ? 2 : 0) + (pointLights ? 1 : 0);
+        if (_programs[i] is { } ready) return ready;
+        var made = new Program(instanced ? VertexInstanced : VertexSingle, Fragment, instanced, textured, pointLights);
+        if (_sceneSet) made.SetScene(_scene);
+        return _programs[i] = made;
+    }
 
     private sealed unsafe class Program : IDisposable
     {
