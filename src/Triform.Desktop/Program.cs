@@ -7,6 +7,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args is ["--bench"]) return Benchmarks.RenderBenchmark.Run();
+        if (args is ["--show-progress"]) return ProgressCheck.Run();
         if (!DesktopOptions.TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);

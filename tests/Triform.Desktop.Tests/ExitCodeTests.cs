@@ -112,4 +112,39 @@ public sealed class ExitCodeTests
             File.Delete(file);
         }
     }
+
+    [Fact]
+    public void The_bot_wins_a_level_headless_saves_it_as_a_player_would_and_the_progress_reads_back()
+    {
+        var data = Path.Combine(Path.GetTempPath(), $"triform-bot-{Guid.NewGuid():N}");
+        try
+        {
+            var (code, output, _) = Run(data, "--autoplay", "--level", "1", "--headless");
+            Assert.Equal(ExitCodes.Success, code);
+            Assert.Matches(@"The bot won level 1 in \d+ frames", output);
+            var shown = Run(data, "--show-progress");
+            Assert.Equal(ExitCodes.Success, shown.Code);
+            Assert.Matches(@"^Progress: level 2, coins \d+, entries 0; its digest holds\.$", shown.Out.Trim());
+
+            // A hand-edited file no longer matches its digest: the check says so and fails.
+            var save = Path.Combine(data, "SavedGame.json");
+            File.WriteAllText(save, File.ReadAllText(save).Replace("\"Level\": 2", "\"Level\": 9", StringComparison.Ordinal));
+            var tampered = Run(data, "--show-progress");
+            Assert.Equal(ExitCodes.ProgressNotAsSaved, tampered.Code);
+            Assert.Contains("did not load as it was saved: Save file modification detected", tampered.Error);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_bot_that_runs_out_of_frames_fails_with_exit_code_6_and_one_line()
+    {
+        var (code, _, error) = Run(null, "--autoplay", "--level", "2", "--headless", "--frames", "30");
+        Assert.Equal(ExitCodes.AutoplayFailed, code);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("The bot did not finish level 2 within 30 frames.", line);
+    }
 }

@@ -32,6 +32,10 @@ public class OptionParsingTests
     }
 
     [Fact]
+    public void The_bot_plays_a_level_headless() =>
+        Assert.True(DesktopOptions.TryParse(["--autoplay", "--level", "3", "--headless"], out var o, out _) && o.Autoplay && o.Headless && o.Level == 3);
+
+    [Fact]
     public void A_screenshot_without_frames_stops_after_a_default_count() =>
         Assert.True(DesktopOptions.TryParse(["--screenshot", "a.png"], out var o, out _) && o.Frames == 120);
 
@@ -63,7 +67,10 @@ public class OptionParsingTests
     [InlineData(new[] { "--record" }, "--record needs")]
     [InlineData(new[] { "--replay" }, "--replay needs")]
     [InlineData(new[] { "--record", "a", "--replay", "b" }, "cannot be used together")]
-    [InlineData(new[] { "--headless" }, "--headless needs --replay")]
+    [InlineData(new[] { "--headless" }, "--headless needs --replay FILE or --autoplay")]
+    [InlineData(new[] { "--autoplay", "--replay", "r" }, "cannot be used with --replay")]
+    [InlineData(new[] { "--autoplay", "--input-script", "s.txt" }, "cannot be used with --replay or --input-script")]
+    [InlineData(new[] { "--autoplay", "--scene", "MainMenu" }, "--autoplay plays a level of the play scene")]
     [InlineData(new[] { "--replay", "r", "--input-script", "s.txt" }, "plays only its recorded input")]
     public void Bad_arguments_are_refused_with_a_reason(string[] args, string reason)
     {

@@ -24,6 +24,9 @@ internal static class EnemyMotion
     /// <summary>Seconds into the guard's shot at which the round leaves the rifle.</summary>
     public const float ShotAt = 0.12f;
 
+    /// <summary>Seconds a change of gait eases over, a blow or a flinch starts over, and a finished move settles back over.</summary>
+    public const float Stride = 0.2f, Snap = 0.08f, Settle = 0.25f;
+
     /// <summary>The graph of a soldier (an overhead blow) or of a rifleman (<paramref name="rifle"/>: a shot from the shoulder).</summary>
     public static AnimationGraph Build(bool rifle = false)
     {
@@ -31,19 +34,19 @@ internal static class EnemyMotion
         var idle = graph.AddState("Idle", Complete(Idle()));
         var walk = graph.AddState("Walk", Complete(Cycle("Walk", 0.9f, legs: 28f, arms: 22f, lean: 3f, bob: 0.04f)));
         var run = graph.AddState("Run", Complete(Cycle("Run", 0.56f, legs: 46f, arms: 42f, lean: 14f, bob: 0.07f)));
-        graph.AddState("Attack", Complete(rifle ? Shot() : Attack())).AddTransition("Idle").AfterExitTime(1f);
-        graph.AddState("Hit", Complete(Flinch())).AddTransition("Idle").AfterExitTime(1f);
+        graph.AddState("Attack", Complete(rifle ? Shot() : Attack())).AddTransition("Idle").AfterExitTime(1f).FadeOver(Settle);
+        graph.AddState("Hit", Complete(Flinch())).AddTransition("Idle").AfterExitTime(1f).FadeOver(Settle);
         graph.AddState("Dead", Complete(Fall()));
         graph.DefaultState = "Idle";
 
-        idle.AddTransition("Run").When("Run");
-        idle.AddTransition("Walk").When("Walk");
-        walk.AddTransition("Run").When("Run");
-        walk.AddTransition("Idle").When("Walk", ConditionMode.IfNot);
-        run.AddTransition("Walk").When("Run", ConditionMode.IfNot).When("Walk");
-        run.AddTransition("Idle").When("Run", ConditionMode.IfNot).When("Walk", ConditionMode.IfNot);
-        graph.AddAnyStateTransition("Dead").When("Dead");
-        graph.AddAnyStateTransition("Attack").When("Attack");
+        idle.AddTransition("Run").When("Run").FadeOver(Stride);
+        idle.AddTransition("Walk").When("Walk").FadeOver(Stride);
+        walk.AddTransition("Run").When("Run").FadeOver(Stride);
+        walk.AddTransition("Idle").When("Walk", ConditionMode.IfNot).FadeOver(Stride);
+        run.AddTransition("Walk").When("Run", ConditionMode.IfNot).When("Walk").FadeOver(Stride);
+        run.AddTransition("Idle").When("Run", ConditionMode.IfNot).When("Walk", ConditionMode.IfNot).FadeOver(Stride);
+        graph.AddAnyStateTransition("Dead").When("Dead"); // the ragdoll takes the body at once
+        graph.AddAnyStateTransition("Attack").When("Attack").FadeOver(Snap);
         graph.AddAnyStateTransition("Hit").When("Hit").CanTransitionToSelf = true;
         return graph;
     }

@@ -44,12 +44,14 @@ internal static class SoldierCombat
         root.GetComponent<AnimationController>()?.Bones.TryAdd(nameof(HumanBone.Hips), EnemyMotion.Body);
         var colliders = new List<Collider>();
         var hips = Body(root, new Limb(EnemyMotion.Body, 20f, new Vector3(0.7f, 0.9f, 0.45f), new Vector3(0f, 0.42f, 0f), 0f), colliders);
-        Joint(Body(root, Head, colliders), hips, Head.Swing, Vector3.UnitY);
+        var head = Body(root, Head, colliders);
+        Joint(head, hips, Head.Swing, Vector3.UnitY);
         foreach (var limb in Limbs) Joint(Body(root, limb, colliders), hips, limb.Swing, -Vector3.UnitY);
         // The fallen body keeps its shape against the ground; the living one is hit through its capsule.
         brain.OnDead.Add(() =>
         {
             foreach (var c in colliders) c.Enabled = true;
+            TipOver(brain, head);
         });
         root.AddComponent<DamageManager>(d =>
         {
@@ -70,6 +72,27 @@ internal static class SoldierCombat
             t._killed = assets.EnemyKilled;
         });
     }
+
+    /// <summary>
+    /// Knocks the head away from whoever fired the last shot (backwards without one), so a soldier
+    /// caught standing straight topples like one caught mid-stride instead of staying on its legs.
+    /// </summary>
+    private static void TipOver(AIBrain brain, Rigidbody head)
+    {
+        var self = brain.Owner.Transform;
+        var away = -self.Forward;
+        if (brain.health._owner is { IsDestroyed: false } attacker && attacker != brain.Owner)
+        {
+            var from = self.Position - attacker.Transform.Position;
+            from.Y = 0f;
+            if (from.LengthSquared() > 1e-4f) away = Vector3.Normalize(from);
+        }
+        head.IsKinematic = false;
+        head.AddForce(away * TipImpulse, ForceMode.Impulse);
+    }
+
+    /// <summary>Newton-seconds on the head when a soldier dies: about 3 m/s, enough to topple, not to fling.</summary>
+    private const float TipImpulse = 12f;
 
     private static Rigidbody Body(SceneObject root, Limb limb, List<Collider> colliders)
     {

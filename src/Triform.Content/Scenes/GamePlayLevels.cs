@@ -32,6 +32,14 @@ public static class GamePlayLevels
             Levels.KillAllLevel.Build(5),
             Levels.WaterLevel.Build(6, reports),
             Town.TownLevel.Build(7, reports),
+            Levels.Level08.Build(8, reports),
+            Levels.Level09.Build(9, reports),
+            Levels.Level10.Build(10, reports),
+            Levels.Level11.Build(11, reports),
+            Levels.Level12.Build(12, reports),
+            Levels.Level13.Build(13, reports),
+            Levels.Level14.Build(14, reports),
+            Levels.Level15.Build(15, reports),
         ];
         // Built switched off: the controller wakes the level being played and removes the others,
         // so the enemies of the others (which leave their level's hierarchy as they wake) never do.

@@ -28,7 +28,7 @@ internal static class PlayerRig
     /// <summary>The minimap's corner of the window: top right, under the countdown and the tag count.</summary>
     private static readonly ViewportRect MinimapCorner = new(0.8f, 0.23f, 0.18f, 0.28f);
 
-    public sealed record Parts(SceneObject[] Robots, ThirdPersonCamera RobotCamera, TransformationManager Manager, TextureHandler Skins, RobotsController RobotControls);
+    public sealed record Parts(SceneObject[] Robots, ThirdPersonCamera RobotCamera, TransformationManager Manager, TextureHandler Skins, RobotsController RobotControls, EntryHandling Handling);
 
     public static Parts Build(SceneObject hud)
     {
@@ -107,6 +107,12 @@ internal static class PlayerRig
                 t.horseData.Add(new TextureHandler.PlayerInfo { id = g, mainMaterial = m.Animal, mainTextures = m.Skins, secondaryMaterial = m.AnimalGlow, secondaryTextures = m.Glows });
             }
         });
+        var handling = host.AddComponent<EntryHandling>(h =>
+        {
+            h.robots = robots;
+            h.animals = animals;
+            h.vehicles = vehicles;
+        });
         var shooters = Array.ConvertAll(robots, r => r.GetComponent<ShooterInput>());
         var robotControls = host.AddComponent<RobotsController>(r => r.robots = shooters);
         ui.Aim.OnClick.Add(robotControls.SetAim);
@@ -125,7 +131,7 @@ internal static class PlayerRig
             e.onEnableEvent.Add(() => map.Owner.SetActive(true));
             e.onDisableEvent.Add(() => map.Owner.SetActive(false));
         });
-        return new Parts(robots, robotCamera, manager, skins, robotControls);
+        return new Parts(robots, robotCamera, manager, skins, robotControls, handling);
     }
 
     /// <summary>Gives the level controller to the player's managers (built before it).</summary>
@@ -134,6 +140,7 @@ internal static class PlayerRig
         rig.Manager.Varo_GameController = controller;
         rig.Skins.gameController = controller;
         rig.RobotControls.gameController = controller;
+        rig.Handling.gameController = controller;
     }
 
     private static SceneObject Transition(string name, int group, TransformState from, TransformState to)

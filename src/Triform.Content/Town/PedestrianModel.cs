@@ -95,7 +95,7 @@ internal static class PedestrianModel
             .Animate(EnemyMotion.Model, AnimatedProperty.Position, true, new Keyframe(0f, Vector3.Zero), new Keyframe(0.8f, new Vector3(0f, 0.15f, 0f))));
         graph.DefaultState = "Walk";
         foreach (var (state, value) in new[] { ("Down", 0), ("Walk", 1), ("Run", 2) })
-            graph.AddAnyStateTransition(state).When(Pedestrian.MoveStateParameter, ConditionMode.Equals, value);
+            graph.AddAnyStateTransition(state).When(Pedestrian.MoveStateParameter, ConditionMode.Equals, value).FadeOver(EnemyMotion.Stride);
         return graph;
     }
 

@@ -35,6 +35,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         ControlsHelp.Use(BindingNames.Describe());
         using var replay = ReplaySession.Open(options, out var replayProblem);
         if (replay is null) return ReplayRefused(replayProblem);
+        if (options.Headless && options.Autoplay) return Finished(AutoplaySession.RunHeadless(options));
         if (options.Headless) return RunHeadless(replay);
         // The glyphs are rasterised on worker threads while the window opens and the scene is built.
         GlyphRaster.Start();
@@ -75,6 +76,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         using var window = new WindowSettings(options.FullScreen);
 
         string? screenshotFailure = null;
+        var autoplay = options.Autoplay ? new AutoplaySession(options) : null;
         using (var sound = new SoundOutput())
         using (fonts)
         using (var world = new WorldRenderer { ShadowsOn = !options.NoShadows })
@@ -126,6 +128,14 @@ internal sealed class DesktopApp(DesktopOptions options)
                     if (!replay.Feed(out dt)) break;
                     last |= replay.FedLast;
                 }
+                else if (autoplay is not null)
+                {
+                    // The bot's hands in place of the devices, until the end panel has been seen; the
+                    // interface still lays out for the window's real size.
+                    if (HasArea()) host.Input.ScreenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
+                    autoplay.BeforeFrame(host, dt);
+                    last |= autoplay.SeenInWindow() || frame >= autoplay.Limit;
+                }
                 else
                 {
                     input.Read(host.Input, frame, dt);
@@ -151,7 +161,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         Prefs.Save();
         CloseWindow();
         if (options.ScreenshotPath is { } shot && screenshotFailure is not null) return ScreenshotFailed(shot, screenshotFailure);
-        var verdict = replay.Finish();
+        var verdict = autoplay?.Finish(host, pictureOnly: options.ScreenshotPath is not null) ?? replay.Finish();
         Log.Info("Triform closed.");
         Log.CloseFile();
         return verdict;
@@ -176,7 +186,7 @@ internal sealed class DesktopApp(DesktopOptions options)
     }
 
     /// <summary>The player's stored settings and keys, applied, with the help kept in step with the keys.</summary>
-    private static PlayerKeys UsePlayerSetup()
+    internal static PlayerKeys UsePlayerSetup()
     {
         GameSettings.Use(GameSettings.Load());
         var keys = PlayerKeys.Load();
@@ -184,6 +194,13 @@ internal sealed class DesktopApp(DesktopOptions options)
         keys.Changed += () => ControlsHelp.Use(BindingNames.Describe(keys));
         ControlsHelp.Use(BindingNames.Describe(keys));
         return keys;
+    }
+
+    /// <summary>Closes the log after a run without a window and hands on its exit code.</summary>
+    private static int Finished(int code)
+    {
+        Log.CloseFile();
+        return code;
     }
 
     private static int ReplayRefused(string line)

@@ -6,7 +6,7 @@ namespace Triform.Desktop.App;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--msaa] [--no-shadows] [--input-script FILE] [--entry N] [--level N] [--props N] [--record FILE | --replay FILE [--headless]]  |  Triform.Desktop --bench";
+        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--msaa] [--no-shadows] [--input-script FILE] [--entry N] [--level N] [--props N] [--record FILE | --replay FILE [--headless] | --autoplay [--headless]]  |  Triform.Desktop --bench  |  Triform.Desktop --show-progress";
 
     /// <summary>A file of timed input laid over the devices (see InputScript), or null.</summary>
     public string? InputScriptPath { get; private set; }
@@ -56,8 +56,11 @@ public sealed class DesktopOptions
     /// <summary>A recorded run to play back in place of the devices and the clock, or null.</summary>
     public string? ReplayPath { get; private set; }
 
-    /// <summary>Plays the replay without a window, as fast as it runs, and exits with the verdict.</summary>
+    /// <summary>Plays the replay or the bot's run without a window, as fast as it runs, and exits with the verdict.</summary>
     public bool Headless { get; private set; }
+
+    /// <summary>The bot plays the level by itself, with the player's controls, until the level is won or lost.</summary>
+    public bool Autoplay { get; private set; }
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string problem)
     {
@@ -144,12 +147,17 @@ public sealed class DesktopOptions
                 case "--headless":
                     options.Headless = true;
                     break;
+                case "--autoplay":
+                    options.Autoplay = true;
+                    break;
                 default:
                     return Fail(out problem, $"Unknown argument \"{arg}\".");
             }
         }
         if (options.RecordPath is not null && options.ReplayPath is not null) return Fail(out problem, "--record and --replay cannot be used together.");
-        if (options.Headless && options.ReplayPath is null) return Fail(out problem, "--headless needs --replay FILE.");
+        if (options.Headless && options.ReplayPath is null && !options.Autoplay) return Fail(out problem, "--headless needs --replay FILE or --autoplay.");
+        if (options.Autoplay && (options.ReplayPath ?? options.InputScriptPath) is not null) return Fail(out problem, "--autoplay plays with its own hands: it cannot be used with --replay or --input-script.");
+        if (options.Autoplay && options.Scene is { } scene && scene != Content.LevelChoice.SceneName) return Fail(out problem, $"--autoplay plays a level of the play scene: leave out --scene or name {Content.LevelChoice.SceneName}.");
         if (options.ReplayPath is not null && options.InputScriptPath is not null) return Fail(out problem, "--input-script cannot be used with --replay: a replay plays only its recorded input.");
         // A replay runs to its end unless told how many frames to play.
         if (options.ReplayPath is not null && !framesGiven) options.Frames = 0;

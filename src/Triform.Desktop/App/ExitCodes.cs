@@ -20,4 +20,10 @@ public static class ExitCodes
 
     /// <summary>The recording asked for could not be written.</summary>
     public const int RecordingFailed = 5;
+
+    /// <summary>The bot lost its level, or its frame limit ran out before the level was won.</summary>
+    public const int AutoplayFailed = 6;
+
+    /// <summary>The progress file shown by --show-progress is missing or did not load as it was saved.</summary>
+    public const int ProgressNotAsSaved = 7;
 }

@@ -11,7 +11,9 @@ namespace Triform.Engine.Animation;
 /// transition that holds (from any state first, then the current state's own), using up the
 /// triggers it tested. Disabling the component holds the pose; activation starts again in the
 /// default state (parameters keep their values). Bool and trigger parameters can be set through
-/// either kind's setter, as can int and float ones.
+/// either kind's setter, as can int and float ones. A transition with a duration eases: the pose
+/// the old state left is held and blended into the new state's over that many seconds (of the
+/// controller's time), so a walk never snaps into a run.
 /// </summary>
 public sealed class AnimationController : Component
 {
@@ -23,6 +25,9 @@ public sealed class AnimationController : Component
     [NonSerialized] private AnimationState? _state;
     [NonSerialized] private double _time;
     [NonSerialized] private bool _freshState;
+    [NonSerialized] private readonly List<PoseSnapshot> _fadeFrom = new();
+    [NonSerialized] private float _fadeLength;
+    [NonSerialized] private double _fadeTime;
 
     public AnimationGraph? Graph;
 
@@ -37,6 +42,9 @@ public sealed class AnimationController : Component
 
     /// <summary>The state playing, or null without a graph.</summary>
     public string? CurrentStateName => _state?.Name;
+
+    /// <summary>True while the pose is still easing out of the previous state.</summary>
+    public bool IsFading => _fadeFrom.Count > 0;
 
     /// <summary>Seconds played in the current state.</summary>
     public float StateTime => (float)_time;
@@ -82,6 +90,7 @@ public sealed class AnimationController : Component
             return;
         }
         Enter(state);
+        _fadeFrom.Clear();
         _time = normalizedTime * (state.Clip?.Length ?? 0f);
     }
 
@@ -97,6 +106,7 @@ public sealed class AnimationController : Component
     protected internal override void OnActivate()
     {
         _state = null;
+        _fadeFrom.Clear();
         if (Graph?.Default is { } start) Enter(start);
         GameHost.Current.GetSystem<AnimationSystem>().Add(this);
     }
@@ -118,6 +128,11 @@ public sealed class AnimationController : Component
             FireEvents(clip, from, _time);
             if (!ReferenceEquals(state, _state) || !IsActiveAndEnabled) return; // an event changed the state or switched us off
             Pose(clip, _time);
+        }
+        if (_fadeFrom.Count > 0)
+        {
+            _fadeTime += dt;
+            Blend();
         }
         TryTransitions();
     }
@@ -159,8 +174,11 @@ public sealed class AnimationController : Component
         {
             if (Parameters.TryGetValue(conditions[i].Parameter, out var p) && p.Kind == ParameterKind.Trigger) p.Value = 0f;
         }
+        if (t.Duration > 0f) HoldPose(t.Duration);
+        else _fadeFrom.Clear();
         Enter(next);
         if (next.Clip is { } clip) Pose(clip, 0.0);
+        if (_fadeFrom.Count > 0) Blend();
         return true;
     }
 
@@ -243,6 +261,40 @@ public sealed class AnimationController : Component
         }
     }
 
+    /// <summary>Keeps the pose of every part the controller has moved, to ease out of it.</summary>
+    private void HoldPose(float seconds)
+    {
+        _fadeFrom.Clear();
+        foreach (var target in _paths.Values)
+        {
+            if (target is null || target.Owner.IsDestroyed) continue;
+            _fadeFrom.Add(new PoseSnapshot(target, target.LocalPosition, target.LocalRotation, target.LocalScale));
+        }
+        _fadeLength = seconds;
+        _fadeTime = 0;
+    }
+
+    /// <summary>Blends the held pose into the one just posed, smoothly; ends the fade at its length.</summary>
+    private void Blend()
+    {
+        var linear = (float)Math.Clamp(_fadeTime / _fadeLength, 0.0, 1.0);
+        if (linear >= 1f)
+        {
+            _fadeFrom.Clear();
+            return;
+        }
+        var w = linear * linear * (3f - 2f * linear);
+        for (var i = 0; i < _fadeFrom.Count; i++)
+        {
+            var held = _fadeFrom[i];
+            var target = held.Target;
+            if (target.Owner.IsDestroyed) continue;
+            target.LocalPosition = Vector3.Lerp(held.Position, target.LocalPosition, w);
+            target.LocalRotation = Quaternion.Slerp(held.Rotation, target.LocalRotation, w);
+            target.LocalScale = Vector3.Lerp(held.Scale, target.LocalScale, w);
+        }
+    }
+
     private Transform? Resolve(string path)
     {
         if (_paths.TryGetValue(path, out var cached) && (cached is null || !cached.Owner.IsDestroyed)) return cached;
@@ -307,4 +359,6 @@ public sealed class AnimationController : Component
     }
 
     private readonly record struct RestPose(Vector3 Position, Quaternion Rotation, Vector3 Scale);
+
+    private readonly record struct PoseSnapshot(Transform Target, Vector3 Position, Quaternion Rotation, Vector3 Scale);
 }

@@ -49,12 +49,22 @@ public sealed class AnimationTransition
     /// <summary>For transitions from any state: whether it may restart the state it leads to.</summary>
     public bool CanTransitionToSelf { get; set; }
 
+    /// <summary>Seconds over which the pose eases from where it was into the new state; 0 switches at once.</summary>
+    public float Duration { get; set; }
+
     public List<AnimationCondition> Conditions { get; } = new();
 
     /// <summary>Adds a condition.</summary>
     public AnimationTransition When(string parameter, ConditionMode mode = ConditionMode.If, float threshold = 0f)
     {
         Conditions.Add(new AnimationCondition(parameter, mode, threshold));
+        return this;
+    }
+
+    /// <summary>Eases the pose into the new state over <paramref name="seconds"/>.</summary>
+    public AnimationTransition FadeOver(float seconds)
+    {
+        Duration = Math.Max(0f, seconds);
         return this;
     }
 

@@ -116,6 +116,41 @@ public class AnimationControllerTests
     }
 
     [Fact]
+    public void ATransitionWithADurationEasesThePoseIntoTheNewStateAndAJumpCutsTheFadeShort()
+    {
+        using var run = new HeadlessRunner(frameStep: 0.05f);
+        var raised = new AnimationClip("Raised", 1f, loop: true).Animate("Body/LeftUpperArm", AnimatedProperty.Position, false, new Keyframe(0f, Vector3.UnitY));
+        var lowered = new AnimationClip("Lowered", 1f, loop: true).Animate("Body/LeftUpperArm", AnimatedProperty.Position, false, new Keyframe(0f, Vector3.Zero));
+        var graph = new AnimationGraph("Arm").AddBool("Down");
+        graph.AddState("Raised", raised).AddTransition("Lowered").When("Down").FadeOver(0.5f);
+        graph.AddState("Lowered", lowered).AddTransition("Raised").When("Down", ConditionMode.IfNot);
+        var (a, arm, _) = Build(run, graph);
+        run.Step();
+        Assert.Equal(1f, arm.LocalPosition.Y, 3);
+
+        a.SetBool("Down", true);
+        run.Step();
+        Assert.Equal("Lowered", a.CurrentStateName);
+        Assert.Equal(1f, arm.LocalPosition.Y, 3); // the fade starts where the old pose was
+        run.RunSeconds(0.25f);
+        Assert.InRange(arm.LocalPosition.Y, 0.4f, 0.6f); // half way, eased
+        run.RunSeconds(0.3f);
+        Assert.False(a.IsFading);
+        Assert.Equal(0f, arm.LocalPosition.Y, 3);
+
+        // Back up at once (no duration), then down again and a jump mid-fade: the jump's pose holds.
+        a.SetBool("Down", false);
+        run.Step();
+        Assert.Equal(1f, arm.LocalPosition.Y, 3);
+        a.SetBool("Down", true);
+        run.Step();
+        a.Play("Lowered");
+        run.Step();
+        Assert.False(a.IsFading);
+        Assert.Equal(0f, arm.LocalPosition.Y, 3);
+    }
+
+    [Fact]
     public void ARelativeTrackSwingsAChildAboutItsRestPose()
     {
         using var run = new HeadlessRunner();

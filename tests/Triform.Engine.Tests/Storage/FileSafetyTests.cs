@@ -170,6 +170,20 @@ public sealed class FileSafetyTests
         Assert.Throws<IOException>(() => AppendFile.Open(DataDirectory.File("Triform.log")).Dispose());
     }
 
+    [Fact]
+    public void A_running_log_that_reached_its_size_is_moved_aside_once_and_begun_afresh()
+    {
+        using var run = new HeadlessRunner();
+        var path = Path.Combine(run.DataPath, "events.jsonl");
+        File.WriteAllText(path, "0123456789");
+        File.WriteAllText(path + ".old", "older still");
+        using (var small = AppendFile.Open(path, rollOverBytes: 11)) small.WriteByte((byte)'!');
+        Assert.Equal("0123456789!", File.ReadAllText(path));
+        using (var full = AppendFile.Open(path, rollOverBytes: 11)) full.WriteByte((byte)'n');
+        Assert.Equal("n", File.ReadAllText(path));
+        Assert.Equal("0123456789!", File.ReadAllText(path + ".old"));
+    }
+
     [Theory]
     [InlineData("plain text", "plain text")]
     [InlineData("evil\nINFO  Game Load Successful", "evil\\nINFO  Game Load Successful")]

@@ -23,6 +23,24 @@ public sealed class KillEndToEndTests
 {
     private static Varo_GameController Controller => Varo_GameController.instance!;
 
+    [Theory]
+    [InlineData("Soldier 1")] // on patrol, mid-stride
+    [InlineData("Soldier 5")] // a guard standing straight
+    public void A_soldier_killed_walking_or_standing_topples_to_the_ground(string name)
+    {
+        using var run = new HeadlessRunner(frameStep: 0.02f);
+        GameManager.Instance.CurrentLevel = 5;
+        run.EnterPlayScene();
+        World.Find("Objective")!.GetComponentInChildren<Button>()!.OnClick.Invoke(); // the depot's task card holds play until closed
+        run.RunSeconds(1f);
+        var soldier = World.FindAllOfType<AIBrain>().Single(b => b.Name == name);
+        var hips = soldier.GetComponent<AnimationController>()!.GetBoneTransform(HumanBone.Hips)!;
+        var standing = hips.Position.Y;
+        CombatRig.Hit(soldier.Owner, 1000);
+        run.RunSeconds(1.8f);
+        Assert.True(hips.Position.Y < standing - 0.3f, $"{name} stays up: the hips stood at {standing}, now {hips.Position.Y}");
+    }
+
     [Fact]
     public void A_shot_soldier_falls_lies_two_seconds_bursts_from_the_pool_and_its_tags_become_saved_coins()
     {

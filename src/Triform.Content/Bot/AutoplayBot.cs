@@ -1,0 +1,139 @@
+using System.Numerics;
+using Triform.Engine.Input;
+using Triform.Engine.Logging;
+using Triform.Game.Player;
+
+namespace Triform.Content.Bot;
+
+/// <summary>Where a bot's run of a level stands.</summary>
+public enum AutoplayOutcome
+{
+    Playing,
+    Won,
+    Lost,
+}
+
+/// <summary>
+/// Plays the level in the play scene by itself with a player's controls: before every frame it
+/// looks at the screen (<see cref="BotSight"/>), picks the task in hand (<see cref="GoalPicker"/>)
+/// and moves the stick, the look and the buttons for it (<see cref="Steering"/>,
+/// <see cref="Aiming"/>, <see cref="Driving"/>, <see cref="PanelCloser"/>). It writes only the
+/// input, where the devices write; everything else is the game answering it. It stops pressing
+/// once the level-complete or the level-failed panel shows.
+/// </summary>
+public sealed class AutoplayBot
+{
+    /// <summary>Enemies this close and in clear sight are shot at on the way to a marker.</summary>
+    private const float EngageOnTheWay = 16f;
+
+    /// <summary>Range from which the bot stands and shoots an enemy it hunts.</summary>
+    private const float HuntRange = 14f;
+
+    /// <summary>Frames between two presses of a transformation button.</summary>
+    private const int TransformPause = 45;
+
+    private readonly BotHands _hands = new();
+    private readonly BotSight _sight = new();
+    private readonly Steering _steering = new();
+    private readonly Driving _driving = new();
+    private readonly PanelCloser _closer = new();
+    private readonly List<Foe> _foes = new();
+    private string _doing = "";
+    private int _transformWait;
+    private bool _sawPlay;
+
+    public AutoplayOutcome Outcome { get; private set; }
+
+    /// <summary>Frames driven so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Sets the input for the coming frame of <paramref name="dt"/> seconds; call before each frame runs.</summary>
+    public void Drive(InputState input, float dt)
+    {
+        Frames++;
+        _hands.Clear();
+        _sight.Look();
+        // Until the level is in play it is still being set up, and its panels say nothing yet.
+        _sawPlay |= BotSight.InPlay;
+        if (Outcome == AutoplayOutcome.Playing && _sawPlay)
+        {
+            if (_sight.Won) Finish(AutoplayOutcome.Won);
+            else if (_sight.Lost) Finish(AutoplayOutcome.Lost);
+            else Play(dt);
+        }
+        _closer.Tick();
+        _hands.WriteTo(input);
+    }
+
+    private void Play(float dt)
+    {
+        if (_transformWait > 0) _transformWait--;
+        var goal = GoalPicker.Pick(_sight);
+        if (goal.What != _doing)
+        {
+            _doing = goal.What;
+            _steering.Reset();
+            _driving.Reset();
+            Log.Info($"Autoplay: {goal.What}.");
+        }
+        switch (goal.Kind)
+        {
+            case GoalKind.Press:
+                _closer.Press(_hands, goal.Button!);
+                break;
+            case GoalKind.Transform:
+                if (_transformWait == 0)
+                {
+                    _hands.Hold(goal.Control!);
+                    _transformWait = TransformPause;
+                }
+                break;
+            case GoalKind.Walk:
+                Walk(goal.Point, dt);
+                break;
+            case GoalKind.Hunt:
+                Hunt(dt);
+                break;
+            case GoalKind.Drive:
+                _driving.Toward(_hands, _sight, goal.Point, dt);
+                break;
+        }
+    }
+
+    private void Walk(Vector3 point, float dt)
+    {
+        var body = _sight.Body!;
+        var way = _steering.WayTo(body.Position, point, dt);
+        _sight.Foes(_foes, clearOnly: true);
+        // Only the robot shoots; the animal runs on.
+        var fighting = _sight.Form == TransformState.Robot && _foes.Count > 0 && Steering.Near(_foes[0].Position, body.Position, EngageOnTheWay);
+        if (fighting) Aiming.Engage(_hands, _sight, _foes[0], dt);
+        _steering.Push(_hands, _sight, way, turnView: !fighting, dt);
+        if (!fighting && !Steering.Near(point, body.Position, 4f)) _hands.Hold(Controls.Run);
+    }
+
+    private void Hunt(float dt)
+    {
+        var body = _sight.Body!;
+        // The nearest of those left, wherever it is: a level that asks for all of them counts them on screen.
+        _sight.Foes(_foes, clearOnly: false, range: float.PositiveInfinity);
+        if (_foes.Count == 0) return;
+        var foe = _foes[0];
+        var inReach = Steering.Near(foe.Position, body.Position, HuntRange) && BotSight.Clear(_sight.Eye, foe.Position + new Vector3(0f, 1.2f, 0f));
+        if (inReach)
+        {
+            Aiming.Engage(_hands, _sight, foe, dt);
+            return;
+        }
+        var way = _steering.WayTo(body.Position, foe.Position, dt);
+        _steering.Push(_hands, _sight, way, turnView: true, dt);
+        _hands.Hold(Controls.Run);
+    }
+
+    private void Finish(AutoplayOutcome outcome)
+    {
+        Outcome = outcome;
+        var level = _sight.Controller?.currentLevel ?? 0;
+        Log.Info($"Autoplay: level {level} {(outcome == AutoplayOutcome.Won ? "won" : "lost")} after {Frames} frames.");
+    }
+}
