@@ -94,6 +94,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             var last = false;
             var everFocused = false;
             var clock = new System.Diagnostics.Stopwatch();
+            var times = new FrameTimes();
             // Made once: a drawing closure made inside the loop would be a new object every frame.
             Action draw = () =>
             {
@@ -121,6 +122,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             {
                 frame++;
                 if (frame == WarmFrames) clock.Start();
+                if (frame >= WarmFrames) times.Lap();
                 last = options.Frames > 0 && frame >= options.Frames;
                 var dt = options.FixedStep ?? GetFrameTime();
                 if (replay.IsReplaying)
@@ -155,7 +157,10 @@ internal sealed class DesktopApp(DesktopOptions options)
                 if (last) break;
             }
             if (frame > WarmFrames * 2)
+            {
                 Log.Info($"Drew {frame - WarmFrames} frames at {(frame - WarmFrames) / clock.Elapsed.TotalSeconds:0.0} per second on average.");
+                Log.Info($"The slowest 1 % of frames ran at {times.OnePercentLow():0.0} per second.");
+            }
             Log.Info(world.FrameSummary);
         }
         Prefs.Save();
