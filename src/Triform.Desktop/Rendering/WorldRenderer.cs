@@ -201,6 +201,8 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
 
     private void DrawOpaque()
     {
+        Rlgl.DrawRenderBatchActive();
+        var blending = true;
         var i = 0;
         while (i < _opaqueCount)
         {
@@ -208,6 +210,16 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             var end = i + 1;
             while (end < _opaqueCount && _opaqueKeys[end].Group == key) end++;
             ref readonly var first = ref _items[_opaqueOrder[i]];
+            // An untextured opaque surface covers what is behind it whole: it is written without
+            // blending, which spares a software rasteriser a read and a mix per pixel. A texture
+            // may carry see-through texels, so textured surfaces still blend.
+            var blend = first.Material.MainTexture is not null;
+            if (blend != blending)
+            {
+                if (blend) Rlgl.EnableColorBlend();
+                else Rlgl.DisableColorBlend();
+                blending = blend;
+            }
             var run = end - i;
             if (run >= MinInstancedRun)
             {
@@ -237,6 +249,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             }
             i = end;
         }
+        if (!blending) Rlgl.EnableColorBlend();
     }
 
     private void DrawSeeThrough()
