@@ -2,13 +2,15 @@ using System.Globalization;
 using BenchmarkDotNet.Running;
 using Triform.Bench.Reliability;
 using Triform.Bench.Scale;
+using Triform.Bench.Stress;
 
 namespace Triform.Bench;
 
 /// <summary>
 /// Runs the benchmarks picked on the command line (for example --filter '*Physics*'); every
 /// benchmark class of this assembly is listed. --scale runs the plain game-scale harness instead,
-/// and --progress-cases N [SEED] loads N damaged progress files (the long reliability run).
+/// --stress [FRAMES] times the crowded play scene frame by frame, and --progress-cases N [SEED]
+/// loads N damaged progress files (the long reliability run).
 /// Benchmarks always run in this process.
 /// </summary>
 public static class Program
@@ -18,6 +20,11 @@ public static class Program
         if (args.Contains("--scale"))
         {
             ScaleHarness.Run(args);
+            return 0;
+        }
+        if (args.Contains("--stress"))
+        {
+            StressHarness.Run(args);
             return 0;
         }
         if (args is ["--progress-cases", var count, ..] && int.TryParse(count, NumberStyles.Integer, CultureInfo.InvariantCulture, out var cases))

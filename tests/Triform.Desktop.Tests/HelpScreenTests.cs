@@ -33,7 +33,9 @@ public sealed class HelpScreenTests
         }
         Assert.Contains("Left Ctrl", Text("Help " + Controls.Fire + " Keys"));
         Assert.Contains("Left mouse", Text("Help " + Controls.Fire + " Keys"));
-        Assert.Equal("A", Text("Help " + Controls.Jump + " Pad"));
+        // The pad's buttons are painted symbols, not words.
+        Assert.Equal(PadSymbols.Format("{A}"), Text("Help " + Controls.Jump + " Pad"));
+        Assert.Equal(PadSymbols.Format("{RT}"), Text("Help " + Controls.Fire + " Pad"));
 
         // A key chosen in the settings is in the help the next time it opens.
         var chosen = PlayerKeys.Load();

@@ -18,6 +18,18 @@ public class OptionParsingTests
         Assert.Equal(5000, o.Props);
     }
 
+    [Theory]
+    [InlineData(new string[0], 1600, 900)]
+    [InlineData(new[] { "--width", "1000" }, 1000, 720)]
+    [InlineData(new[] { "--height", "600", "--width", "800" }, 800, 600)]
+    public void The_window_opens_at_the_stored_size_unless_the_command_line_gives_one(string[] args, int width, int height)
+    {
+        using var run = new Engine.Hosting.HeadlessRunner();
+        Engine.Settings.GameSettings.Use(new Engine.Settings.GameSettings { WindowSize = 1 });
+        Assert.True(DesktopOptions.TryParse(args, out var o, out _));
+        Assert.Equal((width, height), WindowSettings.StartSize(o));
+    }
+
     [Fact]
     public void A_level_number_is_read_and_no_scene_is_implied_by_the_parser() =>
         Assert.True(DesktopOptions.TryParse(["--level", "4"], out var o, out _) && o.Level == 4 && o.Scene is null);

@@ -71,3 +71,92 @@ public sealed class PlayerKeysTests
         Assert.Equal([KeyboardKey.H], keys.KeysOf(InputBindings.Find(Controls.Missile)!));
     }
 }
+
+public sealed class PadAndMouseRebindingTests
+{
+    private static int Mouse(MouseButton m) => PlayerKeys.MouseCode + (int)m;
+
+    public static TheoryData<string, BindingColumn, int, string?> Choices() => new()
+    {
+        { Controls.Fire, BindingColumn.Pad, (int)GamepadButton.RightFaceDown, "A is already Jump, fly up; pick another button." },
+        { Controls.Descend, BindingColumn.Pad, (int)GamepadButton.MiddleRight, "Start is already Pause; pick another button." },
+        { Controls.Jump, BindingColumn.Pad, (int)GamepadButton.RightFaceRight, "B is the back button; pick another." },
+        { Controls.Jump, BindingColumn.Pad, 99, "That pad button cannot be used; pick another." },
+        // The interface's d-pad overlaps play on purpose; an action may take back its own button.
+        { Controls.Missile, BindingColumn.Pad, (int)GamepadButton.LeftFaceUp, null },
+        { Controls.Fire, BindingColumn.Pad, (int)GamepadButton.RightTrigger2, null },
+        { Controls.Aim, BindingColumn.Mouse, Mouse(MouseButton.Left), "Left mouse is already Fire; pick another button." },
+        { Controls.Jump, BindingColumn.Mouse, Mouse(MouseButton.Side), null },
+        { Controls.Jump, BindingColumn.Mouse, PlayerKeys.MouseCode + 50, "That mouse button cannot be used; pick another." },
+        { MoveKeys.Forward, BindingColumn.Keys, (int)KeyboardKey.I, null },
+        { MoveKeys.Forward, BindingColumn.Keys, (int)KeyboardKey.S, "S is already Walk forward / back; pick another key." },
+        { MoveKeys.Left, BindingColumn.Keys, (int)KeyboardKey.Q, "Q is already Animal form; pick another key." },
+        { MoveKeys.Left, BindingColumn.Pad, (int)GamepadButton.LeftFaceLeft, "Walk left keeps to keys." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Choices))]
+    public void Pad_buttons_mouse_buttons_and_walking_keys_are_refused_when_another_play_action_holds_them(string control, BindingColumn column, int code, string? refusal)
+    {
+        using var run = new HeadlessRunner();
+        var keys = PlayerKeys.Load();
+        var before = keys.Name(control, column);
+        Assert.Equal(refusal, keys.Bind(control, column, code));
+        if (refusal is not null) Assert.Equal(before, keys.Name(control, column));
+    }
+
+    [Fact]
+    public void Chosen_pad_mouse_and_walking_bindings_survive_a_restart_and_reset_to_defaults_clears_them()
+    {
+        using var run = new HeadlessRunner();
+        var keys = PlayerKeys.Load();
+        Assert.Null(keys.Bind(Controls.Descend, BindingColumn.Pad, (int)GamepadButton.LeftFaceDown));
+        Assert.Null(keys.Bind(Controls.Jump, BindingColumn.Mouse, Mouse(MouseButton.Side)));
+        Assert.Null(keys.Bind(MoveKeys.Forward, BindingColumn.Keys, (int)KeyboardKey.I));
+        Assert.Null(keys.Bind(Controls.Fire, BindingColumn.Keys, (int)KeyboardKey.H));
+        // W left walking forward, so it is free for another action.
+        Assert.Null(keys.Bind(Controls.Missile, BindingColumn.Keys, (int)KeyboardKey.W));
+
+        Prefs.Reload(); // as a new start reads the file
+        var again = PlayerKeys.Load();
+        Assert.Equal([GamepadButton.LeftFaceDown], again.PadOf(InputBindings.Find(Controls.Descend)!));
+        Assert.Equal([MouseButton.Side], again.MouseOf(InputBindings.Find(Controls.Jump)!));
+        Assert.Equal([KeyboardKey.I], again.KeysOf(InputBindings.Axes.Single(static a => a.Name == Controls.Vertical), positive: true));
+        Assert.Equal("D-pad down", again.Name(Controls.Descend, BindingColumn.Pad));
+        var help = BindingNames.Describe(again).ToList();
+        Assert.Equal(["S / I"], help.Single(static b => b.Control == Controls.Vertical).Keys);
+        Assert.Equal(["Side mouse"], help.Single(static b => b.Control == Controls.Jump).Mouse);
+
+        var changed = 0;
+        again.Changed += () => changed++;
+        again.ResetToDefaults();
+        Assert.Equal(1, changed);
+        Prefs.Reload();
+        var reset = PlayerKeys.Load();
+        foreach (var b in InputBindings.Buttons)
+        {
+            Assert.Equal(b.Keys, reset.KeysOf(b));
+            Assert.Equal(b.MouseButtons, reset.MouseOf(b));
+            Assert.Equal(b.PadButtons, reset.PadOf(b));
+        }
+        Assert.Equal([KeyboardKey.W], reset.KeysOf(InputBindings.Axes.Single(static a => a.Name == Controls.Vertical), positive: true));
+    }
+
+    [Fact]
+    public void A_damaged_stored_pad_mouse_or_walking_binding_leaves_the_tables_one()
+    {
+        using var run = new HeadlessRunner();
+        Prefs.SetInt(PlayerKeys.PadPrefix + Controls.Jump, (int)GamepadButton.RightFaceRight); // the back button
+        Prefs.SetInt(PlayerKeys.PadPrefix + Controls.Fire, 12345);
+        Prefs.SetInt(PlayerKeys.MousePrefix + Controls.Aim, PlayerKeys.MouseCode + (int)MouseButton.Left); // Fire's
+        Prefs.SetInt(PlayerKeys.PrefPrefix + MoveKeys.Back, (int)KeyboardKey.E); // the vehicle form's
+        Prefs.SetInt(PlayerKeys.PadPrefix + MoveKeys.Back, (int)GamepadButton.LeftFaceDown); // walking takes no pad button
+        Prefs.SetInt(PlayerKeys.PadPrefix + Controls.Missile, (int)GamepadButton.LeftFaceUp);
+        var keys = PlayerKeys.Load();
+        Assert.Equal(InputBindings.Find(Controls.Jump)!.PadButtons, keys.PadOf(InputBindings.Find(Controls.Jump)!));
+        Assert.Equal(InputBindings.Find(Controls.Fire)!.PadButtons, keys.PadOf(InputBindings.Find(Controls.Fire)!));
+        Assert.Equal(InputBindings.Find(Controls.Aim)!.MouseButtons, keys.MouseOf(InputBindings.Find(Controls.Aim)!));
+        Assert.Equal([KeyboardKey.S], keys.KeysOf(InputBindings.Axes.Single(static a => a.Name == Controls.Vertical), positive: false));
+        Assert.Equal([GamepadButton.LeftFaceUp], keys.PadOf(InputBindings.Find(Controls.Missile)!));
+    }
+}

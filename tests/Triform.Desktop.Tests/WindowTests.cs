@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Diagnostics;
 
 namespace Triform.Desktop.Tests;
@@ -8,20 +9,44 @@ public class WindowTests
     [DisplayFact]
     public void The_showcase_browser_opens_draws_and_saves_a_frame()
     {
+        var png = RunWindow("--frames 5", NewDataFolder());
+        Assert.True(new FileInfo(png).Length > 1000);
+        File.Delete(png);
+    }
+
+    [DisplayTheory]
+    [InlineData("", 1600, 900)]
+    [InlineData("--width 800 --height 600", 800, 600)]
+    public void The_window_opens_at_the_stored_size_and_the_command_line_wins(string size, int width, int height)
+    {
+        var data = NewDataFolder();
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, Engine.Storage.Prefs.FileName), "{ \"WindowSize\": 1 }");
+        var png = RunWindow("--frames 3 " + size, data);
+        // A PNG gives its width and height, big-endian, at bytes 16 and 20.
+        var head = File.ReadAllBytes(png).AsSpan(16, 8);
+        Assert.Equal((width, height), (BinaryPrimitives.ReadInt32BigEndian(head), BinaryPrimitives.ReadInt32BigEndian(head[4..])));
+        File.Delete(png);
+    }
+
+    private static string NewDataFolder() => Path.Combine(Path.GetTempPath(), $"triform-window-data-{Guid.NewGuid():N}");
+
+    /// <summary>Runs the game's showcase in its window with the data in <paramref name="data"/> and gives the screenshot it saved.</summary>
+    private static string RunWindow(string args, string data)
+    {
         var dll = typeof(App.DesktopOptions).Assembly.Location;
         var png = Path.Combine(Path.GetTempPath(), $"triform-window-{Guid.NewGuid():N}.png");
-        var start = new ProcessStartInfo("dotnet", $"\"{dll}\" --scene showcase --screenshot \"{png}\" --frames 5 --fixed-step 0.02")
+        var start = new ProcessStartInfo("dotnet", $"\"{dll}\" --scene showcase --screenshot \"{png}\" --fixed-step 0.02 {args}")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.Environment["TRIFORM_DATA_DIR"] = Path.Combine(Path.GetTempPath(), $"triform-window-data-{Guid.NewGuid():N}");
+        start.Environment["TRIFORM_DATA_DIR"] = data;
         using var process = Process.Start(start)!;
         process.StandardOutput.ReadToEndAsync();
         process.StandardError.ReadToEndAsync();
         Assert.True(process.WaitForExit(60_000), "the window did not close after its frames");
         Assert.Equal(0, process.ExitCode);
-        Assert.True(new FileInfo(png).Length > 1000);
-        File.Delete(png);
+        return png;
     }
 }

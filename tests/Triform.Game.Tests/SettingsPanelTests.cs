@@ -92,6 +92,99 @@ public sealed class SettingsPanelTests
         Assert.False(panel.ActiveSelf);
         Assert.Null(World.Find("ExitDialogue"));
     }
+    [Fact]
+    public void The_window_size_steps_through_the_sizes_into_full_screen_and_back_and_is_kept()
+    {
+        using var run = PausedPlay();
+        ButtonNamed("Settings").Press();
+        run.Step();
+        string Shown() => World.Find("Window size Value")!.GetComponent<Label>()!.Text;
+        Assert.Equal("1280x720", Shown());
+        var seen = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            ButtonNamed("Window size +").Press();
+            seen.Add(Shown());
+        }
+        Assert.Equal(["1600x900", "1920x1080", "Full", "Full"], seen);
+        Assert.True(GameSettings.Current.FullScreen);
+        Assert.Equal("On", World.Find("Full screen Switch")!.GetComponentInChildren<Label>()!.Text);
+        ButtonNamed("Window size -").Press();
+        Assert.Equal(("1920x1080", false), (Shown(), GameSettings.Current.FullScreen));
+
+        Prefs.Reload(); // as the next start reads the file
+        Assert.Equal((1920, 1080), GameSettings.Load().WindowPixels);
+    }
+
+    /// <summary>A front end's rebinding of keys, mouse and pad that records what it was asked.</summary>
+    private sealed class FakeDevices : IKeyRebinding
+    {
+        public readonly Dictionary<(string, BindingColumn), string> Names = new() { [(Controls.Fire, BindingColumn.Keys)] = "Left Ctrl", [(Controls.Fire, BindingColumn.Pad)] = "RT" };
+        public (BindingColumn Column, int Code)? Next;
+        public int Resets;
+
+        public IReadOnlyList<string> Actions => [Controls.Fire, MoveKeys.Forward];
+
+        public string KeyName(string control) => Name(control, BindingColumn.Keys);
+
+        public int? KeyPressed() => Pressed(BindingColumn.Keys);
+
+        public string? Bind(string control, int key) => Bind(control, BindingColumn.Keys, key);
+
+        public bool Offers(string control, BindingColumn column) => control == Controls.Fire || column == BindingColumn.Keys;
+
+        public string Name(string control, BindingColumn column) => Names.TryGetValue((control, column), out var n) ? n : "-";
+
+        public int? Pressed(BindingColumn column) => Next is { } n && n.Column == column ? n.Code : null;
+
+        public string? Bind(string control, BindingColumn column, int code)
+        {
+            Names[(control, column)] = code == 3 ? "A" : "Y";
+            return null;
+        }
+
+        public void ResetToDefaults()
+        {
+            Resets++;
+            Names[(Controls.Fire, BindingColumn.Pad)] = "RT";
+        }
+    }
+
+    [Fact]
+    public void A_pad_row_waits_for_a_pad_button_only_shows_it_as_a_symbol_and_reset_puts_the_bindings_back()
+    {
+        var devices = new FakeDevices();
+        KeyRebinding.Current = devices;
+        try
+        {
+            using var run = PausedPlay();
+            ButtonNamed("Settings").Press();
+            run.Step();
+            string Caption() => World.Find("Key Fire Pad")!.GetComponentInChildren<Label>()!.Text;
+            Assert.Equal(PadSymbols.Format("{RT}"), Caption());
+            // Walking takes keys only: its mouse and pad cells are no buttons.
+            Assert.Null(World.Find("Key " + MoveKeys.Forward + " Pad")!.GetComponent<Button>());
+
+            ButtonNamed("Key Fire Pad").Press();
+            run.RunFrames(2);
+            devices.Next = (BindingColumn.Keys, 7); // a key is no pad button
+            run.Step();
+            Assert.Equal("Press", Caption());
+            devices.Next = (BindingColumn.Pad, 4);
+            run.Step();
+            devices.Next = null;
+            Assert.Equal(PadSymbols.Format("{Y}"), Caption());
+            Assert.Equal("Fire is now " + PadSymbols.Format("{Y}") + ".", World.Find("Keys Status")!.GetComponent<Label>()!.Text);
+
+            ButtonNamed("Reset keys").Press();
+            Assert.Equal((1, PadSymbols.Format("{RT}")), (devices.Resets, Caption()));
+        }
+        finally
+        {
+            KeyRebinding.Current = null;
+        }
+    }
+
     /// <summary>A front end's rebinding that refuses the key 1 and gives any other to the action.</summary>
     private sealed class FakeKeys : IKeyRebinding
     {

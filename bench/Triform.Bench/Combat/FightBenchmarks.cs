@@ -81,21 +81,9 @@ public class FightBenchmarks
     private void Build()
     {
         var level = new SceneObject("Level");
-        var floor = new SceneObject("Floor");
-        floor.Transform.SetParent(level.Transform, keepWorldPlacement: false);
-        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(200f, 1f, 200f));
-        var systems = new SceneObject("Pool Systems");
-        systems.AddComponent<PoolObjectManager>();
-        systems.AddComponent<PoolFinder>();
-        systems.AddComponent<SystemManager>();
-        _player = new SceneObject("Player") { Layer = Layers.Player, Tag = "Player" };
-        _player.AddComponent<CapsuleCollider>(c =>
-        {
-            c.Radius = 0.4f;
-            c.Height = 1.8f;
-            c.Center = new Vector3(0f, 0.9f, 0f);
-        });
+        PlayArena.Floor(level, 200f);
+        PlayArena.PoolSystems();
+        _player = PlayArena.Player();
 
         var random = new Random(15);
         for (var loop = 0; loop < 5; loop++)

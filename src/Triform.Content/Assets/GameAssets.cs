@@ -18,11 +18,6 @@ public sealed class GameAssets
     public readonly GameEvent EnemyKilled = new("EnemyKilled");
     public readonly GameEvent PlayerDied = new("PlayerDied");
 
-    /// <summary>A calm loop under play: a triangle melody over a square bass, eight bars.</summary>
-    public readonly AudioClip MusicLoop = Synth.Mix("Music loop",
-        Synth.Sequence("Melody", "E5 G5 A5 G5 E5:2 D5 E5 C5 D5 E5 G5 A5:2 G5 - E5 G5 A5 C6 B5:2 A5 G5 E5 D5 E5 G5 E5:3 -", 132f, Waveform.Triangle, 0.16f),
-        Synth.Sequence("Bass", "A2:4 F2:4 C3:4 G2:4 A2:4 F2:4 C3:4 E2:4", 132f, Waveform.Square, 0.07f, Envelope.Default));
-
     /// <summary>One tick a second, looped while the last 15 seconds run.</summary>
     public readonly AudioClip CountDownTick = Synth.Sequence("Count-down tick", "A5:0.15 -:0.85", 60f, Waveform.Square, 0.25f);
 

@@ -6,6 +6,7 @@ using Triform.Engine.Input;
 using Triform.Engine;
 using Triform.Game.Level;
 using Triform.Game.State;
+using Triform.Kits.Interface;
 
 namespace Triform.Content.Levels;
 
@@ -78,7 +79,7 @@ internal static class KillAllLevel
     {
         var panel = LevelHud.Panel(root, "Objective", "OBJECTIVE", "", Palette.Red, 1);
         var description = LevelHud.Line(panel, "Description", "", 205f, 52, Palette.Ink);
-        LevelHud.Line(panel, "How to leave", "The level waits. Press Enter or click Start when you are ready.", 270f, 26, Palette.InkDim);
+        DeviceText.Follow(LevelHud.Line(panel, "How to leave", "The level waits. Press Enter or click Start when you are ready.", 270f, 26, Palette.InkDim), "The level waits. Press {A} on Start when you are ready.");
         panel.AddComponent<LevelObjective>(o =>
         {
             o.totalEnemies = FloatReference.Shared(assets.EnemiesInLevel);

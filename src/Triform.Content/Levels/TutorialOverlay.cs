@@ -16,9 +16,17 @@ internal static class TutorialOverlay
 {
     public static readonly string[] Messages =
     [
-        "Welcome! Walk with W A S D (or the left stick).",
-        "Look round with the mouse or the arrow keys, and jump with Space.",
-        "Now transform: Q becomes the animal, E the vehicle.",
+        "Welcome! Walk with " + DeviceText.WalkKeys + " (or the left stick).",
+        "Look round with the mouse or the arrow keys, and jump with [Jump|Space].",
+        "Now transform: [TransformAnimal|Q] becomes the animal, [TransformVehicle|E] the vehicle.",
+    ];
+
+    /// <summary>The same tips for a player on a gamepad.</summary>
+    public static readonly string[] PadMessages =
+    [
+        "Welcome! Walk with the left stick {LS}.",
+        "Look round with the right stick {RS}, and jump with [Jump|{A}].",
+        "Now transform: [TransformAnimal|{LB}] becomes the animal, [TransformVehicle|{RB}] the vehicle.",
     ];
 
     /// <summary>The overlay on the play screen's canvas; hand it to the controller as its tutorial object.</summary>
@@ -32,7 +40,9 @@ internal static class TutorialOverlay
         var messages = new SceneObject?[Messages.Length];
         for (var i = 0; i < Messages.Length; i++)
         {
-            var tip = UiParts.Text(UiParts.Fill(panel.Owner, "Tip " + (i + 1), 10f), (i + 1) + "/" + Messages.Length + "   " + Messages[i], 28, Palette.Ink);
+            var step = (i + 1) + "/" + Messages.Length + "   ";
+            var tip = UiParts.Text(UiParts.Fill(panel.Owner, "Tip " + (i + 1), 10f), step + Messages[i], 28, Palette.Ink);
+            DeviceText.Follow(tip, step + PadMessages[i]);
             tip.Owner.SetActive(false);
             messages[i] = tip.Owner;
         }

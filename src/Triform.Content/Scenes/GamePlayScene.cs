@@ -1,5 +1,6 @@
 using System.Numerics;
 using Triform.Content.Assets;
+using Triform.Content.Audio;
 using Triform.Content.Combat;
 using Triform.Content.Robots;
 using Triform.Content.Enemies;
@@ -50,14 +51,7 @@ public static class GamePlayScene
 
         var sfx = new SceneObject("SFXController");
         var music = Child(sfx, "Music");
-        music.AddComponent<AudioSource>(p =>
-        {
-            p.Clip = assets.MusicLoop;
-            p.Loop = true;
-            p.IsMusic = true;
-            p.PlayOnAwake = true;
-            p.Volume = 0.6f;
-        });
+        music.AddComponent<MusicCue>(m => m.Track = GameMusic.ForLevel(GameManager.Instance.CurrentLevel));
         var countDown = Child(sfx, "CountDown");
         countDown.AddComponent<AudioSource>(p =>
         {

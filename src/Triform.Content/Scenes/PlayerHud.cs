@@ -82,11 +82,11 @@ internal static class PlayerHud
         shoot.Owner.SetActive(false);
         Touch(aim, TouchButtonNames.Aim);
         Touch(shoot, TouchButtonNames.Fire);
-        Hint(robotPanel, "Shift run    Right mouse aim    Left mouse fire    Q / E transform");
+        Hint(robotPanel, "[Run|Shift] run    Right mouse aim    Left mouse fire    [TransformAnimal|Q] / [TransformVehicle|E] transform", "[Run|{L3}] run    [Aim|{LT}] aim    [Fire|{RT}] fire    [TransformAnimal|{LB}] / [TransformVehicle|{RB}] transform");
         robotPanel.SetActive(false);
 
         var animalPanel = UiParts.Fill(hud, "Animal Controls").Owner;
-        Hint(animalPanel, "W A S D run    Space leap    Q / E transform");
+        Hint(animalPanel, DeviceText.WalkKeys + " run    [Jump|Space] leap    [TransformAnimal|Q] / [TransformVehicle|E] transform", "{LS} run    [Jump|{A}] leap    [TransformAnimal|{LB}] / [TransformVehicle|{RB}] transform");
         animalPanel.SetActive(false);
 
         var vehiclePanel = UiParts.Fill(hud, "Vehicle Controls").Owner;
@@ -95,7 +95,7 @@ internal static class PlayerHud
         missile.Owner.AddComponent<ButtonShortcut>(s => s.Controls = [Controls.Missile]);
         Touch(fire, TouchButtonNames.Fire);
         Touch(missile, TouchButtonNames.Missile);
-        Hint(vehiclePanel, "W A S D drive    Space brake    Left mouse fire    F missile    Q / E transform");
+        Hint(vehiclePanel, DeviceText.WalkKeys + " drive    [Jump|Space] brake    Left mouse fire    [Missile|F] missile    [TransformAnimal|Q] / [TransformVehicle|E] transform", "{LS} drive    [Jump|{A}] brake    [Fire|{RT}] fire    [Missile|{Y}] missile    [TransformAnimal|{LB}] / [TransformVehicle|{RB}] transform");
         vehiclePanel.SetActive(false);
 
         return new Parts(health, icon, a, b, hit.Owner, robotPanel, animalPanel, vehiclePanel, aim, shoot, fire, missile);
@@ -112,13 +112,13 @@ internal static class PlayerHud
         rect.Owner.AddComponent<ButtonShortcut>(s => s.Controls = [control]);
         var badge = UiParts.Widget(rect.Owner, "Key", new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-14, -14), new Vector2(46, 46));
         UiParts.Paint(badge, Palette.Gold, 23);
-        UiParts.Text(UiParts.Fill(badge.Owner, "Caption"), key, 30, Palette.InkDark);
+        DeviceText.Badge(UiParts.Text(UiParts.Fill(badge.Owner, "Caption"), key, 30, Palette.InkDark), control);
         return image;
     }
 
     /// <summary>Names a button for the touch kit, so "is held" answers for it from the pointer and its control.</summary>
     private static void Touch(Button button, string name) => button.Owner.AddComponent<TouchButton>(t => t.ButtonName = name);
 
-    private static void Hint(SceneObject panel, string text) =>
-        UiParts.TextAt(panel, "Hint", text, new Vector2(960, 905), new Vector2(1500, 40), 26, Palette.InkDim);
+    private static void Hint(SceneObject panel, string text, string pad) =>
+        DeviceText.Follow(UiParts.TextAt(panel, "Hint", text, new Vector2(960, 905), new Vector2(1500, 40), 26, Palette.InkDim), pad);
 }

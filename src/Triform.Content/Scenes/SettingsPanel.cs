@@ -12,17 +12,19 @@ namespace Triform.Content.Scenes;
 
 /// <summary>
 /// The settings panel, on the play screen (from the pause panel) and in the main menu: music and
-/// effects volume and mouse sensitivity on - and + steppers, invert look and full screen on
-/// switches, and Done (the primary button, focused first; Esc too) going back to where it was
-/// opened from. Every control works by mouse alone and by Tab, the arrows and Enter alone; each
-/// change applies and is stored at once.
+/// effects volume, mouse sensitivity and the window's size on - and + steppers, invert look and
+/// full screen on switches, the bindings beside them, and Done (the primary button, focused first; Esc too) going back to where it was
+/// opened from. Every control works by mouse alone, by Tab, the arrows and Enter alone and by a
+/// gamepad alone; each change applies and is stored at once.
 /// </summary>
 internal static class SettingsPanel
 {
     public const string Title = "SETTINGS";
     private const string Text = "Changes apply at once and are kept.";
     private const string Leave = "Esc or Done goes back";
-    private const float RowStep = 92f;
+    private const string PadLeave = "{B} or Done goes back";
+    private const float RowStep = 88f;
+    private const int Rows = 6;
     private const float CardWidth = 900f;
     private static readonly Vector2 StepButton = new(100, 76);
 
@@ -32,7 +34,8 @@ internal static class SettingsPanel
     /// <summary>The play screen's panel, in the look of its other panels.</summary>
     public static SceneObject ForPlay(SceneObject canvas, ControlGroup hudGroup, Action back)
     {
-        var panel = GamePlayScreen.Panel(canvas, "SettingsPanel", Title, Text + "\n" + Leave + ".", Palette.Teal, hudGroup, 5, width: Width);
+        var panel = GamePlayScreen.Panel(canvas, "SettingsPanel", Title, Text + "\n" + Leave + ".", Palette.Teal, hudGroup, 6, width: Width);
+        DeviceText.Follow(panel.Transform.Find("Card")!.Find("Text")!.Owner.GetComponent<Label>()!, Text + "\n" + PadLeave + ".");
         Fill(panel, panel.Transform.Find("Card")!.Owner, 300f, back);
         panel.SetActive(false);
         return panel;
@@ -41,7 +44,7 @@ internal static class SettingsPanel
     /// <summary>The main menu's panel, in the look of the menu's other dialogues.</summary>
     public static SceneObject ForMenu(MenuScreen screen, Action back)
     {
-        var (panel, card) = MenuParts.Modal(screen, "SettingsPanel", Title, Text, Palette.Teal, new Vector2(Width, 900), Leave);
+        var (panel, card) = MenuParts.Modal(screen, "SettingsPanel", Title, Text, Palette.Teal, new Vector2(Width, 1000), Leave);
         Fill(panel, card, 280f, back);
         return panel;
     }
@@ -50,7 +53,7 @@ internal static class SettingsPanel
     {
         var menu = panel.AddComponent<SettingsMenu>();
         // Made first, so it is also the button a panel without a default would focus.
-        var done = UiParts.Button(card, "Done", "Done", new Vector2(CardWidth / 2f, firstRow + 5 * RowStep + 40f), new Vector2(560, 100), Palette.Gold, Palette.InkDark, back);
+        var done = UiParts.Button(card, "Done", "Done", new Vector2(CardWidth / 2f, firstRow + Rows * RowStep + 30f), new Vector2(560, 100), Palette.Gold, Palette.InkDark, back);
         done.Owner.AddComponent<ButtonShortcut>(s => s.Controls = [Controls.Cancel]);
         panel.GetComponent<ModalPanel>()!.DefaultButton = done;
 
@@ -60,6 +63,8 @@ internal static class SettingsPanel
         menu.SensitivityText = Stepper(card, Row(2), "Mouse sensitivity", menu.SensitivityDown, menu.SensitivityUp);
         menu.InvertText = Switch(card, Row(3), "Invert look", menu.ToggleInvertLook);
         menu.FullScreenText = Switch(card, Row(4), "Full screen", menu.ToggleFullScreen);
+        menu.WindowText = Stepper(card, Row(5), "Window size", menu.WindowSmaller, menu.WindowLarger);
+        menu.WindowText.FontSize = 26;
         KeyRows.Add(panel, card, CardWidth, firstRow);
     }
 

@@ -31,7 +31,7 @@ internal static class ServicePanel
         var card = MenuParts.Card(backdrop.Owner, "Card", Centre, size, title, accent);
         // These panels are large and full of text: opaque, so the menu never reads through them.
         card.GetComponent<Image>()!.Color = Palette.PanelDark.WithAlpha(1f);
-        UiParts.TextAt(card, "Leave", leaveHint, new Vector2(size.X / 2f, size.Y - 34), new Vector2(size.X - 80, 40), 24, Palette.InkDim);
+        MenuParts.LeaveHint(card, size, leaveHint);
         var modal = backdrop.Owner.AddComponent<ModalPanel>();
         backdrop.Owner.AddComponent<PanelIntro>(p => p.Card = card.Transform);
         backdrop.Owner.AddComponent<ShowingUI>();

@@ -67,13 +67,15 @@ internal sealed class DesktopApp(DesktopOptions options)
         if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
         if (options.ScreenshotPath is null) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, "Triform");
+        // The stored settings were read above: the window opens at the size the player chose.
+        var (width, height) = WindowSettings.StartSize(options);
+        InitWindow(width, height, "Triform");
         SetWindowMinSize(640, 360);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        using var window = new WindowSettings(options.FullScreen);
         var fonts = new FontLibrary();
         var text = new TextPainter(fonts);
         building.Finish(text);
-        using var window = new WindowSettings(options.FullScreen);
 
         string? screenshotFailure = null;
         var autoplay = options.Autoplay ? new AutoplaySession(options) : null;
@@ -90,6 +92,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             var debugShapes = new DebugShapeRenderer(text);
             DeviceInfo.Graphics = new DesktopGraphicsInfo(!options.NoShadows, options.Multisample);
             var input = new DesktopInput { Keys = keys, Script = options.InputScriptPath is { } script ? InputScript.Load(script) : null };
+            keys.Pad = input.PadNow;
             var frame = 0;
             var last = false;
             var everFocused = false;

@@ -28,6 +28,9 @@ public sealed class DesktopOptions
 
     public int Width { get; private set; } = 1280;
 
+    /// <summary>True when --width or --height was given; the stored window size is used otherwise.</summary>
+    public bool SizeGiven { get; private set; }
+
     public int Height { get; private set; } = 720;
 
     public bool FullScreen { get; private set; }
@@ -104,10 +107,12 @@ public sealed class DesktopOptions
                 case "--width":
                     if (!int.TryParse(Next(), out var w) || w < 320) return Fail(out problem, "--width needs at least 320 pixels.");
                     options.Width = w;
+                    options.SizeGiven = true;
                     break;
                 case "--height":
                     if (!int.TryParse(Next(), out var h) || h < 240) return Fail(out problem, "--height needs at least 240 pixels.");
                     options.Height = h;
+                    options.SizeGiven = true;
                     break;
                 case "--entry":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var entry) || entry is < 0 or > MaxEntry)

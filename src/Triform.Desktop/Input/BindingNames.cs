@@ -10,18 +10,19 @@ namespace Triform.Desktop.Input;
 /// </summary>
 internal static class BindingNames
 {
-    /// <summary>Every axis, then every button, of the table, with the player's own keys where chosen.</summary>
+    /// <summary>Every axis, then every button, of the table, with the player's own keys and buttons where chosen.</summary>
     public static IEnumerable<BoundControl> Describe(PlayerKeys? chosen = null)
     {
         foreach (var a in InputBindings.Axes)
         {
-            var keys = a.Negative.Length + a.Positive.Length > 0 ? new[] { Keys(a.Negative) + " / " + Keys(a.Positive) } : [];
+            var (negative, positive) = chosen is null ? (a.Negative, a.Positive) : (chosen.KeysOf(a, positive: false), chosen.KeysOf(a, positive: true));
+            var keys = negative.Length + positive.Length > 0 ? new[] { Keys(negative) + " / " + Keys(positive) } : [];
             var mouse = a.Mouse == MouseMotion.None ? Array.Empty<string>() : ["Mouse"];
             var pad = a.PadAxis is { } axis ? new[] { Axis(axis) } : [];
             yield return new BoundControl(a.Name, keys, mouse, pad);
         }
         foreach (var b in InputBindings.Buttons)
-            yield return new BoundControl(b.Name, [.. (chosen?.KeysOf(b) ?? b.Keys).Select(Key)], [.. b.MouseButtons.Select(Mouse)], [.. b.PadButtons.Select(Pad)]);
+            yield return new BoundControl(b.Name, [.. (chosen?.KeysOf(b) ?? b.Keys).Select(Key)], [.. (chosen?.MouseOf(b) ?? b.MouseButtons).Select(Mouse)], [.. (chosen?.PadOf(b) ?? b.PadButtons).Select(Pad)]);
     }
 
     public static string Key(KeyboardKey key) => key switch

@@ -21,8 +21,6 @@ internal sealed class DesktopInput
 
     private const float ReferenceStep = 1f / 60f;
 
-    private const int Pad = 0;
-
     /// <summary>The window action pressed this frame (F11), read by the window loop.</summary>
     public bool FullScreenPressed { get; private set; }
 
@@ -34,10 +32,22 @@ internal sealed class DesktopInput
 
     private readonly MouseCapture _capture = new();
 
+    /// <summary>The first gamepad as read this frame (with a script's pad laid in).</summary>
+    public PadState PadNow { get; } = new();
+
+    /// <summary>The left stick moves the focus as the d-pad does, past this much travel.</summary>
+    public const float StickFocus = 0.5f;
+
+    private static readonly KeyboardKey[] EveryKey = [.. Enum.GetValues<KeyboardKey>().Where(static k => k != KeyboardKey.Null)];
+
     public void Read(InputState input, int frame = 0, float frameStep = ReferenceStep)
     {
         Script?.Advance(frame);
-        var pad = IsGamepadAvailable(Pad);
+        var pad = PadNow;
+        pad.Begin();
+        pad.ReadDevice();
+        Script?.FeedPad(pad);
+        pad.End();
         var leftOnWidget = _capture.Update(IsMouseButtonDown(MouseButton.Left), IsMouseButtonPressed(MouseButton.Left), GetMousePosition());
         foreach (var b in InputBindings.Buttons)
         {
@@ -48,11 +58,9 @@ internal sealed class DesktopInput
                 held |= IsKeyDown(k);
                 pressed |= IsKeyPressed(k);
             }
-            foreach (var m in b.MouseButtons) held |= IsMouseButtonDown(m) && !(m == MouseButton.Left && leftOnWidget);
-            if (pad)
-            {
-                foreach (var p in b.PadButtons) held |= IsGamepadButtonDown(Pad, p);
-            }
+            foreach (var m in Keys.MouseOf(b)) held |= IsMouseButtonDown(m) && !(m == MouseButton.Left && leftOnWidget);
+            foreach (var p in Keys.PadOf(b)) held |= pad.IsDown(p);
+            held |= StickHolds(b.Name, pad);
             if (Script is not null) held |= Script.IsHeld(b.Name);
             // F3 reaches the game: the frame-rate overlay is the game's own and toggles on its release.
             if (b.Name == Controls.ToggleFullScreen) FullScreenPressed = pressed;
@@ -64,17 +72,17 @@ internal sealed class DesktopInput
         foreach (var a in InputBindings.Axes)
         {
             var value = 0f;
-            foreach (var k in a.Negative) if (IsKeyDown(k)) value -= 1f;
-            foreach (var k in a.Positive) if (IsKeyDown(k)) value += 1f;
+            foreach (var k in Keys.KeysOf(a, positive: false)) if (IsKeyDown(k)) value -= 1f;
+            foreach (var k in Keys.KeysOf(a, positive: true)) if (IsKeyDown(k)) value += 1f;
             var mouseValue = a.Mouse switch
             {
                 MouseMotion.Horizontal => MouseLook(mouse.X, frameStep),
                 MouseMotion.Vertical => -MouseLook(mouse.Y, frameStep),
                 _ => 0f,
             };
-            if (pad && a.PadAxis is { } axis)
+            if (pad.Present && a.PadAxis is { } axis)
             {
-                var stick = ApplyDeadZone(GetGamepadAxisMovement(Pad, axis));
+                var stick = ApplyDeadZone(pad.Axis(axis));
                 value += a.InvertPad ? -stick : stick;
             }
             value = WithLookSettings(a.Name, mouseValue, value, settings);
@@ -90,7 +98,34 @@ internal sealed class DesktopInput
         input.Wheel = GetMouseWheelMove();
         // A minimised window reports no area; the interface keeps laying out for the last real size.
         if (screen.X > 0f && screen.Y > 0f) input.ScreenSize = screen;
-        input.BackPressed = IsKeyPressed(KeyboardKey.Escape) || (pad && IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight)) || Script is { BackThisFrame: true };
+        input.BackPressed = IsKeyPressed(KeyboardKey.Escape) || pad.IsPressed(GamepadButton.RightFaceRight) || Script is { BackThisFrame: true };
+        input.LastDevice = LastDevice(input.LastDevice, pad.Touched, DeskTouched(mouse, input.Wheel) || Script is { DeskThisFrame: true });
+    }
+
+    /// <summary>The device the hints follow: the pad once it is touched, the keyboard and mouse once they are, else as it was.</summary>
+    public static InputDevice LastDevice(InputDevice before, bool padTouched, bool deskTouched) =>
+        deskTouched ? InputDevice.KeyboardMouse : padTouched ? InputDevice.Gamepad : before;
+
+    /// <summary>True when the left stick, pushed past <see cref="StickFocus"/>, holds one of the focus moves.</summary>
+    public static bool StickHolds(string control, PadState pad) => control switch
+    {
+        Controls.UiUp => pad.Axis(GamepadAxis.LeftY) < -StickFocus,
+        Controls.UiDown => pad.Axis(GamepadAxis.LeftY) > StickFocus,
+        Controls.UiLeft => pad.Axis(GamepadAxis.LeftX) < -StickFocus,
+        Controls.UiRight => pad.Axis(GamepadAxis.LeftX) > StickFocus,
+        _ => false,
+    };
+
+    // A key, a mouse button, the wheel or a real movement of the mouse (a jitter of a pixel is not one).
+    private static bool DeskTouched(Vector2 mouse, float wheel)
+    {
+        if (mouse.LengthSquared() > 4f || wheel != 0f) return true;
+        if (IsMouseButtonPressed(MouseButton.Left) || IsMouseButtonPressed(MouseButton.Right) || IsMouseButtonPressed(MouseButton.Middle)) return true;
+        foreach (var k in EveryKey)
+        {
+            if (IsKeyPressed(k)) return true;
+        }
+        return false;
     }
 
     /// <summary>

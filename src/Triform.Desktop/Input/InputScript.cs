@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Raylib_cs;
 using Triform.Engine.Logging;
 using Triform.Engine.Storage;
 
@@ -17,7 +18,11 @@ namespace Triform.Desktop.Input;
 /// 80  point 960 540      the pointer rests there (hovering) until moved again
 /// 90  click 960 540      pointer down this frame and up the next, at a point of the 1920x1080 reference
 /// 95  back               the device's back key
+/// 100 padpress A         a gamepad button (A, B, X, Y, LB, RB, LT, RT, Back, Start, Up, Down, Left, Right, L3, R3) for this frame
+/// 110 padhold RT         a gamepad button held from this frame on, until "padrelease RT"
+/// 120 stick LeftY -1     a stick or trigger (LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger), kept until set again
 /// </code>
+/// The gamepad commands play a pad through the same state a plugged-in pad fills.
 /// Lines starting with '#' and blank lines are skipped; a line that cannot be read is logged and
 /// skipped.
 /// </summary>
@@ -30,6 +35,9 @@ internal sealed class InputScript
     private readonly HashSet<string> _held = new(StringComparer.Ordinal);
     private readonly HashSet<string> _pressedThisFrame = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+    private readonly HashSet<GamepadButton> _padHeld = new();
+    private readonly HashSet<GamepadButton> _padPressed = new();
+    private readonly Dictionary<GamepadAxis, float> _sticks = new();
     private int _next;
     private Vector2? _clickAt;
     private Vector2? _restAt;
@@ -38,6 +46,9 @@ internal sealed class InputScript
     private InputScript(List<Step> steps) => _steps = steps;
 
     public bool BackThisFrame { get; private set; }
+
+    /// <summary>True when this frame's commands stood for the keyboard or the mouse (a named control, a click, the back key).</summary>
+    public bool DeskThisFrame { get; private set; }
 
     /// <summary>Reads a script; a missing, unreadable, oversized or non-regular file (a pipe, a device) is logged and gives an empty script.</summary>
     public static InputScript Load(string path)
@@ -68,10 +79,13 @@ internal sealed class InputScript
     public void Advance(int frame)
     {
         _pressedThisFrame.Clear();
+        _padPressed.Clear();
         BackThisFrame = false;
+        DeskThisFrame = false;
         while (_next < _steps.Count && _steps[_next].Frame <= frame)
         {
             var s = _steps[_next++];
+            DeskThisFrame |= s.Command is "hold" or "press" or "axis" or "click" or "point" or "back";
             switch (s.Command)
             {
                 case "hold":
@@ -97,8 +111,28 @@ internal sealed class InputScript
                 case "back":
                     BackThisFrame = true;
                     break;
+                case "padpress":
+                    _padPressed.Add(PadState.Named(s.Name)!.Value);
+                    break;
+                case "padhold":
+                    _padHeld.Add(PadState.Named(s.Name)!.Value);
+                    break;
+                case "padrelease":
+                    _padHeld.Remove(PadState.Named(s.Name)!.Value);
+                    break;
+                case "stick":
+                    _sticks[PadState.AxisNamed(s.Name)!.Value] = s.X;
+                    break;
             }
         }
+    }
+
+    /// <summary>Puts the scripted pad's buttons and sticks of this frame into the pad state, once the script has used the pad.</summary>
+    public void FeedPad(PadState pad)
+    {
+        foreach (var b in _padHeld) pad.Hold(b);
+        foreach (var b in _padPressed) pad.Hold(b);
+        foreach (var (axis, value) in _sticks) pad.Move(axis, value);
     }
 
     public bool IsHeld(string button) => _held.Contains(button) || _pressedThisFrame.Contains(button);
@@ -137,6 +171,12 @@ internal sealed class InputScript
                     return true;
                 case "click" or "point" when parts.Length == 4 && Number(parts[2], out var x) && Number(parts[3], out var y):
                     step = new Step(frame, command, "", x, y);
+                    return true;
+                case "padpress" or "padhold" or "padrelease" when parts.Length == 3 && PadState.Named(parts[2]) is not null:
+                    step = new Step(frame, command, parts[2], 0, 0);
+                    return true;
+                case "stick" when parts.Length == 4 && PadState.AxisNamed(parts[2]) is not null && Number(parts[3], out var travel):
+                    step = new Step(frame, command, parts[2], Math.Clamp(travel, -1f, 1f), 0);
                     return true;
                 case "back" when parts.Length == 2:
                     step = new Step(frame, command, "", 0, 0);

@@ -6,9 +6,9 @@ namespace Triform.Desktop.Input;
 
 /// <summary>
 /// Keyboard and gamepad reach of the on-screen widgets: Tab moves the focus in reading order; the
-/// arrows and the pad's d-pad move it too once a button has the focus (a panel that opens focuses
-/// its first button), and otherwise they are left to looking around; Enter, Space or the pad's A
-/// press the focused button. Runs after the input is read and before the frame, like a touch.
+/// arrows, the pad's d-pad and its left stick pushed well over move it too once a button has the
+/// focus (a panel that opens focuses its first button), and otherwise they are left to looking
+/// around and walking; Enter, Space or the pad's A press the focused button; the pad's Back is Tab. Runs after the input is read and before the frame, like a touch.
 /// </summary>
 internal static class UiNavigation
 {

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
+using Triform.Engine.Input;
 using static Raylib_cs.Raylib;
 
 namespace Triform.Desktop.Text;
 
 /// <summary>
 /// Measures and draws lines of text glyph by glyph from the font library, with no string copies,
-/// so a colour can change mid-line (rich text) and nothing is allocated per frame.
+/// so a colour can change mid-line (rich text) and nothing is allocated per frame. The gamepad's
+/// symbols among the characters are painted (<see cref="PadGlyphPainter"/>).
 /// </summary>
 internal sealed unsafe class TextPainter(FontLibrary fonts)
 {
@@ -21,7 +23,11 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
         var font = Fonts.Get(size, bold);
         var scale = size / font.BaseSize;
         var width = 0f;
-        for (var i = 0; i < text.Length; i++) width += Advance(font, Codepoint(text, ref i), scale);
+        for (var i = 0; i < text.Length; i++)
+        {
+            var cp = Codepoint(text, ref i);
+            width += cp <= char.MaxValue && PadSymbols.IsSymbol((char)cp) ? PadGlyphPainter.Advance((char)cp, size) : Advance(font, cp, scale);
+        }
         return width;
     }
 
@@ -34,6 +40,11 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
         for (var i = 0; i < text.Length; i++)
         {
             var cp = Codepoint(text, ref i);
+            if (cp <= char.MaxValue && PadSymbols.IsSymbol((char)cp))
+            {
+                x = PadGlyphPainter.Draw(this, (char)cp, new Vector2(x, topLeft.Y), size, color);
+                continue;
+            }
             if (cp != ' ' && cp != '\t') DrawTextCodepoint(font, cp, new Vector2(MathF.Round(x), MathF.Round(topLeft.Y)), size, color);
             x += Advance(font, cp, scale);
         }

@@ -21,6 +21,8 @@ public sealed class AnimationController : Component
     [NonSerialized] private Dictionary<string, Parameter>? _parameters;
     [NonSerialized] private readonly Dictionary<string, Transform?> _paths = new(StringComparer.Ordinal);
     [NonSerialized] private readonly Dictionary<Transform, RestPose> _rest = new(ReferenceEqualityComparer.Instance);
+    [NonSerialized] private readonly Dictionary<AnimationClip, Binding[]> _bindings = new(ReferenceEqualityComparer.Instance);
+    [NonSerialized] private AnimationGraph? _prepared;
     [NonSerialized] private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     [NonSerialized] private AnimationState? _state;
     [NonSerialized] private double _time;
@@ -107,6 +109,7 @@ public sealed class AnimationController : Component
     {
         _state = null;
         _fadeFrom.Clear();
+        Prepare();
         if (Graph?.Default is { } start) Enter(start);
         GameHost.Current.GetSystem<AnimationSystem>().Add(this);
     }
@@ -235,10 +238,13 @@ public sealed class AnimationController : Component
         var length = clip.Length;
         var local = clip.Loop && length > 0f ? (float)(time % length) : (float)Math.Min(time, length);
         var tracks = clip.Tracks;
+        var bindings = Bind(clip);
         for (var i = 0; i < tracks.Count; i++)
         {
             var track = tracks[i];
-            var target = Resolve(track.Path);
+            ref var binding = ref bindings[i];
+            if (!binding.Bound || binding.Target is { Owner.IsDestroyed: true }) binding = Binding.Of(this, track.Path);
+            var target = binding.Target;
             if (target is null) continue;
             var value = track.Sample(local, length);
             if (!track.Relative)
@@ -251,7 +257,7 @@ public sealed class AnimationController : Component
                 }
                 continue;
             }
-            var rest = _rest[target];
+            var rest = binding.Rest;
             switch (track.Property)
             {
                 case AnimatedProperty.Position: target.LocalPosition = rest.Position + value; break;
@@ -259,6 +265,39 @@ public sealed class AnimationController : Component
                 default: target.LocalScale = rest.Scale * value; break;
             }
         }
+    }
+
+    /// <summary>
+    /// The parts a clip's tracks move, with their poses at rest, each found the first time the clip
+    /// poses it rather than by name every frame.
+    /// </summary>
+    private Binding[] Bind(AnimationClip clip)
+    {
+        if (_bindings.TryGetValue(clip, out var bindings) && bindings.Length == clip.Tracks.Count) return bindings;
+        bindings = new Binding[clip.Tracks.Count];
+        _bindings[clip] = bindings;
+        return bindings;
+    }
+
+    /// <summary>
+    /// Makes room, once for its graph, for what playing any of its clips will keep (the bindings,
+    /// the parts, their poses at rest and a held pose), so a clip first played in the middle of
+    /// play allocates nothing. The parts themselves are still found when first posed.
+    /// </summary>
+    private void Prepare()
+    {
+        if (Graph is not { } graph || ReferenceEquals(_prepared, graph)) return;
+        _prepared = graph;
+        var parts = 0;
+        foreach (var state in graph.States)
+        {
+            if (state.Clip is not { } clip) continue;
+            Bind(clip);
+            parts += clip.Tracks.Count;
+        }
+        _paths.EnsureCapacity(parts);
+        _rest.EnsureCapacity(parts);
+        _fadeFrom.EnsureCapacity(parts);
     }
 
     /// <summary>Keeps the pose of every part the controller has moved, to ease out of it.</summary>
@@ -356,6 +395,13 @@ public sealed class AnimationController : Component
         public ParameterKind Kind { get; } = kind;
 
         public float Value { get; set; } = value;
+    }
+
+    /// <summary>A track's part (none when the path finds nothing) and its pose at rest; not <see cref="Bound"/> until first posed.</summary>
+    private record struct Binding(Transform? Target, RestPose Rest, bool Bound)
+    {
+        public static Binding Of(AnimationController controller, string path) =>
+            controller.Resolve(path) is { } target ? new Binding(target, controller._rest[target], true) : new Binding(null, default, true);
     }
 
     private readonly record struct RestPose(Vector3 Position, Quaternion Rotation, Vector3 Scale);

@@ -79,7 +79,8 @@ public static class Synth
     {
         var rate = clips.Length > 0 ? clips[0].SampleRate : DefaultSampleRate;
         var length = 0;
-        foreach (var c in clips) length = Math.Max(length, c.SampleCount * rate / c.SampleRate);
+        // In 64 bits: a clip of more than a few seconds overflows the product in 32.
+        foreach (var c in clips) length = Math.Max(length, (int)((long)c.SampleCount * rate / c.SampleRate));
         var samples = new float[length];
         foreach (var c in clips)
         {

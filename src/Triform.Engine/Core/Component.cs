@@ -12,6 +12,7 @@ namespace Triform.Engine;
 public abstract class Component
 {
     [NonSerialized] private SceneObject? _owner;
+    [NonSerialized] private Transform? _transform;
     [NonSerialized] private bool _enabled = true;
     [NonSerialized] internal ComponentState Life;
     [NonSerialized] internal int UpdateSlot = -1;
@@ -21,7 +22,8 @@ public abstract class Component
     /// <summary>The object this component sits on.</summary>
     public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not on an object; add it with SceneObject.AddComponent.");
 
-    public Transform Transform => Owner.Transform;
+    /// <summary>The owner's transform, kept at hand: it is read far more often than anything else of the owner.</summary>
+    public Transform Transform => _transform ?? Owner.Transform;
 
     public string Name => Owner.Name;
 
@@ -143,7 +145,11 @@ public abstract class Component
 
     public override string ToString() => _owner is null ? GetType().Name : $"{GetType().Name} on '{_owner.Name}'";
 
-    internal void Attach(SceneObject owner) => _owner = owner;
+    internal void Attach(SceneObject owner)
+    {
+        _owner = owner;
+        _transform = owner.Transform;
+    }
 
     internal void SetEnabledSilently(bool value) => _enabled = value;
 }

@@ -11,6 +11,9 @@ internal static class Messages
     private static readonly ConcurrentDictionary<(Type, string), Receiver?> Cache = new();
     [ThreadStatic] private static int _depth;
 
+    /// <summary>One argument array for each depth of messages sent from inside messages, so a message allocates nothing.</summary>
+    [ThreadStatic] private static object?[][]? _arguments;
+
     public static void Send(SceneObject target, string method, object? argument)
     {
         if (target.IsDestroyed) return;
@@ -34,7 +37,7 @@ internal static class Messages
     private static void Deliver(SceneObject target, string method, object? argument)
     {
         var components = target.Components;
-        object?[]? args = null; // made once per message, shared by its receivers
+        object?[]? args = null; // taken once per message, shared by its receivers
         // A receiver may add components; walk only those that were there when the message was sent.
         var count = components.Count;
         for (var i = 0; i < count && i < components.Count; i++)
@@ -50,13 +53,24 @@ internal static class Messages
             }
             try
             {
-                r.Method.Invoke(c, r.Parameter is null ? null : args ??= [argument]);
+                r.Method.Invoke(c, r.Parameter is null ? null : args ??= Arguments(argument));
             }
             catch (Exception ex)
             {
                 Guarded.Report(ex, $"message \"{method}\"", c);
             }
         }
+        // The array must not keep the argument (and through it a scene) alive.
+        if (args is not null) args[0] = null;
+    }
+
+    /// <summary>This depth's one-element argument array, holding <paramref name="argument"/>.</summary>
+    private static object?[] Arguments(object? argument)
+    {
+        var all = _arguments ??= new object?[MaxNesting + 1][];
+        var args = all[_depth] ??= new object?[1];
+        args[0] = argument;
+        return args;
     }
 
     /// <summary>The method that receives a message on one component type, and the type of its one parameter (null: none).</summary>

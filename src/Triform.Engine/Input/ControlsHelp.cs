@@ -39,6 +39,10 @@ public static class ControlsHelp
         [Controls.Descend] = ("Fly down", true),
         [Controls.NextDrone] = ("Next drone", true),
         [Controls.DroneView] = ("Drone view", true),
+        [MoveKeys.Forward] = ("Walk forward", true),
+        [MoveKeys.Back] = ("Walk back", true),
+        [MoveKeys.Left] = ("Walk left", true),
+        [MoveKeys.Right] = ("Walk right", true),
         [Controls.Submit] = ("Press button", false),
         [Controls.Cancel] = ("Back", false),
         [Controls.UiUp] = ("Focus up", false),
@@ -56,6 +60,9 @@ public static class ControlsHelp
 
     private static IReadOnlyList<BoundControl> _bindings = [];
 
+    /// <summary>Bumped each time the front end hands over its bindings, so what shows them can follow.</summary>
+    public static int Version { get; private set; }
+
     /// <summary>Every bound control, in the front end's order.</summary>
     public static IReadOnlyList<BoundControl> Bindings => _bindings;
 
@@ -69,6 +76,22 @@ public static class ControlsHelp
             else Log.Warning($"The help leaves out the binding \"{LogText.Escape(b.Control)}\": the game has no control of that name.");
         }
         _bindings = kept;
+        Version++;
+    }
+
+    // An axis's keys read "A / D" (its two ends, each a list): the first key of one end; a pad has no walking keys.
+    private static string? WalkingKey(string axis, bool positive, InputDevice device)
+    {
+        if (device == InputDevice.Gamepad) return null;
+        foreach (var b in _bindings)
+        {
+            if (b.Control != axis || b.Keys.Count == 0) continue;
+            var ends = b.Keys[0].Split(" / ");
+            if (ends.Length != 2) return null;
+            var side = ends[positive ? 1 : 0].Split(", ")[0];
+            return side.Length > 0 ? side : null;
+        }
+        return null;
     }
 
     /// <summary>The help's words for a control; a name without words is shown as it is.</summary>
@@ -79,10 +102,23 @@ public static class ControlsHelp
 
     public static bool IsPlayControl(string control) => Words.TryGetValue(control, out var w) && w.InPlay;
 
-    /// <summary>One line of the help: the keys and mouse buttons together, then the pad's, or a dash.</summary>
+    /// <summary>One line of the help: the keys and mouse buttons together, then the pad's as painted symbols, or a dash.</summary>
     public static (string KeysAndMouse, string Pad) Describe(BoundControl b)
     {
         var desk = string.Join(", ", b.Keys.Concat(b.Mouse));
-        return (desk.Length > 0 ? desk : "-", b.Pad.Count > 0 ? string.Join(", ", b.Pad) : "-");
+        return (desk.Length > 0 ? desk : "-", b.Pad.Count > 0 ? PadSymbols.Join(b.Pad) : "-");
+    }
+
+    /// <summary>The control's first key or mouse button, or its first pad button as a symbol, for a badge or a hint; null when it has none.</summary>
+    public static string? FirstOf(string control, InputDevice device)
+    {
+        if (MoveKeys.End(control) is { } end) return WalkingKey(end.Axis, end.Positive, device);
+        foreach (var b in _bindings)
+        {
+            if (b.Control != control) continue;
+            if (device == InputDevice.Gamepad) return b.Pad.Count > 0 ? PadSymbols.Join([b.Pad[0]]) : null;
+            return b.Keys.Count > 0 ? b.Keys[0] : b.Mouse.Count > 0 ? b.Mouse[0] : null;
+        }
+        return null;
     }
 }

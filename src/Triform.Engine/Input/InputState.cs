@@ -30,6 +30,9 @@ public sealed class InputState
     /// <summary>The window's size in pixels; the interface scales from 1920x1080 to it.</summary>
     public Vector2 ScreenSize { get; set; } = new(1920, 1080);
 
+    /// <summary>The device the player used last (the front end sets it as it reads them); hints follow it.</summary>
+    public InputDevice LastDevice { get; set; }
+
     /// <summary>Set by the front end when the device's back key (Escape) was pressed this frame.</summary>
     public bool BackPressed { get; set; }
 

@@ -12,7 +12,8 @@ internal sealed class AgentGrid
 {
     private const float Slack = 0.5f;
 
-    private readonly Dictionary<(int X, int Z), int> _heads = new();
+    /// <summary>The first agent of each cell, by the cell's two numbers packed into one (a cheap key to hash).</summary>
+    private readonly Dictionary<long, int> _heads = new();
     private int[] _next = new int[64];
     private float _cell = 1f;
 
@@ -27,7 +28,8 @@ internal sealed class AgentGrid
         // Pushed in reverse, so each cell's list runs in the agents' order.
         for (var i = agents.Count - 1; i >= 0; i--)
         {
-            var key = Cell(agents[i].Transform.Position);
+            var (x, z) = Cell(agents[i].Transform.Position);
+            var key = Key(x, z);
             _next[i] = _heads.TryGetValue(key, out var head) ? head : -1;
             _heads[key] = i;
         }
@@ -42,7 +44,7 @@ internal sealed class AgentGrid
         {
             for (var dz = -1; dz <= 1; dz++)
             {
-                if (!_heads.TryGetValue((cx + dx, cz + dz), out var j)) continue;
+                if (!_heads.TryGetValue(Key(cx + dx, cz + dz), out var j)) continue;
                 for (; j >= 0; j = _next[j])
                 {
                     if (j > index) into.Add(j);
@@ -51,6 +53,8 @@ internal sealed class AgentGrid
         }
         into.Sort();
     }
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
     private (int, int) Cell(Vector3 p) =>
         ((int)MathF.Floor(Math.Clamp(p.X / _cell, -1e9f, 1e9f)), (int)MathF.Floor(Math.Clamp(p.Z / _cell, -1e9f, 1e9f)));

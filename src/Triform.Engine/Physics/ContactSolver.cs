@@ -33,6 +33,7 @@ internal sealed class ContactSolver
     private Pair[] _pairs = new Pair[64];
     private int _count;
     private JointState[] _jointStates = new JointState[8];
+    private int _activeJoints;
     private int[] _parent = new int[16];
     private float[] _least = new float[16];
     private SolverBody[] _solverBodies = new SolverBody[16];
@@ -52,6 +53,12 @@ internal sealed class ContactSolver
         Touching.Clear();
         _stepPairs.Clear();
         _step++;
+        // Bodies on no joint are never jointed to anything: marked once here, the pair test skips the joint list for them.
+        foreach (var j in _world.Joints)
+        {
+            if (j.Body is { } a) a.JointStep = _step;
+            if (j.ConnectedBody is { } b) b.JointStep = _step;
+        }
     }
 
     /// <summary>
@@ -74,7 +81,8 @@ internal sealed class ContactSolver
             kept.Box = query.Expanded(reach);
             kept.Start = _stepPairs.Count;
             var visitor = new CollectVisitor(_stepPairs);
-            tree.Query(kept.Box, ref visitor);
+            // Only what the collider's layer collides with could make a contact.
+            tree.Query(kept.Box, ref visitor, _world.CollidingLayers(ca.Layer));
             kept.Count = _stepPairs.Count - kept.Start;
         }
         for (var i = kept.Start; i < kept.Start + kept.Count; i++)
@@ -104,6 +112,8 @@ internal sealed class ContactSolver
     /// <summary>A kinematic body on the move wakes the sleeping bodies it reaches, so it pushes them.</summary>
     public void WakeTouchedByKinematic(float step)
     {
+        if (_world.Sleepers == 0) return; // nothing asleep to wake
+
         // Indexed: a foreach over the read-only list would box its enumerator every step.
         var bodies = _world.Bodies;
         for (var bi = 0; bi < bodies.Count; bi++)
@@ -132,11 +142,11 @@ internal sealed class ContactSolver
         Array.Clear(_pairs, 0, _count);
         _count = 0;
         Span<ContactPoint> points = stackalloc ContactPoint[Contacts.MaxPoints];
-        var bodies = _world.Bodies;
+        var bodies = _world.DynamicBodies;
         for (var bi = 0; bi < bodies.Count; bi++)
         {
             var a = bodies[bi];
-            if (!a.IsDynamic || a.Sleeping) continue;
+            if (a.Sleeping) continue;
             foreach (var ca in a.Colliders)
             {
                 if (ca.IsTrigger || ca.Proxy < 0) continue;
@@ -170,6 +180,7 @@ internal sealed class ContactSolver
 
     private bool Jointed(Rigidbody a, Rigidbody b)
     {
+        if (a.JointStep != _step || b.JointStep != _step) return false;
         foreach (var j in _world.Joints)
         {
             if ((j.Body == a && j.ConnectedBody == b) || (j.Body == b && j.ConnectedBody == a)) return true;
@@ -310,30 +321,43 @@ internal sealed class ContactSolver
     /// <summary>Copies every body's velocities (and the inertia the solver needs) into one array, so the passes touch no body object.</summary>
     private void LoadVelocities()
     {
-        var list = _world.Bodies;
-        if (_solverBodies.Length < list.Count) _solverBodies = new SolverBody[list.Count * 2];
-        for (var i = 0; i < list.Count; i++)
+        var count = _world.Bodies.Count;
+        if (_solverBodies.Length < count) _solverBodies = new SolverBody[count * 2];
+        var dynamic = _world.DynamicBodies;
+        for (var i = 0; i < dynamic.Count; i++) Load(dynamic[i]);
+        // Kinematic bodies are read by the passes only where a contact or a joint meets them.
+        for (var i = 0; i < _count; i++)
         {
-            var b = list[i];
-            ref var s = ref _solverBodies[i];
-            s.V = b.LinearVelocityValue;
-            s.W = b.AngularVelocityValue;
-            s.InvMass = b.InvMass;
-            ref readonly var m = ref b.InvInertiaWorld;
-            s.I1 = new Vector3(m.M11, m.M21, m.M31);
-            s.I2 = new Vector3(m.M12, m.M22, m.M32);
-            s.I3 = new Vector3(m.M13, m.M23, m.M33);
+            if (_pairs[i].B is { IsDynamic: false } b) Load(b);
         }
+        for (var i = 0; i < _activeJoints; i++)
+        {
+            ref var j = ref _jointStates[i];
+            if (!j.A!.IsDynamic) Load(j.A);
+            if (j.B is { IsDynamic: false } b) Load(b);
+        }
+    }
+
+    private void Load(Rigidbody b)
+    {
+        ref var s = ref _solverBodies[b.Slot];
+        s.V = b.LinearVelocityValue;
+        s.W = b.AngularVelocityValue;
+        s.InvMass = b.InvMass;
+        ref readonly var m = ref b.InvInertiaWorld;
+        s.I1 = new Vector3(m.M11, m.M21, m.M31);
+        s.I2 = new Vector3(m.M12, m.M22, m.M32);
+        s.I3 = new Vector3(m.M13, m.M23, m.M33);
     }
 
     private void StoreVelocities()
     {
-        var list = _world.Bodies;
+        var list = _world.DynamicBodies;
         for (var i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (!b.IsDynamic || b.Sleeping) continue;
-            ref var s = ref _solverBodies[i];
+            if (b.Sleeping) continue;
+            ref var s = ref _solverBodies[b.Slot];
             b.LinearVelocityValue = s.V;
             b.AngularVelocityValue = s.W;
         }
@@ -422,11 +446,11 @@ internal sealed class ContactSolver
 
     private void Integrate(float h)
     {
-        var bodies = _world.Bodies;
+        var bodies = _world.DynamicBodies;
         for (var bi = 0; bi < bodies.Count; bi++)
         {
             var b = bodies[bi];
-            if (!b.IsDynamic || b.Sleeping) continue;
+            if (b.Sleeping) continue;
             b.Position += b.LinearVelocityValue * h;
             var w = b.AngularVelocityValue;
             var spin = new Quaternion(w.X, w.Y, w.Z, 0f) * b.Rotation;
@@ -442,25 +466,27 @@ internal sealed class ContactSolver
     {
         var joints = _world.Joints;
         if (_jointStates.Length < joints.Count) Array.Resize(ref _jointStates, joints.Count * 2);
+        var before = _activeJoints;
+        _activeJoints = 0;
         for (var i = 0; i < joints.Count; i++)
         {
             var j = joints[i];
-            ref var s = ref _jointStates[i];
-            s = default;
             if (!j.Configured && !j.Configure()) continue;
             var a = j.Body;
             if (a is null || !a.IsActiveAndEnabled || a.Slot < 0) continue;
             var b = j.ConnectedBody is { Slot: >= 0 } cb ? cb : null;
+            var aMoves = a.IsDynamic && !a.Sleeping;
+            var bMoves = b is { IsDynamic: true, Sleeping: false };
+            // A joint between bodies that do not move (kinematic or asleep, as a living soldier's
+            // limbs are) has nothing to solve: only the others are kept, in the joints' order.
+            if (!aMoves && !bMoves) continue;
+            ref var s = ref _jointStates[_activeJoints++];
+            s = default;
             s.Valid = true;
             s.A = a;
             s.B = b;
-            s.AMoves = a.IsDynamic && !a.Sleeping;
-            s.BMoves = b is { IsDynamic: true, Sleeping: false };
-            if (!s.AMoves && !s.BMoves)
-            {
-                s.Valid = false;
-                continue;
-            }
+            s.AMoves = aMoves;
+            s.BMoves = bMoves;
             s.MA = s.AMoves ? a.InvMass : 0f;
             s.IA = s.AMoves ? a.InvInertiaWorld : default;
             s.MB = s.BMoves ? b!.InvMass : 0f;
@@ -497,16 +523,16 @@ internal sealed class ContactSolver
                 }
             }
         }
+        // States past the ones in use must not keep the bodies of a scene that has been left alive.
+        if (before > _activeJoints) Array.Clear(_jointStates, _activeJoints, before - _activeJoints);
     }
 
     private void SolveJoints(float h)
     {
-        var joints = _world.Joints;
         var bodies = _solverBodies;
-        for (var i = 0; i < joints.Count; i++)
+        for (var i = 0; i < _activeJoints; i++)
         {
             ref var s = ref _jointStates[i];
-            if (!s.Valid) continue;
             ref var a = ref bodies[s.A!.Slot];
             ref var b = ref s.B is null ? ref _noBody : ref bodies[s.B.Slot];
             var wa = a.W;
@@ -542,14 +568,14 @@ internal sealed class ContactSolver
     /// <summary>Groups bodies that touch or are jointed; a group sleeps when all of it has rested long enough.</summary>
     public void UpdateSleep(float step)
     {
-        var bodies = _world.Bodies;
-        var n = bodies.Count;
+        var n = _world.Bodies.Count;
+        var bodies = _world.DynamicBodies;
         if (_parent.Length < n) _parent = new int[n * 2];
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < n; i++) _parent[i] = i;
+        for (var i = 0; i < bodies.Count; i++)
         {
-            _parent[i] = i;
             var b = bodies[i];
-            if (!b.IsDynamic || b.Sleeping) continue;
+            if (b.Sleeping) continue;
             var slow = b.LinearVelocityValue.LengthSquared() < SleepLinear * SleepLinear && b.AngularVelocityValue.LengthSquared() < SleepAngular * SleepAngular;
             b.SleepTimer = slow ? b.SleepTimer + step : 0f;
         }
@@ -566,18 +592,17 @@ internal sealed class ContactSolver
         if (_least.Length < n) _least = new float[n * 2];
         var least = _least.AsSpan(0, n);
         least.Fill(float.MaxValue);
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            if (!b.IsDynamic || b.Sleeping) continue;
-            var root = Find(i);
+            if (b.Sleeping) continue;
+            var root = Find(b.Slot);
             least[root] = MathF.Min(least[root], b.SleepTimer);
         }
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            if (!b.IsDynamic) continue;
-            var group = least[Find(i)];
+            var group = least[Find(b.Slot)];
             if (group == float.MaxValue) continue; // the whole group already sleeps
             if (group >= TimeToSleep) b.Sleep();
             else if (b.Sleeping) b.WakeUp();

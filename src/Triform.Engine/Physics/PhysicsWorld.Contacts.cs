@@ -68,7 +68,9 @@ public sealed partial class PhysicsWorld
             if (!t.IsTrigger) continue;
             _overlapping.Clear();
             var visitor = new ListVisitor(_overlapping);
-            Tree.Query(t.Bounds, ref visitor);
+            // A still trigger pairs only with movers, and every mover is in the tree of moving things.
+            if (t.Mover) Tree.Query(t.Bounds, ref visitor, CollidingLayers(t.Layer));
+            else Tree.Moving.Query(t.Bounds, ref visitor, CollidingLayers(t.Layer));
             foreach (var o in _overlapping)
             {
                 if (o == t || !(t.Mover || o.Mover)) continue;

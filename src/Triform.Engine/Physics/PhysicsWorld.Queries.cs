@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld
         Sync();
         _foundCount = 0;
         var visitor = new OverlapVisitor(this, query, center, mask, triggers);
-        Tree.Query(query.Bounds(), ref visitor);
+        Tree.Query(query.Bounds(), ref visitor, mask);
         return Finish(results);
     }
 
@@ -45,7 +45,7 @@ public sealed partial class PhysicsWorld
         if (!Direction(direction, out var dir) || !(maxDistance >= 0f)) return false;
         Sync();
         var visitor = new RayVisitor(origin, dir, mask, triggers, nearestOnly: true, this);
-        Tree.RayQuery(origin, dir, maxDistance, ref visitor);
+        Tree.RayQuery(origin, dir, maxDistance, ref visitor, mask);
         if (visitor.Best.Collider is null) return false;
         hit = visitor.Best;
         return true;
@@ -57,7 +57,7 @@ public sealed partial class PhysicsWorld
         Sync();
         _foundCount = 0;
         var visitor = new RayVisitor(origin, dir, mask, triggers, nearestOnly: false, this);
-        Tree.RayQuery(origin, dir, maxDistance, ref visitor);
+        Tree.RayQuery(origin, dir, maxDistance, ref visitor, mask);
         return FinishHits(results);
     }
 
@@ -123,7 +123,7 @@ public sealed partial class PhysicsWorld
         var box = Aabb.Union(Aabb.FromSphere(origin, r), Aabb.FromSphere(origin + dir * reach, r));
         _foundCount = 0;
         var collect = new CandidateVisitor(this, mask, triggers);
-        Tree.Query(box, ref collect);
+        Tree.Query(box, ref collect, mask);
         var best = float.MaxValue;
         long bestSerial = long.MaxValue;
         for (var i = 0; i < _foundCount; i++)

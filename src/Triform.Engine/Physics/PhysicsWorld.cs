@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Rigidbody> _dynamic = new();
     private readonly List<BallJoint> _joints = new();
     private readonly List<Rigidbody> _wakeScratch = new();
     private readonly uint[] _layerCollisions = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
@@ -26,6 +27,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private bool _attachDirty;
     private int _syncedStamp = -1;
     private int _syncedStillStamp = -1;
+    private int _syncedLayers;
     private readonly List<Collider> _movers = new();
     private readonly List<Collider> _still = new();
 
@@ -49,11 +51,21 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     public int BodyCount => _bodies.Count;
 
+    /// <summary>How many of the registered bodies sleep (kept by the bodies as they fall asleep and wake).</summary>
+    internal int Sleepers { get; set; }
+
     internal BroadPhase Tree { get; } = new();
 
     internal List<Collider> Colliders => _colliders;
 
     internal List<Rigidbody> Bodies => _bodies;
+
+    /// <summary>
+    /// The bodies that are not kinematic, in the order of <see cref="Bodies"/>: the steps that move
+    /// bodies walk these alone (a level's kinematic bodies, the limbs of living soldiers among
+    /// them, can be thousands). Kept up to date with the bodies' kinds before every step.
+    /// </summary>
+    internal List<Rigidbody> DynamicBodies => _dynamic;
 
     internal List<BallJoint> Joints => _joints;
 
@@ -74,6 +86,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     public bool LayersCollide(int a, int b) => (_layerCollisions[a] & (1u << b)) != 0;
+
+    /// <summary>The layers that <paramref name="layer"/> collides with, as a mask for the tree's walks.</summary>
+    internal int CollidingLayers(int layer) => (int)_layerCollisions[layer];
 
     // ---- Registration (activation and deactivation of components) ----
 
@@ -111,6 +126,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (b.Slot >= 0) return;
         b.Slot = _bodies.Count;
         _bodies.Add(b);
+        b.World = this;
+        if (b.Sleeping) Sleepers++;
         _attachDirty = true;
     }
 
@@ -119,6 +136,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (b.Slot < 0) return;
         _bodies.Remove(b);
         b.Slot = -1;
+        if (b.Sleeping) Sleepers--;
+        b.World = null;
         b.Colliders.Clear();
         _attachDirty = true;
     }
@@ -150,6 +169,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal void Sync(bool checkParams = false)
     {
         if (_attachDirty) ResolveAttachments();
+        if (_syncedLayers != SceneObject.LayerChanges) RefreshLayers();
         var stamp = Transform.MoveStamp;
         if (stamp == _syncedStamp && !checkParams) return;
         _syncedStamp = stamp;
@@ -158,6 +178,16 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (stillStamp == _syncedStillStamp && !checkParams) return;
         _syncedStillStamp = stillStamp;
         SyncList(_still, checkParams);
+    }
+
+    /// <summary>An object changed layer: the tree's walks by layer must find its colliders under the new one.</summary>
+    private void RefreshLayers()
+    {
+        _syncedLayers = SceneObject.LayerChanges;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            if (_colliders[i].Proxy >= 0) Tree.RefreshLayer(_colliders[i]);
+        }
     }
 
     private void SyncList(List<Collider> list, bool checkParams)
@@ -197,21 +227,26 @@ public sealed partial class PhysicsWorld : EngineSystem
             c.Parked = false;
         }
         if (force || c.Proxy < 0) return;
-        Tree.Move(c, c.Bounds, c.Mover ? MoverMargin : StaticMargin);
+        // A still collider that moves at all (on an agent, say) is likely to go on moving: it gets
+        // the movers' room, so it leaves its tree box every few steps rather than every step.
+        Tree.Move(c, c.Bounds, MoverMargin);
         // Ground that moves or changes under sleeping bodies must not leave them hanging.
         if (c.Body is null && !c.IsTrigger && c is not CharacterController) WakeAround(Aabb.Union(before, c.Bounds), null);
     }
 
     private void WakeAround(in Aabb box, Rigidbody? except)
     {
-        if (_bodies.Count == 0) return;
+        // Only sleeping bodies are woken, and their colliders are all in the tree of moving things.
+        if (Sleepers == 0) return;
         _wakeScratch.Clear();
         var visitor = new WakeVisitor(_wakeScratch);
-        Tree.Query(box.Expanded(0.05f), ref visitor);
+        Tree.Moving.Query(box.Expanded(0.05f), ref visitor);
         foreach (var b in _wakeScratch)
         {
             if (b != except) b.WakeUp();
         }
+        // Bodies left in the scratch list would keep a scene that has been left alive.
+        _wakeScratch.Clear();
     }
 
     private readonly struct WakeVisitor(List<Rigidbody> into) : ITreeVisitor
@@ -264,10 +299,12 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
         // Parents first, so writing a child's pose never undoes its parent's.
         _bodies.Sort(static (x, y) => x.Depth != y.Depth ? x.Depth.CompareTo(y.Depth) : x.Slot.CompareTo(y.Slot));
+        _dynamic.Clear();
         for (var i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
             b.Slot = i;
+            if (b.IsDynamic) _dynamic.Add(b);
             b.Position = b.Transform.Position;
             b.Rotation = b.Transform.Rotation;
             b.RecomputeMass();
@@ -348,9 +385,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     private void ApplyForces(float h)
     {
         var g = Gravity;
-        foreach (var b in _bodies)
+        foreach (var b in _dynamic)
         {
-            if (!b.IsDynamic || b.Sleeping) continue;
+            if (b.Sleeping) continue;
             var v = b.LinearVelocityValue;
             if (b.UseGravity) v += g * h;
             v += b.Force * (b.InvMass * h);
@@ -364,9 +401,9 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     private void WritePoses()
     {
-        foreach (var b in _bodies)
+        foreach (var b in _dynamic)
         {
-            if (!b.IsDynamic || b.Sleeping) continue;
+            if (b.Sleeping) continue;
             // A body placed at a position that is not a number keeps its object where the game
             // put it (with its turn intact) until it is placed again.
             if (!Finite(b.Position, b.Rotation)) continue;
@@ -374,9 +411,9 @@ public sealed partial class PhysicsWorld : EngineSystem
             tf.Position = b.Position;
             tf.Rotation = b.Rotation;
         }
-        foreach (var b in _bodies)
+        foreach (var b in _dynamic)
         {
-            if (b.IsDynamic && !b.Sleeping) b.PoseVersion = b.Transform.Version;
+            if (!b.Sleeping) b.PoseVersion = b.Transform.Version;
         }
         Sync();
     }

@@ -34,10 +34,16 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal Mat3 InvInertiaWorld;
     [NonSerialized] internal int PoseVersion = -1;
     [NonSerialized] internal bool Sleeping;
+
+    /// <summary>The world this body is registered with (its count of sleepers follows <see cref="Sleeping"/>).</summary>
+    [NonSerialized] internal PhysicsWorld? World;
     [NonSerialized] internal float SleepTimer;
     [NonSerialized] internal int Depth;
     [NonSerialized] internal int Slot = -1;
     [NonSerialized] internal int Island;
+
+    /// <summary>The solver's step in which this body was last found on a joint.</summary>
+    [NonSerialized] internal int JointStep;
     [NonSerialized] internal Vector3? PendingPosition;
     [NonSerialized] internal Quaternion? PendingRotation;
     [NonSerialized] internal readonly List<Collider> Colliders = new();
@@ -139,12 +145,14 @@ public sealed class Rigidbody : Component
 
     public void WakeUp()
     {
+        if (Sleeping && World is not null) World.Sleepers--;
         Sleeping = false;
         SleepTimer = 0f;
     }
 
     public void Sleep()
     {
+        if (!Sleeping && World is not null) World.Sleepers++;
         Sleeping = true;
         LinearVelocityValue = Vector3.Zero;
         AngularVelocityValue = Vector3.Zero;

@@ -7,7 +7,8 @@ namespace Triform.Engine.Settings;
 
 /// <summary>
 /// The player's settings, kept as integers in the stored preferences: music and effects volume
-/// (percent), mouse sensitivity (percent of the normal turn), invert look and full screen.
+/// (percent), mouse sensitivity (percent of the normal turn), invert look, full screen and the
+/// window's size.
 /// <see cref="Load"/> reads them (a missing or damaged value falls back to its default, a value out
 /// of range is brought inside it); <see cref="Use"/> makes a set current and applies it at once
 /// (the audio system's volumes here, the look axes and the window in the front end, which listens
@@ -20,6 +21,10 @@ public sealed record GameSettings
     public const string MouseSensitivityKey = "MouseSensitivity";
     public const string InvertLookKey = "InvertLook";
     public const string FullScreenKey = "FullScreen";
+    public const string WindowSizeKey = "WindowSize";
+
+    /// <summary>The window sizes a player can choose, smallest first; the first is the usual one.</summary>
+    public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080)];
 
     public const int VolumeStep = 10;
     public const int MinSensitivity = 25;
@@ -46,6 +51,12 @@ public sealed record GameSettings
 
     public bool FullScreen { get; init; }
 
+    /// <summary>The window's size out of full screen, as an index into <see cref="WindowSizes"/>.</summary>
+    public int WindowSize { get; init; }
+
+    /// <summary>The window's size in pixels out of full screen.</summary>
+    public (int Width, int Height) WindowPixels => WindowSizes[Math.Clamp(WindowSize, 0, WindowSizes.Length - 1)];
+
     /// <summary>The factor on the mouse's look movement.</summary>
     public float LookScale => MouseSensitivity / 100f;
 
@@ -61,6 +72,7 @@ public sealed record GameSettings
         MusicVolume = Math.Clamp(MusicVolume, 0, 100),
         EffectsVolume = Math.Clamp(EffectsVolume, 0, 100),
         MouseSensitivity = Math.Clamp(MouseSensitivity, MinSensitivity, MaxSensitivity),
+        WindowSize = Math.Clamp(WindowSize, 0, WindowSizes.Length - 1),
     };
 
     /// <summary>Reads the stored settings; each missing value is its default, each one out of range is brought inside it with a warning.</summary>
@@ -74,6 +86,7 @@ public sealed record GameSettings
             MouseSensitivity = Prefs.GetInt(MouseSensitivityKey, defaults.MouseSensitivity),
             InvertLook = Prefs.GetInt(InvertLookKey, 0) == 1,
             FullScreen = Prefs.GetInt(FullScreenKey, 0) == 1,
+            WindowSize = Prefs.GetInt(WindowSizeKey, 0),
         };
         var clamped = read.Clamped();
         if (clamped != read) Log.Warning("Some stored settings were out of range; they were brought back inside it.");
@@ -102,6 +115,7 @@ public sealed record GameSettings
         Prefs.SetInt(MouseSensitivityKey, Current.MouseSensitivity);
         Prefs.SetInt(InvertLookKey, Current.InvertLook ? 1 : 0);
         Prefs.SetInt(FullScreenKey, Current.FullScreen ? 1 : 0);
+        Prefs.SetInt(WindowSizeKey, Current.WindowSize);
         Prefs.Save();
     }
 }

@@ -26,6 +26,9 @@ public sealed class EnemyStrike : Component
 
     [NonSerialized] private float _tracerLeft;
 
+    /// <summary>The pack every blow sends, filled afresh each time (as a shot reuses its own), so a blow allocates nothing.</summary>
+    [NonSerialized] private readonly DamagePack _pack = new();
+
     protected override void OnUpdate()
     {
         if (_tracerLeft <= 0f) return;
@@ -50,6 +53,8 @@ public sealed class EnemyStrike : Component
             tracer.Enabled = true;
             _tracerLeft = tracerSeconds;
         }
-        target.SendMessage(DamagePack.Message, new DamagePack(stats.attackDamage, Owner));
+        _pack.Damage = stats.attackDamage;
+        _pack.Owner = Owner;
+        target.SendMessage(DamagePack.Message, _pack);
     }
 }

@@ -24,7 +24,8 @@ public sealed class FieldOfView : Component
 
     public int obstacleMask;
 
-    [NonSerialized] public List<SceneObject> visibleTargets = new();
+    /// <summary>Room for a few targets from the start, so the first sighting allocates nothing.</summary>
+    [NonSerialized] public List<SceneObject> visibleTargets = new(4);
 
     [NonSerialized] private Collider[] _found = new Collider[16];
 

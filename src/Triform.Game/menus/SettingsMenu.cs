@@ -17,6 +17,7 @@ public sealed class SettingsMenu : Component
     public Label? SensitivityText;
     public Label? InvertText;
     public Label? FullScreenText;
+    public Label? WindowText;
 
     private static GameSettings S => GameSettings.Current;
 
@@ -38,6 +39,16 @@ public sealed class SettingsMenu : Component
 
     public void ToggleFullScreen() => Change(S with { FullScreen = !S.FullScreen });
 
+    /// <summary>The next smaller window; from full screen, back to a window of the size it had.</summary>
+    public void WindowSmaller() => Change(S.FullScreen ? S with { FullScreen = false } : S with { WindowSize = S.WindowSize - 1 });
+
+    /// <summary>The next larger window; past the largest, full screen.</summary>
+    public void WindowLarger()
+    {
+        if (S.FullScreen) return;
+        Change(S.WindowSize >= GameSettings.WindowSizes.Length - 1 ? S with { FullScreen = true } : S with { WindowSize = S.WindowSize + 1 });
+    }
+
     /// <summary>Shows the settings in use.</summary>
     public void Refresh()
     {
@@ -47,6 +58,7 @@ public sealed class SettingsMenu : Component
         Show(SensitivityText, Percent(s.MouseSensitivity));
         Show(InvertText, s.InvertLook ? "On" : "Off");
         Show(FullScreenText, s.FullScreen ? "On" : "Off");
+        Show(WindowText, s.FullScreen ? "Full" : s.WindowPixels.Width.ToString(CultureInfo.InvariantCulture) + "x" + s.WindowPixels.Height.ToString(CultureInfo.InvariantCulture));
     }
 
     private void Change(GameSettings next)

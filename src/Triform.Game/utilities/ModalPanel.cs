@@ -47,18 +47,22 @@ public sealed class ModalPanel : Component
     protected override void OnUpdate()
     {
         var showing = AdShowing;
-        if (showing == _adWasShowing) return;
+        if (showing == _adWasShowing)
+        {
+            // The focused button was hidden or switched off (the robot list's "<" on its first
+            // robot): the focus comes back to the panel, so a pad or the arrows can go on.
+            if (!showing && GameHost.Current.FindSystem<UISystem>() is { Selected: null } && Target() is { IsInteractable: true } target) target.Select();
+            return;
+        }
         _adWasShowing = showing;
         if (_group is not null) _group.Interactable = !showing;
         if (!showing) Focus();
     }
 
     /// <summary>Gives the keyboard focus to the default button (or the first button of the panel).</summary>
-    public void Focus()
-    {
-        var button = DefaultButton is { IsDestroyed: false } b ? b : Owner.GetComponentInChildren<Button>();
-        button?.Select();
-    }
+    public void Focus() => Target()?.Select();
+
+    private Button? Target() => DefaultButton is { IsDestroyed: false } b ? b : Owner.GetComponentInChildren<Button>();
 
     private static bool AdShowing => AdMediationService.Instance is { Showing: not AdScreen.None };
 

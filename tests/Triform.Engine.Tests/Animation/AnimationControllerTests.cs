@@ -163,6 +163,30 @@ public class AnimationControllerTests
     }
 
     [Fact]
+    public void AMissingPartIsReportedOnceWhenItsClipFirstPlaysAndAReplacedPartIsFoundAgain()
+    {
+        using var run = new HeadlessRunner();
+        var graph = EnemyGraph();
+        graph.FindState("Walk")!.Clip!.Animate("Body/Tail", AnimatedProperty.Rotation, _ => new Vector3(0f, 20f, 0f));
+        var (a, arm, _) = Build(run, graph);
+        run.RunFrames(3);
+        Assert.DoesNotContain(run.LogLines, e => e.Message.Contains("Body/Tail"));
+        a.SetBool("Walk", true);
+        run.RunFrames(5);
+        Assert.Single(run.LogLines, e => e.Level == LogLevel.Warning && e.Message.Contains("\"Body/Tail\""));
+        Assert.NotEqual(Quaternion.CreateFromYawPitchRoll(0f, 0f, MathF.PI / 2f), arm.LocalRotation);
+
+        var body = arm.Parent!;
+        SceneObject.Destroy(arm.Owner);
+        run.Step();
+        var replacement = new SceneObject("LeftUpperArm");
+        replacement.Transform.SetParent(body);
+        var rest = replacement.Transform.LocalRotation;
+        run.RunSeconds(0.25f);
+        Assert.NotEqual(rest, replacement.Transform.LocalRotation);
+    }
+
+    [Fact]
     public void FromAnyStateDeathWinsAndDisablingHoldsThePose()
     {
         using var run = new HeadlessRunner();

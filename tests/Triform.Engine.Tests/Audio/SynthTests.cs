@@ -68,4 +68,18 @@ public class SynthTests
         }
         Assert.True(Crossings(6000, 8000) > 2.5 * Crossings(0, 2000)); // about 170 cycles against 60
     }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(15f)] // long enough that samples times the rate no longer fit 32 bits
+    public void AMixLastsAsLongAsItsLongestClipAndAddsThem(float seconds)
+    {
+        var low = Synth.Tone("Low", Waveform.Sine, 110f, seconds, 0.3f, Envelope.Flat);
+        var high = Synth.Tone("High", Waveform.Sine, 440f, seconds / 2f, 0.3f, Envelope.Flat);
+        var mix = Synth.Mix("Both", low, high);
+        Assert.Equal(low.SampleCount, mix.SampleCount);
+        var at = low.SampleCount / 8;
+        Assert.Equal(low.Samples[at] + high.Samples[at], mix.Samples[at], 4);
+        Assert.Equal(low.Samples[^1], mix.Samples[^1], 4);
+    }
 }

@@ -183,6 +183,27 @@ public sealed class SceneAndCopyTests
     }
 
     [Fact]
+    public void A_receiver_that_sends_the_message_on_with_another_argument_leaves_the_later_receivers_theirs()
+    {
+        using var run = new HeadlessRunner();
+        SceneObject? target = null, next = null;
+        run.Build(() =>
+        {
+            next = new SceneObject("Next");
+            next.AddComponent<Linker>();
+            target = new SceneObject("Target");
+            target.AddComponent<Relay>(r => r.Next = next);
+            target.AddComponent<Linker>();
+        });
+        target!.SendMessage("Hit", 7);
+        Assert.Equal(7, target.GetComponent<Linker>()!.LastHit);
+        Assert.Equal(8, next!.GetComponent<Linker>()!.LastHit);
+        target.SendMessage("Hit", 9);
+        Assert.Equal(9, target.GetComponent<Linker>()!.LastHit);
+        Assert.Equal(10, next.GetComponent<Linker>()!.LastHit);
+    }
+
+    [Fact]
     public void Lookups_find_active_objects_unless_asked_for_inactive_ones()
     {
         using var run = new HeadlessRunner();
@@ -227,6 +248,14 @@ public sealed class SceneAndCopyTests
         public void Hit(int amount) => LastHit = amount;
 
         protected internal override void OnCreate() => CreateCount++;
+    }
+
+    /// <summary>Passes a hit on to another object, one point harder, before the components after it hear theirs.</summary>
+    private sealed class Relay : Component
+    {
+        public SceneObject? Next;
+
+        public void Hit(int amount) => Next?.SendMessage("Hit", amount + 1);
     }
 
     private sealed class DropsLootWhenDestroyed : Component

@@ -119,6 +119,27 @@ public class PhysicsQueryTests
     }
 
     [Fact]
+    public void A_collider_whose_object_changes_layer_is_found_by_masks_of_its_new_layer_only()
+    {
+        using var run = new HeadlessRunner();
+        SceneObject ball = null!;
+        run.Build(() =>
+        {
+            BuildStreet();
+            ball = Add("Moved Ball", new Vector3(0, 0, 8), Wall, o => o.AddComponent<SphereCollider>());
+        });
+        Assert.Single(Queries.OverlapSphere(new Vector3(0, 0, 8), 0.2f, Queries.MaskOf(Wall)));
+        ball.Layer = Player;
+        // Asked at once, before any physics step: the walk by layer must already know.
+        Assert.Empty(Queries.OverlapSphere(new Vector3(0, 0, 8), 0.2f, Queries.MaskOf(Wall)));
+        Assert.Equal("Moved Ball", Assert.Single(Queries.OverlapSphere(new Vector3(0, 0, 8), 0.2f, Queries.MaskOf(Player))).Owner.Name);
+        Assert.True(Queries.Raycast(new Vector3(0, 0, 12), -Vector3.UnitZ, out var hit, 20f, Queries.MaskOf(Player)));
+        Assert.Equal("Moved Ball", hit.Collider.Owner.Name);
+        Assert.True(Queries.Raycast(new Vector3(0, 0, 12), -Vector3.UnitZ, out hit, 20f, Queries.MaskOf(Wall)));
+        Assert.Equal("Turned", hit.Collider.Owner.Name);
+    }
+
+    [Fact]
     public void Inactive_disabled_and_moved_colliders_are_seen_as_they_are_now()
     {
         using var run = new HeadlessRunner();

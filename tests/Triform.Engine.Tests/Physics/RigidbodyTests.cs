@@ -241,8 +241,34 @@ public class RigidbodyTests
     public void A_sleeping_crate_falls_when_its_shelf_is_switched_off()
     {
         using var run = new HeadlessRunner();
-        Rigidbody crate = null!;
+        var (shelf, crate) = CrateOnShelf(run);
+        run.RunSeconds(2f);
+        Assert.True(crate.IsSleeping);
+        Assert.InRange(crate.Transform.Position.Y, 2.45f, 2.55f);
+        shelf.SetActive(false);
+        run.RunSeconds(3f);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void A_sleeping_crate_falls_when_its_shelf_is_slid_from_under_it_and_another_sleeps_on()
+    {
+        using var run = new HeadlessRunner();
+        Rigidbody other = null!;
+        var (shelf, crate) = CrateOnShelf(run, () => other = Crate("Far Crate", new Vector3(10, 0.6f, 0)));
+        run.RunSeconds(2f);
+        Assert.True(crate.IsSleeping && other.IsSleeping);
+        shelf.Transform.Position = new Vector3(0, 1.9f, 3f);
+        run.RunSeconds(3f);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.True(other.IsSleeping, "a shelf moved far from it wakes nothing");
+    }
+
+    /// <summary>A crate on a shelf 2 m over the ground (and whatever <paramref name="more"/> adds).</summary>
+    private static (SceneObject Shelf, Rigidbody Crate) CrateOnShelf(HeadlessRunner run, Action? more = null)
+    {
         SceneObject shelf = null!;
+        Rigidbody crate = null!;
         run.Build(() =>
         {
             Ground();
@@ -250,13 +276,9 @@ public class RigidbodyTests
             shelf.Transform.Position = new Vector3(0, 1.9f, 0);
             shelf.AddComponent<BoxCollider>(b => b.Size = new Vector3(2, 0.2f, 2));
             crate = Crate("Crate", new Vector3(0, 2.6f, 0));
+            more?.Invoke();
         });
-        run.RunSeconds(2f);
-        Assert.True(crate.IsSleeping);
-        Assert.InRange(crate.Transform.Position.Y, 2.45f, 2.55f);
-        shelf.SetActive(false);
-        run.RunSeconds(3f);
-        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+        return (shelf, crate);
     }
 
     private static Rigidbody Crate(string name, Vector3 at)

@@ -37,6 +37,6 @@ public static class ConsentScene
         menu.Focus.DefaultButton = MenuParts.Primary(card, "Agree", "I agree", new Vector2(580, 370), consent.Yes);
         MenuParts.Secondary(card, "Privacy", "Privacy policy", new Vector2(380, 490), consent.openPrivacyPolicy, Palette.Teal);
         MenuParts.Secondary(card, "Terms", "Terms", new Vector2(780, 490), consent.openTermPolicy, Palette.Teal);
-        MenuParts.Hint(screen, "Enter agrees    Esc continues and asks again next time    Tab moves between buttons", new Vector2(960, 990));
+        MenuParts.Hint(screen, "Enter agrees    Esc continues and asks again next time    Tab moves between buttons", new Vector2(960, 990), pad: "{A} agrees    {B} continues and asks again next time    {DPad} moves between buttons");
     }
 }

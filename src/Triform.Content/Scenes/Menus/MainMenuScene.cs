@@ -37,7 +37,7 @@ public static class MainMenuScene
         var root = screen.Root;
         var coins = MenuParts.Coins(root);
         var card = MenuParts.Card(root, "Menu", new Vector2(470, 592), new Vector2(760, 824), "TRIFORM", Palette.Gold);
-        MenuParts.Hint(root, "Tab or arrows move    Enter chooses    Esc quits", new Vector2(960, 1040));
+        MenuParts.Hint(root, "Tab or arrows move    Enter chooses    Esc quits", new Vector2(960, 1040), pad: "{DPad} moves    {A} chooses    {B} quits");
 
         var host = new SceneObject("Main Menu Controller");
         var menu = host.AddComponent<Varo_MainMenu>(m =>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Triform.Content.Assets;
+using Triform.Content.Audio;
 using Triform.Engine;
+using Triform.Engine.Audio;
 using Triform.Engine.Rendering;
 using Triform.Engine.UI;
 using Triform.Game.Menus;
@@ -25,7 +27,7 @@ internal static class MenuParts
 
     public static readonly Color StageColour = Color.FromHex("#141b2e");
 
-    /// <summary>A camera looking at <paramref name="target"/> and a warm key light.</summary>
+    /// <summary>A camera looking at <paramref name="target"/>, a warm key light and the menu music.</summary>
     public static SceneObject Stage(Vector3 cameraAt, Vector3 target)
     {
         var camera = new SceneObject("Main Camera");
@@ -39,6 +41,7 @@ internal static class MenuParts
             l.Intensity = 1.2f;
             l.Color = Color.FromHex("#fff1dc");
         });
+        new SceneObject("Menu Music").AddComponent<MusicCue>(m => m.Track = GameMusic.Menus);
         return camera;
     }
 
@@ -82,8 +85,12 @@ internal static class MenuParts
     }
 
     /// <summary>A line of small dim text, for the keys that work on a screen.</summary>
-    public static Label Hint(SceneObject parent, string text, Vector2 centre, float width = 1600f) =>
-        UiParts.TextAt(parent, "Hint", text, centre, new Vector2(width, 44), 26, Palette.InkDim);
+    public static Label Hint(SceneObject parent, string text, Vector2 centre, float width = 1600f, string? pad = null)
+    {
+        var label = UiParts.TextAt(parent, "Hint", text, centre, new Vector2(width, 44), 26, Palette.InkDim);
+        DeviceText.Follow(label, pad ?? DeviceText.PadWords(text));
+        return label;
+    }
 
     /// <summary>
     /// A panel over the screen: a dim backdrop that holds the pointer and a card that eases in.
@@ -106,7 +113,7 @@ internal static class MenuParts
 
     /// <summary>The line along a card's bottom that says how to leave it.</summary>
     public static void LeaveHint(SceneObject card, Vector2 size, string leave) =>
-        UiParts.TextAt(card, "Leave", leave, new Vector2(size.X / 2f, size.Y - 34), new Vector2(size.X - 80, 40), 24, Palette.InkDim);
+        DeviceText.Follow(UiParts.TextAt(card, "Leave", leave, new Vector2(size.X / 2f, size.Y - 34), new Vector2(size.X - 80, 40), 24, Palette.InkDim), DeviceText.PadWords(leave));
 
     /// <summary>A bar: a dark track and a fill image growing from the left, returned.</summary>
     public static Image Bar(SceneObject parent, string name, Vector2 centre, Vector2 size, Color colour)
@@ -121,13 +128,14 @@ internal static class MenuParts
     }
 
     /// <summary>The loading screen: the title, a tip and a progress bar, returned with the bar's fill. Hidden until shown.</summary>
-    public static (SceneObject Screen, Image Fill) Loading(MenuScreen screen, string tip)
+    public static (SceneObject Screen, Image Fill) Loading(MenuScreen screen, string tip, string? padTip = null)
     {
         var loading = UiParts.Fill(screen.Canvas, "LoadingScreen");
         UiParts.Paint(loading, StageColour);
         UiParts.TextAt(loading.Owner, "Title", "LOADING", new Vector2(960, 430), new Vector2(1200, 120), 96, Palette.Gold);
         var fill = Bar(loading.Owner, "Progress", new Vector2(960, 560), new Vector2(900, 34), Palette.Gold);
-        UiParts.TextAt(loading.Owner, "Tip", "Tip: " + tip, new Vector2(960, 660), new Vector2(1400, 100), 34, Palette.InkDim);
+        var tipLabel = UiParts.TextAt(loading.Owner, "Tip", "Tip: " + tip, new Vector2(960, 660), new Vector2(1400, 100), 34, Palette.InkDim);
+        if (padTip is not null) DeviceText.Follow(tipLabel, "Tip: " + padTip);
         loading.Owner.AddComponent<ControlGroup>(g => g.BlocksInput = true);
         loading.Owner.SetActive(false);
         return (loading.Owner, fill);

@@ -65,7 +65,7 @@ public static class PlayerSelectionScene
         ui.PrevBtn = MenuParts.Secondary(root, "Previous", "<", new Vector2(700, 560), () => selection!.Previous(), size: new Vector2(120, 120)).Owner;
         ui.NextBtn = MenuParts.Secondary(root, "Next", ">", new Vector2(1220, 560), () => selection!.Next(), size: new Vector2(120, 120)).Owner;
         MenuParts.Secondary(root, "Back", "Back", new Vector2(150, 70), () => selection!.BackBtn(), size: new Vector2(200, 80));
-        MenuParts.Hint(root, "Tab moves    Enter chooses    Esc goes back", new Vector2(960, 935));
+        MenuParts.Hint(root, "Tab moves    Enter chooses    Esc goes back", new Vector2(960, 935), pad: "{DPad} moves    {A} chooses    {B} goes back");
 
         var (dialog, dialogCard) = MenuParts.Modal(screen, "PurchaseDialog", "UNLOCK ROBOT", "Spend your coins to unlock this robot for good.", Palette.Gold, new Vector2(900, 620), "Esc or Not now leaves");
         ui.PurchaseDialog = dialog;
@@ -81,7 +81,7 @@ public static class PlayerSelectionScene
         dialog.AddComponent<EnableDisableEventHandler>().onDisableEvent.Add(screen.Focus.Focus);
 
         ui.BuyButton = MenuParts.Primary(root, "Unlock", "Unlock", new Vector2(960, 860), () => dialog.SetActive(true));
-        var (loading, fill) = MenuParts.Loading(screen, "Every robot turns into an animal and a vehicle: press Q or E in play.");
+        var (loading, fill) = MenuParts.Loading(screen, "Every robot turns into an animal and a vehicle: press [TransformAnimal|Q] or [TransformVehicle|E] in play.", "Every robot turns into an animal and a vehicle: press [TransformAnimal|{LB}] or [TransformVehicle|{RB}] in play.");
         ui.LoadingScreen = loading;
         ui.FillBar = fill;
 

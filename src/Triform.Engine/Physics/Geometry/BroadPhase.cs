@@ -35,14 +35,18 @@ internal sealed class BroadPhase
     /// <summary>The fat box the collider's leaf holds.</summary>
     public ref readonly Aabb FatBox(Collider c) => ref (c.InMovingTree ? Moving : Static).FatBox(c.Proxy);
 
-    public void Query<T>(in Aabb box, ref T visitor) where T : struct, ITreeVisitor
+    /// <summary>Takes the collider's layer again, after its object changed layer.</summary>
+    public void RefreshLayer(Collider c) => (c.InMovingTree ? Moving : Static).RefreshLayer(c.Proxy);
+
+    /// <summary>Visits the leaves on the <paramref name="layers"/> whose boxes overlap <paramref name="box"/>.</summary>
+    public void Query<T>(in Aabb box, ref T visitor, int layers = DynamicTree.AllLayers) where T : struct, ITreeVisitor
     {
-        if (Static.Query(box, ref visitor)) Moving.Query(box, ref visitor);
+        if (Static.Query(box, ref visitor, layers)) Moving.Query(box, ref visitor, layers);
     }
 
-    public void RayQuery<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, IRayVisitor
+    public void RayQuery<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor, int layers = DynamicTree.AllLayers) where T : struct, IRayVisitor
     {
-        maxDistance = Static.RayQuery(origin, direction, maxDistance, ref visitor);
-        if (maxDistance >= 0f) Moving.RayQuery(origin, direction, maxDistance, ref visitor);
+        maxDistance = Static.RayQuery(origin, direction, maxDistance, ref visitor, layers);
+        if (maxDistance >= 0f) Moving.RayQuery(origin, direction, maxDistance, ref visitor, layers);
     }
 }

@@ -17,7 +17,9 @@ internal interface IRayVisitor
 
 /// <summary>
 /// Dynamic bounding-volume tree: leaves hold a slightly enlarged box of each collider, so small
-/// moves need no update; inner nodes are kept balanced by rotations. Walks use a stack on the
+/// moves need no update; inner nodes are kept balanced by rotations. Every node also holds the
+/// layers of the colliders under it, so a walk for some layers only (the player's, say) skips the
+/// branches that hold none of them. Walks use a stack on the
 /// call stack and allocate nothing; that stack is not cleared first (every walk writes a slot
 /// before it reads it), which saves a kilobyte of zeroing per walk.
 /// </summary>
@@ -26,6 +28,9 @@ internal sealed class DynamicTree
 {
     private const int Null = -1;
     private const int MaxStack = 256;
+
+    /// <summary>A walk over every layer.</summary>
+    public const int AllLayers = -1;
 
     private Node[] _nodes = new Node[64];
     private int _root = Null;
@@ -47,6 +52,7 @@ internal sealed class DynamicTree
         _nodes[leaf].Box = fatBox;
         _nodes[leaf].Item = item;
         _nodes[leaf].Height = 0;
+        _nodes[leaf].Layers = LayerBit(item);
         InsertLeaf(leaf);
         LeafCount++;
         Changes++;
@@ -74,9 +80,25 @@ internal sealed class DynamicTree
 
     public ref readonly Aabb FatBox(int leaf) => ref _nodes[leaf].Box;
 
-    /// <summary>Visits every leaf whose box overlaps <paramref name="box"/>; false when the visitor stopped the walk.</summary>
-    public bool Query<T>(in Aabb box, ref T visitor) where T : struct, ITreeVisitor
+    /// <summary>Takes the leaf's collider's layer again (after its object changed layer), up to the root.</summary>
+    public void RefreshLayer(int leaf)
     {
+        var bit = LayerBit(_nodes[leaf].Item!);
+        if (_nodes[leaf].Layers == bit) return;
+        _nodes[leaf].Layers = bit;
+        for (var index = _nodes[leaf].Parent; index != Null; index = _nodes[index].Parent)
+            _nodes[index].Layers = _nodes[_nodes[index].Left].Layers | _nodes[_nodes[index].Right].Layers;
+    }
+
+    private static uint LayerBit(Collider item) => 1u << item.Owner.Layer;
+
+    /// <summary>
+    /// Visits every leaf whose box overlaps <paramref name="box"/> and whose collider is on one of
+    /// the <paramref name="layers"/>; false when the visitor stopped the walk.
+    /// </summary>
+    public bool Query<T>(in Aabb box, ref T visitor, int layers = AllLayers) where T : struct, ITreeVisitor
+    {
+        var mask = (uint)layers;
         if (_root == Null) return true;
         Span<int> stack = stackalloc int[MaxStack];
         var top = 0;
@@ -86,7 +108,7 @@ internal sealed class DynamicTree
         {
             var id = stack[--top];
             ref var node = ref nodes[id];
-            if (!node.Box.Overlaps(box)) continue;
+            if ((node.Layers & mask) == 0 || !node.Box.Overlaps(box)) continue;
             if (node.Height == 0)
             {
                 if (!visitor.Visit(node.Item!)) return false;
@@ -100,10 +122,14 @@ internal sealed class DynamicTree
         return true;
     }
 
-    /// <summary>Visits the leaves the ray may reach; returns the last maximum distance (below 0 when the visitor stopped the walk).</summary>
-    public float RayQuery<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor) where T : struct, IRayVisitor
+    /// <summary>
+    /// Visits the leaves on the <paramref name="layers"/> that the ray may reach; returns the last
+    /// maximum distance (below 0 when the visitor stopped the walk).
+    /// </summary>
+    public float RayQuery<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor, int layers = AllLayers) where T : struct, IRayVisitor
     {
         if (_root == Null) return maxDistance;
+        var mask = (uint)layers;
         var inv = InverseDirection(direction);
         Span<int> stack = stackalloc int[MaxStack];
         var top = 0;
@@ -113,7 +139,7 @@ internal sealed class DynamicTree
         {
             var id = stack[--top];
             ref var node = ref nodes[id];
-            if (!node.Box.RayHit(origin, inv, maxDistance)) continue;
+            if ((node.Layers & mask) == 0 || !node.Box.RayHit(origin, inv, maxDistance)) continue;
             if (node.Height == 0)
             {
                 maxDistance = visitor.Visit(node.Item!, maxDistance);
@@ -199,6 +225,7 @@ internal sealed class DynamicTree
         _nodes[newParent].Parent = oldParent;
         _nodes[newParent].Box = Aabb.Union(box, _nodes[sibling].Box);
         _nodes[newParent].Height = _nodes[sibling].Height + 1;
+        _nodes[newParent].Layers = _nodes[sibling].Layers | _nodes[leaf].Layers;
         _nodes[newParent].Left = sibling;
         _nodes[newParent].Right = leaf;
         _nodes[sibling].Parent = newParent;
@@ -250,6 +277,7 @@ internal sealed class DynamicTree
             var right = _nodes[index].Right;
             _nodes[index].Height = 1 + Math.Max(_nodes[left].Height, _nodes[right].Height);
             _nodes[index].Box = Aabb.Union(_nodes[left].Box, _nodes[right].Box);
+            _nodes[index].Layers = _nodes[left].Layers | _nodes[right].Layers;
             index = _nodes[index].Parent;
         }
     }
@@ -302,8 +330,10 @@ internal sealed class DynamicTree
         _nodes[give].Parent = a;
         _nodes[a].Box = Aabb.Union(_nodes[other].Box, _nodes[give].Box);
         _nodes[a].Height = 1 + Math.Max(_nodes[other].Height, _nodes[give].Height);
+        _nodes[a].Layers = _nodes[other].Layers | _nodes[give].Layers;
         _nodes[up].Box = Aabb.Union(_nodes[a].Box, _nodes[keep].Box);
         _nodes[up].Height = 1 + Math.Max(_nodes[a].Height, _nodes[keep].Height);
+        _nodes[up].Layers = _nodes[a].Layers | _nodes[keep].Layers;
         return up;
     }
 
@@ -315,5 +345,8 @@ internal sealed class DynamicTree
         public int Left;
         public int Right;
         public int Height;
+
+        /// <summary>One bit for each layer a collider under this node is on.</summary>
+        public uint Layers;
     }
 }
