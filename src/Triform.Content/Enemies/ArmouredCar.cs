@@ -1,16 +1,12 @@
 using System.Numerics;
-using PluggableAI;
 using Triform.Content.Assets;
-using Triform.Content.Combat;
+using Triform.Content.Tracks;
 using Triform.Engine;
 using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
 using Triform.Game.Combat;
-using Triform.Game.State;
 using Triform.Game.Tracks;
 using Triform.Kits.Cars;
-using Triform.Kits.Minimap;
-using Triform.Kits.Weapons;
 using static Triform.Content.Scenes.SceneParts;
 using P = Triform.Content.Assets.EnemyPalette;
 
@@ -33,6 +29,9 @@ internal static class ArmouredCar
     private const float WheelRadius = 0.45f;
     private static readonly Vector3 HullSize = new(2f, 0.9f, 4f);
     private static readonly Vector3 TurretAt = new(0f, 0.95f, -0.35f);
+    private static readonly VehicleArms.Loadout Arms = new(ViewRadius: 22f, ViewAngle: 150f, FireRate: 1f, Damage: 4, FlashParticles: 8, SparkParticles: 10,
+        Health: FullHealth, BarAt: new Vector3(0f, 2.4f, 0f), BarSize: new Vector2(200f, 18f), IconSize: 26f, Tags: Tags);
+
     private static readonly (float X, float Z)[] WheelSpots = [(-1f, 1.3f), (1f, 1.3f), (-1f, -1.3f), (1f, -1.3f)];
 
     public static ShootBullet Build(SceneObject level, string name, WaypointCircuitAI circuit, Vector3 position, float yaw)
@@ -65,74 +64,12 @@ internal static class ArmouredCar
             car.Wheels.Add(new CarWheel { Visual = w.Transform, Steers = z > 0f, Radius = WheelRadius });
         }
         var target = Child(level, name + WaypointProgressTrackerAI.TargetSuffix, position);
-        root.AddComponent<WaypointProgressTrackerAI>(t =>
-        {
-            t.circuit = circuit;
-            t.target = target.Transform;
-            t.lookAheadForTargetOffset = 6f;
-        });
-        root.AddComponent<CarAIController>(a =>
-        {
-            a.Target = target.Transform;
-            a.CruiseSpeed = 5.5f;
-            a.ArriveDistance = 1.5f;
-        });
-        root.AddComponent<FieldOfView>(f =>
-        {
-            f.viewRadius = 22f;
-            f.viewAngle = 150f;
-            f.targetMask = Layers.PlayerMask;
-            f.obstacleMask = Physics.MaskOf(0);
-        });
-        var weapons = root.AddComponent<WeaponController>();
-        weapons.Launchers.Add(muzzle.AddComponent<Launcher>(l =>
-        {
-            l.Muzzle = muzzle.Transform;
-            l.Shooter = root;
-            l.FireRate = 1f;
-            l.Damage = 4;
-            // Its shots pass over its own hit zones and the other enemies.
-            l.HitMask = Layers.PlayerMask | Physics.MaskOf(0);
-            l.ProjectileTemplate = CombatTemplates.EnemyShell;
-            l.MuzzleFlash = WeaponEffects.MuzzleFlash(muzzle.Transform, P.Visor);
-            l.ImpactSparks = WeaponEffects.ImpactSparks(P.Visor);
-            l.FlashParticles = 8;
-            l.SparkParticles = 10;
-        }));
-        root.AddComponent<VehicleTurret>(t => t.Turret = turret.Transform);
-
-        var (bar, fill) = WorldBar.Build(root, new Vector3(0f, 2.4f, 0f), new Vector2(200f, 18f));
-        var shooter = root.AddComponent<ShootBullet>(s =>
-        {
-            s.Health = FullHealth;
-            s._FG = fill;
-            s.Blast = CombatTemplates.DeathBlast;
-            s.Canvas = bar;
-        });
-        root.AddComponent<MiniMapIcon>(i =>
-        {
-            i.Color = P.Accent;
-            i.Size = 26f;
-        });
-        root.AddComponent<DogTag>(t =>
-        {
-            t._robot = false;
-            t.Amount = new FloatReference(Tags);
-            t.Total = assets.TotalTags;
-            t._killed = assets.EnemyKilled;
-        });
+        RouteDriver.Drive(root, target.Transform, circuit, cruise: 5.5f, lookAhead: 6f);
+        var shooter = VehicleArms.Arm(root, muzzle, turret.Transform, Arms);
         // The zones a little larger than what they cover, so a shot meets them before the hull's own box.
-        HitZone(root, shooter, "Hull Zone", Vector3.Zero, HullSize + new Vector3(0.1f));
-        HitZone(root, shooter, "Turret Zone", TurretAt + new Vector3(0f, 0.2f, 0.1f), new Vector3(1.5f, 0.62f, 1.7f));
-        Physics.IgnoreLayerCollision(Layers.Enemy, Layers.HitZone);
+        VehicleArms.HitZone(root, shooter, "Hull Zone", Vector3.Zero, HullSize + new Vector3(0.1f));
+        VehicleArms.HitZone(root, shooter, "Turret Zone", TurretAt + new Vector3(0f, 0.2f, 0.1f), new Vector3(1.5f, 0.62f, 1.7f));
         return shooter;
-    }
-
-    private static void HitZone(SceneObject root, ShootBullet vehicle, string name, Vector3 centre, Vector3 size)
-    {
-        var zone = Solid(root, name, centre, size);
-        zone.Layer = Layers.HitZone;
-        zone.AddComponent<DamageReciever>(r => r.Parent = vehicle);
     }
 
     private static Mesh Hull()

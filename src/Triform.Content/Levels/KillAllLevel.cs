@@ -40,28 +40,14 @@ internal static class KillAllLevel
             s.Crate(spot, size, size > 1.1f ? Palette.Wood : Palette.Slate);
 
         LevelEnemies.WalkableGround(root);
-        var stats = root.AddComponent<LevelStats>(l =>
-        {
-            l.totalEnemies = FloatReference.Shared(assets.EnemiesInLevel);
-            l.currentDead = FloatReference.Shared(assets.EnemiesKilled);
-        });
-        var counter = root.AddComponent<DeadCounter>(d =>
-        {
-            d.totalenemies = FloatReference.Shared(assets.EnemiesInLevel);
-            d.currentDead = FloatReference.Shared(assets.EnemiesKilled);
-            d.counter = LevelHud.ReadOut(root, "Kill HUD", "KILLS", "0/0", Palette.Red);
-        });
+        var tally = KillTally.Build(root, "Kill HUD", "KILLS", Palette.Red);
         var west = LevelEnemies.Circuit(root, "West Route", [Posts[0], new(-16f, 0f, 22f), new(-12f, 0f, 30f)]);
         var east = LevelEnemies.Circuit(root, "East Route", [Posts[1], new(16f, 0f, 22f), new(18f, 0f, 32f), new(10f, 0f, 34f)]);
         var roles = new[] { EnemyRole.Patrol, EnemyRole.Patrol, EnemyRole.Wander, EnemyRole.Wander, EnemyRole.Guard, EnemyRole.Guard };
         for (var i = 0; i < Posts.Length; i++)
         {
             var circuit = i == 0 ? west : i == 1 ? east : null;
-            var brain = EnemySoldier.Build(root, "Soldier " + (i + 1), Posts[i], 180f, roles[i], circuit);
-            brain.Owner.AddComponent<CountedEnemy>(c => c.stats = stats);
-            // The dead are counted before the counter looks.
-            brain.OnDead.Add(stats.IamDead);
-            brain.OnDead.Add(counter.UpdateDeadCount);
+            tally.Count(EnemySoldier.Build(root, "Soldier " + (i + 1), Posts[i], 180f, roles[i], circuit));
         }
 
         var level = new Level_Data
@@ -75,7 +61,7 @@ internal static class KillAllLevel
     }
 
     /// <summary>The panel that opens with the objective and holds the level still until it is closed.</summary>
-    private static SceneObject ObjectivePanel(SceneObject root, GameAssets assets)
+    internal static SceneObject ObjectivePanel(SceneObject root, GameAssets assets, string template = Template)
     {
         var panel = LevelHud.Panel(root, "Objective", "OBJECTIVE", "", Palette.Red, 1);
         var description = LevelHud.Line(panel, "Description", "", 205f, 52, Palette.Ink);
@@ -84,7 +70,7 @@ internal static class KillAllLevel
         {
             o.totalEnemies = FloatReference.Shared(assets.EnemiesInLevel);
             o._description = description;
-            o.Text = Template;
+            o.Text = template;
             o.seperator = ["#"];
         });
         LevelHud.Button(panel, 0, "Start", Palette.Gold, () => panel.SetActive(false), Controls.Cancel);

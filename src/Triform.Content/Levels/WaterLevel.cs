@@ -2,8 +2,6 @@ using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Content.Scenes;
 using Triform.Engine;
-using Triform.Engine.Physics;
-using Triform.Engine.Rendering;
 using Triform.Game.Level;
 using Triform.Game.State;
 using static Triform.Content.Scenes.SceneParts;
@@ -46,19 +44,7 @@ public static class WaterLevel
         s.Building(new Vector3(-8f, 0f, 59f), new Vector3(7f, 5f, 5f), 1);
         GamePlayLevels.Fence(s, -15f, 15f, -7f, 62f);
 
-        Drawn(root, "Water", Primitives.Plane(60f, 70f, 1, "Lake"), lake.Water, new Vector3(0f, Surface, 27.5f), shadows: false);
-        var water = Child(root, "Water Volume", new Vector3(0f, Surface - 1f, 27.5f));
-        water.AddComponent<BoxCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Size = new Vector3(60f, 1.6f, 70f);
-        });
-        water.AddComponent<WaterLevelFail>(w =>
-        {
-            w.Mask = Layers.PlayerMask;
-            w.Audio = new Game.Utilities.Sounds { Clip = lake.Splash, volume = 0.8f };
-            w.Revive = assets.PlayerDied;
-        });
+        WaterVolume.Build(root, new Vector2(0f, 27.5f), new Vector2(60f, 70f), Surface, "Lake");
 
         var level = new Level_Data
         {

@@ -10,6 +10,12 @@ public sealed class BackdropFollowsText : Component
 
     public Image? Backdrop;
 
+    /// <summary>What the backdrop adds round the text, in reference pixels (width, height).</summary>
+    public System.Numerics.Vector2 Margin = new(40f, 36f);
+
+    /// <summary>The narrowest the backdrop gets.</summary>
+    public float MinWidth = 240f;
+
     [NonSerialized] private string? _measured;
 
     protected override void OnLateUpdate()
@@ -21,8 +27,8 @@ public sealed class BackdropFollowsText : Component
         if (!shown || ReferenceEquals(Text.Text, _measured) || Backdrop.RectTransform is not { } rect) return;
         _measured = Text.Text;
         // The label fills the backdrop less a 16-pixel margin; a fixed width keeps long lines from wrapping.
-        var size = Text.MeasureLaidOut() / MathF.Max(rect.CanvasScale, 1e-3f) + new System.Numerics.Vector2(40f, 36f);
-        size.X = MathF.Max(size.X, 240f);
+        var size = Text.MeasureLaidOut() / MathF.Max(rect.CanvasScale, 1e-3f) + Margin;
+        size.X = MathF.Max(size.X, MinWidth);
         if (System.Numerics.Vector2.Distance(rect.SizeDelta, size) > 1f) rect.SizeDelta = size;
     }
 }

@@ -35,10 +35,10 @@ public static class GamePlayLevels
         r => Levels.Level09.Build(9, r),
         r => Levels.Level10.Build(10, r),
         r => Levels.Level11.Build(11, r),
-        r => Levels.Level12.Build(12, r),
-        r => Levels.Level13.Build(13, r),
-        r => Levels.Level14.Build(14, r),
-        r => Levels.Level15.Build(15, r),
+        r => Levels.Desert.DesertCircuit.Build(12, r),
+        r => Levels.Breakout.BaseEscape.Build(13, r),
+        r => Levels.Harbour.Harbour.Build(14, r),
+        r => Levels.Fortress.Fortress.Build(15, r),
     ];
 
     /// <summary>How many levels the play scene has.</summary>

@@ -37,7 +37,7 @@ internal static class GamePlayScreen
         UiParts.Paint(timer.GetComponent<RectTransform>()!, Palette.PanelDark, 24);
         var timerText = UiParts.Text(UiParts.Fill(timer, "Time"), "01:30", 58, Palette.Ink);
 
-        DeviceText.Follow(UiParts.TextAt(hud, "Hint", "Mouse or arrows look    Esc pause    Tab + Enter buttons", new Vector2(960, 955), new Vector2(1500, 44), 26, Palette.Ink), "{RS} look    {Start} pause    {Back} + {A} buttons");
+        Overlay.HintStrip.Add(hud, new Vector2(960, 955), "Mouse or arrows look    Esc pause    Tab + Enter buttons", "{RS} look    {Start} pause    {Back} + {A} buttons", Palette.Ink);
 
         var hudButtons = UiParts.Fill(hud, "HUD Buttons").Owner;
         var hudGroup = hudButtons.AddComponent<ControlGroup>();

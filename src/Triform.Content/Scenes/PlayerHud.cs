@@ -120,5 +120,5 @@ internal static class PlayerHud
     private static void Touch(Button button, string name) => button.Owner.AddComponent<TouchButton>(t => t.ButtonName = name);
 
     private static void Hint(SceneObject panel, string text, string pad) =>
-        DeviceText.Follow(UiParts.TextAt(panel, "Hint", text, new Vector2(960, 905), new Vector2(1500, 40), 26, Palette.InkDim), pad);
+        Overlay.HintStrip.Add(panel, new Vector2(960, 905), text, pad, Palette.Ink);
 }

@@ -5,7 +5,6 @@ using Triform.Engine;
 using Triform.Engine.Rendering;
 using Triform.Game.Level;
 using Triform.Game.State;
-using Triform.Game.Tracks;
 using static Triform.Content.Scenes.SceneParts;
 
 namespace Triform.Content.Scenes;
@@ -39,17 +38,7 @@ internal static class RaceLevel
         for (var i = 0; i < 4; i++) s.Crate(new Vector3(-33f, 0f, 4f + i * 1.3f), 1f, i % 2 == 0 ? race.KerbRed : race.Kerb);
         RaceTrackBuilder.Build(root, GateSpots);
 
-        var objectives = new Objectives_Info[Laps];
-        for (var i = 0; i < Laps; i++)
-        {
-            var marker = Child(root, "Lap " + (i + 1));
-            marker.AddComponent<LapFinish>();
-            objectives[i] = new Objectives_Info
-            {
-                FinishPoint = marker,
-                Instruction = i == 0 ? "Race a lap: drive through the glowing gates in turn" : "One more lap - beat your best time!",
-            };
-        }
+        var objectives = LapObjectives.Build(root, Laps, "Race a lap: drive through the glowing gates in turn", "One more lap - beat your best time!");
         // The start line sits a few metres before the first gate, facing along the track.
         var first = GateSpots[0];
         var along = Vector3.Normalize(GateSpots[1] - GateSpots[^1]);

@@ -31,14 +31,14 @@ internal sealed class Scenery
 
     /// <summary>
     /// A slab whose top is at <paramref name="topCentre"/>: checker tiles of grass (or the given
-    /// colours) over a soil edge. Tiles that something drawn over them hides whole (a town's
-    /// pavements: <paramref name="covered"/> is asked with a tile's centre and half size) are left
-    /// out, so those pixels are not shaded twice.
+    /// colours) over a soil edge; a wide level can take larger <paramref name="tile"/>s to draw fewer.
+    /// Tiles that something drawn over them hides whole (a town's pavements: <paramref name="covered"/>
+    /// is asked with a tile's centre and half size) are left out, so those pixels are not shaded twice.
     /// </summary>
-    public void Ground(Vector3 topCentre, Vector2 size, Color? a = null, Color? b = null, float depth = 1f, Func<Vector3, Vector2, bool>? covered = null)
+    public void Ground(Vector3 topCentre, Vector2 size, Color? a = null, Color? b = null, float depth = 1f, float tile = Tile, Func<Vector3, Vector2, bool>? covered = null)
     {
-        var nx = Math.Max(1, (int)MathF.Round(size.X / Tile));
-        var nz = Math.Max(1, (int)MathF.Round(size.Y / Tile));
+        var nx = Math.Max(1, (int)MathF.Round(size.X / tile));
+        var nz = Math.Max(1, (int)MathF.Round(size.Y / tile));
         var tx = size.X / nx;
         var tz = size.Y / nz;
         var start = topCentre - new Vector3(size.X / 2f - tx / 2f, 0f, size.Y / 2f - tz / 2f);

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Content.Enemies;
+using Triform.Content.Tracks;
 using Triform.Engine;
 using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
-using Triform.Game.Tracks;
 using Triform.Kits.Cars;
 using static Triform.Content.Scenes.SceneParts;
 
@@ -62,12 +62,7 @@ internal static class TownCar
         var material = AssetCatalog.Shared.VertexColoured;
         var car = SceneObject.CreateTemplate("Town Car " + (paint + 1));
         Drawn(car, "Body", meshes[paint % Paints.Length], material);
-        var wheels = new List<CarWheel>();
-        foreach (var (x, z) in new[] { (-0.86f, 1.3f), (0.86f, 1.3f), (-0.86f, -1.3f), (0.86f, -1.3f) })
-        {
-            var wheel = Drawn(car, "Wheel", meshes[^1], material, new Vector3(x, WheelRadius - 0.5f, z));
-            wheels.Add(new CarWheel { Visual = wheel.Transform, Steers = z > 0f, Radius = WheelRadius });
-        }
+        var wheels = RouteDriver.Wheels(car, meshes[^1], material, [(-0.86f, 1.3f), (0.86f, 1.3f), (-0.86f, -1.3f), (0.86f, -1.3f)], WheelRadius, WheelRadius - 0.5f);
         car.AddComponent<BoxCollider>(c => c.Size = new Vector3(1.8f, 1f, 4f));
         car.AddComponent<Rigidbody>(r => r.Mass = 1100f);
         car.AddComponent<CarController>(c =>
@@ -77,18 +72,7 @@ internal static class TownCar
         });
         // The tracker moves the target ahead along the route; the driver steers for it.
         var target = Child(car, "Target", new Vector3(0f, 0f, 6f));
-        car.AddComponent<WaypointProgressTrackerAI>(t =>
-        {
-            t.target = target.Transform;
-            t.lookAheadForTargetOffset = 6f;
-            t.lookAheadForSpeedOffset = 8f;
-        });
-        car.AddComponent<CarAIController>(d =>
-        {
-            d.Target = target.Transform;
-            d.CruiseSpeed = CruiseSpeed;
-            d.ArriveDistance = 1.5f;
-        });
+        RouteDriver.Drive(car, target.Transform, circuit: null, CruiseSpeed, lookAhead: 6f, lookAheadForSpeed: 8f);
         return car;
     }
 }

@@ -22,7 +22,10 @@ public sealed class WaypointDetector : Component
 
     protected override void OnCreate()
     {
-        trackManager = World.Find(TrackManager.ObjectName, includeInactive: true)?.GetComponent<TrackManager>();
+        // The gate's own track first: with two circuits in a play scene, the first found by name may
+        // be another level's, waiting to be removed.
+        trackManager = GetComponentInParent<TrackManager>(includeInactive: true)
+            ?? World.Find(TrackManager.ObjectName, includeInactive: true)?.GetComponent<TrackManager>();
         if (trackManager is null)
         {
             Log.Error("Did not found TrackManager by name, try checking your track manager name. ->" + " no object named \"TrackManager\" carries a track manager");

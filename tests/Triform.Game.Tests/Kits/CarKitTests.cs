@@ -63,6 +63,46 @@ public class CarKitTests
     }
 
     [Theory]
+    [InlineData(0f, 0f, true)]    // square onto a level seam
+    [InlineData(30f, 0f, true)]   // across it at an angle
+    [InlineData(0f, 0.03f, true)] // a seam laid a little proud
+    [InlineData(0f, 0.4f, false)] // a kerb as high as the body's floor is a wall
+    public void A_car_drives_over_the_seam_between_two_slabs_and_a_kerb_still_stops_it(float heading, float rise, bool passes)
+    {
+        using var run = new HeadlessRunner();
+        CarAIController driver = null!;
+        run.Build(() =>
+        {
+            // Two ground slabs side by side, the way levels lay a quay and a pier or two road tiles.
+            foreach (var (z, depth, top) in new[] { (0f, 1f, 0f), (60f, 3f, rise) })
+            {
+                var slab = new SceneObject("Slab");
+                slab.Transform.Position = new Vector3(0f, top - depth / 2f, z);
+                slab.AddComponent<BoxCollider>(b => b.Size = new Vector3(600f, depth, 60f));
+            }
+            var target = new SceneObject("Tracker");
+            target.Transform.Position = new Vector3(MathF.Tan(heading * EulerAngles.Deg2Rad) * 400f, 0f, 410f);
+            var car = Car();
+            car.Transform.Position = new Vector3(0f, 0.5f, 10f);
+            car.Transform.EulerAnglesWorld = new Vector3(0f, heading, 0f);
+            driver = car.Owner.AddComponent<CarAIController>(a =>
+            {
+                a.Target = target.Transform;
+                a.CruiseSpeed = 14f;
+            });
+        });
+        run.RunSeconds(6f);
+        var z = driver.Car!.Transform.Position.Z;
+        if (!passes)
+        {
+            Assert.True(z < 30f, $"the car went through a {rise} m kerb to z = {z}");
+            return;
+        }
+        Assert.True(z > 45f, $"the car stopped at z = {z}; the seam is at z = 30");
+        Assert.InRange(driver.Car.Speed, 10f, 15f);
+    }
+
+    [Theory]
     [InlineData(0f)]   // nose down the slope
     [InlineData(90f)]  // across it
     public void A_car_on_hold_stays_put_on_a_slope(float heading)

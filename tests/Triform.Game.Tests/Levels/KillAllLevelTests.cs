@@ -60,8 +60,23 @@ public sealed class KillAllLevelTests
     public void A_level_number_the_play_scene_lacks_starts_level_1_with_an_error_line()
     {
         using var run = new HeadlessRunner();
-        var controller = Start(run, 99);
-        Assert.Equal(1, controller.currentLevel);
-        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("There is no level 99;", StringComparison.Ordinal));
+        // A play scene of one level, asked for its fourth.
+        var fixture = run.Play(level: 4);
+        LevelChoice.Confirm();
+        run.Step();
+        Assert.Equal(1, fixture.Controller.currentLevel);
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("There is no level 4;", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(16)]
+    [InlineData(99)]
+    public void A_level_number_past_the_last_plays_the_last_as_the_controller_caps_it(int chosen)
+    {
+        using var run = new HeadlessRunner();
+        var controller = Start(run, chosen);
+        Assert.Equal(Varo_GameController.MaxLevel, controller.currentLevel);
+        Assert.Same(controller.Levels[^1], controller.CurrentLevelData);
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Engine;
+using Triform.Engine.Rendering;
 using Triform.Engine.UI;
 using Triform.Game.Menus;
 using Triform.Kits.Interface;
@@ -80,21 +81,32 @@ public static class LevelSelectionScene
         });
     }
 
+    private static readonly ColorTints LevelTints = new()
+    {
+        Normal = Palette.Gold,
+        Hover = Palette.Gold * 1.12f,
+        Pressed = Palette.Gold * 0.78f,
+        Disabled = Color.FromHex("#4a5672"),
+    };
+
     /// <summary>One level button, outside the scene: a yellow tile with its number and a lock shown while locked.</summary>
     private static SceneObject ButtonTemplate()
     {
         var template = SceneObject.CreateTemplate("Level Button");
         var rect = template.AddComponent<RectTransform>();
         rect.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, Cell);
-        UiParts.Paint(rect, Palette.Gold, 22);
+        // A white tile tinted gold while it can be played and slate, solid, while locked: the
+        // shared half-transparent grey left a locked tile a muddy brown on the dark card.
+        UiParts.Paint(rect, Color.White, 22);
         var button = template.AddComponent<Button>();
-        button.Tints = UiParts.ButtonTints;
+        button.Tints = LevelTints;
         var handler = template.AddComponent<LevelUIButtonsHandler>();
         button.OnClick.Add(handler.PlayLevel);
-        handler.levelNumberText = UiParts.Text(UiParts.Fill(template, "Number"), "00", 56, Palette.InkDark);
-        var lockBadge = UiParts.Widget(template, "Lock", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(120, 34));
-        UiParts.Paint(lockBadge, Palette.InkDark.WithAlpha(0.85f), 16);
-        UiParts.Text(UiParts.Fill(lockBadge.Owner, "Text"), "LOCKED", 20, Palette.Ink);
+        handler.levelNumberText = UiParts.Text(UiParts.Widget(template, "Number", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -9), new Vector2(Cell.X, 84)), "00", 56, Palette.InkDark);
+        // Low on the tile, clear of the number above it.
+        var lockBadge = UiParts.Widget(template, "Lock", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -5), new Vector2(112, 27));
+        UiParts.Paint(lockBadge, Palette.InkDark.WithAlpha(0.85f), 13);
+        UiParts.Text(UiParts.Fill(lockBadge.Owner, "Text"), "LOCKED", 17, Palette.Ink);
         handler.lockObject = lockBadge.Owner;
         return template;
     }

@@ -107,6 +107,7 @@ internal static class Contacts
     {
         if (!Overlap.BoxBox(Grow(a, margin), b, out var n, out var depth)) return 0;
         depth -= margin;
+        OverSeam(a, b, margin, ref n, ref depth);
         var count = 0;
         var maxB = Vector3.Dot(b.Center, n) + b.ProjectedHalf(n);
         var minA = Vector3.Dot(a.Center, n) - a.ProjectedHalf(n);
@@ -130,6 +131,27 @@ internal static class Contacts
             output[count++] = new ContactPoint { Normal = n, Depth = depth, Point = (pa + pb) * 0.5f };
         }
         return count;
+    }
+
+    /// <summary>Tallest ledge, in metres, that a box sliding along the floor is lifted over instead of stopped by.</summary>
+    public const float SeamHeight = 0.05f;
+
+    /// <summary>
+    /// A box sliding from one floor slab onto the next, level with it, first meets the new slab's
+    /// side face, which is the shallowest way apart and so would stop it dead at the seam. When the
+    /// boxes are apart sideways but one's top is within <see cref="SeamHeight"/> of the other's
+    /// bottom, the upper one rests on the lower instead: floors join without a step, and a real
+    /// wall (taller than that) still stops it.
+    /// </summary>
+    private static void OverSeam(in WorldShape a, in WorldShape b, float margin, ref Vector3 n, ref float depth)
+    {
+        if (MathF.Abs(n.Y) > 0.5f) return;
+        var up = Vector3.UnitY;
+        var dy = a.Center.Y - b.Center.Y;
+        var vertical = a.ProjectedHalf(up) + b.ProjectedHalf(up) - MathF.Abs(dy);
+        if (vertical > SeamHeight || vertical < -margin) return;
+        n = dy >= 0f ? up : -up;
+        depth = vertical;
     }
 
     private static WorldShape Grow(in WorldShape box, float margin)
