@@ -28,6 +28,8 @@ public sealed class MusicTests
         { 4, "Race music" },
         { 5, "Depot music" },
         { 6, "Water music" },
+        { 12, "Race music" },
+        { 15, "Depot music" },
     };
 
     [Theory]

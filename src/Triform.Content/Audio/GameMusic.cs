@@ -44,8 +44,12 @@ public static class GameMusic
             "A#4:0.5 -:1.5 D5:0.5 -:1.5 F5:2 D5:2 B4:0.5 -:1.5 D5:0.5 -:1.5 G4:4", Waveform.Saw, 0.07f),
         Kick, Hats), 0.4f);
 
-    /// <summary>Which loop each level plays, level 1 first: the square, the timed park run, the bridge, the race circuit, the depot, the lake, the town.</summary>
-    private static readonly MusicTrack[] LevelLoops = [Town, Race, Town, Race, Depot, Water, Town];
+    /// <summary>
+    /// Which loop each level plays, level 1 first: the square, the timed park run, the bridge, the
+    /// race circuit, the depot, the lake, the town; the gorge, the highway, the chase, the war
+    /// machine; the canyon race, the base escape, the harbour and the fortress.
+    /// </summary>
+    private static readonly MusicTrack[] LevelLoops = [Town, Race, Town, Race, Depot, Water, Town, Water, Race, Race, Depot, Race, Depot, Water, Depot];
 
     private static readonly MusicTrack[] PlayLoops = [Town, Race, Water, Depot];
 

@@ -29,6 +29,10 @@ internal static class ArmouredCar
     private const float WheelRadius = 0.45f;
     private static readonly Vector3 HullSize = new(2f, 0.9f, 4f);
     private static readonly Vector3 TurretAt = new(0f, 0.95f, -0.35f);
+
+    /// <summary>The hull's hit zone: from under the wheels' axles to the turret ring.</summary>
+    private static readonly Vector3 HullZoneAt = new(0f, 0.2f, 0f);
+    private static readonly Vector3 HullZoneSize = new(2.1f, 1.4f, 4.1f);
     private static readonly VehicleArms.Loadout Arms = new(ViewRadius: 22f, ViewAngle: 150f, FireRate: 1f, Damage: 4, FlashParticles: 8, SparkParticles: 10,
         Health: FullHealth, BarAt: new Vector3(0f, 2.4f, 0f), BarSize: new Vector2(200f, 18f), IconSize: 26f, Tags: Tags);
 
@@ -66,8 +70,10 @@ internal static class ArmouredCar
         var target = Child(level, name + WaypointProgressTrackerAI.TargetSuffix, position);
         RouteDriver.Drive(root, target.Transform, circuit, cruise: 5.5f, lookAhead: 6f);
         var shooter = VehicleArms.Arm(root, muzzle, turret.Transform, Arms);
-        // The zones a little larger than what they cover, so a shot meets them before the hull's own box.
-        VehicleArms.HitZone(root, shooter, "Hull Zone", Vector3.Zero, HullSize + new Vector3(0.1f));
+        // The zones a little larger than what they cover, so a shot meets them before the hull's own box;
+        // the hull's reaches up to the turret ring, over the upper armour, so a shot fired level from
+        // another car's guns strikes it instead of passing between the two zones.
+        VehicleArms.HitZone(root, shooter, "Hull Zone", HullZoneAt, HullZoneSize);
         VehicleArms.HitZone(root, shooter, "Turret Zone", TurretAt + new Vector3(0f, 0.2f, 0.1f), new Vector3(1.5f, 0.62f, 1.7f));
         return shooter;
     }
@@ -105,14 +111,7 @@ internal static class ArmouredCar
         return b.Build();
     }
 
-    private static Mesh Wheel()
-    {
-        var b = new MeshBuilder("Armoured car wheel");
-        b.AddCylinder(WheelRadius, 0.4f, MeshBuilder.Place(Vector3.Zero, new Vector3(0f, 0f, 90f)), P.Joint, 16);
-        b.AddCylinder(0.26f, 0.42f, MeshBuilder.Place(Vector3.Zero, new Vector3(0f, 0f, 90f)), P.Metal, 8);
-        b.AddCylinder(0.1f, 0.44f, MeshBuilder.Place(Vector3.Zero, new Vector3(0f, 0f, 90f)), P.Accent, 6);
-        return b.Build();
-    }
+    private static Mesh Wheel() => EnemyVehicleParts.Wheel("Armoured car wheel", WheelRadius, 0.4f, 0.26f, 0.1f, 8);
 
     private static Matrix4x4 At(float x, float y, float z) => MeshBuilder.Place(new Vector3(x, y, z));
 }

@@ -58,9 +58,16 @@ internal static class PlayOffers
         });
         LevelHud.Button(offer, 0, "Watch video", Palette.Gold, revive.DoRevive);
         LevelHud.Button(offer, 1, "No thanks", Palette.Ink, revive.LevelFail, Controls.Cancel);
+        var reasons = canvas.AddComponent<ReviveReasons>(r =>
+        {
+            r.Revive = revive;
+            r.Health = assets.PlayerHealth;
+            r.FellIcon = assets.DropIcon;
+        });
         canvas.AddComponent<GameEventListener>(l =>
         {
             l.Event = assets.PlayerDied;
+            l.Response.Add(reasons.Choose);
             l.Response.Add(revive.Revive);
         });
     }

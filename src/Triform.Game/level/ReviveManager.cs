@@ -31,6 +31,13 @@ public sealed class ReviveManager : Component
 
     public SceneObject? ReviveUI;
 
+    /// <summary>
+    /// The game-over reason a declined offer (or one with no video) loses with. The reason list
+    /// starts with the countdown's "time is up", so the scene points this at words that fit how the
+    /// player went down; left at 0 it reports the first reason.
+    /// </summary>
+    [NonSerialized] public int LossReason;
+
     [NonSerialized] public int currentLevel;
 
     [NonSerialized] private AdMediationService? _ads;
@@ -58,11 +65,11 @@ public sealed class ReviveManager : Component
         LevelFail();
     }
 
-    /// <summary>The offer was declined: the level is lost.</summary>
+    /// <summary>The offer was declined: the level is lost, with <see cref="LossReason"/>.</summary>
     public void LevelFail()
     {
         Clock.TimeScale = 1f;
-        GameManager.Instance.GameLoose(0);
+        GameManager.Instance.GameLoose(LossReason);
     }
 
     /// <summary>The offer's watch button.</summary>

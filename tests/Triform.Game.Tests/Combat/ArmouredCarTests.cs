@@ -23,10 +23,11 @@ public sealed class ArmouredCarTests
         run.EnterPlayScene();
         var car = World.FindAllOfType<ShootBullet>().Single(c => c.Name == "Armoured Car 1");
         var start = car.Transform.Position;
+        var zone = Zone(car, "Hull Zone");
+        var seat = car.Transform.InverseTransformPoint(zone.Transform.Position);
         run.RunSeconds(3f);
         Assert.True(Vector3.Distance(start, car.Transform.Position) > 4f, $"the car drives its loop; it stands at {car.Transform.Position}");
-        var zone = Zone(car, "Hull Zone");
-        Assert.True(Vector3.Distance(zone.Transform.Position, car.Transform.Position) < 0.01f, "its hull zone rides with it");
+        Assert.True(Vector3.Distance(car.Transform.InverseTransformPoint(zone.Transform.Position), seat) < 0.01f, $"its hull zone rides with it: it sits at {car.Transform.InverseTransformPoint(zone.Transform.Position)}, it sat at {seat}");
 
         // The player steps in front of it: it stops, turns its turret and fires.
         var robot = Varo_GameController.instance!.PlayerMain!;

@@ -43,16 +43,23 @@ public sealed class WaterReviveSkipTutorialTests
         Assert.Equal(2, GameManager.Instance.Objectives);
     }
 
-    [Fact]
-    public void Declining_the_revive_loses_the_level()
+    [Theory]
+    [InlineData(6, true, "You fell and did not climb back.")] // into the lake with health left
+    [InlineData(1, false, "Your robot was knocked out.")]     // shot down in the square
+    [InlineData(10, false, Level10.DefeatedReason)]           // shot down in the chase: the escorts did it, no clock ran out
+    public void Declining_the_revive_loses_the_level_with_words_for_how_the_player_went_down(int level, bool fall, string reason)
     {
         using var run = new HeadlessRunner(frameStep: 0.05f);
-        var controller = KillAllLevelTests.Start(run, 6);
-        controller.PlayerMain!.Transform.Position = new Vector3(8f, WaterLevel.Surface - 0.5f, 14f);
+        var controller = KillAllLevelTests.Start(run, level);
+        if (fall) controller.PlayerMain!.Transform.Position = new Vector3(8f, WaterLevel.Surface - 0.5f, 14f);
+        else Combat.CombatRig.Hit(controller.PlayerMain!, 1000);
         run.RunFrames(3);
         ButtonOf("ReviveOffer", "No thanks").OnClick.Invoke();
         Assert.Equal(GameManager.LooseStatus, GameManager.Instance.GameStatus);
         Assert.Equal(1f, Clock.TimeScale);
+        run.RunSeconds(2f);
+        Assert.True(controller.Game_Elements.LevelFailed!.ActiveInScene);
+        Assert.Equal(reason, controller.Game_Elements.GameOverText!.Text);
     }
 
     [Fact]
