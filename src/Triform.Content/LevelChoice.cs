@@ -15,22 +15,27 @@ public static class LevelChoice
 {
     public const string SceneName = GamePlayScene.Name;
 
-    /// <summary>Call before the play scene loads.</summary>
-    public static void Choose(int level) => GameManager.Instance.CurrentLevel = level;
+    /// <summary>Call before the play scene loads (it builds only the level chosen).</summary>
+    public static void Choose(int level) => GameManager.Instance.CurrentLevel = Checked(level, GamePlayLevels.Count);
 
     /// <summary>Call once the play scene is built, before its first frame.</summary>
     public static void Confirm()
     {
         var controller = Varo_GameController.instance;
         if (controller is null) return;
-        var level = GameManager.Instance.CurrentLevel;
-        if (level >= 1 && level <= controller.Levels.Length) return;
-        if (level > Varo_GameController.MaxLevel && controller.Levels.Length >= Varo_GameController.MaxLevel)
+        // The choice was checked before the build; this catches a level set some other way.
+        GameManager.Instance.CurrentLevel = Checked(GameManager.Instance.CurrentLevel, controller.Levels.Length, sayPastLast: false);
+    }
+
+    private static int Checked(int level, int count, bool sayPastLast = true)
+    {
+        if (level >= 1 && level <= count) return level;
+        if (level > Varo_GameController.MaxLevel && count >= Varo_GameController.MaxLevel)
         {
-            Log.Info($"Level {level} is past the last; the play scene plays level {Varo_GameController.MaxLevel}, its last.");
-            return;
+            if (sayPastLast) Log.Info($"Level {level} is past the last; the play scene plays level {Varo_GameController.MaxLevel}, its last.");
+            return level;
         }
-        Log.Error($"There is no level {level}; the play scene has levels 1 to {controller.Levels.Length}. Starting level 1 instead.");
-        GameManager.Instance.CurrentLevel = 1;
+        Log.Error($"There is no level {level}; the play scene has levels 1 to {count}. Starting level 1 instead.");
+        return 1;
     }
 }

@@ -8,6 +8,7 @@ public static class Program
     {
         if (args is ["--bench"]) return Benchmarks.RenderBenchmark.Run();
         if (args is ["--show-progress"]) return ProgressCheck.Run();
+        if (args is ["--level-count"]) return LevelCount.Print();
         if (!DesktopOptions.TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);

@@ -24,6 +24,21 @@ public sealed class GamePlaySceneTests
         return run;
     }
 
+    [Theory]
+    [InlineData(3, 3, false)]
+    [InlineData(99, 15, false)] // past the last: the last
+    [InlineData(0, 1, true)] // no such level: one error line and level 1
+    public void A_load_of_the_play_scene_builds_only_the_level_it_plays(int chosen, int played, bool error)
+    {
+        using var run = new HeadlessRunner(frameStep: 0.05f);
+        LevelChoice.Choose(chosen);
+        run.EnterPlayScene();
+        Assert.Equal(GamePlayLevels.Count, Controller.Levels.Length);
+        for (var i = 0; i < Controller.Levels.Length; i++) Assert.Equal(i == played - 1, Controller.Levels[i].LevelObject is not null);
+        Assert.True(Controller.Levels[played - 1].LevelObject!.ActiveInScene);
+        Assert.Equal(error ? 1 : 0, Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.StartsWith("There is no level", StringComparison.Ordinal)));
+    }
+
     private static void Press(HeadlessRunner run, string control)
     {
         Controls.State.SetButton(control, true);

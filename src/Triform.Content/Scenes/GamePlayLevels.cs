@@ -21,28 +21,37 @@ public static class GamePlayLevels
         [new(0f, 0f, 28f)],
     ];
 
+    /// <summary>The builders of the levels, level 1 first.</summary>
+    private static readonly Func<VaroDemo, Level_Data>[] Builders =
+    [
+        r => TownSquare(r),
+        r => TimedRun(r),
+        r => Bridge(r),
+        r => RaceLevel.Build(r),
+        r => Levels.KillAllLevel.Build(5),
+        r => Levels.WaterLevel.Build(6, r),
+        r => Town.TownLevel.Build(7, r),
+        r => Levels.Level08.Build(8, r),
+        r => Levels.Level09.Build(9, r),
+        r => Levels.Level10.Build(10, r),
+        r => Levels.Level11.Build(11, r),
+        r => Levels.Desert.DesertCircuit.Build(12, r),
+        r => Levels.Breakout.BaseEscape.Build(13, r),
+        r => Levels.Harbour.Harbour.Build(14, r),
+        r => Levels.Fortress.Fortress.Build(15, r),
+    ];
+
+    /// <summary>How many levels the play scene has.</summary>
+    public static int Count => Builders.Length;
+
     internal static Level_Data[] Build(VaroDemo reports)
     {
-        Level_Data[] levels =
-        [
-            TownSquare(reports),
-            TimedRun(reports),
-            Bridge(reports),
-            RaceLevel.Build(reports),
-            Levels.KillAllLevel.Build(5),
-            Levels.WaterLevel.Build(6, reports),
-            Town.TownLevel.Build(7, reports),
-            Levels.Level08.Build(8, reports),
-            Levels.Level09.Build(9, reports),
-            Levels.Level10.Build(10, reports),
-            Levels.Level11.Build(11, reports),
-            Levels.Desert.DesertCircuit.Build(12, reports),
-            Levels.Breakout.BaseEscape.Build(13, reports),
-            Levels.Harbour.Harbour.Build(14, reports),
-            Levels.Fortress.Fortress.Build(15, reports),
-        ];
-        // Built switched off: the controller wakes the level being played and removes the others,
-        // so the enemies of the others (which leave their level's hierarchy as they wake) never do.
+        // A load of the play scene plays one level: only that one is built (the others stay empty
+        // entries the controller passes over), so a load costs one level, however many there are.
+        var played = Math.Clamp(GameManager.Instance.CurrentLevel, 1, Builders.Length);
+        var levels = new Level_Data[Builders.Length];
+        for (var i = 0; i < Builders.Length; i++) levels[i] = i == played - 1 ? Builders[i](reports) : new Level_Data();
+        // Built switched off: the controller wakes the level being played.
         foreach (var level in levels) level.LevelObject?.SetActive(false);
         return levels;
     }

@@ -32,8 +32,10 @@ internal sealed class Scenery
     /// <summary>
     /// A slab whose top is at <paramref name="topCentre"/>: checker tiles of grass (or the given
     /// colours) over a soil edge; a wide level can take larger <paramref name="tile"/>s to draw fewer.
+    /// Tiles that something drawn over them hides whole (a town's pavements: <paramref name="covered"/>
+    /// is asked with a tile's centre and half size) are left out, so those pixels are not shaded twice.
     /// </summary>
-    public void Ground(Vector3 topCentre, Vector2 size, Color? a = null, Color? b = null, float depth = 1f, float tile = Tile)
+    public void Ground(Vector3 topCentre, Vector2 size, Color? a = null, Color? b = null, float depth = 1f, float tile = Tile, Func<Vector3, Vector2, bool>? covered = null)
     {
         var nx = Math.Max(1, (int)MathF.Round(size.X / tile));
         var nz = Math.Max(1, (int)MathF.Round(size.Y / tile));
@@ -45,11 +47,29 @@ internal sealed class Scenery
             for (var k = 0; k < nz; k++)
             {
                 var colour = ((i + k) & 1) == 0 ? a ?? Palette.GrassA : b ?? Palette.GrassB;
-                _ground.AddPlane(tx, tz, MeshBuilder.Place(start + new Vector3(i * tx, 0.001f, k * tz)), colour);
+                var centre = start + new Vector3(i * tx, 0.001f, k * tz);
+                if (covered?.Invoke(centre, new Vector2(tx / 2f, tz / 2f)) == true) continue;
+                _ground.AddPlane(tx, tz, MeshBuilder.Place(centre), colour);
             }
         }
-        _ground.AddCube(new Vector3(size.X, depth, size.Y), MeshBuilder.Place(topCentre - new Vector3(0f, depth / 2f + 0.002f, 0f)), Palette.Soil);
+        _ground.Add(OpenTopCube(new Vector3(size.X, depth, size.Y)), MeshBuilder.Place(topCentre - new Vector3(0f, depth / 2f + 0.002f, 0f)), Palette.Soil);
         Solid(_root, "Ground Collider", topCentre - new Vector3(0f, depth / 2f, 0f), new Vector3(size.X, depth, size.Y));
+    }
+
+    /// <summary>
+    /// A box without its top face: the soil under the tiles, whose top the tiles (or what stands on
+    /// them) always hide. Drawn in chunks by place, such a face could be shaded before the tiles over it.
+    /// </summary>
+    private static Mesh OpenTopCube(Vector3 size)
+    {
+        var cube = Primitives.Cube(size, "Soil");
+        var kept = new List<int>();
+        for (var t = 0; t + 2 < cube.Indices.Length; t += 3)
+        {
+            if (cube.Normals[cube.Indices[t]].Y > 0.5f) continue;
+            kept.AddRange([cube.Indices[t], cube.Indices[t + 1], cube.Indices[t + 2]]);
+        }
+        return new Mesh("Soil", cube.Positions, cube.Normals, cube.Uvs, kept.ToArray());
     }
 
     /// <summary>A path of paving stones from one point to another on the ground.</summary>
@@ -73,8 +93,8 @@ internal sealed class Scenery
     {
         var wall = Palette.Walls[(style % Palette.Walls.Length + Palette.Walls.Length) % Palette.Walls.Length];
         var c = footCentre + new Vector3(0f, size.Y / 2f, 0f);
-        _things.AddCube(size, MeshBuilder.Place(c), wall);
-        _things.AddCube(new Vector3(size.X + 0.3f, 0.3f, size.Z + 0.3f), MeshBuilder.Place(footCentre + new Vector3(0f, size.Y + 0.15f, 0f)), Palette.Roof);
+        // The panes go in before the walls they sit on: drawn first, they hide those bits of wall
+        // from the depth test, so no pixel of a facade is shaded twice.
         var floors = Math.Max(1, (int)((size.Y - 1f) / 2.2f));
         for (var f = 0; f < floors; f++)
         {
@@ -89,6 +109,8 @@ internal sealed class Scenery
                 _things.AddPlane(0.9f, 1.1f, MeshBuilder.Place(new Vector3(x, y, footCentre.Z + size.Z / 2f + 0.02f), new Vector3(90f, 0f, 0f)), Palette.Window);
             }
         }
+        _things.AddCube(size, MeshBuilder.Place(c), wall);
+        _things.AddCube(new Vector3(size.X + 0.3f, 0.3f, size.Z + 0.3f), MeshBuilder.Place(footCentre + new Vector3(0f, size.Y + 0.15f, 0f)), Palette.Roof);
         Solid(_root, "Building " + ++_solids, c, size);
     }
 

@@ -57,12 +57,22 @@ public sealed class TownBuilder
     /// <summary>The centre of block (<paramref name="i"/>, <paramref name="k"/>), counted from 0 at the -x, -z corner.</summary>
     public Vector3 BlockCentre(int i, int k) => new((i - (_blocks - 1) / 2f) * Pitch, 0f, (k - (_blocks - 1) / 2f) * Pitch);
 
+    /// <summary>Whether a square of ground (centre, half size) lies wholly under a block's pavement.</summary>
+    public bool UnderPavement(Vector3 centre, Vector2 half)
+    {
+        var i = (int)MathF.Round(centre.X / Pitch + (_blocks - 1) / 2f);
+        var k = (int)MathF.Round(centre.Z / Pitch + (_blocks - 1) / 2f);
+        if (i < 0 || k < 0 || i >= _blocks || k >= _blocks) return false;
+        var block = BlockCentre(i, k);
+        return MathF.Abs(centre.X - block.X) + half.X <= BlockSize / 2f && MathF.Abs(centre.Z - block.Z) + half.Y <= BlockSize / 2f;
+    }
+
     /// <summary>The roads, pavements and buildings, merged into a few meshes, with their colliders.</summary>
     public void Streets(bool buildings = true)
     {
         var lake = AssetCatalog.Shared.Levels;
         var s = new Scenery(_root);
-        s.Ground(Vector3.Zero, new Vector2(HalfExtent * 2f, HalfExtent * 2f), lake.Road, lake.RoadB, depth: 1f);
+        s.Ground(Vector3.Zero, new Vector2(HalfExtent * 2f, HalfExtent * 2f), lake.Road, lake.RoadB, depth: 1f, covered: UnderPavement);
         var pavements = new MeshBuilder(_root.Name + " pavements");
         for (var i = 0; i < _blocks; i++)
         {

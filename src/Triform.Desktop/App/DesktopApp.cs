@@ -37,21 +37,10 @@ internal sealed class DesktopApp(DesktopOptions options)
         if (replay is null) return ReplayRefused(replayProblem);
         if (options.Headless && options.Autoplay) return Finished(AutoplaySession.RunHeadless(options));
         if (options.Headless) return RunHeadless(replay);
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        // Multisampling quadruples the pixel work, too much for software GL: asked for, not assumed.
-        if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
-        if (options.ScreenshotPath is null) flags |= ConfigFlags.VSyncHint;
-        SetConfigFlags(flags);
-        // The stored settings first: the window opens at the size the player chose.
+        // The glyphs are rasterised on worker threads while the window opens and the scene is built.
+        GlyphRaster.Start();
         var host = new GameHost().MakeCurrent();
         var keys = UsePlayerSetup();
-        var (width, height) = WindowSettings.StartSize(options);
-        InitWindow(width, height, "Triform");
-        SetWindowMinSize(640, 360);
-        SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-
-        using var window = new WindowSettings(options.FullScreen);
         SceneCatalog.RegisterAll();
         ShowcaseCatalog.RegisterAll();
         var scene = replay.Scene ?? options.Scene ?? (options.Level is not null ? LevelChoice.SceneName : SceneCatalog.FirstScene);
@@ -63,18 +52,37 @@ internal sealed class DesktopApp(DesktopOptions options)
         }
         if (options.Entry is { } entry) Game.State.GameManager.Instance.CurrentPlayer = entry;
         replay.Begin(host, scene); // after the choices above: a recording keeps them, a replay puts back its own
-        host.LoadSceneNow(scene);
-        if (options.Level is not null) LevelChoice.Confirm();
-        FrameRateOverlay.Create(options.ShowFrameRate);
-        if (options.Props > 0) Benchmarks.PropField.Add(options.Props);
+        // The scene is built on a worker while the window opens; nothing of the engine runs here until it is done.
+        var building = StartupLoading.Start(() =>
+        {
+            host.LoadSceneNow(scene);
+            if (options.Level is not null) LevelChoice.Confirm();
+            FrameRateOverlay.Create(options.ShowFrameRate);
+            if (options.Props > 0) Benchmarks.PropField.Add(options.Props);
+        });
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        // Multisampling quadruples the pixel work, too much for software GL: asked for, not assumed.
+        if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
+        if (options.ScreenshotPath is null) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        // The stored settings were read above: the window opens at the size the player chose.
+        var (width, height) = WindowSettings.StartSize(options);
+        InitWindow(width, height, "Triform");
+        SetWindowMinSize(640, 360);
+        SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        using var window = new WindowSettings(options.FullScreen);
+        var fonts = new FontLibrary();
+        var text = new TextPainter(fonts);
+        building.Finish(text);
 
         string? screenshotFailure = null;
         var autoplay = options.Autoplay ? new AutoplaySession(options) : null;
         using (var sound = new SoundOutput())
-        using (var fonts = new FontLibrary())
+        using (fonts)
         using (var world = new WorldRenderer { ShadowsOn = !options.NoShadows })
         {
-            var text = new TextPainter(fonts);
             // Labels wrap and align by the shipped font's real widths from now on.
             TextMetrics.Measure = (span, size) => text.Measure(span, size);
             TextMetrics.LineSpacing = TextPainter.LineSpacing;
@@ -89,6 +97,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             var last = false;
             var everFocused = false;
             var clock = new System.Diagnostics.Stopwatch();
+            var times = new FrameTimes();
             // Made once: a drawing closure made inside the loop would be a new object every frame.
             Action draw = () =>
             {
@@ -116,6 +125,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             {
                 frame++;
                 if (frame == WarmFrames) clock.Start();
+                if (frame >= WarmFrames) times.Lap();
                 last = options.Frames > 0 && frame >= options.Frames;
                 var dt = options.FixedStep ?? GetFrameTime();
                 if (replay.IsReplaying)
@@ -150,7 +160,10 @@ internal sealed class DesktopApp(DesktopOptions options)
                 if (last) break;
             }
             if (frame > WarmFrames * 2)
+            {
                 Log.Info($"Drew {frame - WarmFrames} frames at {(frame - WarmFrames) / clock.Elapsed.TotalSeconds:0.0} per second on average.");
+                Log.Info($"The slowest 1 % of frames ran at {times.OnePercentLow():0.0} per second.");
+            }
             Log.Info(world.FrameSummary);
         }
         Prefs.Save();

@@ -84,13 +84,13 @@ internal static class RenderBenchmark
             PointPositions = new Vector4[LitShader.MaxPointLights],
             PointColors = new Vector3[LitShader.MaxPointLights],
         });
-        shader.SetSurface(false, Vector3.Zero, false);
+        shader.SetSurface(Vector3.Zero, false);
         var renderers = registry.Renderers;
         var draws = new (Raylib_cs.Mesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color)[renderers.Count];
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            draws[i] = (meshes.Get(r.Mesh!)!.Parts[0], GpuSpace.Model(r.Transform.World), WorldRenderer.ToRaylib(r.SharedMaterial!.Color));
+            draws[i] = (meshes.Get(r.Mesh!)!.Chunks[0].Parts[0], GpuSpace.Model(r.Transform.World), WorldRenderer.ToRaylib(r.SharedMaterial!.Color));
         }
         var view = new Camera3D(GpuSpace.Point(t.Position), GpuSpace.Point(t.Position + t.Forward), GpuSpace.Direction(t.Up), camera.FieldOfView, CameraProjection.Perspective);
         void Frame()

@@ -32,6 +32,9 @@ internal readonly struct CameraView
 
     public bool Sees(MeshRenderer renderer, out Bounds worldBox) => ViewCulling.InView(renderer, _frustum, Eye, _parallel, out worldBox);
 
+    /// <summary>Whether a box in the world (a chunk of a renderer already in view) is inside the view volume.</summary>
+    public bool Sees(in Bounds worldBox) => _frustum.Intersects(worldBox);
+
     /// <summary>
     /// The version of the renderer's mesh to draw from this camera (coarser far off; in a parallel
     /// view, coarser the more ground the view covers, whatever the distance).

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Triform.Engine.Logging;
+using Bounds = Triform.Engine.Rendering.Bounds;
 using static Raylib_cs.Raylib;
 using EngineMesh = Triform.Engine.Rendering.Mesh;
 
@@ -8,8 +9,9 @@ namespace Triform.Desktop.Rendering;
 
 /// <summary>
 /// Uploads each engine mesh to the GPU once (again only when its version changes) and unloads it
-/// once no frame has drawn it for a while (see <see cref="UploadCache{TKey,TGpu}"/>). A mesh over
-/// 65,535 vertices is cut into parts, since GPU meshes are indexed with 16 bits. Drawing thread only.
+/// once no frame has drawn it for a while (see <see cref="UploadCache{TKey,TGpu}"/>). A mesh spread
+/// over a wide stretch of ground is cut into chunks by place (<see cref="MeshChunker"/>), and a
+/// chunk over 65,535 vertices into parts, since GPU meshes are indexed with 16 bits. Drawing thread only.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -25,7 +27,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             entry = Upload(mesh);
             _meshes.Set(mesh, entry, mesh.Version);
         }
-        return entry.Parts.Length > 0 ? entry : null;
+        return entry.Chunks.Length > 0 ? entry : null;
     }
 
     /// <summary>Start of a drawn frame: unloads meshes that have gone unused for a while.</summary>
@@ -42,12 +44,30 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             Log.Warning($"Mesh '{mesh.Name}' has no triangles; renderers using it draw nothing.");
             return new GpuMesh([], mesh.Version, centre, radius);
         }
-        var split = MeshSplitter.Split(mesh.Positions.Length, mesh.Indices);
-        if (split.Count > 1)
-            Log.Info($"Mesh '{mesh.Name}' has {mesh.Positions.Length} vertices, more than one GPU mesh holds; it is drawn in {split.Count} parts.");
-        var parts = new Mesh[split.Count];
-        for (var p = 0; p < split.Count; p++) parts[p] = UploadPart(mesh, split[p]);
-        return new GpuMesh(parts, mesh.Version, centre, radius);
+        var cells = MeshChunker.Split(mesh.Positions, mesh.Indices);
+        var chunks = new GpuChunk[cells.Count];
+        for (var c = 0; c < cells.Count; c++)
+        {
+            var split = MeshSplitter.Split(mesh.Positions.Length, cells[c], compact: cells.Count > 1);
+            if (split.Count > 1)
+                Log.Info($"Mesh '{mesh.Name}' has {mesh.Positions.Length} vertices, more than one GPU mesh holds; it is drawn in {split.Count} parts.");
+            var parts = new Mesh[split.Count];
+            for (var p = 0; p < split.Count; p++) parts[p] = UploadPart(mesh, split[p]);
+            chunks[c] = new GpuChunk(parts, cells.Count > 1 ? BoundsOf(mesh.Positions, cells[c]) : Bounds.FromMinMax(mesh.BoundsMin, mesh.BoundsMax));
+        }
+        return new GpuMesh(chunks, mesh.Version, centre, radius);
+    }
+
+    private static Bounds BoundsOf(Vector3[] positions, int[] indices)
+    {
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var i in indices)
+        {
+            min = Vector3.Min(min, positions[i]);
+            max = Vector3.Max(max, positions[i]);
+        }
+        return Bounds.FromMinMax(min, max);
     }
 
     private static Mesh UploadPart(EngineMesh mesh, MeshSplitter.Part part)
@@ -98,16 +118,30 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     }
 }
 
-/// <summary>An engine mesh on the GPU: one or more parts and the sphere that bounds it locally.</summary>
-internal sealed class GpuMesh(Mesh[] parts, int version, Vector3 centre, float radius)
+/// <summary>An engine mesh on the GPU: one or more chunks and the sphere that bounds it locally.</summary>
+internal sealed class GpuMesh(GpuChunk[] chunks, int version, Vector3 centre, float radius)
 {
-    public Mesh[] Parts { get; } = parts;
+    public GpuChunk[] Chunks { get; } = chunks;
 
     public int Version { get; } = version;
 
     public Vector3 BoundsCentre { get; } = centre;
 
     public float BoundsRadius { get; } = radius;
+
+    public void Unload()
+    {
+        foreach (var c in Chunks) c.Unload();
+    }
+}
+
+/// <summary>A piece of an uploaded mesh drawn on its own: its GPU parts and its local box.</summary>
+internal sealed class GpuChunk(Mesh[] parts, Bounds bounds)
+{
+    public Mesh[] Parts { get; } = parts;
+
+    /// <summary>The chunk's box in the mesh's own space.</summary>
+    public Bounds Bounds { get; } = bounds;
 
     /// <summary>A stable number for sorting draws by mesh.</summary>
     public int Id { get; } = Interlocked.Increment(ref _nextId);

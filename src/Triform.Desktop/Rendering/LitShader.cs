@@ -5,8 +5,8 @@ using static Raylib_cs.Raylib;
 namespace Triform.Desktop.Rendering;
 
 /// <summary>
-/// The world's one lighting model, compiled twice: for single draws and for instanced draws of a
-/// repeated mesh. Hemisphere ambient, one sun with a soft highlight, up to <see cref="MaxPointLights"/>
+/// The world's one lighting model, compiled for single draws and for instanced draws of a
+/// repeated mesh, each with and without a texture. Hemisphere ambient, one sun with a soft highlight, up to <see cref="MaxPointLights"/>
 /// point lights, emission, distance fog into the horizon colour. Uniforms are sent only when they change.
 /// </summary>
 internal sealed class LitShader : IDisposable
@@ -59,8 +59,10 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // Written for a software rasteriser, where every instruction runs once per pixel: an untextured
+    // surface (most of the world is vertex-coloured) skips the texture fetch, and the fixed powers of
+    // the highlight and the rim are products, not pow (a logarithm and an exponential per pixel).
     private const string Fragment = """
-        #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
@@ -82,7 +84,11 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
             vec3 n = normalize(fragNormal);
             vec3 toEye = viewPos - fragPosition;
             float eyeDistance = length(toEye);
@@ -96,6 +102,7 @@ internal sealed class LitShader : IDisposable
                 vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
                 float facing = dot(n, -sunDir);
                 light += sunColor * max(facing, 0.0);
+            #ifdef POINT_LIGHTS
                 for (int i = 0; i < pointCount; i++)
                 {
                     vec3 toLight = pointPos[i].xyz - fragPosition;
@@ -103,10 +110,18 @@ internal sealed class LitShader : IDisposable
                     float fall = clamp(1.0 - d / pointPos[i].w, 0.0, 1.0);
                     light += pointColor[i] * (fall * fall) * max(dot(n, toLight / max(d, 0.0001)), 0.0);
                 }
+            #endif
                 vec3 v = toEye / max(eyeDistance, 0.0001);
                 vec3 h = normalize(v - sunDir);
-                float highlight = facing > 0.0 ? pow(max(dot(n, h), 0.0), 40.0) * 0.35 : 0.0;
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.18;
+                float s1 = max(dot(n, h), 0.0);
+                float s2 = s1 * s1;
+                float s4 = s2 * s2;
+                float s8 = s4 * s4;
+                float s32 = s8 * s8;
+                s32 *= s32;
+                float highlight = facing > 0.0 ? s32 * s8 * 0.35 : 0.0;
+                float r1 = 1.0 - max(dot(n, v), 0.0);
+                float rim = r1 * r1 * r1 * 0.18;
                 rgb = base.rgb * light + sunColor * highlight + skyAmbient * rim;
                 // A gentle filmic curve: sunlit faces keep their colour instead of clipping, shade stays readable.
                 vec3 x = rgb * 0.8;
@@ -117,34 +132,71 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly Program _single;
-    private readonly Program _instanced;
+    /// <summary>
+    /// Every combination of single or instanced, untextured or textured, without or with point
+    /// lights; each compiled the first time a draw needs it (compiling is slow in software, and a
+    /// screen rarely needs all of them).
+    /// </summary>
+    private readonly Program?[] _programs = new Program?[8];
+    private SceneLighting _scene;
+    private bool _sceneSet;
+    private readonly Vector4[] _lightPos = new Vector4[MaxPointLights];
+    private readonly Vector3[] _lightColor = new Vector3[MaxPointLights];
+    private int _lightCount, _lightVersion;
 
-    public LitShader()
-    {
-        _single = new Program(VertexSingle, Fragment, instanced: false);
-        _instanced = new Program(VertexInstanced, Fragment, instanced: true);
-    }
+    /// <summary>The textured program for single draws without point lights.</summary>
+    public Shader Single => Pick(instanced: false, textured: true, pointLights: false).Shader;
 
-    public Shader Single => _single.Shader;
-
-    public Shader Instanced => _instanced.Shader;
-
-    /// <summary>Frame-wide lighting for both programs; each sends only what changed.</summary>
+    /// <summary>
+    /// Frame-wide lighting for every program; each sends only what changed. The point lights are
+    /// kept here and sent per draw by <see cref="UseLights"/>, so a surface loops only over the
+    /// lights that can reach it.
+    /// </summary>
     public void SetScene(in SceneLighting lighting)
     {
-        _single.SetScene(lighting);
-        _instanced.SetScene(lighting);
+        _scene = lighting;
+        _sceneSet = true;
+        foreach (var p in _programs) p?.SetScene(lighting);
+        var changed = lighting.PointCount != _lightCount;
+        for (var i = 0; i < lighting.PointCount && !changed; i++)
+            changed = lighting.PointPositions[i] != _lightPos[i] || lighting.PointColors[i] != _lightColor[i];
+        if (!changed) return;
+        _lightCount = lighting.PointCount;
+        Array.Copy(lighting.PointPositions, _lightPos, _lightCount);
+        Array.Copy(lighting.PointColors, _lightColor, _lightCount);
+        _lightVersion++;
     }
 
-    /// <summary>Per-material values of the program about to draw.</summary>
-    public void SetSurface(bool instanced, Vector3 emission, bool unlit) =>
-        (instanced ? _instanced : _single).SetSurface(emission, unlit);
+    /// <summary>
+    /// The program for the next draw, with its surface values and the point lights (bit i: the
+    /// scene's light i) that reach it sent. A draw no point light reaches gets a program without
+    /// the light loop: a software rasteriser runs a loop's body for every pixel even when it has
+    /// nothing to count.
+    /// </summary>
+    public Shader Use(bool instanced, bool textured, int lights, Vector3 emission, bool unlit)
+    {
+        lights &= (1 << _lightCount) - 1;
+        var program = Pick(instanced, textured, lights != 0);
+        program.SetSurface(emission, unlit);
+        if (lights != 0) program.UseLights(lights, _lightVersion, _lightPos, _lightColor);
+        return program.Shader;
+    }
+
+    /// <summary>Per-material values of the plain single-draw program (for tools that draw with <see cref="Single"/>).</summary>
+    public void SetSurface(Vector3 emission, bool unlit) => Pick(instanced: false, textured: true, pointLights: false).SetSurface(emission, unlit);
 
     public void Dispose()
     {
-        _single.Dispose();
-        _instanced.Dispose();
+        foreach (var p in _programs) p?.Dispose();
+    }
+
+    private Program Pick(bool instanced, bool textured, bool pointLights)
+    {
+        var i = (instanced ? 4 : 0) + (textured ? 2 : 0) + (pointLights ? 1 : 0);
+        if (_programs[i] is { } ready) return ready;
+        var made = new Program(instanced ? VertexInstanced : VertexSingle, Fragment, instanced, textured, pointLights);
+        if (_sceneSet) made.SetScene(_scene);
+        return _programs[i] = made;
     }
 
     private sealed unsafe class Program : IDisposable
@@ -154,12 +206,13 @@ internal sealed class LitShader : IDisposable
         private readonly Vector3[] _sentPointColor = new Vector3[MaxPointLights];
         private SceneLighting _sent;
         private bool _sentAny;
+        private int _sentMask = -1, _sentLightVersion = -1;
         private Vector3 _sentEmission = new(-1f);
         private float _sentUnlit = -1f;
 
-        public Program(string vertex, string fragment, bool instanced)
+        public Program(string vertex, string fragment, bool instanced, bool textured, bool pointLights)
         {
-            Shader = LoadShaderFromMemory(vertex, fragment);
+            Shader = LoadShaderFromMemory(vertex, "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (pointLights ? "#define POINT_LIGHTS\n" : "") + fragment);
             // Instanced draws feed each copy's placement through the model-matrix slot as a vertex attribute.
             if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
             _sunDir = GetShaderLocation(Shader, "sunDir");
@@ -188,20 +241,6 @@ internal sealed class LitShader : IDisposable
             if (all || l.ViewPosition != _sent.ViewPosition) Send(_viewPos, l.ViewPosition);
             if (all || l.FogColor != _sent.FogColor) Send(_fogColor, l.FogColor);
             if (all || l.FogRange != _sent.FogRange) SetShaderValue(Shader, _fogRange, l.FogRange, ShaderUniformDataType.Vec2);
-            var lightsChanged = all || l.PointCount != _sent.PointCount;
-            for (var i = 0; i < l.PointCount && !lightsChanged; i++)
-                lightsChanged = l.PointPositions[i] != _sentPointPos[i] || l.PointColors[i] != _sentPointColor[i];
-            if (lightsChanged)
-            {
-                SetShaderValue(Shader, _pointCount, l.PointCount, ShaderUniformDataType.Int);
-                if (l.PointCount > 0)
-                {
-                    fixed (Vector4* p = l.PointPositions) SetShaderValueV(Shader, _pointPos, p, ShaderUniformDataType.Vec4, l.PointCount);
-                    fixed (Vector3* c = l.PointColors) SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec3, l.PointCount);
-                    Array.Copy(l.PointPositions, _sentPointPos, l.PointCount);
-                    Array.Copy(l.PointColors, _sentPointColor, l.PointCount);
-                }
-            }
             _sent = l;
             _sentAny = true;
         }
@@ -219,6 +258,24 @@ internal sealed class LitShader : IDisposable
                 SetShaderValue(Shader, _unlit, u, ShaderUniformDataType.Float);
                 _sentUnlit = u;
             }
+        }
+
+        public void UseLights(int mask, int version, Vector4[] positions, Vector3[] colors)
+        {
+            if (mask == _sentMask && version == _sentLightVersion) return;
+            _sentMask = mask;
+            _sentLightVersion = version;
+            var count = 0;
+            for (var i = 0; i < MaxPointLights; i++)
+            {
+                if ((mask & (1 << i)) == 0) continue;
+                _sentPointPos[count] = positions[i];
+                _sentPointColor[count++] = colors[i];
+            }
+            SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
+            if (count == 0) return;
+            fixed (Vector4* p = _sentPointPos) SetShaderValueV(Shader, _pointPos, p, ShaderUniformDataType.Vec4, count);
+            fixed (Vector3* c = _sentPointColor) SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec3, count);
         }
 
         public void Dispose() => UnloadShader(Shader);

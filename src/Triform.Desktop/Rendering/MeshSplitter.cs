@@ -11,10 +11,10 @@ internal static class MeshSplitter
 
     public readonly record struct Part(int[] SourceVertices, int[] Indices);
 
-    public static List<Part> Split(int vertexCount, int[] indices, int maxVertices = MaxVertices)
+    public static List<Part> Split(int vertexCount, int[] indices, int maxVertices = MaxVertices, bool compact = false)
     {
         var parts = new List<Part>();
-        if (vertexCount <= maxVertices)
+        if (vertexCount <= maxVertices && !compact)
         {
             var all = new int[vertexCount];
             for (var i = 0; i < all.Length; i++) all[i] = i;

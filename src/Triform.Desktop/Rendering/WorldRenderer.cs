@@ -30,6 +30,8 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private readonly Vector4[] _pointPositions = new Vector4[LitShader.MaxPointLights];
     private readonly Vector3[] _pointColors = new Vector3[LitShader.MaxPointLights];
     private readonly float[] _pointScores = new float[LitShader.MaxPointLights];
+    private readonly Vector4[] _pointWorld = new Vector4[LitShader.MaxPointLights];
+    private int _pointCount;
     private Raylib_cs.Material _single;
     private Raylib_cs.Material _instanced;
     private Texture2D _white;
@@ -45,10 +47,8 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     public WorldRenderer()
     {
         _single = LoadMaterialDefault();
-        _single.Shader = _shader.Single;
         _white = _single.Maps[(int)MaterialMapIndex.Albedo].Texture;
         _instanced = LoadMaterialDefault();
-        _instanced.Shader = _shader.Instanced;
         _effects = new EffectsRenderer(_textures);
     }
 
@@ -97,15 +97,13 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         var up = t.Up;
         var sky = SkyPalette.From(camera.Background);
         ClearBackground(ToRaylib(camera.Background));
-        if (!camera.Orthographic) SkyRenderer.Draw(sky, forward, camera.FieldOfView, width, height);
 
         var near = MathF.Max(camera.NearPlane, 0.01f);
         var far = MathF.Max(camera.FarPlane, near + 1f);
         var fov = Math.Clamp(camera.FieldOfView, 1f, 179f);
-        Gather(registry, new CameraView(camera, width, height));
-
         var lighting = Lighting(registry, camera, sky, position);
         _shader.SetScene(lighting);
+        Gather(registry, new CameraView(camera, width, height));
         // Shadows are planned for the casters in view only; those of still scenery are kept from frame to frame.
         var shadows = ShadowsOn ? _shadowPlan.Plan(_seen, GpuSpace.Direction(lighting.SunDirection), position) : default;
 
@@ -115,6 +113,8 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         try
         {
             DrawOpaque();
+            // The sky goes in behind what is already drawn: only the pixels nothing covers are painted.
+            if (!camera.Orthographic) SkyRenderer.Draw(sky, forward, camera.FieldOfView, width, height);
             _shadows.Draw(shadows, lighting.ViewPosition, lighting.FogRange);
             if (shadows.Length > 0) DrawCalls++;
             DrawSeeThrough();
@@ -157,33 +157,52 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             var gpu = _meshes.Get(view.DetailFor(mesh, box));
             if (gpu is null) continue;
             var world = r.Transform.World;
-            var centre = GpuSpace.Point(Vector3.Transform(gpu.BoundsCentre, world));
             Visible++;
             _seen.Add(r);
-            if (_itemCount == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-            var index = _itemCount++;
-            _items[index] = new DrawItem(gpu, material, GpuSpace.Model(world));
-            if (material.Color.A < 0.999f)
+            var model = GpuSpace.Model(world);
+            var chunks = gpu.Chunks;
+            if (chunks.Length == 1)
             {
-                Grow(ref _clearKeys, ref _clearOrder, _clearCount);
-                // Far first: a larger distance sorts earlier once negated.
-                _clearKeys[_clearCount] = -(long)(Vector3.DistanceSquared(centre, eye) * 1000f);
-                _clearOrder[_clearCount++] = index;
+                Add(chunks[0], material, model, chunks[0].Bounds.Transform(world), eye);
+                continue;
             }
-            else
+            // A mesh cut into chunks by place: only the chunks in view are drawn, each at its own distance.
+            for (var c = 0; c < chunks.Length; c++)
             {
-                Grow(ref _opaqueKeys, ref _opaqueOrder, _opaqueCount);
-                var distance = Vector3.Distance(centre, eye);
-                _opaqueKeys[_opaqueCount] = new OpaqueKey(((long)DepthBand(distance) << 56) | ((long)MaterialId(material) << 28) | (uint)(gpu.Id & 0x0FFF_FFFF), distance);
-                _opaqueOrder[_opaqueCount++] = index;
+                var chunkBox = chunks[c].Bounds.Transform(world);
+                if (view.Sees(chunkBox)) Add(chunks[c], material, model, chunkBox, eye);
             }
         }
         Array.Sort(_opaqueKeys, _opaqueOrder, 0, _opaqueCount);
         Array.Sort(_clearKeys, _clearOrder, 0, _clearCount);
     }
 
+    private void Add(GpuChunk chunk, EngineMaterial material, in Matrix4x4 model, in Bounds worldBox, Vector3 eye)
+    {
+        var centre = GpuSpace.Point(worldBox.Center);
+        if (_itemCount == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        var index = _itemCount++;
+        _items[index] = new DrawItem(chunk, material, model, LightReach.Mask(worldBox, _pointWorld, _pointCount));
+        if (material.Color.A < 0.999f)
+        {
+            Grow(ref _clearKeys, ref _clearOrder, _clearCount);
+            // Far first: a larger distance sorts earlier once negated.
+            _clearKeys[_clearCount] = -(long)(Vector3.DistanceSquared(centre, eye) * 1000f);
+            _clearOrder[_clearCount++] = index;
+        }
+        else
+        {
+            Grow(ref _opaqueKeys, ref _opaqueOrder, _opaqueCount);
+            var distance = Vector3.Distance(centre, eye);
+            _opaqueKeys[_opaqueCount] = new OpaqueKey(((long)DepthBand(distance) << 56) | ((long)MaterialId(material) << 28) | (uint)(chunk.Id & 0x0FFF_FFFF), distance);
+            _opaqueOrder[_opaqueCount++] = index;
+        }
+    }
+
     private void DrawOpaque()
     {
+        Rlgl.DrawRenderBatchActive();
+        var blending = true;
         var i = 0;
         while (i < _opaqueCount)
         {
@@ -191,13 +210,29 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             var end = i + 1;
             while (end < _opaqueCount && _opaqueKeys[end].Group == key) end++;
             ref readonly var first = ref _items[_opaqueOrder[i]];
+            // An untextured opaque surface covers what is behind it whole: it is written without
+            // blending, which spares a software rasteriser a read and a mix per pixel. A texture
+            // may carry see-through texels, so textured surfaces still blend.
+            var blend = first.Material.MainTexture is not null;
+            if (blend != blending)
+            {
+                if (blend) Rlgl.EnableColorBlend();
+                else Rlgl.DisableColorBlend();
+                blending = blend;
+            }
             var run = end - i;
             if (run >= MinInstancedRun)
             {
-                Apply(ref _instanced, first.Material, instanced: true);
                 if (_instanceBuffer.Length < run) _instanceBuffer = new Matrix4x4[Math.Max(run, _instanceBuffer.Length * 2)];
-                for (var k = 0; k < run; k++) _instanceBuffer[k] = _items[_opaqueOrder[i + k]].Model;
-                var parts = first.Mesh.Parts;
+                var lights = 0;
+                for (var k = 0; k < run; k++)
+                {
+                    ref readonly var item = ref _items[_opaqueOrder[i + k]];
+                    _instanceBuffer[k] = item.Model;
+                    lights |= item.Lights;
+                }
+                Apply(ref _instanced, first.Material, instanced: true, lights);
+                var parts = first.Chunk.Parts;
                 fixed (Matrix4x4* m = _instanceBuffer)
                 {
                     for (var p = 0; p < parts.Length; p++)
@@ -210,11 +245,11 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             }
             else
             {
-                Apply(ref _single, first.Material, instanced: false);
                 for (var k = i; k < end; k++) DrawItemParts(_items[_opaqueOrder[k]]);
             }
             i = end;
         }
+        if (!blending) Rlgl.EnableColorBlend();
     }
 
     private void DrawSeeThrough()
@@ -224,7 +259,6 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         for (var i = 0; i < _clearCount; i++)
         {
             ref readonly var item = ref _items[_clearOrder[i]];
-            Apply(ref _single, item.Material, instanced: false);
             DrawItemParts(item);
         }
         Rlgl.EnableDepthMask();
@@ -232,7 +266,8 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
 
     private void DrawItemParts(in DrawItem item)
     {
-        var parts = item.Mesh.Parts;
+        Apply(ref _single, item.Material, instanced: false, item.Lights);
+        var parts = item.Chunk.Parts;
         for (var p = 0; p < parts.Length; p++)
         {
             DrawMesh(parts[p], _single, item.Model);
@@ -241,13 +276,18 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         }
     }
 
-    private void Apply(ref Raylib_cs.Material target, EngineMaterial material, bool instanced)
+    /// <summary>
+    /// Sets up the material, its program and the point lights (one bit each) for the next draws.
+    /// Called per draw: the programs send only values that changed.
+    /// </summary>
+    private void Apply(ref Raylib_cs.Material target, EngineMaterial material, bool instanced, int lights)
     {
         ref var map = ref target.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = ToRaylib(material.Color);
-        map.Texture = material.MainTexture is { } texture ? _textures.Get(texture) : _white;
+        var textured = material.MainTexture is not null;
+        map.Texture = textured ? _textures.Get(material.MainTexture!) : _white;
         var e = material.GetColor(EngineMaterial.EmissionProperty);
-        _shader.SetSurface(instanced, new Vector3(e.R, e.G, e.B), material.Unlit);
+        target.Shader = _shader.Use(instanced, textured, lights, new Vector3(e.R, e.G, e.B), material.Unlit);
     }
 
     private SceneLighting Lighting(RenderRegistry registry, EngineCamera camera, in SkyPalette sky, Vector3 eye)
@@ -287,9 +327,10 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             _pointScores[slot] = score;
             var g = GpuSpace.Point(p);
             _pointPositions[slot] = new Vector4(g, l.Range);
+            _pointWorld[slot] = new Vector4(p, l.Range);
             _pointColors[slot] = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
         }
-        lighting.PointCount = count;
+        lighting.PointCount = _pointCount = count;
         return lighting;
     }
 
@@ -326,5 +367,6 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         }
     }
 
-    private readonly record struct DrawItem(GpuMesh Mesh, EngineMaterial Material, Matrix4x4 Model);
+    /// <summary>One chunk to draw, with its placement and the point lights (one bit each) that reach it.</summary>
+    private readonly record struct DrawItem(GpuChunk Chunk, EngineMaterial Material, Matrix4x4 Model, int Lights);
 }

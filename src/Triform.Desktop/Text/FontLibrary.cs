@@ -7,8 +7,10 @@ namespace Triform.Desktop.Text;
 
 /// <summary>
 /// The shipped typeface (regular and bold), rasterised at several pixel sizes so text is drawn
-/// from the atlas nearest its size and stays sharp. An atlas is built the first time text of its
-/// size and weight is drawn, so start-up pays only for the sizes the first screen uses. Falls back
+/// from the atlas nearest its size and stays sharp. The glyphs are rasterised on worker threads from
+/// the start of the process (<see cref="GlyphRaster"/>); an atlas is uploaded the first time text of
+/// its size and weight is measured or drawn, so start-up pays only for the uploads of the sizes the
+/// first screen uses. Falls back
 /// to the built-in font, with one log line, if the embedded font cannot be read. Drawing thread only.
 /// </summary>
 internal sealed unsafe class FontLibrary : IDisposable
@@ -18,15 +20,15 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     private readonly Font[] _regular = new Font[Sizes.Length];
     private readonly Font[] _bold = new Font[Sizes.Length];
-    private readonly int[] _codepoints = Codepoints();
+    private readonly int[] _codepoints = GlyphRaster.Codepoints();
     private readonly byte[]? _regularFile;
     private readonly byte[]? _boldFile;
     private bool _loaded;
 
     public FontLibrary()
     {
-        _regularFile = Read("DejaVuSans.ttf");
-        _boldFile = Read("DejaVuSans-Bold.ttf");
+        _regularFile = GlyphRaster.Read("DejaVuSans.ttf");
+        _boldFile = GlyphRaster.Read("DejaVuSans-Bold.ttf");
         _loaded = _regularFile is not null && _boldFile is not null;
         if (!_loaded) Warn();
     }
@@ -37,7 +39,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         if (!_loaded) return GetFontDefault();
         var atlases = bold ? _bold : _regular;
         var index = NearestIndex(pixelSize);
-        if (atlases[index].GlyphCount == 0 && !Build(bold ? _boldFile! : _regularFile!, atlases, index)) return GetFontDefault();
+        if (atlases[index].GlyphCount == 0 && !Upload(GlyphRaster.Take(bold, index), atlases, index) && !Build(bold ? _boldFile! : _regularFile!, atlases, index)) return GetFontDefault();
         return atlases[index];
     }
 
@@ -53,6 +55,7 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     public void Dispose()
     {
+        GlyphRaster.FreeUntaken();
         foreach (var f in _regular)
         {
             if (f.GlyphCount > 0) UnloadFont(f);
@@ -63,24 +66,22 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
     }
 
-    /// <summary>Latin with accents, common punctuation and the symbols the game's texts use.</summary>
-    private static int[] Codepoints()
+    /// <summary>Makes an atlas from glyphs rasterised ahead; false when there are none.</summary>
+    private static bool Upload(GlyphRaster.Glyphs? glyphs, Font[] into, int index)
     {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++) list.Add(c);
-        for (var c = 160; c < 256; c++) list.Add(c);
-        list.AddRange([0x0152, 0x0153, 0x0160, 0x0161, 0x0178, 0x017D, 0x017E]);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x00D7]);
-        return list.Distinct().ToArray();
-    }
-
-    private static byte[]? Read(string file)
-    {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Triform.Fonts." + file);
-        if (stream is null) return null;
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
+        if (glyphs is not { } g) return false;
+        into[index] = new Font
+        {
+            BaseSize = g.Size,
+            GlyphCount = g.Count,
+            GlyphPadding = GlyphRaster.Padding,
+            Texture = LoadTextureFromImage(g.Atlas),
+            Recs = (Rectangle*)g.Recs,
+            Glyphs = (GlyphInfo*)g.Infos,
+        };
+        UnloadImage(g.Atlas);
+        Finish(ref into[index]);
+        return true;
     }
 
     private bool Build(byte[] file, Font[] into, int index)
@@ -93,10 +94,15 @@ internal sealed unsafe class FontLibrary : IDisposable
             Warn();
             return false;
         }
-        // Mipmapped and filtered, so a size between two atlases still reads cleanly.
-        GenTextureMipmaps(ref into[index].Texture);
-        SetTextureFilter(into[index].Texture, TextureFilter.Trilinear);
+        Finish(ref into[index]);
         return true;
+    }
+
+    /// <summary>Mipmapped and filtered, so a size between two atlases still reads cleanly.</summary>
+    private static void Finish(ref Font font)
+    {
+        GenTextureMipmaps(ref font.Texture);
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
     }
 
     private static void Warn() => Log.Warning("The shipped font could not be loaded; text is drawn in the plain built-in font.");

@@ -38,7 +38,9 @@ public sealed class NavigationSystem : EngineSystem
 
     public NavMesh Bake(NavMeshBuildSettings settings)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         _mesh = NavMeshBaker.Bake(PhysicsWorld.Of(Host), settings);
+        Logging.Log.Info($"Walkable ground baked in {clock.Elapsed.TotalMilliseconds:0} ms.");
         foreach (var a in _agents) a.MeshChanged();
         return _mesh;
     }

@@ -105,6 +105,7 @@ internal sealed class SceneManager
             Log.Error($"There is no scene named \"{LogText.Escape(name)}\".");
             return;
         }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         Leave(Active);
         var scene = new Scene(name);
         Active = scene;
@@ -124,7 +125,7 @@ internal sealed class SceneManager
         scene.IsLive = true;
         _host.NotifySceneEntered(scene);
         _host.Lifecycle.ActivateScene(scene.Roots);
-        Log.Info($"Scene \"{name}\" loaded.");
+        Log.Info($"Scene \"{name}\" loaded in {clock.Elapsed.TotalMilliseconds:0} ms.");
     }
 
     private void Leave(Scene scene)

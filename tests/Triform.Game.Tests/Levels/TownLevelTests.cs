@@ -40,4 +40,16 @@ public sealed class TownLevelTests
             Assert.InRange(car.Transform.Position.Y, 0.2f, 1.2f);
         }
     }
+
+    [Theory]
+    [InlineData(0f, 0f, true)] // the middle block's middle
+    [InlineData(-34f + 11f, 34f - 11f, true)] // a tile just inside a corner block's corner
+    [InlineData(11.5f, 0f, false)] // a tile across the pavement's edge: half of it is street
+    [InlineData(17f, 0f, false)] // the street between two blocks
+    [InlineData(60f, 0f, false)] // outside the town
+    public void Road_tiles_are_left_out_only_where_a_pavement_covers_them_whole(float x, float z, bool covered)
+    {
+        var town = new TownBuilder(new SceneObject("Town"), TownLevel.Blocks);
+        Assert.Equal(covered, town.UnderPavement(new Vector3(x, 0f, z), new Vector2(1f, 1f)));
+    }
 }
