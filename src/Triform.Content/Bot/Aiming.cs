@@ -38,8 +38,41 @@ internal static class Aiming
         return Turn(wanted - view.Yaw);
     }
 
+    /// <summary>
+    /// The view's tilt (degrees down) that lifts the robot's aim onto <paramref name="target"/>: the
+    /// resting tilt for what stands on the ground, tilted up as far as the target flies above the
+    /// gun's height, as a player raises the view to a drone.
+    /// </summary>
+    public static float TiltFor(ThirdPersonCamera view, Transform body, Vector3 target)
+    {
+        var shooter = body.Owner.GetComponent<ShooterInput>();
+        var rest = shooter?.LevelPitch ?? view.Pitch;
+        if (shooter is null) return rest;
+        var rise = target.Y - body.Position.Y - shooter.AimHeight;
+        var up = MathF.Atan2(rise, MathF.Max(Steering.Flat(target - body.Position).Length(), 0.1f)) * 180f / MathF.PI;
+        return Math.Clamp(rest - MathF.Max(0f, up), view.MinPitch, view.MaxPitch);
+    }
+
+    /// <summary>The steepest the robot can aim up, in degrees over level.</summary>
+    public static float SteepestAim(ThirdPersonCamera view, Transform body) =>
+        (body.Owner.GetComponent<ShooterInput>()?.LevelPitch ?? view.Pitch) - view.MinPitch;
+
+    /// <summary>The look axis that brings the view's tilt to <paramref name="pitch"/> this frame.</summary>
+    public static float TiltToward(ThirdPersonCamera view, float pitch, float dt) =>
+        dt <= 0f || view.TurnSpeed <= 0f ? 0f : Math.Clamp((view.Pitch - pitch) / (view.TurnSpeed * dt), -1f, 1f);
+
+    /// <summary>Brings the view back to its resting tilt (after aiming up), so the aim is level again.</summary>
+    public static void Rest(BotHands hands, BotSight sight, float dt)
+    {
+        if (sight.View is not { } view || sight.Body?.Owner.GetComponent<ShooterInput>() is not { } shooter) return;
+        hands.Look.Y = TiltToward(view, shooter.LevelPitch, dt);
+    }
+
     /// <summary>An angle in degrees brought into -180 to 180: the shorter way round.</summary>
     public static float Turn(float degrees) => (degrees % 360f + 540f) % 360f - 180f;
+
+    /// <summary>Degrees off the tilt the aim needs at which the bot holds its fire.</summary>
+    public const float TiltCone = 1.5f;
 
     /// <summary>Aims at <paramref name="foe"/> and fires when lined up; true while firing.</summary>
     public static bool Engage(BotHands hands, BotSight sight, Foe foe, float dt)
@@ -48,7 +81,9 @@ internal static class Aiming
         var way = AimOff(body, foe.Position);
         if (way.LengthSquared() < 1e-4f) return false;
         hands.Look.X = LookToward(view, way, dt);
-        var lined = MathF.Abs(DegreesOff(view, way)) < FireCone;
+        var tilt = TiltFor(view, body, foe.Position);
+        hands.Look.Y = TiltToward(view, tilt, dt);
+        var lined = MathF.Abs(DegreesOff(view, way)) < FireCone && MathF.Abs(view.Pitch - tilt) < TiltCone;
         if (lined && BotSight.Clear(sight.Eye, foe.Position + new Vector3(0f, 1.2f, 0f))) hands.Hold(Controls.Fire);
         return hands.IsHolding(Controls.Fire);
     }

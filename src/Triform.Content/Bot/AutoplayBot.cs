@@ -29,6 +29,12 @@ public sealed class AutoplayBot
     /// <summary>Range from which the bot stands and shoots an enemy it hunts.</summary>
     private const float HuntRange = 14f;
 
+    /// <summary>Range from which the bot shoots at what flies: farther, so the aim need not climb so steeply.</summary>
+    private const float FlyerRange = BotSight.SightRange;
+
+    /// <summary>Degrees short of its steepest at which the bot still aims up at a flyer.</summary>
+    private const float SteepMargin = 5f;
+
     /// <summary>Frames between two presses of a transformation button.</summary>
     private const int TransformPause = 45;
 
@@ -68,6 +74,7 @@ public sealed class AutoplayBot
     private void Play(float dt)
     {
         if (_transformWait > 0) _transformWait--;
+        Aiming.Rest(_hands, _sight, dt); // aiming at something overhead tilts the view up again
         var goal = GoalPicker.Pick(_sight);
         if (goal.What != _doing)
         {
@@ -126,15 +133,29 @@ public sealed class AutoplayBot
             Chasing.Run(_hands, _sight, _driving, _foes.Find(f => f.Vehicle) is { Body: not null } car ? car : foe, dt);
             return;
         }
-        var inReach = Steering.Near(foe.Position, body.Position, HuntRange) && BotSight.Clear(_sight.Eye, foe.Position + new Vector3(0f, 1.2f, 0f));
+        var flying = foe.Position.Y - body.Position.Y > BotSight.FlyingHeight;
+        var inReach = Steering.Near(foe.Position, body.Position, flying ? FlyerRange : HuntRange) && BotSight.Clear(_sight.Eye, foe.Position + new Vector3(0f, 1.2f, 0f));
         if (inReach)
         {
             Aiming.Engage(_hands, _sight, foe, dt);
+            // Under a flyer the aim cannot climb steeply enough: step back from under it.
+            if (flying && _sight.View is { } view && TooSteep(view, body, foe.Position))
+                _steering.Push(_hands, _sight, Steering.KeepingFooting(body.Position, Steering.Flat(body.Position - foe.Position)), turnView: false, dt);
             return;
         }
         var way = _steering.WayTo(body.Position, foe.Position, dt);
+        // What flies over the water is gone after along the shore, never off it.
+        if (flying) way = Steering.KeepingFooting(body.Position, way);
         _steering.Push(_hands, _sight, way, turnView: true, dt);
         _hands.Hold(Controls.Run);
+    }
+
+    /// <summary>True when <paramref name="target"/> stands higher over the gun than the aim can climb, with a margin.</summary>
+    private static bool TooSteep(Kits.Character.ThirdPersonCamera view, Engine.Transform body, Vector3 target)
+    {
+        var rise = target.Y - body.Position.Y - 1.4f;
+        var up = MathF.Atan2(rise, Steering.Flat(target - body.Position).Length()) * 180f / MathF.PI;
+        return up > Aiming.SteepestAim(view, body) - SteepMargin;
     }
 
     private void Finish(AutoplayOutcome outcome)

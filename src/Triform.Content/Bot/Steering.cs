@@ -134,6 +134,22 @@ internal sealed class Steering
         return best;
     }
 
+    /// <summary>
+    /// The way nearest <paramref name="wanted"/> (within a right angle of it) that keeps firm ground
+    /// under the next step from <paramref name="feet"/>, or zero where every such way leads off it.
+    /// </summary>
+    public static Vector3 KeepingFooting(Vector3 feet, Vector3 wanted)
+    {
+        var ahead = MathF.Atan2(wanted.X, wanted.Z);
+        foreach (var turn in new[] { 0, 30, -30, 60, -60, 90, -90 })
+        {
+            var a = ahead + turn * MathF.PI / 180f;
+            var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            if (FirmGround(feet + dir * 1.5f, feet.Y, 0.5f)) return dir;
+        }
+        return Vector3.Zero;
+    }
+
     private static bool FirmGround(Vector3 spot, float height, float rise) =>
         Ground(spot, height, rise) && Ground(spot + new Vector3(Footing, 0f, 0f), height, rise) && Ground(spot - new Vector3(Footing, 0f, 0f), height, rise)
         && Ground(spot + new Vector3(0f, 0f, Footing), height, rise) && Ground(spot - new Vector3(0f, 0f, Footing), height, rise);

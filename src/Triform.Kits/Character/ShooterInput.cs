@@ -36,6 +36,12 @@ public sealed class ShooterInput : Component
 
     public float AimHeight = 1.4f;
 
+    /// <summary>
+    /// Degrees the view looks down when the aim is level (the follow camera's resting tilt); a view
+    /// tilted up past it lifts the aim as far, so what flies overhead can be shot.
+    /// </summary>
+    public float LevelPitch = 18f;
+
     [NonSerialized] public bool AimMode;
     [NonSerialized] public bool IsShooting;
     [NonSerialized] public float AimTimer;
@@ -65,7 +71,10 @@ public sealed class ShooterInput : Component
             if (!LevelAim) return view.Position + forward * AimDistance;
             var flat = new System.Numerics.Vector3(forward.X, 0f, forward.Z);
             flat = flat.LengthSquared() > 1e-6f ? System.Numerics.Vector3.Normalize(flat) : Transform.Forward;
-            return Transform.Position + new System.Numerics.Vector3(0f, AimHeight, 0f) + flat * AimDistance;
+            var point = Transform.Position + new System.Numerics.Vector3(0f, AimHeight, 0f) + flat * AimDistance;
+            var up = View is null ? 0f : LevelPitch - MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f)) * 180f / MathF.PI;
+            if (up > 0f) point.Y += MathF.Tan(MathF.Min(up, 80f) * MathF.PI / 180f) * AimDistance;
+            return point;
         }
     }
 

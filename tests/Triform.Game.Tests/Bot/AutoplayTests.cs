@@ -18,7 +18,8 @@ public sealed class AutoplayTests
     // depot cleared, the stepping stones jumped across the lake, the street with its traffic, the
     // causeway's breaks leapt as the animal, the highway driven against the clock round its works,
     // the getaway car run down and shot from the vehicle, the war machine fought in the vehicle,
-    // the fortress: its chasm leapt, the portcullis beaten in the car, its armour shot, its keep.
+    // the harbour's drones shot down with the view tilted up, then its pier run, and the fortress:
+    // its chasm leapt, the portcullis beaten in the car, its armour shot, its keep.
     [Theory]
     [InlineData(1, 60)]
     [InlineData(2, 90)]
@@ -31,6 +32,9 @@ public sealed class AutoplayTests
     [InlineData(9, 40)]
     [InlineData(10, 60)]
     [InlineData(11, 90)]
+    [InlineData(12, 90)]
+    [InlineData(13, 90)]
+    [InlineData(14, 60)]
     [InlineData(15, 60)]
     public void The_bot_wins_the_level_with_the_players_controls_and_its_progress_is_saved(int level, int seconds)
     {

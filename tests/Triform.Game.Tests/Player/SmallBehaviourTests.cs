@@ -155,6 +155,31 @@ public sealed class SmallBehaviourTests
         Assert.False(shoot.ActiveSelf);
     }
 
+    // The view's downward tilt in degrees, and how many degrees above level the robot then aims.
+    [Theory]
+    [InlineData(18f, 0f)]
+    [InlineData(40f, 0f)]
+    [InlineData(8f, 10f)]
+    [InlineData(-10f, 28f)]
+    public void Tilting_the_view_up_past_its_rest_lifts_the_robots_aim_by_as_much_and_down_keeps_it_level(float viewDown, float aimUp)
+    {
+        using var run = new HeadlessRunner();
+        ShooterInput? shooter = null;
+        run.Build(() =>
+        {
+            var view = new SceneObject("View");
+            var tilt = viewDown * MathF.PI / 180f;
+            view.Transform.Rotation = Transform.LookRotation(new Vector3(0f, -MathF.Sin(tilt), MathF.Cos(tilt)), Vector3.UnitY);
+            shooter = new SceneObject("Robot").AddComponent<ShooterInput>(s =>
+            {
+                s.ReadDevices = false;
+                s.View = view.Transform;
+            });
+        });
+        var aim = shooter!.AimPoint - new Vector3(0f, shooter.AimHeight, 0f);
+        Assert.Equal(aimUp, MathF.Atan2(aim.Y, aim.Z) * 180f / MathF.PI, 2);
+    }
+
     [Fact]
     public void The_aim_timer_keeps_the_robot_aiming_after_a_shot_and_a_locked_aim_does_not_toggle()
     {
