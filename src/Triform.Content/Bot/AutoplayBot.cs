@@ -130,7 +130,7 @@ public sealed class AutoplayBot
         if (_sight.Form == TransformState.Vehicle)
         {
             // The cannons are for the armed vehicles; the soldiers round them wait.
-            Chasing.Run(_hands, _sight, _driving, _foes.Find(f => f.Vehicle) is { Body: not null } car ? car : foe, dt);
+            Chasing.Run(_hands, _sight, _driving, _foes.Find(f => f.Vehicle) is { Body: not null } car ? car : foe, pulse: (Frames & 1) == 0, dt);
             return;
         }
         var flying = foe.Position.Y - body.Position.Y > BotSight.FlyingHeight;

@@ -11,7 +11,7 @@ namespace Triform.Content.Bot;
 internal sealed class BotHands
 {
     /// <summary>Every play button the bot may hold; each is released on frames it is not held.</summary>
-    private static readonly string[] PlayButtons = [Controls.Fire, Controls.Run, Controls.Jump, Controls.TransformAnimal, Controls.TransformVehicle];
+    private static readonly string[] PlayButtons = [Controls.Fire, Controls.Run, Controls.Jump, Controls.TransformAnimal, Controls.TransformVehicle, Controls.Missile];
 
     private readonly HashSet<string> _held = new(StringComparer.Ordinal);
 

@@ -6,7 +6,7 @@ namespace Triform.Content.Bot;
 /// <summary>
 /// Runs an enemy down in the vehicle, whose guns point where it drives: the car is steered at the
 /// enemy as it flees, and the fire button is held while the nose is on it, close enough and with
-/// nothing solid between.
+/// nothing solid between, the missile rack let off too.
 /// </summary>
 internal static class Chasing
 {
@@ -16,7 +16,8 @@ internal static class Chasing
     /// <summary>The car's guns are fired from no farther than this (metres).</summary>
     private const float FireRange = 40f;
 
-    public static void Run(BotHands hands, BotSight sight, Driving driving, Foe foe, float dt)
+    /// <summary>Chases <paramref name="foe"/>; <paramref name="pulse"/> is true on every other frame, when the missile button may go down.</summary>
+    public static void Run(BotHands hands, BotSight sight, Driving driving, Foe foe, bool pulse, float dt)
     {
         if (sight.Body is not { } car) return;
         driving.Toward(hands, sight, foe.Position, dt);
@@ -24,6 +25,9 @@ internal static class Chasing
         var nose = Steering.Flat(car.Forward);
         if (way.LengthSquared() < 1e-4f || nose.LengthSquared() < 1e-4f || way.Length() > FireRange) return;
         var off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(way), Vector3.Normalize(nose)), -1f, 1f)) * 180f / MathF.PI;
-        if (off < FireCone && BotSight.Clear(sight.Eye, foe.Position + new Vector3(0f, 1f, 0f))) hands.Hold(Controls.Fire);
+        if (off >= FireCone || !BotSight.Clear(sight.Eye, foe.Position + new Vector3(0f, 1f, 0f))) return;
+        hands.Hold(Controls.Fire);
+        // The missile button is pressed again and again: the rack fires whenever it has reloaded.
+        if (pulse) hands.Hold(Controls.Missile);
     }
 }
