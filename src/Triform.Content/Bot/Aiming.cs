@@ -45,12 +45,16 @@ internal static class Aiming
     /// </summary>
     public static float TiltFor(ThirdPersonCamera view, Transform body, Vector3 target)
     {
-        var shooter = body.Owner.GetComponent<ShooterInput>();
-        var rest = shooter?.LevelPitch ?? view.Pitch;
-        if (shooter is null) return rest;
-        var rise = target.Y - body.Position.Y - shooter.AimHeight;
-        var up = MathF.Atan2(rise, MathF.Max(Steering.Flat(target - body.Position).Length(), 0.1f)) * 180f / MathF.PI;
-        return Math.Clamp(rest - MathF.Max(0f, up), view.MinPitch, view.MaxPitch);
+        if (body.Owner.GetComponent<ShooterInput>() is not { } shooter) return view.Pitch;
+        return Math.Clamp(shooter.LevelPitch - MathF.Max(0f, DegreesUp(body, target)), view.MinPitch, view.MaxPitch);
+    }
+
+    /// <summary>Degrees above level from the gun's height over <paramref name="body"/> to <paramref name="target"/>.</summary>
+    public static float DegreesUp(Transform body, Vector3 target)
+    {
+        var gun = body.Owner.GetComponent<ShooterInput>()?.AimHeight ?? 1.4f;
+        var rise = target.Y - body.Position.Y - gun;
+        return MathF.Atan2(rise, MathF.Max(Steering.Flat(target - body.Position).Length(), 0.1f)) * 180f / MathF.PI;
     }
 
     /// <summary>The steepest the robot can aim up, in degrees over level.</summary>

@@ -151,12 +151,8 @@ public sealed class AutoplayBot
     }
 
     /// <summary>True when <paramref name="target"/> stands higher over the gun than the aim can climb, with a margin.</summary>
-    private static bool TooSteep(Kits.Character.ThirdPersonCamera view, Engine.Transform body, Vector3 target)
-    {
-        var rise = target.Y - body.Position.Y - 1.4f;
-        var up = MathF.Atan2(rise, Steering.Flat(target - body.Position).Length()) * 180f / MathF.PI;
-        return up > Aiming.SteepestAim(view, body) - SteepMargin;
-    }
+    private static bool TooSteep(Kits.Character.ThirdPersonCamera view, Engine.Transform body, Vector3 target) =>
+        Aiming.DegreesUp(body, target) > Aiming.SteepestAim(view, body) - SteepMargin;
 
     private void Finish(AutoplayOutcome outcome)
     {

@@ -58,6 +58,7 @@ public sealed class AutoplayTests
     [Theory]
     [InlineData("Drive the vehicle to the beacon", TransformState.Vehicle)]
     [InlineData("Leap over as the animal", TransformState.Animal)]
+    [InlineData("Take the car to the gate", TransformState.Vehicle)]
     public void A_task_that_names_a_form_is_played_in_that_form(string instruction, TransformState form)
     {
         using var run = new HeadlessRunner(Step);
