@@ -53,7 +53,7 @@ internal static class KillAllLevel
         var level = new Level_Data
         {
             LevelObject = root,
-            PrimaryPlayer = new PlayerSpawn { SpawnPoint = SceneParts.Child(root, "Spawn", new Vector3(0f, 0.05f, 0f)).Transform },
+            PrimaryPlayer = SceneParts.Spawn(root, Vector3.Zero),
             Objectives = [new Objectives_Info { FinishPoint = ObjectivePanel(root, assets), Instruction = "Clear the depot: take out every soldier" }],
         };
         s.Finish();

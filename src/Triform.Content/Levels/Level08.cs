@@ -129,7 +129,7 @@ public static class Level08
         var level = new Level_Data
         {
             LevelObject = root,
-            PrimaryPlayer = new PlayerSpawn { SpawnPoint = Child(root, "Spawn", new Vector3(0f, 0.05f, 0f)).Transform },
+            PrimaryPlayer = Spawn(root, Vector3.Zero),
             Objectives =
             [
                 new Objectives_Info { FinishPoint = s.Beacon(BeaconSpots[0], reports), Instruction = "The causeway is broken: press Q for the animal, run hard at the gap and jump" },

@@ -93,7 +93,7 @@ public static class Level09
         var level = new Level_Data
         {
             LevelObject = root,
-            PrimaryPlayer = new PlayerSpawn { SpawnPoint = Child(root, "Spawn", new Vector3(-2f, 0.05f, 0f)).Transform },
+            PrimaryPlayer = Spawn(root, new Vector3(-2f, 0f, 0f)),
             Objectives =
             [
                 new Objectives_Info { FinishPoint = finish, Instruction = "Press E for the vehicle and floor it: 600 m to the gantry, weave past the road works" },

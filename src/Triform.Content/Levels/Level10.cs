@@ -81,7 +81,7 @@ public static class Level10
         var level = new Level_Data
         {
             LevelObject = root,
-            PrimaryPlayer = new PlayerSpawn { SpawnPoint = Child(root, "Spawn", new Vector3(0f, 0.05f, -2f)).Transform },
+            PrimaryPlayer = Spawn(root, new Vector3(0f, 0f, -2f)),
             Objectives =
             [
                 new Objectives_Info { Instruction = $"Stop the getaway car with the glowing core before it laps the canyon {EscapeLaps} times - E for the vehicle, then fire" },

@@ -70,7 +70,7 @@ public static class Level11
         var level = new Level_Data
         {
             LevelObject = root,
-            PrimaryPlayer = new PlayerSpawn { SpawnPoint = Child(root, "Spawn", new Vector3(0f, 0.05f, 13f)).Transform },
+            PrimaryPlayer = Spawn(root, new Vector3(0f, 0f, 13f)),
             Objectives =
             [
                 new Objectives_Info { Instruction = "Destroy the war machine - fight from cover, it rages at half health" },

@@ -25,7 +25,7 @@ internal static class SimpleBeaconLevel
         var level = new Level_Data
         {
             LevelObject = root,
-            PrimaryPlayer = new PlayerSpawn { SpawnPoint = SceneParts.Child(root, "Spawn", new Vector3(0f, 0.05f, 0f)).Transform },
+            PrimaryPlayer = SceneParts.Spawn(root, Vector3.Zero),
             Objectives = [new Objectives_Info { FinishPoint = s.Beacon(goal, reports), Instruction = instruction }],
         };
         s.Finish();

@@ -49,7 +49,7 @@ public static class WaterLevel
         var level = new Level_Data
         {
             LevelObject = root,
-            PrimaryPlayer = new PlayerSpawn { SpawnPoint = Child(root, "Spawn", new Vector3(0f, 0.05f, 1f)).Transform },
+            PrimaryPlayer = Spawn(root, new Vector3(0f, 0f, 1f)),
             Objectives =
             [
                 new Objectives_Info { FinishPoint = s.Beacon(BeaconSpots[0], reports), Instruction = "Hop the stepping stones to the island - mind the water" },

@@ -174,11 +174,4 @@ public static class GamePlayLevels
         s.Wall(new Vector3(minX, 0f, minZ), new Vector3(minX, 0f, maxZ));
         s.Wall(new Vector3(maxX, 0f, minZ), new Vector3(maxX, 0f, maxZ));
     }
-
-    /// <summary>
-    /// A spawn point a little above the ground: a character capsule placed exactly touching a floor
-    /// is refused every move by the physics, so the robot drops the last few centimetres instead.
-    /// </summary>
-    private static PlayerSpawn Spawn(SceneObject root, Vector3 position) =>
-        new() { SpawnPoint = Child(root, "Spawn", position + new Vector3(0f, 0.05f, 0f)).Transform };
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Triform.Engine;
 using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
+using Triform.Game.Level;
 
 namespace Triform.Content.Scenes;
 
@@ -36,4 +37,12 @@ internal static class SceneParts
         o.AddComponent<BoxCollider>(c => c.Size = size);
         return o;
     }
+
+    /// <summary>
+    /// The player's spawn point on the ground at <paramref name="foot"/>, a little above it: a
+    /// character capsule placed exactly touching a floor is refused every move by the physics, so
+    /// the robot drops the last few centimetres instead.
+    /// </summary>
+    public static PlayerSpawn Spawn(SceneObject root, Vector3 foot) =>
+        new() { SpawnPoint = Child(root, "Spawn", foot + new Vector3(0f, 0.05f, 0f)).Transform };
 }

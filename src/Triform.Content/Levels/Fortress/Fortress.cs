@@ -113,7 +113,7 @@ public static class Fortress
         var level = new Level_Data
         {
             LevelObject = root,
-            PrimaryPlayer = new PlayerSpawn { SpawnPoint = Child(root, "Spawn", new Vector3(0f, 0.05f, -4f)).Transform },
+            PrimaryPlayer = Spawn(root, new Vector3(0f, 0f, -4f)),
             Objectives =
             [
                 new Objectives_Info { FinishPoint = s.Beacon(BeaconSpots[0], reports), Instruction = "Broken causeway: only the animal's leap clears the gap" },

@@ -86,7 +86,7 @@ public static class Harbour
         var level = new Level_Data
         {
             LevelObject = root,
-            PrimaryPlayer = new PlayerSpawn { SpawnPoint = Child(root, "Spawn", new Vector3(0f, 0.05f, 0f)).Transform },
+            PrimaryPlayer = Spawn(root, Vector3.Zero),
             Objectives =
             [
                 new Objectives_Info { FinishPoint = KillAllLevel.ObjectivePanel(root, assets, Template), Instruction = "Clear the sky: shoot down every drone over the harbour" },
