@@ -35,6 +35,9 @@ public sealed class PushMessagingService : Component
     [NonSerialized] private float _untilPoll;
     [NonSerialized] private float _untilRenew;
     [NonSerialized] private bool _tokenDue;
+    [NonSerialized] private DateTime _inboxSeen;
+    [NonSerialized] private string? _inboxOf;
+    [NonSerialized] private string? _inbox;
 
     static PushMessagingService() => ProcessState.RegisterReset(() => _instance = null);
 
@@ -65,9 +68,17 @@ public sealed class PushMessagingService : Component
         string[] files;
         try
         {
-            var inbox = InboxPath;
-            Directory.CreateDirectory(inbox);
+            var inbox = CurrentInbox();
+            if (!Directory.Exists(inbox)) Directory.CreateDirectory(inbox);
+            // A file dropped in (or taken out) changes the folder's time: while it stands still
+            // there is nothing new, and the look costs no listing. A time of the last two seconds
+            // is not trusted, for folders that keep their times in whole seconds.
+            var stamp = Directory.GetLastWriteTimeUtc(inbox);
+            if (stamp == _inboxSeen && DateTime.UtcNow - stamp > TimeSpan.FromSeconds(2)) return;
             files = Directory.GetFiles(inbox, "*.json");
+            // Delivering takes files out, which changes the time again: the next look lists once
+            // more, finds what came meanwhile, and then settles.
+            _inboxSeen = files.Length == 0 ? stamp : default;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -76,6 +87,18 @@ public sealed class PushMessagingService : Component
         }
         Array.Sort(files, (a, b) => File.GetLastWriteTimeUtc(a).CompareTo(File.GetLastWriteTimeUtc(b)) is var c and not 0 ? c : string.CompareOrdinal(a, b));
         foreach (var file in files) Deliver(file);
+    }
+
+    /// <summary>The inbox's path, made again only when the data folder changes.</summary>
+    private string CurrentInbox()
+    {
+        var data = DataDirectory.Path;
+        if (!ReferenceEquals(data, _inboxOf) || _inbox is null)
+        {
+            _inboxOf = data;
+            _inbox = Path.Combine(data, InboxFolder);
+        }
+        return _inbox;
     }
 
     protected override void OnCreate()

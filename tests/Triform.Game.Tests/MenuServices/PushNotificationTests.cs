@@ -49,6 +49,22 @@ public sealed class PushNotificationTests
         Assert.Empty(Directory.GetFiles(PushMessagingService.InboxPath));
     }
 
+    [Fact]
+    public void A_message_dropped_after_the_inbox_stood_quiet_for_long_is_still_delivered()
+    {
+        using var run = new HeadlessRunner();
+        Build(run);
+        var inbox = PushMessagingService.InboxPath;
+        run.RunSeconds(1.5f);
+        // The folder looks untouched for an hour: the looks skip the listing while it stays so.
+        Directory.SetLastWriteTimeUtc(inbox, DateTime.UtcNow.AddHours(-1));
+        run.RunSeconds(2.5f);
+        File.WriteAllText(Path.Combine(inbox, "late.json"), """{"from":"late","notification":{"title":"Hi","body":"Still here"}}""");
+        run.RunSeconds(2.5f);
+        Assert.True(Log.Contains(LogLevel.Info, "Received a new message from: late"));
+        Assert.Empty(Directory.GetFiles(inbox));
+    }
+
     [Theory]
     [InlineData("not json at all")]
     [InlineData("""{"notification":{"title":"no sender"}}""")]
