@@ -33,9 +33,11 @@ internal static class TutorialOverlay
     public static SceneObject Build(SceneObject canvas)
     {
         var holder = UiParts.Fill(canvas, "Tutorial").Owner;
-        var panel = UiParts.At(holder, "Tutorial Panel", new Vector2(960f, 330f), new Vector2(1020f, 96f));
+        // Low in the middle, between the robot's feet and the control hints: the top of the screen
+        // belongs to the task, the clock and the level's own cards.
+        var panel = UiParts.At(holder, "Tutorial Panel", new Vector2(960f, 800f), new Vector2(760f, 96f));
         UiParts.Paint(panel, Palette.PanelDark, 24);
-        UiParts.Paint(UiParts.Widget(panel.Owner, "Strip", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1020f, 8f)), Palette.Teal, 4);
+        UiParts.Paint(UiParts.Widget(panel.Owner, "Strip", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(760f, 8f)), Palette.Teal, 4);
         panel.Owner.AddComponent<PanelIntro>();
         var messages = new SceneObject?[Messages.Length];
         for (var i = 0; i < Messages.Length; i++)
