@@ -43,6 +43,15 @@ public sealed class ExitCodeTests
         }
     }
 
+    [Fact]
+    public void The_version_flag_prints_the_version_file_and_exits_0()
+    {
+        var version = File.ReadAllText(Path.Combine(ReadmeTests.Root, "VERSION")).Trim();
+        var (code, output, _) = Run(null, "--version");
+        Assert.Equal(ExitCodes.Success, code);
+        Assert.Equal($"Triform {version}", output.Trim());
+    }
+
     [Theory]
     [InlineData("NaN")]
     [InlineData("Infinity")]
