@@ -44,6 +44,13 @@ internal sealed class BroadPhase
         if (Static.Query(box, ref visitor, layers)) Moving.Query(box, ref visitor, layers);
     }
 
+    /// <summary>A walk for the nearest hit: nearer branches first in each tree, the static tree first.</summary>
+    public void RayQueryNearest<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor, int layers = DynamicTree.AllLayers) where T : struct, IRayVisitor
+    {
+        maxDistance = Static.RayQueryNearest(origin, direction, maxDistance, ref visitor, layers);
+        if (maxDistance >= 0f) Moving.RayQueryNearest(origin, direction, maxDistance, ref visitor, layers);
+    }
+
     public void RayQuery<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor, int layers = DynamicTree.AllLayers) where T : struct, IRayVisitor
     {
         maxDistance = Static.RayQuery(origin, direction, maxDistance, ref visitor, layers);

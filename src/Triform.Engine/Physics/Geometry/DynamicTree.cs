@@ -154,6 +154,66 @@ internal sealed class DynamicTree
         return maxDistance;
     }
 
+    /// <summary>
+    /// Like <see cref="RayQuery{T}"/>, but nearer branches first: at every node the child the ray
+    /// enters first is walked first, and a branch it enters beyond the visitor's distance so far is
+    /// passed over. For a nearest hit: the visitor sees fewer leaves and finds the same hit, as every
+    /// leaf that could hold a nearer one (or one as near) is still visited.
+    /// </summary>
+    public float RayQueryNearest<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor, int layers = AllLayers) where T : struct, IRayVisitor
+    {
+        if (_root == Null) return maxDistance;
+        var mask = (uint)layers;
+        var inv = InverseDirection(direction);
+        var nodes = _nodes;
+        ref var root = ref nodes[_root];
+        if ((root.Layers & mask) == 0 || !root.Box.RayEnter(origin, inv, maxDistance, out var rootEnter)) return maxDistance;
+        Span<int> stack = stackalloc int[MaxStack];
+        Span<float> enters = stackalloc float[MaxStack];
+        var top = 0;
+        stack[top] = _root;
+        enters[top++] = rootEnter;
+        while (top > 0)
+        {
+            --top;
+            if (enters[top] > maxDistance) continue; // a hit nearer than this branch was found meanwhile
+            ref var node = ref nodes[stack[top]];
+            if (node.Height == 0)
+            {
+                maxDistance = visitor.Visit(node.Item!, maxDistance);
+                if (maxDistance < 0f) return maxDistance;
+                continue;
+            }
+            ref var left = ref nodes[node.Left];
+            ref var right = ref nodes[node.Right];
+            var enterLeft = 0f;
+            var enterRight = 0f;
+            var hitLeft = (left.Layers & mask) != 0 && left.Box.RayEnter(origin, inv, maxDistance, out enterLeft);
+            var hitRight = (right.Layers & mask) != 0 && right.Box.RayEnter(origin, inv, maxDistance, out enterRight);
+            if (top + 2 > MaxStack) continue;
+            // The farther child goes on the stack first, so the nearer is walked first.
+            if (hitLeft && hitRight)
+            {
+                var leftFirst = enterLeft <= enterRight;
+                stack[top] = leftFirst ? node.Right : node.Left;
+                enters[top++] = leftFirst ? enterRight : enterLeft;
+                stack[top] = leftFirst ? node.Left : node.Right;
+                enters[top++] = leftFirst ? enterLeft : enterRight;
+            }
+            else if (hitLeft)
+            {
+                stack[top] = node.Left;
+                enters[top++] = enterLeft;
+            }
+            else if (hitRight)
+            {
+                stack[top] = node.Right;
+                enters[top++] = enterRight;
+            }
+        }
+        return maxDistance;
+    }
+
     /// <summary>The per-axis inverse of a ray direction for the slab test, kept finite.</summary>
     public static Vector3 InverseDirection(Vector3 d) => new(Inverse(d.X), Inverse(d.Y), Inverse(d.Z));
 
