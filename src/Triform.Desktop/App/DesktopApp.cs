@@ -174,6 +174,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             Log.Info(world.FrameSummary);
         }
         Prefs.Save();
+        Game.State.Varo_SaveLoad.SaveIfPending();
         CloseWindow();
         if (options.ScreenshotPath is { } shot && screenshotFailure is not null) return ScreenshotFailed(shot, screenshotFailure);
         var verdict = autoplay?.Finish(host, pictureOnly: options.ScreenshotPath is not null) ?? replay.Finish();
