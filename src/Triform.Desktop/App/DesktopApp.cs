@@ -76,6 +76,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         // The stored settings were read above: the window opens at the size the player chose.
         var (width, height) = WindowSettings.StartSize(options);
         InitWindow(width, height, WindowTitle);
+        Branding.WindowIcon.Apply();
         SetWindowMinSize(640, 360);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         using var window = new WindowSettings(options.FullScreen);
