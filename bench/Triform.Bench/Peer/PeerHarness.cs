@@ -11,7 +11,7 @@ namespace Triform.Bench.Peer;
 /// falls on both alike; the table gives min/median/max of the milliseconds and of their ratio, and
 /// the bytes a Triform step allocates. Run with
 /// <c>dotnet run -c Release --project bench/Triform.Bench -- --peer</c> (<c>--only balls|boxes|rays|threads</c>
-/// for one group).
+/// for one group, <c>--digest</c> for a hash of the poses that a change keeping results keeps).
 /// </summary>
 public static class PeerHarness
 {
@@ -21,6 +21,11 @@ public static class PeerHarness
     {
         var only = Array.IndexOf(args, "--only") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
         bool Wanted(string group) => only is null || only == group;
+        if (args.Contains("--digest"))
+        {
+            Digests();
+            return;
+        }
         Warm();
         Console.WriteLine("| scene | Triform ms | Jitter2 ms | Triform/Jitter2 | Triform B/step |");
         Console.WriteLine("|---|---|---|---|---|");
@@ -41,6 +46,20 @@ public static class PeerHarness
             var growth = large.Zip(small, (l, s) => l / s).ToList();
             Console.WriteLine();
             Console.WriteLine($"10,000 balls cost {Spread(growth, "0.00")} x what 3,000 do (Triform, per run)");
+        }
+    }
+
+    /// <summary>
+    /// Prints a hash of every Triform body's pose after 200 steps of each physics scene (with
+    /// <c>--digest</c>): a change to the engine meant to keep its results must print the same.
+    /// </summary>
+    private static void Digests()
+    {
+        foreach (var scene in new[] { PeerScene.RollingBalls(1_000), PeerScene.RestingBoxes(1_000), PeerScene.RollingBalls(3_000), PeerScene.Heap(400) })
+        {
+            using var t = new TriformEngine(scene);
+            for (var i = 0; i < 200; i++) t.Step();
+            Console.WriteLine($"{scene.Name}: {t.PoseDigest():x16}");
         }
     }
 

@@ -69,6 +69,20 @@ public sealed class PeerScene
         return scene;
     }
 
+    /// <summary>Balls and boxes dropped in a heap into a small walled box: every kind of contact, many at once.</summary>
+    public static PeerScene Heap(int count)
+    {
+        var scene = new PeerScene { Name = $"a heap of {count:N0} balls and boxes" };
+        Walled(scene, 12f);
+        var random = new Random(5);
+        for (var i = 0; i < count; i++)
+        {
+            var p = new Vector3((random.NextSingle() - 0.5f) * 10f, 1f + i * 0.15f, (random.NextSingle() - 0.5f) * 10f);
+            scene.Bodies.Add((p, new Vector3(random.NextSingle() - 0.5f, 0f, random.NextSingle() - 0.5f), i % 3 != 0));
+        }
+        return scene;
+    }
+
     private static void Walled(PeerScene scene, float side)
     {
         scene.StillBoxes.Add((new Vector3(0f, -0.5f, 0f), new Vector3(side + 2f, 1f, side + 2f)));

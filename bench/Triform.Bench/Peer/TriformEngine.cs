@@ -63,5 +63,19 @@ public sealed class TriformEngine : IPeerEngine
         return hits;
     }
 
+    /// <summary>A hash of every body's pose, bit for bit: a change to the engine that keeps results keeps it.</summary>
+    public ulong PoseDigest()
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var b in _bodies)
+        {
+            var p = b.Transform.Position;
+            var q = b.Transform.Rotation;
+            foreach (var f in (ReadOnlySpan<float>)[p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W])
+                hash = (hash ^ BitConverter.SingleToUInt32Bits(f)) * 1099511628211UL;
+        }
+        return hash;
+    }
+
     public void Dispose() => _run.Dispose();
 }

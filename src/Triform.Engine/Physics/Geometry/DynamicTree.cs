@@ -33,6 +33,8 @@ internal sealed class DynamicTree
     public const int AllLayers = -1;
 
     private Node[] _nodes = new Node[64];
+    private int[] _rank = new int[64];
+    private int _rankedChanges = -1;
     private int _root = Null;
     private int _free;
     private int _count;
@@ -79,6 +81,44 @@ internal sealed class DynamicTree
     }
 
     public ref readonly Aabb FatBox(int leaf) => ref _nodes[leaf].Box;
+
+    /// <summary>The layer bit the leaf was walked by (its collider's layer when last taken).</summary>
+    public uint LeafLayers(int leaf) => _nodes[leaf].Layers;
+
+    /// <summary>
+    /// Where the leaf comes in a walk of the whole tree (valid after <see cref="EnsureRanks"/> while
+    /// the tree stands still): every walk meets the leaves it finds in this order.
+    /// </summary>
+    public int Rank(int leaf) => _rank[leaf];
+
+    /// <summary>Numbers the leaves in the order of a walk, if the tree changed since it was last done.</summary>
+    public void EnsureRanks()
+    {
+        if (_rankedChanges == Changes) return;
+        _rankedChanges = Changes;
+        if (_rank.Length < _nodes.Length) _rank = new int[_nodes.Length];
+        if (_root == Null) return;
+        // The same stack order as Query: the right child is walked before the left.
+        Span<int> stack = stackalloc int[MaxStack];
+        var top = 0;
+        var next = 0;
+        stack[top++] = _root;
+        var nodes = _nodes;
+        while (top > 0)
+        {
+            var id = stack[--top];
+            ref var node = ref nodes[id];
+            if (node.Height == 0)
+            {
+                _rank[id] = next++;
+            }
+            else if (top + 2 <= MaxStack)
+            {
+                stack[top++] = node.Left;
+                stack[top++] = node.Right;
+            }
+        }
+    }
 
     /// <summary>Takes the leaf's collider's layer again (after its object changed layer), up to the root.</summary>
     public void RefreshLayer(int leaf)
