@@ -24,7 +24,7 @@ internal static class SettingsPanel
     private const string Leave = "Esc or Done goes back";
     private const string PadLeave = "{B} or Done goes back";
     private const float RowStep = 88f;
-    private const int Rows = 6;
+    private const int Rows = 7;
     private const float CardWidth = 900f;
     private static readonly Vector2 StepButton = new(100, 76);
 
@@ -34,7 +34,7 @@ internal static class SettingsPanel
     /// <summary>The play screen's panel, in the look of its other panels.</summary>
     public static SceneObject ForPlay(SceneObject canvas, ControlGroup hudGroup, Action back)
     {
-        var panel = GamePlayScreen.Panel(canvas, "SettingsPanel", Title, Text + "\n" + Leave + ".", Palette.Teal, hudGroup, 6, width: Width);
+        var panel = GamePlayScreen.Panel(canvas, "SettingsPanel", Title, Text + "\n" + Leave + ".", Palette.Teal, hudGroup, 6, width: Width); // six button rows of height hold the seven setting rows and Done
         DeviceText.Follow(panel.Transform.Find("Card")!.Find("Text")!.Owner.GetComponent<Label>()!, Text + "\n" + PadLeave + ".");
         Fill(panel, panel.Transform.Find("Card")!.Owner, 300f, back);
         panel.SetActive(false);
@@ -65,6 +65,7 @@ internal static class SettingsPanel
         menu.FullScreenText = Switch(card, Row(4), "Full screen", menu.ToggleFullScreen);
         menu.WindowText = Stepper(card, Row(5), "Window size", menu.WindowSmaller, menu.WindowLarger);
         menu.WindowText.FontSize = 26;
+        menu.OnScreenControlsText = Switch(card, Row(6), "On-screen controls", menu.ToggleOnScreenControls);
         KeyRows.Add(panel, card, CardWidth, firstRow);
     }
 
