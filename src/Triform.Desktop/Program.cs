@@ -6,6 +6,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is ["--help"] or ["-h"])
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
         if (args is ["--bench"]) return Benchmarks.RenderBenchmark.Run();
         if (args is ["--show-progress"]) return ProgressCheck.Run();
         if (args is ["--level-count"]) return LevelCount.Print();
