@@ -142,7 +142,7 @@ internal static class GamePlayScreen
         UiParts.Paint(backdrop, Palette.Backdrop);
         var height = 300f + buttons * (PanelButton.Y + 20f);
         var card = UiParts.At(backdrop.Owner, "Card", new Vector2(960, 540), new Vector2(width, height));
-        UiParts.Paint(card, Palette.PanelDark, 32);
+        UiParts.Paint(card, Palette.Card, 32);
         var band = UiParts.Widget(card.Owner, "Band", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(width, 12));
         UiParts.Paint(band, colour, 6);
         UiParts.TextAt(card.Owner, "Title", title, new Vector2(width / 2f, 100), new Vector2(width - 40, 110), 80, colour);
