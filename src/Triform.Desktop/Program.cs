@@ -6,10 +6,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is ["--version"])
+        {
+            Console.WriteLine($"Triform {Engine.Platform.AppInfo.Version}");
+            return ExitCodes.Success;
+        }
         if (args is ["--help"] or ["-h"])
         {
             Console.WriteLine(DesktopOptions.Usage);
-            return 0;
+            return ExitCodes.Success;
         }
         if (args is ["--bench"]) return Benchmarks.RenderBenchmark.Run();
         if (args is ["--show-progress"]) return ProgressCheck.Run();
