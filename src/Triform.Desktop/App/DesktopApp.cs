@@ -79,6 +79,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         Branding.WindowIcon.Apply();
         SetWindowMinSize(640, 360);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Engine.Platform.Clipboard.Writer = SetClipboardText; // the "Copy address" buttons
         using var window = new WindowSettings(options.FullScreen);
         var fonts = new FontLibrary();
         var text = new TextPainter(fonts);
