@@ -75,7 +75,10 @@ internal sealed class DesktopApp(DesktopOptions options)
         SetConfigFlags(flags);
         // The stored settings were read above: the window opens at the size the player chose.
         var (width, height) = WindowSettings.StartSize(options);
-        InitWindow(width, height, WindowTitle);
+        // Opened as plain "Triform" and then titled with the version: the window system takes the
+        // window's class from its first title, and desktops match the launcher and icon by that class.
+        InitWindow(width, height, "Triform");
+        SetWindowTitle(WindowTitle);
         Branding.WindowIcon.Apply();
         SetWindowMinSize(640, 360);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
