@@ -2,6 +2,7 @@ using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Content.Robots;
 using Triform.Engine;
+using Triform.Engine.Audio;
 using Triform.Engine.Input;
 using Triform.Engine.UI;
 using Triform.Game.Player;
@@ -31,7 +32,10 @@ internal static class PlayerHud
         Button Aim,
         Button Shoot,
         Button VehicleFire,
-        Button Missile);
+        Button Missile,
+        Crosshair RobotSights,
+        Crosshair VehicleSights,
+        HitMarker Marker);
 
     private static readonly Vector2 FormButton = new(150, 150);
 
@@ -82,6 +86,7 @@ internal static class PlayerHud
         shoot.Owner.SetActive(false);
         Touch(aim, TouchButtonNames.Aim);
         Touch(shoot, TouchButtonNames.Fire);
+        var robotSights = Sights(robotPanel, hud);
         Hint(robotPanel, "[Run|Shift] run    Right mouse aim    Left mouse fire    [TransformAnimal|Q] / [TransformVehicle|E] transform", "[Run|{L3}] run    [Aim|{LT}] aim    [Fire|{RT}] fire    [TransformAnimal|{LB}] / [TransformVehicle|{RB}] transform");
         robotPanel.SetActive(false);
 
@@ -95,10 +100,41 @@ internal static class PlayerHud
         missile.Owner.AddComponent<ButtonShortcut>(s => s.Controls = [Controls.Missile]);
         Touch(fire, TouchButtonNames.Fire);
         Touch(missile, TouchButtonNames.Missile);
+        var vehicleSights = Sights(vehiclePanel, hud);
         Hint(vehiclePanel, DeviceText.WalkKeys + " drive    [Jump|Space] brake    Left mouse fire    [Missile|F] missile    [TransformAnimal|Q] / [TransformVehicle|E] transform", "{LS} drive    [Jump|{A}] brake    [Fire|{RT}] fire    [Missile|{Y}] missile    [TransformAnimal|{LB}] / [TransformVehicle|{RB}] transform");
         vehiclePanel.SetActive(false);
 
-        return new Parts(health, icon, a, b, hit.Owner, robotPanel, animalPanel, vehiclePanel, aim, shoot, fire, missile);
+        // Over the sights of every form: the ticks of a shot that landed.
+        var marks = UiParts.At(hud, "Hit Marker", Centre, new Vector2(72, 72));
+        var markImage = marks.Owner.AddComponent<Image>(i =>
+        {
+            i.Sprite = assets.HitMarker;
+            i.ReceivesPointer = false;
+        });
+        var marker = marks.Owner.AddComponent<HitMarker>(m =>
+        {
+            m.Marks = markImage;
+            m.Source = marks.Owner.AddComponent<AudioSource>(a => a.Volume = 0.6f);
+            m.HitSound = assets.HitTick;
+            m.KillSound = assets.KillKnock;
+        });
+
+        return new Parts(health, icon, a, b, hit.Owner, robotPanel, animalPanel, vehiclePanel, aim, shoot, fire, missile, robotSights, vehicleSights, marker);
+    }
+
+    /// <summary>The middle of the screen, where the view's line (and so every shot) goes.</summary>
+    private static readonly Vector2 Centre = new(960, 540);
+
+    /// <summary>The crosshair in a form's panel; it holds the mouse for looking while it shows over play.</summary>
+    private static Crosshair Sights(SceneObject panel, SceneObject hud)
+    {
+        var rect = UiParts.At(panel, "Crosshair", Centre, new Vector2(56, 56));
+        rect.Owner.AddComponent<Image>(i =>
+        {
+            i.Sprite = RobotAssets.Shared.Crosshair;
+            i.ReceivesPointer = false;
+        });
+        return rect.Owner.AddComponent<Crosshair>(c => c.HudButtons = hud.Transform.Find("HUD Buttons")?.Owner.GetComponent<ControlGroup>());
     }
 
     private static Image TransformButton(SceneObject hud, string name, Vector2 centre, TransformState offers, Engine.Rendering.Sprite face, string key, string control, Action<TransitionTo> transform)

@@ -152,8 +152,8 @@ public sealed partial class PhysicsWorld
     {
         if (key.A.Proxy < 0 || key.B.Proxy < 0) return;
         Deliver(key.A, key.B, enter, _report.Refill(key.B, contact.RelativeVelocityAB, contact.PointSpan));
-        if (key.A.Proxy < 0 || key.B.Proxy < 0) return;
-        Deliver(key.B, key.A, enter, _report.Refill(key.A, -contact.RelativeVelocityAB, contact.PointSpan));
+        if (key.A.Proxy >= 0 && key.B.Proxy >= 0) Deliver(key.B, key.A, enter, _report.Refill(key.A, -contact.RelativeVelocityAB, contact.PointSpan));
+        _report.Forget();
     }
 
     private void Deliver(Collider receiver, Collider other, bool enter, Collision? collision)
