@@ -87,11 +87,11 @@ internal static class PlayerHud
         Touch(aim, TouchButtonNames.Aim);
         Touch(shoot, TouchButtonNames.Fire);
         var robotSights = Sights(robotPanel, hud);
-        Hint(robotPanel, "[Run|Shift] run    Right mouse aim    Left mouse fire    [TransformAnimal|Q] / [TransformVehicle|E] transform", "[Run|{L3}] run    [Aim|{LT}] aim    [Fire|{RT}] fire    [TransformAnimal|{LB}] / [TransformVehicle|{RB}] transform");
+        Hint(robotPanel, "[Run|Shift] run    Right mouse aim    Left mouse fire    [TransformAnimal|Q] animal    [TransformVehicle|E] vehicle", "[Run|{L3}] run    [Aim|{LT}] aim    [Fire|{RT}] fire    [TransformAnimal|{LB}] animal    [TransformVehicle|{RB}] vehicle");
         robotPanel.SetActive(false);
 
         var animalPanel = UiParts.Fill(hud, "Animal Controls").Owner;
-        Hint(animalPanel, DeviceText.WalkKeys + " run    [Jump|Space] leap    [TransformAnimal|Q] / [TransformVehicle|E] transform", "{LS} run    [Jump|{A}] leap    [TransformAnimal|{LB}] / [TransformVehicle|{RB}] transform");
+        Hint(animalPanel, DeviceText.WalkKeys + " run    [Jump|Space] leap    [TransformAnimal|Q] robot    [TransformVehicle|E] vehicle", "{LS} run    [Jump|{A}] leap    [TransformAnimal|{LB}] robot    [TransformVehicle|{RB}] vehicle");
         animalPanel.SetActive(false);
 
         var vehiclePanel = UiParts.Fill(hud, "Vehicle Controls").Owner;
@@ -101,7 +101,7 @@ internal static class PlayerHud
         Touch(fire, TouchButtonNames.Fire);
         Touch(missile, TouchButtonNames.Missile);
         var vehicleSights = Sights(vehiclePanel, hud);
-        Hint(vehiclePanel, DeviceText.WalkKeys + " drive    [Jump|Space] brake    Left mouse fire    [Missile|F] missile    [TransformAnimal|Q] / [TransformVehicle|E] transform", "{LS} drive    [Jump|{A}] brake    [Fire|{RT}] fire    [Missile|{Y}] missile    [TransformAnimal|{LB}] / [TransformVehicle|{RB}] transform");
+        Hint(vehiclePanel, DeviceText.WalkKeys + " drive    [Jump|Space] brake    Left mouse fire    [Missile|F] missile    [TransformAnimal|Q] animal    [TransformVehicle|E] robot", "{LS} drive    [Jump|{A}] brake    [Fire|{RT}] fire    [Missile|{Y}] missile    [TransformAnimal|{LB}] animal    [TransformVehicle|{RB}] robot");
         vehiclePanel.SetActive(false);
 
         // Over the sights of every form: the ticks of a shot that landed.

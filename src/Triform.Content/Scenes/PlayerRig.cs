@@ -105,6 +105,8 @@ internal static class PlayerRig
             m.Robot = assets.RobotButton;
             m.Animal = assets.AnimalButton;
             m.Vehicle = assets.VehicleButton;
+            // Q is always the animal and E the vehicle; the key of the form in play brings the robot back.
+            m.ButtonsKeepTheirForms = true;
         });
 
         var skins = host.AddComponent<TextureHandler>(t =>

@@ -109,6 +109,8 @@ public sealed class ThirdPersonCamera : Component
             Yaw = kept.Yaw;
             Pitch = Math.Clamp(kept.Pitch, MinPitch, MaxPitch);
             _snapBehind = false;
+            // The view the player had is held a moment before a chase camera swings round.
+            _sinceLook = 0f;
         }
         else
         {
