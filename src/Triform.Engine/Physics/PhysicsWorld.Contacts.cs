@@ -127,6 +127,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Takes a collider that stops taking part out of every contact, without reports.</summary>
     private void EndContactsOf(Collider c)
     {
+        // The reused report must not keep a collider that left (and with it its scene) alive.
+        if (ReferenceEquals(_report.Collider, c)) _report.Forget();
         _triggers.RemoveWhere(k => k.Contains(c));
         if (_collisions.Count > 0)
         {
@@ -152,8 +154,8 @@ public sealed partial class PhysicsWorld
     {
         if (key.A.Proxy < 0 || key.B.Proxy < 0) return;
         Deliver(key.A, key.B, enter, _report.Refill(key.B, contact.RelativeVelocityAB, contact.PointSpan));
-        if (key.A.Proxy >= 0 && key.B.Proxy >= 0) Deliver(key.B, key.A, enter, _report.Refill(key.A, -contact.RelativeVelocityAB, contact.PointSpan));
-        _report.Forget();
+        if (key.A.Proxy < 0 || key.B.Proxy < 0) return;
+        Deliver(key.B, key.A, enter, _report.Refill(key.A, -contact.RelativeVelocityAB, contact.PointSpan));
     }
 
     private void Deliver(Collider receiver, Collider other, bool enter, Collision? collision)
