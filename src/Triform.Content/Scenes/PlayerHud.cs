@@ -76,9 +76,12 @@ internal static class PlayerHud
         a.Owner.AddComponent<TouchButton>(t => t.ButtonName = TouchButtonNames.TransformationA);
         b.Owner.AddComponent<TouchButton>(t => t.ButtonName = TouchButtonNames.TransformationB);
 
-        // The stick and the jump button answer the mouse as a finger; the keys and pads hold them too.
-        TouchLayout.Stick(hud, new Vector2(230, 790), 260, Palette.Ink.WithAlpha(0.25f), Palette.Ink.WithAlpha(0.7f));
-        TouchLayout.Button(hud, TouchButtonNames.Jump, "JUMP", new Vector2(1410, 820), 120, Palette.Slate, Palette.Ink);
+        // The stick and the touch buttons answer the mouse as a finger; the keys and pads hold them too.
+        // A desktop player sees them only after clicking one (or as the settings say); the two form
+        // buttons above stay, as the form indicator with their key badges.
+        var touch = hud.AddComponent<OnScreenControls>();
+        Touchable(touch, TouchLayout.Stick(hud, new Vector2(230, 790), 260, Palette.Ink.WithAlpha(0.25f), Palette.Ink.WithAlpha(0.7f)).Owner);
+        Touchable(touch, TouchLayout.Button(hud, TouchButtonNames.Jump, "JUMP", new Vector2(1410, 820), 120, Palette.Slate, Palette.Ink).Owner);
 
         var robotPanel = UiParts.Fill(hud, "Robot Controls").Owner;
         var aim = UiParts.Button(robotPanel, "Aim", "AIM", new Vector2(1770, 640), new Vector2(170, 110), Palette.Slate, Palette.Ink, () => { });
@@ -87,11 +90,20 @@ internal static class PlayerHud
         Touch(aim, TouchButtonNames.Aim);
         Touch(shoot, TouchButtonNames.Fire);
         var robotSights = Sights(robotPanel, hud);
-        Hint(robotPanel, "[Run|Shift] run    Right mouse aim    Left mouse fire    [TransformAnimal|Q] animal    [TransformVehicle|E] vehicle", "[Run|{L3}] run    [Aim|{LT}] aim    [Fire|{RT}] fire    [TransformAnimal|{LB}] animal    [TransformVehicle|{RB}] vehicle");
+        Touchable(touch, aim.Owner);
+        Touchable(touch, shoot.Owner);
+        Hint(robotPanel,
+            Part("[Run|Shift] run", "[Run|{L3}] run", Controls.Run),
+            Part("Right mouse aim", "[Aim|{LT}] aim", Controls.Aim),
+            Part("Left mouse fire", "[Fire|{RT}] fire", Controls.Fire),
+            Forms("animal", "vehicle"));
         robotPanel.SetActive(false);
 
         var animalPanel = UiParts.Fill(hud, "Animal Controls").Owner;
-        Hint(animalPanel, DeviceText.WalkKeys + " run    [Jump|Space] leap    [TransformAnimal|Q] robot    [TransformVehicle|E] vehicle", "{LS} run    [Jump|{A}] leap    [TransformAnimal|{LB}] robot    [TransformVehicle|{RB}] vehicle");
+        Hint(animalPanel,
+            Part(DeviceText.WalkKeys + " run", "{LS} run", Controls.Horizontal, Controls.Vertical),
+            Part("[Jump|Space] leap", "[Jump|{A}] leap", Controls.Jump),
+            Forms("robot", "vehicle"));
         animalPanel.SetActive(false);
 
         var vehiclePanel = UiParts.Fill(hud, "Vehicle Controls").Owner;
@@ -101,7 +113,14 @@ internal static class PlayerHud
         Touch(fire, TouchButtonNames.Fire);
         Touch(missile, TouchButtonNames.Missile);
         var vehicleSights = Sights(vehiclePanel, hud);
-        Hint(vehiclePanel, DeviceText.WalkKeys + " drive    [Jump|Space] brake    Left mouse fire    [Missile|F] missile    [TransformAnimal|Q] animal    [TransformVehicle|E] robot", "{LS} drive    [Jump|{A}] brake    [Fire|{RT}] fire    [Missile|{Y}] missile    [TransformAnimal|{LB}] animal    [TransformVehicle|{RB}] robot");
+        Touchable(touch, fire.Owner);
+        Touchable(touch, missile.Owner);
+        Hint(vehiclePanel,
+            Part(DeviceText.WalkKeys + " drive", "{LS} drive", Controls.Horizontal, Controls.Vertical),
+            Part("[Jump|Space] brake", "[Jump|{A}] brake", Controls.Jump),
+            Part("Left mouse fire", "[Fire|{RT}] fire", Controls.Fire),
+            Part("[Missile|F] missile", "[Missile|{Y}] missile", Controls.Missile),
+            Forms("animal", "robot"));
         vehiclePanel.SetActive(false);
 
         // Over the sights of every form: the ticks of a shot that landed.
@@ -155,6 +174,17 @@ internal static class PlayerHud
     /// <summary>Names a button for the touch kit, so "is held" answers for it from the pointer and its control.</summary>
     private static void Touch(Button button, string name) => button.Owner.AddComponent<TouchButton>(t => t.ButtonName = name);
 
-    private static void Hint(SceneObject panel, string text, string pad) =>
-        Overlay.HintStrip.Add(panel, new Vector2(960, 905), text, pad, Palette.Ink);
+    /// <summary>Puts a touch control under the on-screen controls' switch.</summary>
+    private static void Touchable(OnScreenControls touch, SceneObject control) => touch.Groups.Add(control.AddComponent<ControlGroup>());
+
+    /// <summary>The transformation part every form's row ends with.</summary>
+    /// <summary>What the two form keys give from this form: Q is always the animal, E the vehicle, and the key of the form in play the robot.</summary>
+    private static LearnedHint.Part Forms(string q, string e) =>
+        Part($"[TransformAnimal|Q] {q}    [TransformVehicle|E] {e}", $"[TransformAnimal|{{LB}}] {q}    [TransformVehicle|{{RB}}] {e}", Controls.TransformAnimal, Controls.TransformVehicle);
+
+    private static LearnedHint.Part Part(string keys, string pad, params string[] controls) => Overlay.HintStrip.Part(keys, pad, controls);
+
+    /// <summary>A form's hint row; each action leaves it once the player has used it.</summary>
+    private static void Hint(SceneObject panel, params LearnedHint.Part[] parts) =>
+        Overlay.HintStrip.Add(panel, new Vector2(960, 905), parts, Palette.Ink);
 }
