@@ -12,7 +12,8 @@ namespace Triform.Bench;
 /// benchmark class of this assembly is listed. --scale runs the plain game-scale harness instead,
 /// --stress [FRAMES] times the crowded play scene frame by frame, --peer runs the physics scenes
 /// in Triform and in the peer engine side by side, and --progress-cases N [SEED]
-/// loads N damaged progress files (the long reliability run).
+/// loads N damaged progress files (the long reliability run), --inbox-frames measures what the
+/// push inbox costs a frame.
 /// Benchmarks always run in this process.
 /// </summary>
 public static class Program
@@ -34,6 +35,7 @@ public static class Program
             StressHarness.Run(args);
             return 0;
         }
+        if (args.Contains("--inbox-frames")) return InboxFrames.Run();
         if (args is ["--progress-cases", var count, ..] && int.TryParse(count, NumberStyles.Integer, CultureInfo.InvariantCulture, out var cases))
         {
             var seed = args.Length > 2 && int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : 1;
