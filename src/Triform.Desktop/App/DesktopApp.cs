@@ -75,7 +75,11 @@ internal sealed class DesktopApp(DesktopOptions options)
         SetConfigFlags(flags);
         // The stored settings were read above: the window opens at the size the player chose.
         var (width, height) = WindowSettings.StartSize(options);
-        InitWindow(width, height, WindowTitle);
+        // Opened as plain "Triform" and then titled with the version: the window system takes the
+        // window's class from its first title, and desktops match the launcher and icon by that class.
+        InitWindow(width, height, "Triform");
+        SetWindowTitle(WindowTitle);
+        Branding.WindowIcon.Apply();
         SetWindowMinSize(640, 360);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         using var window = new WindowSettings(options.FullScreen);
@@ -88,6 +92,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         using (var sound = new SoundOutput())
         using (fonts)
         using (var world = new WorldRenderer { ShadowsOn = !options.NoShadows })
+        using (var worldTarget = new WorldTarget())
         {
             // Labels wrap and align by the shipped font's real widths from now on.
             TextMetrics.Measure = (span, size) => text.Measure(span, size);
@@ -96,7 +101,10 @@ internal sealed class DesktopApp(DesktopOptions options)
             var overlay = new OverlayRenderer(text);
             var worldCanvases = new WorldCanvasRenderer();
             var debugShapes = new DebugShapeRenderer(text);
-            DeviceInfo.Graphics = new DesktopGraphicsInfo(!options.NoShadows, options.Multisample);
+            // A run on a fixed step is a picture to be checked: Auto holds it sharp at 100 %.
+            var scaler = new RenderScaler(FrameBudget()) { HoldFull = options.FixedStep is not null, Setting = GameSettings.Current.RenderScale };
+            GameSettings.Applied += chosen => scaler.Setting = chosen.RenderScale;
+            DeviceInfo.Graphics = new DesktopGraphicsInfo(!options.NoShadows, options.Multisample, scaler);
             var input = new DesktopInput { Keys = keys, Script = options.InputScriptPath is { } script ? InputScript.Load(script) : null };
             keys.Pad = input.PadNow;
             var frame = 0;
@@ -114,9 +122,21 @@ internal sealed class DesktopApp(DesktopOptions options)
                     // frame is still ended, since that is where the window reads its events.
                     if (HasArea())
                     {
-                        world.Draw(RenderRegistry.Current);
-                        worldCanvases.Draw(host, RenderRegistry.Current);
-                        debugShapes.Draw(host, RenderRegistry.Current);
+                        var registry = RenderRegistry.Current;
+                        // The 3D passes at the render scale; the corner views, labels and the interface at the window's.
+                        worldTarget.Begin(scaler.Percent);
+                        try
+                        {
+                            world.Draw(registry, worldTarget.Width, worldTarget.Height);
+                            worldCanvases.Draw(host, registry);
+                            debugShapes.DrawShapes(host, registry);
+                        }
+                        finally
+                        {
+                            worldTarget.End();
+                        }
+                        world.DrawViewports(registry);
+                        debugShapes.DrawLabels(host, registry);
                         ui.Draw(host);
                         overlay.Draw();
                     }
@@ -160,6 +180,7 @@ internal sealed class DesktopApp(DesktopOptions options)
                 replay.BeforeFrame(host);
                 UiNavigation.Apply(host);
                 host.RunFrame(dt, draw);
+                scaler.Lap(GetFrameTime());
                 replay.AfterFrame();
                 if (frame == 1) StartupTimer.FirstFrameDrawn();
                 sound.Update(host);
@@ -171,6 +192,7 @@ internal sealed class DesktopApp(DesktopOptions options)
                 Log.Info($"The slowest 1 % of frames ran at {times.OnePercentLow():0.0} per second.");
             }
             Log.Info(world.FrameSummary);
+            Log.Info($"The 3D view was drawn at {scaler.Percent} % of the window's resolution at the end{(scaler.IsAuto ? " (Auto)" : "")}.");
         }
         Prefs.Save();
         Game.State.Varo_SaveLoad.SaveIfPending();
@@ -252,6 +274,30 @@ internal sealed class DesktopApp(DesktopOptions options)
         }
     }
 
+    /// <summary>The frame time Auto keeps under: a 60 Hz frame, or a slower monitor's own (whose frames wait for it anyway).</summary>
+    private static float FrameBudget()
+    {
+        var hz = GetMonitorRefreshRate(GetCurrentMonitor());
+        return 1f / (hz is >= 24 and < 60 ? hz : 60);
+    }
+
+    /// <summary>The image as the bytes of a PNG file, or null when it could not be encoded.</summary>
+    private static unsafe byte[]? EncodePng(Raylib_cs.Image image)
+    {
+        var size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data is null) return null;
+        try
+        {
+            return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null;
+        }
+        finally
+        {
+            MemFree(data);
+        }
+    }
+
     private static bool HasArea() => !IsWindowMinimized() && GetScreenWidth() > 0 && GetScreenHeight() > 0;
 
     /// <summary>Saves the frame drawn so far; null when it was written, else why not.</summary>
@@ -261,9 +307,18 @@ internal sealed class DesktopApp(DesktopOptions options)
         var full = Path.GetFullPath(path);
         Rlgl.DrawRenderBatchActive(); // 2D drawing is batched until the frame ends; flush it first
         var image = LoadImageFromScreen();
-        var ok = ExportImage(image, full);
+        var png = EncodePng(image);
         UnloadImage(image);
-        if (!ok) return "the image could not be saved there";
+        if (png is null) return "the image could not be made";
+        try
+        {
+            // Written as the game's own files are: a new file moved over, never through a link or a pipe.
+            FileStore.WriteAllBytes(full, png);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return LogText.Escape(ex.Message);
+        }
         Log.Info($"Screenshot saved to {LogText.Escape(full)}.");
         return null;
     }
