@@ -25,6 +25,20 @@ public sealed class GamePlaySceneTests
     }
 
     [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void The_helps_goal_speaks_of_a_clock_only_on_a_level_with_a_countdown(int level, bool timed)
+    {
+        using var run = Start(level);
+        Assert.Equal(timed, Controller.CurrentLevelData!.isTimeBased);
+        var help = Controller.Game_Elements.HelpScreen!;
+        help.SetActive(true);
+        run.Step();
+        var goal = help.Transform.Find("Card")!.Find("Goal")!.Owner.GetComponent<Engine.UI.Label>()!.Text;
+        Assert.Equal(timed, goal.Contains("clock", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(3, 3, false)]
     [InlineData(99, 15, false)] // past the last: the last
     [InlineData(0, 1, true)] // no such level: one error line and level 1
@@ -151,6 +165,7 @@ public sealed class GamePlaySceneTests
     [Theory]
     [InlineData("next")]
     [InlineData("retry")]
+    [InlineData("main")]
     public void A_second_press_before_the_scene_switches_changes_nothing(string step)
     {
         using var run = Start();
@@ -158,24 +173,39 @@ public sealed class GamePlaySceneTests
         run.RunSeconds(1.2f);
         var panel = Controller;
         // A click and its shortcut key land in the same frame; the scene switches only at its end.
-        if (step == "next")
+        switch (step)
         {
-            panel.NextLevel();
-            panel.NextLevel();
-            panel.RetryLevel();
-        }
-        else
-        {
-            panel.RetryLevel();
-            panel.RetryLevel();
-            panel.NextLevel();
+            case "next":
+                panel.NextLevel();
+                panel.NextLevel();
+                panel.RetryLevel();
+                break;
+            case "retry":
+                panel.RetryLevel();
+                panel.RetryLevel();
+                panel.NextLevel();
+                break;
+            default:
+                panel.MainMenu();
+                panel.MainMenu();
+                panel.NextLevel();
+                break;
         }
         run.Step();
         run.Step();
 
-        Assert.Equal(step == "next" ? 2 : 1, GameManager.Instance.CurrentLevel);
-        Assert.Equal(step == "next" ? 2 : 1, Controller.currentLevel);
-        Assert.Single(AnalyticsKit.Events, e => e.EventName is "gameplay_to_next_level" or "gameplay_to_replay_level");
+        if (step == "main")
+        {
+            Assert.Equal("MainMenu", World.ActiveSceneName);
+            Assert.Equal(1, GameManager.Instance.CurrentLevel);
+            Assert.Single(AnalyticsKit.Events, e => e.EventName is "gameplay_to_main_menu" or "gameplay_to_next_level");
+        }
+        else
+        {
+            Assert.Equal(step == "next" ? 2 : 1, GameManager.Instance.CurrentLevel);
+            Assert.Equal(step == "next" ? 2 : 1, Controller.currentLevel);
+            Assert.Single(AnalyticsKit.Events, e => e.EventName is "gameplay_to_next_level" or "gameplay_to_replay_level");
+        }
         Assert.True(Log.Contains(LogLevel.Warning, "while the play scene is already being left"));
     }
 }

@@ -38,7 +38,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         Log.Info($"Data in {LogText.Escape(DataDirectory.Path)}.");
         // A screenshot that cannot be written is known before any frame is drawn.
         if (options.ScreenshotPath is { } shotPath && ScreenshotProblem(shotPath) is { } early) return ScreenshotFailed(shotPath, early);
-        ControlsHelp.Use(BindingNames.Describe());
+        ControlsHelp.Use(BindingNames.Describe(developmentAids: options.Development));
         using var replay = ReplaySession.Open(options, out var replayProblem);
         if (replay is null) return ReplayRefused(replayProblem);
         if (options.Headless && options.Autoplay) return Finished(AutoplaySession.RunHeadless(options));
@@ -46,7 +46,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         // The glyphs are rasterised on worker threads while the window opens and the scene is built.
         GlyphRaster.Start();
         var host = new GameHost().MakeCurrent();
-        var keys = UsePlayerSetup();
+        var keys = UsePlayerSetup(options.Development);
         SceneCatalog.RegisterAll();
         ShowcaseCatalog.RegisterAll();
         var scene = replay.Scene ?? options.Scene ?? (options.Level is not null ? LevelChoice.SceneName : SceneCatalog.FirstScene);
@@ -75,9 +75,14 @@ internal sealed class DesktopApp(DesktopOptions options)
         SetConfigFlags(flags);
         // The stored settings were read above: the window opens at the size the player chose.
         var (width, height) = WindowSettings.StartSize(options);
-        InitWindow(width, height, WindowTitle);
+        // Opened as plain "Triform" and then titled with the version: the window system takes the
+        // window's class from its first title, and desktops match the launcher and icon by that class.
+        InitWindow(width, height, "Triform");
+        SetWindowTitle(WindowTitle);
+        Branding.WindowIcon.Apply();
         SetWindowMinSize(640, 360);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Engine.Platform.Clipboard.Writer = SetClipboardText; // the "Copy address" buttons
         using var window = new WindowSettings(options.FullScreen);
         var fonts = new FontLibrary();
         var text = new TextPainter(fonts);
@@ -88,6 +93,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         using (var sound = new SoundOutput())
         using (fonts)
         using (var world = new WorldRenderer { ShadowsOn = !options.NoShadows })
+        using (var worldTarget = new WorldTarget())
         {
             // Labels wrap and align by the shipped font's real widths from now on.
             TextMetrics.Measure = (span, size) => text.Measure(span, size);
@@ -96,8 +102,11 @@ internal sealed class DesktopApp(DesktopOptions options)
             var overlay = new OverlayRenderer(text);
             var worldCanvases = new WorldCanvasRenderer();
             var debugShapes = new DebugShapeRenderer(text);
-            DeviceInfo.Graphics = new DesktopGraphicsInfo(!options.NoShadows, options.Multisample);
-            var input = new DesktopInput { Keys = keys, Script = options.InputScriptPath is { } script ? InputScript.Load(script) : null };
+            // A run on a fixed step is a picture to be checked: Auto holds it sharp at 100 %.
+            var scaler = new RenderScaler(FrameBudget()) { HoldFull = options.FixedStep is not null, Setting = GameSettings.Current.RenderScale };
+            GameSettings.Applied += chosen => scaler.Setting = chosen.RenderScale;
+            DeviceInfo.Graphics = new DesktopGraphicsInfo(!options.NoShadows, options.Multisample, scaler);
+            var input = new DesktopInput { Keys = keys, DevelopmentAids = options.Development, Script = options.InputScriptPath is { } script ? InputScript.Load(script) : null };
             keys.Pad = input.PadNow;
             var frame = 0;
             var last = false;
@@ -114,9 +123,24 @@ internal sealed class DesktopApp(DesktopOptions options)
                     // frame is still ended, since that is where the window reads its events.
                     if (HasArea())
                     {
-                        world.Draw(RenderRegistry.Current);
-                        worldCanvases.Draw(host, RenderRegistry.Current);
-                        debugShapes.Draw(host, RenderRegistry.Current);
+                        var registry = RenderRegistry.Current;
+                        // A new scene's draw states are made on its first frame, right after its loading screen, not in play.
+                        world.WarmUpIfNew(registry);
+                        ui.WarmUpIfNew();
+                        // The 3D passes at the render scale; the corner views, labels and the interface at the window's.
+                        worldTarget.Begin(scaler.Percent);
+                        try
+                        {
+                            world.Draw(registry, worldTarget.Width, worldTarget.Height);
+                            worldCanvases.Draw(host, registry);
+                            debugShapes.DrawShapes(host, registry);
+                        }
+                        finally
+                        {
+                            worldTarget.End();
+                        }
+                        world.DrawViewports(registry);
+                        debugShapes.DrawLabels(host, registry);
                         ui.Draw(host);
                         overlay.Draw();
                     }
@@ -160,6 +184,7 @@ internal sealed class DesktopApp(DesktopOptions options)
                 replay.BeforeFrame(host);
                 UiNavigation.Apply(host);
                 host.RunFrame(dt, draw);
+                scaler.Lap(GetFrameTime());
                 replay.AfterFrame();
                 if (frame == 1) StartupTimer.FirstFrameDrawn();
                 sound.Update(host);
@@ -171,6 +196,7 @@ internal sealed class DesktopApp(DesktopOptions options)
                 Log.Info($"The slowest 1 % of frames ran at {times.OnePercentLow():0.0} per second.");
             }
             Log.Info(world.FrameSummary);
+            Log.Info($"The 3D view was drawn at {scaler.Percent} % of the window's resolution at the end{(scaler.IsAuto ? " (Auto)" : "")}.");
         }
         Prefs.Save();
         Game.State.Varo_SaveLoad.SaveIfPending();
@@ -201,13 +227,13 @@ internal sealed class DesktopApp(DesktopOptions options)
     }
 
     /// <summary>The player's stored settings and keys, applied, with the help kept in step with the keys.</summary>
-    internal static PlayerKeys UsePlayerSetup()
+    internal static PlayerKeys UsePlayerSetup(bool developmentAids = false)
     {
         GameSettings.Use(GameSettings.Load());
         var keys = PlayerKeys.Load();
         KeyRebinding.Current = keys;
-        keys.Changed += () => ControlsHelp.Use(BindingNames.Describe(keys));
-        ControlsHelp.Use(BindingNames.Describe(keys));
+        keys.Changed += () => ControlsHelp.Use(BindingNames.Describe(keys, developmentAids));
+        ControlsHelp.Use(BindingNames.Describe(keys, developmentAids));
         return keys;
     }
 
@@ -250,6 +276,13 @@ internal sealed class DesktopApp(DesktopOptions options)
         {
             return LogText.Escape(ex.Message);
         }
+    }
+
+    /// <summary>The frame time Auto keeps under: a 60 Hz frame, or a slower monitor's own (whose frames wait for it anyway).</summary>
+    private static float FrameBudget()
+    {
+        var hz = GetMonitorRefreshRate(GetCurrentMonitor());
+        return 1f / (hz is >= 24 and < 60 ? hz : 60);
     }
 
     /// <summary>The image as the bytes of a PNG file, or null when it could not be encoded.</summary>

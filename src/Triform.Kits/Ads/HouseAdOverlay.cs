@@ -19,11 +19,19 @@ internal sealed class HouseAdOverlay
     /// <summary>Above every canvas of the game's scenes.</summary>
     public const int SortOrder = 1000;
 
+    /// <summary>The banner strip's height in reference pixels (1080 high); screens keep their lowest line above it.</summary>
+    public const float BannerHeight = 52f;
+
     private static readonly Color Mark = Color.FromHex("#ffd54a");
     private static readonly Color Ink = Color.FromHex("#f4f1e8");
     private static readonly Color Dark = Color.FromHex("#101522");
     private static readonly Color Card = Color.FromHex("#1d2740");
     private static readonly Color Teal = Color.FromHex("#38c6b0");
+
+    // The count-downs' texts by whole seconds, kept: an ad on screen allocates nothing a frame.
+    private static readonly NumberTexts CloseIn = new(s => "You can close this in " + s.ToString(CultureInfo.InvariantCulture), 600);
+    private static readonly NumberTexts CloseAfter = new(s => "Close (" + s.ToString(CultureInfo.InvariantCulture) + ")", 600);
+    private static readonly NumberTexts RewardIn = new(s => "Reward in " + s.ToString(CultureInfo.InvariantCulture) + " s", 600);
 
     private readonly AdMediationService _service;
     private readonly SceneObject _banner;
@@ -41,13 +49,14 @@ internal sealed class HouseAdOverlay
         _service = service;
         var canvas = UiParts.Canvas("House Ads", SortOrder, service.Owner);
 
-        var strip = UiParts.Widget(canvas, "House Banner", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1920, 96));
+        // A slim strip along the very bottom: below the lowest line of every screen's HUD and hints.
+        var strip = UiParts.Widget(canvas, "House Banner", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1920, BannerHeight));
         _banner = strip.Owner;
         UiParts.Paint(strip, Dark.WithAlpha(0.92f));
-        var tag = UiParts.Widget(_banner, "Mark", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(190, 60));
-        UiParts.Paint(tag, Mark, 12);
-        UiParts.Text(UiParts.Fill(tag.Owner, "Text"), "HOUSE AD", 30, Dark);
-        UiParts.Text(UiParts.Fill(_banner, "Pitch"), "Triform  -  three forms, one robot. New levels every week!", 34, Ink);
+        var tag = UiParts.Widget(_banner, "Mark", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(140, 38));
+        UiParts.Paint(tag, Mark, 9);
+        UiParts.Text(UiParts.Fill(tag.Owner, "Text"), "HOUSE AD", 22, Dark);
+        UiParts.Text(UiParts.Fill(_banner, "Pitch"), "Triform  -  three forms, one robot. New levels every week!", 26, Ink);
 
         _screen = UiParts.Fill(canvas, "House Ad Screen").Owner;
         UiParts.Paint(_screen.GetComponent<RectTransform>()!, Color.FromHex("#05070c").WithAlpha(0.94f));
@@ -69,6 +78,9 @@ internal sealed class HouseAdOverlay
 
         _banner.SetActive(false);
         _screen.SetActive(false);
+        CloseIn.Warm(0, 60);
+        CloseAfter.Warm(0, 60);
+        RewardIn.Warm(0, 60);
     }
 
     public void Refresh()
@@ -82,15 +94,15 @@ internal sealed class HouseAdOverlay
             return;
         }
         var left = _service.SecondsLeft;
-        var seconds = ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
+        var seconds = (int)MathF.Ceiling(left);
         if (showing == AdScreen.Interstitial)
         {
             _title.Text = "Thanks for playing Triform!";
             _body.Text = "This is a house placement of the game itself. No address is opened and nothing leaves this computer.";
             var total = MathF.Max(0.01f, _service.InterstitialCloseDelay);
             _progress.FillAmount = 1f - Math.Clamp(left / total, 0f, 1f);
-            _count.Text = _service.CanClose ? "You can close this now" : "You can close this in " + seconds;
-            _closeCaption.Text = _service.CanClose ? "Close" : "Close (" + seconds + ")";
+            _count.Text = _service.CanClose ? "You can close this now" : CloseIn[seconds];
+            _closeCaption.Text = _service.CanClose ? "Close" : CloseAfter[seconds];
         }
         else
         {
@@ -98,7 +110,7 @@ internal sealed class HouseAdOverlay
             _body.Text = "Watch to the end for your reward. Closing early gives no reward.";
             var total = MathF.Max(0.01f, _service.RewardedVideoSeconds);
             _progress.FillAmount = 1f - Math.Clamp(left / total, 0f, 1f);
-            _count.Text = "Reward in " + seconds + " s";
+            _count.Text = RewardIn[seconds];
             _closeCaption.Text = "Skip (no reward)";
         }
         _close.Interactable = _service.CanClose;

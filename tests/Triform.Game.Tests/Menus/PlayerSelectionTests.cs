@@ -52,8 +52,8 @@ public sealed class PlayerSelectionTests
     {
         using var run = Start(PlayerSelectionScene.Name, AdFree);
         Assert.Equal(9, SaveData.Instance.Players.Count);
-        Assert.Contains("\"Name\": \"Volt Frost\"", File.ReadAllText(Varo_SaveLoad.GetSavePath()));
-        Assert.Equal("Striker", Label("Name"));
+        Assert.Contains("\"Name\": \"Volt Night\"", File.ReadAllText(Varo_SaveLoad.GetSavePath()));
+        Assert.Equal("Striker Cobalt", Label("Name"));
     }
 
     [Fact]
@@ -75,6 +75,28 @@ public sealed class PlayerSelectionTests
         }
         Assert.Equal(3, new[] { 0, 3, 6 }.Select(Silhouette).Distinct().Count());
         Assert.Equal(1, selection.Players.Count(p => p.PlayerObject!.ActiveSelf));
+        // Each name is the skin the model wears: its painted texture carries the same name.
+        for (var i = 0; i < 9; i++)
+        {
+            var textures = selection.Players[i].PlayerObject!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true)
+                .Select(r => r.SharedMaterial?.MainTexture?.Name).ToList();
+            Assert.Contains(selection.Players[i].Name, textures);
+        }
+    }
+
+    [Fact]
+    public void A_save_from_before_the_skins_were_renamed_keeps_every_robot_it_unlocked()
+    {
+        string[] former = ["Striker", "Striker Ember", "Striker Frost", "Bulwark", "Bulwark Ember", "Bulwark Frost", "Volt", "Volt Ember", "Volt Frost"];
+        using var run = Start(PlayerSelectionScene.Name, () =>
+        {
+            AdFree();
+            Progress();
+            SaveData.Instance.Players = Saved(former.Select((name, i) => i is 0 or 4 or 8 ? name + ":open" : name).ToArray());
+        });
+        var selection = World.FindFirstOfType<Varo_PlayerSelection>()!;
+        Assert.Equal("Striker Cobalt:open Striker Arctic Striker Ranger Bulwark Blaze Bulwark Steel:open Bulwark Dune Volt Violet Volt Lagoon Volt Night:open", Show(SaveData.Instance.Players));
+        Assert.Equal(Show(SaveData.Instance.Players), Show(selection.Players));
     }
 
     [Theory]
@@ -98,11 +120,17 @@ public sealed class PlayerSelectionTests
         Assert.Equal(!unlocks, SaveData.Instance.Players[1].Lock);
         Assert.Equal(!unlocks, selection.Players[1].Locked);
         var notice = World.Find("NotEnoughCoins", includeInactive: true)!;
+        var unlocked = World.Find("UnlockedNotice", includeInactive: true)!;
         Assert.Equal(!unlocks, notice.ActiveSelf);
+        Assert.Equal(unlocks, unlocked.ActiveSelf);
         if (unlocks)
         {
             Assert.True(World.Find("Play")!.ActiveSelf);
             Assert.Equal("", Label("Info"));
+            // The unlock is confirmed with the robot's name, then the line goes.
+            Assert.StartsWith(selection.Players[1].Name + " is yours", unlocked.GetComponentInChildren<Label>()!.Text);
+            run.RunSeconds(3.1f);
+            Assert.False(unlocked.ActiveSelf);
             return;
         }
         run.RunSeconds(2.9f);
@@ -193,6 +221,30 @@ public sealed class PlayerSelectionTests
         Assert.InRange(selection.Selection_UI.FillBar!.FillAmount, 0.1f, 0.9f);
         run.RunFrames(3);
         Assert.Equal(LevelSelectionScene.Name, World.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_screen_opens_at_the_robot_last_played()
+    {
+        using (var first = Start(PlayerSelectionScene.Name, () =>
+        {
+            AdFree();
+            Progress();
+        }))
+        {
+            var selection = World.FindFirstOfType<Varo_PlayerSelection>()!;
+            Assert.Equal(0, selection.current);
+            selection.Players[4].Locked = false;
+            selection.current = 4;
+            selection.GetPlayerInfo();
+            Find("Play").Press();
+            Assert.Equal(4, GameManager.Instance.CurrentPlayer);
+            first.Load(PlayerSelectionScene.Name);
+            first.RunFrames(2);
+            var again = World.FindFirstOfType<Varo_PlayerSelection>()!;
+            Assert.Equal(4, again.current);
+            Assert.True(again.Players[4].PlayerObject!.ActiveSelf);
+        }
     }
 
     private static string Label(string name) => World.Find(name)!.GetComponent<Label>()!.Text;
