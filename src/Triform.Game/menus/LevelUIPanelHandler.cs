@@ -1,5 +1,6 @@
 using Triform.Engine;
 using Triform.Engine.Logging;
+using Triform.Engine.Rendering;
 using Triform.Engine.UI;
 using Triform.Game.State;
 
@@ -21,6 +22,14 @@ public sealed class LevelUIPanelHandler : Component
 
     /// <summary>The container the buttons are made under, in order.</summary>
     public Transform? parentOfLevelsButtons;
+
+    /// <summary>How many levels can be played (0: no bound); the numbers past it read "Soon".</summary>
+    public int playableLevels;
+
+    /// <summary>The playable levels' names and pictures, level 1 first (optional).</summary>
+    public string[] levelNames = [];
+
+    public Sprite?[] levelPictures = [];
 
     [NonSerialized] public int levelCount = -1;
 
@@ -80,7 +89,17 @@ public sealed class LevelUIPanelHandler : Component
         }
         var button = SceneObject.Copy(levelObject, parent: parentOfLevelsButtons);
         button.SetActive(true);
-        button.GetComponent<LevelUIButtonsHandler>()?.SetLevelNumberOfButton(n, SaveData.Instance.Level < n);
+        if (button.GetComponent<LevelUIButtonsHandler>() is not { } handler) return;
+        if (playableLevels > 0 && n > playableLevels)
+        {
+            handler.SetComingSoon(n);
+            return;
+        }
+        var locked = SaveData.Instance.Level < n;
+        handler.SetLevelNumberOfButton(n, locked);
+        var name = n <= levelNames.Length ? levelNames[n - 1] : "";
+        var picture = n <= levelPictures.Length ? levelPictures[n - 1] : null;
+        handler.SetDetails(name, picture, locked ? null : BestTimes.Of(n));
     }
 
     private void SetBar(float value)
