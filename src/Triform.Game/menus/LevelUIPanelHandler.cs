@@ -54,6 +54,8 @@ public sealed class LevelUIPanelHandler : Component
             InitializeLevels(n);
             levelCount = n;
         }
+        // The keyboard and the pad start on level 01 (the list is made after the screen took its focus).
+        if (parentOfLevelsButtons is { ChildCount: > 0 } buttons && buttons.GetChild(0).Owner.GetComponent<Button>() is { IsInteractable: true } first) first.Select();
         SetBar(1f);
         // Twice, as the list always did: once for the build and once for the opening.
         Schedule(SetScrollBarValue, 0.1f, "SetScrollBarValue build");
