@@ -41,6 +41,9 @@ public sealed class ThirdPersonCamera : Component
     /// <summary>Coming on, the camera swings behind its target's heading (a form that just appeared faces where the last one did).</summary>
     protected override void OnActivate() => _snapBehind = true;
 
+    /// <summary>Swings the camera behind its target's heading on its next move (a revive stood the player up somewhere else).</summary>
+    public void SnapBehind() => _snapBehind = true;
+
     protected override void OnLateUpdate()
     {
         if (Target is null || Target.Owner.IsDestroyed || !Target.Owner.ActiveInScene)
