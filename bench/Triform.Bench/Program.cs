@@ -1,5 +1,6 @@
 using System.Globalization;
 using BenchmarkDotNet.Running;
+using Triform.Bench.Peer;
 using Triform.Bench.Reliability;
 using Triform.Bench.Scale;
 using Triform.Bench.Stress;
@@ -9,7 +10,8 @@ namespace Triform.Bench;
 /// <summary>
 /// Runs the benchmarks picked on the command line (for example --filter '*Physics*'); every
 /// benchmark class of this assembly is listed. --scale runs the plain game-scale harness instead,
-/// --stress [FRAMES] times the crowded play scene frame by frame, and --progress-cases N [SEED]
+/// --stress [FRAMES] times the crowded play scene frame by frame, --peer runs the physics scenes
+/// in Triform and in the peer engine side by side, and --progress-cases N [SEED]
 /// loads N damaged progress files (the long reliability run).
 /// Benchmarks always run in this process.
 /// </summary>
@@ -20,6 +22,11 @@ public static class Program
         if (args.Contains("--scale"))
         {
             ScaleHarness.Run(args);
+            return 0;
+        }
+        if (args.Contains("--peer"))
+        {
+            PeerHarness.Run(args);
             return 0;
         }
         if (args.Contains("--stress"))

@@ -6,6 +6,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is ["--version"])
+        {
+            Console.WriteLine($"Triform {Engine.Platform.AppInfo.Version}");
+            return ExitCodes.Success;
+        }
         if (args is ["--bench"]) return Benchmarks.RenderBenchmark.Run();
         if (args is ["--show-progress"]) return ProgressCheck.Run();
         if (args is ["--level-count"]) return LevelCount.Print();

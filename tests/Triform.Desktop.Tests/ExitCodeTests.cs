@@ -43,6 +43,15 @@ public sealed class ExitCodeTests
         }
     }
 
+    [Fact]
+    public void The_version_flag_prints_the_version_file_and_exits_0()
+    {
+        var version = File.ReadAllText(Path.Combine(ReadmeTests.Root, "VERSION")).Trim();
+        var (code, output, _) = Run(null, "--version");
+        Assert.Equal(ExitCodes.Success, code);
+        Assert.Equal($"Triform {version}", output.Trim());
+    }
+
     [Theory]
     [InlineData("NaN")]
     [InlineData("Infinity")]
@@ -84,7 +93,7 @@ public sealed class ExitCodeTests
             using (var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [Path.Combine(data, "SavedGame.json")]) { UseShellExecute = false })!) mkfifo.WaitForExit();
             var (code, output, _) = Run(data, "--scene", "GamePlay", "--screenshot", Path.Combine(data, "shot.png"), "--frames", "5", "--fixed-step", "0.02");
             Assert.Equal(ExitCodes.Success, code);
-            Assert.Contains("cannot be read as progress (it is empty or not a regular file)", output);
+            Assert.Contains("cannot be used (it is empty or not a regular file)", output);
             Assert.Contains("Save file modification detected, Resetting your progress !", output);
         }
         finally
@@ -126,12 +135,15 @@ public sealed class ExitCodeTests
             Assert.Equal(ExitCodes.Success, shown.Code);
             Assert.Matches(@"^Progress: level 2, coins \d+, entries 0; its digest holds\.$", shown.Out.Trim());
 
-            // A hand-edited file no longer matches its digest: the check says so and fails.
+            // A hand-edited file no longer matches its digest: the check says so, fails, and leaves the file as it found it.
             var save = Path.Combine(data, "SavedGame.json");
-            File.WriteAllText(save, File.ReadAllText(save).Replace("\"Level\": 2", "\"Level\": 9", StringComparison.Ordinal));
+            var edited = File.ReadAllText(save).Replace("\"Level\": 2", "\"Level\": 9", StringComparison.Ordinal);
+            File.WriteAllText(save, edited);
             var tampered = Run(data, "--show-progress");
             Assert.Equal(ExitCodes.ProgressNotAsSaved, tampered.Code);
-            Assert.Contains("did not load as it was saved: Save file modification detected", tampered.Error);
+            Assert.Contains("did not load as it was saved: The progress file", tampered.Error);
+            Assert.Contains("its values do not match its digest", tampered.Error);
+            Assert.Equal(edited, File.ReadAllText(save));
         }
         finally
         {

@@ -6,7 +6,7 @@ namespace Triform.Desktop.Tests;
 /// <summary>The README tells the truth about the command line and shows pictures that are there.</summary>
 public sealed partial class ReadmeTests
 {
-    private static string Root
+    internal static string Root
     {
         get
         {

@@ -65,13 +65,14 @@ public sealed class ProgressFileTests
     }
 
     [Fact]
-    public void A_hand_edited_coin_count_resets_all_progress_and_logs_the_warning_before_the_load_line()
+    public void A_hand_edited_coin_count_without_a_last_good_copy_resets_all_progress_and_logs_the_warning_before_the_load_line()
     {
         using var run = new HeadlessRunner();
         Load();
         SaveData.Instance.Level = 5;
         SaveData.Instance.Coins = 10;
         Varo_SaveLoad.SaveProgress();
+        File.Delete(Varo_SaveLoad.GetBackupPath());
         var path = Varo_SaveLoad.GetSavePath();
         File.WriteAllText(path, File.ReadAllText(path).Replace("\"Coins\": 10", "\"Coins\": 99999"));
 
@@ -132,6 +133,7 @@ public sealed class ProgressFileTests
     {
         using var run = new HeadlessRunner();
         Load();
+        File.Delete(Varo_SaveLoad.GetBackupPath());
         var path = Varo_SaveLoad.GetSavePath();
         var digest = SaveData.Instance.hashOfSaveData;
         File.WriteAllText(path, File.ReadAllText(path).Replace(digest, digest.ToUpperInvariant()));

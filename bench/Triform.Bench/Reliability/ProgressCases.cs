@@ -7,9 +7,10 @@ public static class ProgressCases
 {
     public static int Run(int count, int seed)
     {
-        var failures = DamagedProgress.Run(seed, count, out var took);
-        foreach (var line in failures.Take(50)) Console.WriteLine(line);
-        Console.WriteLine($"{count} damaged progress files (seed {seed}) in {took.TotalSeconds:0.0} s: {failures.Count} went wrong.");
-        return failures.Count == 0 ? 0 : 1;
+        var run = DamagedProgress.Run(seed, count);
+        foreach (var line in run.Failures.Take(50)) Console.WriteLine(line);
+        Console.WriteLine($"{count} damaged progress files (seed {seed}) in {run.Took.TotalSeconds:0.0} s: {run.Failures.Count} went wrong; " +
+            $"kept {run.Kept}, restored from the last good copy {run.Restored}, reset to a new game {run.Reset} ({run.ResetWithGoodCopy} of them beside a good copy).");
+        return run.Failures.Count == 0 && run.ResetWithGoodCopy == 0 ? 0 : 1;
     }
 }

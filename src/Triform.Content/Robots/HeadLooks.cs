@@ -7,15 +7,18 @@ namespace Triform.Content.Robots;
 /// <summary>The heads of the animals and the cabs of the vehicles, each built around its neck or cab pivot, facing +z.</summary>
 internal static class HeadLooks
 {
+    /// <summary>A wolf's head up on a thick neck with a ruff in the markings: a long snout, pricked ears in the accent.</summary>
     public static Look Wolf() => new Look("Wolf head")
-        .Box(V(0.36f, 0.3f, 0.36f), V(0f, 0.06f, 0.08f), Paint.Base, 0.07f)
-        .Add(Taper(0.13f, 0.075f, 0.34f), V(0f, 0.0f, 0.2f), Paint.Light, V(-90f, 0f, 0f))
-        .Box(V(0.18f, 0.07f, 0.28f), V(0f, -0.09f, 0.32f), Paint.Dark, 0.02f)
-        .Add(Ball, V(0f, 0.02f, 0.55f), Paint.Dark, scale: V(0.09f, 0.08f, 0.08f))
-        .Add(Spike, V(-0.11f, 0.21f, 0.02f), Paint.Accent, scale: V(0.14f, 0.2f, 0.1f))
-        .Add(Spike, V(0.11f, 0.21f, 0.02f), Paint.Accent, scale: V(0.14f, 0.2f, 0.1f))
-        .Glow(BevelBox(V(0.08f, 0.04f, 0.04f), 0.01f), V(-0.1f, 0.1f, 0.26f), V(0f, 0f, -12f))
-        .Glow(BevelBox(V(0.08f, 0.04f, 0.04f), 0.01f), V(0.1f, 0.1f, 0.26f), V(0f, 0f, 12f));
+        .Add(Taper(0.17f, 0.14f, 0.4f), Vector3.Zero, Paint.Base, V(-135f, 0f, 0f))
+        .Box(V(0.34f, 0.2f, 0.22f), V(0f, 0.14f, 0.12f), Paint.Marking, 0.05f, V(-40f, 0f, 0f))
+        .Box(V(0.34f, 0.3f, 0.34f), V(0f, 0.36f, 0.36f), Paint.Base, 0.07f)
+        .Add(Taper(0.12f, 0.07f, 0.34f), V(0f, 0.32f, 0.5f), Paint.Light, V(-90f, 0f, 0f))
+        .Box(V(0.17f, 0.07f, 0.28f), V(0f, 0.22f, 0.62f), Paint.Dark, 0.02f)
+        .Add(Ball, V(0f, 0.34f, 0.85f), Paint.Dark, scale: V(0.09f, 0.08f, 0.08f))
+        .Add(Spike, V(-0.1f, 0.52f, 0.3f), Paint.Accent, scale: V(0.13f, 0.22f, 0.09f))
+        .Add(Spike, V(0.1f, 0.52f, 0.3f), Paint.Accent, scale: V(0.13f, 0.22f, 0.09f))
+        .Glow(BevelBox(V(0.08f, 0.04f, 0.04f), 0.01f), V(-0.1f, 0.42f, 0.53f), V(0f, 0f, -12f))
+        .Glow(BevelBox(V(0.08f, 0.04f, 0.04f), 0.01f), V(0.1f, 0.42f, 0.53f), V(0f, 0f, 12f));
 
     /// <summary>A horse's neck rising forward from the withers, the long head tipped down, a mane in the accent.</summary>
     public static Look Horse() => new Look("Horse head")

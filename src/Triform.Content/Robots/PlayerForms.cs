@@ -13,7 +13,7 @@ namespace Triform.Content.Robots;
 
 /// <summary>
 /// The playable forms of one robot group, each a character the player drives: the robot walks,
-/// runs, jumps, aims and shoots; the animal runs faster and leaps further (the bird beats its
+/// runs, jumps, aims and shoots; the animal runs faster and leaps further (the griffin beats its
 /// wings); the vehicle drives. Every form takes hits through the shared health.
 /// </summary>
 internal static class PlayerForms
@@ -51,8 +51,8 @@ internal static class PlayerForms
     public static SceneObject Animal(int group, ThirdPersonCamera camera, Damage damage)
     {
         var design = RobotAssets.Shared.Designs[group];
-        var bird = group == 2;
-        var root = Form($"{design.Name} Animal", radius: bird ? 0.45f : 0.55f, height: group == 1 ? 2.2f : 1.7f, damage);
+        var griffin = group == 2;
+        var root = Form($"{design.Name} Animal", radius: 0.55f, height: group == 1 ? 2.2f : 1.7f, damage);
         var parts = RigBuilder.BuildForm(root, group, TransformState.Animal);
         var controller = root.AddComponent<AnimalController>(c => c.ViewCamera = camera);
         if (group == 1)
@@ -60,8 +60,17 @@ internal static class PlayerForms
             controller.RunSpeed = 15f;
             controller.JumpSpeed = 10f;
         }
-        Walk(root, controller, parts, arms: !bird).StridesPerSecond = bird ? 2.6f : 1.5f;
-        if (bird) Wings(root, group);
+        root.AddComponent<QuadrupedGait>(g =>
+        {
+            g.Controller = controller;
+            g.Body = root.Transform.Find(RigBuilder.BodyName);
+            g.Head = parts[RobotDesigns.Head];
+            g.Tail = parts[RobotDesigns.Tail];
+            g.Legs = [parts[RobotDesigns.ArmL], parts[RobotDesigns.ArmR], parts[RobotDesigns.LegL], parts[RobotDesigns.LegR]];
+            g.LegLength = RobotDesigns.AnimalLegs[group];
+            g.TailLift = group == 1 ? 35f : -25f;
+        });
+        if (griffin) Wings(root, group);
         return root;
     }
 
@@ -138,7 +147,7 @@ internal static class PlayerForms
             w.RightLeg = parts[RobotDesigns.LegR];
         });
 
-    /// <summary>The bird's wings beat on a loop, with a whoosh on every down stroke.</summary>
+    /// <summary>The griffin's wings (its plates) beat on a loop, with a whoosh on every down stroke.</summary>
     private static void Wings(SceneObject root, int group)
     {
         var assets = RobotAssets.Shared;
@@ -153,8 +162,8 @@ internal static class PlayerForms
             w._clip = assets.WingBeat;
         });
         var beat = new AnimationClip(assets.Designs[group].Name + " wing beat", 0.7f, loop: true)
-            .Animate(RigBuilder.BodyName + "/" + RobotDesigns.ArmL, AnimatedProperty.Rotation, t => new Vector3(0f, 0f, 28f * MathF.Sin(t * MathF.Tau)), relative: true)
-            .Animate(RigBuilder.BodyName + "/" + RobotDesigns.ArmR, AnimatedProperty.Rotation, t => new Vector3(0f, 0f, -28f * MathF.Sin(t * MathF.Tau)), relative: true)
+            .Animate(RigBuilder.BodyName + "/" + RobotDesigns.PlateL, AnimatedProperty.Rotation, t => new Vector3(0f, 0f, 28f * MathF.Sin(t * MathF.Tau)), relative: true)
+            .Animate(RigBuilder.BodyName + "/" + RobotDesigns.PlateR, AnimatedProperty.Rotation, t => new Vector3(0f, 0f, -28f * MathF.Sin(t * MathF.Tau)), relative: true)
             .AddEvent(0.2f, nameof(WingSound.PlaySound));
         var graph = new AnimationGraph(beat.Name);
         graph.AddState("Beat", beat);

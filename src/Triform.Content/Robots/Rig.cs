@@ -20,6 +20,7 @@ internal sealed class Look
 {
     private readonly MeshBuilder _main;
     private MeshBuilder? _glow;
+    private Vector3? _turn;
 
     public Look(string name) => _main = new MeshBuilder(name);
 
@@ -39,7 +40,23 @@ internal sealed class Look
         return this;
     }
 
-    public (Mesh Main, Mesh? Glow) Build() => (_main.Build(), _glow?.Build());
+    /// <summary>
+    /// Turns the whole look by Euler angles in degrees when it is built, so a look can be drawn in
+    /// the frame it is seen in (an animal's body, forward along z) while its part is pitched.
+    /// </summary>
+    public Look Turn(Vector3 euler)
+    {
+        _turn = euler;
+        return this;
+    }
+
+    public (Mesh Main, Mesh? Glow) Build()
+    {
+        var main = _main.Build();
+        var glow = _glow?.Build();
+        if (_turn is not { } turn) return (main, glow);
+        return (Shapes.Turned(main, turn), glow is null ? null : Shapes.Turned(glow, turn));
+    }
 }
 
 /// <summary>

@@ -12,7 +12,7 @@ namespace Triform.Content.Robots;
 /// <list type="bullet">
 /// <item>Striker: a lean robot, a wolf and an open buggy.</item>
 /// <item>Bulwark: a heavy robot, a horse and a truck.</item>
-/// <item>Volt: a slender robot, an eagle and a domed rover.</item>
+/// <item>Volt: a slender robot, a griffin and a domed rover.</item>
 /// </list>
 /// </summary>
 internal static class RobotDesigns
@@ -30,6 +30,13 @@ internal static class RobotDesigns
     public const int Groups = 3;
 
     public static readonly string[] GroupNames = ["Striker", "Bulwark", "Volt"];
+
+    /// <summary>Shoulder and hip height of each animal: its legs reach the ground from there.</summary>
+    public const float WolfLegs = 0.9f;
+    public const float HorseLegs = 1.42f;
+    public const float GriffinLegs = 0.85f;
+
+    public static readonly float[] AnimalLegs = [WolfLegs, HorseLegs, GriffinLegs];
 
     private const TransformState R = TransformState.Robot;
     private const TransformState A = TransformState.Animal;
@@ -52,7 +59,7 @@ internal static class RobotDesigns
         public float ShoulderX => Torso.X / 2f + ArmRadius * 1.3f;
     }
 
-    private static RigPart[] Parts(Frame f, Look head, Look animalHead, Look cab, Look arm, Look? wing, Look leg, Look wheel, Look frontWheel, Look plate, Look pack, Look animalTail, Look? vehicleTail)
+    private static RigPart[] Parts(Frame f, Look head, Look animalHead, Look cab, Look arm, Look leg, Look wheel, Look frontWheel, Look plate, Look pack, Look animalTail, Look? vehicleTail, AnimalLooks.Kit animal)
     {
         var core = new RigPart(Core, 0);
         var torso = core.AddLook(PartLooks.Torso(f.Torso));
@@ -73,10 +80,11 @@ internal static class RobotDesigns
             part.LookIn[(int)Vh] = part.AddLook(vehicleLook);
             return part;
         }
-        var armL = Limb(ArmL, arm, wing, frontWheel);
-        var armR = Limb(ArmR, arm, wing, frontWheel);
-        var legL = Limb(LegL, leg, null, wheel);
-        var legR = Limb(LegR, leg, null, wheel);
+        // The animal's legs are its own: the arms become forelegs, the legs hind legs.
+        var armL = Limb(ArmL, arm, animal.Foreleg, frontWheel);
+        var armR = Limb(ArmR, arm, animal.Foreleg, frontWheel);
+        var legL = Limb(LegL, leg, animal.Hindleg, wheel);
+        var legR = Limb(LegR, leg, animal.Hindleg, wheel);
         armL.Poses[(int)R] = At(-f.ShoulderX, f.Shoulder, 0f, roll: -4f);
         armR.Poses[(int)R] = armL.Poses[(int)R].Mirrored;
         legL.Poses[(int)R] = At(-f.Torso.X * 0.28f, f.Leg, 0f);
@@ -88,14 +96,19 @@ internal static class RobotDesigns
         plateR.AddLook(plate);
         plateL.In(R, At(-f.ShoulderX + 0.02f, f.Shoulder + 0.1f, 0f, roll: 18f), plateLook);
         plateR.In(R, plateL.Poses[(int)R].Mirrored, plateLook);
-        plateL.LookIn[(int)A] = plateL.LookIn[(int)Vh] = plateR.LookIn[(int)A] = plateR.LookIn[(int)Vh] = plateLook;
+        plateL.LookIn[(int)Vh] = plateR.LookIn[(int)Vh] = plateLook;
+        // The griffin's plates open into wings; the other animals wear them as shoulder armour.
+        var animalPlate = animal.Wing is null ? plateLook : plateL.AddLook(animal.Wing);
+        if (animal.Wing is not null) plateR.AddLook(animal.Wing);
+        plateL.LookIn[(int)A] = plateR.LookIn[(int)A] = animalPlate;
 
         var tail = new RigPart(Tail, 3);
         tail.In(R, At(0f, f.Chest + 0.05f, -f.Torso.Z / 2f - 0.1f), tail.AddLook(pack));
         tail.LookIn[(int)A] = tail.AddLook(animalTail);
         tail.LookIn[(int)Vh] = vehicleTail is null ? tail.LookIn[(int)R] : tail.AddLook(vehicleTail);
 
-        core.LookIn[(int)A] = core.LookIn[(int)Vh] = torso;
+        core.LookIn[(int)Vh] = torso;
+        core.LookIn[(int)A] = core.AddLook(animal.Body);
         return [core, headPart, plateL, plateR, tail, armL, armR, legL, legR];
     }
 
@@ -113,22 +126,23 @@ internal static class RobotDesigns
         var f = new Frame(new Vector3(0.7f, 0.72f, 0.42f), 0.92f, 0.9f, 0.1f);
         var d = new RobotDesign(GroupNames[0], Parts(f,
             PartLooks.RobotHead(0.42f, crest: false), HeadLooks.Wolf(), HeadLooks.Buggy(),
-            PartLooks.Arm(f.Arm, f.ArmRadius), null, PartLooks.Leg(f.Leg, 0.13f),
+            PartLooks.Arm(f.Arm, f.ArmRadius), PartLooks.Leg(f.Leg, 0.13f),
             PartLooks.Wheel(0.5f, 0.42f), PartLooks.Wheel(0.44f, 0.36f),
             PartLooks.Plate(new Vector3(0.3f, 0.12f, 0.42f)), PartLooks.Pack(new Vector3(0.46f, 0.5f, 0.2f)),
-            PartLooks.Tail(0.8f, 0.09f, tuft: true), PartLooks.Spoiler(1.5f)),
+            AnimalLooks.BushyTail(0.85f, 0.12f), PartLooks.Spoiler(1.5f),
+            new AnimalLooks.Kit(AnimalLooks.Body(1.5f, 0.32f, 0.95f), AnimalLooks.Foreleg(WolfLegs, 0.1f, hoof: false), AnimalLooks.Hindleg(WolfLegs, 0.1f, hoof: false), null)),
         [
             S("Cobalt", "#3d7be8", "#e8e4d8", "#5ff2e0"),
             S("Arctic", "#dfe6ee", "#3d7be8", "#8fd8ff"),
             S("Ranger", "#4f8a3c", "#2a3142", "#c8ff6a"),
         ]);
-        // Wolf: a long low body, head forward, the legs under the shoulders and hips, tail back and down.
-        Set(d, Core, A, At(0f, 0.95f, -0.05f, pitch: 90f, sx: 0.85f, sy: 2f));
-        Set(d, Head, A, At(0f, 1.08f, 0.74f));
-        Pair(d, ArmL, ArmR, A, At(-0.21f, 0.86f, 0.55f, sy: 0.96f));
-        Pair(d, LegL, LegR, A, At(-0.21f, 0.9f, -0.62f, pitch: -8f, sy: 0.98f));
-        Pair(d, PlateL, PlateR, A, At(-0.31f, 0.98f, 0f, roll: 90f, sx: 1.3f, sz: 2.2f));
-        Set(d, Tail, A, At(0f, 1.08f, -0.76f, pitch: 62f));
+        // Wolf: a long barrel of a body on four legs, the head up on its neck, the bushy tail raised behind.
+        Set(d, Core, A, At(0f, 1.0f, 0f, pitch: 90f));
+        Set(d, Head, A, At(0f, 1.12f, 0.6f));
+        Pair(d, ArmL, ArmR, A, At(-0.19f, WolfLegs, 0.48f));
+        Pair(d, LegL, LegR, A, At(-0.19f, WolfLegs, -0.5f));
+        Pair(d, PlateL, PlateR, A, At(-0.29f, 1.06f, 0.3f, roll: 80f, sz: 1.3f));
+        Set(d, Tail, A, At(0f, 1.12f, -0.7f, pitch: 128f));
         // Buggy: the torso flattens into the chassis, the head opens into the cab, limbs become wheels.
         Set(d, Core, Vh, At(0f, 0.62f, -0.1f, pitch: 90f, sx: 2.1f, sy: 4.4f, sz: 0.9f));
         Set(d, Head, Vh, At(0f, 0.82f, -0.35f));
@@ -144,22 +158,23 @@ internal static class RobotDesigns
         var f = new Frame(new Vector3(0.9f, 0.78f, 0.5f), 0.86f, 0.95f, 0.13f);
         var d = new RobotDesign(GroupNames[1], Parts(f,
             PartLooks.RobotHead(0.5f, crest: true), HeadLooks.Horse(), HeadLooks.Truck(),
-            PartLooks.Arm(f.Arm, f.ArmRadius), null, PartLooks.Leg(f.Leg, 0.16f),
+            PartLooks.Arm(f.Arm, f.ArmRadius), PartLooks.Leg(f.Leg, 0.16f),
             PartLooks.Wheel(0.48f, 0.46f), PartLooks.Wheel(0.48f, 0.4f),
             PartLooks.Plate(new Vector3(0.38f, 0.14f, 0.5f)), PartLooks.Pack(new Vector3(0.56f, 0.56f, 0.24f)),
-            PartLooks.Tail(0.75f, 0.11f, tuft: true), null),
+            PartLooks.Tail(0.9f, 0.12f, tuft: true), null,
+            new AnimalLooks.Kit(AnimalLooks.Body(2.0f, 0.42f, 0.88f), AnimalLooks.Foreleg(HorseLegs, 0.12f, hoof: true), AnimalLooks.Hindleg(HorseLegs, 0.12f, hoof: true), null)),
         [
             S("Ember", "#e8702a", "#2a3142", "#ffd27a"),
             S("Steel", "#8a96a8", "#ffb703", "#9fe8ff"),
             S("Dune", "#c9a36b", "#6b4a2e", "#ffe9a8"),
         ]);
         // Horse: a deep body high on long legs, the neck rising forward, tail hanging behind.
-        Set(d, Core, A, At(0f, 1.42f, 0f, pitch: 90f, sx: 0.78f, sy: 2.1f, sz: 1.1f));
-        Set(d, Head, A, At(0f, 1.55f, 0.78f));
-        Pair(d, ArmL, ArmR, A, At(-0.22f, 1.26f, 0.66f, sy: 1.3f));
-        Pair(d, LegL, LegR, A, At(-0.22f, 1.3f, -0.66f, pitch: -6f, sy: 1.5f));
-        Pair(d, PlateL, PlateR, A, At(-0.36f, 1.45f, 0f, roll: 90f, sx: 1.5f, sz: 2.3f));
-        Set(d, Tail, A, At(0f, 1.55f, -0.9f, pitch: 35f));
+        Set(d, Core, A, At(0f, HorseLegs + 0.12f, 0f, pitch: 90f));
+        Set(d, Head, A, At(0f, HorseLegs + 0.3f, 0.8f));
+        Pair(d, ArmL, ArmR, A, At(-0.22f, HorseLegs, 0.66f));
+        Pair(d, LegL, LegR, A, At(-0.22f, HorseLegs, -0.68f));
+        Pair(d, PlateL, PlateR, A, At(-0.36f, HorseLegs + 0.22f, 0.05f, roll: 80f, sx: 1.2f, sz: 1.6f));
+        Set(d, Tail, A, At(0f, HorseLegs + 0.36f, -0.98f, pitch: 38f));
         // Truck: a long chassis with the cab up front and the backpack grown into the cargo box.
         Set(d, Core, Vh, At(0f, 0.78f, -0.2f, pitch: 90f, sx: 2f, sy: 4.9f, sz: 1.2f));
         Set(d, Head, Vh, At(0f, 1.05f, 1.25f));
@@ -175,22 +190,23 @@ internal static class RobotDesigns
         var f = new Frame(new Vector3(0.62f, 0.7f, 0.38f), 1f, 0.95f, 0.09f);
         var d = new RobotDesign(GroupNames[2], Parts(f,
             PartLooks.RobotHead(0.38f, crest: true), HeadLooks.Bird(), HeadLooks.Rover(),
-            PartLooks.Arm(f.Arm, f.ArmRadius), PartLooks.Wing(1.2f), PartLooks.Leg(f.Leg, 0.11f),
+            PartLooks.Arm(f.Arm, f.ArmRadius), PartLooks.Leg(f.Leg, 0.11f),
             PartLooks.Wheel(0.46f, 0.44f), PartLooks.Wheel(0.46f, 0.44f),
             PartLooks.Plate(new Vector3(0.28f, 0.1f, 0.4f)), PartLooks.Pack(new Vector3(0.42f, 0.52f, 0.2f)),
-            PartLooks.FanTail(0.6f), null),
+            PartLooks.FanTail(0.6f), null,
+            new AnimalLooks.Kit(AnimalLooks.Body(1.35f, 0.3f, 0.95f), AnimalLooks.Foreleg(GriffinLegs, 0.095f, hoof: false), AnimalLooks.Hindleg(GriffinLegs, 0.1f, hoof: false), AnimalLooks.Wing(1.25f))),
         [
             S("Violet", "#7a4fd8", "#ffb703", "#ff8af0"),
             S("Lagoon", "#2aa198", "#e8e4d8", "#7affea"),
             S("Night", "#2b2f3d", "#ffb703", "#ff5a4f"),
         ]);
-        // Eagle: an upright body on two legs, wings spread wide, fan tail behind.
-        Set(d, Core, A, At(0f, 1.0f, 0f, pitch: 62f, sx: 0.95f, sy: 1.3f, sz: 1.1f));
-        Set(d, Head, A, At(0f, 1.3f, 0.42f));
-        Pair(d, ArmL, ArmR, A, At(-0.28f, 1.25f, 0.05f, yaw: 10f, roll: -75f));
-        Pair(d, LegL, LegR, A, At(-0.14f, 0.8f, -0.05f, sx: 0.8f, sy: 0.8f, sz: 0.8f));
-        Pair(d, PlateL, PlateR, A, At(-0.16f, 1.22f, -0.22f, pitch: -30f, roll: 20f, sx: 0.9f, sz: 1.2f));
-        Set(d, Tail, A, At(0f, 0.95f, -0.45f, pitch: 105f));
+        // Griffin: an eagle's head on a four-legged body, the plates opened into wings raised over the back, fan tail behind.
+        Set(d, Core, A, At(0f, GriffinLegs + 0.1f, 0f, pitch: 90f));
+        Set(d, Head, A, At(0f, GriffinLegs + 0.26f, 0.55f));
+        Pair(d, ArmL, ArmR, A, At(-0.18f, GriffinLegs, 0.42f));
+        Pair(d, LegL, LegR, A, At(-0.18f, GriffinLegs, -0.44f));
+        Pair(d, PlateL, PlateR, A, At(-0.18f, GriffinLegs + 0.3f, 0.25f, pitch: -30f, roll: -130f));
+        Set(d, Tail, A, At(0f, GriffinLegs + 0.2f, -0.62f, pitch: 120f));
         // Rover: a wide hull under a lathed dome, side skirts over the wheels, the pack as the engine block.
         Set(d, Core, Vh, At(0f, 0.72f, 0f, pitch: 90f, sx: 2.6f, sy: 5f, sz: 1.1f));
         Set(d, Head, Vh, At(0f, 0.95f, 0.15f));

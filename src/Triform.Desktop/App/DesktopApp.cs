@@ -27,9 +27,15 @@ internal sealed class DesktopApp(DesktopOptions options)
     /// <summary>Frames left out of the closing frame-rate figure, while shaders compile and meshes upload.</summary>
     private const int WarmFrames = 30;
 
+    /// <summary>The window's title: the game's name and its version.</summary>
+    internal static string WindowTitle => $"Triform {AppInfo.Version}";
+
     public int Run()
     {
-        Log.Info($"Triform {AppInfo.Version} starting; data in {LogText.Escape(DataDirectory.Path)}.");
+        // The version comes first, before anything that may find fault with the data folder, so a
+        // log sent with a report always says which build wrote it.
+        Log.Info($"Triform {AppInfo.Version} starting on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}.");
+        Log.Info($"Data in {LogText.Escape(DataDirectory.Path)}.");
         // A screenshot that cannot be written is known before any frame is drawn.
         if (options.ScreenshotPath is { } shotPath && ScreenshotProblem(shotPath) is { } early) return ScreenshotFailed(shotPath, early);
         ControlsHelp.Use(BindingNames.Describe());
@@ -69,7 +75,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         SetConfigFlags(flags);
         // The stored settings were read above: the window opens at the size the player chose.
         var (width, height) = WindowSettings.StartSize(options);
-        InitWindow(width, height, "Triform");
+        InitWindow(width, height, WindowTitle);
         SetWindowMinSize(640, 360);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         using var window = new WindowSettings(options.FullScreen);
@@ -167,6 +173,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             Log.Info(world.FrameSummary);
         }
         Prefs.Save();
+        Game.State.Varo_SaveLoad.SaveIfPending();
         CloseWindow();
         if (options.ScreenshotPath is { } shot && screenshotFailure is not null) return ScreenshotFailed(shot, screenshotFailure);
         var verdict = autoplay?.Finish(host, pictureOnly: options.ScreenshotPath is not null) ?? replay.Finish();

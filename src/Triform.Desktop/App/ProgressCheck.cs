@@ -8,7 +8,8 @@ namespace Triform.Desktop.App;
 /// --show-progress: reads the progress file of the data folder with the game's own loader and
 /// prints what it holds in one line, "Progress: level L, coins C, entries E; its digest holds.".
 /// A missing file, or one the loader had to restore or reset (a digest that does not hold, a
-/// damaged file), is said in one line on the error stream with a non-zero exit code.
+/// damaged file), is said in one line on the error stream with a non-zero exit code. It only
+/// looks: nothing in the data folder is written, restored, kept aside or reset.
 /// </summary>
 internal static class ProgressCheck
 {
@@ -16,9 +17,9 @@ internal static class ProgressCheck
     {
         Log.EchoToConsole = false;
         var path = Varo_SaveLoad.GetSavePath();
-        if (!DataDirectory.IsUsable || !File.Exists(path)) return Refuse($"There is no progress file at {LogText.Escape(path)}.");
+        if (!DataDirectory.IsReadable || !File.Exists(path)) return Refuse($"There is no progress file at {LogText.Escape(path)}.");
         var before = Log.Entries.Count;
-        Varo_SaveLoad.LoadProgress();
+        Varo_SaveLoad.ReadProgress();
         var trouble = Log.Entries.Skip(before).FirstOrDefault(e => e.Level != LogLevel.Info);
         var save = SaveData.Instance;
         if (trouble.Message is { } why) return Refuse($"The progress file {LogText.Escape(path)} did not load as it was saved: {why}");

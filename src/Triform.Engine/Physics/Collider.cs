@@ -42,6 +42,10 @@ public abstract class Collider : Component
     [NonSerialized] internal PairCache Pairs;
     [NonSerialized] internal bool Parked;
 
+    /// <summary>For a collider in the tree of moving things: every other leaf whose tree box overlaps its own (see <see cref="BroadPhase"/>).</summary>
+    [NonSerialized] internal List<Collider>? Near;
+    [NonSerialized] internal bool NearDirty;
+
     internal Collider()
     {
     }

@@ -63,7 +63,8 @@ internal sealed class ContactSolver
 
     /// <summary>
     /// The colliders whose tree boxes overlap <paramref name="query"/>, in the order a walk of the
-    /// trees gives them. The first sub-step of a fixed step walks a box grown by
+    /// trees gives them. A query within the collider's own tree box is answered from the broad
+    /// phase's kept pairs. Otherwise the first sub-step of a fixed step walks a box grown by
     /// <paramref name="reach"/> and keeps what it found; later sub-steps take their answer from
     /// that list while the trees have not changed and the new box lies within the kept one, which
     /// gives exactly the answer of a fresh walk.
@@ -72,6 +73,12 @@ internal sealed class ContactSolver
     {
         _candidates.Clear();
         var tree = _world.Tree;
+        if (tree.NearCovers(ca, query))
+        {
+            // Within its own tree box: the kept pairs hold every leaf a walk could find.
+            tree.NearOverlapping(ca, query, _world.CollidingLayers(ca.Layer), _candidates);
+            return;
+        }
         ref var kept = ref ca.Pairs;
         if (kept.Step != _step || kept.StaticChanges != tree.Static.Changes || kept.MovingChanges != tree.Moving.Changes || !kept.Box.Contains(query))
         {
@@ -142,6 +149,7 @@ internal sealed class ContactSolver
         Array.Clear(_pairs, 0, _count);
         _count = 0;
         Span<ContactPoint> points = stackalloc ContactPoint[Contacts.MaxPoints];
+        _world.Tree.UpdateNear();
         var bodies = _world.DynamicBodies;
         for (var bi = 0; bi < bodies.Count; bi++)
         {

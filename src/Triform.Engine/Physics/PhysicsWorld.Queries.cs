@@ -45,7 +45,7 @@ public sealed partial class PhysicsWorld
         if (!Direction(direction, out var dir) || !(maxDistance >= 0f)) return false;
         Sync();
         var visitor = new RayVisitor(origin, dir, mask, triggers, nearestOnly: true, this);
-        Tree.RayQuery(origin, dir, maxDistance, ref visitor, mask);
+        Tree.RayQueryNearest(origin, dir, maxDistance, ref visitor, mask);
         if (visitor.Best.Collider is null) return false;
         hit = visitor.Best;
         return true;

@@ -16,6 +16,8 @@ public static class DataDirectory
     private static string? _override;
     private static string? _checkedPath;
     private static string? _problem;
+    private static bool _readable;
+    private static string? _writeFailure;
 
     /// <summary>The folder, created on first use. Never throws; see <see cref="Problem"/>.</summary>
     public static string Path
@@ -41,8 +43,56 @@ public static class DataDirectory
     /// <summary>True when files can be written in the folder.</summary>
     public static bool IsUsable => Problem is null;
 
-    /// <summary>The one line the window shows while progress cannot be saved, or null when it can.</summary>
-    public static string? Notice => Problem is { } why ? $"Progress cannot be saved: {why}. This session keeps it in memory only." : null;
+    /// <summary>
+    /// True when the folder is there and its files can be read, even if nothing can be written in
+    /// it (a read-only folder still loads the progress it holds).
+    /// </summary>
+    public static bool IsReadable
+    {
+        get
+        {
+            Check(Wanted());
+            lock (Gate) return _readable;
+        }
+    }
+
+    /// <summary>
+    /// The one line the window shows while progress cannot be saved (the folder cannot be used, or
+    /// the last save failed), or null when it can. The same text object until the cause changes.
+    /// </summary>
+    public static string? Notice
+    {
+        get
+        {
+            var why = Problem;
+            lock (Gate)
+            {
+                why ??= _writeFailure;
+                if (why is null) return null;
+                if (!ReferenceEquals(why, _noticeOf))
+                {
+                    _noticeOf = why;
+                    _notice = $"Progress cannot be saved: {why}. This session keeps it in memory only.";
+                }
+                return _notice;
+            }
+        }
+    }
+
+    private static string? _noticeOf;
+    private static string? _notice;
+
+    /// <summary>A save in a usable folder failed (a full disk): the notice shows until a save succeeds again.</summary>
+    public static void ReportWriteFailure(string why)
+    {
+        lock (Gate) _writeFailure = why;
+    }
+
+    /// <summary>A save went through: a notice left by a failed one goes.</summary>
+    public static void ReportWriteSuccess()
+    {
+        lock (Gate) _writeFailure = null;
+    }
 
     /// <summary>Points the data directory somewhere else for this process (tests); null goes back.</summary>
     public static void Override(string? path)
@@ -52,6 +102,8 @@ public static class DataDirectory
             _override = path;
             _checkedPath = null;
             _problem = null;
+            _readable = false;
+            _writeFailure = null;
         }
     }
 
@@ -73,11 +125,24 @@ public static class DataDirectory
             problem = Probe(path);
             _checkedPath = path;
             _problem = problem;
+            _readable = problem is null || IsFolder(path);
         }
         // Logged outside the lock and after the answer is kept: the log asks for this folder too.
         if (problem is not null)
         {
             Log.Error($"The data folder {LogText.Escape(path)} cannot be used ({problem}); progress, preferences and the log are kept in memory only this session. Set {OverrideVariable} to a folder you can write to.");
+        }
+    }
+
+    private static bool IsFolder(string path)
+    {
+        try
+        {
+            return path.Length > 0 && Directory.Exists(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
         }
     }
 

@@ -179,6 +179,38 @@ public class PhysicsQueryTests
     }
 
     [Fact]
+    public void A_ray_through_a_crowded_field_hits_what_the_list_of_every_hit_names_first()
+    {
+        // Many boxes and balls in rows (so that rays along the rows meet ties), still and on
+        // bodies: the nearest hit must be the first of all hits, ties going to the older collider.
+        using var run = new HeadlessRunner();
+        var random = new Random(3);
+        run.Build(() =>
+        {
+            for (var i = 0; i < 600; i++)
+            {
+                var at = new Vector3(random.Next(0, 40), random.Next(0, 3), random.Next(0, 40));
+                var o = Add("C" + i, at, i % 3, o => { });
+                if (i % 2 == 0) o.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.5f + random.NextSingle(), 1f, 0.5f + random.NextSingle()));
+                else o.AddComponent<SphereCollider>(s => s.Radius = 0.3f + random.NextSingle() * 0.5f);
+                if (i % 5 == 0) o.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+            }
+        });
+        for (var r = 0; r < 400; r++)
+        {
+            var origin = new Vector3(random.NextSingle() * 40f, random.Next(0, 3), random.NextSingle() * 40f);
+            var direction = r % 4 == 0 ? Vector3.UnitX : new Vector3(random.NextSingle() - 0.5f, (random.NextSingle() - 0.5f) * 0.3f, random.NextSingle() - 0.5f);
+            var mask = r % 3 == 0 ? 0b011 : Queries.AllLayers;
+            var all = Queries.RaycastAll(origin, direction, 30f, mask);
+            var hit = Queries.Raycast(origin, direction, out var nearest, 30f, mask);
+            Assert.Equal(all.Length > 0, hit);
+            if (!hit) continue;
+            Assert.Same(all[0].Collider, nearest.Collider);
+            Assert.Equal(all[0].Distance, nearest.Distance);
+        }
+    }
+
+    [Fact]
     public void A_sphere_cast_stops_where_the_ball_first_touches_and_a_box_overlap_respects_its_turn()
     {
         using var run = new HeadlessRunner();

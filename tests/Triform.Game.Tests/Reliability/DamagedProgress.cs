@@ -39,25 +39,31 @@ public static class DamagedProgress
 
     private static string _originalDigest = "";
 
-    /// <summary>Runs <paramref name="count"/> cases from <paramref name="seed"/>; returns a line for each case that went wrong (empty when all held).</summary>
-    public static List<string> Run(int seed, int count, out TimeSpan took)
+    /// <summary>What a run of cases came to: a line for each case that went wrong, and how many cases ended in each outcome.</summary>
+    public sealed record Summary(List<string> Failures, int Kept, int Restored, int Reset, int ResetWithGoodCopy, TimeSpan Took);
+
+    /// <summary>Runs <paramref name="count"/> cases from <paramref name="seed"/>; its failures are empty when all held.</summary>
+    public static Summary Run(int seed, int count)
     {
         var failures = new List<string>();
         var random = new Random(seed);
         var clock = Stopwatch.StartNew();
+        var ended = new int[3];
+        var resetWithGoodCopy = 0;
         using (new HeadlessRunner())
         {
             for (var i = 0; i < count; i++)
             {
-                var problem = RunCase(random, i);
+                var problem = RunCase(random, i, out var outcome, out var copy);
                 if (problem is not null) failures.Add($"case {i} (seed {seed}): {problem}");
+                ended[(int)outcome]++;
+                if (outcome == Outcome.NewGame && copy == Copy.Good) resetWithGoodCopy++;
             }
         }
-        took = clock.Elapsed;
-        return failures;
+        return new Summary(failures, ended[(int)Outcome.Kept], ended[(int)Outcome.Restored], ended[(int)Outcome.NewGame], resetWithGoodCopy, clock.Elapsed);
     }
 
-    private static string? RunCase(Random random, int index)
+    private static string? RunCase(Random random, int index, out Outcome outcome, out Copy copy)
     {
         Log.Clear();
         var path = Varo_SaveLoad.GetSavePath();
@@ -65,17 +71,21 @@ public static class DamagedProgress
         Clean(path);
         WriteOriginal();
         var good = File.ReadAllBytes(path);
-        var copy = (Copy)random.Next(3);
-        string kind;
-        Outcome unreadable;
+        copy = (Copy)random.Next(3);
+        outcome = Outcome.Kept;
         try
         {
-            kind = Damage(random, index, path, good, out var expectation);
-            unreadable = copy == Copy.Good ? Outcome.Restored : Outcome.NewGame;
+            var kind = Damage(random, index, path, good, out var expectation);
+            var notKept = copy == Copy.Good ? Outcome.Restored : Outcome.NewGame;
             if (copy == Copy.Missing) File.Delete(backup);
             if (copy == Copy.Damaged) File.WriteAllBytes(backup, good[..(good.Length / 2)]);
-            var expected = expectation ?? Judge(path, unreadable);
-            return Check(kind + $", copy {copy}", expected);
+            var expected = expectation ?? Judge(path, notKept);
+            var copyBefore = File.Exists(backup) ? File.ReadAllBytes(backup) : null;
+            var wasFolder = Directory.Exists(path);
+            // Neither file there is a first start: a new game, with nothing lost to warn about.
+            var firstStart = copy == Copy.Missing && !Path.Exists(path) && new FileInfo(path).LinkTarget is null;
+            var problem = Check(kind + $", copy {copy}", expected, copyBefore, wasFolder, firstStart, out outcome);
+            return problem;
         }
         catch (Exception ex)
         {
@@ -83,10 +93,14 @@ public static class DamagedProgress
         }
     }
 
-    private static string? Check(string kind, (Outcome Outcome, int Level, int Coins, (string, bool)[] Players) expected)
+    /// <summary>Loads the damaged file and checks the outcome; <paramref name="happened"/> is what the game did, as its log says.</summary>
+    private static string? Check(string kind, (Outcome Outcome, int Level, int Coins, (string, bool)[] Players) expected, byte[]? copyBefore, bool wasFolder, bool firstStart, out Outcome happened)
     {
         SaveData.Instance = new SaveData();
         Varo_SaveLoad.LoadProgress();
+        happened = Log.Contains(LogLevel.Warning, ResetWarning) || firstStart ? Outcome.NewGame
+            : Log.Contains(LogLevel.Warning, "restored from the last good copy") ? Outcome.Restored
+            : Outcome.Kept;
         var got = (SaveData.Instance.Level, SaveData.Instance.Coins, SaveData.Instance.Players.Select(p => (p.Name, p.Lock)).ToArray());
         var want = expected.Outcome switch
         {
@@ -97,9 +111,17 @@ public static class DamagedProgress
         if (got.Item1 != want.Item1 || got.Item2 != want.Item2 || !got.Item3.SequenceEqual(want.Item3))
             return $"{kind}: expected {expected.Outcome} {Describe(want)}, got {Describe(got)}";
         var reset = Log.Contains(LogLevel.Warning, ResetWarning);
-        if (reset != (expected.Outcome == Outcome.NewGame)) return $"{kind}: the reset warning was {(reset ? "" : "not ")}logged for {expected.Outcome}";
+        if (reset != (expected.Outcome == Outcome.NewGame && !firstStart)) return $"{kind}: the reset warning was {(reset ? "" : "not ")}logged for {expected.Outcome}";
         if (expected.Outcome == Outcome.Restored && !Log.Contains(LogLevel.Warning, "restored from the last good copy")) return $"{kind}: restored without its warning";
         if (Log.Entries.Any(e => e.Level == LogLevel.Error)) return $"{kind}: an error was logged";
+        if (expected.Outcome != Outcome.Kept)
+        {
+            // The last good copy is replaced only by a newer good one: neither a restore nor a reset writes over it.
+            var copyAfter = File.Exists(Varo_SaveLoad.GetBackupPath()) ? File.ReadAllBytes(Varo_SaveLoad.GetBackupPath()) : null;
+            if (copyBefore is not null && copyAfter is not null && !copyBefore.AsSpan().SequenceEqual(copyAfter)) return $"{kind}: the last good copy was written over";
+        }
+        if (expected.Outcome == Outcome.NewGame && !wasFolder && !firstStart && !Path.Exists(Varo_SaveLoad.GetDamagedPath()) && new FileInfo(Varo_SaveLoad.GetDamagedPath()).LinkTarget is null)
+            return $"{kind}: the damaged file was not kept aside before the new game";
         // Whatever happened, the file left behind loads back as it is.
         Log.Clear();
         SaveData.Instance = new SaveData();
@@ -229,13 +251,15 @@ public static class DamagedProgress
         }
     }
 
-    /// <summary>A progress file that is no regular file of sane size: a pipe, a device, a folder, a dangling link or a huge file.</summary>
+    /// <summary>A progress file that is no regular file of sane size (a pipe, a device, a dangling link, a huge file), or none at all.</summary>
     private static string NotRegular(Random random, string path)
     {
-        var kind = random.Next(OperatingSystem.IsWindows() ? 2 : 5);
+        var kind = random.Next(OperatingSystem.IsWindows() ? 3 : 6);
         File.Delete(path);
-        switch (kind)
+        switch (OperatingSystem.IsWindows() && kind == 2 ? 5 : kind)
         {
+            case 5:
+                return "missing";
             case 0:
                 using (var f = File.Create(path)) f.SetLength(Engine.Storage.FileStore.MaxReadBytes + 1 + random.Next(1000));
                 return "huge";
@@ -284,16 +308,17 @@ public static class DamagedProgress
     }
 
     /// <summary>
-    /// What the rules say a damaged file leads to, judged apart from the game's own reader: a file
-    /// that cannot be read as a progress record leads to <paramref name="unreadable"/>; a record
-    /// whose values and digest are the original ones is kept; any other record was tampered with.
+    /// What the rules say a damaged file leads to, judged apart from the game's own reader: a record
+    /// whose values and digest are the original ones is kept; a file that cannot be read as a
+    /// progress record, or whose values were changed, leads to <paramref name="notKept"/> (the last
+    /// good copy when it is sound, else a new game).
     /// </summary>
-    private static (Outcome, int, int, (string, bool)[]) Judge(string path, Outcome unreadable)
+    private static (Outcome, int, int, (string, bool)[]) Judge(string path, Outcome notKept)
     {
         var values = ReadRecord(path);
-        if (values is not { } v) return (unreadable, 0, 0, []);
+        if (values is not { } v) return (notKept, 0, 0, []);
         var same = v.Level == Original.Level && v.Coins == Original.Coins && v.Players.SequenceEqual(Original.Players) && v.Digest == _originalDigest;
-        return same ? (Outcome.Kept, v.Level, v.Coins, v.Players) : (Outcome.NewGame, 0, 0, []);
+        return same ? (Outcome.Kept, v.Level, v.Coins, v.Players) : (notKept, 0, 0, []);
     }
 
     /// <summary>The record's values read with the document reader, or null when the file is no progress record.</summary>

@@ -96,16 +96,121 @@ public sealed class ProgressSafetyTests
         Assert.True(Log.Contains(LogLevel.Warning, ResetWarning));
     }
 
-    [Fact]
-    public void A_tampered_progress_file_still_resets_though_a_good_copy_is_beside_it()
+    [Theory]
+    [InlineData("coins edited")]
+    [InlineData("one digit of the digest changed")]
+    [InlineData("missing")]
+    public void A_tampered_or_missing_progress_file_is_restored_from_the_last_good_copy_and_edited_values_are_never_kept(string damage)
     {
         using var run = new HeadlessRunner();
         Save(4, 250);
         var path = Varo_SaveLoad.GetSavePath();
-        File.WriteAllText(path, File.ReadAllText(path).Replace("\"Coins\": 250", "\"Coins\": 99999"));
+        var copy = File.ReadAllBytes(Varo_SaveLoad.GetBackupPath());
+        var text = File.ReadAllText(path);
+        switch (damage)
+        {
+            case "coins edited":
+                File.WriteAllText(path, text.Replace("\"Coins\": 250", "\"Coins\": 99999"));
+                break;
+            case "missing":
+                File.Delete(path);
+                break;
+            default:
+                var digest = SaveData.Instance.hashOfSaveData;
+                File.WriteAllText(path, text.Replace(digest, digest[..10] + (digest[10] == '0' ? '1' : '0') + digest[11..]));
+                break;
+        }
+        Load();
+        Assert.Equal((4, 250, 1), Current);
+        Assert.True(Log.Contains(LogLevel.Warning, "restored from the last good copy"));
+        Assert.False(Log.Contains(LogLevel.Warning, ResetWarning));
+        Assert.Equal(copy, File.ReadAllBytes(Varo_SaveLoad.GetBackupPath()));
+
+        Log.Clear();
+        Load(); // the progress file itself was written back
+        Assert.Equal((4, 250, 1), Current);
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_reset_keeps_the_damaged_file_aside_and_never_writes_over_the_last_copy()
+    {
+        using var run = new HeadlessRunner();
+        Save(4, 250);
+        var path = Varo_SaveLoad.GetSavePath();
+        var backup = Varo_SaveLoad.GetBackupPath();
+        var tampered = File.ReadAllText(path).Replace("\"Coins\": 250", "\"Coins\": 99999");
+        File.WriteAllText(path, tampered);
+        File.WriteAllText(backup, "half a cop");
         Load();
         Assert.Equal((1, 0, 0), Current);
         Assert.True(Log.Contains(LogLevel.Warning, ResetWarning));
+        Assert.Equal(tampered, File.ReadAllText(Varo_SaveLoad.GetDamagedPath()));
+        Assert.Equal("half a cop", File.ReadAllText(backup));
+
+        // The next save of progress is a newer good copy, and replaces it.
+        Save(2, 30);
+        Load();
+        Assert.Equal((2, 30, 1), Current);
+        Assert.Equal(File.ReadAllText(path), File.ReadAllText(backup));
+    }
+
+    /// <summary>Makes a folder that nothing can be written in, for the super-user too (which writes past permissions); false where that cannot be done.</summary>
+    internal static bool MakeReadOnly(string folder, bool readOnly)
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        if (Environment.UserName != "root")
+        {
+            File.SetUnixFileMode(folder, readOnly ? UnixFileMode.UserRead | UnixFileMode.UserExecute : UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            return true;
+        }
+        try
+        {
+            using var chattr = Process.Start(new ProcessStartInfo("chattr", [readOnly ? "+i" : "-i", folder]) { UseShellExecute = false, RedirectStandardError = true })!;
+            chattr.WaitForExit();
+            return chattr.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    [Fact]
+    public void A_read_only_data_folder_still_loads_the_progress_it_holds_and_shows_the_notice()
+    {
+        using var run = new HeadlessRunner();
+        Save(6, 420);
+        var before = Directory.GetFiles(run.DataPath).Order().ToArray();
+        if (!MakeReadOnly(run.DataPath, true)) return;
+        try
+        {
+            DataDirectory.Override(run.DataPath); // as a new start finds it
+            Load();
+            Assert.Equal((6, 420, 1), Current);
+            Assert.False(Log.Contains(LogLevel.Info, "New Game Creation"));
+            Assert.False(Log.Contains(LogLevel.Warning, ResetWarning));
+            Assert.StartsWith("Progress cannot be saved: ", DataDirectory.Notice);
+            SaveData.Instance.Coins += 5; // kept in memory
+            Varo_SaveLoad.SaveProgress();
+            Assert.Equal(425, SaveData.Instance.Coins);
+        }
+        finally
+        {
+            MakeReadOnly(run.DataPath, false);
+            DataDirectory.Override(run.DataPath);
+        }
+        Assert.Equal(before, Directory.GetFiles(run.DataPath).Order().ToArray());
+    }
+
+    [Fact]
+    public void Starting_again_from_the_main_menu_drops_the_last_good_copy_too()
+    {
+        using var run = new HeadlessRunner();
+        Save(4, 250);
+        Varo_SaveLoad.DeleteProgress();
+        Load();
+        Assert.Equal((1, 0, 0), Current);
         Assert.False(Log.Contains(LogLevel.Warning, "restored"));
     }
 

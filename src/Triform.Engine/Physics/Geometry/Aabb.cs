@@ -51,6 +51,18 @@ internal struct Aabb
     public readonly bool Contains(in Aabb o) =>
         Min.X <= o.Min.X && Min.Y <= o.Min.Y && Min.Z <= o.Min.Z && Max.X >= o.Max.X && Max.Y >= o.Max.Y && Max.Z >= o.Max.Z;
 
+    /// <summary>The slab test of <see cref="RayHit"/>, giving the distance at which the ray enters (0 when it starts inside).</summary>
+    public readonly bool RayEnter(Vector3 origin, Vector3 inverseDirection, float maxDistance, out float enter)
+    {
+        var t1 = (Min - origin) * inverseDirection;
+        var t2 = (Max - origin) * inverseDirection;
+        var tMin = Vector3.Min(t1, t2);
+        var tMax = Vector3.Max(t1, t2);
+        enter = MathF.Max(MathF.Max(tMin.X, tMin.Y), MathF.Max(tMin.Z, 0f));
+        var exit = MathF.Min(MathF.Min(tMax.X, tMax.Y), MathF.Min(tMax.Z, maxDistance));
+        return enter <= exit;
+    }
+
     /// <summary>Slab test: the entry distance of a ray, or false when it misses within <paramref name="maxDistance"/>.</summary>
     public readonly bool RayHit(Vector3 origin, Vector3 inverseDirection, float maxDistance)
     {

@@ -9,7 +9,7 @@ namespace Triform.Engine.Physics.Geometry;
 /// moves all the time, stays small and shallow. A collider's <see cref="Collider.Proxy"/> is its
 /// leaf in the tree <see cref="Collider.InMovingTree"/> names. Walks visit the static tree first.
 /// </summary>
-internal sealed class BroadPhase
+internal sealed partial class BroadPhase
 {
     public DynamicTree Static { get; } = new();
 
@@ -21,16 +21,33 @@ internal sealed class BroadPhase
     {
         c.InMovingTree = moving;
         c.Proxy = (moving ? Moving : Static).Insert(fatBox, c);
+        if (moving) MarkNear(c);
+        else MarkMoversNear(fatBox);
     }
 
     public void Remove(Collider c)
     {
+        if (c.InMovingTree) DropNear(c);
+        else MarkMoversNear(Static.FatBox(c.Proxy));
         (c.InMovingTree ? Moving : Static).Remove(c.Proxy);
         c.Proxy = -1;
     }
 
     /// <summary>Moves a leaf when its tight box left the fat one; returns true if its tree changed.</summary>
-    public bool Move(Collider c, in Aabb tight, float margin) => (c.InMovingTree ? Moving : Static).Move(c.Proxy, tight, margin);
+    public bool Move(Collider c, in Aabb tight, float margin)
+    {
+        if (c.InMovingTree)
+        {
+            if (!Moving.Move(c.Proxy, tight, margin)) return false;
+            MarkNear(c);
+            return true;
+        }
+        var before = Static.FatBox(c.Proxy);
+        if (!Static.Move(c.Proxy, tight, margin)) return false;
+        MarkMoversNear(before);
+        MarkMoversNear(Static.FatBox(c.Proxy));
+        return true;
+    }
 
     /// <summary>The fat box the collider's leaf holds.</summary>
     public ref readonly Aabb FatBox(Collider c) => ref (c.InMovingTree ? Moving : Static).FatBox(c.Proxy);
@@ -42,6 +59,13 @@ internal sealed class BroadPhase
     public void Query<T>(in Aabb box, ref T visitor, int layers = DynamicTree.AllLayers) where T : struct, ITreeVisitor
     {
         if (Static.Query(box, ref visitor, layers)) Moving.Query(box, ref visitor, layers);
+    }
+
+    /// <summary>A walk for the nearest hit: nearer branches first in each tree, the static tree first.</summary>
+    public void RayQueryNearest<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor, int layers = DynamicTree.AllLayers) where T : struct, IRayVisitor
+    {
+        maxDistance = Static.RayQueryNearest(origin, direction, maxDistance, ref visitor, layers);
+        if (maxDistance >= 0f) Moving.RayQueryNearest(origin, direction, maxDistance, ref visitor, layers);
     }
 
     public void RayQuery<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor, int layers = DynamicTree.AllLayers) where T : struct, IRayVisitor

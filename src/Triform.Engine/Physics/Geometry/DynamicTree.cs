@@ -33,6 +33,8 @@ internal sealed class DynamicTree
     public const int AllLayers = -1;
 
     private Node[] _nodes = new Node[64];
+    private int[] _rank = new int[64];
+    private int _rankedChanges = -1;
     private int _root = Null;
     private int _free;
     private int _count;
@@ -79,6 +81,44 @@ internal sealed class DynamicTree
     }
 
     public ref readonly Aabb FatBox(int leaf) => ref _nodes[leaf].Box;
+
+    /// <summary>The layer bit the leaf was walked by (its collider's layer when last taken).</summary>
+    public uint LeafLayers(int leaf) => _nodes[leaf].Layers;
+
+    /// <summary>
+    /// Where the leaf comes in a walk of the whole tree (valid after <see cref="EnsureRanks"/> while
+    /// the tree stands still): every walk meets the leaves it finds in this order.
+    /// </summary>
+    public int Rank(int leaf) => _rank[leaf];
+
+    /// <summary>Numbers the leaves in the order of a walk, if the tree changed since it was last done.</summary>
+    public void EnsureRanks()
+    {
+        if (_rankedChanges == Changes) return;
+        _rankedChanges = Changes;
+        if (_rank.Length < _nodes.Length) _rank = new int[_nodes.Length];
+        if (_root == Null) return;
+        // The same stack order as Query: the right child is walked before the left.
+        Span<int> stack = stackalloc int[MaxStack];
+        var top = 0;
+        var next = 0;
+        stack[top++] = _root;
+        var nodes = _nodes;
+        while (top > 0)
+        {
+            var id = stack[--top];
+            ref var node = ref nodes[id];
+            if (node.Height == 0)
+            {
+                _rank[id] = next++;
+            }
+            else if (top + 2 <= MaxStack)
+            {
+                stack[top++] = node.Left;
+                stack[top++] = node.Right;
+            }
+        }
+    }
 
     /// <summary>Takes the leaf's collider's layer again (after its object changed layer), up to the root.</summary>
     public void RefreshLayer(int leaf)
@@ -149,6 +189,66 @@ internal sealed class DynamicTree
             {
                 stack[top++] = node.Left;
                 stack[top++] = node.Right;
+            }
+        }
+        return maxDistance;
+    }
+
+    /// <summary>
+    /// Like <see cref="RayQuery{T}"/>, but nearer branches first: at every node the child the ray
+    /// enters first is walked first, and a branch it enters beyond the visitor's distance so far is
+    /// passed over. For a nearest hit: the visitor sees fewer leaves and finds the same hit, as every
+    /// leaf that could hold a nearer one (or one as near) is still visited.
+    /// </summary>
+    public float RayQueryNearest<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor, int layers = AllLayers) where T : struct, IRayVisitor
+    {
+        if (_root == Null) return maxDistance;
+        var mask = (uint)layers;
+        var inv = InverseDirection(direction);
+        var nodes = _nodes;
+        ref var root = ref nodes[_root];
+        if ((root.Layers & mask) == 0 || !root.Box.RayEnter(origin, inv, maxDistance, out var rootEnter)) return maxDistance;
+        Span<int> stack = stackalloc int[MaxStack];
+        Span<float> enters = stackalloc float[MaxStack];
+        var top = 0;
+        stack[top] = _root;
+        enters[top++] = rootEnter;
+        while (top > 0)
+        {
+            --top;
+            if (enters[top] > maxDistance) continue; // a hit nearer than this branch was found meanwhile
+            ref var node = ref nodes[stack[top]];
+            if (node.Height == 0)
+            {
+                maxDistance = visitor.Visit(node.Item!, maxDistance);
+                if (maxDistance < 0f) return maxDistance;
+                continue;
+            }
+            ref var left = ref nodes[node.Left];
+            ref var right = ref nodes[node.Right];
+            var enterLeft = 0f;
+            var enterRight = 0f;
+            var hitLeft = (left.Layers & mask) != 0 && left.Box.RayEnter(origin, inv, maxDistance, out enterLeft);
+            var hitRight = (right.Layers & mask) != 0 && right.Box.RayEnter(origin, inv, maxDistance, out enterRight);
+            if (top + 2 > MaxStack) continue;
+            // The farther child goes on the stack first, so the nearer is walked first.
+            if (hitLeft && hitRight)
+            {
+                var leftFirst = enterLeft <= enterRight;
+                stack[top] = leftFirst ? node.Right : node.Left;
+                enters[top++] = leftFirst ? enterRight : enterLeft;
+                stack[top] = leftFirst ? node.Left : node.Right;
+                enters[top++] = leftFirst ? enterLeft : enterRight;
+            }
+            else if (hitLeft)
+            {
+                stack[top] = node.Left;
+                enters[top++] = enterLeft;
+            }
+            else if (hitRight)
+            {
+                stack[top] = node.Right;
+                enters[top++] = enterRight;
             }
         }
         return maxDistance;

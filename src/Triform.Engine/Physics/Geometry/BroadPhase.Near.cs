@@ -1,0 +1,111 @@
+namespace Triform.Engine.Physics.Geometry;
+
+/// <summary>
+/// Kept pairs: every collider in the tree of moving things lists the other leaves (of both trees)
+/// whose tree boxes overlap its own. A box changes only when its collider leaves it, so in a step
+/// only the movers that did so walk the trees again; the others find what they may touch in their
+/// list. Lists are kept two-way between movers; a still leaf that comes, goes or moves has the
+/// movers round it walk again. A changed list is made anew at the next <see cref="UpdateNear"/>.
+/// </summary>
+internal sealed partial class BroadPhase
+{
+    private readonly List<Collider> _nearDirty = new();
+
+    /// <summary>Brings every list marked since the last call up to date with both trees as they stand.</summary>
+    public void UpdateNear()
+    {
+        var dirty = _nearDirty;
+        for (var i = 0; i < dirty.Count; i++)
+        {
+            var c = dirty[i];
+            c.NearDirty = false;
+            if (c.Proxy < 0 || !c.InMovingTree) continue;
+            DropNear(c);
+            var near = c.Near ??= new List<Collider>(8);
+            var visitor = new NearVisitor(c, near);
+            var box = Moving.FatBox(c.Proxy);
+            Static.Query(box, ref visitor);
+            Moving.Query(box, ref visitor);
+            foreach (var other in near)
+            {
+                if (other.InMovingTree) (other.Near ??= new List<Collider>(8)).Add(c);
+            }
+        }
+        dirty.Clear();
+    }
+
+    /// <summary>
+    /// The leaves in the collider's list on the <paramref name="layers"/> whose tree boxes overlap
+    /// <paramref name="query"/>, which must lie within the collider's own tree box, in the order a
+    /// walk of the trees would meet them: the same answer as that walk, without it.
+    /// </summary>
+    public void NearOverlapping(Collider c, in Aabb query, int layers, List<Collider> into)
+    {
+        Static.EnsureRanks();
+        Moving.EnsureRanks();
+        var mask = (uint)layers;
+        var near = c.Near;
+        if (near is null) return;
+        for (var i = 0; i < near.Count; i++)
+        {
+            var other = near[i];
+            var tree = other.InMovingTree ? Moving : Static;
+            if ((tree.LeafLayers(other.Proxy) & mask) == 0 || !tree.FatBox(other.Proxy).Overlaps(query)) continue;
+            // In walk order: the still tree first, each tree in its own order (lists are short).
+            var key = WalkKey(other);
+            var at = into.Count;
+            into.Add(other);
+            while (at > 0 && WalkKey(into[at - 1]) > key)
+            {
+                into[at] = into[at - 1];
+                at--;
+            }
+            into[at] = other;
+        }
+    }
+
+    /// <summary>Whether the lists can answer for this collider and box now (else the trees are walked).</summary>
+    public bool NearCovers(Collider c, in Aabb query) => c.InMovingTree && c.Proxy >= 0 && !c.NearDirty && Moving.FatBox(c.Proxy).Contains(query);
+
+    private long WalkKey(Collider c) => c.InMovingTree ? (1L << 32) + Moving.Rank(c.Proxy) : Static.Rank(c.Proxy);
+
+    private void MarkNear(Collider c)
+    {
+        if (c.NearDirty) return;
+        c.NearDirty = true;
+        _nearDirty.Add(c);
+    }
+
+    private void MarkMoversNear(in Aabb box)
+    {
+        var visitor = new MarkVisitor(this);
+        Moving.Query(box, ref visitor);
+    }
+
+    /// <summary>Takes the collider out of the lists of the movers it is listed with, and empties its own.</summary>
+    private static void DropNear(Collider c)
+    {
+        var near = c.Near;
+        if (near is null) return;
+        foreach (var other in near) other.Near?.Remove(c);
+        near.Clear();
+    }
+
+    private readonly struct NearVisitor(Collider self, List<Collider> into) : ITreeVisitor
+    {
+        public bool Visit(Collider item)
+        {
+            if (item != self) into.Add(item);
+            return true;
+        }
+    }
+
+    private readonly struct MarkVisitor(BroadPhase phase) : ITreeVisitor
+    {
+        public bool Visit(Collider item)
+        {
+            phase.MarkNear(item);
+            return true;
+        }
+    }
+}
