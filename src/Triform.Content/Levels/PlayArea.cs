@@ -2,6 +2,7 @@ using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Content.Robots;
 using Triform.Engine;
+using Triform.Engine.Logging;
 using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
 using Triform.Game.State;
@@ -41,6 +42,13 @@ internal sealed class PlayArea : Component
     /// <summary>The lowest point and the outline a form may reach, once measured.</summary>
     public (Vector3 Min, Vector3 Max) Bounds => (_min, _max);
 
+    /// <summary>Leaving the scene lets go of the forms, so the player's side can go with it.</summary>
+    protected override void OnDeactivate()
+    {
+        _forms.Clear();
+        _measured = false;
+    }
+
     protected override void OnUpdate()
     {
         if (!_measured) Measure();
@@ -68,6 +76,7 @@ internal sealed class PlayArea : Component
     /// <summary>The player left the level (or fell into its drop zone): the revive offer, with the level's words for it.</summary>
     public void Fell()
     {
+        Log.Info($"The player left '{Owner.Name}': {Reason}");
         if (World.FindFirstOfType<ReviveReasons>() is { } reasons) reasons.Next(Reason, Icon ?? AssetCatalog.Shared.DropIcon);
         AssetCatalog.Shared.PlayerDied.Raise();
     }
@@ -93,5 +102,6 @@ internal sealed class PlayArea : Component
         }
         _min = new Vector3(min.X - EdgeMargin, min.Y - FallDepth, min.Z - EdgeMargin);
         _max = new Vector3(max.X + EdgeMargin, max.Y, max.Z + EdgeMargin);
+        Log.Info($"'{Owner.Name}' is played from {_min} to {_max}; past that the player has left it.");
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Triform.Engine;
+using Triform.Game.Combat;
 using Triform.Game.State;
 using Triform.Kits.Weapons;
 
@@ -10,7 +11,8 @@ namespace Triform.Game.Player;
 /// below zero), shows the hit effect for 2 s and raises the damage event. Each hit starts a new
 /// effect timer and keeps it as the newest; the first timer to end hides the effect and stops the
 /// newest, so a burst of hits does not stretch the effect past 2 s after the first. After a revive
-/// (<see cref="Restore"/>) the flash is gone and no hit lands for a short spell.
+/// (<see cref="Restore"/>) the flash is gone and no hit lands for a short spell. The chosen
+/// <see cref="Difficulty"/> scales what a hit takes (and on Easy lets some miss).
 /// </summary>
 public sealed class PlayerHealth : Component
 {
@@ -32,8 +34,8 @@ public sealed class PlayerHealth : Component
 
     public void ApplyDamage(DamagePack _pack)
     {
-        if (IsShielded) return;
-        if (_reference is not null) _reference.Value -= _pack.Damage;
+        if (IsShielded || !Difficulty.Lands()) return;
+        if (_reference is not null) _reference.Value -= Difficulty.Damage(_pack.Damage);
         ShowDamageEffect();
         _recieveDamage?.Raise();
     }
