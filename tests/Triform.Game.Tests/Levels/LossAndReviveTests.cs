@@ -140,6 +140,22 @@ public sealed class LossAndReviveTests
         Assert.True(bot.Outcome == AutoplayOutcome.Won, $"level {level}: after a revive from {way} the bot {bot.Outcome} after {bot.Frames} frames");
     }
 
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void No_enemy_lands_a_hit_on_a_player_who_waits_at_the_start_for_three_seconds(int level)
+    {
+        using var run = new HeadlessRunner(Step);
+        KillAllLevelTests.Start(run, level);
+        run.RunFrames(10);
+        // A level that opens with a card holding the game still is let go first, as a player reads and closes it.
+        if (Clock.TimeScale == 0f) run.Host.FindSystem<UISystem>()!.SubmitSelected();
+        run.RunSeconds(3f);
+        Assert.Equal(1f, Clock.TimeScale);
+        Assert.Equal(AssetCatalog.Shared.PlayerMaxHealth.Value, AssetCatalog.Shared.PlayerHealth.Value);
+    }
+
+    public static TheoryData<int> EveryLevel() => new(Enumerable.Range(1, GamePlayLevels.Count));
+
     [Fact]
     public void After_a_revive_the_form_keys_work_and_a_second_death_offers_again()
     {
