@@ -93,7 +93,7 @@ public sealed class ExitCodeTests
             using (var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [Path.Combine(data, "SavedGame.json")]) { UseShellExecute = false })!) mkfifo.WaitForExit();
             var (code, output, _) = Run(data, "--scene", "GamePlay", "--screenshot", Path.Combine(data, "shot.png"), "--frames", "5", "--fixed-step", "0.02");
             Assert.Equal(ExitCodes.Success, code);
-            Assert.Contains("cannot be used (it is empty or not a regular file)", output);
+            Assert.Contains("cannot be used (it is not a regular file", output);
             Assert.Contains("Save file modification detected, Resetting your progress !", output);
         }
         finally

@@ -76,6 +76,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         // The stored settings were read above: the window opens at the size the player chose.
         var (width, height) = WindowSettings.StartSize(options);
         InitWindow(width, height, WindowTitle);
+        Branding.WindowIcon.Apply();
         SetWindowMinSize(640, 360);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         using var window = new WindowSettings(options.FullScreen);
@@ -252,6 +253,23 @@ internal sealed class DesktopApp(DesktopOptions options)
         }
     }
 
+    /// <summary>The image as the bytes of a PNG file, or null when it could not be encoded.</summary>
+    private static unsafe byte[]? EncodePng(Raylib_cs.Image image)
+    {
+        var size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data is null) return null;
+        try
+        {
+            return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null;
+        }
+        finally
+        {
+            MemFree(data);
+        }
+    }
+
     private static bool HasArea() => !IsWindowMinimized() && GetScreenWidth() > 0 && GetScreenHeight() > 0;
 
     /// <summary>Saves the frame drawn so far; null when it was written, else why not.</summary>
@@ -261,9 +279,18 @@ internal sealed class DesktopApp(DesktopOptions options)
         var full = Path.GetFullPath(path);
         Rlgl.DrawRenderBatchActive(); // 2D drawing is batched until the frame ends; flush it first
         var image = LoadImageFromScreen();
-        var ok = ExportImage(image, full);
+        var png = EncodePng(image);
         UnloadImage(image);
-        if (!ok) return "the image could not be saved there";
+        if (png is null) return "the image could not be made";
+        try
+        {
+            // Written as the game's own files are: a new file moved over, never through a link or a pipe.
+            FileStore.WriteAllBytes(full, png);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return LogText.Escape(ex.Message);
+        }
         Log.Info($"Screenshot saved to {LogText.Escape(full)}.");
         return null;
     }

@@ -58,7 +58,7 @@ internal sealed class ReplaySession : IDisposable
         try
         {
             Directory.CreateDirectory(scratch);
-            foreach (var (name, bytes) in file.StartFiles) File.WriteAllBytes(Path.Combine(scratch, name), bytes);
+            foreach (var (name, bytes) in file.StartFiles) FileStore.WriteAllBytes(Path.Combine(scratch, name), bytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,3 @@
-using System.Text;
 using Triform.Engine.Storage;
 
 namespace Triform.Engine.Logging;
@@ -111,9 +110,7 @@ public static class Log
         if (_fileFailed || !DataDirectory.IsUsable) return;
         try
         {
-            _file ??= new StreamWriter(
-                AppendFile.Open(Path.Combine(DataDirectory.Path, "Triform.log")),
-                new UTF8Encoding(false));
+            _file ??= SafeFile.Writer(AppendFile.Open(Path.Combine(DataDirectory.Path, "Triform.log")));
             _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {entry}");
             if (trace is not null) WriteTrace(_file, trace);
         }
@@ -121,7 +118,7 @@ public static class Log
         {
             // A read-only or missing data directory must not stop the game; the console still has the line.
             _fileFailed = true;
-            Console.WriteLine($"WARN  The log file cannot be written ({ex.Message}); lines go to the console only.");
+            Console.WriteLine($"WARN  The log file cannot be written ({LogText.Escape(ex.Message)}); lines go to the console only.");
         }
     }
 

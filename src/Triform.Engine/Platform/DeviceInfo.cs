@@ -28,9 +28,9 @@ public static class DeviceInfo
         if (Environment.GetEnvironmentVariable("PROCESSOR_IDENTIFIER") is { Length: > 0 } id) return id.Trim();
         try
         {
-            if (File.Exists("/proc/cpuinfo"))
+            if (File.Exists("/proc/cpuinfo") && Storage.SafeFile.ReadAllText("/proc/cpuinfo", 4 * 1024 * 1024) is { } info)
             {
-                foreach (var line in File.ReadLines("/proc/cpuinfo"))
+                foreach (var line in info.Split('\n'))
                 {
                     if (!line.StartsWith("model name", StringComparison.Ordinal)) continue;
                     var colon = line.IndexOf(':');

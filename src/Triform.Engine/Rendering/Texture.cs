@@ -1,5 +1,6 @@
 using System.Reflection;
 using Triform.Engine.Logging;
+using Triform.Engine.Storage;
 
 namespace Triform.Engine.Rendering;
 
@@ -103,13 +104,16 @@ public sealed class Texture
         }
     }
 
+    /// <summary>The largest image file read.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
     /// <summary>Loads a PNG file; a missing or damaged file is logged and gives null.</summary>
     public static Texture? LoadFile(string path)
     {
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = SafeFile.ReadAllBytes(path, MaxFileBytes) ?? throw new FileNotFoundException("there is no such file");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

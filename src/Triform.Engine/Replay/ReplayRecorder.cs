@@ -120,10 +120,8 @@ public sealed class ReplayRecorder
         if (!DataDirectory.IsUsable) return null;
         try
         {
-            var path = DataDirectory.File(name);
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length == 0 || info.Length > ReplayFile.MaxStartFileBytes) return null;
-            return System.IO.File.ReadAllBytes(path);
+            var bytes = SafeFile.ReadAllBytes(DataDirectory.File(name), ReplayFile.MaxStartFileBytes);
+            return bytes is { Length: > 0 } ? bytes : null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -7,17 +7,21 @@ public static class AppendFile
     public const long RollOverBytes = 4L * 1024 * 1024;
 
     /// <summary>
-    /// A stream that appends to <paramref name="path"/>; throws <see cref="IOException"/> when the
-    /// path is a link or a folder. A file of <paramref name="rollOverBytes"/> or more is first moved
-    /// aside, so the logs of many sessions never fill the disk: at most two files of about that size.
+    /// A stream that appends to <paramref name="path"/> through <see cref="SafeFile"/>; throws
+    /// <see cref="IOException"/> naming the file when it is a link, a folder, a pipe, a device or
+    /// a file with more than one link (never waiting on it). A file of <paramref name="rollOverBytes"/>
+    /// or more is first moved aside, so the logs of many sessions never fill the disk: at most two
+    /// files of about that size.
     /// </summary>
     public static FileStream Open(string path, long rollOverBytes = RollOverBytes)
     {
-        var info = new FileInfo(path);
-        if (info.LinkTarget is not null) throw new IOException($"{Path.GetFileName(path)} is a link; the game does not write through links");
-        if (Directory.Exists(path)) throw new IOException($"{Path.GetFileName(path)} is a folder");
-        // A rename replaces whatever has the old name, a link included, without writing through it.
-        if (info.Exists && info.Length >= rollOverBytes) File.Move(path, path + ".old", overwrite: true);
-        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        try
+        {
+            return SafeFile.OpenAppend(path, rollOverBytes);
+        }
+        catch (IOException ex)
+        {
+            throw new IOException($"{Path.GetFileName(path)}: {ex.Message}", ex);
+        }
     }
 }

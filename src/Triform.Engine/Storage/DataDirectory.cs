@@ -4,7 +4,8 @@ namespace Triform.Engine.Storage;
 
 /// <summary>
 /// The per-user folder that holds progress, stored preferences, the analytics event file and the
-/// log: the local application data folder + "Triform", or TRIFORM_DATA_DIR when that is set.
+/// log: TRIFORM_DATA_DIR when that is set, else the system's own folder for application data
+/// (<see cref="SystemDataFolder"/>).
 /// A folder that cannot be used (a file of that name, no right to write, a path too long) never
 /// stops the game: it is found out once, logged once as an error, and <see cref="Problem"/> says
 /// why, so the writers keep what they hold in memory and the window shows a notice.
@@ -110,8 +111,7 @@ public static class DataDirectory
     /// <summary>The full path of a file in the data directory.</summary>
     public static string File(string fileName) => System.IO.Path.Combine(Path, fileName);
 
-    private static string Wanted() => _override ?? FromEnvironment() ?? System.IO.Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Triform");
+    private static string Wanted() => _override ?? FromEnvironment() ?? SystemDataFolder.Path;
 
     private static string? FromEnvironment() => Environment.GetEnvironmentVariable(OverrideVariable) is { Length: > 0 } v ? v : null;
 
@@ -132,6 +132,7 @@ public static class DataDirectory
         {
             Log.Error($"The data folder {LogText.Escape(path)} cannot be used ({problem}); progress, preferences and the log are kept in memory only this session. Set {OverrideVariable} to a folder you can write to.");
         }
+        if (SystemDataFolder.TakeNote() is { } carried) Log.Info(carried);
     }
 
     private static bool IsFolder(string path)

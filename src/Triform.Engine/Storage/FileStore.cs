@@ -4,8 +4,9 @@ namespace Triform.Engine.Storage;
 
 /// <summary>
 /// Whole-file text reading and writing for the game's own files. A write never leaves half a file
-/// behind and never writes through a file planted at its temporary name; a read never blocks on a
-/// pipe or a device and never takes in more than <see cref="MaxReadBytes"/>.
+/// behind and never writes through a file planted at its temporary name; a read goes through
+/// <see cref="SafeFile"/>, so it never blocks on a pipe or a device and never takes in more than
+/// <see cref="MaxReadBytes"/>.
 /// </summary>
 public static class FileStore
 {
@@ -32,29 +33,11 @@ public static class FileStore
     internal static Action<string, WriteStep>? BeforeStep { get; set; }
 
     /// <summary>
-    /// The file's text, or null when it does not exist. A file that is empty or not a regular file
-    /// (a pipe, a device), or larger than <see cref="MaxReadBytes"/>, throws <see cref="IOException"/>
-    /// with the reason and is not read.
+    /// The file's text, or null when it does not exist. A file that is not a regular file with one
+    /// link (a link, a pipe, a device, a folder) or is larger than <see cref="MaxReadBytes"/> throws
+    /// <see cref="IOException"/> with the reason; see <see cref="SafeFile"/>.
     /// </summary>
-    public static string? ReadAllText(string path)
-    {
-        var info = new FileInfo(path);
-        if (!info.Exists) return Directory.Exists(path) ? throw new IOException("it is a folder, not a file") : null;
-        var target = info.LinkTarget is null ? info : info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
-        if (target is null || !target.Exists) throw new IOException("it is a link that leads to no file");
-        // Pipes and devices report no length: they are never opened, so a read cannot hang or run on for ever.
-        if (target.Length == 0) throw new IOException("it is empty or not a regular file");
-        if (target.Length > MaxReadBytes) throw new IOException($"it is larger than {MaxReadBytes / (1024 * 1024)} MB");
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096, FileOptions.SequentialScan);
-        var buffer = new byte[(int)Math.Min(target.Length + 1, MaxReadBytes + 1)];
-        var read = 0;
-        int n;
-        while (read < buffer.Length && (n = stream.Read(buffer, read, buffer.Length - read)) > 0) read += n;
-        if (read > MaxReadBytes) throw new IOException($"it is larger than {MaxReadBytes / (1024 * 1024)} MB");
-        // UTF-8 unless a byte-order mark says otherwise, as the game's files were always read.
-        using var reader = new StreamReader(new MemoryStream(buffer, 0, read), Utf8NoBom, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
-    }
+    public static string? ReadAllText(string path) => SafeFile.ReadAllText(path, MaxReadBytes);
 
     /// <summary>
     /// Writes the text as UTF-8 without a byte-order mark to a new temporary file in the same folder
@@ -62,7 +45,10 @@ public static class FileStore
     /// it to disk, moves it over the old file and flushes the folder, so a crash or a power cut keeps
     /// either the old contents or the new ones whole.
     /// </summary>
-    public static void WriteAllText(string path, string text)
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8NoBom.GetBytes(text));
+
+    /// <summary>Writes the bytes as <see cref="WriteAllText"/> writes text: a new temporary file, flushed, then moved over the old one.</summary>
+    public static void WriteAllBytes(string path, byte[] bytes)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
@@ -76,7 +62,7 @@ public static class FileStore
             {
                 made = true;
                 Step(full, WriteStep.WriteBytes);
-                stream.Write(Utf8NoBom.GetBytes(text));
+                stream.Write(bytes);
                 Step(full, WriteStep.FlushToDisk);
                 stream.Flush(flushToDisk: true);
             }

@@ -140,16 +140,9 @@ public sealed class PushMessagingService : Component
         string problem;
         try
         {
-            var info = new FileInfo(file);
-            if (info.Length > MaxMessageBytes)
-            {
-                message = null;
-                problem = $"it is {info.Length} bytes, more than {MaxMessageBytes}";
-            }
-            else
-            {
-                message = Parse(File.ReadAllText(file), out problem);
-            }
+            var text = SafeFile.ReadAllText(file, MaxMessageBytes);
+            if (text is null) return; // taken out meanwhile
+            message = Parse(text, out problem);
         }
         catch (IOException)
         {

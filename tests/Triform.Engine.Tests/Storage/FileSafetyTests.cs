@@ -131,7 +131,7 @@ public sealed class FileSafetyTests
         using var run = new HeadlessRunner();
         var device = DataDirectory.File("device.json");
         File.CreateSymbolicLink(device, "/dev/zero");
-        Assert.Contains("not a regular file", Assert.ThrowsAny<IOException>(() => FileStore.ReadAllText(device)).Message);
+        Assert.Contains("is a link", Assert.ThrowsAny<IOException>(() => FileStore.ReadAllText(device)).Message);
 
         var huge = DataDirectory.File("huge.json");
         using (var f = File.Create(huge)) f.SetLength(FileStore.MaxReadBytes + 1);
