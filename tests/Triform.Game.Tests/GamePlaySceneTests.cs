@@ -154,6 +154,7 @@ public sealed class GamePlaySceneTests
     [Theory]
     [InlineData("next")]
     [InlineData("retry")]
+    [InlineData("main")]
     public void A_second_press_before_the_scene_switches_changes_nothing(string step)
     {
         using var run = Start();
@@ -161,24 +162,39 @@ public sealed class GamePlaySceneTests
         run.RunSeconds(1.2f);
         var panel = Controller;
         // A click and its shortcut key land in the same frame; the scene switches only at its end.
-        if (step == "next")
+        switch (step)
         {
-            panel.NextLevel();
-            panel.NextLevel();
-            panel.RetryLevel();
-        }
-        else
-        {
-            panel.RetryLevel();
-            panel.RetryLevel();
-            panel.NextLevel();
+            case "next":
+                panel.NextLevel();
+                panel.NextLevel();
+                panel.RetryLevel();
+                break;
+            case "retry":
+                panel.RetryLevel();
+                panel.RetryLevel();
+                panel.NextLevel();
+                break;
+            default:
+                panel.MainMenu();
+                panel.MainMenu();
+                panel.NextLevel();
+                break;
         }
         run.Step();
         run.Step();
 
-        Assert.Equal(step == "next" ? 2 : 1, GameManager.Instance.CurrentLevel);
-        Assert.Equal(step == "next" ? 2 : 1, Controller.currentLevel);
-        Assert.Single(AnalyticsKit.Events, e => e.EventName is "gameplay_to_next_level" or "gameplay_to_replay_level");
+        if (step == "main")
+        {
+            Assert.Equal("MainMenu", World.ActiveSceneName);
+            Assert.Equal(1, GameManager.Instance.CurrentLevel);
+            Assert.Single(AnalyticsKit.Events, e => e.EventName is "gameplay_to_main_menu" or "gameplay_to_next_level");
+        }
+        else
+        {
+            Assert.Equal(step == "next" ? 2 : 1, GameManager.Instance.CurrentLevel);
+            Assert.Equal(step == "next" ? 2 : 1, Controller.currentLevel);
+            Assert.Single(AnalyticsKit.Events, e => e.EventName is "gameplay_to_next_level" or "gameplay_to_replay_level");
+        }
         Assert.True(Log.Contains(LogLevel.Warning, "while the play scene is already being left"));
     }
 }

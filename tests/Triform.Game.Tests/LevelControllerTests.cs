@@ -248,7 +248,12 @@ public sealed class LevelControllerTests
     }
 
     [Theory]
+    [InlineData(0, 0, 0, 0)]
+    [InlineData(2, 0, 0, 2)]
+    [InlineData(3, 1, 1, 0)]
     [InlineData(4, 1, 1, 1)]
+    [InlineData(5, 1, 1, 2)]
+    [InlineData(6, 2, 2, 0)]
     [InlineData(8, 2, 2, 2)]
     [InlineData(9, 0, 3, 0)]
     public void Player_queries_read_the_chosen_entry(int entry, int group, int index, int skin)
@@ -260,7 +265,8 @@ public sealed class LevelControllerTests
         Assert.Equal(group, play.Controller.GetPlayerID());
         Assert.Equal(index, play.Controller.GetPlayerIndex());
         Assert.Equal(skin, play.Controller.GetPlayerTextureIndex());
-        Assert.True(Log.Contains(LogLevel.Error, "Player->" + entry + " has not been assigned in the inspector !"));
+        // The small scene assigns only entry 0.
+        Assert.Equal(entry > 0, Log.Contains(LogLevel.Error, "Player->" + entry + " has not been assigned in the inspector !"));
     }
 
     [Fact]

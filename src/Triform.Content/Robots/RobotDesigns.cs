@@ -31,6 +31,9 @@ internal static class RobotDesigns
 
     public static readonly string[] GroupNames = ["Striker", "Bulwark", "Volt"];
 
+    /// <summary>Each group's skins, named for what the player sees: the body colour of each.</summary>
+    public static readonly string[][] SkinNames = [["Cobalt", "Arctic", "Ranger"], ["Blaze", "Steel", "Dune"], ["Violet", "Lagoon", "Night"]];
+
     /// <summary>Shoulder and hip height of each animal: its legs reach the ground from there.</summary>
     public const float WolfLegs = 0.9f;
     public const float HorseLegs = 1.42f;
@@ -132,9 +135,9 @@ internal static class RobotDesigns
             AnimalLooks.BushyTail(0.85f, 0.12f), PartLooks.Spoiler(1.5f),
             new AnimalLooks.Kit(AnimalLooks.Body(1.5f, 0.32f, 0.95f), AnimalLooks.Foreleg(WolfLegs, 0.1f, hoof: false), AnimalLooks.Hindleg(WolfLegs, 0.1f, hoof: false), null)),
         [
-            S("Cobalt", "#3d7be8", "#e8e4d8", "#5ff2e0"),
-            S("Arctic", "#dfe6ee", "#3d7be8", "#8fd8ff"),
-            S("Ranger", "#4f8a3c", "#2a3142", "#c8ff6a"),
+            S(SkinNames[0][0], "#3d7be8", "#e8e4d8", "#5ff2e0"),
+            S(SkinNames[0][1], "#dfe6ee", "#3d7be8", "#8fd8ff"),
+            S(SkinNames[0][2], "#4f8a3c", "#2a3142", "#c8ff6a"),
         ]);
         // Wolf: a long barrel of a body on four legs, the head up on its neck, the bushy tail raised behind.
         Set(d, Core, A, At(0f, 1.0f, 0f, pitch: 90f));
@@ -164,9 +167,9 @@ internal static class RobotDesigns
             PartLooks.Tail(0.9f, 0.12f, tuft: true), null,
             new AnimalLooks.Kit(AnimalLooks.Body(2.0f, 0.42f, 0.88f), AnimalLooks.Foreleg(HorseLegs, 0.12f, hoof: true), AnimalLooks.Hindleg(HorseLegs, 0.12f, hoof: true), null)),
         [
-            S("Ember", "#e8702a", "#2a3142", "#ffd27a"),
-            S("Steel", "#8a96a8", "#ffb703", "#9fe8ff"),
-            S("Dune", "#c9a36b", "#6b4a2e", "#ffe9a8"),
+            S(SkinNames[1][0], "#e8702a", "#2a3142", "#ffd27a"),
+            S(SkinNames[1][1], "#8a96a8", "#ffb703", "#9fe8ff"),
+            S(SkinNames[1][2], "#c9a36b", "#6b4a2e", "#ffe9a8"),
         ]);
         // Horse: a deep body high on long legs, the neck rising forward, tail hanging behind.
         Set(d, Core, A, At(0f, HorseLegs + 0.12f, 0f, pitch: 90f));
@@ -196,9 +199,9 @@ internal static class RobotDesigns
             PartLooks.FanTail(0.6f), null,
             new AnimalLooks.Kit(AnimalLooks.Body(1.35f, 0.3f, 0.95f), AnimalLooks.Foreleg(GriffinLegs, 0.095f, hoof: false), AnimalLooks.Hindleg(GriffinLegs, 0.1f, hoof: false), AnimalLooks.Wing(1.25f))),
         [
-            S("Violet", "#7a4fd8", "#ffb703", "#ff8af0"),
-            S("Lagoon", "#2aa198", "#e8e4d8", "#7affea"),
-            S("Night", "#2b2f3d", "#ffb703", "#ff5a4f"),
+            S(SkinNames[2][0], "#7a4fd8", "#ffb703", "#ff8af0"),
+            S(SkinNames[2][1], "#2aa198", "#e8e4d8", "#7affea"),
+            S(SkinNames[2][2], "#2b2f3d", "#ffb703", "#ff5a4f"),
         ]);
         // Griffin: an eagle's head on a four-legged body, the plates opened into wings raised over the back, fan tail behind.
         Set(d, Core, A, At(0f, GriffinLegs + 0.1f, 0f, pitch: 90f));

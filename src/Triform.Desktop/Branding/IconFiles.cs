@@ -1,5 +1,6 @@
 using Triform.Content.Robots;
 using Triform.Engine.Logging;
+using Triform.Engine.Storage;
 
 namespace Triform.Desktop.Branding;
 
@@ -28,9 +29,9 @@ internal static class IconFiles
                 if (!pngs.TryGetValue(size, out var png)) pngs[size] = png = PngFile.Encode(GameIcon.Paint(size), size, size);
                 return png;
             }
-            File.WriteAllBytes(Path.Combine(folder, PngName), Png(PngSize));
-            File.WriteAllBytes(Path.Combine(folder, IcoName), IcoFile.Encode([.. IcoSizes.Select(s => (s, Png(s)))]));
-            File.WriteAllBytes(Path.Combine(folder, IcnsName), IcnsFile.Encode([.. IcnsFile.Types.Select(t => (t.Type, Png(t.Size)))]));
+            FileStore.WriteAllBytes(Path.Combine(folder, PngName), Png(PngSize));
+            FileStore.WriteAllBytes(Path.Combine(folder, IcoName), IcoFile.Encode([.. IcoSizes.Select(s => (s, Png(s)))]));
+            FileStore.WriteAllBytes(Path.Combine(folder, IcnsName), IcnsFile.Encode([.. IcnsFile.Types.Select(t => (t.Type, Png(t.Size)))]));
             Console.WriteLine($"Icons written to {LogText.Escape(Path.GetFullPath(folder))}: {PngName}, {IcoName}, {IcnsName}.");
             return App.ExitCodes.Success;
         }

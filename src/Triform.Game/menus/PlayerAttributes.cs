@@ -9,6 +9,9 @@ public sealed class PlayerAttributes
     /// <summary>The robot's identity, matched against the saved entries; unique.</summary>
     public string Name = "";
 
+    /// <summary>Names this robot was saved under before it was renamed; a saved entry at its place under one of them is taken as this robot's.</summary>
+    public string[] FormerNames = [];
+
     /// <summary>Shown while the robot is locked.</summary>
     public string Info = "";
 

@@ -5,7 +5,9 @@ namespace Triform.Game.Menus;
 /// <summary>
 /// Brings the saved robot list in line with the robots configured in the scene: robots added by an
 /// update are appended with their scene lock state, removed ones are dropped, and a saved lock is
-/// carried over only where the name at the same position matches. The result is saved.
+/// carried over only where the name at the same position matches (a robot that was renamed takes
+/// over the saved entry under its former name at its position, so nothing bought is lost). The
+/// result is saved.
 /// </summary>
 public static class PlayerDataHandler
 {
@@ -13,6 +15,10 @@ public static class PlayerDataHandler
     public static PlayerAttributes[] CheckSaveDataPlayers(PlayerAttributes[] Players)
     {
         var saved = SaveData.Instance.Players ?? new List<PlayerStats>();
+        for (var i = 0; i < Players.Length && i < saved.Count; i++)
+        {
+            if (saved[i].Name != Players[i].Name && Array.IndexOf(Players[i].FormerNames, saved[i].Name) >= 0) saved[i].Name = Players[i].Name;
+        }
         if (saved.Count == 0)
         {
             saved = StatsOf(Players);

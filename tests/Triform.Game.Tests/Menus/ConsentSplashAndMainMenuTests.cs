@@ -104,6 +104,21 @@ public sealed class ConsentSplashAndMainMenuTests
         Assert.True(World.Find("ExitDialogue")!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void The_menu_robot_wears_the_skin_of_the_robot_chosen_last(int chosen)
+    {
+        using var run = Start(MainMenuScene.Name, () =>
+        {
+            AdFree();
+            GameManager.Instance.CurrentPlayer = chosen;
+        });
+        var robot = World.Find("Robot " + chosen)!;
+        var skin = Content.Robots.RobotAssets.Shared.Groups[chosen / 3].Skins[chosen % 3];
+        Assert.Contains(robot.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(), r => ReferenceEquals(r.SharedMaterial!.MainTexture, skin));
+    }
+
     [Fact]
     public void Reset_leaves_a_new_game_with_a_new_valid_file()
     {

@@ -45,11 +45,11 @@ public sealed class MenuFlowTests
         Press(run, hands, "Play");
         CloseAd(run, hands);
         Press(run, hands, "Next");
-        Assert.Equal("Striker Ember", World.Find("Name")!.GetComponent<Engine.UI.Label>()!.Text);
+        Assert.Equal("Striker Arctic", World.Find("Name")!.GetComponent<Engine.UI.Label>()!.Text);
         Press(run, hands, "Unlock");
         Press(run, hands, "PurchaseButtonWithCoins");
         Assert.Equal(0, SaveData.Instance.Coins);
-        Assert.False(SaveData.Instance.Players.Single(p => p.Name == "Striker Ember").Lock);
+        Assert.False(SaveData.Instance.Players.Single(p => p.Name == "Striker Arctic").Lock);
         Press(run, hands, "Play");
         run.RunFrames(6);
         Assert.Equal(1, GameManager.Instance.CurrentPlayer);

@@ -52,8 +52,8 @@ public sealed class PlayerSelectionTests
     {
         using var run = Start(PlayerSelectionScene.Name, AdFree);
         Assert.Equal(9, SaveData.Instance.Players.Count);
-        Assert.Contains("\"Name\": \"Volt Frost\"", File.ReadAllText(Varo_SaveLoad.GetSavePath()));
-        Assert.Equal("Striker", Label("Name"));
+        Assert.Contains("\"Name\": \"Volt Night\"", File.ReadAllText(Varo_SaveLoad.GetSavePath()));
+        Assert.Equal("Striker Cobalt", Label("Name"));
     }
 
     [Fact]
@@ -75,6 +75,28 @@ public sealed class PlayerSelectionTests
         }
         Assert.Equal(3, new[] { 0, 3, 6 }.Select(Silhouette).Distinct().Count());
         Assert.Equal(1, selection.Players.Count(p => p.PlayerObject!.ActiveSelf));
+        // Each name is the skin the model wears: its painted texture carries the same name.
+        for (var i = 0; i < 9; i++)
+        {
+            var textures = selection.Players[i].PlayerObject!.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true)
+                .Select(r => r.SharedMaterial?.MainTexture?.Name).ToList();
+            Assert.Contains(selection.Players[i].Name, textures);
+        }
+    }
+
+    [Fact]
+    public void A_save_from_before_the_skins_were_renamed_keeps_every_robot_it_unlocked()
+    {
+        string[] former = ["Striker", "Striker Ember", "Striker Frost", "Bulwark", "Bulwark Ember", "Bulwark Frost", "Volt", "Volt Ember", "Volt Frost"];
+        using var run = Start(PlayerSelectionScene.Name, () =>
+        {
+            AdFree();
+            Progress();
+            SaveData.Instance.Players = Saved(former.Select((name, i) => i is 0 or 4 or 8 ? name + ":open" : name).ToArray());
+        });
+        var selection = World.FindFirstOfType<Varo_PlayerSelection>()!;
+        Assert.Equal("Striker Cobalt:open Striker Arctic Striker Ranger Bulwark Blaze Bulwark Steel:open Bulwark Dune Volt Violet Volt Lagoon Volt Night:open", Show(SaveData.Instance.Players));
+        Assert.Equal(Show(SaveData.Instance.Players), Show(selection.Players));
     }
 
     [Theory]

@@ -26,7 +26,7 @@ public static class MainMenuScene
         ProcessServices.BuildOnce(startAds: true);
         MenuParts.Stage(new Vector3(0f, 1.7f, -5.4f), new Vector3(0f, 1.15f, 0f));
         var stand = SelectionModels.Stand(new Vector3(1.9f, 0f, 0.6f));
-        var robot = SelectionModels.Build(0);
+        var robot = SelectionModels.Build(SelectionModels.Chosen);
         robot.Transform.SetParent(stand.Transform, keepWorldPlacement: false);
         robot.Transform.LocalPosition = new Vector3(0f, SelectionModels.StandHeight, 0f);
         // Facing the camera as it starts to turn.

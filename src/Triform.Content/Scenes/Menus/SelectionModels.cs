@@ -21,6 +21,9 @@ internal static class SelectionModels
         return robot;
     }
 
+    /// <summary>The entry the player chose last (the first robot before any choice), which the menus show in its skin.</summary>
+    public static int Chosen => Math.Clamp(Game.State.GameManager.Instance.CurrentPlayer, 0, PlayerEntries.Count - 1);
+
     /// <summary>A round stand with a glowing rim.</summary>
     public static SceneObject Stand(Vector3 position)
     {

@@ -19,7 +19,7 @@ public static class SplashScene
         ProcessServices.BuildOnce(startAds: true);
         MenuParts.Stage(new Vector3(0f, 1.9f, -5.6f), new Vector3(0f, 1.45f, 0f));
         var stand = SelectionModels.Stand(new Vector3(0f, 0f, 0f));
-        var robot = SelectionModels.Build(0);
+        var robot = SelectionModels.Build(SelectionModels.Chosen);
         robot.Transform.SetParent(stand.Transform, keepWorldPlacement: false);
         robot.Transform.LocalPosition = new Vector3(0f, SelectionModels.StandHeight, 0f);
         // Facing the camera as it starts to turn.
