@@ -149,7 +149,7 @@ internal sealed class BotSight
             if (!brain.aiActive || brain.health._currentHealth <= 0f || brain.Owner.IsDestroyed) continue;
             Consider(into, brain.Owner, brain.Transform.Position, me, clearOnly, range);
         }
-        World.FindAllOfType(_cars);
+        FindCars();
         foreach (var car in _cars)
         {
             if (car.isAlive && car.Health > 0f) Consider(into, car.Owner, car.Transform.Position, me, clearOnly, range, vehicle: true);
@@ -168,7 +168,7 @@ internal sealed class BotSight
         {
             if (brain.aiActive && brain.health._currentHealth > 0f) left++;
         }
-        World.FindAllOfType(_cars);
+        FindCars();
         foreach (var car in _cars)
         {
             if (car.isAlive && car.Health > 0f) left++;
@@ -190,12 +190,19 @@ internal sealed class BotSight
     public bool GroundVehicleLeft()
     {
         if (Body is null) return false;
-        World.FindAllOfType(_cars);
+        FindCars();
         foreach (var car in _cars)
         {
             if (car.isAlive && car.Health > 0f && car.Transform.Position.Y - Body.Position.Y < FlyingHeight) return true;
         }
         return false;
+    }
+
+    /// <summary>The armed vehicles of the scene, afresh: the lookup adds to its list, which left uncleared grew by every car each frame.</summary>
+    private void FindCars()
+    {
+        _cars.Clear();
+        World.FindAllOfType(_cars);
     }
 
     private static bool Shown(SceneObject? panel) => panel is { ActiveInScene: true };
