@@ -29,6 +29,22 @@ public class WindowTests
         File.Delete(png);
     }
 
+    [DisplayTheory]
+    [InlineData("", "at 100 % of the window's resolution at the end.")] // Auto, held sharp on a fixed step
+    [InlineData("{ \"RenderScale\": 50 }", "at 50 % of the window's resolution at the end.")]
+    public void The_3D_view_is_drawn_at_the_stored_render_scale_and_a_fixed_step_run_keeps_Auto_sharp(string stored, string said)
+    {
+        var data = NewDataFolder();
+        Directory.CreateDirectory(data);
+        if (stored.Length > 0) File.WriteAllText(Path.Combine(data, Engine.Storage.Prefs.FileName), stored);
+        var png = RunWindow("--frames 40", data);
+        var head = File.ReadAllBytes(png).AsSpan(16, 8);
+        // The picture is the window's size whatever the 3D view's.
+        Assert.Equal((1280, 720), (BinaryPrimitives.ReadInt32BigEndian(head), BinaryPrimitives.ReadInt32BigEndian(head[4..])));
+        Assert.Contains(said, File.ReadAllText(Path.Combine(data, "Triform.log")), StringComparison.Ordinal);
+        File.Delete(png);
+    }
+
     private static string NewDataFolder() => Path.Combine(Path.GetTempPath(), $"triform-window-data-{Guid.NewGuid():N}");
 
     /// <summary>Runs the game's showcase in its window with the data in <paramref name="data"/> and gives the screenshot it saved.</summary>

@@ -116,6 +116,28 @@ public sealed class SettingsPanelTests
         Assert.Equal((1920, 1080), GameSettings.Load().WindowPixels);
     }
 
+    [Fact]
+    public void The_render_scale_steps_from_Auto_down_to_50_percent_and_back_and_is_kept()
+    {
+        using var run = PausedPlay();
+        ButtonNamed("Settings").Press();
+        run.Step();
+        string Shown() => World.Find("Render scale Value")!.GetComponent<Label>()!.Text;
+        Assert.Equal("Auto", Shown());
+        var seen = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            ButtonNamed("Render scale -").Press();
+            seen.Add(Shown());
+        }
+        ButtonNamed("Render scale +").Press();
+        seen.Add(Shown());
+        Assert.Equal(["100 %", "75 %", "50 %", "50 %", "75 %"], seen);
+
+        Prefs.Reload(); // as the next start reads the file
+        Assert.Equal(75, GameSettings.Load().RenderScale);
+    }
+
     /// <summary>A front end's rebinding of keys, mouse and pad that records what it was asked.</summary>
     private sealed class FakeDevices : IKeyRebinding
     {

@@ -12,7 +12,7 @@ namespace Triform.Content.Scenes;
 
 /// <summary>
 /// The settings panel, on the play screen (from the pause panel) and in the main menu: music and
-/// effects volume, mouse sensitivity, the window's size and the difficulty on - and + steppers, invert look and
+/// effects volume, mouse sensitivity, the window's size, the render scale and the difficulty on - and + steppers, invert look and
 /// full screen on switches, the bindings beside them, and Done (the primary button, focused first; Esc too) going back to where it was
 /// opened from. Every control works by mouse alone, by Tab, the arrows and Enter alone and by a
 /// gamepad alone; each change applies and is stored at once.
@@ -23,10 +23,10 @@ internal static class SettingsPanel
     private const string Text = "Changes apply at once and are kept.";
     private const string Leave = "Esc or Done goes back";
     private const string PadLeave = "{B} or Done goes back";
-    private const float RowStep = 88f;
-    private const int Rows = 7;
+    private const float RowStep = 76f;
+    private const int Rows = 8;
     private const float CardWidth = 900f;
-    private static readonly Vector2 StepButton = new(100, 76);
+    private static readonly Vector2 StepButton = new(100, 70);
 
     /// <summary>The card's width: the settings' column, and the keys' beside it where the front end offers rebinding.</summary>
     private static float Width => KeyRebinding.Current is null ? CardWidth : CardWidth + KeyRows.Width + 40f;
@@ -34,7 +34,7 @@ internal static class SettingsPanel
     /// <summary>The play screen's panel, in the look of its other panels.</summary>
     public static SceneObject ForPlay(SceneObject canvas, ControlGroup hudGroup, Action back)
     {
-        var panel = GamePlayScreen.Panel(canvas, "SettingsPanel", Title, Text + "\n" + Leave + ".", Palette.Teal, hudGroup, Rows, width: Width);
+        var panel = GamePlayScreen.Panel(canvas, "SettingsPanel", Title, Text + "\n" + Leave + ".", Palette.Teal, hudGroup, 6, width: Width);
         DeviceText.Follow(panel.Transform.Find("Card")!.Find("Text")!.Owner.GetComponent<Label>()!, Text + "\n" + PadLeave + ".");
         Fill(panel, panel.Transform.Find("Card")!.Owner, 300f, back);
         panel.SetActive(false);
@@ -44,7 +44,7 @@ internal static class SettingsPanel
     /// <summary>The main menu's panel, in the look of the menu's other dialogues.</summary>
     public static SceneObject ForMenu(MenuScreen screen, Action back)
     {
-        var (panel, card) = MenuParts.Modal(screen, "SettingsPanel", Title, Text, Palette.Teal, new Vector2(Width, 1040), Leave);
+        var (panel, card) = MenuParts.Modal(screen, "SettingsPanel", Title, Text, Palette.Teal, new Vector2(Width, 1000), Leave);
         Fill(panel, card, 280f, back);
         return panel;
     }
@@ -65,8 +65,9 @@ internal static class SettingsPanel
         menu.FullScreenText = Switch(card, Row(4), "Full screen", menu.ToggleFullScreen);
         menu.WindowText = Stepper(card, Row(5), "Window size", menu.WindowSmaller, menu.WindowLarger);
         menu.WindowText.FontSize = 26;
+        menu.RenderScaleText = Stepper(card, Row(6), "Render scale", menu.RenderScaleDown, menu.RenderScaleUp);
         var difficulty = panel.AddComponent<DifficultyRow>();
-        difficulty.Value = Stepper(card, Row(6), "Difficulty", difficulty.Easier, difficulty.Harder);
+        difficulty.Value = Stepper(card, Row(7), "Difficulty", difficulty.Easier, difficulty.Harder);
         difficulty.Value.FontSize = 28;
         KeyRows.Add(panel, card, CardWidth, firstRow);
     }

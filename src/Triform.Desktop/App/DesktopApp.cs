@@ -89,6 +89,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         using (var sound = new SoundOutput())
         using (fonts)
         using (var world = new WorldRenderer { ShadowsOn = !options.NoShadows })
+        using (var worldTarget = new WorldTarget())
         {
             // Labels wrap and align by the shipped font's real widths from now on.
             TextMetrics.Measure = (span, size) => text.Measure(span, size);
@@ -97,7 +98,10 @@ internal sealed class DesktopApp(DesktopOptions options)
             var overlay = new OverlayRenderer(text);
             var worldCanvases = new WorldCanvasRenderer();
             var debugShapes = new DebugShapeRenderer(text);
-            DeviceInfo.Graphics = new DesktopGraphicsInfo(!options.NoShadows, options.Multisample);
+            // A run on a fixed step is a picture to be checked: Auto holds it sharp at 100 %.
+            var scaler = new RenderScaler(FrameBudget()) { HoldFull = options.FixedStep is not null, Setting = GameSettings.Current.RenderScale };
+            GameSettings.Applied += chosen => scaler.Setting = chosen.RenderScale;
+            DeviceInfo.Graphics = new DesktopGraphicsInfo(!options.NoShadows, options.Multisample, scaler);
             var input = new DesktopInput { Keys = keys, Script = options.InputScriptPath is { } script ? InputScript.Load(script) : null };
             keys.Pad = input.PadNow;
             var frame = 0;
@@ -115,9 +119,21 @@ internal sealed class DesktopApp(DesktopOptions options)
                     // frame is still ended, since that is where the window reads its events.
                     if (HasArea())
                     {
-                        world.Draw(RenderRegistry.Current);
-                        worldCanvases.Draw(host, RenderRegistry.Current);
-                        debugShapes.Draw(host, RenderRegistry.Current);
+                        var registry = RenderRegistry.Current;
+                        // The 3D passes at the render scale; the corner views, labels and the interface at the window's.
+                        worldTarget.Begin(scaler.Percent);
+                        try
+                        {
+                            world.Draw(registry, worldTarget.Width, worldTarget.Height);
+                            worldCanvases.Draw(host, registry);
+                            debugShapes.DrawShapes(host, registry);
+                        }
+                        finally
+                        {
+                            worldTarget.End();
+                        }
+                        world.DrawViewports(registry);
+                        debugShapes.DrawLabels(host, registry);
                         ui.Draw(host);
                         overlay.Draw();
                     }
@@ -161,6 +177,7 @@ internal sealed class DesktopApp(DesktopOptions options)
                 replay.BeforeFrame(host);
                 UiNavigation.Apply(host);
                 host.RunFrame(dt, draw);
+                scaler.Lap(GetFrameTime());
                 replay.AfterFrame();
                 if (frame == 1) StartupTimer.FirstFrameDrawn();
                 sound.Update(host);
@@ -172,6 +189,7 @@ internal sealed class DesktopApp(DesktopOptions options)
                 Log.Info($"The slowest 1 % of frames ran at {times.OnePercentLow():0.0} per second.");
             }
             Log.Info(world.FrameSummary);
+            Log.Info($"The 3D view was drawn at {scaler.Percent} % of the window's resolution at the end{(scaler.IsAuto ? " (Auto)" : "")}.");
         }
         Prefs.Save();
         Game.State.Varo_SaveLoad.SaveIfPending();
@@ -251,6 +269,13 @@ internal sealed class DesktopApp(DesktopOptions options)
         {
             return LogText.Escape(ex.Message);
         }
+    }
+
+    /// <summary>The frame time Auto keeps under: a 60 Hz frame, or a slower monitor's own (whose frames wait for it anyway).</summary>
+    private static float FrameBudget()
+    {
+        var hz = GetMonitorRefreshRate(GetCurrentMonitor());
+        return 1f / (hz is >= 24 and < 60 ? hz : 60);
     }
 
     /// <summary>The image as the bytes of a PNG file, or null when it could not be encoded.</summary>

@@ -37,13 +37,13 @@ internal static class RenderBenchmark
             void Draw()
             {
                 BeginDrawing();
-                world.Draw(RenderRegistry.Current);
+                world.Draw(RenderRegistry.Current, GetScreenWidth(), GetScreenHeight());
                 EndDrawing();
             }
             for (var i = 0; i < WarmFrames; i++) host.RunFrame(1f / 60f, Draw);
             var before = GC.GetAllocatedBytesForCurrentThread();
             BeginDrawing();
-            world.Draw(RenderRegistry.Current);
+            world.Draw(RenderRegistry.Current, GetScreenWidth(), GetScreenHeight());
             drawBytes = GC.GetAllocatedBytesForCurrentThread() - before;
             EndDrawing();
             before = GC.GetAllocatedBytesForCurrentThread();

@@ -8,7 +8,7 @@ namespace Triform.Desktop.Rendering;
 
 /// <summary>
 /// Draws the frame's debug shapes (<see cref="DebugDraw"/>): lines and wire spheres in the scene,
-/// then labels over everything at their projected points. Drawing phase, after the world and the
+/// then labels over everything at their projected points (sharp at any render scale). Drawing phase, after the world and the
 /// world-space canvases; nothing is drawn or allocated while there are no shapes.
 /// </summary>
 internal sealed class DebugShapeRenderer(TextPainter text)
@@ -16,7 +16,8 @@ internal sealed class DebugShapeRenderer(TextPainter text)
     private const int CircleSegments = 32;
     private const float LabelSize = 16f;
 
-    public void Draw(GameHost host, RenderRegistry registry)
+    /// <summary>The lines and spheres, in the 3D view's target (its depth hides what stands behind).</summary>
+    public void DrawShapes(GameHost host, RenderRegistry registry)
     {
         var shapes = host.FindSystem<DebugDrawSystem>();
         if (shapes is null || shapes.IsEmpty || !SceneView.TryGet(registry, out var view)) return;
@@ -30,6 +31,13 @@ internal sealed class DebugShapeRenderer(TextPainter text)
         {
             EndMode3D();
         }
+    }
+
+    /// <summary>The labels, on the window at its full resolution, after the 3D view is laid on it.</summary>
+    public void DrawLabels(GameHost host, RenderRegistry registry)
+    {
+        var shapes = host.FindSystem<DebugDrawSystem>();
+        if (shapes is null || shapes.IsEmpty || !SceneView.TryGet(registry, out var view)) return;
         foreach (var label in shapes.Labels)
         {
             if (!view.ToScreen(label.Position, out var at)) continue;

@@ -7,7 +7,7 @@ namespace Triform.Desktop.Rendering;
 /// <summary>
 /// The window's graphics figures for the device overlay: the driver's renderer and version
 /// strings (asked once, after the window opened), the window size and the monitor's refresh rate,
-/// and the quality level the options chose (shadows and multisampling). Main thread.
+/// the quality level the options chose (shadows and multisampling) and the 3D view's render scale. Main thread.
 /// </summary>
 internal sealed partial class DesktopGraphicsInfo : IGraphicsInfo
 {
@@ -16,8 +16,11 @@ internal sealed partial class DesktopGraphicsInfo : IGraphicsInfo
 
     private static readonly string[] Levels = ["Low", "Medium", "High"];
 
-    public DesktopGraphicsInfo(bool shadows, bool multisample)
+    private readonly RenderScaler _scaler;
+
+    public DesktopGraphicsInfo(bool shadows, bool multisample, RenderScaler scaler)
     {
+        _scaler = scaler;
         QualityLevel = shadows ? (multisample ? 2 : 1) : 0;
         DeviceName = GlString(GlRenderer) ?? "OpenGL renderer";
         DeviceVersion = "OpenGL " + (GlString(GlVersion) ?? Raylib_cs.Rlgl.GetVersion().ToString());
@@ -39,6 +42,10 @@ internal sealed partial class DesktopGraphicsInfo : IGraphicsInfo
     public IReadOnlyList<string> QualityLevels => Levels;
 
     public int QualityLevel { get; }
+
+    public int RenderScalePercent => _scaler.Percent;
+
+    public bool RenderScaleAuto => _scaler.IsAuto;
 
     private static string? GlString(uint name)
     {

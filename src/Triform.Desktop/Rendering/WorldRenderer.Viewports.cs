@@ -9,7 +9,8 @@ namespace Triform.Desktop.Rendering;
 /// <summary>
 /// Cameras with a viewport of their own (a minimap in a corner): after the main world pass each
 /// draws the world into an off-screen target of its viewport's pixel size, which is then laid over
-/// the window at that place. Perspective or orthographic, by the camera's setting. The targets are
+/// the window at that place, over the main view (drawn after it has been laid on the window, at
+/// the window's own resolution). Perspective or orthographic, by the camera's setting. The targets are
 /// kept between frames and remade only when a viewport's size changes. A corner view is redrawn
 /// every <see cref="ViewportRedrawFrames"/> frames and shown from its target in between: a map at
 /// a third of the frame rate still moves smoothly, and the world is not drawn twice a frame.
@@ -21,7 +22,8 @@ internal sealed partial class WorldRenderer
     private readonly List<(EngineCamera Camera, RenderTexture2D Target)> _viewTargets = new();
     private int _viewportFrame;
 
-    private void DrawViewports(RenderRegistry registry)
+    /// <summary>Draws every camera with a viewport of its own over the window; after the main view is on the window.</summary>
+    public void DrawViewports(RenderRegistry registry)
     {
         var cameras = registry.Cameras;
         var screenW = GetScreenWidth();

@@ -76,16 +76,19 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     /// <summary>Renderers thrown away by the view volume in the last frame.</summary>
     public int Culled { get; private set; }
 
-    /// <summary>Clears to the sky and draws the 3D world through the registry's drawing camera, then the cameras with viewports of their own over it.</summary>
-    public void Draw(RenderRegistry registry)
+    /// <summary>
+    /// Clears to the sky and draws the 3D world through the registry's drawing camera into the
+    /// current target, <paramref name="width"/> by <paramref name="height"/> pixels (the window's,
+    /// or a scaled target's). The cameras with viewports of their own follow in <see cref="DrawViewports"/>.
+    /// </summary>
+    public void Draw(RenderRegistry registry, int width, int height)
     {
         DrawCalls = Visible = Culled = Vertices = 0;
         _meshes.NextFrame();
         _textures.NextFrame();
         var camera = registry.DrawingCamera;
         if (camera is null) ClearBackground(RColor.Black);
-        else DrawView(registry, camera, GetScreenWidth(), GetScreenHeight());
-        DrawViewports(registry);
+        else DrawView(registry, camera, width, height);
     }
 
     /// <summary>Clears the current target and draws the world through <paramref name="camera"/> into it.</summary>

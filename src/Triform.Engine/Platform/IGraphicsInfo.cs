@@ -2,7 +2,7 @@ namespace Triform.Engine.Platform;
 
 /// <summary>
 /// What the front end can tell about its graphics: the renderer, its memory, the screen and the
-/// quality levels it offers. The desktop front end supplies one; headless runs have none.
+/// quality levels it offers and the render scale of its 3D view. The desktop front end supplies one; headless runs have none.
 /// Read on the main thread.
 /// </summary>
 public interface IGraphicsInfo
@@ -28,4 +28,10 @@ public interface IGraphicsInfo
 
     /// <summary>Index of the current quality level in <see cref="QualityLevels"/>.</summary>
     int QualityLevel { get; }
+
+    /// <summary>The 3D view's resolution in percent of the screen's (the interface is always drawn at the screen's).</summary>
+    int RenderScalePercent { get; }
+
+    /// <summary>Whether the render scale follows the frame time (the Auto setting).</summary>
+    bool RenderScaleAuto { get; }
 }

@@ -7,8 +7,8 @@ namespace Triform.Engine.Settings;
 
 /// <summary>
 /// The player's settings, kept as integers in the stored preferences: music and effects volume
-/// (percent), mouse sensitivity (percent of the normal turn), invert look, full screen and the
-/// window's size.
+/// (percent), mouse sensitivity (percent of the normal turn), invert look, full screen, the
+/// window's size and the render scale of the 3D view.
 /// <see cref="Load"/> reads them (a missing or damaged value falls back to its default, a value out
 /// of range is brought inside it); <see cref="Use"/> makes a set current and applies it at once
 /// (the audio system's volumes here, the look axes and the window in the front end, which listens
@@ -22,6 +22,13 @@ public sealed record GameSettings
     public const string InvertLookKey = "InvertLook";
     public const string FullScreenKey = "FullScreen";
     public const string WindowSizeKey = "WindowSize";
+    public const string RenderScaleKey = "RenderScale";
+
+    /// <summary>The render scale chosen from the frame time (stored as 0).</summary>
+    public const int AutoRenderScale = 0;
+
+    /// <summary>The render scales a player can choose, in the settings panel's order: Auto, then fixed percentages of the window.</summary>
+    public static readonly int[] RenderScales = [AutoRenderScale, 100, 75, 50];
 
     /// <summary>The window sizes a player can choose, smallest first; the first is the usual one.</summary>
     public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080)];
@@ -54,6 +61,9 @@ public sealed record GameSettings
     /// <summary>The window's size out of full screen, as an index into <see cref="WindowSizes"/>.</summary>
     public int WindowSize { get; init; }
 
+    /// <summary>The 3D view's resolution in percent of the window's, or <see cref="AutoRenderScale"/> to follow the frame time.</summary>
+    public int RenderScale { get; init; } = AutoRenderScale;
+
     /// <summary>The window's size in pixels out of full screen.</summary>
     public (int Width, int Height) WindowPixels => WindowSizes[Math.Clamp(WindowSize, 0, WindowSizes.Length - 1)];
 
@@ -73,6 +83,7 @@ public sealed record GameSettings
         EffectsVolume = Math.Clamp(EffectsVolume, 0, 100),
         MouseSensitivity = Math.Clamp(MouseSensitivity, MinSensitivity, MaxSensitivity),
         WindowSize = Math.Clamp(WindowSize, 0, WindowSizes.Length - 1),
+        RenderScale = Array.IndexOf(RenderScales, RenderScale) >= 0 ? RenderScale : AutoRenderScale,
     };
 
     /// <summary>Reads the stored settings; each missing value is its default, each one out of range is brought inside it with a warning.</summary>
@@ -87,6 +98,7 @@ public sealed record GameSettings
             InvertLook = Prefs.GetInt(InvertLookKey, 0) == 1,
             FullScreen = Prefs.GetInt(FullScreenKey, 0) == 1,
             WindowSize = Prefs.GetInt(WindowSizeKey, 0),
+            RenderScale = Prefs.GetInt(RenderScaleKey, defaults.RenderScale),
         };
         var clamped = read.Clamped();
         if (clamped != read) Log.Warning("Some stored settings were out of range; they were brought back inside it.");
@@ -116,6 +128,7 @@ public sealed record GameSettings
         Prefs.SetInt(InvertLookKey, Current.InvertLook ? 1 : 0);
         Prefs.SetInt(FullScreenKey, Current.FullScreen ? 1 : 0);
         Prefs.SetInt(WindowSizeKey, Current.WindowSize);
+        Prefs.SetInt(RenderScaleKey, Current.RenderScale);
         Prefs.Save();
     }
 }

@@ -18,6 +18,7 @@ public sealed class SettingsMenu : Component
     public Label? InvertText;
     public Label? FullScreenText;
     public Label? WindowText;
+    public Label? RenderScaleText;
 
     private static GameSettings S => GameSettings.Current;
 
@@ -49,6 +50,16 @@ public sealed class SettingsMenu : Component
         Change(S.WindowSize >= GameSettings.WindowSizes.Length - 1 ? S with { FullScreen = true } : S with { WindowSize = S.WindowSize + 1 });
     }
 
+    /// <summary>A coarser 3D view: from Auto to 100 %, then 75 % and 50 %.</summary>
+    public void RenderScaleDown() => StepRenderScale(+1);
+
+    /// <summary>A finer 3D view: from 50 % up to 100 %, then Auto.</summary>
+    public void RenderScaleUp() => StepRenderScale(-1);
+
+    /// <summary>The text of a render scale: "Auto" or a percentage.</summary>
+    public static string RenderScaleName(int scale) =>
+        scale == GameSettings.AutoRenderScale ? "Auto" : scale.ToString(CultureInfo.InvariantCulture) + " %";
+
     /// <summary>Shows the settings in use.</summary>
     public void Refresh()
     {
@@ -58,6 +69,7 @@ public sealed class SettingsMenu : Component
         Show(SensitivityText, Percent(s.MouseSensitivity));
         Show(InvertText, s.InvertLook ? "On" : "Off");
         Show(FullScreenText, s.FullScreen ? "On" : "Off");
+        Show(RenderScaleText, RenderScaleName(s.RenderScale));
         Show(WindowText, s.FullScreen ? "Full" : s.WindowPixels.Width.ToString(CultureInfo.InvariantCulture) + "x" + s.WindowPixels.Height.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -66,6 +78,13 @@ public sealed class SettingsMenu : Component
         if (next.Clamped() == S) return; // at the end of its range already
         GameSettings.Save(next);
         Refresh();
+    }
+
+    private void StepRenderScale(int by)
+    {
+        var scales = GameSettings.RenderScales;
+        var at = Math.Max(0, Array.IndexOf(scales, S.RenderScale));
+        Change(S with { RenderScale = scales[Math.Clamp(at + by, 0, scales.Length - 1)] });
     }
 
     private static void Show(Label? label, string text)

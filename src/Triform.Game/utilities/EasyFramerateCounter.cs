@@ -9,7 +9,8 @@ namespace Triform.Game.Utilities;
 
 /// <summary>
 /// The development overlay: the smoothed frame rate, coloured by how healthy it is, written into a
-/// rich-text label, optionally after the device and the quality blocks. Releasing
+/// rich-text label, optionally after the device and the quality blocks (the quality block ends
+/// with the 3D view's render scale, which Auto moves while the game runs). Releasing
 /// <see cref="keyCode"/> switches it off and on. It measures on real time, so a paused game still
 /// shows its true rate; a frame step of 0 teaches it nothing, and before any step it shows no rate.
 /// Update step, also while the game stands still.
@@ -44,6 +45,7 @@ public sealed class EasyFramerateCounter : Component
 
     [NonSerialized] private readonly StringBuilder _text = new(256);
     [NonSerialized] private int _shownFps = int.MinValue;
+    [NonSerialized] private int _shownScale = int.MinValue;
 
     /// <summary>The colour tag of a frame rate: green from 45, red under 25, yellow between.</summary>
     public static string ColourFor(int fps) => fps >= 45 ? Green : fps < 25 ? Red : Yellow;
@@ -90,12 +92,25 @@ public sealed class EasyFramerateCounter : Component
             return;
         }
         var fps = (int)(1f / deltaTime);
-        // The label is written only when the figure changes, so a steady rate makes no garbage.
-        if (fps == _shownFps || FramerateCounterText is null) return;
+        var graphics = DeviceInfo.Graphics;
+        var scale = graphics is null ? -1 : graphics.RenderScalePercent * 2 + (graphics.RenderScaleAuto ? 1 : 0);
+        // The label is written only when a figure changes, so a steady rate makes no garbage.
+        if ((fps == _shownFps && scale == _shownScale) || FramerateCounterText is null) return;
         _shownFps = fps;
+        _shownScale = scale;
         _text.Clear();
         if (PcSpecs) _text.Append(pcSpecs);
-        if (QualitySpecs) _text.Append("\n\n").Append(qualitySettings).Append("\n\n");
+        if (QualitySpecs)
+        {
+            _text.Append("\n\n").Append(qualitySettings);
+            // The 3D view's resolution moves with the frame time under Auto: read every frame.
+            if (graphics is not null)
+            {
+                _text.Append("\nRender scale: ").Append(graphics.RenderScalePercent).Append(" %");
+                if (graphics.RenderScaleAuto) _text.Append(" (Auto)");
+            }
+            _text.Append("\n\n");
+        }
         _text.Append("FPS: ").Append(ColourFor(fps)).Append(fps.ToString(CultureInfo.InvariantCulture)).Append("</color>");
         FramerateCounterText.Text = _text.ToString();
     }

@@ -16,7 +16,7 @@ public sealed class GameSettingsTests
         using var run = new HeadlessRunner();
         var heard = new List<GameSettings>();
         GameSettings.Applied += heard.Add;
-        var chosen = new GameSettings { MusicVolume = 30, EffectsVolume = 60, MouseSensitivity = 150, InvertLook = true, FullScreen = true, WindowSize = 2 };
+        var chosen = new GameSettings { MusicVolume = 30, EffectsVolume = 60, MouseSensitivity = 150, InvertLook = true, FullScreen = true, WindowSize = 2, RenderScale = 75 };
         GameSettings.Save(chosen);
         Assert.Equal([chosen], heard);
         Assert.Equal((0.3f, 0.6f), (AudioSystem.Current.MusicVolume, AudioSystem.Current.EffectsVolume));
@@ -28,7 +28,7 @@ public sealed class GameSettingsTests
 
     [Theory]
     [InlineData("{ not json", "could not be read")]
-    [InlineData("{\"MusicVolume\": -40, \"EffectsVolume\": 900, \"MouseSensitivity\": 0, \"WindowSize\": 77}", "out of range")]
+    [InlineData("{\"MusicVolume\": -40, \"EffectsVolume\": 900, \"MouseSensitivity\": 0, \"WindowSize\": 77, \"RenderScale\": 33}", "out of range")]
     [InlineData("{\"MusicVolume\": \"loud\"}", "could not be read")]
     public void A_damaged_preferences_file_gives_the_defaults_or_values_in_range_and_one_warning(string stored, string warning)
     {
@@ -40,7 +40,7 @@ public sealed class GameSettingsTests
 
         Assert.Equal(loaded.Clamped(), loaded);
         Assert.Single(run.LogLines, l => l.Level == LogLevel.Warning && l.Message.Contains(warning, StringComparison.Ordinal));
-        if (warning == "out of range") Assert.Equal((0, 100, GameSettings.MinSensitivity, (1920, 1080)), (loaded.MusicVolume, loaded.EffectsVolume, loaded.MouseSensitivity, loaded.WindowPixels));
+        if (warning == "out of range") Assert.Equal((0, 100, GameSettings.MinSensitivity, (1920, 1080), GameSettings.AutoRenderScale), (loaded.MusicVolume, loaded.EffectsVolume, loaded.MouseSensitivity, loaded.WindowPixels, loaded.RenderScale));
         else Assert.Equal(new GameSettings(), loaded);
     }
 

@@ -1,6 +1,7 @@
 using Triform.Engine;
 using Triform.Engine.Hosting;
 using Triform.Engine.Input;
+using Triform.Engine.Platform;
 using Triform.Engine.UI;
 using Triform.Game.Utilities;
 
@@ -60,6 +61,42 @@ public sealed class FramerateCounterTests
         const string marker = "\n\nFPS: <color=#37e801>";
         var tail = text[(text.LastIndexOf(marker, StringComparison.Ordinal) + marker.Length)..];
         Assert.InRange(int.Parse(tail[..tail.IndexOf('<')]), 495, 500);
+    }
+
+    /// <summary>A front end whose 3D view is at <see cref="Percent"/>, moved by hand.</summary>
+    private sealed class FakeGraphics : IGraphicsInfo
+    {
+        public int Percent = 100;
+        public bool Auto = true;
+
+        public string DeviceName => "Test renderer";
+        public string DeviceVersion => "1";
+        public int MemoryMb => -1;
+        public int ScreenWidth => 1280;
+        public int ScreenHeight => 720;
+        public int RefreshRate => 60;
+        public IReadOnlyList<string> QualityLevels => ["Low"];
+        public int QualityLevel => 0;
+        public int RenderScalePercent => Percent;
+        public bool RenderScaleAuto => Auto;
+    }
+
+    [Fact]
+    public void The_quality_block_shows_the_render_scale_and_follows_it_as_it_moves()
+    {
+        using var run = new HeadlessRunner(frameStep: 1f / 60f);
+        var graphics = new FakeGraphics();
+        DeviceInfo.Graphics = graphics;
+        var counter = Build(run);
+        run.RunFrames(150);
+        Assert.Contains("\nRender scale: 100 % (Auto)\n\n", counter.FramerateCounterText!.Text);
+
+        graphics.Percent = 70; // the rate stays the same: the scale alone must rewrite the label
+        run.Step();
+        Assert.Contains("\nRender scale: 70 % (Auto)\n\n", counter.FramerateCounterText.Text);
+        (graphics.Percent, graphics.Auto) = (50, false);
+        run.Step();
+        Assert.Contains("\nRender scale: 50 %\n\n", counter.FramerateCounterText.Text);
     }
 
     [Fact]

@@ -1,0 +1,134 @@
+using Triform.Engine.Settings;
+
+namespace Triform.Desktop.Rendering;
+
+/// <summary>
+/// Chooses the resolution of the 3D view in percent of the window's. A fixed setting is kept as
+/// it is; Auto follows the frame time. A software rasteriser spends nearly all of a frame shading
+/// pixels, so a frame's time is taken to shrink with the square of the scale. Auto moves in whole
+/// steps and only on the median of several frames, so one slow frame (a load, a hitch) moves nothing:
+/// it steps down as soon as the frame rate is clearly missed, to the largest step that fits, and
+/// steps up one at a time only when even the larger step would leave room to spare. Between the
+/// two thresholds nothing changes; a step up that had to be taken back soon makes the next try
+/// wait twice as long, so the picture never keeps jumping. Window thread; allocates nothing.
+/// </summary>
+internal sealed class RenderScaler
+{
+    /// <summary>The percentages Auto moves between, largest first.</summary>
+    public static readonly int[] AutoSteps = [100, 90, 80, 70, 60, 50];
+
+    /// <summary>Frames looked at before a step down, and the least time between two changes.</summary>
+    public const int DownFrames = 10;
+
+    /// <summary>Frames looked at, at the least, before a step up.</summary>
+    public const int UpFrames = 60;
+
+    /// <summary>The longest wait before a step up is tried again after one was taken back.</summary>
+    public const int MaxUpFrames = 960;
+
+    /// <summary>A median frame this much over the budget steps down.</summary>
+    private const float DownAt = 1.05f;
+
+    /// <summary>A step down aims this far under the budget.</summary>
+    private const float DownTo = 0.9f;
+
+    /// <summary>A step up is taken when the larger step is expected to stay this far under the budget.</summary>
+    private const float UpAt = 0.8f;
+
+    private readonly float[] _times = new float[MaxUpFrames];
+    private int _count, _next, _step, _sinceChange, _upWait = UpFrames, _sinceUp = int.MaxValue;
+    private int _setting = GameSettings.AutoRenderScale;
+
+    /// <param name="budgetSeconds">The frame time Auto keeps under (a 60 Hz frame unless told otherwise).</param>
+    public RenderScaler(float budgetSeconds = 1f / 60f)
+    {
+        Budget = budgetSeconds;
+    }
+
+    public float Budget { get; }
+
+    /// <summary>The player's setting: <see cref="GameSettings.AutoRenderScale"/> or a fixed percentage.</summary>
+    public int Setting
+    {
+        get => _setting;
+        set
+        {
+            if (value == _setting) return;
+            _setting = value;
+            Restart();
+        }
+    }
+
+    /// <summary>
+    /// Holds Auto at 100 %: a run on a fixed frame step (a screenshot checked by CI, a replay
+    /// compared frame by frame) shows the sharp picture whatever this machine's speed.
+    /// </summary>
+    public bool HoldFull { get; set; }
+
+    /// <summary>Whether the scale in use follows the frame time.</summary>
+    public bool IsAuto => _setting == GameSettings.AutoRenderScale && !HoldFull;
+
+    /// <summary>The 3D view's resolution in percent of the window's, for the frame about to be drawn.</summary>
+    public int Percent => _setting != GameSettings.AutoRenderScale ? _setting : HoldFull ? 100 : AutoSteps[_step];
+
+    /// <summary>Learns the last frame's time (seconds, from the end of one drawn frame to the end of the next).</summary>
+    public void Lap(float seconds)
+    {
+        if (!IsAuto || !(seconds > 0f)) return;
+        _times[_next] = seconds;
+        _next = (_next + 1) % _times.Length;
+        _count = Math.Min(_count + 1, _times.Length);
+        _sinceChange++;
+        if (_sinceUp < int.MaxValue) _sinceUp++;
+        if (_sinceChange < DownFrames) return;
+
+        var recent = Median(Math.Min(_count, DownFrames));
+        if (recent > Budget * DownAt && _step < AutoSteps.Length - 1)
+        {
+            var to = _step + 1;
+            while (to < AutoSteps.Length - 1 && Expected(recent, to) > Budget * DownTo) to++;
+            // Taken back soon after a step up: that step up did not fit, so wait longer before the next.
+            if (_sinceUp < 2 * _upWait) _upWait = Math.Min(_upWait * 2, MaxUpFrames);
+            _sinceUp = int.MaxValue;
+            Change(to);
+            return;
+        }
+        if (_step == 0 || _sinceChange < _upWait) return;
+        var steady = Median(Math.Min(_count, _upWait));
+        if (Expected(steady, _step - 1) <= Budget * UpAt)
+        {
+            _sinceUp = 0;
+            Change(_step - 1);
+        }
+    }
+
+    /// <summary>The frame time expected at step <paramref name="step"/> from <paramref name="seconds"/> at the step in use.</summary>
+    private float Expected(float seconds, int step)
+    {
+        var ratio = AutoSteps[step] / (float)AutoSteps[_step];
+        return seconds * ratio * ratio;
+    }
+
+    private void Change(int step)
+    {
+        _step = step;
+        _sinceChange = 0;
+        _count = 0;
+    }
+
+    private void Restart()
+    {
+        Change(0);
+        _upWait = UpFrames;
+        _sinceUp = int.MaxValue;
+    }
+
+    /// <summary>The median of the last <paramref name="frames"/> frame times.</summary>
+    private float Median(int frames)
+    {
+        Span<float> window = stackalloc float[frames];
+        for (var i = 0; i < frames; i++) window[i] = _times[(_next - 1 - i + _times.Length) % _times.Length];
+        window.Sort();
+        return window[frames / 2];
+    }
+}
