@@ -11,6 +11,11 @@ public static class Program
             Console.WriteLine($"Triform {Engine.Platform.AppInfo.Version}");
             return ExitCodes.Success;
         }
+        if (args is ["--help"] or ["-h"])
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return ExitCodes.Success;
+        }
         if (args is ["--write-icons", var iconFolder]) return Branding.IconFiles.Write(iconFolder);
         if (args is ["--bench"]) return Benchmarks.RenderBenchmark.Run();
         if (args is ["--show-progress"]) return ProgressCheck.Run();

@@ -53,6 +53,17 @@ public sealed class ExitCodeTests
     }
 
     [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_prints_the_usage_and_exits_with_code_0(string option)
+    {
+        var (code, output, error) = Run(null, option);
+        Assert.Equal(0, code);
+        Assert.Equal(DesktopOptions.Usage, output.Trim());
+        Assert.Equal("", error);
+    }
+
+    [Theory]
     [InlineData("NaN")]
     [InlineData("Infinity")]
     public void A_non_finite_frame_step_is_refused_with_exit_code_2(string step)

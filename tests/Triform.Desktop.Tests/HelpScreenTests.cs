@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Triform.Content;
+using Triform.Desktop.App;
 using Triform.Desktop.Input;
 using Triform.Engine;
 using Triform.Engine.Hosting;
@@ -10,7 +11,8 @@ namespace Triform.Desktop.Tests;
 
 public sealed class HelpScreenTests
 {
-    private static string[] TableNames() => [.. InputBindings.Axes.Select(static a => a.Name), .. InputBindings.Buttons.Select(static b => b.Name)];
+    /// <summary>The table's controls the player's help lists: every one but the development aids.</summary>
+    private static string[] TableNames() => [.. InputBindings.Axes.Select(static a => a.Name), .. InputBindings.Buttons.Select(static b => b.Name).Where(static n => !Controls.IsDevelopmentAid(n))];
 
     [Theory]
     [InlineData("MainMenu")]
@@ -32,6 +34,10 @@ public sealed class HelpScreenTests
             Assert.Equal(pad, Text("Help " + b.Control + " Pad"));
         }
         Assert.Contains("Left Ctrl", Text("Help " + Controls.Fire + " Keys"));
+        // An axis's keys read in the order of its words.
+        Assert.Equal(("Walk forward / back", "W / S"), (Text("Help " + Controls.Vertical), Text("Help " + Controls.Vertical + " Keys")));
+        Assert.Equal(("Walk left / right", "A / D"), (Text("Help " + Controls.Horizontal), Text("Help " + Controls.Horizontal + " Keys")));
+        Assert.Equal(("Look up / down", "Up / Down, Mouse"), (Text("Help " + Controls.LookY), Text("Help " + Controls.LookY + " Keys")));
         Assert.Contains("Left mouse", Text("Help " + Controls.Fire + " Keys"));
         // The pad's buttons are painted symbols, not words.
         Assert.Equal(PadSymbols.Format("{A}"), Text("Help " + Controls.Jump + " Pad"));
@@ -51,6 +57,19 @@ public sealed class HelpScreenTests
         {
             ControlsHelp.Use(BindingNames.Describe());
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_development_aids_are_bound_and_in_the_help_only_with_the_development_switch(bool development)
+    {
+        var listed = BindingNames.Describe(developmentAids: development).Select(static b => b.Control).ToList();
+        Assert.Equal(development, listed.Contains(Controls.ToggleAiOverlay));
+        Assert.Equal(development, listed.Contains(Controls.DebugDamageEnemy));
+        Assert.Contains(Controls.ToggleFrameRate, listed);
+        Assert.True(DesktopOptions.TryParse(development ? ["--dev"] : [], out var options, out _));
+        Assert.Equal(development, options.Development);
     }
 
     [Fact]

@@ -28,9 +28,8 @@ public sealed class PadWalkTests
         using var run = new HeadlessRunner(0.05f);
         SceneCatalog.RegisterAll();
         run.Load("MainMenu");
-        run.RunSeconds(3.1f); // until the menu's house interstitial may be closed
+        run.RunFrames(3); // no interstitial in a session's first two minutes: the menu is ready at once
         var ui = run.Host.FindSystem<Engine.UI.UISystem>()!;
-        Pad(run, "B");
         Assert.NotNull(ui.Selected);
 
         for (var moves = 0; ui.Selected?.Owner.Name != button && moves < 20; moves++) Pad(run, "Down");
@@ -51,10 +50,7 @@ public sealed class PadWalkTests
         run.RunFrames(3);
         var ui = run.Host.FindSystem<Engine.UI.UISystem>()!;
         Pad(run, "Start");
-        Assert.True(Open("PauseMenu"));
-        run.RunSeconds(3.1f); // until the pause's house interstitial may be closed
-        Pad(run, "B");
-        Assert.True(Open("PauseMenu"));
+        Assert.True(Open("PauseMenu")); // a pause brings no interstitial
         for (var moves = 0; ui.Selected?.Owner.Name != "Settings" && moves < 10; moves++) Pad(run, "Down");
         Pad(run, "A");
         Assert.True(Open("SettingsPanel"));
@@ -70,8 +66,6 @@ public sealed class PadWalkTests
         Pad(run, "Back");
         for (var moves = 0; ui.Selected?.Owner.Name != "Help" && moves < 10; moves++) Pad(run, "Right");
         Pad(run, "A");
-        run.RunSeconds(3.1f);
-        Pad(run, "B"); // the help's house interstitial
         Assert.True(Open("HelpScreen"));
         Pad(run, "B");
         run.RunFrames(10);

@@ -98,4 +98,37 @@ public sealed class DeviceHintTests
     [InlineData("{Up} or {DPad}", "\uE10A or \uE10E")]
     [InlineData("{Nope} and {A", "{Nope} and {A")] // an unknown name or an open brace stays as written
     public void Pad_names_in_a_text_become_their_symbols(string text, string expected) => Assert.Equal(expected, PadSymbols.Format(text));
+
+    [Fact]
+    public void A_hint_row_drops_each_action_once_it_is_used_and_stays_short_in_the_next_play()
+    {
+        using var run = SceneRuns.Start(GamePlayScene.Name);
+        // The robot's row: run, aim, fire, transform.
+        static LearnedHint Hint() => World.FindAllOfType<LearnedHint>(includeInactive: true).Single(static h => h.Parts.Length == 4);
+        static Label Row() => Hint().Text!.Target!;
+        Assert.Contains("aim", Row().Text);
+        Assert.Contains("fire", Row().Text);
+
+        Controls.State.SetButton(Controls.Aim, true);
+        run.Step();
+        Controls.State.SetButton(Controls.Aim, false);
+        run.Step();
+        Assert.DoesNotContain("aim", Row().Text);
+        Assert.Contains("fire", Row().Text);
+
+        foreach (var control in new[] { Controls.Run, Controls.Fire, Controls.TransformVehicle })
+        {
+            Controls.State.SetButton(control, true);
+            run.Step();
+            Controls.State.SetButton(control, false);
+            run.Step();
+        }
+        // Every action used: nothing is left of the row.
+        Assert.Equal("", Hint().Words().Keys);
+
+        run.Load(GamePlayScene.Name);
+        run.RunFrames(5);
+        Assert.Equal("", Hint().Words().Keys);
+        Assert.Equal("", Row().Text);
+    }
 }

@@ -25,6 +25,20 @@ public sealed class GamePlaySceneTests
     }
 
     [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void The_helps_goal_speaks_of_a_clock_only_on_a_level_with_a_countdown(int level, bool timed)
+    {
+        using var run = Start(level);
+        Assert.Equal(timed, Controller.CurrentLevelData!.isTimeBased);
+        var help = Controller.Game_Elements.HelpScreen!;
+        help.SetActive(true);
+        run.Step();
+        var goal = help.Transform.Find("Card")!.Find("Goal")!.Owner.GetComponent<Engine.UI.Label>()!.Text;
+        Assert.Equal(timed, goal.Contains("clock", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(3, 3, false)]
     [InlineData(99, 15, false)] // past the last: the last
     [InlineData(0, 1, true)] // no such level: one error line and level 1

@@ -1,7 +1,10 @@
+using System.Numerics;
 using Triform.Engine;
 using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
+using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
+using Triform.Game.Level;
 using Triform.Game.State;
 using Triform.Kits.Analytics;
 
@@ -110,6 +113,43 @@ public sealed class LevelControllerTests
         Assert.True(play.Ui.LevelFailed!.ActiveSelf);
         Assert.Contains(AnalyticsKit.Events, e => e.EventName == "gameplay_1_failed");
         Assert.Equal("00:00", label.Text);
+    }
+
+    [Fact]
+    public void Walking_into_a_pause_volume_holds_the_countdown_and_a_resume_volume_lets_it_run_again()
+    {
+        using var run = new HeadlessRunner(frameStep: 0.05f);
+        var play = run.Play(configure: f => f.LevelPlan = [(2, 30, false)]);
+        run.Step();
+        var reports = new SceneObject("Reports").AddComponent<VaroDemo>();
+        void Volume(string name, float x, System.Action bound)
+        {
+            var o = new SceneObject(name);
+            o.Transform.Position = new Vector3(x, 0f, 0f);
+            o.AddComponent<BoxCollider>(b => b.IsTrigger = true);
+            o.AddComponent<PlayerTrigger>().onEnter.AddListener(bound);
+        }
+        Volume("Pause zone", 10f, reports.PauseTimer);
+        Volume("Resume zone", 20f, reports.ResumeTimer);
+        var walker = new SceneObject("Walker") { Tag = "Player" };
+        walker.AddComponent<SphereCollider>(c => c.Radius = 0.3f);
+        var body = walker.AddComponent<Rigidbody>(b =>
+        {
+            b.IsKinematic = true;
+            b.UseGravity = false;
+        });
+        run.RunSeconds(2f);
+        var label = play.Ui.Timer_txt!;
+        body.MovePosition(new Vector3(10f, 0f, 0f));
+        run.RunSeconds(0.2f);
+        var held = label.Text;
+        run.RunSeconds(4f);
+        Assert.Equal(held, label.Text);
+
+        body.MovePosition(new Vector3(20f, 0f, 0f));
+        run.RunSeconds(3.1f);
+        Assert.NotEqual(held, label.Text);
+        Assert.Equal("", Game.GameStatus);
     }
 
     [Fact]

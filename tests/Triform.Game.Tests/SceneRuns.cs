@@ -1,6 +1,7 @@
 using Triform.Content;
 using Triform.Engine.Hosting;
 using Triform.Engine.Input;
+using Triform.Kits.Ads;
 
 namespace Triform.Game.Tests;
 
@@ -8,10 +9,12 @@ namespace Triform.Game.Tests;
 internal static class SceneRuns
 {
     /// <summary>A fresh run in the named scene, its services' analytics check done and a few frames run.</summary>
-    public static HeadlessRunner Start(string scene, float frameStep = 0.05f)
+    public static HeadlessRunner Start(string scene, float frameStep = 0.05f, bool pacedAds = false)
     {
         var run = new HeadlessRunner(frameStep);
         SceneCatalog.RegisterAll();
+        // Every request these runs look at fills, as the screens ask for them; pacing has its own tests.
+        if (!pacedAds) PacingChoice.Current.PaceInterstitials = false;
         run.Load(scene);
         TestRun.WaitForAnalytics();
         run.RunFrames(3);

@@ -21,6 +21,8 @@ internal static class TestRun
     public static HeadlessRunner EnterPlayScene(this HeadlessRunner run)
     {
         Content.SceneCatalog.RegisterAll();
+        // Every request these runs look at fills, as the screens ask for them; pacing has its own tests.
+        global::Triform.Kits.Ads.PacingChoice.Current.PaceInterstitials = false;
         run.Load(Content.Scenes.GamePlayScene.Name);
         WaitForAnalytics();
         run.Step();

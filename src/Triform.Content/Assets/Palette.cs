@@ -10,6 +10,9 @@ public static class Palette
     public static readonly Color InkDim = Color.FromHex("#b9c1d4");
     public static readonly Color InkDark = Color.FromHex("#101522");
     public static readonly Color PanelDark = Color.FromHex("#0e1424").WithAlpha(0.84f);
+
+    /// <summary>A dialog's card: opaque, so nothing behind it shows through its words.</summary>
+    public static readonly Color Card = Color.FromHex("#141b2c");
     public static readonly Color PanelEdge = Color.FromHex("#2b3a5c");
     public static readonly Color Backdrop = Color.FromHex("#05070c").WithAlpha(0.6f);
     public static readonly Color Gold = Color.FromHex("#ffc94a");

@@ -67,7 +67,7 @@ internal static class PlayCombat
     {
         var assets = AssetCatalog.Shared;
         var card = UiParts.At(panel, "Dog Tag Exchange", new Vector2(1668, 540), new Vector2(420, 540));
-        UiParts.Paint(card, Palette.PanelDark, 32);
+        UiParts.Paint(card, Palette.Card, 32);
         UiParts.Paint(UiParts.Widget(card.Owner, "Band", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(420, 12)), Palette.Gold, 6);
         UiParts.TextAt(card.Owner, "Title", "DOG TAGS", new Vector2(210, 64), new Vector2(380, 60), 46, Palette.Gold);
         var tags = UiParts.TextAt(card.Owner, "Tags", "0", new Vector2(210, 146), new Vector2(380, 90), 80, Palette.Ink);

@@ -29,4 +29,21 @@ public static class HintStrip
         });
         return label;
     }
+
+    /// <summary>A hint row of actions, each leaving the row once the player has used it.</summary>
+    public static Label Add(SceneObject parent, Vector2 centre, LearnedHint.Part[] parts, Color ink)
+    {
+        var keys = string.Join(LearnedHint.Gap, parts.Select(p => p.Keys));
+        var pad = string.Join(LearnedHint.Gap, parts.Select(p => p.Pad));
+        var label = Add(parent, centre, keys, pad, ink);
+        label.Owner.AddComponent<LearnedHint>(h =>
+        {
+            h.Parts = parts;
+            h.Text = label.Owner.GetComponent<DeviceText>();
+        });
+        return label;
+    }
+
+    /// <summary>One action of a hint row, learned by any of <paramref name="controls"/>.</summary>
+    public static LearnedHint.Part Part(string keys, string pad, params string[] controls) => new(controls, keys, pad);
 }

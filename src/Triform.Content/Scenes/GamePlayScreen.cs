@@ -7,6 +7,7 @@ using Triform.Engine.UI;
 using Triform.Game.Level;
 using Triform.Game.State;
 using Triform.Game.Utilities;
+using Triform.Kits.Ads;
 using Triform.Kits.Interface;
 
 namespace Triform.Content.Scenes;
@@ -37,7 +38,12 @@ internal static class GamePlayScreen
         UiParts.Paint(timer.GetComponent<RectTransform>()!, Palette.PanelDark, 24);
         var timerText = UiParts.Text(UiParts.Fill(timer, "Time"), "01:30", 58, Palette.Ink);
 
-        Overlay.HintStrip.Add(hud, new Vector2(960, 955), "Mouse or arrows look    Esc pause    Tab + Enter buttons", "{RS} look    {Start} pause    {Back} + {A} buttons", Palette.Ink);
+        Overlay.HintStrip.Add(hud, new Vector2(960, 955),
+        [
+            Overlay.HintStrip.Part("Mouse or arrows look", "{RS} look", Controls.LookX, Controls.LookY),
+            Overlay.HintStrip.Part("Esc pause", "{Start} pause", Controls.Pause),
+            Overlay.HintStrip.Part("Tab + Enter buttons", "{Back} + {A} buttons", Controls.UiNext, Controls.Submit),
+        ], Palette.Ink);
 
         var hudButtons = UiParts.Fill(hud, "HUD Buttons").Owner;
         var hudGroup = hudButtons.AddComponent<ControlGroup>();
@@ -77,7 +83,7 @@ internal static class GamePlayScreen
             if (!InPlay()) return;
             ui.PauseMenu.SetActive(true);
             hud.SetActive(false);
-            controller().PauseGame();
+            PauseWithoutAd(controller());
         });
         Shortcut(pause, Controls.Pause);
         hud.AddComponent<PauseOnFocusLoss>(p => p.PauseButton = pause);
@@ -86,7 +92,7 @@ internal static class GamePlayScreen
             if (!InPlay()) return;
             ui.HelpScreen.SetActive(true);
             hud.SetActive(false);
-            controller().PauseGame();
+            PauseWithoutAd(controller());
         });
         var resume = PanelButtonAt(ui.PauseMenu, 0, "Resume", Palette.Gold, () =>
         {
@@ -137,7 +143,7 @@ internal static class GamePlayScreen
         UiParts.Paint(backdrop, Palette.Backdrop);
         var height = 300f + buttons * (PanelButton.Y + 20f);
         var card = UiParts.At(backdrop.Owner, "Card", new Vector2(960, 540), new Vector2(width, height));
-        UiParts.Paint(card, Palette.PanelDark, 32);
+        UiParts.Paint(card, Palette.Card, 32);
         var band = UiParts.Widget(card.Owner, "Band", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(width, 12));
         UiParts.Paint(band, colour, 6);
         UiParts.TextAt(card.Owner, "Title", title, new Vector2(width / 2f, 100), new Vector2(width - 40, 110), 80, colour);
@@ -148,6 +154,13 @@ internal static class GamePlayScreen
             if (hides is not null) m.Hides = [hides];
         });
         return backdrop.Owner;
+    }
+
+    /// <summary>Pauses the level; the interstitial the pause asks for has no fill, so a pause never brings an ad.</summary>
+    private static void PauseWithoutAd(Varo_GameController controller)
+    {
+        if (AdMediationService.Instance is { } ads) ads.Pacing.WithoutFill(controller.PauseGame);
+        else controller.PauseGame();
     }
 
     internal static SceneObject CardOf(SceneObject panel) => panel.Transform.Find("Card")!.Owner;

@@ -4,6 +4,7 @@ using Triform.Content.Scenes.Menus;
 using Triform.Engine;
 using Triform.Engine.Input;
 using Triform.Engine.UI;
+using Triform.Game.Level;
 using Triform.Game.Utilities;
 using Triform.Kits.Interface;
 
@@ -19,7 +20,14 @@ internal static class HelpPanel
 {
     public const string Title = "HOW TO PLAY";
     public const string Leave = "Esc or Close goes back";
-    private const string Goal = "Reach each glowing beacon in turn - watch the clock! Transform where the way needs another form.";
+    /// <summary>The goal on a level with a countdown.</summary>
+    public const string TimedGoal = "Reach each glowing beacon in turn - watch the clock! Transform where the way needs another form.";
+
+    /// <summary>The goal on a level without one: no clock is mentioned where there is none.</summary>
+    public const string UntimedGoal = "Reach each glowing beacon in turn. Transform where the way needs another form.";
+
+    /// <summary>The goal in the menus, before a level is chosen.</summary>
+    public const string MenuGoal = "Reach each glowing beacon in turn; where a level has a countdown, watch the clock. Transform where the way needs another form.";
     public static readonly Vector2 Size = new(1760, 900);
     private const float RowStep = 34f;
     private const float FirstRow = 300f;
@@ -33,7 +41,7 @@ internal static class HelpPanel
         UiParts.Paint(backdrop, Palette.Backdrop);
         // Above the centre, clear of a banner along the bottom.
         var card = MenuParts.Card(backdrop.Owner, "Card", new Vector2(960, 500), Size, Title, Palette.Teal);
-        var button = Fill(backdrop.Owner, card, close);
+        var button = Fill(backdrop.Owner, card, close, goal: () => Varo_GameController.instance?.CurrentLevelData?.isTimeBased == true ? TimedGoal : UntimedGoal);
         button.Owner.AddComponent<ButtonShortcut>(s => s.Controls = [Controls.Pause, Controls.Cancel]);
         backdrop.Owner.AddComponent<ModalPanel>(m => m.Blocks = [hudGroup]);
         backdrop.Owner.SetActive(false);
@@ -44,15 +52,16 @@ internal static class HelpPanel
     public static SceneObject ForMenu(MenuScreen screen, Action close)
     {
         var (panel, card) = MenuParts.Modal(screen, "HelpScreen", Title, "", Palette.Teal, Size, Leave);
-        MenuParts.Shortcut(Fill(panel, card, close, leaveHint: false), Controls.Cancel);
+        MenuParts.Shortcut(Fill(panel, card, close, static () => MenuGoal, leaveHint: false), Controls.Cancel);
         return panel;
     }
 
     /// <summary>The goal, the two tables and the Close button, returned.</summary>
-    private static Button Fill(SceneObject panel, SceneObject card, Action close, bool leaveHint = true)
+    private static Button Fill(SceneObject panel, SceneObject card, Action close, Func<string> goal, bool leaveHint = true)
     {
         var shown = panel.AddComponent<HelpRows>();
-        UiParts.TextAt(card, "Goal", Goal, new Vector2(Size.X / 2f, 160), new Vector2(Size.X - 100, 44), 28, Palette.InkDim);
+        shown.Goal = UiParts.TextAt(card, "Goal", goal(), new Vector2(Size.X / 2f, 160), new Vector2(Size.X - 100, 44), 28, Palette.InkDim);
+        shown.GoalText = goal;
         var bindings = ControlsHelp.Bindings;
         if (bindings.Count == 0)
         {
@@ -102,8 +111,14 @@ internal sealed class HelpRows : Component
 {
     public readonly List<(string Control, Label Keys, Label Pad)> Rows = [];
 
+    /// <summary>The goal line, and its words for the level in play (asked each time the help opens).</summary>
+    public Label? Goal;
+
+    public Func<string>? GoalText;
+
     protected override void OnActivate()
     {
+        if (Goal is not null && GoalText is not null) Goal.Text = GoalText();
         foreach (var (control, keys, pad) in Rows)
         {
             if (ControlsHelp.Bindings.FirstOrDefault(b => b.Control == control) is not { } binding) continue;

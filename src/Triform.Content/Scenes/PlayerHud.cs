@@ -78,9 +78,12 @@ internal static class PlayerHud
         a.Owner.AddComponent<TouchButton>(t => t.ButtonName = TouchButtonNames.TransformationA);
         b.Owner.AddComponent<TouchButton>(t => t.ButtonName = TouchButtonNames.TransformationB);
 
-        // The stick and the jump button answer the mouse as a finger; the keys and pads hold them too.
-        TouchLayout.Stick(hud, new Vector2(230, 790), 260, Palette.Ink.WithAlpha(0.25f), Palette.Ink.WithAlpha(0.7f));
-        TouchLayout.Button(hud, TouchButtonNames.Jump, "JUMP", new Vector2(1410, 820), 120, Palette.Slate, Palette.Ink);
+        // The stick and the touch buttons answer the mouse as a finger; the keys and pads hold them too.
+        // A desktop player sees them only after clicking one (or as the settings say); the two form
+        // buttons above stay, as the form indicator with their key badges.
+        var touch = hud.AddComponent<OnScreenControls>();
+        Touchable(touch, TouchLayout.Stick(hud, new Vector2(230, 790), 260, Palette.Ink.WithAlpha(0.25f), Palette.Ink.WithAlpha(0.7f)).Owner);
+        Touchable(touch, TouchLayout.Button(hud, TouchButtonNames.Jump, "JUMP", new Vector2(1410, 820), 120, Palette.Slate, Palette.Ink).Owner);
 
         var robotPanel = UiParts.Fill(hud, "Robot Controls").Owner;
         var aim = UiParts.Button(robotPanel, "Aim", "AIM", new Vector2(1770, 640), new Vector2(170, 110), Palette.Slate, Palette.Ink, () => { });
@@ -88,11 +91,20 @@ internal static class PlayerHud
         shoot.Owner.SetActive(false);
         Touch(aim, TouchButtonNames.Aim);
         Touch(shoot, TouchButtonNames.Fire);
-        Hint(robotPanel, "[Run|Shift] run    Right mouse aim    Left mouse fire    [TransformAnimal|Q] / [TransformVehicle|E] transform", "[Run|{L3}] run    [Aim|{LT}] aim    [Fire|{RT}] fire    [TransformAnimal|{LB}] / [TransformVehicle|{RB}] transform");
+        Touchable(touch, aim.Owner);
+        Touchable(touch, shoot.Owner);
+        Hint(robotPanel,
+            Part("[Run|Shift] run", "[Run|{L3}] run", Controls.Run),
+            Part("Right mouse aim", "[Aim|{LT}] aim", Controls.Aim),
+            Part("Left mouse fire", "[Fire|{RT}] fire", Controls.Fire),
+            Transform);
         robotPanel.SetActive(false);
 
         var animalPanel = UiParts.Fill(hud, "Animal Controls").Owner;
-        Hint(animalPanel, DeviceText.WalkKeys + " run    [Jump|Space] leap    [TransformAnimal|Q] / [TransformVehicle|E] transform", "{LS} run    [Jump|{A}] leap    [TransformAnimal|{LB}] / [TransformVehicle|{RB}] transform");
+        Hint(animalPanel,
+            Part(DeviceText.WalkKeys + " run", "{LS} run", Controls.Horizontal, Controls.Vertical),
+            Part("[Jump|Space] leap", "[Jump|{A}] leap", Controls.Jump),
+            Transform);
         animalPanel.SetActive(false);
 
         var vehiclePanel = UiParts.Fill(hud, "Vehicle Controls").Owner;
@@ -101,7 +113,14 @@ internal static class PlayerHud
         missile.Owner.AddComponent<ButtonShortcut>(s => s.Controls = [Controls.Missile]);
         Touch(fire, TouchButtonNames.Fire);
         Touch(missile, TouchButtonNames.Missile);
-        Hint(vehiclePanel, DeviceText.WalkKeys + " drive    [Jump|Space] brake    Left mouse fire    [Missile|F] missile    [TransformAnimal|Q] / [TransformVehicle|E] transform", "{LS} drive    [Jump|{A}] brake    [Fire|{RT}] fire    [Missile|{Y}] missile    [TransformAnimal|{LB}] / [TransformVehicle|{RB}] transform");
+        Touchable(touch, fire.Owner);
+        Touchable(touch, missile.Owner);
+        Hint(vehiclePanel,
+            Part(DeviceText.WalkKeys + " drive", "{LS} drive", Controls.Horizontal, Controls.Vertical),
+            Part("[Jump|Space] brake", "[Jump|{A}] brake", Controls.Jump),
+            Part("Left mouse fire", "[Fire|{RT}] fire", Controls.Fire),
+            Part("[Missile|F] missile", "[Missile|{Y}] missile", Controls.Missile),
+            Transform);
         vehiclePanel.SetActive(false);
 
         return new Parts(health, icon, a, b, hit.Owner, robotPanel, animalPanel, vehiclePanel, aim, shoot, fire, missile);
@@ -125,6 +144,15 @@ internal static class PlayerHud
     /// <summary>Names a button for the touch kit, so "is held" answers for it from the pointer and its control.</summary>
     private static void Touch(Button button, string name) => button.Owner.AddComponent<TouchButton>(t => t.ButtonName = name);
 
-    private static void Hint(SceneObject panel, string text, string pad) =>
-        Overlay.HintStrip.Add(panel, new Vector2(960, 905), text, pad, Palette.Ink);
+    /// <summary>Puts a touch control under the on-screen controls' switch.</summary>
+    private static void Touchable(OnScreenControls touch, SceneObject control) => touch.Groups.Add(control.AddComponent<ControlGroup>());
+
+    /// <summary>The transformation part every form's row ends with.</summary>
+    private static readonly LearnedHint.Part Transform = Part("[TransformAnimal|Q] / [TransformVehicle|E] transform", "[TransformAnimal|{LB}] / [TransformVehicle|{RB}] transform", Controls.TransformAnimal, Controls.TransformVehicle);
+
+    private static LearnedHint.Part Part(string keys, string pad, params string[] controls) => Overlay.HintStrip.Part(keys, pad, controls);
+
+    /// <summary>A form's hint row; each action leaves it once the player has used it.</summary>
+    private static void Hint(SceneObject panel, params LearnedHint.Part[] parts) =>
+        Overlay.HintStrip.Add(panel, new Vector2(960, 905), parts, Palette.Ink);
 }

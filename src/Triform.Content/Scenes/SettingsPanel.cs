@@ -23,10 +23,10 @@ internal static class SettingsPanel
     private const string Text = "Changes apply at once and are kept.";
     private const string Leave = "Esc or Done goes back";
     private const string PadLeave = "{B} or Done goes back";
-    private const float RowStep = 74f;
-    private const int Rows = 8;
+    private const float RowStep = 68f;
+    private const int Rows = 9;
     private const float CardWidth = 900f;
-    private static readonly Vector2 StepButton = new(100, 70);
+    private static readonly Vector2 StepButton = new(100, 62);
 
     /// <summary>The card's width: the settings' column, and the keys' beside it where the front end offers rebinding.</summary>
     private static float Width => KeyRebinding.Current is null ? CardWidth : CardWidth + KeyRows.Width + 40f;
@@ -34,9 +34,9 @@ internal static class SettingsPanel
     /// <summary>The play screen's panel, in the look of its other panels.</summary>
     public static SceneObject ForPlay(SceneObject canvas, ControlGroup hudGroup, Action back)
     {
-        var panel = GamePlayScreen.Panel(canvas, "SettingsPanel", Title, Text + "\n" + Leave + ".", Palette.Teal, hudGroup, 6, width: Width);
+        var panel = GamePlayScreen.Panel(canvas, "SettingsPanel", Title, Text + "\n" + Leave + ".", Palette.Teal, hudGroup, 6, width: Width); // six button rows of height hold the nine setting rows and Done
         DeviceText.Follow(panel.Transform.Find("Card")!.Find("Text")!.Owner.GetComponent<Label>()!, Text + "\n" + PadLeave + ".");
-        Fill(panel, panel.Transform.Find("Card")!.Owner, 300f, back);
+        Fill(panel, panel.Transform.Find("Card")!.Owner, 290f, back);
         panel.SetActive(false);
         return panel;
     }
@@ -44,7 +44,7 @@ internal static class SettingsPanel
     /// <summary>The main menu's panel, in the look of the menu's other dialogues.</summary>
     public static SceneObject ForMenu(MenuScreen screen, Action back)
     {
-        var (panel, card) = MenuParts.Modal(screen, "SettingsPanel", Title, Text, Palette.Teal, new Vector2(Width, 1000), Leave);
+        var (panel, card) = MenuParts.Modal(screen, "SettingsPanel", Title, Text, Palette.Teal, new Vector2(Width, 1040), Leave);
         Fill(panel, card, 280f, back);
         return panel;
     }
@@ -66,8 +66,9 @@ internal static class SettingsPanel
         menu.WindowText = Stepper(card, Row(5), "Window size", menu.WindowSmaller, menu.WindowLarger);
         menu.WindowText.FontSize = 26;
         menu.RenderScaleText = Stepper(card, Row(6), "Render scale", menu.RenderScaleDown, menu.RenderScaleUp);
+        menu.OnScreenControlsText = Switch(card, Row(7), "On-screen controls", menu.ToggleOnScreenControls);
         var difficulty = panel.AddComponent<DifficultyRow>();
-        difficulty.Value = Stepper(card, Row(7), "Difficulty", difficulty.Easier, difficulty.Harder);
+        difficulty.Value = Stepper(card, Row(8), "Difficulty", difficulty.Easier, difficulty.Harder);
         difficulty.Value.FontSize = 28;
         KeyRows.Add(panel, card, CardWidth, firstRow);
     }

@@ -38,7 +38,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         Log.Info($"Data in {LogText.Escape(DataDirectory.Path)}.");
         // A screenshot that cannot be written is known before any frame is drawn.
         if (options.ScreenshotPath is { } shotPath && ScreenshotProblem(shotPath) is { } early) return ScreenshotFailed(shotPath, early);
-        ControlsHelp.Use(BindingNames.Describe());
+        ControlsHelp.Use(BindingNames.Describe(developmentAids: options.Development));
         using var replay = ReplaySession.Open(options, out var replayProblem);
         if (replay is null) return ReplayRefused(replayProblem);
         if (options.Headless && options.Autoplay) return Finished(AutoplaySession.RunHeadless(options));
@@ -46,7 +46,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         // The glyphs are rasterised on worker threads while the window opens and the scene is built.
         GlyphRaster.Start();
         var host = new GameHost().MakeCurrent();
-        var keys = UsePlayerSetup();
+        var keys = UsePlayerSetup(options.Development);
         SceneCatalog.RegisterAll();
         ShowcaseCatalog.RegisterAll();
         var scene = replay.Scene ?? options.Scene ?? (options.Level is not null ? LevelChoice.SceneName : SceneCatalog.FirstScene);
@@ -75,10 +75,14 @@ internal sealed class DesktopApp(DesktopOptions options)
         SetConfigFlags(flags);
         // The stored settings were read above: the window opens at the size the player chose.
         var (width, height) = WindowSettings.StartSize(options);
-        InitWindow(width, height, WindowTitle);
+        // Opened as plain "Triform" and then titled with the version: the window system takes the
+        // window's class from its first title, and desktops match the launcher and icon by that class.
+        InitWindow(width, height, "Triform");
+        SetWindowTitle(WindowTitle);
         Branding.WindowIcon.Apply();
         SetWindowMinSize(640, 360);
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Engine.Platform.Clipboard.Writer = SetClipboardText; // the "Copy address" buttons
         using var window = new WindowSettings(options.FullScreen);
         var fonts = new FontLibrary();
         var text = new TextPainter(fonts);
@@ -102,7 +106,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             var scaler = new RenderScaler(FrameBudget()) { HoldFull = options.FixedStep is not null, Setting = GameSettings.Current.RenderScale };
             GameSettings.Applied += chosen => scaler.Setting = chosen.RenderScale;
             DeviceInfo.Graphics = new DesktopGraphicsInfo(!options.NoShadows, options.Multisample, scaler);
-            var input = new DesktopInput { Keys = keys, Script = options.InputScriptPath is { } script ? InputScript.Load(script) : null };
+            var input = new DesktopInput { Keys = keys, DevelopmentAids = options.Development, Script = options.InputScriptPath is { } script ? InputScript.Load(script) : null };
             keys.Pad = input.PadNow;
             var frame = 0;
             var last = false;
@@ -220,13 +224,13 @@ internal sealed class DesktopApp(DesktopOptions options)
     }
 
     /// <summary>The player's stored settings and keys, applied, with the help kept in step with the keys.</summary>
-    internal static PlayerKeys UsePlayerSetup()
+    internal static PlayerKeys UsePlayerSetup(bool developmentAids = false)
     {
         GameSettings.Use(GameSettings.Load());
         var keys = PlayerKeys.Load();
         KeyRebinding.Current = keys;
-        keys.Changed += () => ControlsHelp.Use(BindingNames.Describe(keys));
-        ControlsHelp.Use(BindingNames.Describe(keys));
+        keys.Changed += () => ControlsHelp.Use(BindingNames.Describe(keys, developmentAids));
+        ControlsHelp.Use(BindingNames.Describe(keys, developmentAids));
         return keys;
     }
 

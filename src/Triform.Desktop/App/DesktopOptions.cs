@@ -6,7 +6,7 @@ namespace Triform.Desktop.App;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--msaa] [--no-shadows] [--input-script FILE] [--entry N] [--level N] [--props N] [--record FILE | --replay FILE [--headless] | --autoplay [--headless]]  |  Triform.Desktop --bench  |  Triform.Desktop --show-progress  |  Triform.Desktop --level-count  |  Triform.Desktop --version  |  Triform.Desktop --write-icons FOLDER";
+        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--dev] [--msaa] [--no-shadows] [--input-script FILE] [--entry N] [--level N] [--props N] [--record FILE | --replay FILE [--headless] | --autoplay [--headless]]  |  Triform.Desktop --bench  |  Triform.Desktop --show-progress  |  Triform.Desktop --level-count  |  Triform.Desktop --help  |  Triform.Desktop --version  |  Triform.Desktop --write-icons FOLDER";
 
     /// <summary>A file of timed input laid over the devices (see InputScript), or null.</summary>
     public string? InputScriptPath { get; private set; }
@@ -37,6 +37,9 @@ public sealed class DesktopOptions
 
     /// <summary>Starts with the frame-rate counter shown (F3 toggles it).</summary>
     public bool ShowFrameRate { get; private set; }
+
+    /// <summary>The development switch: the enemy AI view (F4) and the test hit (F6) are bound and listed in the help.</summary>
+    public bool Development { get; private set; }
 
     /// <summary>Smooths edges with 4x multisampling (for machines with a graphics card).</summary>
     public bool Multisample { get; private set; }
@@ -124,6 +127,9 @@ public sealed class DesktopOptions
                     break;
                 case "--fps":
                     options.ShowFrameRate = true;
+                    break;
+                case "--dev":
+                    options.Development = true;
                     break;
                 case "--msaa":
                     options.Multisample = true;

@@ -10,8 +10,8 @@ namespace Triform.Desktop.Input;
 /// </summary>
 internal static class BindingNames
 {
-    /// <summary>Every axis, then every button, of the table, with the player's own keys and buttons where chosen.</summary>
-    public static IEnumerable<BoundControl> Describe(PlayerKeys? chosen = null)
+    /// <summary>Every axis, then every button, of the table, with the player's own keys and buttons where chosen; the development aids only when asked for.</summary>
+    public static IEnumerable<BoundControl> Describe(PlayerKeys? chosen = null, bool developmentAids = false)
     {
         foreach (var a in InputBindings.Axes)
         {
@@ -22,7 +22,10 @@ internal static class BindingNames
             yield return new BoundControl(a.Name, keys, mouse, pad);
         }
         foreach (var b in InputBindings.Buttons)
+        {
+            if (!developmentAids && Controls.IsDevelopmentAid(b.Name)) continue;
             yield return new BoundControl(b.Name, [.. (chosen?.KeysOf(b) ?? b.Keys).Select(Key)], [.. (chosen?.MouseOf(b) ?? b.MouseButtons).Select(Mouse)], [.. (chosen?.PadOf(b) ?? b.PadButtons).Select(Pad)]);
+        }
     }
 
     public static string Key(KeyboardKey key) => key switch

@@ -30,6 +30,9 @@ internal sealed class DesktopInput
     /// <summary>The player's own keys laid over the table.</summary>
     public PlayerKeys Keys { get; init; } = new();
 
+    /// <summary>The development aids' keys (F4, F6) work only when the game runs with its development switch.</summary>
+    public bool DevelopmentAids { get; init; }
+
     private readonly MouseCapture _capture = new();
 
     /// <summary>The first gamepad as read this frame (with a script's pad laid in).</summary>
@@ -62,6 +65,7 @@ internal sealed class DesktopInput
             foreach (var p in Keys.PadOf(b)) held |= pad.IsDown(p);
             held |= StickHolds(b.Name, pad);
             if (Script is not null) held |= Script.IsHeld(b.Name);
+            if (!DevelopmentAids && Controls.IsDevelopmentAid(b.Name)) held = false;
             // F3 reaches the game: the frame-rate overlay is the game's own and toggles on its release.
             if (b.Name == Controls.ToggleFullScreen) FullScreenPressed = pressed;
             else input.SetButton(b.Name, held);

@@ -63,6 +63,9 @@ public static class Controls
     /// <summary>True for the name of one of the controls above.</summary>
     public static bool IsKnown(string name) => Known.Contains(name);
 
+    /// <summary>True for the development aids (the enemy AI view, the test hit): bound only when the game runs with its development switch.</summary>
+    public static bool IsDevelopmentAid(string name) => name is ToggleAiOverlay or DebugDamageEnemy;
+
     public static float GetAxis(string name) => State.GetAxis(name);
 
     public static bool GetButton(string name) => State.GetButton(name);

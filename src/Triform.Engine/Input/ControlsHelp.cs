@@ -102,10 +102,17 @@ public static class ControlsHelp
 
     public static bool IsPlayControl(string control) => Words.TryGetValue(control, out var w) && w.InPlay;
 
+    /// <summary>Axes whose words name the positive end first ("forward / back", "up / down"); their keys are shown in that order too.</summary>
+    private static readonly HashSet<string> PositiveFirst = new(StringComparer.Ordinal) { Controls.Vertical, Controls.LookY };
+
     /// <summary>One line of the help: the keys and mouse buttons together, then the pad's as painted symbols, or a dash.</summary>
     public static (string KeysAndMouse, string Pad) Describe(BoundControl b)
     {
-        var desk = string.Join(", ", b.Keys.Concat(b.Mouse));
+        var keys = b.Keys;
+        // An axis's keys come as "negative / positive"; "Walk forward / back" reads "W / S".
+        if (PositiveFirst.Contains(b.Control) && keys.Count > 0 && keys[0].Split(" / ") is [var negative, var positive])
+            keys = [positive + " / " + negative, .. keys.Skip(1)];
+        var desk = string.Join(", ", keys.Concat(b.Mouse));
         return (desk.Length > 0 ? desk : "-", b.Pad.Count > 0 ? PadSymbols.Join(b.Pad) : "-");
     }
 

@@ -15,7 +15,8 @@ public static class AppInfo
 
     /// <summary>
     /// Replaces how addresses are opened (tests record them instead of starting a browser).
-    /// Receives only checked http and https addresses.
+    /// Receives only checked http and https addresses; throwing InvalidOperationException stands
+    /// for a system without a browser.
     /// </summary>
     public static Action<Uri>? UrlOpener { get; set; }
 
@@ -30,13 +31,14 @@ public static class AppInfo
             Log.Warning($"Not opening \"{LogText.Escape(address)}\": only http and https addresses are opened.");
             return false;
         }
-        if (UrlOpener is { } opener)
-        {
-            opener(uri);
-            return true;
-        }
         try
         {
+            if (UrlOpener is { } opener)
+            {
+                // A test's opener may throw as a system without a browser does.
+                opener(uri);
+                return true;
+            }
             var info = new ProcessStartInfo { UseShellExecute = false };
             if (OperatingSystem.IsWindows())
             {

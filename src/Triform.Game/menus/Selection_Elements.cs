@@ -42,4 +42,9 @@ public sealed class Selection_Elements
 
     /// <summary>The coin balance on this screen (kept up to date after a purchase).</summary>
     public Label? CoinsText;
+
+    /// <summary>The confirmation shown for a while after a robot was unlocked, and its line.</summary>
+    public SceneObject? UnlockedNotice;
+
+    public Label? UnlockedText;
 }

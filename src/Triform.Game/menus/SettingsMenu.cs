@@ -2,6 +2,7 @@ using System.Globalization;
 using Triform.Engine;
 using Triform.Engine.Settings;
 using Triform.Engine.UI;
+using Triform.Kits.TouchInput;
 
 namespace Triform.Game.Menus;
 
@@ -18,6 +19,7 @@ public sealed class SettingsMenu : Component
     public Label? InvertText;
     public Label? FullScreenText;
     public Label? WindowText;
+    public Label? OnScreenControlsText;
     public Label? RenderScaleText;
 
     private static GameSettings S => GameSettings.Current;
@@ -39,6 +41,13 @@ public sealed class SettingsMenu : Component
     public void ToggleInvertLook() => Change(S with { InvertLook = !S.InvertLook });
 
     public void ToggleFullScreen() => Change(S with { FullScreen = !S.FullScreen });
+
+    /// <summary>Steps the on-screen controls through Auto, Always and Never; stored at once.</summary>
+    public void ToggleOnScreenControls()
+    {
+        OnScreenControlsSetting.Save(OnScreenControlsSetting.Next(OnScreenControlsSetting.Mode));
+        Refresh();
+    }
 
     /// <summary>The next smaller window; from full screen, back to a window of the size it had.</summary>
     public void WindowSmaller() => Change(S.FullScreen ? S with { FullScreen = false } : S with { WindowSize = S.WindowSize - 1 });
@@ -69,6 +78,7 @@ public sealed class SettingsMenu : Component
         Show(SensitivityText, Percent(s.MouseSensitivity));
         Show(InvertText, s.InvertLook ? "On" : "Off");
         Show(FullScreenText, s.FullScreen ? "On" : "Off");
+        Show(OnScreenControlsText, OnScreenControlsSetting.Mode.ToString());
         Show(RenderScaleText, RenderScaleName(s.RenderScale));
         Show(WindowText, s.FullScreen ? "Full" : s.WindowPixels.Width.ToString(CultureInfo.InvariantCulture) + "x" + s.WindowPixels.Height.ToString(CultureInfo.InvariantCulture));
     }

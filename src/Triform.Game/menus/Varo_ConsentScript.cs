@@ -26,8 +26,12 @@ public sealed class Varo_ConsentScript : Component
 
     [NonSerialized] public SceneObject? dialog;
 
+    /// <summary>Panels over the dialog (the policy, the terms) that answer the back key themselves.</summary>
+    public SceneObject[] Panels = [];
+
     [NonSerialized] private readonly BackKey _back = new();
     [NonSerialized] private bool _answered;
+    [NonSerialized] private bool _panelWasOpen;
 
     protected override void OnStart()
     {
@@ -38,6 +42,16 @@ public sealed class Varo_ConsentScript : Component
 
     protected override void OnUpdate()
     {
+        // A panel open now or closed this frame took the key (its own Close answers Escape).
+        var open = false;
+        foreach (var panel in Panels) open |= panel is { ActiveInScene: true };
+        var taken = open || _panelWasOpen;
+        _panelWasOpen = open;
+        if (taken)
+        {
+            _back.Held(taken: true);
+            return;
+        }
         if (_back.Pressed() && dialog is { ActiveSelf: true }) No();
     }
 

@@ -37,6 +37,9 @@ public sealed class Varo_MainMenu : Component, ICashDisplay
     /// </summary>
     public SceneObject[] BackKeyPanels = [];
 
+    /// <summary>Shows an address the game could not open for want of a browser.</summary>
+    public AddressPanel? LinkPanel;
+
     [NonSerialized] private readonly BackKey _back = new();
     [NonSerialized] private bool _panelWasOpen;
 
@@ -71,11 +74,11 @@ public sealed class Varo_MainMenu : Component, ICashDisplay
         AnalyticsService.Event("main_menu_completed", "main_menu_completed", "completed");
     }
 
-    /// <summary>Opens the game's own page in the store.</summary>
-    public void ShowRateUs() => AppInfo.OpenUrl(StorePagePrefix + ApplicationId);
+    /// <summary>Opens the game's own page in the store; without a browser, shows its address with a Copy button.</summary>
+    public void ShowRateUs() => AddressPanel.OpenOrShow(StorePagePrefix + ApplicationId, LinkPanel);
 
-    /// <summary>Opens the developer's page in the store.</summary>
-    public void MoreFunBtn() => AppInfo.OpenUrl(DeveloperPage);
+    /// <summary>Opens the developer's page in the store; without a browser, shows its address with a Copy button.</summary>
+    public void MoreFunBtn() => AddressPanel.OpenOrShow(DeveloperPage, LinkPanel);
 
     public void Exit() => AppInfo.Quit();
 

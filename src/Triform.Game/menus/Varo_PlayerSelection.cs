@@ -1,6 +1,7 @@
 using System.Globalization;
 using Triform.Engine;
 using Triform.Engine.Scenes;
+using Triform.Engine.Storage;
 using Triform.Engine.Logging;
 using Triform.Engine.Tweens;
 using Triform.Engine.UI;
@@ -18,6 +19,13 @@ namespace Triform.Game.Menus;
 public sealed class Varo_PlayerSelection : Component
 {
     private const string NoticeTimer = "NotEnoughCoins";
+    private const string UnlockedTimer = "Unlocked";
+
+    /// <summary>Stored preference: the entry last played, shown first on the next visit.</summary>
+    public const string LastEntryKey = "LastPlayer";
+
+    /// <summary>How long the unlock confirmation stays, seconds.</summary>
+    public const float UnlockedSeconds = 3f;
 
     public Scenes PreviousScene = Scenes.MainMenu;
 
@@ -53,6 +61,9 @@ public sealed class Varo_PlayerSelection : Component
         if (Selection_UI.FillBar is { } fill) fill.FillAmount = 0f;
         Selection_UI.LoadingScreen?.SetActive(false);
         Players = PlayerDataHandler.CheckSaveDataPlayers(Players);
+        Selection_UI.UnlockedNotice?.SetActive(false);
+        // The robot last played comes first, so a returning player need not browse to it again.
+        current = Math.Clamp(Prefs.GetInt(LastEntryKey, 0), 0, Math.Max(0, Players.Length - 1));
         GetPlayerInfo();
         Varo_AdsManager.ShowInterstitial(SequenceID, "Player Selection");
         Varo_AdsManager.ShowBanner(SequenceID, "Player Selection");
@@ -88,6 +99,8 @@ public sealed class Varo_PlayerSelection : Component
         if (_leave.Already()) return;
         GameManager.Instance.CurrentPlayer = current;
         Log.Info("Current Player is : " + current.ToString(CultureInfo.InvariantCulture));
+        Prefs.SetInt(LastEntryKey, current);
+        Prefs.Save();
         Selection_UI.LoadingScreen?.SetActive(true);
         StartRoutine(SceneLoading.Load(LoadingSequence, LoadingSequenceID, NextScene, load => async = load));
         AnalyticsService.Event("player_selection_to_level_selection", "player_selection_to_level_selection", "completed");
@@ -171,5 +184,12 @@ public sealed class Varo_PlayerSelection : Component
         p.Locked = false;
         Varo_SaveLoad.SaveProgress();
         GetPlayerInfo();
+        if (Selection_UI.UnlockedNotice is { } notice)
+        {
+            if (Selection_UI.UnlockedText is { } line) line.Text = p.Name + " is yours - press Play to drive it!";
+            notice.SetActive(true);
+            CancelScheduled(UnlockedTimer);
+            Schedule(() => Selection_UI.UnlockedNotice?.SetActive(false), UnlockedSeconds, UnlockedTimer);
+        }
     }
 }

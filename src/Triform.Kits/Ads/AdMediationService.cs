@@ -94,6 +94,12 @@ public sealed class AdMediationService : Component
     /// <summary>Rewarded videos watched to the end.</summary>
     public int CompletedVideos { get; private set; }
 
+    /// <summary>When an interstitial request fills (off unless the game switches it on).</summary>
+    public InterstitialPacing Pacing { get; } = new();
+
+    /// <summary>Interstitial requests that had no fill because of <see cref="Pacing"/>.</summary>
+    public int PacedRequests { get; private set; }
+
     /// <summary>The placement name of a sequence id.</summary>
     public static AdPlacement PlacementFor(int sequenceId) => new(sequenceId);
 
@@ -146,11 +152,20 @@ public sealed class AdMediationService : Component
     {
         Record(AdRequestKind.ShowInterstitial, sequenceId);
         var placement = PlacementFor(sequenceId);
+        if (!Pacing.WouldFill)
+        {
+            // As a network's "no fill": the game hears a failed show and loads the next one.
+            PacedRequests++;
+            Log.Info("Interstitial " + placement + " had no fill: too soon in the session, too soon after the last one, or held.");
+            InterstitialFailedToShow?.Invoke(placement);
+            return;
+        }
         if (FailFills || Showing != AdScreen.None)
         {
             InterstitialFailedToShow?.Invoke(placement);
             return;
         }
+        Pacing.Filled();
         Begin(AdScreen.Interstitial, sequenceId, InterstitialCloseDelay);
         InterstitialLoaded = false;
         InterstitialShown?.Invoke(placement);
@@ -235,6 +250,7 @@ public sealed class AdMediationService : Component
 
     protected override void OnUpdate()
     {
+        Pacing.Advance(Clock.UnscaledDeltaTime);
         if (_initSucceededPending)
         {
             _initSucceededPending = false;

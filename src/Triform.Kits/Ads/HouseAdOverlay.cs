@@ -19,6 +19,9 @@ internal sealed class HouseAdOverlay
     /// <summary>Above every canvas of the game's scenes.</summary>
     public const int SortOrder = 1000;
 
+    /// <summary>The banner strip's height in reference pixels (1080 high); screens keep their lowest line above it.</summary>
+    public const float BannerHeight = 52f;
+
     private static readonly Color Mark = Color.FromHex("#ffd54a");
     private static readonly Color Ink = Color.FromHex("#f4f1e8");
     private static readonly Color Dark = Color.FromHex("#101522");
@@ -41,13 +44,14 @@ internal sealed class HouseAdOverlay
         _service = service;
         var canvas = UiParts.Canvas("House Ads", SortOrder, service.Owner);
 
-        var strip = UiParts.Widget(canvas, "House Banner", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1920, 96));
+        // A slim strip along the very bottom: below the lowest line of every screen's HUD and hints.
+        var strip = UiParts.Widget(canvas, "House Banner", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1920, BannerHeight));
         _banner = strip.Owner;
         UiParts.Paint(strip, Dark.WithAlpha(0.92f));
-        var tag = UiParts.Widget(_banner, "Mark", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(190, 60));
-        UiParts.Paint(tag, Mark, 12);
-        UiParts.Text(UiParts.Fill(tag.Owner, "Text"), "HOUSE AD", 30, Dark);
-        UiParts.Text(UiParts.Fill(_banner, "Pitch"), "Triform  -  three forms, one robot. New levels every week!", 34, Ink);
+        var tag = UiParts.Widget(_banner, "Mark", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(140, 38));
+        UiParts.Paint(tag, Mark, 9);
+        UiParts.Text(UiParts.Fill(tag.Owner, "Text"), "HOUSE AD", 22, Dark);
+        UiParts.Text(UiParts.Fill(_banner, "Pitch"), "Triform  -  three forms, one robot. New levels every week!", 26, Ink);
 
         _screen = UiParts.Fill(canvas, "House Ad Screen").Owner;
         UiParts.Paint(_screen.GetComponent<RectTransform>()!, Color.FromHex("#05070c").WithAlpha(0.94f));

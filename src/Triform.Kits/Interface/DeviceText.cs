@@ -80,6 +80,14 @@ public sealed class DeviceText : Component
         return text.ToString();
     }
 
+    /// <summary>New words for the keyboard and for a pad ("{A} jumps"); shown at once.</summary>
+    public void SetTexts(string keys, string pad)
+    {
+        KeysText = keys;
+        PadText = PadSymbols.Format(pad);
+        Show(force: true);
+    }
+
     protected override void OnActivate() => Show(force: true);
 
     protected override void OnLateUpdate() => Show(force: false);

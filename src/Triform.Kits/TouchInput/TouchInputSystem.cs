@@ -70,6 +70,9 @@ public sealed class TouchInputSystem : EngineSystem
 
     public IReadOnlyList<TouchButton> Buttons => _buttons;
 
+    /// <summary>True once the player clicked or touched an on-screen control in this run (see <see cref="OnScreenControls"/>).</summary>
+    public bool ShownByPointer { get; set; }
+
     internal void Add(TouchButton b) => _buttons.Add(b);
 
     internal void Remove(TouchButton b) => _buttons.Remove(b);

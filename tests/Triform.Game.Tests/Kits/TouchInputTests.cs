@@ -94,4 +94,76 @@ public class TouchInputTests
         Assert.True(stick.IsHeld);
         Assert.True(stick.Knob!.AnchoredPosition.X < -50f, $"knob at {stick.Knob.AnchoredPosition}");
     }
+
+    /// <summary>A fire button and a stick under the on-screen controls' switch, in the given mode.</summary>
+    private static (HeadlessRunner Run, OnScreenControls Switch) Switched(OnScreenControlsMode mode)
+    {
+        var run = new HeadlessRunner();
+        OnScreenControlsSetting.Save(mode);
+        OnScreenControls? controls = null;
+        run.Build(() =>
+        {
+            var canvas = UiParts.Canvas("Controls");
+            controls = canvas.AddComponent<OnScreenControls>();
+            var fire = TouchLayout.Button(canvas, TouchButtonNames.Fire, "RT", FireCentre, 190f, Color.White, Color.Black);
+            var stick = TouchLayout.Stick(canvas, StickCentre, 300f, Color.White, Color.White);
+            controls.Groups.Add(fire.Owner.AddComponent<Triform.Engine.UI.ControlGroup>());
+            controls.Groups.Add(stick.Owner.AddComponent<Triform.Engine.UI.ControlGroup>());
+        });
+        run.Step();
+        return (run, controls!);
+    }
+
+    private static void Click(HeadlessRunner run, Vector2 at)
+    {
+        run.Host.Input.SetPointer(at, down: true);
+        run.Step();
+        run.Host.Input.EndFrame();
+        run.Host.Input.SetPointer(at, down: false);
+        run.Step();
+        run.Host.Input.EndFrame();
+    }
+
+    [Theory]
+    [InlineData(OnScreenControlsMode.Auto, false, true)]
+    [InlineData(OnScreenControlsMode.Always, true, true)]
+    [InlineData(OnScreenControlsMode.Never, false, false)]
+    public void The_touch_controls_show_as_the_setting_says_and_on_auto_only_once_clicked(OnScreenControlsMode mode, bool shownAtStart, bool shownAfterClick)
+    {
+        var (run, controls) = Switched(mode);
+        using var _ = run;
+        run.RunFrames(30);
+        Assert.Equal(shownAtStart ? 1f : 0f, controls.Groups[0].Alpha);
+
+        // A press where the hidden fire button sits only brings the controls out: it fires nothing.
+        run.Host.Input.SetPointer(FireCentre, down: true);
+        run.Step();
+        Assert.Equal(shownAtStart, TouchInputSystem.GetButton(TouchButtonNames.Fire));
+        run.Host.Input.EndFrame();
+        run.Host.Input.SetPointer(FireCentre, down: false);
+        run.Step();
+        run.RunFrames(30);
+        Assert.All(controls.Groups, g => Assert.Equal(shownAfterClick ? 1f : 0f, g.Alpha));
+
+        run.Host.Input.SetPointer(FireCentre, down: true);
+        run.Step();
+        Assert.Equal(shownAfterClick, TouchInputSystem.GetButton(TouchButtonNames.Fire));
+    }
+
+    [Fact]
+    public void Hidden_touch_controls_fade_in_rather_than_snap_and_still_answer_their_keys()
+    {
+        var (run, controls) = Switched(OnScreenControlsMode.Auto);
+        using var _ = run;
+        run.Host.Input.SetButton(Triform.Engine.Input.Controls.Fire, true);
+        run.Step();
+        Assert.True(TouchInputSystem.GetButton(TouchButtonNames.Fire));
+        Assert.Equal(0f, controls.Groups[0].Alpha);
+        run.Host.Input.SetButton(Triform.Engine.Input.Controls.Fire, false);
+        Click(run, StickCentre);
+        var alpha = controls.Groups[1].Alpha;
+        Assert.InRange(alpha, 0.01f, 0.99f);
+        run.RunFrames(30);
+        Assert.Equal(1f, controls.Groups[1].Alpha);
+    }
 }

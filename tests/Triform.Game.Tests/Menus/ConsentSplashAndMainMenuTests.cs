@@ -1,5 +1,6 @@
 using Triform.Content.Scenes.Menus;
 using Triform.Engine;
+using Triform.Engine.Input;
 using Triform.Engine.Logging;
 using Triform.Engine.Platform;
 using Triform.Engine.Storage;
@@ -150,8 +151,16 @@ public sealed class ConsentSplashAndMainMenuTests
         using var run = Start(ConsentScene.Name, () => AppInfo.UrlOpener = u => opened.Add(u.AbsoluteUri));
         try
         {
+            // The policy and the terms are read inside the game; their web pages open from there.
             Find("Privacy").Press();
-            Find("Terms").Press();
+            run.Step();
+            Assert.True(World.Find("PrivacyPanel")!.ActiveInScene);
+            Assert.Contains("Nothing is sent anywhere", World.Find("PrivacyPanel")!.GetComponentsInChildren<Label>().First(l => l.Owner.Name == "Body").Text);
+            Find("Open online").Press();
+            Find("Read the terms").Press(); // from the policy to the terms
+            run.Step();
+            Assert.False(World.Find("PrivacyPanel", includeInactive: true)!.ActiveInScene);
+            Find("Open online").Press();
             var menu = new SceneObject("Menu").AddComponent<Varo_MainMenu>(m =>
             {
                 m.StorePagePrefix = "https://store.example.org/app/";
@@ -163,6 +172,40 @@ public sealed class ConsentSplashAndMainMenuTests
             Assert.Equal(
                 ["https://triform.example.org/privacy", "https://triform.example.org/terms", "https://store.example.org/app/org.example.triform", "https://store.example.org/developer/x"],
                 opened);
+        }
+        finally
+        {
+            AppInfo.UrlOpener = null;
+        }
+    }
+
+    [Fact]
+    public void Without_a_browser_an_address_is_shown_with_a_copy_button_and_escape_leaves_the_panel_before_the_question()
+    {
+        using var run = Start(ConsentScene.Name, () => AppInfo.UrlOpener = static _ => throw new InvalidOperationException("no browser"));
+        try
+        {
+            Find("Privacy").Press();
+            run.Step();
+            Find("Open online").Press();
+            run.Step();
+            var address = World.FindFirstOfType<AddressPanel>()!;
+            Assert.True(address.Owner.ActiveInScene);
+            Assert.Equal("https://triform.example.org/privacy", address.AddressText!.Text);
+            Find("Copy address").Press();
+            Assert.Equal("https://triform.example.org/privacy", Engine.Platform.Clipboard.LastCopied);
+            Assert.Equal(AddressPanel.KeptText, address.StatusText!.Text); // no clipboard headless
+
+            // Escape closes the panel it is on, one at a time; the consent question stays open.
+            Controls.State.BackPressed = true;
+            Controls.State.SetButton(Controls.Cancel, true);
+            run.Step();
+            Controls.State.BackPressed = false;
+            Controls.State.SetButton(Controls.Cancel, false);
+            run.RunFrames(3);
+            Assert.False(address.Owner.ActiveInScene);
+            Assert.Equal(ConsentScene.Name, World.ActiveSceneName);
+            Assert.True(World.Find("Dialog")!.ActiveInScene);
         }
         finally
         {

@@ -24,6 +24,8 @@ public static class MenuRun
     {
         var run = new HeadlessRunner(frameStep: 0.02f, dataDirectory);
         SceneCatalog.RegisterAll();
+        // Every request these runs look at fills, as the screens ask for them; pacing has its own tests.
+        PacingChoice.Current.PaceInterstitials = false;
         before?.Invoke();
         run.Load(scene);
         TestRun.WaitForAnalytics();

@@ -120,11 +120,17 @@ public sealed class PlayerSelectionTests
         Assert.Equal(!unlocks, SaveData.Instance.Players[1].Lock);
         Assert.Equal(!unlocks, selection.Players[1].Locked);
         var notice = World.Find("NotEnoughCoins", includeInactive: true)!;
+        var unlocked = World.Find("UnlockedNotice", includeInactive: true)!;
         Assert.Equal(!unlocks, notice.ActiveSelf);
+        Assert.Equal(unlocks, unlocked.ActiveSelf);
         if (unlocks)
         {
             Assert.True(World.Find("Play")!.ActiveSelf);
             Assert.Equal("", Label("Info"));
+            // The unlock is confirmed with the robot's name, then the line goes.
+            Assert.StartsWith(selection.Players[1].Name + " is yours", unlocked.GetComponentInChildren<Label>()!.Text);
+            run.RunSeconds(3.1f);
+            Assert.False(unlocked.ActiveSelf);
             return;
         }
         run.RunSeconds(2.9f);
@@ -215,6 +221,30 @@ public sealed class PlayerSelectionTests
         Assert.InRange(selection.Selection_UI.FillBar!.FillAmount, 0.1f, 0.9f);
         run.RunFrames(3);
         Assert.Equal(LevelSelectionScene.Name, World.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_screen_opens_at_the_robot_last_played()
+    {
+        using (var first = Start(PlayerSelectionScene.Name, () =>
+        {
+            AdFree();
+            Progress();
+        }))
+        {
+            var selection = World.FindFirstOfType<Varo_PlayerSelection>()!;
+            Assert.Equal(0, selection.current);
+            selection.Players[4].Locked = false;
+            selection.current = 4;
+            selection.GetPlayerInfo();
+            Find("Play").Press();
+            Assert.Equal(4, GameManager.Instance.CurrentPlayer);
+            first.Load(PlayerSelectionScene.Name);
+            first.RunFrames(2);
+            var again = World.FindFirstOfType<Varo_PlayerSelection>()!;
+            Assert.Equal(4, again.current);
+            Assert.True(again.Players[4].PlayerObject!.ActiveSelf);
+        }
     }
 
     private static string Label(string name) => World.Find(name)!.GetComponent<Label>()!.Text;

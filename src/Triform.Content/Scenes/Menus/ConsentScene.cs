@@ -35,8 +35,11 @@ public static class ConsentScene
             "Triform shows its own house ads between screens and keeps a small local record of play to make the game better. Nothing leaves your computer. Read how in the privacy policy and the terms.",
             new Vector2(580, 215), new Vector2(1040, 170), 32, Palette.InkDim);
         menu.Focus.DefaultButton = MenuParts.Primary(card, "Agree", "I agree", new Vector2(580, 370), consent.Yes);
-        MenuParts.Secondary(card, "Privacy", "Privacy policy", new Vector2(380, 490), consent.openPrivacyPolicy, Palette.Teal);
-        MenuParts.Secondary(card, "Terms", "Terms", new Vector2(780, 490), consent.openTermPolicy, Palette.Teal);
+        // The policy and the terms are read inside the game; each panel can still open its web page.
+        var reading = ReadingPanels.Build(menu, menu.Focus.Focus);
+        consent.Panels = [reading.Privacy, reading.Terms, reading.Address.Owner];
+        MenuParts.Secondary(card, "Privacy", "Privacy policy", new Vector2(380, 490), () => reading.Privacy.SetActive(true), Palette.Teal);
+        MenuParts.Secondary(card, "Terms", "Terms", new Vector2(780, 490), () => reading.Terms.SetActive(true), Palette.Teal);
         MenuParts.Hint(screen, "Enter agrees    Esc continues and asks again next time    Tab moves between buttons", new Vector2(960, 990), pad: "{A} agrees    {B} continues and asks again next time    {DPad} moves between buttons");
     }
 }

@@ -66,7 +66,7 @@ public static class LevelSelectionScene
         Varo_LevelSelection? selection = null;
         MenuParts.Secondary(root, "Back", "Back", new Vector2(150, 70), () => selection!.BackBtn(), size: new Vector2(200, 80));
         MenuParts.Hint(root, "Tab or arrows move    Enter plays    Mouse wheel scrolls    Esc goes back", new Vector2(960, 82), 1100f, "{DPad} moves    {A} plays    {B} goes back");
-        var (loading, fill) = MenuParts.Loading(screen, "Reach each glowing beacon before the clock runs out.");
+        var (loading, fill) = MenuParts.Loading(screen, "Reach each glowing beacon in turn; transform where the way needs another form.");
 
         selection = new SceneObject("Level Selection Controller").AddComponent<Varo_LevelSelection>(s =>
         {

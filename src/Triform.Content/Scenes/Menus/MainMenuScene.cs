@@ -72,6 +72,8 @@ public static class MainMenuScene
             Close(reset, screen);
         }, Palette.Red, MenuParts.PrimarySize);
 
+        var reading = ReadingPanels.Build(screen, screen.Focus.Focus);
+        menu.LinkPanel = reading.Address;
         var rate = RateDialog.Build(screen, menu);
         SceneObject settings = null!;
         settings = SettingsPanel.ForMenu(screen, () => Close(settings, screen));
@@ -88,9 +90,10 @@ public static class MainMenuScene
         Row(3, 0, "Reset progress", () => reset.SetActive(true), Palette.Red);
         Row(3, 1, "Exit", () => exit.SetActive(true), Palette.Red);
         Row(4, 0, "Settings", () => settings.SetActive(true), Palette.Teal);
+        Row(4, 1, "Privacy", () => reading.Privacy.SetActive(true), Palette.Teal);
         menu.HelpScreen = help;
         menu.ExitDialogue = exit;
-        menu.BackKeyPanels = [help, exit, reset, rate.Owner, settings, .. new[] { services.Store, services.DailyReward, services.OfferWall }.OfType<SceneObject>()];
+        menu.BackKeyPanels = [help, exit, reset, rate.Owner, settings, reading.Privacy, reading.Terms, reading.Address.Owner, .. new[] { services.Store, services.DailyReward, services.OfferWall }.OfType<SceneObject>()];
     }
 
     /// <summary>Closes a panel and gives the focus back to the menu.</summary>

@@ -65,7 +65,7 @@ internal static class MenuParts
     public static SceneObject Card(SceneObject parent, string name, Vector2 centre, Vector2 size, string title, Color accent)
     {
         var card = UiParts.At(parent, name, centre, size);
-        UiParts.Paint(card, Palette.PanelDark, 32);
+        UiParts.Paint(card, Palette.Card, 32);
         var strip = UiParts.Widget(card.Owner, "Strip", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(size.X, 14));
         UiParts.Paint(strip, accent, 7);
         if (title.Length > 0) UiParts.TextAt(card.Owner, "Title", title, new Vector2(size.X / 2f, 82), new Vector2(size.X - 60, 90), 64, accent);
@@ -147,7 +147,7 @@ internal static class MenuParts
         var pill = UiParts.At(parent, "Coins", new Vector2(1730, 70), new Vector2(300, 84));
         UiParts.Paint(pill, Palette.PanelDark, 42);
         var disc = UiParts.Widget(pill.Owner, "Coin", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(18, 0), new Vector2(52, 52));
-        UiParts.Paint(disc, Palette.Gold).Sprite = UiParts.Disc;
+        UiParts.Paint(disc, Palette.Gold).Sprite = Services.ServiceIcons.Coin;
         return UiParts.Text(UiParts.Widget(pill.Owner, "Amount", new Vector2(0f, 0f), Vector2.Zero, new Vector2(84, 0), new Vector2(200, 84)), "0", 44, Palette.Gold, TextAlignment.Left);
     }
 

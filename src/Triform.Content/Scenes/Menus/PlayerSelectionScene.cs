@@ -80,6 +80,15 @@ public static class PlayerSelectionScene
         // Closing the dialog (or a purchase) gives the focus back to the screen.
         dialog.AddComponent<EnableDisableEventHandler>().onDisableEvent.Add(screen.Focus.Focus);
 
+        // The confirmation of an unlock: above the Play button the robot now has, for a few seconds.
+        var unlocked = UiParts.At(root, "UnlockedNotice", new Vector2(960, 760), new Vector2(760, 76));
+        UiParts.Paint(unlocked, Palette.Card, 24);
+        UiParts.Paint(UiParts.Widget(unlocked.Owner, "Strip", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(12, 76)), Palette.Gold, 6);
+        ui.UnlockedText = UiParts.Text(UiParts.Fill(unlocked.Owner, "Text", 10f), "", 32, Palette.Gold);
+        unlocked.Owner.AddComponent<PanelIntro>(intro => intro.Card = unlocked.Transform);
+        unlocked.Owner.SetActive(false);
+        ui.UnlockedNotice = unlocked.Owner;
+
         ui.BuyButton = MenuParts.Primary(root, "Unlock", "Unlock", new Vector2(960, 860), () => dialog.SetActive(true));
         var (loading, fill) = MenuParts.Loading(screen, "Every robot turns into an animal and a vehicle: press [TransformAnimal|Q] or [TransformVehicle|E] in play.", "Every robot turns into an animal and a vehicle: press [TransformAnimal|{LB}] or [TransformVehicle|{RB}] in play.");
         ui.LoadingScreen = loading;
@@ -115,7 +124,7 @@ public static class PlayerSelectionScene
         button.Tints = UiParts.ButtonTints;
         UiParts.Text(UiParts.Widget(rect.Owner, "Price", new Vector2(0.5f, 0.5f), new Vector2(0f, 0.5f), new Vector2(-60, 0), new Vector2(240, 90)), "0", 48, Palette.InkDark, TextAlignment.Left);
         var coin = UiParts.Widget(rect.Owner, "Coin", new Vector2(0.5f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-80, 0), new Vector2(56, 56));
-        UiParts.Paint(coin, Palette.InkDark).Sprite = UiParts.Disc;
+        UiParts.Paint(coin, Palette.InkDark).Sprite = Services.ServiceIcons.Coin;
         return button;
     }
 }

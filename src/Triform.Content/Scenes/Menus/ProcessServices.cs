@@ -18,6 +18,8 @@ internal static class ProcessServices
         var services = new SceneObject("Services");
         services.AddComponent<AnalyticsService>();
         var ads = services.AddComponent<AdMediationService>();
+        // Interstitials as a desktop player can bear them: none in the first two minutes, then at most one in three.
+        ads.Pacing.Enabled = PacingChoice.Current.PaceInterstitials;
         // Push messages are heard for as long as the game runs, the first registration token included.
         services.AddComponent<PushMessagingService>();
         services.AddComponent<PushNotifications>();

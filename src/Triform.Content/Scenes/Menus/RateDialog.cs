@@ -26,7 +26,7 @@ internal static class RateDialog
         UiParts.Paint(root, Palette.Backdrop);
         var size = new Vector2(960, 660);
         var card = MenuParts.Card(root.Owner, "Card", new Vector2(960, 540), size, "ENJOYING TRIFORM?", Palette.Gold);
-        UiParts.TextAt(card, "Text", "Tap a star to rate the game.", new Vector2(480, 170), new Vector2(880, 60), 32, Palette.InkDim);
+        UiParts.TextAt(card, "Text", "Click a star to rate the game.", new Vector2(480, 170), new Vector2(880, 60), 32, Palette.InkDim);
         MenuParts.LeaveHint(card, size, "Esc or Not now leaves");
 
         var rate = root.Owner.AddComponent<RateUs>(r =>
