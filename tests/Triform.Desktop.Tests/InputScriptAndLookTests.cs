@@ -9,17 +9,29 @@ namespace Triform.Desktop.Tests;
 public sealed class InputScriptAndLookTests
 {
     [Theory]
-    [InlineData(30f)]
-    [InlineData(60f)]
-    [InlineData(144f)]
-    public void The_same_hand_movement_turns_the_camera_as_far_at_any_frame_rate(float fps)
+    [InlineData(3)]
+    [InlineData(6)]
+    [InlineData(15)]
+    public void A_thousand_pixels_of_mouse_travel_turn_the_view_about_a_quarter_turn_however_the_frames_cut_it(int frames)
     {
-        // 120 pixels of mouse travel over a tenth of a second, cut into frames.
-        var frames = (int)MathF.Round(fps / 10f);
-        var step = 1f / fps;
         var turned = 0f;
-        for (var i = 0; i < frames; i++) turned += DesktopInput.MouseLook(120f / frames, step) * step;
-        Assert.Equal(DesktopInput.MouseLook(120f, 1f / 60f) / 60f, turned, 3);
+        for (var i = 0; i < frames; i++) turned += DesktopInput.MouseLook(1000f / frames);
+        Assert.InRange(turned, 90f, 120f);
+        // A full pointer axis is far more than a fast hand gives in a frame: nothing is cut off.
+        Assert.True(DesktopInput.MouseLook(400f) < Controls.PointerLookDegrees);
+    }
+
+    [Fact]
+    public void A_held_look_key_eases_up_to_its_full_rate_and_starts_over_when_let_go_or_turned_the_other_way()
+    {
+        var held = 0f;
+        var first = DesktopInput.KeyLookEase(ref held, 1f, 1f / 60f);
+        Assert.InRange(first, 0.1f, 0.4f);
+        var shares = Enumerable.Range(0, 30).Select(_ => DesktopInput.KeyLookEase(ref held, 1f, 1f / 60f)).ToArray();
+        Assert.True(shares.Zip(shares.Skip(1)).All(p => p.Second >= p.First), "the rate never drops while held");
+        Assert.Equal(1f, shares[^1], 3);
+        Assert.Equal(first, DesktopInput.KeyLookEase(ref held, -1f, 1f / 60f), 3);
+        Assert.Equal(0f, DesktopInput.KeyLookEase(ref held, 0f, 1f / 60f));
     }
 
     [Theory]
@@ -27,6 +39,8 @@ public sealed class InputScriptAndLookTests
     [InlineData(Controls.LookX, 200, true, 0.7f)] // only the vertical look turns over
     [InlineData(Controls.LookY, 50, false, 0.4f)]
     [InlineData(Controls.LookY, 100, true, -0.5f)]
+    [InlineData(Controls.PointerLookY, 100, true, -0.5f)]
+    [InlineData(Controls.PointerLookX, 300, true, 0.9f)]
     [InlineData(Controls.Vertical, 300, true, 0.3f)] // walking is never scaled nor turned over
     public void Mouse_sensitivity_scales_the_mouse_look_and_invert_turns_the_vertical_look_over(string axis, int sensitivity, bool invert, float expected)
     {

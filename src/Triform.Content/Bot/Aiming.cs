@@ -1,20 +1,28 @@
 using System.Numerics;
 using Triform.Engine;
 using Triform.Engine.Input;
+using Triform.Engine.Physics;
+using Triform.Game.Combat;
 using Triform.Kits.Character;
 using Triform.Kits.Weapons;
 
 namespace Triform.Content.Bot;
 
 /// <summary>
-/// Turns the view onto an enemy with the look axis, as a mouse would, and holds the fire button
-/// once the sights are on it and nothing solid stands between. The robot's shots fly level along
-/// the view's heading, so only the heading needs to line up.
+/// Puts the crosshair on an enemy as a mouse would, moving the view by the pointer's travel, and
+/// holds the fire button once it is on the enemy's body and nothing solid stands between: the shots
+/// go where the middle of the view points, so the view's line is all that needs to line up.
 /// </summary>
 internal static class Aiming
 {
-    /// <summary>Degrees off the target at which the bot starts firing.</summary>
-    public const float FireCone = 4f;
+    /// <summary>Share of the remaining error the hand takes out in a frame: quick, without overshooting.</summary>
+    private const float HandShare = 0.55f;
+
+    /// <summary>The most the hand turns the view in one frame, degrees.</summary>
+    private const float HandReach = 12f;
+
+    /// <summary>Metres round the point aimed at within which the crosshair counts as on the enemy.</summary>
+    private const float OnTarget = 0.35f;
 
     /// <summary>
     /// The look axis that turns the view's heading toward <paramref name="way"/> this frame: full
@@ -38,79 +46,97 @@ internal static class Aiming
         return Turn(wanted - view.Yaw);
     }
 
-    /// <summary>
-    /// The view's tilt (degrees down) that lifts the robot's aim onto <paramref name="target"/>: the
-    /// resting tilt for what stands on the ground, tilted up as far as the target flies above the
-    /// gun's height, as a player raises the view to a drone.
-    /// </summary>
-    public static float TiltFor(ThirdPersonCamera view, Transform body, Vector3 target)
+    /// <summary>Degrees above level from the view's eye to <paramref name="target"/>.</summary>
+    public static float DegreesUp(ThirdPersonCamera view, Vector3 target)
     {
-        if (body.Owner.GetComponent<ShooterInput>() is not { } shooter) return view.Pitch;
-        return Math.Clamp(shooter.LevelPitch - MathF.Max(0f, DegreesUp(body, target)), view.MinPitch, view.MaxPitch);
+        var d = target - view.Transform.Position;
+        return MathF.Atan2(d.Y, MathF.Max(Steering.Flat(d).Length(), 0.1f)) * 180f / MathF.PI;
     }
 
-    /// <summary>Degrees above level from the gun's height over <paramref name="body"/> to <paramref name="target"/>.</summary>
-    public static float DegreesUp(Transform body, Vector3 target)
-    {
-        var gun = body.Owner.GetComponent<ShooterInput>()?.AimHeight ?? 1.4f;
-        var rise = target.Y - body.Position.Y - gun;
-        return MathF.Atan2(rise, MathF.Max(Steering.Flat(target - body.Position).Length(), 0.1f)) * 180f / MathF.PI;
-    }
-
-    /// <summary>The steepest the robot can aim up, in degrees over level.</summary>
-    public static float SteepestAim(ThirdPersonCamera view, Transform body) =>
-        (body.Owner.GetComponent<ShooterInput>()?.LevelPitch ?? view.Pitch) - view.MinPitch;
+    /// <summary>The steepest the view can look up, in degrees over level.</summary>
+    public static float SteepestAim(ThirdPersonCamera view) => -view.MinPitch;
 
     /// <summary>The look axis that brings the view's tilt to <paramref name="pitch"/> this frame.</summary>
     public static float TiltToward(ThirdPersonCamera view, float pitch, float dt) =>
-        dt <= 0f || view.TurnSpeed <= 0f ? 0f : Math.Clamp((view.Pitch - pitch) / (view.TurnSpeed * dt), -1f, 1f);
+        dt <= 0f || view.PitchSpeed <= 0f ? 0f : Math.Clamp((view.Pitch - pitch) / (view.PitchSpeed * dt), -1f, 1f);
 
-    /// <summary>Brings the view back to its resting tilt (after aiming up), so the aim is level again.</summary>
+    /// <summary>Brings the view back to its resting tilt (after aiming up or down), so it looks ahead again.</summary>
     public static void Rest(BotHands hands, BotSight sight, float dt)
     {
-        if (sight.View is not { } view || sight.Body?.Owner.GetComponent<ShooterInput>() is not { } shooter) return;
-        hands.Look.Y = TiltToward(view, shooter.LevelPitch, dt);
+        if (sight.View is not { } view) return;
+        hands.Look.Y = TiltToward(view, view.RestPitch, dt);
     }
 
     /// <summary>An angle in degrees brought into -180 to 180: the shorter way round.</summary>
     public static float Turn(float degrees) => (degrees % 360f + 540f) % 360f - 180f;
 
-    /// <summary>Degrees off the tilt the aim needs at which the bot holds its fire.</summary>
-    public const float TiltCone = 1.5f;
-
-    /// <summary>Aims at <paramref name="foe"/> and fires when lined up; true while firing.</summary>
-    public static bool Engage(BotHands hands, BotSight sight, Foe foe, float dt)
+    /// <summary>Where on <paramref name="foe"/> the crosshair goes: a little above the middle of its body (a soldier's chest).</summary>
+    public static Vector3 AimPoint(Foe foe)
     {
-        if (sight.View is not { } view || sight.Body is not { } body) return false;
-        var way = AimOff(body, foe.Position);
-        if (way.LengthSquared() < 1e-4f) return false;
-        hands.Look.X = LookToward(view, way, dt);
-        var tilt = TiltFor(view, body, foe.Position);
-        hands.Look.Y = TiltToward(view, tilt, dt);
-        var lined = MathF.Abs(DegreesOff(view, way)) < FireCone && MathF.Abs(view.Pitch - tilt) < TiltCone;
-        if (lined && BotSight.Clear(sight.Eye, foe.Position + new Vector3(0f, 1.2f, 0f))) hands.Hold(Controls.Fire);
-        return hands.IsHolding(Controls.Fire);
+        if (foe.Body.GetComponent<Collider>() is { Enabled: true } body) return UpperMiddle(body);
+        // A vehicle is struck through its hit zones, which ride with it as objects of their own.
+        if (foe.Vehicle)
+        {
+            foreach (var zone in World.FindAllOfType<DamageReciever>())
+            {
+                if (zone.Parent?.Owner == foe.Body && zone.GetComponent<Collider>() is { Enabled: true } struck) return UpperMiddle(struck);
+            }
+        }
+        return foe.Position + new Vector3(0f, foe.Vehicle ? 0.8f : 1.2f, 0f);
+    }
+
+    private static Vector3 UpperMiddle(Collider body)
+    {
+        var (min, max) = body.WorldBounds;
+        var centre = (min + max) / 2f;
+        return centre + new Vector3(0f, (max.Y - centre.Y) * 0.35f, 0f);
     }
 
     /// <summary>
-    /// The heading to aim along so the bolts, which leave the gun hand and fly to a point far
-    /// ahead along the heading, pass through the target: a player sees them go wide and aims off
-    /// by the hand's distance from the body. Straight at the target without a gun.
+    /// Where a moving foe will be when a shot fired now reaches it: the bolts take their time to
+    /// fly, so a player aims ahead of what crosses the view.
     /// </summary>
-    public static Vector3 AimOff(Transform body, Vector3 target)
+    public static Vector3 Leading(Foe foe, Vector3 point, SceneObject shooter)
     {
-        var straight = Steering.Flat(target - body.Position);
-        if (body.Owner.GetComponent<ShooterInput>() is not { } shooter || body.Owner.GetComponentInChildren<Launcher>()?.Muzzle is not { } muzzle) return straight;
-        // The point at the aim distance from the body that lies on the line from the muzzle through the target.
-        var offset = Steering.Flat(muzzle.Position - body.Position);
-        var line = Steering.Flat(target - muzzle.Position);
-        var a = line.LengthSquared();
-        var b = 2f * Vector3.Dot(offset, line);
-        var c = offset.LengthSquared() - shooter.AimDistance * shooter.AimDistance;
-        var root = b * b - 4f * a * c;
-        if (a < 1e-4f || root < 0f) return straight;
-        var s = (-b + MathF.Sqrt(root)) / (2f * a);
-        var through = offset + line * s;
-        return through.LengthSquared() > 1e-4f ? through : straight;
+        if (foe.Velocity.LengthSquared() < 0.01f) return point;
+        var speed = shooter.GetComponentInChildren<Launcher>()?.ProjectileTemplate?.GetComponent<Projectile>()?.Speed ?? 0f;
+        if (speed <= 0f) return point;
+        var flight = Vector3.Distance(shooter.Transform.Position, point) / speed;
+        return point + foe.Velocity * flight;
+    }
+
+    /// <summary>
+    /// Moves the view so its line passes through <paramref name="point"/>; true once it does (within
+    /// <see cref="OnTarget"/> metres there). The view turns round the body, so each frame's turn is
+    /// worked out again from where the camera stands now.
+    /// </summary>
+    public static bool PutCrosshairOn(BotHands hands, ThirdPersonCamera view, Vector3 point)
+    {
+        var eye = view.Transform.Position;
+        var to = point - eye;
+        var distance = to.Length();
+        if (distance < 0.5f) return false;
+        var yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+        var pitch = -MathF.Asin(Math.Clamp(to.Y / distance, -1f, 1f)) * 180f / MathF.PI;
+        var yawOff = Turn(yaw - view.Yaw);
+        var pitchOff = Math.Clamp(pitch, view.MinPitch, view.MaxPitch) - view.Pitch;
+        hands.PointerLook = new Vector2(
+            Math.Clamp(yawOff * HandShare, -HandReach, HandReach),
+            -Math.Clamp(pitchOff * HandShare, -HandReach, HandReach));
+        // How far the view's line passes from the point, in metres at the point's distance.
+        var forward = view.Transform.Forward;
+        var miss = Vector3.Cross(forward, to).Length();
+        return Vector3.Dot(forward, to) > 0f && miss < OnTarget;
+    }
+
+    /// <summary>Aims at <paramref name="foe"/> and fires when the crosshair is on it; true while firing.</summary>
+    public static bool Engage(BotHands hands, BotSight sight, Foe foe, float dt)
+    {
+        if (sight.View is not { } view || sight.Body is null) return false;
+        hands.Look = Vector2.Zero;
+        var point = Leading(foe, AimPoint(foe), sight.Body.Owner);
+        var on = PutCrosshairOn(hands, view, point);
+        if (on && BotSight.Clear(sight.Eye, point)) hands.Hold(Controls.Fire);
+        return hands.IsHolding(Controls.Fire);
     }
 }

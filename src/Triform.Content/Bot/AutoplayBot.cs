@@ -65,7 +65,7 @@ public sealed class AutoplayBot
     {
         Frames++;
         _hands.Clear();
-        _sight.Look();
+        _sight.Look(dt);
         // Until the level is in play it is still being set up, and its panels say nothing yet.
         _sawPlay |= BotSight.InPlay;
         if (Outcome == AutoplayOutcome.Playing && _sawPlay)
@@ -149,7 +149,7 @@ public sealed class AutoplayBot
         {
             Aiming.Engage(_hands, _sight, foe, dt);
             // Under a flyer the aim cannot climb steeply enough: step back from under it.
-            if (flying && _sight.View is { } view && TooSteep(view, body, foe.Position))
+            if (flying && _sight.View is { } view && TooSteep(view, Aiming.AimPoint(foe)))
                 _steering.Push(_hands, _sight, Steering.KeepingFooting(body.Position, Steering.Flat(body.Position - foe.Position)), turnView: false, dt);
             return;
         }
@@ -160,9 +160,9 @@ public sealed class AutoplayBot
         _hands.Hold(Controls.Run);
     }
 
-    /// <summary>True when <paramref name="target"/> stands higher over the gun than the aim can climb, with a margin.</summary>
-    private static bool TooSteep(Kits.Character.ThirdPersonCamera view, Engine.Transform body, Vector3 target) =>
-        Aiming.DegreesUp(body, target) > Aiming.SteepestAim(view, body) - SteepMargin;
+    /// <summary>True when <paramref name="target"/> stands higher over the view than it can look up, with a margin.</summary>
+    private static bool TooSteep(Kits.Character.ThirdPersonCamera view, Vector3 target) =>
+        Aiming.DegreesUp(view, target) > Aiming.SteepestAim(view) - SteepMargin;
 
     private void Finish(AutoplayOutcome outcome)
     {

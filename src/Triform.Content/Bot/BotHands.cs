@@ -21,6 +21,9 @@ internal sealed class BotHands
     /// <summary>The look axes, -1 to 1.</summary>
     public Vector2 Look;
 
+    /// <summary>The view's turn by the mouse this frame, degrees (x right, y up).</summary>
+    public Vector2 PointerLook;
+
     /// <summary>Where the pointer is pressed this frame, or null for no touch.</summary>
     public Vector2? Touch;
 
@@ -33,6 +36,7 @@ internal sealed class BotHands
     {
         Move = Vector2.Zero;
         Look = Vector2.Zero;
+        PointerLook = Vector2.Zero;
         Touch = null;
         _held.Clear();
     }
@@ -44,6 +48,8 @@ internal sealed class BotHands
         input.SetAxis(Controls.Vertical, Move.Y);
         input.SetAxis(Controls.LookX, Look.X);
         input.SetAxis(Controls.LookY, Look.Y);
+        input.SetAxis(Controls.PointerLookX, PointerLook.X / Controls.PointerLookDegrees);
+        input.SetAxis(Controls.PointerLookY, PointerLook.Y / Controls.PointerLookDegrees);
         foreach (var name in PlayButtons) input.SetButton(name, _held.Contains(name));
         if (Touch is { } at) input.SetPointer(at, true);
         else input.SetPointer(input.PointerPosition, false);

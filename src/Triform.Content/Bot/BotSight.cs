@@ -14,8 +14,8 @@ using Triform.Kits.Character;
 
 namespace Triform.Content.Bot;
 
-/// <summary>A foe the bot can see: where it stands, and whether it is an armed vehicle (it carries a big health bar).</summary>
-internal readonly record struct Foe(SceneObject Body, Vector3 Position, bool Vehicle = false);
+/// <summary>A foe the bot can see: where it stands, how it moves (metres a second), and whether it is an armed vehicle (it carries a big health bar).</summary>
+internal readonly record struct Foe(SceneObject Body, Vector3 Position, bool Vehicle = false, Vector3 Velocity = default);
 
 /// <summary>
 /// The scene as the player sees it on screen, read fresh each frame: the form being played and the
@@ -31,6 +31,9 @@ internal sealed class BotSight
     public const float FlyingHeight = 2.5f;
 
     private readonly List<ThirdPersonCamera> _cameras = new();
+    private readonly Dictionary<SceneObject, Vector3> _seenAt = new();
+    private readonly Dictionary<SceneObject, Vector3> _moving = new();
+    private float _step;
     private readonly List<ShootBullet> _cars = new();
 
     public Varo_GameController? Controller { get; private set; }
@@ -43,8 +46,10 @@ internal sealed class BotSight
 
     public TransformState Form { get; private set; }
 
-    public void Look()
+    /// <summary>Looks at the screen before a frame of <paramref name="dt"/> seconds.</summary>
+    public void Look(float dt = 0f)
     {
+        _step = dt;
         Controller = Varo_GameController.instance is { IsDestroyed: false } c ? c : null;
         View = null;
         Body = null;
@@ -183,7 +188,7 @@ internal sealed class BotSight
     {
         if (Vector3.Distance(at, me) > range) return;
         if (clearOnly && !Clear(Eye, at + new Vector3(0f, 1.2f, 0f))) return;
-        into.Add(new Foe(body, at, vehicle));
+        into.Add(new Foe(body, at, vehicle, Motion(body, at)));
     }
 
     /// <summary>True while an armed vehicle drives the level (not one that flies): the vehicle's cannons are the weapon for it.</summary>
@@ -203,6 +208,21 @@ internal sealed class BotSight
     {
         _cars.Clear();
         World.FindAllOfType(_cars);
+    }
+
+    /// <summary>How the body moved since it was last looked at, as an eye follows it; zero the first time.</summary>
+    private Vector3 Motion(SceneObject body, Vector3 at)
+    {
+        var velocity = _moving.GetValueOrDefault(body);
+        if (_seenAt.TryGetValue(body, out var before) && _step > 0f && before != at)
+        {
+            // Smoothed over a few frames, as a player reads a steady flight rather than each jolt.
+            velocity = Vector3.Lerp(velocity, (at - before) / _step, 0.3f);
+            _moving[body] = velocity;
+        }
+        if (_seenAt.Count > 256) _seenAt.Clear();
+        _seenAt[body] = at;
+        return velocity;
     }
 
     private static bool Shown(SceneObject? panel) => panel is { ActiveInScene: true };

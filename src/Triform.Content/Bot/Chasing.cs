@@ -4,9 +4,9 @@ using Triform.Engine.Input;
 namespace Triform.Content.Bot;
 
 /// <summary>
-/// Runs an enemy down in the vehicle, whose guns point where it drives: the car is steered at the
-/// enemy as it flees, and the fire button is held while the nose is on it, close enough and with
-/// nothing solid between, the missile rack let off too.
+/// Runs an enemy down in the vehicle: the car is steered at the enemy as it flees, and once the
+/// nose is on it and it is close enough, the crosshair is put on it and the fire button held while
+/// nothing solid stands between, the missile rack let off too.
 /// </summary>
 internal static class Chasing
 {
@@ -25,7 +25,11 @@ internal static class Chasing
         var nose = Steering.Flat(car.Forward);
         if (way.LengthSquared() < 1e-4f || nose.LengthSquared() < 1e-4f || way.Length() > FireRange) return;
         var off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(way), Vector3.Normalize(nose)), -1f, 1f)) * 180f / MathF.PI;
-        if (off >= FireCone || !BotSight.Clear(sight.Eye, foe.Position + new Vector3(0f, 1f, 0f))) return;
+        if (off >= FireCone || sight.View is not { } view) return;
+        // The guns go where the crosshair points: it is put on the enemy as the car closes in.
+        hands.Look = Vector2.Zero;
+        var point = Aiming.Leading(foe, Aiming.AimPoint(foe), car.Owner);
+        if (!Aiming.PutCrosshairOn(hands, view, point) || !BotSight.Clear(sight.Eye, point)) return;
         hands.Hold(Controls.Fire);
         // The missile button is pressed again and again: the rack fires whenever it has reloaded.
         if (pulse) hands.Hold(Controls.Missile);

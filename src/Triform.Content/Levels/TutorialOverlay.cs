@@ -18,7 +18,7 @@ internal static class TutorialOverlay
     [
         "Welcome! Walk with " + DeviceText.WalkKeys + " (or the left stick).",
         "Look round with the mouse or the arrow keys, and jump with [Jump|Space].",
-        "Now transform: [TransformAnimal|Q] becomes the animal, [TransformVehicle|E] the vehicle.",
+        "Now transform: [TransformAnimal|Q] becomes the animal, [TransformVehicle|E] the vehicle; the same key again is the robot.",
     ];
 
     /// <summary>The same tips for a player on a gamepad.</summary>
@@ -69,11 +69,20 @@ internal sealed class TutorialActions : Component
 
     public GameTutorial? tutorial;
 
+    [NonSerialized] private float _pointerTurned;
+
+    /// <summary>True once the mouse has turned the view a few degrees in all.</summary>
+    private bool Looked()
+    {
+        _pointerTurned += (MathF.Abs(Controls.GetAxis(Controls.PointerLookX)) + MathF.Abs(Controls.GetAxis(Controls.PointerLookY))) * Controls.PointerLookDegrees;
+        return _pointerTurned > 10f;
+    }
+
     protected override void OnUpdate()
     {
         if (tutorial is null || Clock.TimeScale == 0f) return;
         if (MathF.Abs(Controls.GetAxis(Controls.Horizontal)) + MathF.Abs(Controls.GetAxis(Controls.Vertical)) > Moved) tutorial.ShowInstruction(1);
-        if (Controls.GetButtonDown(Controls.Jump) || MathF.Abs(Controls.GetAxis(Controls.LookX)) + MathF.Abs(Controls.GetAxis(Controls.LookY)) > Moved) tutorial.ShowInstruction(2);
+        if (Controls.GetButtonDown(Controls.Jump) || MathF.Abs(Controls.GetAxis(Controls.LookX)) + MathF.Abs(Controls.GetAxis(Controls.LookY)) > Moved || Looked()) tutorial.ShowInstruction(2);
         if (Controls.GetButtonDown(Controls.TransformAnimal) || Controls.GetButtonDown(Controls.TransformVehicle)) tutorial.ShowInstruction(3);
     }
 }

@@ -33,6 +33,7 @@ internal static class PlayerForms
         walk.AimWith = controller.FaceViewWhileAiming = root.AddComponent<ShooterInput>(s =>
         {
             s.View = camera.Transform;
+            s.AimThroughView = true;
             s.FireRate = 30f;
         });
         PlayerWeapons.Robot(root, parts[RobotDesigns.ArmR]);
@@ -97,11 +98,13 @@ internal static class PlayerForms
                 c.Wheels.Add(new CarWheel { Visual = wheel, Steers = steers, Radius = wheel.LocalPosition.Y });
             }
         });
-        // The vehicle's guns point where it drives.
+        // The vehicle's guns turn to where its crosshair points.
         root.AddComponent<ShooterInput>(s =>
         {
             s.AimLocked = true;
             s.AimHeight = 0.95f;
+            s.View = camera.Transform;
+            s.AimThroughView = true;
             s.FireRate = 30f;
         });
         PlayerWeapons.Vehicle(root, noseZ: 2.1f);

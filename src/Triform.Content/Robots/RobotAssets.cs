@@ -75,6 +75,18 @@ public sealed class RobotAssets
 
     public Sprite VehicleButton { get; } = FormIcons.Vehicle(button: true);
 
+    /// <summary>The sights in the middle of the screen, and the ticks round them when a shot lands.</summary>
+    public Sprite Crosshair { get; } = AimSprites.Crosshair();
+
+    public Sprite HitMarker { get; } = AimSprites.HitMarker();
+
+    /// <summary>A short bright tick when a shot lands, a lower knock when it kills.</summary>
+    public AudioClip HitTick { get; } = Synth.Tone("Hit tick", Waveform.Triangle, 1800f, 0.05f, 0.3f);
+
+    public AudioClip KillKnock { get; } = Synth.Mix("Kill knock",
+        Synth.Tone("Knock", Waveform.Triangle, 700f, 0.12f),
+        Synth.Tone("Knock high", Waveform.Sine, 1400f, 0.09f));
+
     /// <summary>A soft whoosh for each wing beat.</summary>
     public AudioClip WingBeat { get; } = Synth.Noise("Wing beat", 0.22f, 0.25f, smoothing: 0.85f, seed: 11);
 

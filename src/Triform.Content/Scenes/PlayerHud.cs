@@ -2,6 +2,7 @@ using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Content.Robots;
 using Triform.Engine;
+using Triform.Engine.Audio;
 using Triform.Engine.Input;
 using Triform.Engine.UI;
 using Triform.Game.Player;
@@ -31,7 +32,10 @@ internal static class PlayerHud
         Button Aim,
         Button Shoot,
         Button VehicleFire,
-        Button Missile);
+        Button Missile,
+        Crosshair RobotSights,
+        Crosshair VehicleSights,
+        HitMarker Marker);
 
     private static readonly Vector2 FormButton = new(150, 150);
 
@@ -91,20 +95,21 @@ internal static class PlayerHud
         shoot.Owner.SetActive(false);
         Touch(aim, TouchButtonNames.Aim);
         Touch(shoot, TouchButtonNames.Fire);
+        var robotSights = Sights(robotPanel, hud);
         Touchable(touch, aim.Owner);
         Touchable(touch, shoot.Owner);
         Hint(robotPanel,
             Part("[Run|Shift] run", "[Run|{L3}] run", Controls.Run),
             Part("Right mouse aim", "[Aim|{LT}] aim", Controls.Aim),
             Part("Left mouse fire", "[Fire|{RT}] fire", Controls.Fire),
-            Transform);
+            Forms("animal", "vehicle"));
         robotPanel.SetActive(false);
 
         var animalPanel = UiParts.Fill(hud, "Animal Controls").Owner;
         Hint(animalPanel,
             Part(DeviceText.WalkKeys + " run", "{LS} run", Controls.Horizontal, Controls.Vertical),
             Part("[Jump|Space] leap", "[Jump|{A}] leap", Controls.Jump),
-            Transform);
+            Forms("robot", "vehicle"));
         animalPanel.SetActive(false);
 
         var vehiclePanel = UiParts.Fill(hud, "Vehicle Controls").Owner;
@@ -113,6 +118,7 @@ internal static class PlayerHud
         missile.Owner.AddComponent<ButtonShortcut>(s => s.Controls = [Controls.Missile]);
         Touch(fire, TouchButtonNames.Fire);
         Touch(missile, TouchButtonNames.Missile);
+        var vehicleSights = Sights(vehiclePanel, hud);
         Touchable(touch, fire.Owner);
         Touchable(touch, missile.Owner);
         Hint(vehiclePanel,
@@ -120,10 +126,40 @@ internal static class PlayerHud
             Part("[Jump|Space] brake", "[Jump|{A}] brake", Controls.Jump),
             Part("Left mouse fire", "[Fire|{RT}] fire", Controls.Fire),
             Part("[Missile|F] missile", "[Missile|{Y}] missile", Controls.Missile),
-            Transform);
+            Forms("animal", "robot"));
         vehiclePanel.SetActive(false);
 
-        return new Parts(health, icon, a, b, hit.Owner, robotPanel, animalPanel, vehiclePanel, aim, shoot, fire, missile);
+        // Over the sights of every form: the ticks of a shot that landed.
+        var marks = UiParts.At(hud, "Hit Marker", Centre, new Vector2(72, 72));
+        var markImage = marks.Owner.AddComponent<Image>(i =>
+        {
+            i.Sprite = assets.HitMarker;
+            i.ReceivesPointer = false;
+        });
+        var marker = marks.Owner.AddComponent<HitMarker>(m =>
+        {
+            m.Marks = markImage;
+            m.Source = marks.Owner.AddComponent<AudioSource>(a => a.Volume = 0.6f);
+            m.HitSound = assets.HitTick;
+            m.KillSound = assets.KillKnock;
+        });
+
+        return new Parts(health, icon, a, b, hit.Owner, robotPanel, animalPanel, vehiclePanel, aim, shoot, fire, missile, robotSights, vehicleSights, marker);
+    }
+
+    /// <summary>The middle of the screen, where the view's line (and so every shot) goes.</summary>
+    private static readonly Vector2 Centre = new(960, 540);
+
+    /// <summary>The crosshair in a form's panel; it holds the mouse for looking while it shows over play.</summary>
+    private static Crosshair Sights(SceneObject panel, SceneObject hud)
+    {
+        var rect = UiParts.At(panel, "Crosshair", Centre, new Vector2(56, 56));
+        rect.Owner.AddComponent<Image>(i =>
+        {
+            i.Sprite = RobotAssets.Shared.Crosshair;
+            i.ReceivesPointer = false;
+        });
+        return rect.Owner.AddComponent<Crosshair>(c => c.HudButtons = hud.Transform.Find("HUD Buttons")?.Owner.GetComponent<ControlGroup>());
     }
 
     private static Image TransformButton(SceneObject hud, string name, Vector2 centre, TransformState offers, Engine.Rendering.Sprite face, string key, string control, Action<TransitionTo> transform)
@@ -148,7 +184,9 @@ internal static class PlayerHud
     private static void Touchable(OnScreenControls touch, SceneObject control) => touch.Groups.Add(control.AddComponent<ControlGroup>());
 
     /// <summary>The transformation part every form's row ends with.</summary>
-    private static readonly LearnedHint.Part Transform = Part("[TransformAnimal|Q] / [TransformVehicle|E] transform", "[TransformAnimal|{LB}] / [TransformVehicle|{RB}] transform", Controls.TransformAnimal, Controls.TransformVehicle);
+    /// <summary>What the two form keys give from this form: Q is always the animal, E the vehicle, and the key of the form in play the robot.</summary>
+    private static LearnedHint.Part Forms(string q, string e) =>
+        Part($"[TransformAnimal|Q] {q}    [TransformVehicle|E] {e}", $"[TransformAnimal|{{LB}}] {q}    [TransformVehicle|{{RB}}] {e}", Controls.TransformAnimal, Controls.TransformVehicle);
 
     private static LearnedHint.Part Part(string keys, string pad, params string[] controls) => Overlay.HintStrip.Part(keys, pad, controls);
 

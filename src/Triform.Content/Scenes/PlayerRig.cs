@@ -38,13 +38,23 @@ internal static class PlayerRig
         var ui = PlayerHud.Build(hud, to => manager?.DoTransform(to));
         var damage = new PlayerForms.Damage(AssetCatalog.Shared.PlayerHealth, assets.PlayerHit, ui.HitEffect);
 
-        var robotCamera = FollowCamera("Robot Camera", distance: 6f, lookHeight: 1.5f, active: true);
-        var animalCamera = FollowCamera("Animal Camera", distance: 6.5f, lookHeight: 1.3f, active: false);
-        var vehicleCamera = FollowCamera("Vehicle Camera", distance: 9f, lookHeight: 1.2f, active: false);
+        // One view for the three forms: a transformation keeps the heading the player looked along.
+        var heading = new ViewHeading();
+        // The robot is seen over its right shoulder, low enough that the crosshair looks out ahead.
+        var robotCamera = FollowCamera("Robot Camera", heading, distance: 4.6f, lookHeight: 1.7f, shoulder: 0.8f, pitch: 8f, active: true);
+        var animalCamera = FollowCamera("Animal Camera", heading, distance: 6.5f, lookHeight: 1.5f, shoulder: 0f, pitch: 12f, active: false);
+        // The car's chase view rides high over its roof, so the crosshair points down the road.
+        var vehicleCamera = FollowCamera("Vehicle Camera", heading, distance: 8.5f, lookHeight: 2.1f, shoulder: 0f, pitch: 6f, active: false);
+        vehicleCamera.FollowHeading = true;
         var transitionCamera = new SceneObject("Transform Camera");
         var lens = Child(transitionCamera, "Lens");
         lens.AddComponent<Camera>(c => c.Background = Palette.Sky);
-        var watcher = lens.AddComponent<TransitionCamera>(t => t.FocusPath = RigBuilder.BodyName);
+        var watcher = lens.AddComponent<TransitionCamera>(t =>
+        {
+            t.FocusPath = RigBuilder.BodyName;
+            t.Heading = heading;
+            t.SwingSeconds = TransitionSeconds;
+        });
         transitionCamera.SetActive(false);
 
         var aimDisplay = new AimHideTransformation { _TransformationA = ui.ButtonA.Owner, _TransformationB = ui.ButtonB.Owner, Shoot = ui.Shoot.Owner };
@@ -95,6 +105,8 @@ internal static class PlayerRig
             m.Robot = assets.RobotButton;
             m.Animal = assets.AnimalButton;
             m.Vehicle = assets.VehicleButton;
+            // Q is always the animal and E the vehicle; the key of the form in play brings the robot back.
+            m.ButtonsKeepTheirForms = true;
         });
 
         var skins = host.AddComponent<TextureHandler>(t =>
@@ -123,6 +135,12 @@ internal static class PlayerRig
         ui.VehicleFire.OnDown.Add(() => ActiveVehicle()?.SetShooting(true));
         ui.VehicleFire.OnUp.Add(() => ActiveVehicle()?.SetShooting(false));
         ui.Missile.OnClick.Add(() => ActiveVehicle()?.GetComponent<WeaponController>()?.FireGuidedMissile());
+        // Every shot of a form that lands on an enemy shows on the sights.
+        foreach (var form in (SceneObject[])[.. robots, .. vehicles, .. animals])
+        {
+            var feedback = form.AddComponent<HitFeedback>();
+            feedback.Landed += (_, killed) => ui.Marker.Show(killed);
+        }
         var map = MiniMapBuilder.Build(MinimapCorner, Palette.Gold);
         manager.miniMap = map;
         // The map comes and goes with the HUD, so a panel that holds the game is never drawn over.
@@ -153,7 +171,7 @@ internal static class PlayerRig
     private static TransformAnimation Pair(SceneObject[] animations, SceneObject camera) =>
         new() { Animations = animations, Time = TransitionSeconds, AnimationCamera = camera };
 
-    private static ThirdPersonCamera FollowCamera(string name, float distance, float lookHeight, bool active)
+    private static ThirdPersonCamera FollowCamera(string name, ViewHeading heading, float distance, float lookHeight, float shoulder, float pitch, bool active)
     {
         var o = new SceneObject(name);
         o.Transform.Position = new Vector3(0f, 3.5f, -6f);
@@ -162,6 +180,15 @@ internal static class PlayerRig
         {
             c.Distance = distance;
             c.LookHeight = lookHeight;
+            c.Shoulder = shoulder;
+            c.Pitch = c.RestPitch = pitch;
+            c.Heading = heading;
+            c.CollisionMask = Layers.CameraBlockers;
+        });
+        o.AddComponent<OccluderFade>(f =>
+        {
+            f.Camera = follow;
+            f.Mask = Layers.CameraBlockers;
         });
         o.SetActive(active);
         return follow;

@@ -5,6 +5,7 @@ using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
 using Triform.Game.Level;
 using Triform.Game.State;
+using Triform.Kits.Character;
 using static Triform.Content.Scenes.SceneParts;
 
 namespace Triform.Content.Scenes;
@@ -114,13 +115,31 @@ internal sealed class Scenery
         Solid(_root, "Building " + ++_solids, c, size);
     }
 
-    /// <summary>A tree: a trunk (solid) and two stacked crowns.</summary>
+    /// <summary>
+    /// A tree: a trunk (solid) and two stacked crowns, drawn on its own (one shared mesh, so the
+    /// trees of a level draw together) so the follow camera can see through it when it stands in
+    /// the way.
+    /// </summary>
     public void Tree(Vector3 foot, float scale = 1f)
     {
-        _things.AddCylinder(0.18f * scale, 1.6f * scale, MeshBuilder.Place(foot + new Vector3(0f, 0.8f * scale, 0f)), Palette.Trunk, 8);
-        _things.AddCone(1.1f * scale, 1.8f * scale, MeshBuilder.Place(foot + new Vector3(0f, 1.6f * scale, 0f)), Palette.Leaves, 10);
-        _things.AddCone(0.8f * scale, 1.4f * scale, MeshBuilder.Place(foot + new Vector3(0f, 2.5f * scale, 0f)), Palette.LeavesLight, 10);
-        Solid(_root, "Tree " + ++_solids, foot + new Vector3(0f, 1f * scale, 0f), new Vector3(0.4f, 2f, 0.4f) * scale);
+        var tree = Drawn(_root, "Tree " + ++_solids, _tree ??= TreeMesh(), AssetCatalog.Shared.VertexColoured);
+        tree.Transform.LocalPosition = foot;
+        tree.Transform.LocalScale = new Vector3(scale);
+        tree.AddComponent<SeeThrough>();
+        Solid(tree, "Trunk", new Vector3(0f, 1f, 0f), new Vector3(0.4f, 2f, 0.4f));
+    }
+
+    private static Mesh? _tree;
+
+    static Scenery() => Engine.Hosting.ProcessState.RegisterReset(() => _tree = null);
+
+    private static Mesh TreeMesh()
+    {
+        var mesh = new MeshBuilder("Tree");
+        mesh.AddCylinder(0.18f, 1.6f, MeshBuilder.Place(new Vector3(0f, 0.8f, 0f)), Palette.Trunk, 8);
+        mesh.AddCone(1.1f, 1.8f, MeshBuilder.Place(new Vector3(0f, 1.6f, 0f)), Palette.Leaves, 10);
+        mesh.AddCone(0.8f, 1.4f, MeshBuilder.Place(new Vector3(0f, 2.5f, 0f)), Palette.LeavesLight, 10);
+        return mesh.Build();
     }
 
     /// <summary>A low stone wall from one corner to another along x or z; solid.</summary>

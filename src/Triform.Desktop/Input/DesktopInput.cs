@@ -16,8 +16,11 @@ internal sealed class DesktopInput
     /// <summary>Stick travel ignored around the centre.</summary>
     public const float DeadZone = 0.2f;
 
-    /// <summary>Mouse pixels per frame at 60 frames a second that make a full look axis.</summary>
-    public const float MousePixelsPerUnit = 12f;
+    /// <summary>Degrees the view turns per pixel of mouse travel at the normal sensitivity: 1,000 pixels turn it 105 degrees.</summary>
+    public const float DegreesPerPixel = 0.105f;
+
+    /// <summary>Seconds a held look key takes to come up to its full turning rate.</summary>
+    public const float KeyLookEaseSeconds = 0.25f;
 
     private const float ReferenceStep = 1f / 60f;
 
@@ -34,6 +37,11 @@ internal sealed class DesktopInput
     public bool DevelopmentAids { get; init; }
 
     private readonly MouseCapture _capture = new();
+    private readonly float[] _keyLookHeld = new float[InputBindings.Axes.Length];
+    private bool _pointerHeld;
+
+    /// <summary>True while the pointer is held hidden in the window for looking.</summary>
+    public bool PointerHeld => _pointerHeld;
 
     /// <summary>The first gamepad as read this frame (with a script's pad laid in).</summary>
     public PadState PadNow { get; } = new();
@@ -51,7 +59,19 @@ internal sealed class DesktopInput
         pad.ReadDevice();
         Script?.FeedPad(pad);
         pad.End();
-        var leftOnWidget = _capture.Update(IsMouseButtonDown(MouseButton.Left), IsMouseButtonPressed(MouseButton.Left), GetMousePosition());
+        // The game asked in its last frame to look with the mouse: the pointer is hidden and held in
+        // the window (its travel unbounded) while it asks, the window has the focus and no script
+        // drives the pointer; the first frame of a change reads no travel (the pointer jumps).
+        var holdPointer = input.PointerLockRequested && IsWindowFocused() && Script is null;
+        input.PointerLockRequested = false;
+        var jumped = holdPointer != _pointerHeld;
+        if (jumped)
+        {
+            if (holdPointer) DisableCursor();
+            else EnableCursor();
+            _pointerHeld = holdPointer;
+        }
+        var leftOnWidget = !_pointerHeld && _capture.Update(IsMouseButtonDown(MouseButton.Left), IsMouseButtonPressed(MouseButton.Left), GetMousePosition());
         foreach (var b in InputBindings.Buttons)
         {
             var held = false;
@@ -73,30 +93,34 @@ internal sealed class DesktopInput
 
         var mouse = GetMouseDelta();
         var settings = GameSettings.Current;
-        foreach (var a in InputBindings.Axes)
+        for (var i = 0; i < InputBindings.Axes.Length; i++)
         {
+            var a = InputBindings.Axes[i];
             var value = 0f;
             foreach (var k in Keys.KeysOf(a, positive: false)) if (IsKeyDown(k)) value -= 1f;
             foreach (var k in Keys.KeysOf(a, positive: true)) if (IsKeyDown(k)) value += 1f;
-            var mouseValue = a.Mouse switch
-            {
-                MouseMotion.Horizontal => MouseLook(mouse.X, frameStep),
-                MouseMotion.Vertical => -MouseLook(mouse.Y, frameStep),
-                _ => 0f,
-            };
+            // Look keys ease in, as a hand on a stick would, so a tap nudges and a hold sweeps.
+            if (a.Mouse != MouseMotion.None) value *= KeyLookEase(ref _keyLookHeld[i], value, frameStep);
             if (pad.Present && a.PadAxis is { } axis)
             {
                 var stick = ApplyDeadZone(pad.Axis(axis));
                 value += a.InvertPad ? -stick : stick;
             }
-            value = WithLookSettings(a.Name, mouseValue, value, settings);
+            value = WithLookSettings(a.Name, 0f, value, settings);
             if (Script is not null) value += Script.Axis(a.Name);
             input.SetAxis(a.Name, value);
+            if (a.Mouse == MouseMotion.None) continue;
+            // The mouse turns the view by its travel, and only while the pointer is held for it.
+            var pixels = !_pointerHeld || jumped ? 0f : a.Mouse == MouseMotion.Horizontal ? mouse.X : -mouse.Y;
+            var pointerAxis = a.Mouse == MouseMotion.Horizontal ? Controls.PointerLookX : Controls.PointerLookY;
+            input.SetAxis(pointerAxis, WithLookSettings(pointerAxis, MouseLook(pixels), 0f, settings) / Controls.PointerLookDegrees);
         }
 
         var screen = new Vector2(GetScreenWidth(), GetScreenHeight());
         if (Script is not null && Script.TryGetPointer(frame, screen, out var scripted, out var scriptedDown))
             input.SetPointer(scripted, scriptedDown);
+        else if (_pointerHeld)
+            input.SetPointer(new Vector2(-1f, -1f), false); // a held pointer is nowhere on the interface: its buttons are the keys'
         else
             input.SetPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
         input.Wheel = GetMouseWheelMove();
@@ -133,11 +157,26 @@ internal sealed class DesktopInput
     }
 
     /// <summary>
-    /// The look axis for a mouse movement over one frame. Look axes are rates (the camera turns by
-    /// axis x speed x frame step), so the movement is divided by the frame step: the same hand
-    /// movement turns the camera as far at 30 or 144 frames a second.
+    /// Degrees the view turns for a mouse movement at the normal sensitivity. The mouse turns the
+    /// view by a distance, not a rate, so the same hand movement turns it as far at any frame rate
+    /// and however fast the hand moves.
     /// </summary>
-    public static float MouseLook(float pixels, float frameStep) => pixels / MousePixelsPerUnit * (ReferenceStep / MathF.Max(frameStep, 1e-3f));
+    public static float MouseLook(float pixels) => pixels * DegreesPerPixel;
+
+    /// <summary>
+    /// The share of a look key's full rate this frame: 0 when no key is held, rising over
+    /// <see cref="KeyLookEaseSeconds"/> (smoothly) while one is held the same way, from 0 again
+    /// when the way changes. <paramref name="held"/> keeps the seconds held, signed by the way.
+    /// </summary>
+    public static float KeyLookEase(ref float held, float keys, float frameStep)
+    {
+        if (keys == 0f || MathF.Sign(keys) != MathF.Sign(held)) held = 0f;
+        if (keys == 0f) return 0f;
+        held += MathF.Sign(keys) * MathF.Max(frameStep, 0f);
+        var t = Math.Clamp(MathF.Abs(held) / KeyLookEaseSeconds, 0f, 1f);
+        // Starts at a fifth of the rate, so even a one-frame tap turns the view a little.
+        return 0.2f + 0.8f * t * t * (3f - 2f * t);
+    }
 
     /// <summary>
     /// An axis from the devices with the player's settings: the mouse's part scaled by the mouse
@@ -147,7 +186,7 @@ internal sealed class DesktopInput
     public static float WithLookSettings(string axis, float mousePart, float otherPart, GameSettings settings)
     {
         var value = mousePart * settings.LookScale + otherPart;
-        return settings.InvertLook && axis == Controls.LookY ? -value : value;
+        return settings.InvertLook && axis is Controls.LookY or Controls.PointerLookY ? -value : value;
     }
 
     /// <summary>Zero inside the dead zone, then rising evenly to one at full travel.</summary>

@@ -16,6 +16,14 @@ public static class Controls
     public const string LookX = "LookX";
     public const string LookY = "LookY";
 
+    // The view's turn this frame from a moved mouse (a distance, not a rate as "LookX" and "LookY"
+    // are): a full axis turns it PointerLookDegrees, so a fast hand is never cut off at the rate's top.
+    public const string PointerLookX = "PointerLookX";
+    public const string PointerLookY = "PointerLookY";
+
+    /// <summary>Degrees the view turns in one frame for a full "PointerLookX" or "PointerLookY" axis.</summary>
+    public const float PointerLookDegrees = 90f;
+
     // Play buttons.
     public const string Fire = "Fire";
     public const string Aim = "Aim";

@@ -33,6 +33,13 @@ public sealed class InputState
     /// <summary>The device the player used last (the front end sets it as it reads them); hints follow it.</summary>
     public InputDevice LastDevice { get; set; }
 
+    /// <summary>
+    /// Set by the game during a frame while the mouse turns the view (in play, no panel up); the
+    /// front end reads and clears it before the next frame, and holds the pointer hidden in the
+    /// window meanwhile, giving it back the first frame nobody asks.
+    /// </summary>
+    public bool PointerLockRequested { get; set; }
+
     /// <summary>Set by the front end when the device's back key (Escape) was pressed this frame.</summary>
     public bool BackPressed { get; set; }
 

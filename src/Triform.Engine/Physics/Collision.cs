@@ -37,6 +37,13 @@ public sealed class Collision
     public IReadOnlyList<Vector3> ContactPoints => _points;
 
     /// <summary>Fills the shared report for the next callback.</summary>
+    /// <summary>Lets go of the last report's collider, so a reused report never keeps a scene that was left alive.</summary>
+    internal void Forget()
+    {
+        Collider = null!;
+        _points.Clear();
+    }
+
     internal Collision Refill(Collider other, Vector3 relativeVelocity, ReadOnlySpan<Vector3> points)
     {
         Collider = other;

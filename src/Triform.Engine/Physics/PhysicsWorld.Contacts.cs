@@ -127,6 +127,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Takes a collider that stops taking part out of every contact, without reports.</summary>
     private void EndContactsOf(Collider c)
     {
+        // The reused report must not keep a collider that left (and with it its scene) alive.
+        if (ReferenceEquals(_report.Collider, c)) _report.Forget();
         _triggers.RemoveWhere(k => k.Contains(c));
         if (_collisions.Count > 0)
         {

@@ -14,7 +14,7 @@ namespace Triform.Game.Combat;
 /// pushed down once), the bar goes, and after 2 s of scaled time the body bursts in a pooled
 /// explosion and is switched off.
 /// </summary>
-public sealed class DamageManager : Component
+public sealed class DamageManager : Component, IDamageable
 {
     /// <summary>The push on the hips at death, a continuous force for one physics step.</summary>
     public static readonly Vector3 FallForce = new(0f, -200f, 0f);
@@ -54,6 +54,9 @@ public sealed class DamageManager : Component
     {
         if (_onDead is not null) _brain?.OnDead.Remove(_onDead);
     }
+
+    /// <summary>True once the brain's health has reached 0.</summary>
+    public bool IsDead => _brain is null || _brain.health._currentHealth <= 0f;
 
     /// <summary>The "ApplyDamage" message: a pack without an attacker counts this enemy as the attacker.</summary>
     public void ApplyDamage(DamagePack d) => _brain?.GetHit(new AIDamage(d.Damage, d.Owner ?? Owner));

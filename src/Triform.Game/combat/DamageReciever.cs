@@ -11,7 +11,7 @@ namespace Triform.Game.Combat;
 /// vehicle as it drives, and its colliders are off while the vehicle is off (a destroyed vehicle
 /// leaves nothing behind that stops shots or blocks the way).
 /// </summary>
-public sealed class DamageReciever : Component
+public sealed class DamageReciever : Component, IDamageable
 {
     public ShootBullet? Parent;
 
@@ -45,6 +45,9 @@ public sealed class DamageReciever : Component
         Transform.Position = _vehicle.Position + Vector3.Transform(_offset, _vehicle.Rotation);
         Transform.Rotation = _vehicle.Rotation * _turn;
     }
+
+    /// <summary>True once the vehicle is destroyed (or there is none).</summary>
+    public bool IsDead => Parent is null || !Parent.isAlive || Parent.Health <= 0f;
 
     /// <summary>The "ApplyDamage" message of a weapon hit.</summary>
     public void ApplyDamage(DamagePack damageAmount) => Parent?.DeductHealth(damageAmount.Damage);

@@ -58,6 +58,16 @@ public sealed class TransformationManager : Component, ISelectedRobotSource
 
     public Sprite? Vehicle;
 
+    /// <summary>
+    /// Each transformation button (and so its key) keeps to one form: it offers its own form, or the
+    /// robot while its own form is the one in play. Off, only the pressed button is rewritten, to the
+    /// form just left, so a key's form would wander from switch to switch.
+    /// </summary>
+    public bool ButtonsKeepTheirForms;
+
+    [NonSerialized] private TransformState _formOfA = TransformState.Animal;
+    [NonSerialized] private TransformState _formOfB = TransformState.Vehicle;
+
     [NonSerialized] public PlayerData _Data = new();
     [NonSerialized] public int playerId;
     [NonSerialized] public int currentLevel;
@@ -97,6 +107,8 @@ public sealed class TransformationManager : Component, ISelectedRobotSource
             return;
         }
         _Data = _playerData[0];
+        _formOfA = TransformationButtonA?.GetComponent<TransitionTo>()?._state ?? TransformState.Animal;
+        _formOfB = TransformationButtonB?.GetComponent<TransitionTo>()?._state ?? TransformState.Vehicle;
         var robot = At(_Data.Robot.Controller, playerId);
         Log.Info("hmmmm " + playerId + " : " + robot?.Owner.Name);
         _Data.Robot.Camera?.SetActive(true);
@@ -139,6 +151,19 @@ public sealed class TransformationManager : Component, ISelectedRobotSource
         var image = _To.GetComponent<Image>();
         if (image is not null) image.Sprite = ButtonSprite(row.From);
         _To._state = row.From;
+        if (ButtonsKeepTheirForms)
+        {
+            Offer(TransformationButtonA, _formOfA);
+            Offer(TransformationButtonB, _formOfB);
+        }
+    }
+
+    /// <summary>Sets a button to its own form, or to the robot while its own form is in play.</summary>
+    private void Offer(Image? button, TransformState own)
+    {
+        if (button?.GetComponent<TransitionTo>() is not { } to || own == TransformState.Robot) return;
+        to._state = CurrentState == own ? TransformState.Robot : own;
+        button.Sprite = ButtonSprite(to._state);
     }
 
     /// <summary>The two-step transition: hide the old form and show the transition object now, show the new form after <c>Anim.Time</c> scaled seconds.</summary>

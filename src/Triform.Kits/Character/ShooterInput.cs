@@ -31,6 +31,19 @@ public sealed class ShooterInput : Component
     /// <summary>The view the aim point is taken along; without one, the character's own forward.</summary>
     public Transform? View;
 
+    /// <summary>
+    /// Aims where the middle of the view points, where the crosshair is drawn: along the view's
+    /// line, from the body onward, to the first solid thing (or <see cref="AimDistance"/> on), and
+    /// the guns fire at that point. Takes the place of <see cref="LevelAim"/>.
+    /// </summary>
+    public bool AimThroughView;
+
+    /// <summary>How far along the view's line something can be picked to aim at.</summary>
+    public float AimRange = 150f;
+
+    /// <summary>Layers the view's line can pick (what shots strike).</summary>
+    public int AimMask = Engine.Physics.Physics.AllLayers;
+
     /// <summary>Aims level along the view's heading at <see cref="AimHeight"/> above the character (a follow camera looks down on it).</summary>
     public bool LevelAim = true;
 
@@ -68,6 +81,7 @@ public sealed class ShooterInput : Component
         {
             var view = View ?? Transform;
             var forward = view.Forward;
+            if (AimThroughView && View is not null) return ThroughView(View.Position, forward);
             if (!LevelAim) return view.Position + forward * AimDistance;
             var flat = new System.Numerics.Vector3(forward.X, 0f, forward.Z);
             flat = flat.LengthSquared() > 1e-6f ? System.Numerics.Vector3.Normalize(flat) : Transform.Forward;
@@ -77,6 +91,21 @@ public sealed class ShooterInput : Component
             return point;
         }
     }
+
+    /// <summary>
+    /// The first thing on the line from <paramref name="eye"/> along <paramref name="forward"/>, not
+    /// counting what lies between the eye and the body (a camera behind the robot looks past things
+    /// the robot stands in front of) nor the shooter's own colliders.
+    /// </summary>
+    private System.Numerics.Vector3 ThroughView(System.Numerics.Vector3 eye, System.Numerics.Vector3 forward)
+    {
+        var skip = MathF.Max(0f, System.Numerics.Vector3.Dot(Transform.Position - eye, forward));
+        var from = eye + forward * skip;
+        return Weapons.HitRay.Cast(from, forward, AimRange, AimMask, Transform, out var hit) ? hit.Point : from + forward * AimDistance;
+    }
+
+    /// <summary>The point the view's line picks, whatever the aim mode (the crosshair's target).</summary>
+    public System.Numerics.Vector3 ViewPoint => View is null ? AimPoint : ThroughView(View.Position, View.Forward);
 
     protected override void OnDeactivate()
     {

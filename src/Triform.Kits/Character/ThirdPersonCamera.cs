@@ -1,12 +1,21 @@
 using System.Numerics;
 using Triform.Engine;
 using Triform.Engine.Input;
+using Triform.Engine.Physics;
 
 namespace Triform.Kits.Character;
 
 /// <summary>
-/// A follow camera behind and above its target, turned by the "LookX" and "LookY" axes. It moves in
-/// the late update, after the character has moved, so it never lags a frame.
+/// A follow camera behind its target, looking over its right shoulder (<see cref="Shoulder"/>) so the
+/// middle of the screen, where the crosshair sits, is never covered by the body. "LookX" and
+/// "LookY" turn it at a rate (keys, sticks: <see cref="TurnSpeed"/> and <see cref="PitchSpeed"/> at a
+/// full axis), "PointerLookX" and "PointerLookY" by a distance (a mouse). It never enters the
+/// level: it pulls in before what stands between it and the target (walls, the underside of a
+/// bridge, the ground) on the layers of <see cref="CollisionMask"/>, at once, and eases back out
+/// when the way is clear; thin things marked <see cref="SeeThrough"/> it looks through. A chase camera (<see cref="FollowHeading"/>) swings round behind the
+/// target's heading with a short lag once the player leaves the view alone. Coming on, it takes
+/// the view the player's last camera had (<see cref="Heading"/>), else it stands behind the target.
+/// It moves in the late update, after the character has moved, so it never lags a frame.
 /// </summary>
 public sealed class ThirdPersonCamera : Component
 {
@@ -18,10 +27,17 @@ public sealed class ThirdPersonCamera : Component
     /// <summary>Height of the point looked at, above the target's feet.</summary>
     public float LookHeight = 1.4f;
 
-    /// <summary>Degrees per second at full look input.</summary>
-    public float TurnSpeed = 140f;
+    /// <summary>Metres the point looked at lies to the right of the target (an over-the-shoulder view).</summary>
+    public float Shoulder;
 
-    public float MinPitch = -10f;
+    /// <summary>Degrees per second of heading at a full "LookX".</summary>
+    public float TurnSpeed = 120f;
+
+    /// <summary>Degrees per second of tilt at a full "LookY".</summary>
+    public float PitchSpeed = 60f;
+
+    /// <summary>The tilt limits, degrees down (negative: looking up).</summary>
+    public float MinPitch = -40f;
 
     public float MaxPitch = 60f;
 
@@ -30,19 +46,79 @@ public sealed class ThirdPersonCamera : Component
 
     public float Pitch = 18f;
 
+    /// <summary>The tilt the camera takes when it snaps behind its target, and a chase camera settles back to.</summary>
+    public float RestPitch = 18f;
+
     /// <summary>
     /// Targets to choose from when <see cref="Target"/> is empty or inactive: the first active one is
     /// taken (one camera serves a form whose body differs per robot).
     /// </summary>
     public Transform?[] Candidates = [];
 
+    /// <summary>Swing round behind the target's heading by itself (a car's chase camera).</summary>
+    public bool FollowHeading;
+
+    /// <summary>Seconds the chase swing lags the heading by (time to close about two thirds of the gap).</summary>
+    public float HeadingLag = 0.3f;
+
+    /// <summary>Seconds after the player last turned the view before a chase camera swings back.</summary>
+    public float LookHoldSeconds = 1f;
+
+    /// <summary>What the camera may not enter; 0 lets it go anywhere.</summary>
+    public int CollisionMask;
+
+    /// <summary>How far the camera keeps from what it pulls in before.</summary>
+    public float CollisionRadius = 0.3f;
+
+    /// <summary>The nearest the camera comes to the point it looks at.</summary>
+    public float MinDistance = 0.6f;
+
+    /// <summary>Metres per second the camera eases back out once the way is clear.</summary>
+    public float ReturnSpeed = 5f;
+
+    /// <summary>The view handed on between the cameras of one character's forms, or null.</summary>
+    public ViewHeading? Heading;
+
     [NonSerialized] private bool _snapBehind;
+    [NonSerialized] private bool _fresh = true;
+    [NonSerialized] private float _sinceLook = float.PositiveInfinity;
+    [NonSerialized] private float _reach;
 
-    /// <summary>Coming on, the camera swings behind its target's heading (a form that just appeared faces where the last one did).</summary>
-    protected override void OnActivate() => _snapBehind = true;
+    /// <summary>How far the camera stands from the point it looks at now (shorter than <see cref="Distance"/> when pulled in).</summary>
+    public float CurrentDistance => _reach;
 
-    /// <summary>Swings the camera behind its target's heading on its next move (a revive stood the player up somewhere else).</summary>
-    public void SnapBehind() => _snapBehind = true;
+    /// <summary>The point on the target the camera keeps in view (its head, without the shoulder).</summary>
+    public Vector3 Focus => Target is null ? Transform.Position : Target.Position + new Vector3(0f, LookHeight, 0f);
+
+    /// <summary>
+    /// Puts the camera straight behind the target at its resting tilt in its next late update, with
+    /// no swing and no easing out (after a revive or a jump to a new spot).
+    /// </summary>
+    public void SnapBehind()
+    {
+        _snapBehind = true;
+        _fresh = true;
+    }
+
+    protected override void OnActivate()
+    {
+        _fresh = true;
+        _sinceLook = float.PositiveInfinity;
+        if (Heading is { IsSet: true } kept)
+        {
+            Yaw = kept.Yaw;
+            Pitch = Math.Clamp(kept.Pitch, MinPitch, MaxPitch);
+            _snapBehind = false;
+            // The view the player had is held a moment before a chase camera swings round.
+            _sinceLook = 0f;
+        }
+        else
+        {
+            _snapBehind = true;
+        }
+    }
+
+    protected override void OnDeactivate() => Heading?.Keep(Yaw, Pitch);
 
     protected override void OnLateUpdate()
     {
@@ -52,21 +128,73 @@ public sealed class ThirdPersonCamera : Component
             if (candidate is not null && candidate != Target)
             {
                 Target = candidate;
-                _snapBehind = true;
+                _fresh = true;
+                if (Heading is not { IsSet: true }) _snapBehind = true;
             }
         }
         if (Target is null || Target.Owner.IsDestroyed) return;
         if (_snapBehind)
         {
             Yaw = EulerAngles.FromQuaternion(Target.Rotation).Y;
+            Pitch = Math.Clamp(RestPitch, MinPitch, MaxPitch);
             _snapBehind = false;
         }
         var dt = Clock.DeltaTime;
-        Yaw = (Yaw + Controls.GetAxis(Controls.LookX) * TurnSpeed * dt) % 360f;
-        Pitch = Math.Clamp(Pitch - Controls.GetAxis(Controls.LookY) * TurnSpeed * dt, MinPitch, MaxPitch);
-        var focus = Target.Position + new Vector3(0f, LookHeight, 0f);
-        Transform.Position = focus - Direction(Yaw, Pitch) * Distance;
-        Transform.LookAt(focus);
+        Turn(dt);
+        Place(dt);
+    }
+
+    private void Turn(float dt)
+    {
+        if (dt <= 0f) return;
+        var lookX = Controls.GetAxis(Controls.LookX);
+        var lookY = Controls.GetAxis(Controls.LookY);
+        var pointerX = Controls.GetAxis(Controls.PointerLookX);
+        var pointerY = Controls.GetAxis(Controls.PointerLookY);
+        Yaw += lookX * TurnSpeed * dt + pointerX * Controls.PointerLookDegrees;
+        Pitch -= lookY * PitchSpeed * dt + pointerY * Controls.PointerLookDegrees;
+        var looked = MathF.Abs(lookX) + MathF.Abs(lookY) + MathF.Abs(pointerX) + MathF.Abs(pointerY) > 1e-4f;
+        _sinceLook = looked ? 0f : _sinceLook + dt;
+        if (FollowHeading && _sinceLook >= LookHoldSeconds && Target is not null)
+        {
+            var follow = HeadingLag > 0f ? 1f - MathF.Exp(-dt / HeadingLag) : 1f;
+            Yaw += DeltaAngle(Yaw, EulerAngles.FromQuaternion(Target.Rotation).Y) * follow;
+            Pitch += (RestPitch - Pitch) * follow;
+        }
+        Yaw = ((Yaw % 360f) + 360f) % 360f;
+        Pitch = Math.Clamp(Pitch, MinPitch, MaxPitch);
+    }
+
+    private void Place(float dt)
+    {
+        var head = Focus;
+        var forward = Direction(Yaw, Pitch);
+        var right = new Vector3(MathF.Cos(Yaw * EulerAngles.Deg2Rad), 0f, -MathF.Sin(Yaw * EulerAngles.Deg2Rad));
+        // The shoulder is taken in before a wall at the body's right, so the view never starts inside it.
+        var pivot = head + right * Reach(head, right, Shoulder);
+        var room = Reach(pivot, -forward, Distance);
+        room = MathF.Max(MathF.Min(MinDistance, Distance), room);
+        _reach = _fresh || room < _reach ? room : MathF.Min(room, _reach + ReturnSpeed * MathF.Max(dt, 0f));
+        _fresh = false;
+        Transform.Position = pivot - forward * _reach;
+        Transform.LookAt(pivot);
+    }
+
+    /// <summary>How far from <paramref name="from"/> along <paramref name="way"/> the camera may go, up to <paramref name="wanted"/>.</summary>
+    private float Reach(Vector3 from, Vector3 way, float wanted)
+    {
+        if (wanted <= 0f || CollisionMask == 0) return MathF.Max(wanted, 0f);
+        var gone = 0f;
+        // A thin thing (a tree) is looked through: the cast goes on from where it touched it (a sphere
+        // that starts touching a collider passes it), a few times at most.
+        for (var pass = 0; pass < 4; pass++)
+        {
+            if (!Physics.SphereCast(from + way * gone, CollisionRadius, way, out var hit, wanted - gone, CollisionMask)) return wanted;
+            if (hit.Collider.Owner.GetComponentInParent<SeeThrough>() is null) return MathF.Max(0f, gone + hit.Distance - 0.05f);
+            gone += hit.Distance + 0.01f;
+            if (gone >= wanted) return wanted;
+        }
+        return wanted;
     }
 
     /// <summary>The horizontal forward direction of the camera (y = 0), for movement relative to the view.</summary>
@@ -79,6 +207,9 @@ public sealed class ThirdPersonCamera : Component
         }
     }
 
+    /// <summary>Signed degrees from <paramref name="from"/> to <paramref name="to"/>, the shorter way round.</summary>
+    public static float DeltaAngle(float from, float to) => ((to - from) % 360f + 540f) % 360f - 180f;
+
     private Transform? FirstActiveCandidate()
     {
         for (var i = 0; i < Candidates.Length; i++)
@@ -88,7 +219,8 @@ public sealed class ThirdPersonCamera : Component
         return null;
     }
 
-    private static Vector3 Direction(float yaw, float pitch)
+    /// <summary>The direction the camera looks along at a heading and tilt (degrees down).</summary>
+    public static Vector3 Direction(float yaw, float pitch)
     {
         var y = yaw * MathF.PI / 180f;
         var p = pitch * MathF.PI / 180f;

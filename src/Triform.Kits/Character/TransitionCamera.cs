@@ -5,8 +5,10 @@ namespace Triform.Kits.Character;
 
 /// <summary>
 /// A camera that watches a transformation: it finds the first active of its candidates, stands
-/// behind it at its heading, up and back, and swings slowly round it while the transition plays.
-/// It moves in the late update, after the animation has posed the body.
+/// behind it, up and back, at the heading the player's view had (<see cref="Heading"/>; the body's
+/// own without one), and swings a little round it and back while the transition plays, so the
+/// form that comes out is seen from where the player looked. It moves in the late update, after
+/// the animation has posed the body.
 /// </summary>
 public sealed class TransitionCamera : Component
 {
@@ -22,15 +24,21 @@ public sealed class TransitionCamera : Component
     /// <summary>The child whose height the camera keeps in view (a body that hops); empty: the candidate itself.</summary>
     public string FocusPath = "";
 
-    /// <summary>Degrees per second the camera swings round the body.</summary>
-    public float OrbitSpeed = 28f;
+    /// <summary>Degrees the camera swings round the body at the middle of the transition.</summary>
+    public float Swing = 18f;
 
-    [NonSerialized] private float _orbit;
+    /// <summary>Seconds of the swing out and back (the transition's length).</summary>
+    public float SwingSeconds = 1f;
+
+    /// <summary>The view of the player's last follow camera, or null.</summary>
+    public ViewHeading? Heading;
+
+    [NonSerialized] private float _age;
     [NonSerialized] private Transform? _watching;
 
     protected override void OnActivate()
     {
-        _orbit = 0f;
+        _age = 0f;
         _watching = null;
     }
 
@@ -45,8 +53,10 @@ public sealed class TransitionCamera : Component
             }
         }
         if (_watching is null) return;
-        _orbit += OrbitSpeed * Clock.DeltaTime;
-        var yaw = (EulerAngles.FromQuaternion(_watching.Rotation).Y + _orbit) * EulerAngles.Deg2Rad;
+        _age += Clock.DeltaTime;
+        var swing = Swing * MathF.Sin(MathF.PI * Math.Clamp(SwingSeconds > 0f ? _age / SwingSeconds : 1f, 0f, 1f));
+        var heading = Heading is { IsSet: true } kept ? kept.Yaw : EulerAngles.FromQuaternion(_watching.Rotation).Y;
+        var yaw = (heading + swing) * EulerAngles.Deg2Rad;
         var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
         var lift = FocusPath.Length > 0 && _watching.Find(FocusPath) is { } body ? body.Position.Y - _watching.Position.Y : 0f;
         var focus = _watching.Position + new Vector3(0f, LookHeight + lift, 0f);

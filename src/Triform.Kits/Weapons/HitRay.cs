@@ -38,11 +38,18 @@ public static class HitRay
         return true;
     }
 
-    /// <summary>Sends "ApplyDamage" with <paramref name="pack"/> to every component of <paramref name="target"/>.</summary>
+    /// <summary>
+    /// Sends "ApplyDamage" with <paramref name="pack"/> to every component of <paramref name="target"/>;
+    /// when the target is damageable and was alive, the shooter's <see cref="HitFeedback"/> hears of
+    /// the hit and whether it killed.
+    /// </summary>
     public static void Deliver(SceneObject target, DamagePack pack)
     {
         if (target.IsDestroyed || !target.ActiveInScene) return;
+        var body = target.GetComponent<IDamageable>();
+        var wasAlive = body is { IsDead: false };
         target.SendMessage(DamagePack.Message, pack);
+        if (wasAlive && pack.Owner is { IsDestroyed: false } owner && owner.GetComponent<HitFeedback>() is { } feedback) feedback.Report(target, body!.IsDead);
     }
 
     /// <summary>True when the collider belongs to the shooter's own hierarchy.</summary>

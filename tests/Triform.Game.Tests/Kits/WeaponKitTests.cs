@@ -255,4 +255,40 @@ public class WeaponKitTests
 
         public void ApplyDamage(DamagePack pack) => Explosion.Detonate(At, 5f, 100, Owner);
     }
+
+    [Fact]
+    public void The_shooter_hears_each_hit_on_a_living_target_and_which_one_killed_it_and_nothing_of_walls_or_the_dead()
+    {
+        using var run = new HeadlessRunner();
+        Mortal target = null!;
+        SceneObject shooter = null!;
+        Launcher launcher = null!;
+        run.Build(() =>
+        {
+            var body = new SceneObject("Target");
+            body.Transform.Position = new Vector3(0f, 0f, 10f);
+            body.AddComponent<BoxCollider>(b => b.Size = new Vector3(2f));
+            target = body.AddComponent<Mortal>(m => m.Health = 25);
+            DamageLog.Target("Wall", new Vector3(6f, 0f, 10f), size: 2f);
+            (shooter, launcher, _) = Shooter(projectile: null, fireRate: 0f);
+        });
+        var heard = new List<(string Target, bool Killed)>();
+        shooter.AddComponent<HitFeedback>().Landed += (t, k) => heard.Add((t.Name, k));
+        run.Step();
+        for (var i = 0; i < 4; i++) launcher.Fire(); // 10 damage each: two hits, the kill, a shot at the body
+        launcher.AimPoint = new Vector3(6f, 0f, 10f);
+        launcher.Fire();
+        Assert.Equal([("Target", false), ("Target", false), ("Target", true)], heard);
+        Assert.Equal(1, shooter.GetComponent<HitFeedback>()!.Kills);
+    }
+
+    /// <summary>A target that dies when its health runs out.</summary>
+    private sealed class Mortal : Component, IDamageable
+    {
+        public int Health;
+
+        public bool IsDead => Health <= 0;
+
+        public void ApplyDamage(DamagePack pack) => Health -= pack.Damage;
+    }
 }

@@ -9,6 +9,7 @@ using Triform.Engine.Rendering;
 using Triform.Game.Level;
 using Triform.Game.Player;
 using Triform.Game.State;
+using Triform.Kits.Character;
 using Triform.Kits.TouchInput;
 
 namespace Triform.Game.Tests.Player;
@@ -74,11 +75,62 @@ public sealed class PlayerFormsSceneTests
         run.RunSeconds(Seconds + 0.1f);
         var vehicle = data.Vehicle.Controller[group]!.Owner;
         Assert.True(vehicle.ActiveInScene);
-        Press(run, Controls.TransformAnimal);
+        Press(run, Controls.TransformVehicle); // the vehicle's own key brings the robot back
         run.RunSeconds(Seconds + 0.1f);
         Assert.True(robot.ActiveInScene);
         Assert.Equal(TransformState.Robot, manager.CurrentState);
         Assert.Equal([animal, vehicle, robot], retargets);
+    }
+
+    [Theory]
+    [InlineData(Controls.TransformAnimal)]
+    [InlineData(Controls.TransformVehicle)]
+    public void The_view_keeps_its_heading_through_a_transformation(string key)
+    {
+        using var run = Start(0);
+        run.RunSeconds(1f);
+        var robotView = World.FindAllOfType<ThirdPersonCamera>().Single(c => c.IsActiveAndEnabled);
+        // The player looks 70 degrees to the right of where the robot faces, and transforms.
+        Controls.State.SetAxis(Controls.PointerLookX, 70f / Controls.PointerLookDegrees);
+        run.Step();
+        Controls.State.SetAxis(Controls.PointerLookX, 0f);
+        var heading = robotView.Yaw;
+        Press(run, key);
+        var watcher = World.FindFirstOfType<TransitionCamera>()!;
+        var headings = new List<float>();
+        for (var t = 0f; t < Seconds + 0.1f; t += 0.05f)
+        {
+            run.Step();
+            if (watcher.IsActiveAndEnabled) headings.Add(EulerAngles.FromQuaternion(watcher.Transform.Rotation).Y);
+        }
+        Assert.NotEmpty(headings);
+        Assert.All(headings, h => Assert.InRange(ThirdPersonCamera.DeltaAngle(heading, h), -25f, 25f));
+        var view = World.FindAllOfType<ThirdPersonCamera>().Single(c => c.IsActiveAndEnabled);
+        Assert.NotSame(robotView, view);
+        Assert.InRange(ThirdPersonCamera.DeltaAngle(heading, view.Yaw), -1f, 1f);
+    }
+
+    [Theory]
+    [InlineData("E Q E Q Q E E")]
+    [InlineData("Q E Q Q E")]
+    public void Q_is_always_the_animal_and_E_the_vehicle_and_the_key_of_the_form_in_play_brings_the_robot_back(string presses)
+    {
+        using var run = Start(0);
+        var manager = Manager;
+        var assets = RobotAssets.Shared;
+        var a = World.Find("TransformationButtonA")!.GetComponent<Engine.UI.Image>()!;
+        var b = World.Find("TransformationButtonB")!.GetComponent<Engine.UI.Image>()!;
+        foreach (var key in presses.Split(' '))
+        {
+            var before = manager.CurrentState;
+            var (control, own) = key == "Q" ? (Controls.TransformAnimal, TransformState.Animal) : (Controls.TransformVehicle, TransformState.Vehicle);
+            Press(run, control);
+            run.RunSeconds(Seconds + 0.1f);
+            Assert.Equal(before == own ? TransformState.Robot : own, manager.CurrentState);
+            // Each button shows what its key gives now.
+            Assert.Same(manager.CurrentState == TransformState.Animal ? assets.RobotButton : assets.AnimalButton, a.Sprite);
+            Assert.Same(manager.CurrentState == TransformState.Vehicle ? assets.RobotButton : assets.VehicleButton, b.Sprite);
+        }
     }
 
     [Fact]
