@@ -92,12 +92,14 @@ public sealed class LossAndReviveTests
         Assert.False(Offer().ActiveInScene);
         Assert.True(controller.Game_Elements.LevelFailed!.ActiveInScene);
         Assert.Equal("Time is up!", controller.Game_Elements.GameOverText!.Text);
-        // The interstitial after the panel closes first; then the panel has the keys.
+        // An interstitial after the panel (when the ads' cap allows one) closes first; then the panel has the keys.
         var ads = AdMediationService.Instance!;
-        run.RunUntil(() => ads.Showing != AdScreen.None, 400);
-        Assert.True(run.RunUntil(() => ads.CanClose, 600));
-        ads.Close();
-        run.Step();
+        if (run.RunUntil(() => ads.Showing != AdScreen.None, 200))
+        {
+            Assert.True(run.RunUntil(() => ads.CanClose, 600));
+            ads.Close();
+            run.Step();
+        }
         Press(run, Controls.Cancel);
         run.RunFrames(3);
         Assert.Null(Varo_GameController.instance);
