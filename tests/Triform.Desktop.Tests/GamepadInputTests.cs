@@ -50,15 +50,15 @@ public sealed class GamepadInputTests
     {
         using var run = new HeadlessRunner();
         var keys = PlayerKeys.Load();
-        Assert.Null(keys.Bind(Controls.Descend, BindingColumn.Pad, (int)GamepadButton.LeftFaceDown));
+        Assert.Null(keys.Bind(Controls.Missile, BindingColumn.Pad, (int)GamepadButton.LeftFaceDown));
         var path = Path.Combine(run.DataPath, "pad.txt");
-        File.WriteAllText(path, "1 padhold Down\n2 padrelease Down\n2 padhold X\n");
+        File.WriteAllText(path, "1 padhold Down\n2 padrelease Down\n2 padhold Y\n");
         var input = new DesktopInput { Keys = keys, Script = InputScript.Load(path) };
         input.Read(run.Host.Input, 1);
-        Assert.True(run.Host.Input.GetButton(Controls.Descend));
+        Assert.True(run.Host.Input.GetButton(Controls.Missile));
         Assert.Equal(InputDevice.Gamepad, run.Host.Input.LastDevice);
         input.Read(run.Host.Input, 2);
-        Assert.False(run.Host.Input.GetButton(Controls.Descend));
+        Assert.False(run.Host.Input.GetButton(Controls.Missile));
     }
 
     [Theory]

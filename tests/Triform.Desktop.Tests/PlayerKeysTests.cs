@@ -78,8 +78,8 @@ public sealed class PadAndMouseRebindingTests
 
     public static TheoryData<string, BindingColumn, int, string?> Choices() => new()
     {
-        { Controls.Fire, BindingColumn.Pad, (int)GamepadButton.RightFaceDown, "A is already Jump, fly up; pick another button." },
-        { Controls.Descend, BindingColumn.Pad, (int)GamepadButton.MiddleRight, "Start is already Pause; pick another button." },
+        { Controls.Fire, BindingColumn.Pad, (int)GamepadButton.RightFaceDown, "A is already Jump; pick another button." },
+        { Controls.Run, BindingColumn.Pad, (int)GamepadButton.MiddleRight, "Start is already Pause; pick another button." },
         { Controls.Jump, BindingColumn.Pad, (int)GamepadButton.RightFaceRight, "B is the back button; pick another." },
         { Controls.Jump, BindingColumn.Pad, 99, "That pad button cannot be used; pick another." },
         // The interface's d-pad overlaps play on purpose; an action may take back its own button.
@@ -110,7 +110,7 @@ public sealed class PadAndMouseRebindingTests
     {
         using var run = new HeadlessRunner();
         var keys = PlayerKeys.Load();
-        Assert.Null(keys.Bind(Controls.Descend, BindingColumn.Pad, (int)GamepadButton.LeftFaceDown));
+        Assert.Null(keys.Bind(Controls.Aim, BindingColumn.Pad, (int)GamepadButton.LeftFaceDown));
         Assert.Null(keys.Bind(Controls.Jump, BindingColumn.Mouse, Mouse(MouseButton.Side)));
         Assert.Null(keys.Bind(MoveKeys.Forward, BindingColumn.Keys, (int)KeyboardKey.I));
         Assert.Null(keys.Bind(Controls.Fire, BindingColumn.Keys, (int)KeyboardKey.H));
@@ -119,10 +119,10 @@ public sealed class PadAndMouseRebindingTests
 
         Prefs.Reload(); // as a new start reads the file
         var again = PlayerKeys.Load();
-        Assert.Equal([GamepadButton.LeftFaceDown], again.PadOf(InputBindings.Find(Controls.Descend)!));
+        Assert.Equal([GamepadButton.LeftFaceDown], again.PadOf(InputBindings.Find(Controls.Aim)!));
         Assert.Equal([MouseButton.Side], again.MouseOf(InputBindings.Find(Controls.Jump)!));
         Assert.Equal([KeyboardKey.I], again.KeysOf(InputBindings.Axes.Single(static a => a.Name == Controls.Vertical), positive: true));
-        Assert.Equal("D-pad down", again.Name(Controls.Descend, BindingColumn.Pad));
+        Assert.Equal("D-pad down", again.Name(Controls.Aim, BindingColumn.Pad));
         var help = BindingNames.Describe(again).ToList();
         Assert.Equal(["S / I"], help.Single(static b => b.Control == Controls.Vertical).Keys);
         Assert.Equal(["Side mouse"], help.Single(static b => b.Control == Controls.Jump).Mouse);

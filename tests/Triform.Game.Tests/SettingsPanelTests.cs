@@ -221,7 +221,7 @@ public sealed class SettingsPanelTests
 
         public string? Bind(string control, int key)
         {
-            if (key == 1) return "Space is already Jump, fly up; pick another key.";
+            if (key == 1) return "Space is already Jump; pick another key.";
             Names[control] = "Key " + key;
             return null;
         }
@@ -252,7 +252,7 @@ public sealed class SettingsPanelTests
             run.Step();
             keys.Next = null;
             Assert.Equal("Left Ctrl", Caption());
-            Assert.Equal("Space is already Jump, fly up; pick another key.", Status());
+            Assert.Equal("Space is already Jump; pick another key.", Status());
             run.Step(); // no longer waiting: a key pressed now binds nothing
             keys.Next = 7;
             run.Step();

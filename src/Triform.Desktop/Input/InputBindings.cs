@@ -37,10 +37,6 @@ internal static class InputBindings
         new(TransformVehicle, [KeyboardKey.E], NoMouse, [GamepadButton.RightTrigger1]),
         new(Missile, [KeyboardKey.F], [MouseButton.Middle], [GamepadButton.RightFaceUp]),
         new(Pause, [KeyboardKey.Escape, KeyboardKey.P], NoMouse, [GamepadButton.MiddleRight]),
-        new(Descend, [KeyboardKey.C], NoMouse, [GamepadButton.RightFaceLeft]),
-        // With no button focused the d-pad is free in play.
-        new(NextDrone, [KeyboardKey.G], NoMouse, [GamepadButton.LeftFaceRight]),
-        new(DroneView, [KeyboardKey.V], NoMouse, [GamepadButton.RightThumb]),
         new(Submit, [KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space], NoMouse, [GamepadButton.RightFaceDown]),
         new(Cancel, [KeyboardKey.Escape, KeyboardKey.Backspace], NoMouse, [GamepadButton.RightFaceRight]),
         new(UiUp, [KeyboardKey.Up], NoMouse, [GamepadButton.LeftFaceUp]),

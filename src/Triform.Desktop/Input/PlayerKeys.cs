@@ -26,7 +26,7 @@ internal sealed class PlayerKeys : IKeyRebinding
     public const int MouseCode = 1000;
 
     private static readonly string[] Rebindable =
-        [Fire, Aim, Jump, Run, TransformAnimal, TransformVehicle, Missile, Descend, NextDrone, DroneView, .. MoveKeys.All];
+        [Fire, Aim, Jump, Run, TransformAnimal, TransformVehicle, Missile, .. MoveKeys.All];
 
     private static readonly MouseButton[] Mice = [MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra, MouseButton.Forward, MouseButton.Back];
 
