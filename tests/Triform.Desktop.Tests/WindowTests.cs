@@ -32,7 +32,7 @@ public class WindowTests
     [DisplayTheory]
     [InlineData("", "at 100 % of the window's resolution at the end.")] // Auto, held sharp on a fixed step
     [InlineData("{ \"RenderScale\": 50 }", "at 50 % of the window's resolution at the end.")]
-    public void The_3D_view_is_drawn_at_the_stored_render_scale_and_a_fixed_step_run_keeps_Auto_sharp(string stored, string said)
+    public void The_3D_view_is_drawn_at_the_stored_render_scale_a_fixed_step_run_keeps_Auto_sharp_and_draw_states_are_made_first(string stored, string said)
     {
         var data = NewDataFolder();
         Directory.CreateDirectory(data);
@@ -41,7 +41,10 @@ public class WindowTests
         var head = File.ReadAllBytes(png).AsSpan(16, 8);
         // The picture is the window's size whatever the 3D view's.
         Assert.Equal((1280, 720), (BinaryPrimitives.ReadInt32BigEndian(head), BinaryPrimitives.ReadInt32BigEndian(head[4..])));
-        Assert.Contains(said, File.ReadAllText(Path.Combine(data, "Triform.log")), StringComparison.Ordinal);
+        var log = File.ReadAllText(Path.Combine(data, "Triform.log"));
+        Assert.Contains(said, log, StringComparison.Ordinal);
+        // The scene's draw states were made on its first frame, whatever the scale.
+        Assert.Matches("Made [1-9][0-9]* draw states for \"showcase\"", log);
         File.Delete(png);
     }
 

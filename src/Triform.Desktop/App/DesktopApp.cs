@@ -124,6 +124,9 @@ internal sealed class DesktopApp(DesktopOptions options)
                     if (HasArea())
                     {
                         var registry = RenderRegistry.Current;
+                        // A new scene's draw states are made on its first frame, right after its loading screen, not in play.
+                        world.WarmUpIfNew(registry);
+                        ui.WarmUpIfNew();
                         // The 3D passes at the render scale; the corner views, labels and the interface at the window's.
                         worldTarget.Begin(scaler.Percent);
                         try

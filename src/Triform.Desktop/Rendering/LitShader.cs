@@ -182,6 +182,9 @@ internal sealed class LitShader : IDisposable
         return program.Shader;
     }
 
+    /// <summary>One of the programs, made now if it was not yet (to make its draw states before play needs them).</summary>
+    public Shader ProgramFor(bool instanced, bool textured, bool pointLights) => Pick(instanced, textured, pointLights).Shader;
+
     /// <summary>Per-material values of the plain single-draw program (for tools that draw with <see cref="Single"/>).</summary>
     public void SetSurface(Vector3 emission, bool unlit) => Pick(instanced: false, textured: true, pointLights: false).SetSurface(emission, unlit);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Triform.Desktop.Text;
 using Triform.Engine;
+using Triform.Engine.Scenes;
 using Triform.Engine.UI;
 using static Raylib_cs.Raylib;
 using Image = Triform.Engine.UI.Image;
@@ -22,8 +23,36 @@ internal sealed class UiRenderer(TextPainter text, GpuTextureCache textures)
     private readonly List<Vector2> _fanUv = new();
     private Rect? _clip;
 
+    private readonly List<Label> _warmLabels = new();
+    private readonly List<Image> _warmImages = new();
+    private Scene? _warmedScene;
+
     /// <summary>Graphics drawn in the last frame.</summary>
     public int Drawn { get; private set; }
+
+    /// <summary>
+    /// On the first frame of a scene (right after its loading screen), uploads the font atlas of
+    /// every size its texts are drawn at and the texture of every picture, shown yet or not: an
+    /// atlas uploaded in play (a panel's first title, a form's first card) stalls that frame for
+    /// tens of milliseconds. Nothing on later frames.
+    /// </summary>
+    public void WarmUpIfNew()
+    {
+        var scene = World.ActiveScene;
+        if (scene == _warmedScene) return;
+        _warmedScene = scene;
+        // Labels are sized on the 1920x1080 reference and scaled with the window.
+        var scale = MathF.Min(GetScreenWidth() / 1920f, GetScreenHeight() / 1080f);
+        World.FindAllOfType(_warmLabels, includeInactive: true);
+        foreach (var label in _warmLabels) text.Fonts.Get(label.FontSize * scale);
+        World.FindAllOfType(_warmImages, includeInactive: true);
+        foreach (var image in _warmImages)
+        {
+            if (image.Sprite is { } sprite) textures.Get(sprite.Texture);
+        }
+        _warmLabels.Clear();
+        _warmImages.Clear();
+    }
 
     public void Draw(GameHost host)
     {

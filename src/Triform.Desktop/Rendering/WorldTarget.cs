@@ -61,6 +61,27 @@ internal sealed class WorldTarget : IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    /// <summary>
+    /// Runs <paramref name="draw"/> (given the pixel size) into a small target of the same format
+    /// as the scaled view's, outside the frame's own passes: for making draw states before a scale
+    /// below 100 % first needs them.
+    /// </summary>
+    public static void Offscreen(Action<int, int> draw)
+    {
+        const int size = 8;
+        var small = LoadRenderTexture(size, size);
+        BeginTextureMode(small);
+        try
+        {
+            draw(size, size);
+        }
+        finally
+        {
+            EndTextureMode();
+            UnloadRenderTexture(small);
+        }
+    }
+
     public void Dispose()
     {
         if (_made) UnloadRenderTexture(_target);

@@ -48,6 +48,7 @@ public sealed partial class Varo_GameController
             return;
         }
         if (Game_Elements.InstructionText is { } label) label.Text = objectives[FinishCount]?.Instruction ?? "";
+        MoveSpawnToStage(objectives[FinishCount]);
         FinishCount++;
     }
 
@@ -181,6 +182,8 @@ public sealed partial class Varo_GameController
         }
         GameManager.Instance.Objectives = level.Objectives.Length;
         LevelTime = level.LevelSeconds;
+        // The clock's texts are made now, behind the loading screen, not second by second in play.
+        ClockTexts.Warm(0, (int)MathF.Ceiling(LevelTime));
     }
 
     /// <summary>Shows the marker of the next objective and hides the one before; after the last, only hides.</summary>
@@ -204,6 +207,17 @@ public sealed partial class Varo_GameController
         {
             objectives[f - 1]?.FinishPoint?.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// A stage that names where it starts moves the level's spawn point there, so a revive stands
+    /// the player at the start of the stage reached, not back at the level's start.
+    /// </summary>
+    private void MoveSpawnToStage(Objectives_Info? stage)
+    {
+        if (stage?.SpawnPoint is not { } start || CurrentLevelData?.PrimaryPlayer?.SpawnPoint is not { } spawn || ReferenceEquals(start, spawn)) return;
+        spawn.Position = start.Position;
+        spawn.Rotation = start.Rotation;
     }
 
     private static void ShowControls(Player_Attributes entry, bool visible)
