@@ -46,9 +46,9 @@ public static class Fortress
         });
         var s = new Scenery(root);
         var p = new FortressProps(root);
-        s.Ground(new Vector3(0f, 0f, 0f), new Vector2(16f, 16f), FortressProps.StoneA, FortressProps.StoneB, depth: 12f);
+        s.Ground(new Vector3(0f, 0f, 0f), new Vector2(16f, 16f), FortressProps.StoneA, FortressProps.StoneB, depth: 12f, surface: Surface.Stone);
         // One slab from the chasm to the back wall: a seam across the road would stop a car dead.
-        s.Ground(new Vector3(0f, 0f, (ChasmTo + 250f) / 2f), new Vector2(52f, 250f - ChasmTo), FortressProps.StoneA, FortressProps.StoneB, depth: 12f, tile: 4f);
+        s.Ground(new Vector3(0f, 0f, (ChasmTo + 250f) / 2f), new Vector2(52f, 250f - ChasmTo), FortressProps.StoneA, FortressProps.StoneB, depth: 12f, tile: 4f, surface: Surface.Stone);
         // No floor is drawn far below: the sky's own haze shows under the crag, and a plane under
         // everything would be shaded beneath every pixel of ground. Falling anywhere ends in the
         // drop zone, which offers the revive.
@@ -58,7 +58,8 @@ public static class Fortress
             c.IsTrigger = true;
             c.Size = new Vector3(400f, 6f, 500f);
         });
-        drop.AddComponent<PlayerTrigger>(t => t.onEnter.Add(assets.PlayerDied.Raise));
+        var area = root.AddComponent<PlayArea>();
+        drop.AddComponent<PlayerTrigger>(t => t.onEnter.Add(area.Fell));
 
         // The causeway: its broken ends, and a low parapet on the start so nobody backs off it.
         p.Rubble(new Vector3(-4f, 0f, ChasmFrom - 0.8f));
@@ -127,6 +128,12 @@ public static class Fortress
             GiveReward = true,
             RewardLevels = CoinWindows.Of((0, 40, 150), (41, 70, 300), (71, 100, 500)),
         };
+        // Past the chasm, the next stage starts on its far side; once through the gate, in the
+        // courtyard, so a revive never puts the portcullis between the player and the task.
+        var courtyard = StageStart(root, BeaconSpots[1], BeaconSpots[2]);
+        level.Objectives[1].SpawnPoint = StageStart(root, BeaconSpots[0], BeaconSpots[1]);
+        level.Objectives[2].SpawnPoint = courtyard;
+        level.Objectives[3].SpawnPoint = courtyard;
         s.Finish();
         return level;
     }
