@@ -28,7 +28,7 @@ public static class MiniMapBuilder
         var icons = UiParts.Fill(area.Owner, "Icons");
         // Over the icons: the objective's mark and, at the centre where the target is, its heading arrow.
         var marks = UiParts.Fill(area.Owner, "Marks");
-        var objective = UiParts.Widget(marks.Owner, "Objective", Vector2.Zero, new Vector2(0.5f), Vector2.Zero, new Vector2(30f));
+        var objective = UiParts.Widget(marks.Owner, "Objective Mark", Vector2.Zero, new Vector2(0.5f), Vector2.Zero, new Vector2(30f));
         var objectiveMark = UiParts.Paint(objective, ObjectiveColour);
         objectiveMark.Sprite = MapSprites.Diamond;
         objectiveMark.ReceivesPointer = false;
