@@ -89,6 +89,8 @@ public sealed class GamePlaySceneTests
         run.RunSeconds(1.1f);
         Assert.True(Controller.Game_Elements.LevelComplete!.ActiveInScene);
         Assert.Equal(2, SaveData.Instance.Level);
+        // The win's time is kept for the level list: the walk took a few seconds of game time.
+        Assert.InRange(Game.Menus.BestTimes.Of(1) ?? 0f, 2f, 10f);
         var onDisk = File.ReadAllText(Varo_SaveLoad.GetSavePath());
         Assert.Contains("\"Level\": 2", onDisk);
         Assert.Contains(SaveData.Instance.hashOfSaveData, onDisk);
@@ -146,13 +148,16 @@ public sealed class GamePlaySceneTests
     }
 
     [Fact]
-    public void Falling_off_the_bridge_loses_level_3_with_its_reason()
+    public void Falling_off_the_bridge_offers_the_revive_and_declined_loses_level_3_with_its_reason()
     {
         using var run = Start(level: 3);
         var robot = Controller.PlayerMain!;
         robot.Transform.Position = new Vector3(4f, 0f, 13f);
         run.RunSeconds(2f);
         Assert.True(robot.Transform.Position.Y < -4f);
+        var revive = World.FindFirstOfType<ReviveManager>()!;
+        Assert.True(revive.IsOffering);
+        revive.LevelFail();
         Assert.Equal(GameManager.LooseStatus, GameManager.Instance.GameStatus);
         run.RunSeconds(1.6f);
         Assert.Equal("You fell off the bridge.", Controller.Game_Elements.GameOverText!.Text);
