@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Triform.Engine.Hosting;
 using Triform.Engine.Storage;
 
@@ -98,6 +99,23 @@ public sealed class PreferenceFileTests
         Assert.Equal(saved, File.ReadAllText(path).ReplaceLineEndings("\n"));
     }
 
+    [Theory]
+    [InlineData("{\"RateUs\": \"often\", \"RateUs\": 2}", 2, "\"RateUs\": 2")]
+    [InlineData("{\"RateUs\": 2, \"RateUs\": \"often\"}", -1, "\"RateUs\": \"often\"")]
+    public void A_key_stored_twice_keeps_its_last_value(string stored, int rateUs, string saved)
+    {
+        using var run = new HeadlessRunner();
+        var path = DataDirectory.File(Prefs.FileName);
+        File.WriteAllText(path, stored);
+        Prefs.Reload();
+        Assert.Equal(rateUs, Prefs.GetInt("RateUs", -1));
+        Prefs.SetInt("Other", 1);
+        Prefs.Save();
+        var text = File.ReadAllText(path);
+        Assert.Contains(saved, text, StringComparison.Ordinal);
+        Assert.Single(Regex.Matches(text, "RateUs"));
+    }
+
     [Fact]
     public void Nothing_changed_writes_no_file()
     {
@@ -110,6 +128,10 @@ public sealed class PreferenceFileTests
             Prefs.Save();
         }));
         Assert.False(File.Exists(DataDirectory.File(Prefs.FileName)));
+
+        Prefs.SetInt("RateUs", 1);
+        Assert.Equal(1, Writes(Prefs.Save));
+        Assert.Equal(0, Writes(Prefs.Save)); // saved already
     }
 
     [Fact]
