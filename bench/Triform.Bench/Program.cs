@@ -11,7 +11,7 @@ namespace Triform.Bench;
 /// Runs the benchmarks picked on the command line (for example --filter '*Physics*'); every
 /// benchmark class of this assembly is listed. --scale runs the plain game-scale harness instead,
 /// --stress [FRAMES] times the crowded play scene frame by frame, --peer runs the physics scenes
-/// in Triform and in the peer engine side by side, and --progress-cases N [SEED]
+/// in Triform and in the peer engine side by side, --level-bytes [LEVEL...] the bytes of a warm play frame per level, and --progress-cases N [SEED]
 /// loads N damaged progress files (the long reliability run).
 /// Benchmarks always run in this process.
 /// </summary>
@@ -22,6 +22,11 @@ public static class Program
         if (args.Contains("--scale"))
         {
             ScaleHarness.Run(args);
+            return 0;
+        }
+        if (args.Contains("--level-bytes"))
+        {
+            LevelBytesHarness.Run(args);
             return 0;
         }
         if (args.Contains("--peer"))

@@ -89,6 +89,8 @@ public sealed class GamePlaySceneTests
         run.RunSeconds(1.1f);
         Assert.True(Controller.Game_Elements.LevelComplete!.ActiveInScene);
         Assert.Equal(2, SaveData.Instance.Level);
+        // The win's time is kept for the level list: the walk took a few seconds of game time.
+        Assert.InRange(Game.Menus.BestTimes.Of(1) ?? 0f, 2f, 10f);
         var onDisk = File.ReadAllText(Varo_SaveLoad.GetSavePath());
         Assert.Contains("\"Level\": 2", onDisk);
         Assert.Contains(SaveData.Instance.hashOfSaveData, onDisk);

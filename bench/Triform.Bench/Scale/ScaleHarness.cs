@@ -47,7 +47,9 @@ public static class ScaleHarness
             Row($"{n:N0} awake bodies, tiled ground", () => Bodies(n, tiled: true));
         }
         foreach (var n in !Wanted("agents") ? [] : quick ? new[] { 500 } : new[] { 50, 500, 2_000 })
-            Row($"{n:N0} agents chasing a moving target", () => Agents(n));
+            Row($"{n:N0} agents chasing a fast target (20 m/s)", () => Agents(n, 20f));
+        foreach (var n in !Wanted("agents") ? [] : quick ? new[] { 500 } : new[] { 50, 500, 1_000, 2_000 })
+            Row($"{n:N0} agents chasing a target walking at 1 m/s", () => Agents(n, 1f));
         foreach (var n in !Wanted("play") ? [] : quick ? new[] { 5_000 } : new[] { 0, 5_000, 20_000 })
             Row($"GamePlay + {n:N0} props, engine frame without drawing", () => PlayScene(n));
     }
@@ -103,7 +105,11 @@ public static class ScaleHarness
         Console.WriteLine($"| {name} | {ms.Min():0.00}-{ms.Max():0.00} | {bytes.Average():N0} |");
     }
 
-    private static (double, double) Measure(HeadlessRunner run, Action beforeFrame)
+    /// <summary>
+    /// Milliseconds and bytes of a warm frame; <paramref name="beforeFrame"/> runs before each, and
+    /// is timed with it when <paramref name="timeBefore"/> says so (as a game's own calls would be).
+    /// </summary>
+    private static (double, double) Measure(HeadlessRunner run, Action beforeFrame, bool timeBefore = false)
     {
         for (var i = 0; i < WarmFrames; i++)
         {
@@ -114,9 +120,10 @@ public static class ScaleHarness
         var allocated = 0L;
         for (var i = 0; i < TimedFrames; i++)
         {
-            beforeFrame();
+            if (!timeBefore) beforeFrame();
             var before = GC.GetAllocatedBytesForCurrentThread();
             clock.Start();
+            if (timeBefore) beforeFrame();
             run.Step();
             clock.Stop();
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
@@ -174,8 +181,12 @@ public static class ScaleHarness
         o.AddComponent<BoxCollider>(b => b.Size = size);
     }
 
-    /// <summary>Agents spread over a 100 x 100 block with buildings, all asking every frame for the path to a target that circles the block.</summary>
-    private static (double, double) Agents(int count)
+    /// <summary>
+    /// Agents spread over a 100 x 100 block with buildings, all asking every frame for the path to
+    /// a target that circles the block at <paramref name="speed"/> metres a second. For a walking
+    /// target the asking is timed with the frame, as a chaser's own update would ask.
+    /// </summary>
+    private static (double, double) Agents(int count, float speed)
     {
         using var run = new HeadlessRunner();
         var agents = new List<NavAgent>();
@@ -203,9 +214,9 @@ public static class ScaleHarness
         var frame = 0;
         return Measure(run, () =>
         {
-            var angle = frame++ * 0.01f;
+            var angle = frame++ * run.FrameStep * speed / 40f;
             var target = new Vector3(50 + MathF.Cos(angle) * 40f, 0, 50 + MathF.Sin(angle) * 40f);
             foreach (var a in agents) a.SetDestination(target);
-        });
+        }, timeBefore: speed < 5f);
     }
 }

@@ -55,6 +55,7 @@ internal static class PlayCombat
         UiParts.Paint(mark, Palette.Gold, 8);
         UiParts.Paint(UiParts.Widget(mark.Owner, "Hole", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 7), new Vector2(10, 10)), Palette.InkDark, 5);
         var text = UiParts.Text(UiParts.Widget(plate.Owner, "Count", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(84, 0), new Vector2(140, 64)), "0", 46, Palette.Ink, TextAlignment.Left);
+        TickingNumber.On(text);
         return plate.Owner.AddComponent<DogTagCollect>(c =>
         {
             c._dogTag = FloatReference.Shared(AssetCatalog.Shared.TotalTags);
@@ -74,6 +75,7 @@ internal static class PlayCombat
         UiParts.TextAt(card.Owner, "Rate Caption", "coins per tag", new Vector2(150, 222), new Vector2(240, 40), 28, Palette.InkDim, TextAlignment.Left);
         var rate = UiParts.TextAt(card.Owner, "Rate", "0", new Vector2(330, 222), new Vector2(100, 40), 34, Palette.Ink, TextAlignment.Right);
         var total = UiParts.TextAt(card.Owner, "Coins", "0", new Vector2(210, 300), new Vector2(380, 80), 70, Palette.Gold);
+        TickingNumber.On(total, countFromZero: true); // the tags count up into coins, and a doubling counts on
         UiParts.TextAt(card.Owner, "Coins Caption", "coins earned", new Vector2(210, 356), new Vector2(380, 40), 28, Palette.InkDim);
         var exchange = card.Owner.AddComponent<DogtagToCoins>();
         var button = UiParts.Button(card.Owner, "Double Reward", "Double: watch a video", new Vector2(210, 450), new Vector2(372, 84), Palette.Gold, Palette.InkDark, exchange.ShowRewardedVideo);

@@ -100,6 +100,7 @@ public static class GamePlayScene
             c.tutorialObject = tutorial;
         });
         PlayerRig.Wire(rig, controller);
+        host.AddComponent<Game.Utilities.LevelClock>(); // the best times on the level list
         Levels.PlayOffers.Build(controller, rig.Manager, SequenceId, hud.Transform.Find("HUD Buttons")!.Owner);
     }
 }

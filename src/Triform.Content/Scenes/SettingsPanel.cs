@@ -53,7 +53,7 @@ internal static class SettingsPanel
     {
         var menu = panel.AddComponent<SettingsMenu>();
         // Made first, so it is also the button a panel without a default would focus.
-        var done = UiParts.Button(card, "Done", "Done", new Vector2(CardWidth / 2f, firstRow + Rows * RowStep + 30f), new Vector2(560, 100), Palette.Gold, Palette.InkDark, back);
+        var done = UiParts.Button(card, "Done", "Done", new Vector2(CardWidth / 2f, firstRow + Rows * RowStep + 20f), new Vector2(560, 100), Palette.Gold, Palette.InkDark, back);
         done.Owner.AddComponent<ButtonShortcut>(s => s.Controls = [Controls.Cancel]);
         panel.GetComponent<ModalPanel>()!.DefaultButton = done;
 

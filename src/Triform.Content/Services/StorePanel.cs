@@ -35,6 +35,7 @@ internal static class StorePanel
         UiParts.Paint(coin, Palette.Gold).Sprite = ServiceIcons.Coin;
         var coins = UiParts.Text(UiParts.Widget(balance.Owner, "Coins", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(76, 0), new Vector2(260, 56)), "0", 40, Palette.Ink, TextAlignment.Left);
 
+        TickingNumber.On(coins);
         var store = root.AddComponent<Varo_StoreManager>(s => s.Coins = coins);
         var items = new VirtualItem[Items.Length];
         var firstX = Size.X / 2f - (Items.Length - 1) * (Tile.X + 26) / 2f;
@@ -49,6 +50,12 @@ internal static class StorePanel
         modal.DefaultButton = items[0].ItemButton;
 
         UiParts.TextAt(card, "Hint", "Coins come from the dog tags of won levels and from daily rewards.", new Vector2(Size.X / 2f, 606), new Vector2(Size.X - 120, 40), 26, Palette.InkDim);
+        // Over the hint line while it shows, the same words as player selection's notice.
+        var notice = UiParts.At(card, "NotEnoughCoins", new Vector2(Size.X / 2f, 606), new Vector2(720, 62));
+        UiParts.Paint(notice, Palette.Red, 22);
+        UiParts.Text(UiParts.Fill(notice.Owner, "Text"), "Not enough coins - win levels to earn more!", 30, Palette.InkDark);
+        notice.Owner.SetActive(false);
+        store.NotEnoughCoins = notice.Owner;
         ServicePanel.Button(card, "Close", new Vector2(Size.X / 2f, 672), new Vector2(300, 64), Palette.Slate, store.CloseStore, Controls.Cancel);
         return store;
     }

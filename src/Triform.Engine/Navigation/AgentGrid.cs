@@ -12,30 +12,74 @@ internal sealed class AgentGrid
 {
     private const float Slack = 0.5f;
 
+    /// <summary>Up to this many cells round the agents, the cells are a plain array rather than hashed.</summary>
+    private const int MaxFlatCells = 1 << 16;
+
     /// <summary>The first agent of each cell, by the cell's two numbers packed into one (a cheap key to hash).</summary>
-    private readonly Dictionary<long, int> _heads = new();
+    private readonly Dictionary<long, int> _heads = new(CellKeys.Instance);
+
     private int[] _next = new int[64];
+    private int[] _cx = new int[64];
+    private int[] _cz = new int[64];
+    private int[] _flatHeads = new int[256];
+    private bool _flat;
+    private int _minX, _minZ, _width, _depth;
     private float _cell = 1f;
 
-    /// <summary>Sorts the agents into cells; each cell lists its agents in their order.</summary>
-    public void Build(IReadOnlyList<NavAgent> agents)
+    /// <summary>Sorts the agents, standing at <paramref name="at"/>, into cells; each cell lists its agents in their order.</summary>
+    public void Build(IReadOnlyList<NavAgent> agents, ReadOnlySpan<Vector3> at)
     {
         _heads.Clear();
-        if (_next.Length < agents.Count) _next = new int[agents.Count * 2];
-        var widest = 0f;
-        for (var i = 0; i < agents.Count; i++) widest = MathF.Max(widest, agents[i].Radius);
-        _cell = MathF.Max(widest * 2f + Slack, 0.1f);
-        // Pushed in reverse, so each cell's list runs in the agents' order.
-        for (var i = agents.Count - 1; i >= 0; i--)
+        var count = agents.Count;
+        if (_next.Length < count)
         {
-            var (x, z) = Cell(agents[i].Transform.Position);
-            var key = Key(x, z);
-            _next[i] = _heads.TryGetValue(key, out var head) ? head : -1;
+            _next = new int[count * 2];
+            _cx = new int[count * 2];
+            _cz = new int[count * 2];
+        }
+        var widest = 0f;
+        for (var i = 0; i < count; i++) widest = MathF.Max(widest, agents[i].Radius);
+        _cell = MathF.Max(widest * 2f + Slack, 0.1f);
+        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
+        for (var i = 0; i < count; i++)
+        {
+            var (x, z) = Cell(at[i]);
+            _cx[i] = x;
+            _cz[i] = z;
+            minX = Math.Min(minX, x);
+            minZ = Math.Min(minZ, z);
+            maxX = Math.Max(maxX, x);
+            maxZ = Math.Max(maxZ, z);
+        }
+        // Agents on a level's ground fit a plain array of cells; one spread wider hashes its cells.
+        _flat = count > 0 && (long)(maxX - minX + 1) * (maxZ - minZ + 1) <= MaxFlatCells;
+        if (_flat)
+        {
+            _minX = minX;
+            _minZ = minZ;
+            _width = maxX - minX + 1;
+            _depth = maxZ - minZ + 1;
+            var cells = _width * _depth;
+            if (_flatHeads.Length < cells) _flatHeads = new int[Math.Max(cells, _flatHeads.Length * 2)];
+            Array.Fill(_flatHeads, -1, 0, cells);
+        }
+        // Pushed in reverse, so each cell's list runs in the agents' order.
+        for (var i = count - 1; i >= 0; i--)
+        {
+            if (_flat)
+            {
+                ref var head = ref _flatHeads[_cx[i] - _minX + (_cz[i] - _minZ) * _width];
+                _next[i] = head;
+                head = i;
+                continue;
+            }
+            var key = Key(_cx[i], _cz[i]);
+            _next[i] = _heads.TryGetValue(key, out var first) ? first : -1;
             _heads[key] = i;
         }
     }
 
-    /// <summary>The agents after <paramref name="index"/> in the cells around <paramref name="position"/>, in their order.</summary>
+    /// <summary>The agents after <paramref name="index"/> in the cells around <paramref name="position"/>, cell by cell, each cell in the agents' order.</summary>
     public void NeighboursAfter(int index, Vector3 position, List<int> into)
     {
         into.Clear();
@@ -44,18 +88,41 @@ internal sealed class AgentGrid
         {
             for (var dz = -1; dz <= 1; dz++)
             {
-                if (!_heads.TryGetValue(Key(cx + dx, cz + dz), out var j)) continue;
+                int j;
+                if (_flat)
+                {
+                    var x = cx + dx - _minX;
+                    var z = cz + dz - _minZ;
+                    if ((uint)x >= (uint)_width || (uint)z >= (uint)_depth) continue;
+                    j = _flatHeads[x + z * _width];
+                }
+                else if (!_heads.TryGetValue(Key(cx + dx, cz + dz), out j))
+                {
+                    continue;
+                }
                 for (; j >= 0; j = _next[j])
                 {
                     if (j > index) into.Add(j);
                 }
             }
         }
-        into.Sort();
     }
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
     private (int, int) Cell(Vector3 p) =>
         ((int)MathF.Floor(Math.Clamp(p.X / _cell, -1e9f, 1e9f)), (int)MathF.Floor(Math.Clamp(p.Z / _cell, -1e9f, 1e9f)));
+
+    /// <summary>
+    /// Hashes a packed cell by mixing both its numbers: a long's own hash folds them together by
+    /// exclusive or, which gives every cell on a diagonal the same hash, and a crowd long chains.
+    /// </summary>
+    private sealed class CellKeys : IEqualityComparer<long>
+    {
+        public static readonly CellKeys Instance = new();
+
+        public bool Equals(long a, long b) => a == b;
+
+        public int GetHashCode(long key) => (int)((ulong)(key * -7046029254386353131L) >> 32);
+    }
 }

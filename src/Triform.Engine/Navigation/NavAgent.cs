@@ -20,8 +20,12 @@ public sealed class NavAgent : Component
     /// <summary>The share of the distance to a far destination it may move before a new search (a far chaser needs no exact path yet).</summary>
     private const float RepathShare = 0.25f;
 
-    /// <summary>Seconds after which a destination that keeps drifting is searched again all the same, to straighten the dragged path.</summary>
-    private const float RefreshInterval = 2f;
+    /// <summary>
+    /// How far, in cells, the end of the path may be dragged from where its last leg was last
+    /// checked before that leg is checked again: a target walking about inside this corridor costs
+    /// its chasers no straight check at all.
+    /// </summary>
+    private const float CorridorCells = 1f;
 
     public float Speed = 3.5f;
 
@@ -52,7 +56,11 @@ public sealed class NavAgent : Component
     [NonSerialized] private Vector3 _velocity;
     [NonSerialized] private Vector3 _destination;
     [NonSerialized] private Vector3 _requested;
-    [NonSerialized] private double _pathTime = double.NegativeInfinity;
+    [NonSerialized] private NavigationSystem? _navigator;
+    [NonSerialized] private bool _legChecked;
+    [NonSerialized] private bool _legFromFoot;
+    [NonSerialized] private Vector3 _legFrom;
+    [NonSerialized] private Vector3 _legEnd;
     [NonSerialized] private bool _hasPath;
     [NonSerialized] private bool _onMesh;
     [NonSerialized] private bool _placed;
@@ -111,7 +119,7 @@ public sealed class NavAgent : Component
     public bool SetDestination(Vector3 target)
     {
         if (!float.IsFinite(target.X + target.Y + target.Z)) return false;
-        var mesh = NavigationSystem.Of(GameHost.Current).Mesh;
+        var mesh = Navigator.Mesh;
         PlaceOnMesh(mesh);
         if (!_onMesh) return false;
         // A chaser asks every tick: a target that barely moved keeps the path.
@@ -120,15 +128,28 @@ public sealed class NavAgent : Component
         if (!mesh.SamplePosition(target, out var goal, snap, AreaMask)) return false;
         var foot = FootPosition;
         var allowance = MathF.Max(RepathDistance, RepathShare * Flat(target - foot).Length());
-        if (_hasPath && Clock.Time - _pathTime < RefreshInterval && Vector3.Distance(target, _requested) < allowance && _path.Status == PathStatus.Complete)
+        if (_hasPath && Vector3.Distance(target, _requested) < allowance && _path.Status == PathStatus.Complete)
         {
             // Between searches a moving target only drags the end of the path along, when the
             // stretch still ahead of the agent on the last leg stays walkable; a blocked one searches.
+            // The leg is checked again only once its end has left the corridor round where it was
+            // last checked (or its start changed): a target walking about costs nothing most frames.
             var corners = _path.CornerList;
-            var onLastLeg = _corner >= corners.Count - 1;
-            var before = onLastLeg || corners.Count < 2 ? foot : corners[^2];
-            if (mesh.CanWalkStraight(before, goal.Position, out _, AreaMask))
+            var fromFoot = _corner >= corners.Count - 1 || corners.Count < 2;
+            var before = fromFoot ? foot : corners[^2];
+            var reach = mesh.CellSize * CorridorCells;
+            var inCorridor = _legChecked && fromFoot == _legFromFoot && (fromFoot || before == _legFrom)
+                && Vector3.DistanceSquared(goal.Position, _legEnd) <= reach * reach;
+            // Checked as path smoothing checks its legs, so a dragged leg meets the same standard.
+            if (inCorridor || mesh.Walk(before, goal.Position, out _, AreaMask, NavMesh.SmoothStride))
             {
+                if (!inCorridor)
+                {
+                    _legChecked = true;
+                    _legFromFoot = fromFoot;
+                    _legFrom = before;
+                    _legEnd = goal.Position;
+                }
                 corners[^1] = goal.Position;
                 _destination = goal.Position;
                 return true;
@@ -142,7 +163,7 @@ public sealed class NavAgent : Component
         _path.Status = path.Status;
         _corner = _path.CornerList.Count > 1 ? 1 : 0;
         _requested = target;
-        _pathTime = Clock.Time;
+        _legChecked = false;
         _destination = path.Corners[^1];
         _hasPath = true;
         return true;
@@ -152,13 +173,14 @@ public sealed class NavAgent : Component
     public void ResetPath()
     {
         _hasPath = false;
+        _legChecked = false;
         _path.Clear();
     }
 
     /// <summary>Puts the agent at the point of the mesh nearest <paramref name="position"/> at once, dropping its path.</summary>
     public bool Warp(Vector3 position)
     {
-        var mesh = NavigationSystem.Of(GameHost.Current).Mesh;
+        var mesh = Navigator.Mesh;
         ResetPath();
         _velocity = Vector3.Zero;
         if (!mesh.SamplePosition(position, out var hit, MathF.Max(Height, mesh.CellSize * 2f), AreaMask))
@@ -176,16 +198,16 @@ public sealed class NavAgent : Component
     protected internal override void OnActivate()
     {
         _placed = false;
-        NavigationSystem.Of(GameHost.Current).Add(this);
+        Navigator.Add(this);
     }
 
-    protected internal override void OnDeactivate() => NavigationSystem.Of(GameHost.Current).Remove(this);
+    protected internal override void OnDeactivate() => Navigator.Remove(this);
 
     protected internal override void OnUpdate()
     {
         var dt = Clock.DeltaTime;
         if (dt <= 0f) return;
-        var mesh = NavigationSystem.Of(GameHost.Current).Mesh;
+        var mesh = Navigator.Mesh;
         PlaceOnMesh(mesh);
         if (!_onMesh) return;
         var pos = FootPosition;
@@ -229,6 +251,7 @@ public sealed class NavAgent : Component
     internal void MeshChanged()
     {
         _placed = false;
+        _legChecked = false;
         if (_hasPath) _requested = new Vector3(float.NaN);
     }
 
@@ -236,9 +259,12 @@ public sealed class NavAgent : Component
     internal void Nudge(Vector3 offset)
     {
         if (!_onMesh || !IsActiveAndEnabled) return;
-        var mesh = NavigationSystem.Of(GameHost.Current).Mesh;
+        var mesh = Navigator.Mesh;
         MoveOnMesh(mesh, FootPosition, offset);
     }
+
+    /// <summary>The navigation of the agent's host, looked up once (agents ask for it every frame).</summary>
+    private NavigationSystem Navigator => _navigator ??= NavigationSystem.Of(GameHost.Current);
 
     private Vector3 FootPosition => Transform.Position - Vector3.UnitY * BaseOffset;
 
@@ -275,8 +301,10 @@ public sealed class NavAgent : Component
         var current = Transform.Rotation;
         var dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(current, goal)));
         var angle = 2f * MathF.Acos(dot) * 180f / MathF.PI;
+        // Already facing its way (as a chaser on a straight leg mostly is): the turn is left as it is.
+        if (angle < 1e-3f) return;
         var maxTurn = MathF.Max(0f, AngularSpeed) * dt;
-        Transform.Rotation = angle <= maxTurn || angle < 1e-3f ? goal : Quaternion.Slerp(current, goal, maxTurn / angle);
+        Transform.Rotation = angle <= maxTurn ? goal : Quaternion.Slerp(current, goal, maxTurn / angle);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -6,7 +6,7 @@ namespace Triform.Engine.Navigation;
 public sealed partial class NavMesh
 {
     /// <summary>Straight checks of path smoothing look at every half cell; the mesh is already an agent radius from walls.</summary>
-    private const float SmoothStride = 0.5f;
+    internal const float SmoothStride = 0.5f;
 
     private float[] _g = [];
     private int[] _from = [];
@@ -18,6 +18,9 @@ public sealed partial class NavMesh
 
     /// <summary>Nodes the last search expanded (for tuning).</summary>
     internal int LastExpanded { get; private set; }
+
+    /// <summary>Searches made on this mesh so far (for tuning).</summary>
+    internal int Searches { get; private set; }
 
     /// <summary>
     /// Finds a path from <paramref name="from"/> to <paramref name="to"/> over ground of the areas in
@@ -35,6 +38,7 @@ public sealed partial class NavMesh
         var goalNode = NodeAt(goal.Position, areaMask, 0.01f);
         if (startNode < 0 || goalNode < 0) return false;
 
+        Searches++;
         var reachedGoal = Search(startNode, goalNode, areaMask, out var end);
         _nodes.Clear();
         for (var n = end; n >= 0; n = _from[n]) _nodes.Add(n);

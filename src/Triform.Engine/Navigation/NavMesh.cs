@@ -22,6 +22,15 @@ public sealed partial class NavMesh
     private Vector3[] _positions = [];
     private readonly float _maxStep;
 
+    // The last point sampled and its answer (kept once the mesh is complete: it does not change after).
+    private bool _nodesLinked;
+    private bool _sampled;
+    private bool _sampledFound;
+    private Vector3 _sampledPoint;
+    private float _sampledDistance;
+    private int _sampledMask;
+    private NavMeshHit _sampledHit;
+
     internal NavMesh(Vector3 origin, float cellSize, int nx, int nz, NavMeshBuildSettings settings)
     {
         Origin = origin;
@@ -61,6 +70,8 @@ public sealed partial class NavMesh
 
     internal void Link()
     {
+        _nodesLinked = true;
+        _sampled = false;
         var n = _y.Count;
         _positions = new Vector3[n];
         for (var node = 0; node < n; node++)
@@ -126,6 +137,23 @@ public sealed partial class NavMesh
     /// on ground of an area in <paramref name="areaMask"/> (-1 for all).
     /// </summary>
     public bool SamplePosition(Vector3 point, out NavMeshHit hit, float maxDistance, int areaMask = -1)
+    {
+        // Chasers of one target all ask for the same point in a frame: the last answer is kept.
+        if (_sampled && point == _sampledPoint && maxDistance == _sampledDistance && areaMask == _sampledMask)
+        {
+            hit = _sampledHit;
+            return _sampledFound;
+        }
+        _sampledFound = Sample(point, out hit, maxDistance, areaMask);
+        _sampled = _nodesLinked;
+        _sampledPoint = point;
+        _sampledDistance = maxDistance;
+        _sampledMask = areaMask;
+        _sampledHit = hit;
+        return _sampledFound;
+    }
+
+    private bool Sample(Vector3 point, out NavMeshHit hit, float maxDistance, int areaMask)
     {
         hit = default;
         if (NodeCount == 0 || !(maxDistance >= 0f) || !float.IsFinite(point.X + point.Y + point.Z)) return false;

@@ -16,6 +16,9 @@ public sealed class NavigationSystem : EngineSystem
     private readonly List<NavAgent> _agents = new();
     private readonly AgentGrid _grid = new();
     private readonly List<int> _near = new();
+    private Vector3[] _at = new Vector3[64];
+    private Vector3[] _push = new Vector3[64];
+    private Vector2[] _size = new Vector2[64];
     private NavMesh? _mesh;
 
     public static NavigationSystem Of(GameHost host) => host.GetSystem<NavigationSystem>();
@@ -59,31 +62,56 @@ public sealed class NavigationSystem : EngineSystem
     /// <summary>
     /// Simple separation: agents closer than their radii are pushed apart, half each. Neighbours are
     /// found through a grid of cells as wide as the two widest agents, so the cost grows with the
-    /// agents, not with their pairs; pairs are still taken in the order of the agents.
+    /// agents, not with their pairs. Every pair is measured where the agents stood when the pass
+    /// began, and each agent then moves once by the sum of its pushes (at most its radius), so a
+    /// crowd costs one walk over the mesh per agent, not one per pair.
     /// </summary>
     public override void Update()
     {
         if (_mesh is null || _agents.Count < 2 || Clock.DeltaTime <= 0f) return;
-        _grid.Build(_agents);
-        for (var i = 0; i < _agents.Count; i++)
+        var count = _agents.Count;
+        if (_at.Length < count)
         {
-            var a = _agents[i];
-            _grid.NeighboursAfter(i, a.Transform.Position, _near);
+            _at = new Vector3[count * 2];
+            _push = new Vector3[count * 2];
+            _size = new Vector2[count * 2];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var agent = _agents[i];
+            _at[i] = agent.Transform.Position;
+            _size[i] = new Vector2(agent.Radius, agent.Height * 0.5f);
+            _push[i] = Vector3.Zero;
+        }
+        _grid.Build(_agents, _at.AsSpan(0, count));
+        for (var i = 0; i < count; i++)
+        {
+            var pa = _at[i];
+            var sa = _size[i];
+            _grid.NeighboursAfter(i, pa, _near);
             foreach (var j in _near)
             {
-                var b = _agents[j];
-                var pa = a.Transform.Position;
-                var pb = b.Transform.Position;
-                if (MathF.Abs(pa.Y - pb.Y) > (a.Height + b.Height) * 0.5f) continue;
+                var pb = _at[j];
+                var sb = _size[j];
+                if (MathF.Abs(pa.Y - pb.Y) > sa.Y + sb.Y) continue;
                 var d = new Vector3(pa.X - pb.X, 0f, pa.Z - pb.Z);
-                var dist = d.Length();
-                var min = a.Radius + b.Radius;
-                if (dist >= min) continue;
+                var min = sa.X + sb.X;
+                var squared = d.LengthSquared();
+                if (squared >= min * min) continue;
+                var dist = MathF.Sqrt(squared);
                 var dir = dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(i + j), 0f, MathF.Sin(i + j));
                 var push = (min - dist) * 0.5f;
-                a.Nudge(dir * push);
-                b.Nudge(-dir * push);
+                _push[i] += dir * push;
+                _push[j] -= dir * push;
             }
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var push = _push[i];
+            if (push == Vector3.Zero) continue;
+            var most = MathF.Max(_agents[i].Radius, 0.01f);
+            var length = push.Length();
+            _agents[i].Nudge(length > most ? push * (most / length) : push);
         }
     }
 }

@@ -46,6 +46,9 @@ public abstract class Collider : Component
     [NonSerialized] internal List<Collider>? Near;
     [NonSerialized] internal bool NearDirty;
 
+    /// <summary>A still collider changed since the rays' index was built: rays try it apart from the index.</summary>
+    [NonSerialized] internal bool LooseForRays;
+
     internal Collider()
     {
     }

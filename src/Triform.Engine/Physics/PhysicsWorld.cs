@@ -154,6 +154,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     public override void SceneLeaving(Scene scene)
     {
+        Tree.Rays.Invalidate();
         _syncedStamp = -1;
         _syncedStillStamp = -1;
     }

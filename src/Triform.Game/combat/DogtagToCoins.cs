@@ -12,7 +12,7 @@ namespace Triform.Game.Combat;
 /// The end panel's exchange: when it opens the level's dog tags become coins at the set rate,
 /// credited and saved at once, and a rewarded video offers to double them. The coins are credited
 /// once per level end, however often the panel opens, and doubled once, only after a video this
-/// panel asked for was watched to the end.
+/// panel asked for was watched to the end. With no coins earned, no doubling is offered.
 /// </summary>
 public sealed class DogtagToCoins : Component
 {
@@ -49,9 +49,10 @@ public sealed class DogtagToCoins : Component
         if (_ads is not null)
         {
             _ads.RewardedVideoCompleted += onRewardedVideoCompleted;
-            DoubleReward?.SetActive(!_doubled && _ads.IsRewardedVideoAvailable(RewardedSequence));
         }
         var earned = TotalTags.Value * TagConversion.Value;
+        // Doubling is offered only where there is something to double.
+        DoubleReward?.SetActive(_ads is not null && !_doubled && (int)earned > 0 && _ads.IsRewardedVideoAvailable(RewardedSequence));
         if (TagAmount is not null) TagAmount.Text = DeadCounter.Number(TotalTags.Value);
         if (CoinsConverter is not null) CoinsConverter.Text = DeadCounter.Number(TagConversion.Value);
         if (Total is not null) Total.Text = DeadCounter.Number(_doubled ? earned + totalCoins : earned);

@@ -17,6 +17,9 @@ public sealed partial class Varo_GameController
 
     private static readonly Color TimerRed = new(1f, 0f, 0f);
 
+    /// <summary>"mm:ss" for every whole second up to a day's play, kept once made (the clock ticks every second).</summary>
+    private static readonly Triform.Engine.UI.NumberTexts ClockTexts = new(total => ClockText(total / 60, total % 60, ""), 24 * 3600);
+
     [NonSerialized] public int minutes;
     [NonSerialized] public int seconds;
     [NonSerialized] public string time = "";
@@ -32,7 +35,7 @@ public sealed partial class Varo_GameController
         if (LevelTime >= 0f && inPlay) LevelTime -= 1f;
         minutes = (int)(LevelTime / 60f);
         seconds = (int)(LevelTime % 60f);
-        time = ClockText(minutes, seconds, time);
+        time = minutes >= 0 && seconds >= 0 ? ClockTexts[minutes * 60 + seconds] : ClockText(minutes, seconds, time);
         if (Game_Elements.Timer_txt is { } label) label.Text = time;
 
         if (LevelTime > 0f && LevelTime <= CountDownSeconds)

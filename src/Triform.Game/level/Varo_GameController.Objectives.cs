@@ -181,6 +181,8 @@ public sealed partial class Varo_GameController
         }
         GameManager.Instance.Objectives = level.Objectives.Length;
         LevelTime = level.LevelSeconds;
+        // The clock's texts are made now, behind the loading screen, not second by second in play.
+        ClockTexts.Warm(0, (int)MathF.Ceiling(LevelTime));
     }
 
     /// <summary>Shows the marker of the next objective and hides the one before; after the last, only hides.</summary>

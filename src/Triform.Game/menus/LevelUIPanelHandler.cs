@@ -1,5 +1,6 @@
 using Triform.Engine;
 using Triform.Engine.Logging;
+using Triform.Engine.Rendering;
 using Triform.Engine.UI;
 using Triform.Game.State;
 
@@ -21,6 +22,14 @@ public sealed class LevelUIPanelHandler : Component
 
     /// <summary>The container the buttons are made under, in order.</summary>
     public Transform? parentOfLevelsButtons;
+
+    /// <summary>How many levels can be played (0: no bound); the numbers past it read "Soon".</summary>
+    public int playableLevels;
+
+    /// <summary>The playable levels' names and pictures, level 1 first (optional).</summary>
+    public string[] levelNames = [];
+
+    public Sprite?[] levelPictures = [];
 
     [NonSerialized] public int levelCount = -1;
 
@@ -45,6 +54,8 @@ public sealed class LevelUIPanelHandler : Component
             InitializeLevels(n);
             levelCount = n;
         }
+        // The keyboard and the pad start on level 01 (the list is made after the screen took its focus).
+        if (parentOfLevelsButtons is { ChildCount: > 0 } buttons && buttons.GetChild(0).Owner.GetComponent<Button>() is { IsInteractable: true } first) first.Select();
         SetBar(1f);
         // Twice, as the list always did: once for the build and once for the opening.
         Schedule(SetScrollBarValue, 0.1f, "SetScrollBarValue build");
@@ -80,7 +91,17 @@ public sealed class LevelUIPanelHandler : Component
         }
         var button = SceneObject.Copy(levelObject, parent: parentOfLevelsButtons);
         button.SetActive(true);
-        button.GetComponent<LevelUIButtonsHandler>()?.SetLevelNumberOfButton(n, SaveData.Instance.Level < n);
+        if (button.GetComponent<LevelUIButtonsHandler>() is not { } handler) return;
+        if (playableLevels > 0 && n > playableLevels)
+        {
+            handler.SetComingSoon(n);
+            return;
+        }
+        var locked = SaveData.Instance.Level < n;
+        handler.SetLevelNumberOfButton(n, locked);
+        var name = n <= levelNames.Length ? levelNames[n - 1] : "";
+        var picture = n <= levelPictures.Length ? levelPictures[n - 1] : null;
+        handler.SetDetails(name, picture, locked ? null : BestTimes.Of(n));
     }
 
     private void SetBar(float value)

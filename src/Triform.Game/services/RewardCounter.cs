@@ -10,6 +10,9 @@ public static class RewardCounter
 {
     public const string Key = "MY_REWARD_KEY";
 
+    /// <summary>The points booked so far on this device.</summary>
+    public static int Total => Prefs.GetInt(Key, 0);
+
     /// <summary>Writes the prize's unit, then its amount, to the log; adds the amount to the counter and saves the preferences at once.</summary>
     public static void Book(Reward prize)
     {

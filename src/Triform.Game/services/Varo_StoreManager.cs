@@ -20,7 +20,14 @@ public sealed class Varo_StoreManager : Component
     /// <summary>The items on sale, in button order.</summary>
     public VirtualItem[] VirtualItems = [];
 
-    /// <summary>Buys the item at <paramref name="id"/>; too few coins refuse it silently.</summary>
+    /// <summary>The notice that the coins do not suffice, shown for <see cref="NoticeSeconds"/> after a refused purchase.</summary>
+    public SceneObject? NotEnoughCoins;
+
+    public float NoticeSeconds = 3f;
+
+    private const string NoticeTimer = "NotEnoughCoins";
+
+    /// <summary>Buys the item at <paramref name="id"/>; too few coins refuse it and show the notice.</summary>
     public void PurchaseVirtualItem(int id)
     {
         if (id < 0 || id >= VirtualItems.Length || VirtualItems[id] is null)
@@ -28,7 +35,13 @@ public sealed class Varo_StoreManager : Component
             Log.Warning($"The store has no item {id} ({VirtualItems.Length} items); nothing is bought.");
             return;
         }
-        if (!CoinsCheck(VirtualItems[id].Price)) return;
+        if (!CoinsCheck(VirtualItems[id].Price))
+        {
+            NotEnoughCoins?.SetActive(true);
+            CancelScheduled(NoticeTimer);
+            Schedule(() => NotEnoughCoins?.SetActive(false), NoticeSeconds, NoticeTimer);
+            return;
+        }
         SaveData.Instance.Coins -= VirtualItems[id].Price;
         Varo_SaveLoad.SaveProgress();
     }
@@ -51,7 +64,11 @@ public sealed class Varo_StoreManager : Component
         if (Coins is not null) Coins.Text = SaveData.Instance.Coins.ToString(CultureInfo.InvariantCulture);
     }
 
-    protected override void OnActivate() => AnalyticsService.Event("store_opened", "store_opened", "started");
+    protected override void OnActivate()
+    {
+        NotEnoughCoins?.SetActive(false);
+        AnalyticsService.Event("store_opened", "store_opened", "started");
+    }
 
     protected override void OnDeactivate() => AnalyticsService.Event("store_closed", "store_closed", "completed");
 

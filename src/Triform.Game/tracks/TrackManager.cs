@@ -159,9 +159,12 @@ public sealed class TrackManager : Component
         {
             yield return Wait.EndOfFrame;
             lapTime += Clock.DeltaTime;
-            if (lapTime_UI is not null) lapTime_UI.Text = Seconds(lapTime);
+            // By hundredths, kept: a lap allocates a text only for a time no lap has shown before.
+            if (lapTime_UI is not null) lapTime_UI.Text = LapTexts[(int)MathF.Round(lapTime * 100f, MidpointRounding.AwayFromZero)];
         }
     }
+
+    private static readonly NumberTexts LapTexts = new(hundredths => Seconds(hundredths / 100f), 60_000);
 
     private static string Seconds(float time) => time.ToString("0.00", CultureInfo.InvariantCulture) + " sec";
 }

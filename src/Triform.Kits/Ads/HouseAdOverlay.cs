@@ -28,6 +28,11 @@ internal sealed class HouseAdOverlay
     private static readonly Color Card = Color.FromHex("#1d2740");
     private static readonly Color Teal = Color.FromHex("#38c6b0");
 
+    // The count-downs' texts by whole seconds, kept: an ad on screen allocates nothing a frame.
+    private static readonly NumberTexts CloseIn = new(s => "You can close this in " + s.ToString(CultureInfo.InvariantCulture), 600);
+    private static readonly NumberTexts CloseAfter = new(s => "Close (" + s.ToString(CultureInfo.InvariantCulture) + ")", 600);
+    private static readonly NumberTexts RewardIn = new(s => "Reward in " + s.ToString(CultureInfo.InvariantCulture) + " s", 600);
+
     private readonly AdMediationService _service;
     private readonly SceneObject _banner;
     private readonly SceneObject _screen;
@@ -73,6 +78,9 @@ internal sealed class HouseAdOverlay
 
         _banner.SetActive(false);
         _screen.SetActive(false);
+        CloseIn.Warm(0, 60);
+        CloseAfter.Warm(0, 60);
+        RewardIn.Warm(0, 60);
     }
 
     public void Refresh()
@@ -86,15 +94,15 @@ internal sealed class HouseAdOverlay
             return;
         }
         var left = _service.SecondsLeft;
-        var seconds = ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
+        var seconds = (int)MathF.Ceiling(left);
         if (showing == AdScreen.Interstitial)
         {
             _title.Text = "Thanks for playing Triform!";
             _body.Text = "This is a house placement of the game itself. No address is opened and nothing leaves this computer.";
             var total = MathF.Max(0.01f, _service.InterstitialCloseDelay);
             _progress.FillAmount = 1f - Math.Clamp(left / total, 0f, 1f);
-            _count.Text = _service.CanClose ? "You can close this now" : "You can close this in " + seconds;
-            _closeCaption.Text = _service.CanClose ? "Close" : "Close (" + seconds + ")";
+            _count.Text = _service.CanClose ? "You can close this now" : CloseIn[seconds];
+            _closeCaption.Text = _service.CanClose ? "Close" : CloseAfter[seconds];
         }
         else
         {
@@ -102,7 +110,7 @@ internal sealed class HouseAdOverlay
             _body.Text = "Watch to the end for your reward. Closing early gives no reward.";
             var total = MathF.Max(0.01f, _service.RewardedVideoSeconds);
             _progress.FillAmount = 1f - Math.Clamp(left / total, 0f, 1f);
-            _count.Text = "Reward in " + seconds + " s";
+            _count.Text = RewardIn[seconds];
             _closeCaption.Text = "Skip (no reward)";
         }
         _close.Interactable = _service.CanClose;

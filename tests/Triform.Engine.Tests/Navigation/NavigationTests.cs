@@ -222,6 +222,39 @@ public class NavigationTests
         Assert.True(Vector3.Distance(p, target.Transform.Position) < 1f, $"{p} is far from {target.Transform.Position}");
     }
 
+    [Fact]
+    public void A_chaser_of_a_target_walking_in_the_open_searches_again_only_once_the_target_has_gone_well_away()
+    {
+        using var run = new HeadlessRunner();
+        NavAgent chaser = null!;
+        run.Build(() =>
+        {
+            BuildPlaza();
+            chaser = new SceneObject("Chaser").AddComponent<NavAgent>(a =>
+            {
+                a.Speed = 0.5f;
+                a.StoppingDistance = 0.5f;
+            });
+            chaser.Transform.Position = new Vector3(-8, 0, -8);
+        });
+        run.Step();
+        var mesh = NavigationSystem.Of(run.Host).Mesh;
+        var searches = mesh.Searches;
+        // The target walks at 1 m/s along the far side for 5 s, asked for every frame: the path's end
+        // follows it, and the one search after the first comes once it has walked a quarter of its
+        // distance (4 m) from where the chaser first looked for it.
+        for (var i = 0; i < 250; i++)
+        {
+            var target = new Vector3(8, 0, -8 + i * 0.02f);
+            Assert.True(chaser.SetDestination(target));
+            run.Step();
+            Assert.True(Vector3.Distance(target, chaser.Destination) <= 0.1f, $"the path ends at {chaser.Destination}, not by {target}");
+        }
+        Assert.Equal(2, mesh.Searches - searches);
+        Assert.Equal(PathStatus.Complete, chaser.PathStatus);
+        Assert.True(mesh.CanWalkStraight(chaser.Path.Corners[^2], chaser.Path.Corners[^1], out _), "the dragged last leg must stay walkable");
+    }
+
     [Theory]
     [InlineData(1f, 0f)]
     [InlineData(-1f, 0f)]

@@ -182,7 +182,8 @@ public class PhysicsQueryTests
     public void A_ray_through_a_crowded_field_hits_what_the_list_of_every_hit_names_first()
     {
         // Many boxes and balls in rows (so that rays along the rows meet ties), still and on
-        // bodies: the nearest hit must be the first of all hits, ties going to the older collider.
+        // bodies (enough still ones for the rays' own index): the nearest hit must be the first of
+        // all hits, ties going to the older collider.
         using var run = new HeadlessRunner();
         var random = new Random(3);
         run.Build(() =>
@@ -196,17 +197,46 @@ public class PhysicsQueryTests
                 if (i % 5 == 0) o.AddComponent<Rigidbody>(b => b.IsKinematic = true);
             }
         });
-        for (var r = 0; r < 400; r++)
+        var all = World.ActiveScene.Roots.ToList();
+        Compare();
+        // Still colliders move, change layer, go and come (a few, then very many): rays find them where they are now.
+        for (var i = 0; i < 40; i++)
         {
-            var origin = new Vector3(random.NextSingle() * 40f, random.Next(0, 3), random.NextSingle() * 40f);
-            var direction = r % 4 == 0 ? Vector3.UnitX : new Vector3(random.NextSingle() - 0.5f, (random.NextSingle() - 0.5f) * 0.3f, random.NextSingle() - 0.5f);
-            var mask = r % 3 == 0 ? 0b011 : Queries.AllLayers;
-            var all = Queries.RaycastAll(origin, direction, 30f, mask);
-            var hit = Queries.Raycast(origin, direction, out var nearest, 30f, mask);
-            Assert.Equal(all.Length > 0, hit);
-            if (!hit) continue;
-            Assert.Same(all[0].Collider, nearest.Collider);
-            Assert.Equal(all[0].Distance, nearest.Distance);
+            var o = all[random.Next(all.Count)];
+            switch (i % 4)
+            {
+                case 0:
+                    o.Transform.Position += new Vector3(random.NextSingle() * 6f - 3f, 0f, random.NextSingle() * 6f - 3f);
+                    break;
+                case 1:
+                    o.Layer = random.Next(3);
+                    break;
+                case 2:
+                    o.SetActive(!o.ActiveSelf);
+                    break;
+                default:
+                    Add("New" + i, new Vector3(random.Next(0, 40), random.Next(0, 3), random.Next(0, 40)), i % 3, n => n.AddComponent<BoxCollider>());
+                    break;
+            }
+        }
+        Compare();
+        foreach (var o in all.Take(300)) o.Transform.Position += Vector3.UnitZ * 0.7f;
+        Compare();
+
+        void Compare()
+        {
+            for (var r = 0; r < 400; r++)
+            {
+                var origin = new Vector3(random.NextSingle() * 40f, random.Next(0, 3), random.NextSingle() * 40f);
+                var direction = r % 4 == 0 ? Vector3.UnitX : new Vector3(random.NextSingle() - 0.5f, (random.NextSingle() - 0.5f) * 0.3f, random.NextSingle() - 0.5f);
+                var mask = r % 3 == 0 ? 0b011 : Queries.AllLayers;
+                var every = Queries.RaycastAll(origin, direction, 30f, mask);
+                var hit = Queries.Raycast(origin, direction, out var nearest, 30f, mask);
+                Assert.Equal(every.Length > 0, hit);
+                if (!hit) continue;
+                Assert.Same(every[0].Collider, nearest.Collider);
+                Assert.Equal(every[0].Distance, nearest.Distance);
+            }
         }
     }
 

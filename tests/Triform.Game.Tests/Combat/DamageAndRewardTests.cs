@@ -198,6 +198,8 @@ public sealed class DamageAndRewardTests
         Assert.Equal("0", e.Exchange.Total!.Text);
         Assert.Equal(start, SaveData.Instance.Coins);
         Assert.True(File.Exists(file));
+        // Nothing to double: no video is offered for it.
+        Assert.False(e.Exchange.DoubleReward!.ActiveSelf);
     }
 
     private static SaveData Reload()

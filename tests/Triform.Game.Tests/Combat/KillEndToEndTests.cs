@@ -80,11 +80,12 @@ public sealed class KillEndToEndTests
         Assert.False(hips.IsKinematic);
         Assert.Equal(1f, assets.TotalTags.Value);
         Assert.Equal(1f, stats.currentDead.Value);
-        Assert.Equal("1", World.Find("Dog Tags")!.GetComponentInChildren<Label>()!.Text);
         Assert.False(soldier.GetComponent<MiniMapIcon>()!.Visible, "the soldier's mark leaves the corner map");
         var standing = hips.Transform.Position.Y;
         CombatRig.Hit(soldier.Owner, 50); // the body takes more hits; nobody dies twice
-        run.RunSeconds(1.8f);
+        run.RunSeconds(0.3f);
+        Assert.Equal("1", World.Find("Dog Tags")!.GetComponentInChildren<Label>()!.Text); // counted up on the HUD
+        run.RunSeconds(1.5f);
         Assert.True(soldier.Owner.ActiveSelf, "the body lies for two seconds");
         Assert.True(hips.Transform.Position.Y < standing - 0.3f, $"the ragdoll falls: the hips stood at {standing}, now {hips.Transform.Position.Y}");
         Assert.Equal(0, CombatRig.BlastsOut());

@@ -87,6 +87,8 @@ public sealed class DailyRewardTests
         run.Step();
         window.buttonClaim!.Press();
         Assert.Equal("100", menu.coinsToShow!.Text);
+        run.RunSeconds(0.7f); // the balance counts up to it
+        Assert.Equal("100", menu.coinsToShow.Text);
 
         var store = World.FindFirstOfType<Varo_StoreManager>(includeInactive: true)!;
         store.Owner.SetActive(true);
@@ -95,6 +97,26 @@ public sealed class DailyRewardTests
         Assert.Equal("100", menu.coinsToShow.Text);
         store.CloseStore();
         Assert.Equal("0", menu.coinsToShow.Text);
+        run.Step();
+        Assert.InRange(int.Parse(menu.coinsToShow.Text), 1, 99); // and down again
+        run.RunSeconds(0.7f);
+        Assert.Equal("0", menu.coinsToShow.Text);
+    }
+
+    [Fact]
+    public void Gift_points_show_in_the_wallet_beside_the_coins_as_they_are_booked()
+    {
+        using var run = new HeadlessRunner();
+        SceneCatalog.RegisterAll();
+        run.Load(MainMenuScene.Name);
+        run.Step();
+        var points = World.Find("Gift Points")!.Transform.Find("Amount")!.Owner.GetComponent<Engine.UI.Label>()!;
+        Assert.Equal("0", points.Text);
+        RewardCounter.Book(new Reward { Unit = "Gift points", Amount = 50 });
+        RewardCounter.Book(new Reward { Unit = "Gift points", Amount = 20 });
+        run.RunSeconds(0.8f);
+        Assert.Equal("70", points.Text);
+        Assert.NotNull(World.Find("Gift Points Note")); // and says what they are
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public sealed class StoreAndOfferTests
     }
 
     [Fact]
-    public void Too_few_coins_refuse_the_purchase_silently_and_save_nothing()
+    public void Too_few_coins_refuse_the_purchase_with_the_not_enough_notice_for_3_seconds_and_save_nothing()
     {
         using var stand = new ServicesStand();
         var store = OpenStore(stand);
@@ -55,6 +55,11 @@ public sealed class StoreAndOfferTests
         Assert.Equal(saved, File.GetLastWriteTimeUtc(Varo_SaveLoad.GetSavePath()));
         Assert.Empty(Log.Entries);
         Assert.True(store.VirtualItems[0].ItemButton!.Interactable);
+        Assert.True(store.NotEnoughCoins!.ActiveSelf);
+        stand.Run.RunSeconds(2.9f);
+        Assert.True(store.NotEnoughCoins.ActiveSelf);
+        stand.Run.RunSeconds(0.2f);
+        Assert.False(store.NotEnoughCoins.ActiveSelf);
     }
 
     [Fact]

@@ -24,22 +24,41 @@ public sealed class LevelSelectionTests
     [Theory]
     [InlineData(1, 21)]
     [InlineData(15, 35)]
-    public void The_list_holds_every_unlocked_level_and_20_locked_ones_beyond(int unlocked, int count)
+    [InlineData(16, 36)] // winning the 15th raises the saved level to 16: there is no 16th to play
+    public void The_list_holds_every_unlocked_level_and_20_locked_ones_beyond_and_past_the_last_reads_soon(int unlocked, int count)
     {
         using var run = Open(unlocked);
         var buttons = Buttons;
+        var last = GamePlayLevels.Count;
         Assert.Equal(count, buttons.Count);
         Assert.Equal(count, List.levelCount);
         Assert.Equal(Enumerable.Range(1, count), buttons.Select(b => b.levelNumber));
         Assert.Equal(Enumerable.Range(1, count).Select(n => n.ToString()), buttons.Select(b => b.Owner.Name));
         Assert.Equal("01", buttons[0].levelNumberText!.Text);
-        Assert.Equal(count.ToString(), buttons[^1].levelNumberText!.Text);
+        Assert.Equal("Town Square", buttons[0].levelNameText!.Text);
+        Assert.NotNull(buttons[0].picture!.Sprite);
         foreach (var b in buttons)
         {
-            var locked = b.levelNumber > unlocked;
-            Assert.Equal(locked, b.lockObject!.ActiveSelf);
+            var soon = b.levelNumber > last;
+            var locked = soon || b.levelNumber > unlocked;
+            Assert.Equal(soon ? LevelUIButtonsHandler.SoonText : b.levelNumber.ToString("00"), b.levelNumberText!.Text);
+            Assert.Equal(locked && !soon, b.lockObject!.ActiveSelf);
             Assert.Equal(!locked, b.GetComponent<Button>()!.IsInteractable);
+            Assert.Equal(soon, b.levelNameText!.Text.Length == 0);
         }
+    }
+
+    [Fact]
+    public void A_won_level_shows_its_best_time_and_a_slower_win_does_not_replace_it()
+    {
+        using var run = Open(3);
+        Assert.True(BestTimes.Offer(2, 65.4f));
+        Assert.False(BestTimes.Offer(2, 80f));
+        Assert.True(BestTimes.Offer(2, 61f));
+        Assert.True(BestTimes.Offer(4, 30f)); // a level still locked keeps its time to itself
+        run.Load(LevelSelectionScene.Name);
+        run.Step();
+        Assert.Equal(["", "Best 1:01", "", ""], Buttons.Take(4).Select(b => b.bestTimeText!.Text));
     }
 
     [Fact]
@@ -81,6 +100,13 @@ public sealed class LevelSelectionTests
     public void A_level_focused_by_the_keyboard_below_the_view_is_scrolled_into_it()
     {
         using var run = Open(30);
+        // A list with no last level (the game's has 15, all in view), so a level below the view can take the focus.
+        var list = List;
+        list.Owner.SetActive(false);
+        foreach (var child in list.parentOfLevelsButtons!.Children.ToList()) SceneObject.Destroy(child.Owner);
+        run.Step();
+        list.playableLevels = 0;
+        list.Owner.SetActive(true);
         run.RunSeconds(0.2f);
         var viewport = World.Find("Viewport")!.GetComponent<RectTransform>()!.ScreenRect;
         var button = Find("30");

@@ -37,8 +37,8 @@ public sealed class MenuFlowTests
         Press(run, hands, "Daily reward");
         Press(run, hands, "Claim");
         Assert.Equal(100, SaveData.Instance.Coins);
-        Assert.Equal("100", World.Find("Amount")!.GetComponent<Engine.UI.Label>()!.Text);
-        run.RunSeconds(0.3f);
+        run.RunSeconds(0.7f); // the balance counts up to the prize
+        Assert.Equal("100", World.Find("Coins")!.Transform.Find("Amount")!.Owner.GetComponent<Engine.UI.Label>()!.Text);
         Press(run, hands, "Great!");
         Press(run, hands, "Close");
         Assert.False(World.Find("DailyReward", includeInactive: true)!.ActiveSelf);

@@ -18,6 +18,8 @@ internal sealed class DistanceReadout : Component
     /// <summary>Where the run ends, along z.</summary>
     public float FinishZ;
 
+    private static readonly NumberTexts Metres = new(m => m + " m", 20_000);
+
     [NonSerialized] private int _shown = -1;
 
     protected override void OnActivate() => ScheduleRepeating(Refresh, 0f, Period);
@@ -29,7 +31,9 @@ internal sealed class DistanceReadout : Component
         if (Value is null || World.FindWithTag(PlayerTag) is not { } player) return;
         var left = (int)MathF.Max(0f, MathF.Ceiling(FinishZ - player.Transform.Position.Z));
         if (left == _shown) return;
+        // The first read-out makes the texts of the whole run at once, as the level starts.
+        if (_shown < 0) Metres.Warm(0, left);
         _shown = left;
-        Value.Text = left + " m";
+        Value.Text = Metres[left];
     }
 }

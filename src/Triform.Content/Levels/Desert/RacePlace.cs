@@ -33,9 +33,28 @@ public sealed class RacePlace : Component
     public Label? Readout;
 
     [NonSerialized] private float _wait;
+    [NonSerialized] private NumberTexts? _placeTexts;
+    [NonSerialized] private int _racers = -1;
+
+    /// <summary>"2nd / 4" for every place of this race, made once (the read-out is refreshed a few times a second).</summary>
+    private NumberTexts PlaceTexts
+    {
+        get
+        {
+            var racers = Rivals.Length + 1;
+            if (_placeTexts is null || _racers != racers)
+            {
+                _racers = racers;
+                _placeTexts = new NumberTexts(p => Ordinal(p) + " / " + racers, racers + 2);
+            }
+            return _placeTexts;
+        }
+    }
 
     /// <summary>1 for the lead; refreshed a few times a second.</summary>
     public int Place { get; private set; } = 1;
+
+    protected override void OnStart() => PlaceTexts.Warm(1, Rivals.Length + 1);
 
     protected override void OnUpdate()
     {
@@ -54,7 +73,7 @@ public sealed class RacePlace : Component
             if (rival.Finished || rival.DistanceToFinish < left) place++;
         }
         Place = place;
-        if (Readout is not null) Readout.Text = Ordinal(place) + " / " + (Rivals.Length + 1);
+        if (Readout is not null) Readout.Text = PlaceTexts[place];
     }
 
     /// <summary>Route distance from the player to the finish, by the gates it has passed and where it stands between them.</summary>

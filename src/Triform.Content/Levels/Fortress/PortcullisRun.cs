@@ -28,6 +28,9 @@ public sealed class PortcullisRun : Component
 
     public SceneObject? ReadoutCard;
 
+    /// <summary>The read-out's texts by tenths of a second, made behind the loading screen.</summary>
+    private static readonly NumberTexts Tenths = new(t => (t / 10f).ToString("0.0", CultureInfo.InvariantCulture) + " s", 1_000);
+
     [NonSerialized] private float _left;
     [NonSerialized] private bool _counting;
     [NonSerialized] private float _barsY;
@@ -40,6 +43,7 @@ public sealed class PortcullisRun : Component
     protected override void OnStart()
     {
         _barsY = Bars?.LocalPosition.Y ?? 0f;
+        Tenths.Warm(0, (int)MathF.Ceiling(ClosesAfter * 10f));
         ReadoutCard?.SetActive(false);
         Blocker?.SetActive(true);
     }
@@ -59,7 +63,7 @@ public sealed class PortcullisRun : Component
         if (_counting)
         {
             _left -= dt;
-            if (Readout is not null) Readout.Text = MathF.Max(0f, _left).ToString("0.0", CultureInfo.InvariantCulture) + " s";
+            if (Readout is not null) Readout.Text = Tenths[(int)MathF.Round(MathF.Max(0f, _left) * 10f, MidpointRounding.AwayFromZero)];
             if (_left <= 0f) Close();
         }
         // The bars rise quickly and fall faster.

@@ -21,8 +21,8 @@ public static class LevelSelectionScene
     public const int SequenceId = 3;
     public const int LoadingSequenceId = 6;
 
-    private const int Columns = 6;
-    private static readonly Vector2 Cell = new(170, 130);
+    private const int Columns = 5;
+    private static readonly Vector2 Cell = new(206, 176);
     private static readonly Vector2 Gap = new(18, 18);
 
     public static void Build()
@@ -60,6 +60,9 @@ public static class LevelSelectionScene
             h.parentOfLevelsButtons = content.Transform;
             h.scrollBar = bar;
             h.scrollView = scroll;
+            h.playableLevels = GamePlayLevels.Count;
+            h.levelNames = LevelTiles.Names;
+            h.levelPictures = LevelTiles.Pictures;
         });
         bar.OnValueChanged.Add(() => list.SliderValueChanges(bar));
 
@@ -102,9 +105,17 @@ public static class LevelSelectionScene
         button.Tints = LevelTints;
         var handler = template.AddComponent<LevelUIButtonsHandler>();
         button.OnClick.Add(handler.PlayLevel);
-        handler.levelNumberText = UiParts.Text(UiParts.Widget(template, "Number", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -9), new Vector2(Cell.X, 84)), "00", 56, Palette.InkDark);
+        // The level's picture across the top, its number over the picture's corner, its name and best time below.
+        var picture = UiParts.Widget(template, "Picture", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(Cell.X - 16, 92));
+        handler.picture = UiParts.Paint(picture, Color.White, 14);
+        handler.picture.ReceivesPointer = false;
+        var badge = UiParts.Widget(template, "Number Badge", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(12, 12), new Vector2(84, 40));
+        UiParts.Paint(badge, Palette.InkDark.WithAlpha(0.82f), 12).ReceivesPointer = false;
+        handler.levelNumberText = UiParts.Text(UiParts.Fill(badge.Owner, "Number"), "00", 30, Palette.Ink);
+        handler.levelNameText = UiParts.Text(UiParts.Widget(template, "Name", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(Cell.X - 12, 30)), "", 22, Palette.InkDark);
+        handler.bestTimeText = UiParts.Text(UiParts.Widget(template, "Best", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -12), new Vector2(Cell.X - 12, 26)), "", 19, Palette.InkDark);
         // Low on the tile, clear of the number above it.
-        var lockBadge = UiParts.Widget(template, "Lock", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -5), new Vector2(112, 27));
+        var lockBadge = UiParts.Widget(template, "Lock", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(112, 27));
         UiParts.Paint(lockBadge, Palette.InkDark.WithAlpha(0.85f), 13);
         UiParts.Text(UiParts.Fill(lockBadge.Owner, "Text"), "LOCKED", 17, Palette.Ink);
         handler.lockObject = lockBadge.Owner;

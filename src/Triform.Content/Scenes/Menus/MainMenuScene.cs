@@ -36,6 +36,7 @@ public static class MainMenuScene
         var screen = MenuParts.Screen("Main Menu");
         var root = screen.Root;
         var coins = MenuParts.Coins(root);
+        MenuParts.GiftPoints(root);
         var card = MenuParts.Card(root, "Menu", new Vector2(470, 592), new Vector2(760, 824), "TRIFORM", Palette.Gold);
         MenuParts.Hint(root, "Tab or arrows move    Enter chooses    Esc quits", new Vector2(960, 1040), pad: "{DPad} moves    {A} chooses    {B} quits");
 

@@ -148,7 +148,23 @@ internal static class MenuParts
         UiParts.Paint(pill, Palette.PanelDark, 42);
         var disc = UiParts.Widget(pill.Owner, "Coin", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(18, 0), new Vector2(52, 52));
         UiParts.Paint(disc, Palette.Gold).Sprite = Services.ServiceIcons.Coin;
-        return UiParts.Text(UiParts.Widget(pill.Owner, "Amount", new Vector2(0f, 0f), Vector2.Zero, new Vector2(84, 0), new Vector2(200, 84)), "0", 44, Palette.Gold, TextAlignment.Left);
+        var amount = UiParts.Text(UiParts.Widget(pill.Owner, "Amount", new Vector2(0f, 0f), Vector2.Zero, new Vector2(84, 0), new Vector2(200, 84)), "0", 44, Palette.Gold, TextAlignment.Left);
+        // A claimed prize, a purchase or an unlock counts the balance to its new value.
+        TickingNumber.On(amount);
+        return amount;
+    }
+
+    /// <summary>The gift points under the coin pill, with what they are: the tally of every gift claimed.</summary>
+    public static Label GiftPoints(SceneObject parent)
+    {
+        var pill = UiParts.At(parent, "Gift Points", new Vector2(1730, 142), new Vector2(300, 50));
+        UiParts.Paint(pill, Palette.PanelDark, 25);
+        var amount = UiParts.Text(UiParts.Widget(pill.Owner, "Amount", new Vector2(0f, 0f), Vector2.Zero, new Vector2(20, 0), new Vector2(70, 50)), "0", 28, Palette.Teal, TextAlignment.Right);
+        UiParts.Text(UiParts.Widget(pill.Owner, "Caption", new Vector2(0f, 0f), Vector2.Zero, new Vector2(100, 0), new Vector2(190, 50)), "gift points", 24, Palette.InkDim, TextAlignment.Left);
+        UiParts.TextAt(parent, "Gift Points Note", "a tally of every gift you claimed", new Vector2(1730, 186), new Vector2(320, 30), 20, Palette.InkDim);
+        TickingNumber.On(amount);
+        pill.Owner.AddComponent<Game.Services.GiftPointsDisplay>(g => g.Amount = amount);
+        return amount;
     }
 
     /// <summary>Clicks the button when one of the named controls is pressed (a shortcut key).</summary>

@@ -21,14 +21,14 @@ internal sealed partial class BroadPhase
             c.NearDirty = false;
             if (c.Proxy < 0 || !c.InMovingTree) continue;
             DropNear(c);
-            var near = c.Near ??= new List<Collider>(8);
+            var near = c.Near ??= new List<Collider>(16);
             var visitor = new NearVisitor(c, near);
             var box = Moving.FatBox(c.Proxy);
             Static.Query(box, ref visitor);
             Moving.Query(box, ref visitor);
             foreach (var other in near)
             {
-                if (other.InMovingTree) (other.Near ??= new List<Collider>(8)).Add(c);
+                if (other.InMovingTree) (other.Near ??= new List<Collider>(16)).Add(c);
             }
         }
         dirty.Clear();

@@ -15,6 +15,9 @@ internal sealed partial class BroadPhase
 
     public DynamicTree Moving { get; } = new();
 
+    /// <summary>The still colliders again, built for rays (see <see cref="RayIndex"/>).</summary>
+    public RayIndex Rays { get; } = new();
+
     public int LeafCount => Static.LeafCount + Moving.LeafCount;
 
     public void Insert(Collider c, in Aabb fatBox, bool moving)
@@ -22,13 +25,21 @@ internal sealed partial class BroadPhase
         c.InMovingTree = moving;
         c.Proxy = (moving ? Moving : Static).Insert(fatBox, c);
         if (moving) MarkNear(c);
-        else MarkMoversNear(fatBox);
+        else
+        {
+            MarkMoversNear(fatBox);
+            Rays.Changed(c);
+        }
     }
 
     public void Remove(Collider c)
     {
         if (c.InMovingTree) DropNear(c);
-        else MarkMoversNear(Static.FatBox(c.Proxy));
+        else
+        {
+            MarkMoversNear(Static.FatBox(c.Proxy));
+            Rays.Changed(c);
+        }
         (c.InMovingTree ? Moving : Static).Remove(c.Proxy);
         c.Proxy = -1;
     }
@@ -46,6 +57,7 @@ internal sealed partial class BroadPhase
         if (!Static.Move(c.Proxy, tight, margin)) return false;
         MarkMoversNear(before);
         MarkMoversNear(Static.FatBox(c.Proxy));
+        Rays.Changed(c);
         return true;
     }
 
@@ -53,7 +65,10 @@ internal sealed partial class BroadPhase
     public ref readonly Aabb FatBox(Collider c) => ref (c.InMovingTree ? Moving : Static).FatBox(c.Proxy);
 
     /// <summary>Takes the collider's layer again, after its object changed layer.</summary>
-    public void RefreshLayer(Collider c) => (c.InMovingTree ? Moving : Static).RefreshLayer(c.Proxy);
+    public void RefreshLayer(Collider c)
+    {
+        if ((c.InMovingTree ? Moving : Static).RefreshLayer(c.Proxy) && !c.InMovingTree) Rays.Changed(c);
+    }
 
     /// <summary>Visits the leaves on the <paramref name="layers"/> whose boxes overlap <paramref name="box"/>.</summary>
     public void Query<T>(in Aabb box, ref T visitor, int layers = DynamicTree.AllLayers) where T : struct, ITreeVisitor
@@ -61,10 +76,21 @@ internal sealed partial class BroadPhase
         if (Static.Query(box, ref visitor, layers)) Moving.Query(box, ref visitor, layers);
     }
 
-    /// <summary>A walk for the nearest hit: nearer branches first in each tree, the static tree first.</summary>
+    /// <summary>
+    /// A walk for the nearest hit: nearer branches first, the still colliders first (through the
+    /// rays' index once there are many of them), then the movers.
+    /// </summary>
     public void RayQueryNearest<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor, int layers = DynamicTree.AllLayers) where T : struct, IRayVisitor
     {
-        maxDistance = Static.RayQueryNearest(origin, direction, maxDistance, ref visitor, layers);
+        if (Static.LeafCount >= RayIndex.MinColliders)
+        {
+            if (!Rays.Valid) Rays.Build(Static);
+            maxDistance = Rays.RayQueryNearest(origin, direction, maxDistance, ref visitor, layers);
+        }
+        else
+        {
+            maxDistance = Static.RayQueryNearest(origin, direction, maxDistance, ref visitor, layers);
+        }
         if (maxDistance >= 0f) Moving.RayQueryNearest(origin, direction, maxDistance, ref visitor, layers);
     }
 

@@ -82,6 +82,15 @@ internal sealed class DynamicTree
 
     public ref readonly Aabb FatBox(int leaf) => ref _nodes[leaf].Box;
 
+    /// <summary>Adds the collider of every leaf to <paramref name="into"/>.</summary>
+    public void CollectItems(List<Collider> into)
+    {
+        for (var i = 0; i < _nodes.Length; i++)
+        {
+            if (_nodes[i].Height == 0 && _nodes[i].Item is { } item) into.Add(item);
+        }
+    }
+
     /// <summary>The layer bit the leaf was walked by (its collider's layer when last taken).</summary>
     public uint LeafLayers(int leaf) => _nodes[leaf].Layers;
 
@@ -120,14 +129,15 @@ internal sealed class DynamicTree
         }
     }
 
-    /// <summary>Takes the leaf's collider's layer again (after its object changed layer), up to the root.</summary>
-    public void RefreshLayer(int leaf)
+    /// <summary>Takes the leaf's collider's layer again (after its object changed layer), up to the root; false when it was the same.</summary>
+    public bool RefreshLayer(int leaf)
     {
         var bit = LayerBit(_nodes[leaf].Item!);
-        if (_nodes[leaf].Layers == bit) return;
+        if (_nodes[leaf].Layers == bit) return false;
         _nodes[leaf].Layers = bit;
         for (var index = _nodes[leaf].Parent; index != Null; index = _nodes[index].Parent)
             _nodes[index].Layers = _nodes[_nodes[index].Left].Layers | _nodes[_nodes[index].Right].Layers;
+        return true;
     }
 
     private static uint LayerBit(Collider item) => 1u << item.Owner.Layer;
