@@ -148,13 +148,16 @@ public sealed class GamePlaySceneTests
     }
 
     [Fact]
-    public void Falling_off_the_bridge_loses_level_3_with_its_reason()
+    public void Falling_off_the_bridge_offers_the_revive_and_declined_loses_level_3_with_its_reason()
     {
         using var run = Start(level: 3);
         var robot = Controller.PlayerMain!;
         robot.Transform.Position = new Vector3(4f, 0f, 13f);
         run.RunSeconds(2f);
         Assert.True(robot.Transform.Position.Y < -4f);
+        var revive = World.FindFirstOfType<ReviveManager>()!;
+        Assert.True(revive.IsOffering);
+        revive.LevelFail();
         Assert.Equal(GameManager.LooseStatus, GameManager.Instance.GameStatus);
         run.RunSeconds(1.6f);
         Assert.Equal("You fell off the bridge.", Controller.Game_Elements.GameOverText!.Text);

@@ -80,7 +80,7 @@ public sealed class ReviveSkipTutorialTests
     }
 
     [Fact]
-    public void An_abandoned_revive_video_leaves_the_offer_up_until_the_player_declines()
+    public void An_abandoned_revive_video_takes_the_offer_down_and_loses_as_a_decline_does()
     {
         using var run = new HeadlessRunner();
         var (play, o) = Start(run);
@@ -88,12 +88,13 @@ public sealed class ReviveSkipTutorialTests
         o.Revive.DoRevive();
         run.RunSeconds(1f);
         play.Ads!.Close(); // closed early: no reward
-        run.RunSeconds(6f);
-        Assert.True(o.ReviveUi.ActiveSelf);
-        Assert.Equal(0f, Clock.TimeScale);
-        o.Revive.LevelFail();
+        run.RunFrames(2);
+        Assert.False(o.ReviveUi.ActiveSelf);
         Assert.Equal(1f, Clock.TimeScale);
         Assert.Equal(GameManager.LooseStatus, Game.GameStatus);
+        // Declining afterwards changes nothing more.
+        o.Revive.LevelFail();
+        Assert.DoesNotContain(run.LogLines, l => l.Message.Contains("called multiple times", StringComparison.Ordinal));
     }
 
     [Theory]

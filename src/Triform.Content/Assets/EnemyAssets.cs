@@ -35,6 +35,28 @@ public sealed class EnemyAssets
         attackDamage = 10,
     };
 
+    /// <summary>
+    /// The first level's patrol: a soldier who strikes slower and lighter, so a new player has half
+    /// a minute to find the keys before standing still gets them knocked out.
+    /// </summary>
+    public readonly EnemyStats Recruit = new("Recruit stats")
+    {
+        useNavMesh = true,
+        useAnimator = true,
+        idleDuration = 2.5f,
+        moveSpeed = 1.8f,
+        runSpeed = 3.6f,
+        hearRadius = 6.5f,
+        hearColor = EnemyPalette.Hear,
+        detectRange = 4f,
+        detectColor = EnemyPalette.Detect,
+        playerMask = Layers.PlayerMask,
+        attackRange = 1.9f,
+        attackColor = EnemyPalette.AttackReach,
+        attackRate = 2.4f,
+        attackDamage = 8,
+    };
+
     public readonly EnemyStats Guard = new("Guard stats")
     {
         _axis = Axis.Y,

@@ -18,6 +18,9 @@ public sealed class GameAssets
     public readonly GameEvent EnemyKilled = new("EnemyKilled");
     public readonly GameEvent PlayerDied = new("PlayerDied");
 
+    /// <summary>Raised when a revive has stood the player up again: the bar redraws, the level sets its stage straight.</summary>
+    public readonly GameEvent PlayerRevived = new("PlayerRevived");
+
     /// <summary>One tick a second, looped while the last 15 seconds run.</summary>
     public readonly AudioClip CountDownTick = Synth.Sequence("Count-down tick", "A5:0.15 -:0.85", 60f, Waveform.Square, 0.25f);
 

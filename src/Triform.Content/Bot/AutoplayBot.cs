@@ -47,8 +47,15 @@ public sealed class AutoplayBot
     private string _doing = "";
     private int _transformWait;
     private bool _sawPlay;
+    private bool _offerUp;
 
     public AutoplayOutcome Outcome { get; private set; }
+
+    /// <summary>Revive offers met on the way (each one watched to its end).</summary>
+    public int Revives { get; private set; }
+
+    /// <summary>The player's health when the run ended.</summary>
+    public float HealthLeft { get; private set; }
 
     /// <summary>Frames driven so far.</summary>
     public int Frames { get; private set; }
@@ -63,6 +70,9 @@ public sealed class AutoplayBot
         _sawPlay |= BotSight.InPlay;
         if (Outcome == AutoplayOutcome.Playing && _sawPlay)
         {
+            var offerUp = BotSight.ReviveButton() is not null;
+            if (offerUp && !_offerUp) Revives++;
+            _offerUp = offerUp;
             if (_sight.Won) Finish(AutoplayOutcome.Won);
             else if (_sight.Lost) Finish(AutoplayOutcome.Lost);
             else Play(dt);
@@ -157,7 +167,9 @@ public sealed class AutoplayBot
     private void Finish(AutoplayOutcome outcome)
     {
         Outcome = outcome;
+        HealthLeft = Assets.AssetCatalog.Shared.PlayerHealth.Value;
         var level = _sight.Controller?.currentLevel ?? 0;
         Log.Info($"Autoplay: level {level} {(outcome == AutoplayOutcome.Won ? "won" : "lost")} after {Frames} frames.");
+        Log.Info($"Autoplay: {Revives} revives, {HealthLeft:0} health left.");
     }
 }

@@ -154,7 +154,7 @@ internal sealed class BotSight
             if (!brain.aiActive || brain.health._currentHealth <= 0f || brain.Owner.IsDestroyed) continue;
             Consider(into, brain.Owner, brain.Transform.Position, me, clearOnly, range);
         }
-        World.FindAllOfType(_cars);
+        FindCars();
         foreach (var car in _cars)
         {
             if (car.isAlive && car.Health > 0f) Consider(into, car.Owner, car.Transform.Position, me, clearOnly, range, vehicle: true);
@@ -173,7 +173,7 @@ internal sealed class BotSight
         {
             if (brain.aiActive && brain.health._currentHealth > 0f) left++;
         }
-        World.FindAllOfType(_cars);
+        FindCars();
         foreach (var car in _cars)
         {
             if (car.isAlive && car.Health > 0f) left++;
@@ -195,12 +195,19 @@ internal sealed class BotSight
     public bool GroundVehicleLeft()
     {
         if (Body is null) return false;
-        World.FindAllOfType(_cars);
+        FindCars();
         foreach (var car in _cars)
         {
             if (car.isAlive && car.Health > 0f && car.Transform.Position.Y - Body.Position.Y < FlyingHeight) return true;
         }
         return false;
+    }
+
+    /// <summary>The armed vehicles of the scene, afresh: the lookup adds to its list, which left uncleared grew by every car each frame.</summary>
+    private void FindCars()
+    {
+        _cars.Clear();
+        World.FindAllOfType(_cars);
     }
 
     /// <summary>How the body moved since it was last looked at, as an eye follows it; zero the first time.</summary>

@@ -36,7 +36,8 @@ internal static class EnemySoldier
     /// <summary>Degrees of the view cone.</summary>
     private const float ViewAngle = 110f;
 
-    public static AIBrain Build(SceneObject level, string name, Vector3 position, float yaw, EnemyRole role, WaypointCircuitAI? circuit = null)
+    /// <summary>A soldier of <paramref name="role"/>; <paramref name="stats"/> in place of the role's own (a level's gentler recruits).</summary>
+    public static AIBrain Build(SceneObject level, string name, Vector3 position, float yaw, EnemyRole role, WaypointCircuitAI? circuit = null, EnemyStats? stats = null)
     {
         var enemies = AssetCatalog.Shared.Enemies;
         var root = Child(level, name, position);
@@ -46,7 +47,7 @@ internal static class EnemySoldier
         var eyes = Child(root, "Eyes", new Vector3(0f, 1.7f, 0.2f));
         var (barCanvas, bar) = HealthBar(root);
 
-        var stats = role == EnemyRole.Guard ? enemies.Guard : enemies.Soldier;
+        stats ??= role == EnemyRole.Guard ? enemies.Guard : enemies.Soldier;
         var body = root.AddComponent<CapsuleCollider>(c =>
         {
             c.Radius = 0.42f;

@@ -24,7 +24,7 @@ internal static class LevelEnemies
     {
         WalkableGround(level);
         var route = Circuit(level, "Square Route", SquareRoute);
-        EnemySoldier.Build(level, "Patrol 1", SquareRoute[0], 180f, EnemyRole.Patrol, route);
+        EnemySoldier.Build(level, "Patrol 1", SquareRoute[0], 180f, EnemyRole.Patrol, route, AssetCatalog.Shared.Enemies.Recruit);
     }
 
     public static void Park(SceneObject level)

@@ -117,12 +117,8 @@ public static class Level08
             c.IsTrigger = true;
             c.Size = new Vector3(400f, 6f, 400f);
         });
-        var fell = drop.AddComponent<LossReason>(r =>
-        {
-            r.Reason = FellReason;
-            r.Icon = AssetCatalog.Shared.DropIcon;
-        });
-        drop.AddComponent<PlayerTrigger>(t => t.onEnter.Add(fell.Lose));
+        var area = root.AddComponent<PlayArea>(a => a.Reason = FellReason);
+        drop.AddComponent<PlayerTrigger>(t => t.onEnter.Add(area.Fell));
         LevelHud.ReadOut(root, "Form Hint", "USE", "ANIMAL  (Q)", Palette.Teal);
 
         var s = new Scenery(root);
@@ -147,6 +143,7 @@ public static class Level08
                 BadlandsRewards.Coins(75, 100, 200),
             ],
         };
+        SceneParts.StagesFromBeacons(root, level.Objectives, BeaconSpots);
         s.Finish();
         props.Finish();
         return level;

@@ -31,6 +31,9 @@ public static class Level11
     public static readonly Vector3 Centre = new(0f, 0f, 40f);
     public const float Half = 34f;
 
+    /// <summary>Where the player starts: in the lee of the south-east barrier.</summary>
+    public static readonly Vector3 Start = new(10f, 0f, 6.9f);
+
     /// <summary>The war machine's loop round the bunker, in driving order.</summary>
     public static readonly Vector3[] Loop =
     [
@@ -70,7 +73,8 @@ public static class Level11
         var level = new Level_Data
         {
             LevelObject = root,
-            PrimaryPlayer = Spawn(root, new Vector3(0f, 0f, 13f)),
+            // Behind the barrier row by the south wall, so the war machine's first sight of the player is the player's choice.
+            PrimaryPlayer = Spawn(root, Start),
             Objectives =
             [
                 new Objectives_Info { Instruction = "Destroy the war machine - fight from cover, it rages at half health" },

@@ -6,6 +6,7 @@ using Triform.Engine.Input;
 using Triform.Game.Level;
 using Triform.Game.Player;
 using Triform.Game.State;
+using Triform.Engine.UI;
 using Triform.Kits.Interface;
 
 namespace Triform.Content.Levels;
@@ -38,7 +39,8 @@ internal static class PlayOffers
 
         var canvas = UiParts.Canvas("Offers", Order);
 
-        var offer = GamePlayScreen.Panel(canvas, "ReviveOffer", "REVIVE?", "Watch a short video to stand up at the start with full health.\nNo thanks ends the level.", Palette.Gold, null, 2);
+        // The offer takes the keys from the play screen behind it, so Escape declines and does not pause too.
+        var offer = GamePlayScreen.Panel(canvas, "ReviveOffer", "REVIVE?", "Watch a short video to stand up again with full health.\nNo thanks ends the level.", Palette.Gold, hudButtons.GetComponent<ControlGroup>(), 2);
         offer.AddComponent<PanelIntro>(p => p.Card = GamePlayScreen.CardOf(offer).Transform);
         offer.SetActive(false);
         var revive = canvas.AddComponent<ReviveManager>(r =>
@@ -55,6 +57,7 @@ internal static class PlayOffers
                 r.Pheonix = data.Animal.Controller;
             }
             r.ReviveUI = offer;
+            r.Revived = assets.PlayerRevived;
         });
         LevelHud.Button(offer, 0, "Watch video", Palette.Gold, revive.DoRevive);
         LevelHud.Button(offer, 1, "No thanks", Palette.Ink, revive.LevelFail, Controls.Cancel);

@@ -25,10 +25,27 @@ internal sealed class ReviveReasons : Component
     public string Fell = FellIn;
     public Sprite? FellIcon;
 
-    /// <summary>Heard just before the offer is made.</summary>
+    [NonSerialized] private string? _next;
+    [NonSerialized] private Sprite? _nextIcon;
+
+    /// <summary>The words of the death about to be reported (leaving the level, its drop zone), in place of the general ones.</summary>
+    public void Next(string reason, Sprite? icon)
+    {
+        _next = reason;
+        _nextIcon = icon;
+    }
+
+    /// <summary>Heard just before the offer is made. An offer already open keeps the words it was opened with.</summary>
     public void Choose()
     {
-        if (Revive is null) return;
+        var next = _next;
+        _next = null;
+        if (Revive is null || Revive.IsOffering || GameManager.Instance.GameStatus == GameManager.LooseStatus) return;
+        if (next is not null)
+        {
+            Revive.LossReason = LossByReason.IndexOf(next, _nextIcon);
+            return;
+        }
         var destroyed = Health is null || Health.Value <= 0f;
         Revive.LossReason = destroyed ? LossByReason.IndexOf(Destroyed, DestroyedIcon) : LossByReason.IndexOf(Fell, FellIcon);
     }

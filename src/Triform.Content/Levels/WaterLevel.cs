@@ -56,6 +56,7 @@ public static class WaterLevel
                 new Objectives_Info { FinishPoint = s.Beacon(BeaconSpots[1], reports), Instruction = "Now across to the far shore" },
             ],
         };
+        SceneParts.StagesFromBeacons(root, level.Objectives, BeaconSpots);
         s.Finish();
         return level;
     }

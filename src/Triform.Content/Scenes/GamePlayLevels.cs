@@ -41,6 +41,28 @@ public static class GamePlayLevels
         r => Levels.Fortress.Fortress.Build(15, r),
     ];
 
+    /// <summary>What the failed panel says when the player leaves each level (level 1 first).</summary>
+    public static readonly string[] EdgeReasons =
+    [
+        "You wandered out of the town square.",
+        "You ran out of the park.",
+        BridgeFall,
+        "You fell off the track.",
+        "You strayed out of the depot.",
+        "You strayed off the lake's shores.",
+        "You left the street.",
+        Levels.Level08.FellReason,
+        "You drove off the highway.",
+        "You fell off the canyon road.",
+        "You left the proving ground.",
+        "You fell off the track.",
+        "You got lost outside the base.",
+        "You fell off the harbour.",
+        "You fell from the fortress's crag.",
+    ];
+
+    private const string BridgeFall = "You fell off the bridge.";
+
     /// <summary>How many levels the play scene has.</summary>
     public static int Count => Builders.Length;
 
@@ -51,6 +73,12 @@ public static class GamePlayLevels
         var played = Math.Clamp(GameManager.Instance.CurrentLevel, 1, Builders.Length);
         var levels = new Level_Data[Builders.Length];
         for (var i = 0; i < Builders.Length; i++) levels[i] = i == played - 1 ? Builders[i](reports) : new Level_Data();
+        // Every level ends a fall or a run off its edge the same way, with its own words.
+        if (levels[played - 1].LevelObject is { } root)
+        {
+            var area = root.GetComponent<Levels.PlayArea>() ?? root.AddComponent<Levels.PlayArea>();
+            area.Reason = EdgeReasons[played - 1];
+        }
         // Built switched off: the controller wakes the level being played.
         foreach (var level in levels) level.LevelObject?.SetActive(false);
         return levels;
@@ -87,6 +115,7 @@ public static class GamePlayLevels
                 new Objectives_Info { FinishPoint = s.Beacon(spots[2], reports), Instruction = "Last one: the beacon on the far left" },
             ],
         };
+        SceneParts.StagesFromBeacons(root, level.Objectives, spots);
         s.Finish();
         return level;
     }
@@ -129,6 +158,7 @@ public static class GamePlayLevels
                 new Reward_Data { MinTime = 50, MaxTime = 100, RewardInfo = [new Reward_Info { RewardType = RewardTypes.Coins, RewardAmount = 100 }] },
             ],
         };
+        SceneParts.StagesFromBeacons(root, level.Objectives, spots);
         s.Finish();
         return level;
     }
@@ -155,7 +185,8 @@ public static class GamePlayLevels
             c.IsTrigger = true;
             c.Size = new Vector3(400f, 6f, 400f);
         });
-        drop.AddComponent<PlayerTrigger>(t => t.onEnter.Bind(reports, nameof(VaroDemo.GameLoose), 1));
+        var area = root.AddComponent<Levels.PlayArea>(a => a.Reason = BridgeFall);
+        drop.AddComponent<PlayerTrigger>(t => t.onEnter.Add(area.Fell));
         var level = new Level_Data
         {
             LevelObject = root,

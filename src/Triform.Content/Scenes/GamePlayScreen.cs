@@ -127,11 +127,12 @@ internal static class GamePlayScreen
         }), Controls.Cancel);
         Shortcut(PanelButtonAt(ui.LevelComplete, 0, "Next level", Palette.Gold, () => controller().NextLevel()), Controls.NextLevel);
         Shortcut(PanelButtonAt(ui.LevelComplete, 1, "Retry", Palette.Ink, () => controller().RetryLevel()), Controls.Retry);
-        PanelButtonAt(ui.LevelComplete, 2, "Main menu", Palette.Ink, () => controller().MainMenu());
+        // Escape on an end panel goes back to the menu, as it does on every other screen.
+        Shortcut(PanelButtonAt(ui.LevelComplete, 2, "Main menu", Palette.Ink, () => controller().MainMenu()), Controls.Cancel);
         Shortcut(PanelButtonAt(ui.FinalComplete, 0, "Play again", Palette.Gold, () => controller().RetryLevel()), Controls.Retry);
-        PanelButtonAt(ui.FinalComplete, 1, "Main menu", Palette.Ink, () => controller().MainMenu());
+        Shortcut(PanelButtonAt(ui.FinalComplete, 1, "Main menu", Palette.Ink, () => controller().MainMenu()), Controls.Cancel);
         Shortcut(PanelButtonAt(ui.LevelFailed, 0, "Retry", Palette.Gold, () => controller().RetryLevel()), Controls.Retry);
-        PanelButtonAt(ui.LevelFailed, 1, "Main menu", Palette.Ink, () => controller().MainMenu());
+        Shortcut(PanelButtonAt(ui.LevelFailed, 1, "Main menu", Palette.Ink, () => controller().MainMenu()), Controls.Cancel);
         return (ui, hud, tutorial);
     }
 

@@ -70,6 +70,12 @@ internal static class PlayerHud
             l.Event = assets.PlayerHit;
             l.Response.Add(health.UpdateHealth);
         });
+        // A revive fills the bar at once, not at the next hit.
+        panel.Owner.AddComponent<GameEventListener>(l =>
+        {
+            l.Event = game.PlayerRevived;
+            l.Response.Add(health.UpdateHealth);
+        });
 
         var a = TransformButton(hud, "TransformationButtonA", new Vector2(1590, 820), TransformState.Animal, assets.AnimalButton, "Q", Controls.TransformAnimal, transform);
         var b = TransformButton(hud, "TransformationButtonB", new Vector2(1770, 820), TransformState.Vehicle, assets.VehicleButton, "E", Controls.TransformVehicle, transform);

@@ -45,4 +45,25 @@ internal static class SceneParts
     /// </summary>
     public static PlayerSpawn Spawn(SceneObject root, Vector3 foot) =>
         new() { SpawnPoint = Child(root, "Spawn", foot + new Vector3(0f, 0.05f, 0f)).Transform };
+
+    /// <summary>
+    /// Where a stage of a level starts (a revive in it stands the player there): on the ground at
+    /// <paramref name="foot"/>, lifted as the spawn point is, facing <paramref name="toward"/>.
+    /// </summary>
+    public static Transform StageStart(SceneObject root, Vector3 foot, Vector3 toward)
+    {
+        var start = Child(root, "Stage Start", foot + new Vector3(0f, 0.05f, 0f)).Transform;
+        var flat = new Vector3(toward.X - foot.X, 0f, toward.Z - foot.Z);
+        if (flat.LengthSquared() > 1e-4f) start.Rotation = Transform.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
+        return start;
+    }
+
+    /// <summary>
+    /// Each stage after the first starts where the one before ended, at its beacon, facing the next
+    /// goal; <paramref name="spots"/> are the objectives' beacon spots in order.
+    /// </summary>
+    public static void StagesFromBeacons(SceneObject root, Objectives_Info[] objectives, IReadOnlyList<Vector3> spots)
+    {
+        for (var k = 1; k < objectives.Length && k < spots.Count; k++) objectives[k].SpawnPoint = StageStart(root, spots[k - 1], spots[k]);
+    }
 }

@@ -12,7 +12,7 @@ namespace Triform.Content.Scenes;
 
 /// <summary>
 /// The settings panel, on the play screen (from the pause panel) and in the main menu: music and
-/// effects volume, mouse sensitivity, the window's size and the render scale on - and + steppers, invert look and
+/// effects volume, mouse sensitivity, the window's size, the render scale and the difficulty on - and + steppers, invert look and
 /// full screen on switches, the bindings beside them, and Done (the primary button, focused first; Esc too) going back to where it was
 /// opened from. Every control works by mouse alone, by Tab, the arrows and Enter alone and by a
 /// gamepad alone; each change applies and is stored at once.
@@ -23,10 +23,10 @@ internal static class SettingsPanel
     private const string Text = "Changes apply at once and are kept.";
     private const string Leave = "Esc or Done goes back";
     private const string PadLeave = "{B} or Done goes back";
-    private const float RowStep = 80f;
-    private const int Rows = 8;
+    private const float RowStep = 68f;
+    private const int Rows = 9;
     private const float CardWidth = 900f;
-    private static readonly Vector2 StepButton = new(100, 70);
+    private static readonly Vector2 StepButton = new(100, 62);
 
     /// <summary>The card's width: the settings' column, and the keys' beside it where the front end offers rebinding.</summary>
     private static float Width => KeyRebinding.Current is null ? CardWidth : CardWidth + KeyRows.Width + 40f;
@@ -34,7 +34,7 @@ internal static class SettingsPanel
     /// <summary>The play screen's panel, in the look of its other panels.</summary>
     public static SceneObject ForPlay(SceneObject canvas, ControlGroup hudGroup, Action back)
     {
-        var panel = GamePlayScreen.Panel(canvas, "SettingsPanel", Title, Text + "\n" + Leave + ".", Palette.Teal, hudGroup, 6, width: Width); // six button rows of height hold the eight setting rows and Done
+        var panel = GamePlayScreen.Panel(canvas, "SettingsPanel", Title, Text + "\n" + Leave + ".", Palette.Teal, hudGroup, 6, width: Width); // six button rows of height hold the nine setting rows and Done
         DeviceText.Follow(panel.Transform.Find("Card")!.Find("Text")!.Owner.GetComponent<Label>()!, Text + "\n" + PadLeave + ".");
         Fill(panel, panel.Transform.Find("Card")!.Owner, 290f, back);
         panel.SetActive(false);
@@ -67,6 +67,9 @@ internal static class SettingsPanel
         menu.WindowText.FontSize = 26;
         menu.RenderScaleText = Stepper(card, Row(6), "Render scale", menu.RenderScaleDown, menu.RenderScaleUp);
         menu.OnScreenControlsText = Switch(card, Row(7), "On-screen controls", menu.ToggleOnScreenControls);
+        var difficulty = panel.AddComponent<DifficultyRow>();
+        difficulty.Value = Stepper(card, Row(8), "Difficulty", difficulty.Easier, difficulty.Harder);
+        difficulty.Value.FontSize = 28;
         KeyRows.Add(panel, card, CardWidth, firstRow);
     }
 

@@ -46,6 +46,7 @@ public static class TownLevel
                 new Objectives_Info { FinishPoint = s.Beacon(BeaconSpots[1], reports), Instruction = "On up to the next crossing" },
             ],
         };
+        SceneParts.StagesFromBeacons(root, level.Objectives, BeaconSpots);
         s.Finish();
         return level;
     }

@@ -77,7 +77,7 @@ internal sealed class AutoplaySession
         switch (_bot.Outcome)
         {
             case AutoplayOutcome.Won:
-                Console.WriteLine($"The bot won level {level} in {played}.");
+                Console.WriteLine($"The bot won level {level} in {played}, with {_bot.Revives} revives and {_bot.HealthLeft:0} health left.");
                 return ExitCodes.Success;
             case AutoplayOutcome.Lost:
                 return Failed($"The bot lost level {level} after {played}.");

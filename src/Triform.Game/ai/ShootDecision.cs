@@ -28,16 +28,18 @@ public sealed class ShootDecision : Decision
         var stats = controller.Stats;
         var self = controller.Transform;
         if (target.Position == self.Position) WarnNoAim(controller);
+        // A quicker enemy (a harder game) turns onto its target sooner.
+        var lookSpeed = stats.lookSpeed / Triform.Game.Combat.Difficulty.ReactionScale;
         switch (stats._axis)
         {
             case Axis.X:
-                LookAtCustomX(stats.lookSpeed, target, self);
+                LookAtCustomX(lookSpeed, target, self);
                 break;
             case Axis.Y:
-                LookAtCustomY(stats.lookSpeed, target, self);
+                LookAtCustomY(lookSpeed, target, self);
                 break;
             case Axis.Z:
-                LookAtCustomZ(stats.lookSpeed, target, self);
+                LookAtCustomZ(lookSpeed, target, self);
                 break;
             case Axis.All:
                 self.LookAt(target.Position, Vector3.UnitY);

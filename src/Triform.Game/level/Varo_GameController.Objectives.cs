@@ -48,6 +48,7 @@ public sealed partial class Varo_GameController
             return;
         }
         if (Game_Elements.InstructionText is { } label) label.Text = objectives[FinishCount]?.Instruction ?? "";
+        MoveSpawnToStage(objectives[FinishCount]);
         FinishCount++;
     }
 
@@ -206,6 +207,17 @@ public sealed partial class Varo_GameController
         {
             objectives[f - 1]?.FinishPoint?.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// A stage that names where it starts moves the level's spawn point there, so a revive stands
+    /// the player at the start of the stage reached, not back at the level's start.
+    /// </summary>
+    private void MoveSpawnToStage(Objectives_Info? stage)
+    {
+        if (stage?.SpawnPoint is not { } start || CurrentLevelData?.PrimaryPlayer?.SpawnPoint is not { } spawn || ReferenceEquals(start, spawn)) return;
+        spawn.Position = start.Position;
+        spawn.Rotation = start.Rotation;
     }
 
     private static void ShowControls(Player_Attributes entry, bool visible)

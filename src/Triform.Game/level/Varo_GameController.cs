@@ -86,6 +86,9 @@ public sealed partial class Varo_GameController : Component
     /// <summary>True once the win or loss path has started; later reports change nothing.</summary>
     [NonSerialized] private bool _levelEnded;
 
+    /// <summary>True once the level is won or lost: nothing in play (a revive offer, a fall) may start again.</summary>
+    public bool LevelEnded => _levelEnded;
+
     /// <summary>True once a step of the screen has asked to leave the scene (retry, next level, main menu).</summary>
     [NonSerialized] private bool _leaving;
 

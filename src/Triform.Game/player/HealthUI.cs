@@ -6,8 +6,9 @@ namespace Triform.Game.Player;
 
 /// <summary>
 /// The health bar: fills the shared health up at level start and shows it as the foreground's fill
-/// fraction. Every redraw with health at or below zero raises the revive event (there is no guard;
-/// the revive offer takes it from there).
+/// fraction. The first redraw that finds health at or below zero raises the revive event, once per
+/// life: further hits on the fallen robot raise nothing, and a redraw with health back (after a
+/// revive) starts the next life.
 /// </summary>
 public sealed class HealthUI : Component
 {
@@ -19,7 +20,7 @@ public sealed class HealthUI : Component
 
     public Image? FG;
 
-    /// <summary>Set once health is found at or below zero; never reset.</summary>
+    /// <summary>Set once health is found at or below zero; cleared when a redraw finds it above zero again.</summary>
     [NonSerialized] public bool isDead;
 
     protected override void OnStart()
@@ -34,8 +35,13 @@ public sealed class HealthUI : Component
         var health = _reference?.Value ?? 0f;
         var max = _maxHealth.Value;
         if (FG is not null) FG.FillAmount = max > 0f ? health / max : 0f;
-        if (health > 0f) return;
-        Revive?.Raise();
+        if (health > 0f)
+        {
+            isDead = false;
+            return;
+        }
+        if (isDead) return;
         isDead = true;
+        Revive?.Raise();
     }
 }

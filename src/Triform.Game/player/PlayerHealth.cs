@@ -1,5 +1,6 @@
 using System.Collections;
 using Triform.Engine;
+using Triform.Game.Combat;
 using Triform.Game.State;
 using Triform.Kits.Weapons;
 
@@ -9,7 +10,9 @@ namespace Triform.Game.Player;
 /// Takes the weapon kit's "ApplyDamage" on the player's object: lowers the shared health (it may go
 /// below zero), shows the hit effect for 2 s and raises the damage event. Each hit starts a new
 /// effect timer and keeps it as the newest; the first timer to end hides the effect and stops the
-/// newest, so a burst of hits does not stretch the effect past 2 s after the first.
+/// newest, so a burst of hits does not stretch the effect past 2 s after the first. After a revive
+/// (<see cref="Restore"/>) the flash is gone and no hit lands for a short spell. The chosen
+/// <see cref="Difficulty"/> scales what a hit takes (and on Easy lets some miss).
 /// </summary>
 public sealed class PlayerHealth : Component
 {
@@ -23,9 +26,16 @@ public sealed class PlayerHealth : Component
 
     [NonSerialized] private Routine? _effectTimer;
 
+    /// <summary>Scaled game time until which hits are ignored (a revive's grace).</summary>
+    [NonSerialized] private double _shieldedUntil = double.NegativeInfinity;
+
+    /// <summary>True while a revive's grace keeps hits off.</summary>
+    public bool IsShielded => Clock.Time < _shieldedUntil;
+
     public void ApplyDamage(DamagePack _pack)
     {
-        if (_reference is not null) _reference.Value -= _pack.Damage;
+        if (IsShielded || !Difficulty.Lands()) return;
+        if (_reference is not null) _reference.Value -= Difficulty.Damage(_pack.Damage);
         ShowDamageEffect();
         _recieveDamage?.Raise();
     }
@@ -34,6 +44,15 @@ public sealed class PlayerHealth : Component
     {
         hitEffect?.SetActive(true);
         _effectTimer = StartRoutine(OffEffect());
+    }
+
+    /// <summary>The player stood up again: the hit flash goes at once and no hit lands for <paramref name="shieldSeconds"/> of game time.</summary>
+    public void Restore(float shieldSeconds)
+    {
+        if (_effectTimer is not null) StopRoutine(_effectTimer);
+        _effectTimer = null;
+        hitEffect?.SetActive(false);
+        _shieldedUntil = Clock.Time + shieldSeconds;
     }
 
     public IEnumerator OffEffect()

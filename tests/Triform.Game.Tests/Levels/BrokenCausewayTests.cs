@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Content.Levels;
 using Triform.Engine;
+using Triform.Game.Level;
 using Triform.Engine.Input;
 using Triform.Game.Player;
 using Triform.Game.State;
@@ -39,7 +40,7 @@ public sealed class BrokenCausewayTests
     [InlineData(TransformState.Robot, 0)]
     [InlineData(TransformState.Robot, 8)]
     [InlineData(TransformState.Vehicle, 0)]
-    public void Only_the_animals_running_leap_clears_the_break_the_others_fall_into_the_gorge_and_lose(TransformState state, int entry)
+    public void Only_the_animals_running_leap_clears_the_break_the_others_fall_into_the_gorge_and_declining_the_revive_loses(TransformState state, int entry)
     {
         using var play = new BadlandsRun(8, entry);
         var form = play.Become(state);
@@ -51,7 +52,10 @@ public sealed class BrokenCausewayTests
             Assert.True(end.Z > Level08.Stretches[1].From + 1f && end.Y > Level08.Rise - 0.3f, $"the animal ended at {end}");
             return;
         }
-        Assert.True(play.Lost, $"the {state} did not fall in: it ended at {end}");
+        var revive = World.FindFirstOfType<ReviveManager>()!;
+        Assert.True(revive.IsOffering, $"the {state} did not fall in: it ended at {end}");
+        revive.LevelFail();
+        Assert.True(play.Lost);
         play.Run.RunSeconds(play.Controller.GameLooseDelay + 0.2f);
         Assert.True(play.Controller.Game_Elements.LevelFailed!.ActiveInScene);
         Assert.Equal(Level08.FellReason, play.Reason);

@@ -63,8 +63,8 @@ public sealed class CanyonChaseTests
     public void Left_alone_the_getaway_car_drives_its_laps_and_escapes_which_loses_with_the_escape_reason()
     {
         using var play = new BadlandsRun(10, frameStep: 0.05f);
-        // Off the road behind the start, out of the escorts' sight.
-        play.Place(play.Controller.PlayerMain!, new Vector3(0f, 0.1f, -16f));
+        // Off the road in the sand beside the start, out of the escorts' sight.
+        play.Place(play.Controller.PlayerMain!, new Vector3(-50f, 0.1f, -10f));
         Assert.True(play.Run.RunUntil(() => play.Lost, 4000), $"the getaway car drove {World.Find(Level10.GetawayName)!.GetComponent<Content.Levels.Badlands.GetawayEscape>()!.Driven} laps");
         Assert.True(Getaway.isAlive);
         Assert.Equal("Lap " + Level10.EscapeLaps + "/" + Level10.EscapeLaps, Laps);

@@ -87,6 +87,7 @@ public static class BaseEscape
             GiveReward = true,
             RewardLevels = CoinWindows.Of((0, 30, 60), (31, 60, 120), (61, 100, 200)),
         };
+        SceneParts.StagesFromBeacons(root, level.Objectives, BeaconSpots);
         s.Finish();
         return level;
     }

@@ -58,7 +58,8 @@ public static class Fortress
             c.IsTrigger = true;
             c.Size = new Vector3(400f, 6f, 500f);
         });
-        drop.AddComponent<PlayerTrigger>(t => t.onEnter.Add(assets.PlayerDied.Raise));
+        var area = root.AddComponent<PlayArea>();
+        drop.AddComponent<PlayerTrigger>(t => t.onEnter.Add(area.Fell));
 
         // The causeway: its broken ends, and a low parapet on the start so nobody backs off it.
         p.Rubble(new Vector3(-4f, 0f, ChasmFrom - 0.8f));
@@ -127,6 +128,12 @@ public static class Fortress
             GiveReward = true,
             RewardLevels = CoinWindows.Of((0, 40, 150), (41, 70, 300), (71, 100, 500)),
         };
+        // Past the chasm, the next stage starts on its far side; once through the gate, in the
+        // courtyard, so a revive never puts the portcullis between the player and the task.
+        var courtyard = StageStart(root, BeaconSpots[1], BeaconSpots[2]);
+        level.Objectives[1].SpawnPoint = StageStart(root, BeaconSpots[0], BeaconSpots[1]);
+        level.Objectives[2].SpawnPoint = courtyard;
+        level.Objectives[3].SpawnPoint = courtyard;
         s.Finish();
         return level;
     }

@@ -31,6 +31,9 @@ public static class Harbour
         (new(-10f, 0f, 18f), 5f, 5f), (new(12f, 0f, 40f), 6f, 6f), (new(0f, 0f, 50f), 5f, 7f), (new(-7f, 0f, 34f), 4f, 5f),
     ];
 
+    /// <summary>Where the player starts, on the quay.</summary>
+    public static readonly Vector3 Start = new(8f, 0f, -6f);
+
     internal static Level_Data Build(int number, VaroDemo reports)
     {
         var assets = AssetCatalog.Shared;
@@ -86,7 +89,8 @@ public static class Harbour
         var level = new Level_Data
         {
             LevelObject = root,
-            PrimaryPlayer = Spawn(root, Vector3.Zero),
+            // Along the quay, out of every drone's reach and the guard's hearing until the player moves.
+            PrimaryPlayer = Spawn(root, Start),
             Objectives =
             [
                 new Objectives_Info { FinishPoint = KillAllLevel.ObjectivePanel(root, assets, Template), Instruction = "Clear the sky: shoot down every drone over the harbour" },
