@@ -11,8 +11,9 @@ namespace Triform.Bench;
 /// Runs the benchmarks picked on the command line (for example --filter '*Physics*'); every
 /// benchmark class of this assembly is listed. --scale runs the plain game-scale harness instead,
 /// --stress [FRAMES] times the crowded play scene frame by frame, --peer runs the physics scenes
-/// in Triform and in the peer engine side by side, --level-bytes [LEVEL...] the bytes of a warm play frame per level, and --progress-cases N [SEED]
-/// loads N damaged progress files (the long reliability run).
+/// in Triform and in the peer engine side by side, --level-bytes [LEVEL...] the bytes of a warm play frame per level, --progress-cases N [SEED]
+/// loads N damaged progress files (the long reliability run), and --inbox-frames measures what the
+/// push inbox costs a frame.
 /// Benchmarks always run in this process.
 /// </summary>
 public static class Program
@@ -39,6 +40,7 @@ public static class Program
             StressHarness.Run(args);
             return 0;
         }
+        if (args.Contains("--inbox-frames")) return InboxFrames.Run();
         if (args is ["--progress-cases", var count, ..] && int.TryParse(count, NumberStyles.Integer, CultureInfo.InvariantCulture, out var cases))
         {
             var seed = args.Length > 2 && int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : 1;

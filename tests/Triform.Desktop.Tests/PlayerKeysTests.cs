@@ -2,6 +2,7 @@ using Raylib_cs;
 using Triform.Desktop.Input;
 using Triform.Engine.Hosting;
 using Triform.Engine.Input;
+using Triform.Engine.Logging;
 using Triform.Engine.Storage;
 
 namespace Triform.Desktop.Tests;
@@ -69,6 +70,77 @@ public sealed class PlayerKeysTests
         Assert.Equal(InputBindings.Find(Controls.Fire)!.Keys, keys.KeysOf(InputBindings.Find(Controls.Fire)!));
         Assert.Equal(InputBindings.Find(Controls.Aim)!.Keys, keys.KeysOf(InputBindings.Find(Controls.Aim)!));
         Assert.Equal([KeyboardKey.H], keys.KeysOf(InputBindings.Find(Controls.Missile)!));
+    }
+}
+
+/// <summary>The bindings the settings panel accepted come back exactly at the next start, whatever order they were chosen in.</summary>
+public sealed class BindingSetTests
+{
+    private static readonly BindingColumn[] Columns = Enum.GetValues<BindingColumn>();
+    private static readonly KeyboardKey[] Keys = Enum.GetValues<KeyboardKey>();
+    private static readonly MouseButton[] Mice = [MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra, MouseButton.Forward, MouseButton.Back];
+
+    /// <summary>Every binding as the help and the device layer see it.</summary>
+    private static string[] Everything(PlayerKeys keys) =>
+        [.. keys.Actions.SelectMany(c => Columns.Select(col => $"{c}/{col}: {keys.Name(c, col)}")),
+         .. InputBindings.Buttons.Select(b => $"{b.Name}: {string.Join(",", keys.KeysOf(b))} {string.Join(",", keys.MouseOf(b))} {string.Join(",", keys.PadOf(b))}")];
+
+    [Fact]
+    public void A_key_chosen_after_another_choice_freed_it_reads_back_at_the_next_start()
+    {
+        using var run = new HeadlessRunner();
+        var keys = PlayerKeys.Load();
+        Assert.Null(keys.Bind(Controls.Jump, (int)KeyboardKey.H));
+        Assert.Null(keys.Bind(Controls.Fire, (int)KeyboardKey.Space)); // Space was Jump's until a moment ago
+        Prefs.Reload();
+        var again = PlayerKeys.Load();
+        Assert.Equal([KeyboardKey.Space], again.KeysOf(InputBindings.Find(Controls.Fire)!));
+        Assert.Equal([KeyboardKey.H], again.KeysOf(InputBindings.Find(Controls.Jump)!));
+        Assert.DoesNotContain(run.LogLines, l => l.Level == LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Random_sequences_of_accepted_bindings_read_back_exactly(int seed)
+    {
+        using var run = new HeadlessRunner();
+        var random = new Random(seed);
+        var keys = PlayerKeys.Load();
+        for (var sequence = 0; sequence < 60; sequence++)
+        {
+            keys.ResetToDefaults();
+            for (var attempt = 0; attempt < 20; attempt++)
+            {
+                var control = keys.Actions[random.Next(keys.Actions.Count)];
+                var column = Columns[random.Next(Columns.Length)];
+                var code = column switch
+                {
+                    BindingColumn.Keys => (int)Keys[random.Next(Keys.Length)],
+                    BindingColumn.Mouse => PlayerKeys.MouseCode + (int)Mice[random.Next(Mice.Length)],
+                    _ => random.Next(1, 18),
+                };
+                _ = keys.Bind(control, column, code); // refused ones change nothing
+            }
+            var accepted = Everything(keys);
+            Prefs.Reload(); // as a new start reads the file
+            keys = PlayerKeys.Load();
+            Assert.Equal(accepted, Everything(keys));
+        }
+        Assert.DoesNotContain(run.LogLines, l => l.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_stored_set_edited_to_hold_one_key_twice_leaves_one_of_them_out_with_a_warning()
+    {
+        using var run = new HeadlessRunner();
+        Prefs.SetInt(PlayerKeys.PrefPrefix + Controls.Fire, (int)KeyboardKey.H);
+        Prefs.SetInt(PlayerKeys.PrefPrefix + Controls.Missile, (int)KeyboardKey.H);
+        var keys = PlayerKeys.Load();
+        var holders = InputBindings.Buttons.Where(b => keys.KeysOf(b).Contains(KeyboardKey.H)).ToList();
+        Assert.Single(holders);
+        Assert.Single(run.LogLines, l => l.Level == LogLevel.Warning && l.Message.Contains("is not used", StringComparison.Ordinal));
     }
 }
 

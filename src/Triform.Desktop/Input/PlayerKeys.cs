@@ -14,7 +14,7 @@ namespace Triform.Desktop.Input;
 /// action of play already holds is refused with a line saying which; the interface's keys and pad
 /// buttons (Enter, the arrows, Tab, the pad's A and d-pad...) overlap play on purpose and do not
 /// count, but the pad's B stays the back button. Kept in the stored preferences as "Key", "Mouse"
-/// or "Pad" + the action's name.
+/// or "Pad" + the action's name, written and read back as one set.
 /// </summary>
 internal sealed class PlayerKeys : IKeyRebinding
 {
@@ -43,10 +43,16 @@ internal sealed class PlayerKeys : IKeyRebinding
 
     public IReadOnlyList<string> Actions => Rebindable;
 
-    /// <summary>Reads the stored choices; a value that is no key or button, or one taken meanwhile, is left out with a warning.</summary>
+    /// <summary>
+    /// Reads the stored choices as one set, as the settings panel accepted them: every stored key
+    /// and button is taken first, then the whole set is checked, so a choice that was accepted after
+    /// another freed its key reads back exactly. A value that is no key or button, or a set that
+    /// holds one key twice (a file edited by hand), leaves out the choice concerned with a warning.
+    /// </summary>
     public static PlayerKeys Load()
     {
         var chosen = new PlayerKeys();
+        var stored = new List<(string Control, BindingColumn Column, int Code)>();
         foreach (var control in Rebindable)
         {
             foreach (var column in Enum.GetValues<BindingColumn>())
@@ -54,13 +60,22 @@ internal sealed class PlayerKeys : IKeyRebinding
                 var pref = Prefix(column) + control;
                 if (!Prefs.HasKey(pref) || !chosen.Offers(control, column)) continue;
                 var code = Prefs.GetInt(pref);
-                if (chosen.Check(control, column, code) is { } problem)
+                if (Usable(column, code) is { } problem)
                 {
                     Log.Warning($"The stored {Kind(column)} for {ControlsHelp.ActionName(control)} is not used ({problem}); it keeps its usual one.");
                     continue;
                 }
                 chosen.Keep(control, column, code);
+                stored.Add((control, column, code));
             }
+        }
+        // Each round leaves out one choice that clashes with the rest, so the set settles.
+        for (var clash = chosen.FirstClash(stored); clash >= 0; clash = chosen.FirstClash(stored))
+        {
+            var (control, column, code) = stored[clash];
+            Log.Warning($"The stored {Kind(column)} for {ControlsHelp.ActionName(control)} is not used ({chosen.Check(control, column, code)}); it keeps its usual one.");
+            chosen.Forget(control, column);
+            stored.RemoveAt(clash);
         }
         return chosen;
     }
@@ -130,10 +145,52 @@ internal sealed class PlayerKeys : IKeyRebinding
         if (!Offers(control, column)) return $"{ControlsHelp.ActionName(control)} keeps to keys.";
         if (Check(control, column, code) is { } refusal) return refusal;
         Keep(control, column, code);
-        Prefs.SetInt(Prefix(column) + control, code);
-        Prefs.Save();
+        Store();
         Changed?.Invoke();
         return null;
+    }
+
+    /// <summary>Writes the whole set of choices, and only it, so what is stored is what the panel accepted.</summary>
+    private void Store()
+    {
+        foreach (var control in Rebindable)
+        {
+            foreach (var column in Enum.GetValues<BindingColumn>())
+            {
+                var pref = Prefix(column) + control;
+                if (Chosen(control, column) is { } code) Prefs.SetInt(pref, code);
+                else Prefs.DeleteKey(pref);
+            }
+        }
+        Prefs.Save();
+    }
+
+    /// <summary>The player's choice for the control in that column as its stored code, or null.</summary>
+    private int? Chosen(string control, BindingColumn column) => column switch
+    {
+        BindingColumn.Keys => _keys.TryGetValue(control, out var k) ? (int)k[0] : null,
+        BindingColumn.Mouse => _mouse.TryGetValue(control, out var m) ? MouseCode + (int)m[0] : null,
+        _ => _pad.TryGetValue(control, out var p) ? (int)p[0] : null,
+    };
+
+    /// <summary>The index of the first stored choice that another binding of the set also holds, or -1.</summary>
+    private int FirstClash(List<(string Control, BindingColumn Column, int Code)> stored)
+    {
+        for (var i = 0; i < stored.Count; i++)
+        {
+            if (Check(stored[i].Control, stored[i].Column, stored[i].Code) is not null) return i;
+        }
+        return -1;
+    }
+
+    private void Forget(string control, BindingColumn column)
+    {
+        _ = column switch
+        {
+            BindingColumn.Keys => _keys.Remove(control),
+            BindingColumn.Mouse => _mouse.Remove(control),
+            _ => _pad.Remove(control),
+        };
     }
 
     public void ResetToDefaults()
@@ -149,23 +206,35 @@ internal sealed class PlayerKeys : IKeyRebinding
         Changed?.Invoke();
     }
 
-    /// <summary>Why the code cannot be the control's binding of that kind, or null when it can.</summary>
-    private string? Check(string control, BindingColumn column, int code)
+    /// <summary>Why the code is no key or button the control may have in that column, whatever else is bound, or null when it is one.</summary>
+    private static string? Usable(BindingColumn column, int code)
     {
         switch (column)
         {
             case BindingColumn.Keys:
-                if (code == (int)KeyboardKey.Null || !Enum.IsDefined(typeof(KeyboardKey), code)) return "That key cannot be used; pick another.";
+                return code == (int)KeyboardKey.Null || !Enum.IsDefined(typeof(KeyboardKey), code) ? "That key cannot be used; pick another." : null;
+            case BindingColumn.Mouse:
+                return !Mice.Contains((MouseButton)(code - MouseCode)) ? "That mouse button cannot be used; pick another." : null;
+            default:
+                if (code <= (int)GamepadButton.Unknown || code > (int)GamepadButton.RightThumb) return "That pad button cannot be used; pick another.";
+                return (GamepadButton)code == GamepadButton.RightFaceRight ? "B is the back button; pick another." : null;
+        }
+    }
+
+    /// <summary>Why the code cannot be the control's binding of that kind, or null when it can.</summary>
+    private string? Check(string control, BindingColumn column, int code)
+    {
+        if (Usable(column, code) is { } unusable) return unusable;
+        switch (column)
+        {
+            case BindingColumn.Keys:
                 var key = (KeyboardKey)code;
                 return KeyOwner(key, control) is { } owner ? $"{BindingNames.Key(key)} is already {ControlsHelp.ActionName(owner)}; pick another key." : null;
             case BindingColumn.Mouse:
                 var mouse = (MouseButton)(code - MouseCode);
-                if (!Mice.Contains(mouse)) return "That mouse button cannot be used; pick another.";
                 return MouseOwner(mouse, control) is { } holder ? $"{BindingNames.Mouse(mouse)} is already {ControlsHelp.ActionName(holder)}; pick another button." : null;
             default:
                 var pad = (GamepadButton)code;
-                if (code <= (int)GamepadButton.Unknown || code > (int)GamepadButton.RightThumb) return "That pad button cannot be used; pick another.";
-                if (pad == GamepadButton.RightFaceRight) return "B is the back button; pick another.";
                 return PadOwner(pad, control) is { } taker ? $"{BindingNames.Pad(pad)} is already {ControlsHelp.ActionName(taker)}; pick another button." : null;
         }
     }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Triform.Engine.Logging;
 
@@ -5,32 +6,47 @@ namespace Triform.Engine.Storage;
 
 /// <summary>
 /// Stored integer preferences ("SeenTutorial", "RateUs" ...), kept in "prefs.json" in the data
-/// directory. Values are read once, changed in memory and written by <see cref="Save"/> (the game
-/// also saves on quit). Main thread only.
+/// directory. Values are read once, key by key: a value that is not a whole number reads as its
+/// caller's default, with one warning naming the key, and is kept in the file as it was until the
+/// game sets that key; keys the game does not know are kept too. Values change in memory and are
+/// written by <see cref="Save"/> (the game also saves on quit), which writes every key read or set,
+/// so changing one setting never loses another. Main thread only.
 /// </summary>
 public static class Prefs
 {
     public const string FileName = "prefs.json";
     private static Dictionary<string, int>? _values;
+
+    /// <summary>Keys whose stored value is not a whole number, with that value's JSON text, written back as they were.</summary>
+    private static readonly Dictionary<string, string> Kept = new(StringComparer.Ordinal);
+
     private static bool _dirty;
 
     public static int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) ? v : defaultValue;
 
     public static void SetInt(string key, int value)
     {
-        if (Values.TryGetValue(key, out var old) && old == value) return;
-        Values[key] = value;
+        var values = Values;
+        var replaced = Kept.Remove(key);
+        if (!replaced && values.TryGetValue(key, out var old) && old == value) return;
+        values[key] = value;
         _dirty = true;
     }
 
+    /// <summary>True when the key holds a whole number (a key whose stored value is damaged reads as missing).</summary>
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
-    public static void DeleteKey(string key) => _dirty |= Values.Remove(key);
+    public static void DeleteKey(string key)
+    {
+        var removed = Values.Remove(key);
+        _dirty |= Kept.Remove(key) | removed;
+    }
 
     public static void DeleteAll()
     {
-        _dirty |= Values.Count > 0;
+        _dirty |= Values.Count > 0 || Kept.Count > 0;
         Values.Clear();
+        Kept.Clear();
     }
 
     /// <summary>Writes the preferences to disk when anything changed since the last save.</summary>
@@ -39,7 +55,7 @@ public static class Prefs
         if (!_dirty || _values is null || !DataDirectory.IsUsable) return;
         try
         {
-            FileStore.WriteAllText(DataDirectory.File(FileName), JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true }));
+            FileStore.WriteAllText(DataDirectory.File(FileName), Serialise());
             _dirty = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -52,26 +68,64 @@ public static class Prefs
     public static void Reload()
     {
         _values = null;
+        Kept.Clear();
         _dirty = false;
     }
 
     private static Dictionary<string, int> Values => _values ??= Load();
 
+    private static string Serialise()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            foreach (var (key, value) in _values!) json.WriteNumber(key, value);
+            foreach (var (key, raw) in Kept)
+            {
+                json.WritePropertyName(key);
+                json.WriteRawValue(raw, skipInputValidation: true);
+            }
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
     private static Dictionary<string, int> Load()
     {
+        var values = new Dictionary<string, int>(StringComparer.Ordinal);
+        Kept.Clear();
         var path = DataDirectory.File(FileName);
-        if (!DataDirectory.IsUsable) return new Dictionary<string, int>();
-        FileStore.RemoveStaleTemporaries(path);
+        if (!DataDirectory.IsReadable) return values;
+        if (DataDirectory.IsUsable) FileStore.RemoveStaleTemporaries(path);
         try
         {
             var text = FileStore.ReadAllText(path);
-            if (text is null) return new Dictionary<string, int>();
-            return JsonSerializer.Deserialize<Dictionary<string, int>>(text) ?? new Dictionary<string, int>();
+            if (text is null) return values;
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 16 });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("it does not hold an object of named values");
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v))
+                {
+                    // A key written twice keeps its last value, as any reader of the file would.
+                    values[p.Name] = v;
+                    Kept.Remove(p.Name);
+                    continue;
+                }
+                values.Remove(p.Name);
+                Kept[p.Name] = p.Value.GetRawText();
+                Log.Warning($"The stored preference \"{LogText.Escape(p.Name)}\" holds {LogText.Escape(Shorten(p.Value.GetRawText()))}, not a whole number; its default is used and the value is left in the file.");
+            }
+            return values;
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Warning($"Stored preferences in {LogText.Escape(path)} could not be read ({LogText.Escape(ex.Message)}); starting with defaults.");
-            return new Dictionary<string, int>();
+            Kept.Clear();
+            return new Dictionary<string, int>(StringComparer.Ordinal);
         }
     }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
 }

@@ -11,10 +11,15 @@ namespace Triform.Kits.Push;
 /// The game's own push-messaging service. At start it issues a registration token (a fresh random
 /// one each run) and renews it every <see cref="TokenRenewSeconds"/> of real time. Messages are
 /// JSON files dropped into the "inbox" folder of the data directory while the game runs; it looks
-/// every <see cref="PollSeconds"/> of real time, delivers each message once (oldest file first)
-/// and deletes it; a file that is not a message is logged and moved into "inbox/damaged". Nothing
-/// reaches the network. It lives on one object kept across loads; notifications are raised on the
-/// main thread from its update (<see cref="PushMessaging"/>).
+/// every <see cref="PollSeconds"/> of real time and takes a file once it has stopped changing for
+/// <see cref="SettleSeconds"/> and parses as a message: it is delivered once (oldest first) and
+/// deleted. A file still changing or not a message after <see cref="GiveUpSeconds"/>, or one that
+/// is no plain file (a link, a pipe, a device, too large), is logged and moved into
+/// "inbox/damaged". Only a real folder is read (an inbox that is a link is refused), at most
+/// <see cref="MaxFilesPerLook"/> files a look; each cause of trouble is warned about once, and
+/// file names are escaped in the log. A look at a folder that did not change allocates nothing.
+/// Nothing reaches the network. It lives on one object kept across loads; notifications are raised
+/// on the main thread from its update (<see cref="PushMessaging"/>).
 /// </summary>
 public sealed class PushMessagingService : Component
 {
@@ -23,6 +28,18 @@ public sealed class PushMessagingService : Component
 
     /// <summary>A message file larger than this is refused as damaged.</summary>
     public const int MaxMessageBytes = 64 * 1024;
+
+    /// <summary>Real seconds a file must stay unchanged before it is read.</summary>
+    public const float SettleSeconds = 2f;
+
+    /// <summary>Real seconds after a file was first seen when one that never became a message is moved aside.</summary>
+    public const float GiveUpSeconds = 60f;
+
+    /// <summary>Files looked at in one look, so a flooded inbox never stalls a frame.</summary>
+    public const int MaxFilesPerLook = 100;
+
+    /// <summary>Settled files read and delivered in one frame; the rest wait for the next frames (removing a file can take a millisecond).</summary>
+    public const int MaxDeliveriesPerFrame = 4;
 
     private static PushMessagingService? _instance;
 
@@ -35,9 +52,26 @@ public sealed class PushMessagingService : Component
     [NonSerialized] private float _untilPoll;
     [NonSerialized] private float _untilRenew;
     [NonSerialized] private bool _tokenDue;
-    [NonSerialized] private DateTime _inboxSeen;
+    [NonSerialized] private float _now;
+    [NonSerialized] private long _inboxSeen = -1;
     [NonSerialized] private string? _inboxOf;
-    [NonSerialized] private string? _inbox;
+    [NonSerialized] private FolderWatch? _watch;
+    [NonSerialized] private readonly Dictionary<string, Pending> _pending = new(StringComparer.Ordinal);
+    [NonSerialized] private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    [NonSerialized] private readonly List<(DateTime Time, string File)> _ready = new();
+    [NonSerialized] private readonly Queue<string> _due = new();
+    [NonSerialized] private readonly HashSet<string> _stuck = new(StringComparer.Ordinal);
+
+    /// <summary>A file seen in the inbox but not taken yet: how it looked, when it was first seen and when it last changed.</summary>
+    private sealed class Pending(long length, DateTime written, float now)
+    {
+        public long Length = length;
+        public DateTime Written = written;
+        public readonly float FirstSeen = now;
+        public float LastChange = now;
+        public bool Seen;
+        public bool Due;
+    }
 
     static PushMessagingService() => ProcessState.RegisterReset(() => _instance = null);
 
@@ -50,6 +84,9 @@ public sealed class PushMessagingService : Component
     /// <summary>The folder watched for messages.</summary>
     public static string InboxPath => Path.Combine(DataDirectory.Path, InboxFolder);
 
+    /// <summary>Files seen in the inbox and not yet delivered or moved aside.</summary>
+    public int PendingCount => _pending.Count;
+
     /// <summary>A token shortened for a log line: its last four characters only.</summary>
     public static string Redact(string token) => token.Length <= 4 ? "****" : "…" + token[^4..];
 
@@ -61,44 +98,133 @@ public sealed class PushMessagingService : Component
         _tokenDue = true;
     }
 
-    /// <summary>Looks into the inbox now and delivers what is there.</summary>
+    /// <summary>Looks into the inbox now and delivers what has settled there.</summary>
     public void PollInbox()
     {
         _untilPoll = PollSeconds;
-        string[] files;
+        var watch = CurrentWatch();
+        var inbox = watch.Path;
+        switch (watch.Look(out var stamp))
+        {
+            case FolderWatch.State.Link:
+                WarnOnce("link", $"The push-message inbox {LogText.Escape(inbox)} is a link; only a real folder is read, so no messages are taken from it.");
+                return;
+            case FolderWatch.State.NotAFolder:
+                WarnOnce("file", $"The push-message inbox {LogText.Escape(inbox)} is not a folder; no messages are taken until it is one.");
+                return;
+            case FolderWatch.State.Missing:
+                if (!DataDirectory.IsUsable) return;
+                try
+                {
+                    Directory.CreateDirectory(inbox);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    WarnOnce("create", $"The push-message inbox cannot be made ({LogText.Escape(ex.Message)}); messages wait until it can.");
+                }
+                return;
+        }
+        // A file dropped in (or taken out) changes the folder's time: while it stands still and
+        // nothing waits to settle there is nothing new, and the look costs no listing. On a disk
+        // that keeps times in whole seconds a time of the last two seconds is not trusted, as a
+        // file may have come in the same second; finer times are trusted at once, so a run faster
+        // than real time does not list the folder at every look.
+        var coarse = stamp % TimeSpan.TicksPerSecond == 0;
+        if (_pending.Count == 0 && stamp == _inboxSeen && (!coarse || DateTime.UtcNow.Ticks - stamp > 2 * TimeSpan.TicksPerSecond)) return;
+        _inboxSeen = stamp;
         try
         {
-            var inbox = CurrentInbox();
-            if (!Directory.Exists(inbox)) Directory.CreateDirectory(inbox);
-            // A file dropped in (or taken out) changes the folder's time: while it stands still
-            // there is nothing new, and the look costs no listing. A time of the last two seconds
-            // is not trusted, for folders that keep their times in whole seconds.
-            var stamp = Directory.GetLastWriteTimeUtc(inbox);
-            if (stamp == _inboxSeen && DateTime.UtcNow - stamp > TimeSpan.FromSeconds(2)) return;
-            files = Directory.GetFiles(inbox, "*.json");
-            // Delivering takes files out, which changes the time again: the next look lists once
-            // more, finds what came meanwhile, and then settles.
-            _inboxSeen = files.Length == 0 ? stamp : default;
+            Look(inbox);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The push-message inbox cannot be read ({ex.Message}); messages wait for the next look.");
-            return;
+            _inboxSeen = -1;
+            WarnOnce("read:" + ex.GetType().Name, $"The push-message inbox cannot be read ({LogText.Escape(ex.Message)}); messages wait for the next look.");
         }
-        Array.Sort(files, (a, b) => File.GetLastWriteTimeUtc(a).CompareTo(File.GetLastWriteTimeUtc(b)) is var c and not 0 ? c : string.CompareOrdinal(a, b));
-        foreach (var file in files) Deliver(file);
     }
 
-    /// <summary>The inbox's path, made again only when the data folder changes.</summary>
-    private string CurrentInbox()
+    /// <summary>Lists at most <see cref="MaxFilesPerLook"/> files and takes the ones that settled, oldest first.</summary>
+    private void Look(string inbox)
+    {
+        foreach (var p in _pending.Values) p.Seen = false;
+        _ready.Clear();
+        var looked = 0;
+        foreach (var entry in new DirectoryInfo(inbox).EnumerateFiles("*.json"))
+        {
+            if (looked++ >= MaxFilesPerLook) break;
+            var file = entry.FullName;
+            if (_stuck.Contains(file)) continue; // could not be moved aside: left for the player, not looked at again
+            long length;
+            DateTime written;
+            try
+            {
+                (length, written) = (entry.Length, entry.LastWriteTimeUtc);
+            }
+            catch (IOException)
+            {
+                // A link to nothing has no size: reading it will say what it is.
+                (length, written) = (-1, default);
+            }
+            if (!_pending.TryGetValue(file, out var pending))
+            {
+                _pending[file] = pending = new Pending(length, written, _now);
+            }
+            else if (pending.Length != length || pending.Written != written)
+            {
+                (pending.Length, pending.Written, pending.LastChange) = (length, written, _now);
+            }
+            pending.Seen = true;
+            if (pending.Due) continue;
+            if (_now - pending.LastChange >= SettleSeconds) _ready.Add((written, file));
+            else if (_now - pending.FirstSeen >= GiveUpSeconds) GiveUp(file, "it was still being written after a minute");
+        }
+        // Files taken out by someone else are forgotten.
+        if (_pending.Count > 0)
+        {
+            List<string>? gone = null;
+            foreach (var (file, p) in _pending)
+            {
+                if (!p.Seen) (gone ??= new List<string>()).Add(file);
+            }
+            if (gone is not null) foreach (var file in gone) _pending.Remove(file);
+        }
+        _ready.Sort(static (a, b) => a.Time.CompareTo(b.Time) is var c and not 0 ? c : string.CompareOrdinal(a.File, b.File));
+        foreach (var (_, file) in _ready)
+        {
+            _pending[file].Due = true;
+            _due.Enqueue(file);
+        }
+        _ready.Clear();
+        DeliverDue();
+    }
+
+    /// <summary>Reads and delivers up to <see cref="MaxDeliveriesPerFrame"/> settled files, oldest first.</summary>
+    private void DeliverDue()
+    {
+        for (var i = 0; i < MaxDeliveriesPerFrame && _due.TryDequeue(out var file); i++)
+        {
+            if (_pending.TryGetValue(file, out var pending))
+            {
+                pending.Due = false;
+                Deliver(file, pending);
+            }
+        }
+    }
+
+    /// <summary>The inbox's watch, made again only when the data folder changes.</summary>
+    private FolderWatch CurrentWatch()
     {
         var data = DataDirectory.Path;
-        if (!ReferenceEquals(data, _inboxOf) || _inbox is null)
+        if (!ReferenceEquals(data, _inboxOf) || _watch is null)
         {
             _inboxOf = data;
-            _inbox = Path.Combine(data, InboxFolder);
+            _watch = new FolderWatch(Path.Combine(data, InboxFolder));
+            _inboxSeen = -1;
+            _pending.Clear();
+            _stuck.Clear();
+            _due.Clear();
         }
-        return _inbox;
+        return _watch;
     }
 
     protected override void OnCreate()
@@ -118,6 +244,7 @@ public sealed class PushMessagingService : Component
     {
         if (_instance != this) return;
         var dt = Clock.UnscaledDeltaTime;
+        _now += dt;
         _untilRenew -= dt;
         if (_untilRenew <= 0f) RenewToken();
         if (_tokenDue)
@@ -127,6 +254,7 @@ public sealed class PushMessagingService : Component
         }
         _untilPoll -= dt;
         if (_untilPoll <= 0f) PollInbox();
+        else if (_due.Count > 0) DeliverDue();
     }
 
     protected override void OnDestroy()
@@ -134,44 +262,59 @@ public sealed class PushMessagingService : Component
         if (_instance == this) _instance = null;
     }
 
-    private void Deliver(string file)
+    private void WarnOnce(string cause, string line)
+    {
+        if (_warned.Add(cause)) Log.Warning(line);
+    }
+
+    /// <summary>Reads a settled file: a message is delivered and deleted; one that is no plain file goes aside at once; one that does not parse waits, up to a minute.</summary>
+    private void Deliver(string file, Pending pending)
     {
         PushMessage? message;
         string problem;
         try
         {
             var text = SafeFile.ReadAllText(file, MaxMessageBytes);
-            if (text is null) return; // taken out meanwhile
+            if (text is null)
+            {
+                _pending.Remove(file); // taken out meanwhile
+                return;
+            }
             message = Parse(text, out problem);
         }
-        catch (IOException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Still being written: it is read at the next look.
+            // No plain file of a sane size will never become one: it goes aside now.
+            GiveUp(file, ex.Message);
             return;
         }
-        catch (UnauthorizedAccessException ex)
-        {
-            message = null;
-            problem = ex.Message;
-        }
-
         if (message is null)
         {
-            Log.Warning($"The push message {Path.GetFileName(file)} is damaged ({problem}); it is moved to {InboxFolder}/{DamagedFolder}.");
-            MoveAside(file);
+            // Perhaps written in steps: it waits for the rest, up to a minute from when it was first seen.
+            if (_now - pending.FirstSeen >= GiveUpSeconds) GiveUp(file, problem);
             return;
         }
+        _pending.Remove(file);
         try
         {
             File.Delete(file);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The push message {Path.GetFileName(file)} cannot be removed from the inbox ({ex.Message}); it is not delivered, so it is not delivered twice.");
+            WarnOnce("delete:" + file, $"The push message {FileName(file)} cannot be removed from the inbox ({LogText.Escape(ex.Message)}); it is not delivered, so it is not delivered twice.");
             return;
         }
         PushMessaging.RaiseMessage(this, message);
     }
+
+    private void GiveUp(string file, string problem)
+    {
+        _pending.Remove(file);
+        Log.Warning($"The push message {FileName(file)} is damaged ({LogText.Escape(problem)}); it is moved to {InboxFolder}/{DamagedFolder}.");
+        MoveAside(file);
+    }
+
+    private static string FileName(string file) => LogText.Escape(Path.GetFileName(file));
 
     /// <summary>A message from its JSON text: an object with a "from" text and optional "notification" and "data" objects.</summary>
     internal static PushMessage? Parse(string text, out string problem)
@@ -217,19 +360,21 @@ public sealed class PushMessagingService : Component
     private static string Text(JsonElement element, string name) =>
         element.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : "";
 
-    private static void MoveAside(string file)
+    private void MoveAside(string file)
     {
         try
         {
             var folder = Path.Combine(Path.GetDirectoryName(file)!, DamagedFolder);
+            if (new DirectoryInfo(folder).LinkTarget is not null) throw new IOException($"{InboxFolder}/{DamagedFolder} is a link");
             Directory.CreateDirectory(folder);
             var target = Path.Combine(folder, Path.GetFileName(file));
-            if (File.Exists(target)) target = Path.Combine(folder, Path.GetFileNameWithoutExtension(file) + "-" + Guid.NewGuid().ToString("N")[..8] + ".json");
+            if (Path.Exists(target) || new FileInfo(target).LinkTarget is not null) target = Path.Combine(folder, Path.GetFileNameWithoutExtension(file) + "-" + Guid.NewGuid().ToString("N")[..8] + ".json");
             File.Move(file, target);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The damaged push message {Path.GetFileName(file)} cannot be moved aside ({ex.Message}); delete it from the inbox by hand.");
+            _stuck.Add(file);
+            WarnOnce("aside:" + file, $"The damaged push message {FileName(file)} cannot be moved aside ({LogText.Escape(ex.Message)}); delete it from the inbox by hand.");
         }
     }
 }

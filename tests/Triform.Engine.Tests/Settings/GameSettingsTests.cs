@@ -29,7 +29,7 @@ public sealed class GameSettingsTests
     [Theory]
     [InlineData("{ not json", "could not be read")]
     [InlineData("{\"MusicVolume\": -40, \"EffectsVolume\": 900, \"MouseSensitivity\": 0, \"WindowSize\": 77, \"RenderScale\": 33}", "out of range")]
-    [InlineData("{\"MusicVolume\": \"loud\"}", "could not be read")]
+    [InlineData("{\"MusicVolume\": \"loud\"}", "not a whole number")]
     public void A_damaged_preferences_file_gives_the_defaults_or_values_in_range_and_one_warning(string stored, string warning)
     {
         using var run = new HeadlessRunner();
@@ -42,6 +42,39 @@ public sealed class GameSettingsTests
         Assert.Single(run.LogLines, l => l.Level == LogLevel.Warning && l.Message.Contains(warning, StringComparison.Ordinal));
         if (warning == "out of range") Assert.Equal((0, 100, GameSettings.MinSensitivity, (1920, 1080), GameSettings.AutoRenderScale), (loaded.MusicVolume, loaded.EffectsVolume, loaded.MouseSensitivity, loaded.WindowPixels, loaded.RenderScale));
         else Assert.Equal(new GameSettings(), loaded);
+    }
+
+    [Theory]
+    [InlineData("\"loud\"")]
+    [InlineData("1.5")]
+    [InlineData("null")]
+    [InlineData("[70]")]
+    [InlineData("{\"v\": 70}")]
+    [InlineData("true")]
+    [InlineData("99999999999")]
+    public void One_bad_preference_falls_back_alone_and_a_write_keeps_every_key_it_did_not_change(string bad)
+    {
+        using var run = new HeadlessRunner();
+        var path = DataDirectory.File(Prefs.FileName);
+        File.WriteAllText(path, $"{{\"MusicVolume\": {bad}, \"EffectsVolume\": 40, \"KeyFire\": 72, \"SeenTutorial\": 1, \"FromANewerBuild\": \"text\"}}");
+        Prefs.Reload();
+
+        var loaded = GameSettings.Load();
+        Assert.Equal((new GameSettings().MusicVolume, 40), (loaded.MusicVolume, loaded.EffectsVolume));
+        Assert.Equal((72, 1), (Prefs.GetInt("KeyFire"), Prefs.GetInt("SeenTutorial")));
+        Assert.Equal(2, run.LogLines.Count(l => l.Level == LogLevel.Warning)); // the bad value and the newer build's text, once each
+        Assert.Single(run.LogLines, l => l.Level == LogLevel.Warning && l.Message.Contains("\"MusicVolume\"", StringComparison.Ordinal));
+
+        GameSettings.Save(loaded with { InvertLook = true });
+        Prefs.Reload();
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        var stored = doc.RootElement;
+        Assert.Equal(72, stored.GetProperty("KeyFire").GetInt32());
+        Assert.Equal(1, stored.GetProperty("SeenTutorial").GetInt32());
+        Assert.Equal("text", stored.GetProperty("FromANewerBuild").GetString());
+        Assert.Equal(1, stored.GetProperty("InvertLook").GetInt32());
+        Assert.Equal(new GameSettings().MusicVolume, stored.GetProperty("MusicVolume").GetInt32());
+        Assert.Equal(loaded with { InvertLook = true }, GameSettings.Load());
     }
 
     [Fact]

@@ -170,3 +170,31 @@ public sealed partial class FileGatewayTests
     [GeneratedRegex(@"\bFile\.(ReadAll\w*|ReadLines|OpenRead|OpenText|OpenWrite|OpenHandle|Open|AppendAll\w*|AppendText|Create|CreateText|WriteAll\w*)\s*\(|new\s+FileStream\s*\(|new\s+Stream(Reader|Writer)\s*\(\s*(""|\w*(path|Path|file|File|name|Name)\b)|\.(OpenRead|OpenText|OpenWrite|AppendText|CreateText)\s*\(\s*\)|\b(ExportImage|TakeScreenshot|LoadFileData|LoadFileText|SaveFileData|SaveFileText)\s*\(")]
     private static partial Regex DirectOpen();
 }
+
+/// <summary>A folder watch sees a change in the folder, and tells a link or a file in its place from a folder.</summary>
+public sealed class FolderWatchTests
+{
+    [Fact]
+    public void A_watch_sees_a_file_come_and_tells_links_and_files_from_folders()
+    {
+        using var run = new HeadlessRunner();
+        var folder = Path.Combine(run.DataPath, "watched");
+        var watch = new FolderWatch(folder);
+        Assert.Equal(FolderWatch.State.Missing, watch.Look(out _));
+        Directory.CreateDirectory(folder);
+        Directory.SetLastWriteTimeUtc(folder, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        Assert.Equal(FolderWatch.State.Folder, watch.Look(out var before));
+        Assert.Equal(new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc).Ticks, before);
+        File.WriteAllText(Path.Combine(folder, "new.json"), "{}");
+        Assert.Equal(FolderWatch.State.Folder, watch.Look(out var after));
+        Assert.NotEqual(before, after);
+        Assert.Equal(after, watch.Look(out var again) == FolderWatch.State.Folder ? again : 0);
+
+        if (OperatingSystem.IsWindows()) return;
+        var link = new FolderWatch(Path.Combine(run.DataPath, "link"));
+        Directory.CreateSymbolicLink(link.Path, folder);
+        Assert.Equal(FolderWatch.State.Link, link.Look(out _));
+        var file = new FolderWatch(Path.Combine(folder, "new.json"));
+        Assert.Equal(FolderWatch.State.NotAFolder, file.Look(out _));
+    }
+}
