@@ -44,6 +44,9 @@ public sealed class GameAssets
 
     public readonly RaceAssets Race = new();
 
+    /// <summary>The painted ground and wall surfaces, one material each.</summary>
+    public readonly SurfaceAssets Surfaces = new();
+
     /// <summary>The lake's and the town's materials and sounds.</summary>
     public readonly LevelAssets Levels = new();
 }

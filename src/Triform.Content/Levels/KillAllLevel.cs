@@ -30,7 +30,7 @@ internal static class KillAllLevel
         var assets = AssetCatalog.Shared;
         var root = new SceneObject("Level " + number);
         var s = new Scenery(root);
-        s.Ground(new Vector3(0f, 0f, 20f), new Vector2(44f, 56f), Palette.Paving, Palette.Stone);
+        s.Ground(new Vector3(0f, 0f, 20f), new Vector2(44f, 56f), Palette.Paving, Palette.Stone, surface: Surface.Paving);
         GamePlayLevels.Fence(s, -22f, 22f, -8f, 48f);
         s.Building(new Vector3(-16f, 0f, 6f), new Vector3(8f, 6f, 8f), 2);
         s.Building(new Vector3(16f, 0f, 44f), new Vector3(10f, 8f, 6f), 1);

@@ -113,7 +113,7 @@ public static class Level09
         return level;
     }
 
-    /// <summary>Asphalt in two tones with a sandy shoulder, dashed lane lines, a solid centre pair and a start line.</summary>
+    /// <summary>Painted asphalt with a sandy shoulder, dashed lane lines, a solid centre pair and a start line.</summary>
     private static void Road(BadlandsProps props, float from, float to)
     {
         const float piece = 10f;
@@ -121,7 +121,7 @@ public static class Level09
         {
             var b = props.At(new Vector3(0f, 0f, z + piece / 2f));
             var mid = z + piece / 2f;
-            b.AddPlane(2f * HalfWidth, piece, MeshBuilder.Place(new Vector3(0f, 0.02f, mid)), ((int)(z / piece) & 1) == 0 ? B.Asphalt : B.AsphaltB);
+            SurfaceAssets.Tile(props.Asphalt(new Vector3(0f, 0f, mid)), new Vector3(0f, 0.02f, mid), 2f * HalfWidth, piece, Surface.Asphalt, B.Asphalt, B.AsphaltB);
             foreach (var side in new[] { -1f, 1f })
             {
                 b.AddPlane(1.4f, piece, MeshBuilder.Place(new Vector3(side * (HalfWidth + 0.7f), 0.015f, mid)), B.Shoulder);

@@ -75,7 +75,7 @@ internal sealed class TutorialActions : Component
     private bool Looked()
     {
         _pointerTurned += (MathF.Abs(Controls.GetAxis(Controls.PointerLookX)) + MathF.Abs(Controls.GetAxis(Controls.PointerLookY))) * Controls.PointerLookDegrees;
-        return _pointerTurned > 10f;
+        return _pointerTurned > 5f;
     }
 
     protected override void OnUpdate()

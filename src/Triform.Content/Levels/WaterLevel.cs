@@ -35,9 +35,9 @@ public static class WaterLevel
         var root = new SceneObject("Level " + number);
         var s = new Scenery(root);
         s.Ground(new Vector3(0f, 0f, 0f), new Vector2(30f, 14f), depth: 2.5f);
-        s.Ground(new Vector3(0f, 0f, 28.5f), new Vector2(12f, 13f), lake.Sand, Palette.GrassB, depth: 2.5f);
+        s.Ground(new Vector3(0f, 0f, 28.5f), new Vector2(12f, 13f), lake.Sand, Palette.GrassB, depth: 2.5f, surface: Assets.Surface.Sand);
         s.Ground(new Vector3(0f, 0f, 55f), new Vector2(30f, 14f), depth: 2.5f);
-        s.Ground(new Vector3(0f, -2.2f, 27.5f), new Vector2(60f, 70f), lake.LakeBed, lake.LakeBed, depth: 1f);
+        s.Ground(new Vector3(0f, -2.2f, 27.5f), new Vector2(60f, 70f), lake.LakeBed, lake.LakeBed, depth: 1f, surface: Assets.Surface.Sand);
         foreach (var stone in Stones) s.Crate(stone - new Vector3(0f, 2.2f, 0f), 2.2f, lake.Stepping);
         foreach (var t in new[] { new Vector3(-8f, 0f, -3f), new Vector3(9f, 0f, -2f), new Vector3(-3.5f, 0f, 31f), new Vector3(4f, 0f, 24f), new Vector3(-9f, 0f, 57f), new Vector3(10f, 0f, 58f) })
             s.Tree(t, 1.2f);

@@ -130,7 +130,7 @@ internal static class PlayerHud
         vehiclePanel.SetActive(false);
 
         // Over the sights of every form: the ticks of a shot that landed.
-        var marks = UiParts.At(hud, "Hit Marker", Centre, new Vector2(72, 72));
+        var marks = UiParts.At(hud, "Hit Marker", Centre, new Vector2(80, 80));
         var markImage = marks.Owner.AddComponent<Image>(i =>
         {
             i.Sprite = assets.HitMarker;
@@ -142,6 +142,7 @@ internal static class PlayerHud
             m.Source = marks.Owner.AddComponent<AudioSource>(a => a.Volume = 0.6f);
             m.HitSound = assets.HitTick;
             m.KillSound = assets.KillKnock;
+            m.Size = 80f;
         });
 
         return new Parts(health, icon, a, b, hit.Owner, robotPanel, animalPanel, vehiclePanel, aim, shoot, fire, missile, robotSights, vehicleSights, marker);
@@ -153,7 +154,7 @@ internal static class PlayerHud
     /// <summary>The crosshair in a form's panel; it holds the mouse for looking while it shows over play.</summary>
     private static Crosshair Sights(SceneObject panel, SceneObject hud)
     {
-        var rect = UiParts.At(panel, "Crosshair", Centre, new Vector2(56, 56));
+        var rect = UiParts.At(panel, "Crosshair", Centre, new Vector2(64, 64));
         rect.Owner.AddComponent<Image>(i =>
         {
             i.Sprite = RobotAssets.Shared.Crosshair;

@@ -26,8 +26,10 @@ internal static class RaceLevel
         var race = AssetCatalog.Shared.Race;
         var root = new SceneObject("Level 4");
         var s = new Scenery(root);
-        s.Ground(Centre, new Vector2(84f, 112f));
-        Drawn(root, "Track", TrackSurface(race), AssetCatalog.Shared.VertexColoured, shadows: false);
+        var ring = new Vector3[120];
+        for (var i = 0; i < ring.Length; i++) ring[i] = OnOval(i * 2f * MathF.PI / ring.Length);
+        s.Ground(Centre, new Vector2(84f, 112f), covered: Scenery.UnderRoad(ring, 5.5f));
+        Drawn(root, "Track", SurfaceAssets.WithWorldUvs(TrackSurface(race), Surface.Asphalt), AssetCatalog.Shared.Surfaces.For(Surface.Asphalt), shadows: false);
         foreach (var t in new[] { new Vector3(-8f, 0f, 14f), new Vector3(6f, 0f, 20f), new Vector3(-4f, 0f, 31f), new Vector3(8f, 0f, 38f), new Vector3(-7f, 0f, 46f), new Vector3(3f, 0f, 52f), new Vector3(0f, 0f, 8f) })
             s.Tree(t, 1.2f);
         foreach (var t in new[] { new Vector3(-38f, 0f, -12f), new Vector3(38f, 0f, -10f), new Vector3(-37f, 0f, 74f), new Vector3(36f, 0f, 76f), new Vector3(-2f, 0f, 82f), new Vector3(8f, 0f, -21f) })

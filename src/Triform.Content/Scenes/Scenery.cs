@@ -1,5 +1,6 @@
 using System.Numerics;
 using Triform.Content.Assets;
+using Triform.Content.Robots;
 using Triform.Engine;
 using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
@@ -11,9 +12,9 @@ using static Triform.Content.Scenes.SceneParts;
 namespace Triform.Content.Scenes;
 
 /// <summary>
-/// The look of a level: tiled ground, buildings, trees and walls gathered into a few merged meshes
-/// in vertex colours (few draw calls), each solid thing with a static collider, and the glowing
-/// beacons that mark the finish points.
+/// The look of a level: ground in painted surfaces (grass, sand, concrete...), buildings, trees and
+/// walls gathered into a few merged meshes in vertex colours (few draw calls), each solid thing
+/// with a static collider, and the glowing beacons that mark the finish points.
 /// </summary>
 internal sealed class Scenery
 {
@@ -21,6 +22,7 @@ internal sealed class Scenery
     private readonly SceneObject _root;
     private readonly MeshBuilder _ground;
     private readonly MeshBuilder _things;
+    private readonly Dictionary<Surface, MeshBuilder> _surfaces = new();
     private int _solids;
 
     public Scenery(SceneObject root)
@@ -31,13 +33,15 @@ internal sealed class Scenery
     }
 
     /// <summary>
-    /// A slab whose top is at <paramref name="topCentre"/>: checker tiles of grass (or the given
-    /// colours) over a soil edge; a wide level can take larger <paramref name="tile"/>s to draw fewer.
+    /// A slab whose top is at <paramref name="topCentre"/>: tiles of a painted <paramref name="surface"/>
+    /// (grass unless given), shaded in broad patches between the two colours, over a soil edge; a
+    /// wide level can take larger <paramref name="tile"/>s to draw fewer.
     /// Tiles that something drawn over them hides whole (a town's pavements: <paramref name="covered"/>
     /// is asked with a tile's centre and half size) are left out, so those pixels are not shaded twice.
     /// </summary>
-    public void Ground(Vector3 topCentre, Vector2 size, Color? a = null, Color? b = null, float depth = 1f, float tile = Tile, Func<Vector3, Vector2, bool>? covered = null)
+    public void Ground(Vector3 topCentre, Vector2 size, Color? a = null, Color? b = null, float depth = 1f, float tile = Tile, Func<Vector3, Vector2, bool>? covered = null, Surface surface = Surface.Grass)
     {
+        if (!_surfaces.TryGetValue(surface, out var tiles)) _surfaces[surface] = tiles = new MeshBuilder($"{_root.Name} {surface}");
         var nx = Math.Max(1, (int)MathF.Round(size.X / tile));
         var nz = Math.Max(1, (int)MathF.Round(size.Y / tile));
         var tx = size.X / nx;
@@ -47,10 +51,9 @@ internal sealed class Scenery
         {
             for (var k = 0; k < nz; k++)
             {
-                var colour = ((i + k) & 1) == 0 ? a ?? Palette.GrassA : b ?? Palette.GrassB;
                 var centre = start + new Vector3(i * tx, 0.001f, k * tz);
                 if (covered?.Invoke(centre, new Vector2(tx / 2f, tz / 2f)) == true) continue;
-                _ground.AddPlane(tx, tz, MeshBuilder.Place(centre), colour);
+                SurfaceAssets.Tile(tiles, centre, tx, tz, surface, a ?? Palette.GrassA, b ?? Palette.GrassB);
             }
         }
         _ground.Add(OpenTopCube(new Vector3(size.X, depth, size.Y)), MeshBuilder.Place(topCentre - new Vector3(0f, depth / 2f + 0.002f, 0f)), Palette.Soil);
@@ -71,6 +74,30 @@ internal sealed class Scenery
             kept.AddRange([cube.Indices[t], cube.Indices[t + 1], cube.Indices[t + 2]]);
         }
         return new Mesh("Soil", cube.Positions, cube.Normals, cube.Uvs, kept.ToArray());
+    }
+
+    /// <summary>
+    /// For <see cref="Ground"/>'s <c>covered</c>: whether a tile lies wholly on a road
+    /// <paramref name="halfWidth"/> either side of the closed <paramref name="line"/>, so the ground
+    /// under a track is not drawn only to be drawn over.
+    /// </summary>
+    public static Func<Vector3, Vector2, bool> UnderRoad(IReadOnlyList<Vector3> line, float halfWidth)
+    {
+        var inside = halfWidth - 0.05f;
+        bool On(Vector3 p)
+        {
+            for (var i = 0; i < line.Count; i++)
+            {
+                var a = new Vector2(line[i].X, line[i].Z);
+                var b = new Vector2(line[(i + 1) % line.Count].X, line[(i + 1) % line.Count].Z);
+                var q = new Vector2(p.X, p.Z);
+                var ab = b - a;
+                var t = Math.Clamp(Vector2.Dot(q - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+                if (Vector2.Distance(q, a + ab * t) <= inside) return true;
+            }
+            return false;
+        }
+        return (c, h) => On(c + new Vector3(-h.X, 0f, -h.Y)) && On(c + new Vector3(h.X, 0f, -h.Y)) && On(c + new Vector3(-h.X, 0f, h.Y)) && On(c + new Vector3(h.X, 0f, h.Y));
     }
 
     /// <summary>A path of paving stones from one point to another on the ground.</summary>
@@ -110,8 +137,10 @@ internal sealed class Scenery
                 _things.AddPlane(0.9f, 1.1f, MeshBuilder.Place(new Vector3(x, y, footCentre.Z + size.Z / 2f + 0.02f), new Vector3(90f, 0f, 0f)), Palette.Window);
             }
         }
-        _things.AddCube(size, MeshBuilder.Place(c), wall);
-        _things.AddCube(new Vector3(size.X + 0.3f, 0.3f, size.Z + 0.3f), MeshBuilder.Place(footCentre + new Vector3(0f, size.Y + 0.15f, 0f)), Palette.Roof);
+        // Chamfered corners catch the light; a darker plinth and an overhanging cornice frame the block.
+        _things.Add(Shapes.BevelBox(size, 0.16f), MeshBuilder.Place(c), wall);
+        _things.AddCube(new Vector3(size.X + 0.16f, 0.45f, size.Z + 0.16f), MeshBuilder.Place(footCentre + new Vector3(0f, 0.225f, 0f)), Color.Lerp(wall, Palette.Roof, 0.45f));
+        _things.Add(Shapes.BevelBox(new Vector3(size.X + 0.3f, 0.3f, size.Z + 0.3f), 0.08f), MeshBuilder.Place(footCentre + new Vector3(0f, size.Y + 0.15f, 0f)), Palette.Roof);
         Solid(_root, "Building " + ++_solids, c, size);
     }
 
@@ -147,7 +176,9 @@ internal sealed class Scenery
     {
         var centre = (from + to) / 2f + new Vector3(0f, height / 2f, 0f);
         var size = new Vector3(MathF.Max(MathF.Abs(to.X - from.X), thickness), height, MathF.Max(MathF.Abs(to.Z - from.Z), thickness));
-        _things.AddCube(size, MeshBuilder.Place(centre), Palette.Stone);
+        _things.Add(Shapes.BevelBox(size, 0.07f), MeshBuilder.Place(centre), Palette.Stone);
+        // A coping of paler stone along the top.
+        _things.Add(Shapes.BevelBox(new Vector3(size.X + 0.1f, 0.12f, size.Z + 0.1f), 0.03f), MeshBuilder.Place(centre + new Vector3(0f, height / 2f, 0f)), Palette.Paving);
         Solid(_root, "Wall " + ++_solids, centre, size);
     }
 
@@ -155,7 +186,9 @@ internal sealed class Scenery
     public void Crate(Vector3 foot, float size, Color colour)
     {
         var c = foot + new Vector3(0f, size / 2f, 0f);
-        _things.AddCube(new Vector3(size), MeshBuilder.Place(c, new Vector3(0f, 15f, 0f)), colour);
+        _things.Add(Shapes.BevelBox(new Vector3(size), size * 0.07f), MeshBuilder.Place(c, new Vector3(0f, 15f, 0f)), colour);
+        // Darker slats across two faces, so it reads as a crate and not a bare box.
+        _things.AddCube(new Vector3(size * 1.01f, size * 0.12f, size * 0.5f), MeshBuilder.Place(c, new Vector3(0f, 15f, 0f)), Color.Lerp(colour, Palette.Soil, 0.4f));
         Solid(_root, "Crate " + ++_solids, c, new Vector3(size * 0.95f));
     }
 
@@ -212,6 +245,7 @@ internal sealed class Scenery
     public void Finish()
     {
         var material = AssetCatalog.Shared.VertexColoured;
+        foreach (var (surface, tiles) in _surfaces) Drawn(_root, "Ground " + surface, tiles.Build(), AssetCatalog.Shared.Surfaces.For(surface), shadows: false);
         if (_ground.VertexCount > 0) Drawn(_root, "Ground", _ground.Build(), material, shadows: false);
         if (_things.VertexCount > 0) Drawn(_root, "Things", _things.Build(), material);
     }

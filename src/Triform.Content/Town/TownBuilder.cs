@@ -72,7 +72,7 @@ public sealed class TownBuilder
     {
         var lake = AssetCatalog.Shared.Levels;
         var s = new Scenery(_root);
-        s.Ground(Vector3.Zero, new Vector2(HalfExtent * 2f, HalfExtent * 2f), lake.Road, lake.RoadB, depth: 1f, covered: UnderPavement);
+        s.Ground(Vector3.Zero, new Vector2(HalfExtent * 2f, HalfExtent * 2f), lake.Road, lake.RoadB, depth: 1f, covered: UnderPavement, surface: Surface.Asphalt);
         var pavements = new MeshBuilder(_root.Name + " pavements");
         for (var i = 0; i < _blocks; i++)
         {

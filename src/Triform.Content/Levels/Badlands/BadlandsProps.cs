@@ -21,6 +21,7 @@ internal sealed class BadlandsProps
 
     private readonly SceneObject _root;
     private readonly Dictionary<int, (MeshBuilder Ground, MeshBuilder Things)> _chunks = new();
+    private readonly Dictionary<int, MeshBuilder> _asphalt = new();
     private int _solids;
 
     public BadlandsProps(SceneObject root) => _root = root;
@@ -42,8 +43,9 @@ internal sealed class BadlandsProps
     public void Solid(string name, Vector3 centre, Vector3 size) => SceneParts.Solid(_root, name + " " + ++_solids, centre, size);
 
     /// <summary>
-    /// Flat ground whose top is at <paramref name="topCentre"/>, in large two-tone tiles over an
-    /// edge of <paramref name="edge"/> colour, cut along z into the drawing stretches; solid.
+    /// Flat ground whose top is at <paramref name="topCentre"/>, in large tiles of painted sand
+    /// shaded between the two colours, over an edge of <paramref name="edge"/> colour, cut along z
+    /// into the drawing stretches; solid.
     /// </summary>
     public void Ground(Vector3 topCentre, Vector2 size, Color a, Color b, Color edge, float depth = 1f, float tile = 8f)
     {
@@ -56,7 +58,7 @@ internal sealed class BadlandsProps
         {
             var z = start.Z + k * tz;
             var ground = ChunkAt(z).Ground;
-            for (var i = 0; i < nx; i++) ground.AddPlane(tx, tz, MeshBuilder.Place(new Vector3(start.X + i * tx, topCentre.Y + 0.001f, z)), ((i + k) & 1) == 0 ? a : b);
+            for (var i = 0; i < nx; i++) SurfaceAssets.Tile(ground, new Vector3(start.X + i * tx, topCentre.Y + 0.001f, z), tx, tz, Surface.Sand, a, b);
             // The edge as side faces only (a box under the tiles would draw the whole ground twice),
             // in pieces as long as the tiles, so each stretch carries its own.
             var y = topCentre.Y - depth / 2f;
@@ -194,14 +196,23 @@ internal sealed class BadlandsProps
     /// <summary>Any other shape, added to the stretch it stands in.</summary>
     public MeshBuilder At(Vector3 where) => Things(where);
 
+    /// <summary>The painted asphalt of the drawing stretch at <paramref name="where"/> (add tiles with <see cref="SurfaceAssets.Tile"/>).</summary>
+    public MeshBuilder Asphalt(Vector3 where)
+    {
+        var key = (int)MathF.Floor(where.Z / ChunkLength);
+        if (!_asphalt.TryGetValue(key, out var b)) _asphalt[key] = b = new MeshBuilder(_root.Name + " asphalt " + key);
+        return b;
+    }
+
     /// <summary>Puts the merged meshes into the level (call once, after adding everything).</summary>
     public void Finish()
     {
         var material = AssetCatalog.Shared.VertexColoured;
         foreach (var (key, (ground, things)) in _chunks)
         {
-            if (ground.VertexCount > 0) Drawn(_root, "Ground " + key, ground.Build(), material, shadows: false);
+            if (ground.VertexCount > 0) Drawn(_root, "Ground " + key, ground.Build(), AssetCatalog.Shared.Surfaces.For(Surface.Sand), shadows: false);
             if (things.VertexCount > 0) Drawn(_root, "Props " + key, things.Build(), material);
         }
+        foreach (var (key, road) in _asphalt) Drawn(_root, "Asphalt " + key, road.Build(), AssetCatalog.Shared.Surfaces.For(Surface.Asphalt), shadows: false);
     }
 }

@@ -34,7 +34,7 @@ public static class BaseEscape
         });
         var s = new Scenery(root);
         var p = new BaseProps(root);
-        s.Ground(new Vector3(0f, 0f, 30f), new Vector2(46f, 86f), BaseProps.ConcreteA, BaseProps.ConcreteB);
+        s.Ground(new Vector3(0f, 0f, 30f), new Vector2(46f, 86f), BaseProps.ConcreteA, BaseProps.ConcreteB, surface: Surface.Concrete);
         // The outer wall, open only at the exit gate.
         p.Wall(new Vector3(-22f, 0f, -13f), new Vector3(-22f, 0f, 71f));
         p.Wall(new Vector3(22f, 0f, -13f), new Vector3(22f, 0f, 71f));

@@ -50,9 +50,9 @@ public static class DesertCircuit
             m.SunIntensity = 1.3f;
         });
         var s = new Scenery(root);
-        s.Ground(new Vector3(0f, 0f, 20f), new Vector2(104f, 132f), DesertProps.SandA, DesertProps.SandB, tile: 4f);
+        s.Ground(new Vector3(0f, 0f, 20f), new Vector2(104f, 132f), DesertProps.SandA, DesertProps.SandB, tile: 4f, covered: Scenery.UnderRoad(CircuitSurface.Sample(Bends, 14), 6f), surface: Surface.Sand);
         GamePlayLevels.Fence(s, -52f, 52f, -46f, 86f);
-        Drawn(root, "Road", CircuitSurface.Build(Bends, 6f, DesertProps.Asphalt, DesertProps.KerbRed, DesertProps.KerbWhite), assets.VertexColoured, shadows: false);
+        Drawn(root, "Road", SurfaceAssets.WithWorldUvs(CircuitSurface.Build(Bends, 6f, DesertProps.Asphalt, DesertProps.KerbRed, DesertProps.KerbWhite), Surface.Asphalt), assets.Surfaces.For(Surface.Asphalt), shadows: false);
         Canyon(root);
         s.Building(new Vector3(-46f, 0f, 10f), new Vector3(6f, 4f, 16f), 3);
         s.Building(new Vector3(-44f, 0f, -10f), new Vector3(6f, 6f, 8f), 1);

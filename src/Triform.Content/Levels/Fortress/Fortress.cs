@@ -46,9 +46,9 @@ public static class Fortress
         });
         var s = new Scenery(root);
         var p = new FortressProps(root);
-        s.Ground(new Vector3(0f, 0f, 0f), new Vector2(16f, 16f), FortressProps.StoneA, FortressProps.StoneB, depth: 12f);
+        s.Ground(new Vector3(0f, 0f, 0f), new Vector2(16f, 16f), FortressProps.StoneA, FortressProps.StoneB, depth: 12f, surface: Surface.Stone);
         // One slab from the chasm to the back wall: a seam across the road would stop a car dead.
-        s.Ground(new Vector3(0f, 0f, (ChasmTo + 250f) / 2f), new Vector2(52f, 250f - ChasmTo), FortressProps.StoneA, FortressProps.StoneB, depth: 12f, tile: 4f);
+        s.Ground(new Vector3(0f, 0f, (ChasmTo + 250f) / 2f), new Vector2(52f, 250f - ChasmTo), FortressProps.StoneA, FortressProps.StoneB, depth: 12f, tile: 4f, surface: Surface.Stone);
         // No floor is drawn far below: the sky's own haze shows under the crag, and a plane under
         // everything would be shaded beneath every pixel of ground. Falling anywhere ends in the
         // drop zone, which offers the revive.

@@ -47,7 +47,7 @@ public static class Harbour
         });
         var s = new Scenery(root);
         var p = new HarbourProps(root);
-        s.Ground(new Vector3(0f, 0f, -3f), new Vector2(64f, 18f), HarbourProps.QuayA, HarbourProps.QuayB, depth: 2.8f);
+        s.Ground(new Vector3(0f, 0f, -3f), new Vector2(64f, 18f), HarbourProps.QuayA, HarbourProps.QuayB, depth: 2.8f, surface: Assets.Surface.Concrete);
         // The harbour floor only holds what sinks: the water over it is opaque, so it is not drawn.
         Solid(root, "Harbour Floor", new Vector3(0f, -3.7f, 35f), new Vector3(90f, 1f, 80f));
         s.Wall(new Vector3(-32f, 0f, -12f), new Vector3(32f, 0f, -12f), 1.2f);
