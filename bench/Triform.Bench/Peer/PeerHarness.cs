@@ -106,10 +106,13 @@ public static class PeerHarness
         return ours;
     }
 
-    /// <summary>Milliseconds per step after 30 warm steps, and the bytes a step allocates on this thread.</summary>
+    /// <summary>
+    /// Milliseconds per step after 150 warm steps (the bodies have met their neighbours and every
+    /// list has grown to its size), and the bytes a step allocates on this thread.
+    /// </summary>
     private static (double Ms, double Bytes, int Hits) Time(IPeerEngine engine, int steps)
     {
-        for (var i = 0; i < 30; i++) engine.Step();
+        for (var i = 0; i < 150; i++) engine.Step();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < steps; i++) engine.Step();
