@@ -113,19 +113,61 @@ public sealed class ExitCodeTests
         }
     }
 
+    private const string Head = "triform-replay 1\nversion 0\nseed 1\nscene GamePlay\nclock 0\naxes\nbuttons\n";
+    private const string Frame = "f 0.02 4 0 0 0 0 1280 720\n";
+
     [Theory]
-    [InlineData("not a replay\n", "cannot be played: line 1")]
-    [InlineData("triform-replay 1\nversion 0\nseed 1\nscene NoSuchScene\nclock 0\naxes\nbuttons\nend\n", "a scene this build does not have")]
-    public void A_replay_that_cannot_be_played_is_refused_in_one_line_with_exit_code_4(string text, string reason)
+    [InlineData("not a replay\n", "cannot be played: line 1", true)]
+    [InlineData("triform-replay 1\nversion 0\nseed 1\nscene NoSuchScene\nclock 0\naxes\nbuttons\nend\n", "a scene this build does not have", true)]
+    [InlineData("triform-replay 1\nversion 0\nseed 1\nscene NoSuchScene\nclock 0\naxes\nbuttons\nend\n", "a scene this build does not have", false)]
+    [InlineData(Head + "start CurrentLevel 99\n" + Frame + "end\n", "its start level 99 is not one of this build's levels", true)]
+    [InlineData(Head + "start CurrentLevel -1\n" + Frame + "end\n", "its start level -1", false)]
+    [InlineData(Head + "start CurrentPlayer 9\n" + Frame + "end\n", "its start entry 9 is not one of the playable entries", true)]
+    public void A_replay_that_cannot_be_played_is_refused_in_one_line_with_exit_code_4_headless_or_in_the_window(string text, string reason, bool headless)
     {
         var file = TempFile();
         try
         {
             File.WriteAllText(file, text);
-            var (code, _, error) = Run(null, "--replay", file, "--headless");
+            var (code, _, error) = headless ? Run(null, "--replay", file, "--headless") : Run(null, "--replay", file);
             Assert.Equal(ExitCodes.ReplayUnreadable, code);
             var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.Contains(reason, line);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void A_replay_without_state_digests_has_nothing_to_compare_and_fails_with_exit_code_8()
+    {
+        var file = TempFile();
+        try
+        {
+            File.WriteAllText(file, Head + string.Concat(Enumerable.Repeat(Frame, 30)) + "end\n");
+            var (code, _, error) = Run(null, "--replay", file, "--headless");
+            Assert.Equal(ExitCodes.ReplayComparedNothing, code);
+            Assert.Equal("The replay had nothing to compare: its recording holds no state digests.", error.Trim());
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void A_recording_that_cannot_be_written_fails_with_exit_code_5_before_the_run()
+    {
+        var file = TempFile();
+        try
+        {
+            // Were the run to go ahead, its hundred thousand frames would outlast the wait for the exit.
+            var (code, _, error) = Run(null, "--scene", "GamePlay", "--frames", "100000", "--record", Path.Combine(file, "sub", "run.replay"));
+            Assert.Equal(ExitCodes.RecordingFailed, code);
+            var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("The recording cannot be written to ", line);
         }
         finally
         {

@@ -44,4 +44,21 @@ public sealed class RaceLevelTests
         // More levels follow the circuit: its win offers the next one.
         Assert.True(controller.Game_Elements.LevelComplete!.ActiveInScene);
     }
+
+    [Fact]
+    public void The_circuit_is_a_race_against_three_rivals_with_a_lap_of_half_a_minute_at_full_speed()
+    {
+        using var run = new HeadlessRunner(1f / 60f);
+        Levels.KillAllLevelTests.Start(run, 4);
+        Assert.Equal(3, World.FindAllOfType<Content.Levels.Desert.RivalRacer>().Count);
+        var bot = new Content.Bot.AutoplayBot();
+        for (var frame = 0; frame < 150 * 60 && bot.Outcome == Content.Bot.AutoplayOutcome.Playing; frame++)
+        {
+            bot.Drive(Engine.Input.Controls.State, 1f / 60f);
+            run.Step();
+        }
+        Assert.Equal(Content.Bot.AutoplayOutcome.Won, bot.Outcome);
+        // The bot drives flat out: no player laps quicker.
+        Assert.True(World.FindFirstOfType<TrackManager>()!.bestLapTime >= 30f, $"best lap {World.FindFirstOfType<TrackManager>()!.bestLapTime:0.0} s");
+    }
 }

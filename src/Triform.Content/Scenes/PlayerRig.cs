@@ -142,6 +142,9 @@ internal static class PlayerRig
             feedback.Landed += (_, killed) => ui.Marker.Show(killed);
         }
         var map = MiniMapBuilder.Build(MinimapCorner, Palette.Gold);
+        // Close enough round the player to read the way; the objective's mark sits at the edge when it is further.
+        map.ViewSize = 24f;
+        map.Objective = CurrentObjective;
         manager.miniMap = map;
         // The map comes and goes with the HUD, so a panel that holds the game is never drawn over.
         Child(hud, "Minimap Link").AddComponent<EnableDisableEventHandler>(e =>
@@ -150,6 +153,18 @@ internal static class PlayerRig
             e.onDisableEvent.Add(() => map.Owner.SetActive(false));
         });
         return new Parts(robots, robotCamera, manager, skins, robotControls, handling);
+    }
+
+    /// <summary>The finish point the player is to reach now: the one of the level in play that is switched on.</summary>
+    private static Transform? CurrentObjective()
+    {
+        if (Varo_GameController.instance?.CurrentLevelData is not { } level) return null;
+        var objectives = level.Objectives;
+        for (var i = 0; i < objectives.Length; i++)
+        {
+            if (objectives[i]?.FinishPoint is { ActiveInScene: true } point) return point.Transform;
+        }
+        return null;
     }
 
     /// <summary>Gives the level controller to the player's managers (built before it).</summary>

@@ -5,17 +5,27 @@ using Triform.Engine;
 using Triform.Engine.Rendering;
 using Triform.Game.Level;
 using Triform.Game.State;
+using Triform.Game.Tracks;
 using static Triform.Content.Scenes.SceneParts;
 
 namespace Triform.Content.Scenes;
 
-/// <summary>An oval circuit round a park: six gates that light up in turn, two timed laps to finish.</summary>
+/// <summary>
+/// An oval circuit round a park, some 900 m a lap, half a minute at full speed: six gates that light up in turn, two timed laps
+/// against three rival cars driven by the car kit's drivers. A rival over the line first loses the
+/// race; the place card says where the player runs.
+/// </summary>
 internal static class RaceLevel
 {
     public const int Laps = 2;
 
-    private const float RadiusX = 25f;
-    private const float RadiusZ = 40f;
+    public const int Rivals = 3;
+
+    private const float RadiusX = 100f;
+    private const float RadiusZ = 185f;
+
+    /// <summary>The points the rivals drive through, every third one a gate.</summary>
+    private const int RoutePoints = 18;
     private static readonly Vector3 Centre = new(0f, 0f, 30f);
 
     /// <summary>The gates, in racing order, on an oval 50 by 80 m; the first stands on the left straight.</summary>
@@ -28,17 +38,18 @@ internal static class RaceLevel
         var s = new Scenery(root);
         var ring = new Vector3[120];
         for (var i = 0; i < ring.Length; i++) ring[i] = OnOval(i * 2f * MathF.PI / ring.Length);
-        s.Ground(Centre, new Vector2(84f, 112f), covered: Scenery.UnderRoad(ring, 5.5f));
+        s.Ground(Centre, new Vector2(2f * RadiusX + 40f, 2f * RadiusZ + 40f), covered: Scenery.UnderRoad(ring, 5.5f));
         Drawn(root, "Track", SurfaceAssets.WithWorldUvs(TrackSurface(race), Surface.Asphalt), AssetCatalog.Shared.Surfaces.For(Surface.Asphalt), shadows: false);
+        // The park in the infield and round the outside, laid out on the small oval it was drawn for and spread over the large one.
         foreach (var t in new[] { new Vector3(-8f, 0f, 14f), new Vector3(6f, 0f, 20f), new Vector3(-4f, 0f, 31f), new Vector3(8f, 0f, 38f), new Vector3(-7f, 0f, 46f), new Vector3(3f, 0f, 52f), new Vector3(0f, 0f, 8f) })
-            s.Tree(t, 1.2f);
+            s.Tree(Spread(t), 1.2f);
         foreach (var t in new[] { new Vector3(-38f, 0f, -12f), new Vector3(38f, 0f, -10f), new Vector3(-37f, 0f, 74f), new Vector3(36f, 0f, 76f), new Vector3(-2f, 0f, 82f), new Vector3(8f, 0f, -21f) })
-            s.Tree(t, 1.4f);
+            s.Tree(Spread(t), 1.4f);
         // The buildings stand past the ends of the circuit, their windows facing the track.
-        s.Building(new Vector3(-14f, 0f, -19f), new Vector3(16f, 6f, 5f), 2);
-        s.Building(new Vector3(16f, 0f, 80f), new Vector3(12f, 8f, 5f), 0);
-        for (var i = 0; i < 4; i++) s.Crate(new Vector3(-33f, 0f, 4f + i * 1.3f), 1f, i % 2 == 0 ? race.KerbRed : race.Kerb);
-        RaceTrackBuilder.Build(root, GateSpots);
+        s.Building(Spread(new Vector3(-14f, 0f, -19f)), new Vector3(16f, 6f, 5f), 2);
+        s.Building(Spread(new Vector3(16f, 0f, 80f)), new Vector3(12f, 8f, 5f), 0);
+        for (var i = 0; i < 4; i++) s.Crate(new Vector3(-RadiusX - 10f, 0f, 4f + i * 1.3f), 1f, i % 2 == 0 ? race.KerbRed : race.Kerb);
+        var track = RaceTrackBuilder.Build(root, GateSpots);
 
         var objectives = LapObjectives.Build(root, Laps, "Race a lap: drive through the glowing gates in turn", "One more lap - beat your best time!");
         // The start line sits a few metres before the first gate, facing along the track.
@@ -46,6 +57,7 @@ internal static class RaceLevel
         var along = Vector3.Normalize(GateSpots[1] - GateSpots[^1]);
         var spawn = Child(root, "Spawn", first - along * 7f + new Vector3(0f, 0.05f, 0f));
         spawn.Transform.Rotation = Transform.LookRotation(along, Vector3.UnitY);
+        Grid(root, track, first, along);
         var level = new Level_Data
         {
             LevelObject = root,
@@ -55,6 +67,40 @@ internal static class RaceLevel
         s.Finish();
         return level;
     }
+
+    /// <summary>
+    /// The rivals, on a staggered grid behind the start line on either side of the player, each a
+    /// little slower than the one before; the place card counts the player among them.
+    /// </summary>
+    private static void Grid(SceneObject root, TrackManager track, Vector3 first, Vector3 along)
+    {
+        var route = Enemies.LevelEnemies.Circuit(root, "Rival Route", Oval(RoutePoints));
+        var gates = Enumerable.Range(0, GateSpots.Length).Select(g => g * RoutePoints / GateSpots.Length).ToArray();
+        var side = new Vector3(along.Z, 0f, -along.X);
+        var yaw = MathF.Atan2(along.X, along.Z) * EulerAngles.Rad2Deg;
+        var rivals = new Levels.Desert.RivalRacer[Rivals];
+        for (var i = 0; i < Rivals; i++)
+        {
+            var spot = first - along * (4f + i * 4f) + side * (i % 2 == 0 ? 3.2f : -3.2f);
+            var rival = Levels.Desert.RivalCar.Build(root, "Rival " + (i + 1), i, route, spot, yaw, cruise: 17.5f - i * 1.5f);
+            rival.Laps = Laps;
+            rival.FinishWaypoint = gates[^1];
+            rival.LossReason = Levels.Desert.DesertCircuit.RivalWon;
+            rivals[i] = rival;
+        }
+        root.AddComponent<Levels.Desert.RacePlace>(p =>
+        {
+            p.Track = track;
+            p.Route = route;
+            p.Rivals = rivals;
+            p.GateWaypoints = gates;
+            p.Laps = Laps;
+            p.Readout = Levels.Desert.DesertCircuit.PlaceCard(root);
+        });
+    }
+
+    /// <summary>A spot of the park as drawn round the small oval, moved out to the same place round the large one.</summary>
+    private static Vector3 Spread(Vector3 at) => Centre + new Vector3(at.X * RadiusX / 25f, 0f, (at.Z - Centre.Z) * RadiusZ / 40f);
 
     /// <summary>A point of the oval at angle <paramref name="a"/> (radians, 0 on the right).</summary>
     private static Vector3 OnOval(float a) => Centre + new Vector3(MathF.Cos(a) * RadiusX, 0f, MathF.Sin(a) * RadiusZ);

@@ -39,8 +39,8 @@ internal sealed class DesktopApp(DesktopOptions options)
         // A screenshot that cannot be written is known before any frame is drawn.
         if (options.ScreenshotPath is { } shotPath && ScreenshotProblem(shotPath) is { } early) return ScreenshotFailed(shotPath, early);
         ControlsHelp.Use(BindingNames.Describe(developmentAids: options.Development));
-        using var replay = ReplaySession.Open(options, out var replayProblem);
-        if (replay is null) return ReplayRefused(replayProblem);
+        using var replay = ReplaySession.Open(options, out var replayProblem, out var refusedWith);
+        if (replay is null) return ReplayRefused(replayProblem, refusedWith);
         if (options.Headless && options.Autoplay) return Finished(AutoplaySession.RunHeadless(options));
         if (options.Headless) return RunHeadless(replay);
         // The glyphs are rasterised on worker threads while the window opens and the scene is built.
@@ -49,6 +49,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         var keys = UsePlayerSetup(options.Development);
         SceneCatalog.RegisterAll();
         ShowcaseCatalog.RegisterAll();
+        if (replay.Scene is { } recorded && !World.IsRegistered(recorded)) return ReplayRefused(UnknownScene(recorded));
         var scene = replay.Scene ?? options.Scene ?? (options.Level is not null ? LevelChoice.SceneName : SceneCatalog.FirstScene);
         if (options.Level is { } chosen) LevelChoice.Choose(chosen);
         if (!World.IsRegistered(scene))
@@ -216,7 +217,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         // from them, and they are part of the recorded state.
         UsePlayerSetup();
         SceneCatalog.RegisterAll();
-        if (!World.IsRegistered(replay.Scene!)) return ReplayRefused($"The replay starts in \"{LogText.Escape(replay.Scene!)}\", a scene this build does not have.");
+        if (!World.IsRegistered(replay.Scene!)) return ReplayRefused(UnknownScene(replay.Scene!));
         replay.Begin(host, replay.Scene!);
         host.LoadSceneNow(replay.Scene!);
         FrameRateOverlay.Create(false); // the window's overlay is part of the recorded state
@@ -244,12 +245,14 @@ internal sealed class DesktopApp(DesktopOptions options)
         return code;
     }
 
-    private static int ReplayRefused(string line)
+    private static string UnknownScene(string scene) => $"The replay starts in \"{LogText.Escape(scene)}\", a scene this build does not have.";
+
+    private static int ReplayRefused(string line, int exitCode = ExitCodes.ReplayUnreadable)
     {
         Log.Error(line);
         Console.Error.WriteLine(line);
         Log.CloseFile();
-        return ExitCodes.ReplayUnreadable;
+        return exitCode;
     }
 
     /// <summary>Says in one line why the screenshot is missing and gives the exit code for it.</summary>

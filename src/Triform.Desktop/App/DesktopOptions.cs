@@ -47,6 +47,11 @@ public sealed class DesktopOptions
     /// <summary>Leaves out the ground shadows (for the slowest machines, and to measure what they cost).</summary>
     public bool NoShadows { get; private set; }
 
+    /// <summary>The largest window the command line may ask for (an 8K screen); larger would only reserve memory no screen shows.</summary>
+    public const int MaxWidth = 7680;
+
+    public const int MaxHeight = 4320;
+
     /// <summary>The last playable entry (three robot groups of three skins).</summary>
     public const int MaxEntry = 8;
 
@@ -108,12 +113,12 @@ public sealed class DesktopOptions
                     options.FixedStep = step;
                     break;
                 case "--width":
-                    if (!int.TryParse(Next(), out var w) || w < 320) return Fail(out problem, "--width needs at least 320 pixels.");
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var w) || w is < 320 or > MaxWidth) return Fail(out problem, $"--width needs 320 to {MaxWidth} pixels.");
                     options.Width = w;
                     options.SizeGiven = true;
                     break;
                 case "--height":
-                    if (!int.TryParse(Next(), out var h) || h < 240) return Fail(out problem, "--height needs at least 240 pixels.");
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var h) || h is < 240 or > MaxHeight) return Fail(out problem, $"--height needs 240 to {MaxHeight} pixels.");
                     options.Height = h;
                     options.SizeGiven = true;
                     break;
@@ -167,6 +172,7 @@ public sealed class DesktopOptions
         }
         if (options.RecordPath is not null && options.ReplayPath is not null) return Fail(out problem, "--record and --replay cannot be used together.");
         if (options.Headless && options.ReplayPath is null && !options.Autoplay) return Fail(out problem, "--headless needs --replay FILE or --autoplay.");
+        if (options.Autoplay && options.RecordPath is not null) return Fail(out problem, "--record cannot be used with --autoplay: the bot's run is not recorded; record a run you play, or let the bot play without --record.");
         if (options.Autoplay && (options.ReplayPath ?? options.InputScriptPath) is not null) return Fail(out problem, "--autoplay plays with its own hands: it cannot be used with --replay or --input-script.");
         if (options.Autoplay && options.Scene is { } scene && scene != Content.LevelChoice.SceneName) return Fail(out problem, $"--autoplay plays a level of the play scene: leave out --scene or name {Content.LevelChoice.SceneName}.");
         if (options.ReplayPath is not null && options.InputScriptPath is not null) return Fail(out problem, "--input-script cannot be used with --replay: a replay plays only its recorded input.");

@@ -15,10 +15,10 @@ public static class ExitCodes
     /// <summary>A replay's game state differed from its recording (the log names the first frame).</summary>
     public const int ReplayDiffered = 3;
 
-    /// <summary>The replay file asked for is missing, too big or damaged.</summary>
+    /// <summary>The replay file asked for is missing, too big or damaged, starts in a scene this build does not have, or holds start values out of range.</summary>
     public const int ReplayUnreadable = 4;
 
-    /// <summary>The recording asked for could not be written.</summary>
+    /// <summary>The recording asked for could not be written (found out before the run when its place cannot take a file).</summary>
     public const int RecordingFailed = 5;
 
     /// <summary>The bot lost its level, or its frame limit ran out before the level was won.</summary>
@@ -26,4 +26,7 @@ public static class ExitCodes
 
     /// <summary>The progress file shown by --show-progress is missing or did not load as it was saved.</summary>
     public const int ProgressNotAsSaved = 7;
+
+    /// <summary>A replay checked no state digest (the recording holds none, or --frames stopped it before the first): nothing was compared.</summary>
+    public const int ReplayComparedNothing = 8;
 }

@@ -50,10 +50,12 @@ internal sealed class OverlayRenderer(TextPainter text)
         DrawStorageNotice(scale, offset);
     }
 
-    /// <summary>While progress cannot be saved, a dark strip with a red top edge says so and why, near the top below the play panels.</summary>
+    /// <summary>While progress cannot be saved (the folder cannot be used, or the last save failed), a dark strip with a red top edge says so and why, near the top below the play panels.</summary>
     private void DrawStorageNotice(float scale, Vector2 offset)
     {
-        _storageNotice ??= DataDirectory.Notice ?? "";
+        // Read every frame: a save that fails during play shows the notice at once. The same text
+        // object comes back while the cause stands, so this allocates nothing.
+        _storageNotice = DataDirectory.Notice ?? "";
         if (_storageNotice.Length == 0) return;
         var size = MathF.Max(14f, 24f * scale);
         var pad = size * 0.6f;

@@ -68,21 +68,30 @@ public sealed class ReplayPlayer
         return false;
     }
 
+    /// <summary>True when the run checked no state digest at all (the recording holds none, or it was stopped before the first): a match proves nothing.</summary>
+    public bool NothingCompared => FirstMismatch is null && DigestsChecked == 0;
+
     /// <summary>Says how the replay went, in one log line, once it is over or stopped.</summary>
     public void Report()
     {
         if (FirstMismatch is { } frame)
             Log.Error($"Replay: the run first differed at frame {frame} of {_file.Frames.Count}.");
+        else if (NothingCompared)
+            Log.Error($"Replay: nothing to compare after {_next} of {_file.Frames.Count} frames: {(_file.Digests.Count == 0 ? "the recording holds no state digests" : "it stopped before the first state digest")}.");
         else if (Finished)
             Log.Info($"Replay matched its recording to the end: {_file.Frames.Count} frames, {DigestsChecked} state digests.");
         else
             Log.Warning($"Replay stopped after {_next} of {_file.Frames.Count} frames; the {DigestsChecked} state digests checked matched.");
     }
 
-    /// <summary>Plays every frame at once (no window), stopping at the first mismatch; <paramref name="beforeFrame"/> runs after the input is written, as a front end's own steps would.</summary>
-    public bool RunToEnd(Action<GameHost>? beforeFrame = null, Action? draw = null)
+    /// <summary>
+    /// Plays every frame at once (no window), stopping at the first mismatch or after
+    /// <paramref name="maxFrames"/> frames (0: no cap); <paramref name="beforeFrame"/> runs after
+    /// the input is written, as a front end's own steps would.
+    /// </summary>
+    public bool RunToEnd(Action<GameHost>? beforeFrame = null, Action? draw = null, int maxFrames = 0)
     {
-        while (Feed(out var step))
+        while ((maxFrames <= 0 || _next < maxFrames) && Feed(out var step))
         {
             beforeFrame?.Invoke(_host);
             _host.RunFrame(step, draw);

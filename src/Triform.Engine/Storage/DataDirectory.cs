@@ -101,6 +101,7 @@ public static class DataDirectory
         lock (Gate)
         {
             _override = path;
+            _environmentRead = false;
             _checkedPath = null;
             _problem = null;
             _readable = false;
@@ -113,7 +114,19 @@ public static class DataDirectory
 
     private static string Wanted() => _override ?? FromEnvironment() ?? SystemDataFolder.Path;
 
-    private static string? FromEnvironment() => Environment.GetEnvironmentVariable(OverrideVariable) is { Length: > 0 } v ? v : null;
+    // Read once (and again after an override is dropped): the same text every time, so asking for the folder allocates nothing.
+    private static string? FromEnvironment()
+    {
+        if (!_environmentRead)
+        {
+            _environment = Environment.GetEnvironmentVariable(OverrideVariable) is { Length: > 0 } v ? v : null;
+            _environmentRead = true;
+        }
+        return _environment;
+    }
+
+    private static string? _environment;
+    private static volatile bool _environmentRead;
 
     /// <summary>Creates the folder and proves it takes a new file, once per path; a failure is logged once.</summary>
     private static void Check(string path)

@@ -79,6 +79,31 @@ public static class FileStore
     }
 
     /// <summary>
+    /// Why a file cannot be written at <paramref name="path"/> (a folder there, a folder that cannot
+    /// be made, no right to write), or null when it can: a temporary file is made beside it and
+    /// removed again, so a long run that ends in a write finds out first.
+    /// </summary>
+    public static string? WriteProblem(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return "that is a folder";
+            var folder = Path.GetDirectoryName(full)!;
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, TemporaryPrefix(full) + NewTemporaryTag() + TemporarySuffix);
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return ex is UnauthorizedAccessException ? "there is no permission to write there" : ex.Message;
+        }
+    }
+
+    /// <summary>
     /// Removes temporary files that writes of <paramref name="path"/> left behind when the process
     /// was killed mid-write. Returns how many were removed. Called once at start, before the first write.
     /// </summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Triform.Engine;
+using Triform.Engine.Logging;
 using Triform.Engine.Physics;
 using Triform.Game.Player;
 using Triform.Game.Services;
@@ -132,6 +133,7 @@ public sealed class ReviveManager : Component
             shooter.IsShooting = false;
         }
         CloseOffer();
+        Log.Info($"The player stands again at {spawn?.Position.ToString() ?? "where it fell"}, whole.");
         Revived?.Raise();
     }
 

@@ -186,7 +186,7 @@ public sealed class Varo_PlayerSelection : Component
         GetPlayerInfo();
         if (Selection_UI.UnlockedNotice is { } notice)
         {
-            if (Selection_UI.UnlockedText is { } line) line.Text = p.Name + " is yours - press Play to drive it!";
+            if (Selection_UI.UnlockedText is { } line) line.Text = p.Name + " is unlocked - press Play to play it!";
             notice.SetActive(true);
             CancelScheduled(UnlockedTimer);
             Schedule(() => Selection_UI.UnlockedNotice?.SetActive(false), UnlockedSeconds, UnlockedTimer);

@@ -47,6 +47,11 @@ public sealed class EasyFramerateCounter : Component
     [NonSerialized] private int _shownFps = int.MinValue;
     [NonSerialized] private int _shownScale = int.MinValue;
 
+    /// <summary>What the overlay shows for a figure the platform does not give.</summary>
+    public const string Dash = "-";
+
+    private static string Figure(int? value) => value is > 0 ? value.Value.ToString(CultureInfo.InvariantCulture) : Dash;
+
     /// <summary>The colour tag of a frame rate: green from 45, red under 25, yellow between.</summary>
     public static string ColourFor(int fps) => fps >= 45 ? Green : fps < 25 ? Red : Yellow;
 
@@ -54,7 +59,8 @@ public sealed class EasyFramerateCounter : Component
     public void BuildBlocks()
     {
         var graphics = DeviceInfo.Graphics;
-        var vram = graphics is { MemoryMb: >= 0 } ? graphics.MemoryMb.ToString(CultureInfo.InvariantCulture) : "n/a";
+        // A figure the platform does not give reads as a dash, never as 0 or "n/a".
+        var vram = graphics is { MemoryMb: > 0 } ? graphics.MemoryMb.ToString(CultureInfo.InvariantCulture) : Dash;
         pcSpecs = "CPU: " + DeviceInfo.ProcessorType + " " + DeviceInfo.ProcessorCount.ToString(CultureInfo.InvariantCulture) + " cores \n"
             + "RAM: " + DeviceInfo.SystemMemoryMb.ToString(CultureInfo.InvariantCulture) + " MB\n"
             + "GPU: " + (graphics?.DeviceName ?? "none (headless)") + " VRAM :" + vram;
@@ -62,7 +68,7 @@ public sealed class EasyFramerateCounter : Component
         var level = graphics is null ? 0 : graphics.QualityLevel;
         var levelName = level >= 0 && level < qualityLevels.Length ? qualityLevels[level] : "Default";
         qualitySettings = "Quality Settings: " + levelName + "\n" + "Display: "
-            + string.Format(CultureInfo.InvariantCulture, "{0} x {1} @ {2}Hz", graphics?.ScreenWidth ?? 0, graphics?.ScreenHeight ?? 0, graphics?.RefreshRate ?? 0);
+            + string.Format(CultureInfo.InvariantCulture, "{0} x {1} @ {2}", Figure(graphics?.ScreenWidth), Figure(graphics?.ScreenHeight), graphics is { RefreshRate: > 0 } ? graphics.RefreshRate.ToString(CultureInfo.InvariantCulture) + "Hz" : Dash);
         _shownFps = int.MinValue;
     }
 

@@ -33,6 +33,29 @@ public sealed class MiniMap : Component
 
     public RectTransform? IconLayer;
 
+    /// <summary>The arrow at the centre that shows the target's heading (up on a map that turns with it).</summary>
+    public Image? Arrow;
+
+    /// <summary>Where the player is to go now (the current objective), or null; its mark sits at the map's edge when it is out of range.</summary>
+    public Func<Transform?>? Objective;
+
+    /// <summary>The objective's mark.</summary>
+    public Image? ObjectiveMark;
+
+    /// <summary>Faded with the map while the objective, seen by the main camera, is behind it on screen.</summary>
+    public ControlGroup? Group;
+
+    /// <summary>How far above its foot the objective is seen on screen (the middle of a beacon).</summary>
+    public float ObjectiveHeight = 2f;
+
+    /// <summary>Real seconds the map stays hidden after the objective has left its place on screen, so it does not flicker.</summary>
+    public float UncoverDelay = 0.4f;
+
+    /// <summary>True while the map is hidden because the objective is behind it on screen.</summary>
+    [NonSerialized] public bool HidingObjective;
+
+    [NonSerialized] private float _uncoverLeft;
+
     /// <summary>The map's camera; made on a child object at creation when not given.</summary>
     public Camera? MapCamera;
 
@@ -86,7 +109,49 @@ public sealed class MiniMap : Component
         var yaw = RotateWithTarget ? target.EulerAnglesWorld.Y : 0f;
         camera.Transform.Position = target.Position + new Vector3(0f, Height, 0f);
         camera.Transform.EulerAnglesWorld = new Vector3(90f, yaw, 0f);
+        // The arrow points up: on a map that turns with the target that is the target's heading (a
+        // map that stays north-up shows the arrow only while it turns with the target).
+        if (Arrow is { } arrow && arrow.Enabled != RotateWithTarget) arrow.Enabled = RotateWithTarget;
+        var objective = Objective?.Invoke();
+        LayObjective(objective);
+        KeepObjectiveInSight(camera, objective);
         LayIcons();
+    }
+
+    /// <summary>The objective's mark: where it stands, or on the map's edge in its direction when it is out of range.</summary>
+    private void LayObjective(Transform? objective)
+    {
+        if (ObjectiveMark is not { RectTransform: { } rect } mark || IconLayer is not { } layer) return;
+        var shown = objective is { Owner.IsDestroyed: false } && objective.Owner.ActiveInScene;
+        if (mark.Enabled != shown) mark.Enabled = shown;
+        if (!shown) return;
+        var size = layer.ReferenceSize;
+        var p = MapPoint(objective!.Position);
+        // Whole inside the frame: the mark's centre stays half its size from every edge.
+        var inset = new Vector2(rect.SizeDelta.X / MathF.Max(1f, size.X), rect.SizeDelta.Y / MathF.Max(1f, size.Y));
+        var reach = Vector2.One - inset;
+        var outside = MathF.Max(MathF.Abs(p.X) / reach.X, MathF.Abs(p.Y) / reach.Y);
+        if (outside > 1f) p /= outside; // along the way to it, on the edge
+        rect.AnchoredPosition = new Vector2((p.X + 1f) * 0.5f * size.X, (1f - p.Y) * 0.5f * size.Y);
+    }
+
+    /// <summary>Hides the map while the objective, as the main camera shows it, lies behind the map on screen.</summary>
+    private void KeepObjectiveInSight(Camera mapCamera, Transform? objective)
+    {
+        var covering = false;
+        if (objective is { Owner.IsDestroyed: false } && objective.Owner.ActiveInScene && IconLayer is { } layer
+            && RenderRegistry.Current.DrawingCamera is { } main
+            && Interface.ScreenProjection.WorldToWindow(main, objective.Position + new Vector3(0f, ObjectiveHeight, 0f), Canvas.WindowSize, out var pixel))
+        {
+            var frame = layer.ScreenRect;
+            const float margin = 24f;
+            covering = pixel.X > frame.X - margin && pixel.X < frame.X + frame.Width + margin && pixel.Y > frame.Y - margin && pixel.Y < frame.Y + frame.Height + margin;
+        }
+        if (covering) _uncoverLeft = UncoverDelay;
+        else _uncoverLeft = MathF.Max(0f, _uncoverLeft - Clock.UnscaledDeltaTime);
+        HidingObjective = covering || _uncoverLeft > 0f;
+        mapCamera.Enabled = !HidingObjective;
+        if (Group is not null) Group.Alpha = HidingObjective ? 0f : 1f;
     }
 
     private void LayIcons()
@@ -120,7 +185,10 @@ public sealed class MiniMap : Component
             dot.Color = icon.Color;
             var rect = dot.RectTransform!;
             rect.SizeDelta = new Vector2(icon.Size);
-            rect.AnchoredPosition = new Vector2((p.X + 1f) * 0.5f * size.X, (1f - p.Y) * 0.5f * size.Y);
+            // A dot near the edge is drawn whole inside the frame, never cut by it.
+            var half = icon.Size * 0.5f;
+            var at = new Vector2((p.X + 1f) * 0.5f * size.X, (1f - p.Y) * 0.5f * size.Y);
+            rect.AnchoredPosition = new Vector2(Math.Clamp(at.X, half, MathF.Max(half, size.X - half)), Math.Clamp(at.Y, half, MathF.Max(half, size.Y - half)));
             if (!dot.Owner.ActiveSelf) dot.Owner.SetActive(true);
         }
         for (var i = used; i < _dots.Count; i++)

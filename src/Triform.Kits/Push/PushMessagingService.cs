@@ -215,7 +215,7 @@ public sealed class PushMessagingService : Component
     private FolderWatch CurrentWatch()
     {
         var data = DataDirectory.Path;
-        if (!ReferenceEquals(data, _inboxOf) || _watch is null)
+        if (!string.Equals(data, _inboxOf, StringComparison.Ordinal) || _watch is null)
         {
             _inboxOf = data;
             _watch = new FolderWatch(Path.Combine(data, InboxFolder));

@@ -143,3 +143,38 @@ public sealed class ReplayFileTests
         return File.ReadAllText(path);
     }
 }
+
+/// <summary>A replay stops where it is told to, and a run that checked no digest says it compared nothing rather than that it matched.</summary>
+public sealed class ReplayCapTests
+{
+    private static ReplayFile Record(HeadlessRunner run, int frames)
+    {
+        var recorder = new ReplayRecorder(run.Host, "Test");
+        run.Build(() => new SceneObject("Thing"));
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            recorder.Capture(1f / 60f);
+            run.Step();
+            recorder.AfterFrame();
+        }
+        return recorder.File;
+    }
+
+    [Theory]
+    [InlineData(180, 0, 180, false)]
+    [InlineData(180, 90, 90, false)]
+    [InlineData(180, 30, 30, true)]
+    [InlineData(50, 0, 50, true)]
+    public void A_replay_plays_at_most_its_frame_cap_and_without_a_digest_checked_it_compared_nothing(int recorded, int cap, int played, bool nothing)
+    {
+        using var run = new HeadlessRunner(frameStep: 1f / 60f);
+        var file = Record(run, recorded);
+        run.Build(() => new SceneObject("Thing"));
+        var player = new ReplayPlayer(run.Host, file);
+        Assert.True(player.RunToEnd(maxFrames: cap));
+        Assert.Equal(played, player.FramesPlayed);
+        Assert.Equal(nothing, player.NothingCompared);
+        Assert.Equal(nothing, run.LogLines.Any(l => l.Message.Contains("nothing to compare", StringComparison.Ordinal)));
+        Assert.DoesNotContain(run.LogLines, l => nothing && l.Message.Contains("matched", StringComparison.Ordinal));
+    }
+}

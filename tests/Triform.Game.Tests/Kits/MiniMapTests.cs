@@ -89,6 +89,74 @@ public class MiniMapTests
         Assert.Equal(0.5f, p.Y, 3);
     }
 
+    [Theory]
+    [InlineData(5f, 15f, false)]   // in range: where it stands
+    [InlineData(5f, 200f, true)]   // far ahead: on the top edge
+    [InlineData(-300f, 5f, true)]  // far to the left: on the left edge
+    public void The_objective_is_marked_where_it_stands_or_on_the_edge_toward_it_whole_inside_the_frame(float x, float z, bool onEdge)
+    {
+        using var run = new HeadlessRunner();
+        MiniMap map = null!;
+        var goal = default(SceneObject)!;
+        run.Build(() =>
+        {
+            (map, _, _, _) = Scene();
+            goal = new SceneObject("Goal");
+            goal.Transform.Position = new Vector3(x, 0f, z);
+            map.Objective = () => goal.Transform;
+        });
+        run.Step();
+        var mark = map.ObjectiveMark!;
+        Assert.True(mark.Enabled);
+        var size = map.IconLayer!.ReferenceSize;
+        var at = mark.RectTransform!.AnchoredPosition;
+        var half = mark.RectTransform.SizeDelta / 2f;
+        Assert.InRange(at.X, half.X - 0.01f, size.X - half.X + 0.01f);
+        Assert.InRange(at.Y, half.Y - 0.01f, size.Y - half.Y + 0.01f);
+        var touches = MathF.Abs(at.X - half.X) < 0.5f || MathF.Abs(at.X - (size.X - half.X)) < 0.5f || MathF.Abs(at.Y - half.Y) < 0.5f || MathF.Abs(at.Y - (size.Y - half.Y)) < 0.5f;
+        Assert.Equal(onEdge, touches);
+        // The heading arrow is at the centre, where the player is.
+        Assert.Equal(new Vector2(0.5f), map.Arrow!.RectTransform!.AnchorMin);
+
+        goal.SetActive(false); // no objective now: no mark
+        run.Step();
+        Assert.False(mark.Enabled);
+    }
+
+    [Fact]
+    public void The_map_steps_aside_while_the_objective_is_behind_it_on_screen_and_comes_back_after()
+    {
+        using var run = new HeadlessRunner();
+        MiniMap map = null!;
+        SceneObject goal = null!;
+        Camera main = null!;
+        run.Build(() =>
+        {
+            (map, _, _, _) = Scene();
+            map.RotateWithTarget = true;
+            goal = new SceneObject("Goal");
+            map.Objective = () => goal.Transform;
+        });
+        run.Step();
+        main = RenderRegistry.Current.DrawingCamera!;
+        // Put the goal where the main camera sees it behind the map's corner of the window.
+        var frame = map.IconLayer!.ScreenRect;
+        var ray = Triform.Kits.Interface.ScreenProjection.WindowToRay(main, new Vector2(frame.X + frame.Width / 2f, frame.Y + frame.Height / 2f), Engine.UI.Canvas.WindowSize);
+        goal.Transform.Position = main.Transform.Position + ray * 30f - new Vector3(0f, map.ObjectiveHeight, 0f);
+        run.Step();
+        Assert.True(map.HidingObjective);
+        Assert.False(map.MapCamera!.Enabled);
+        Assert.Equal(0f, map.Group!.Alpha);
+
+        goal.Transform.Position = main.Transform.Position + main.Transform.Forward * 30f; // the middle of the screen
+        run.Step();
+        Assert.True(map.HidingObjective); // a moment more, so the map does not flicker
+        run.RunSeconds(0.5f);
+        Assert.False(map.HidingObjective);
+        Assert.True(map.MapCamera.Enabled);
+        Assert.Equal(1f, map.Group.Alpha);
+    }
+
     private static List<Engine.UI.Image> Dots(MiniMap map) =>
         map.IconLayer!.Owner.GetComponentsInChildren<Engine.UI.Image>().ToList();
 }

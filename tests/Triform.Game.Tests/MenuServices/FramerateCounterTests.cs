@@ -68,17 +68,35 @@ public sealed class FramerateCounterTests
     {
         public int Percent = 100;
         public bool Auto = true;
+        public int Memory = -1;
+        public int Refresh = 60;
 
         public string DeviceName => "Test renderer";
         public string DeviceVersion => "1";
-        public int MemoryMb => -1;
+        public int MemoryMb => Memory;
         public int ScreenWidth => 1280;
         public int ScreenHeight => 720;
-        public int RefreshRate => 60;
+        public int RefreshRate => Refresh;
         public IReadOnlyList<string> QualityLevels => ["Low"];
         public int QualityLevel => 0;
         public int RenderScalePercent => Percent;
         public bool RenderScaleAuto => Auto;
+    }
+
+    [Theory]
+    [InlineData(2048, 60, " VRAM :2048", "Display: 1280 x 720 @ 60Hz")]
+    [InlineData(-1, 0, " VRAM :-", "Display: 1280 x 720 @ -")]
+    [InlineData(0, 0, " VRAM :-", "Display: 1280 x 720 @ -")]
+    public void A_figure_the_platform_does_not_give_reads_as_a_dash(int memory, int refresh, string vram, string display)
+    {
+        using var run = new HeadlessRunner(frameStep: 1f / 60f);
+        DeviceInfo.Graphics = new FakeGraphics { Memory = memory, Refresh = refresh };
+        var counter = Build(run);
+        run.Step();
+        Assert.Contains(vram + "\n", counter.pcSpecs + "\n");
+        Assert.Contains(display, counter.qualitySettings);
+        Assert.DoesNotContain("0Hz", counter.qualitySettings.Replace("60Hz", ""));
+        Assert.DoesNotContain("n/a", counter.pcSpecs);
     }
 
     [Fact]

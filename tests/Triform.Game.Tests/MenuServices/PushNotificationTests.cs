@@ -102,6 +102,21 @@ public sealed class PushNotificationTests
     }
 
     [Fact]
+    public void A_message_settles_and_is_delivered_though_the_data_folder_is_named_by_a_new_text_at_every_look()
+    {
+        using var run = new HeadlessRunner();
+        Build(run);
+        File.WriteAllText(Path.Combine(PushMessagingService.InboxPath, "m.json"), """{"from":"same folder"}""");
+        for (var frame = 0; frame < 250; frame++)
+        {
+            // As a folder read from the environment was: equal text, another string each time.
+            Engine.Storage.DataDirectory.Override(new string(run.DataPath.AsSpan()));
+            run.Step();
+        }
+        Assert.True(Log.Contains(LogLevel.Info, "Received a new message from: same folder"));
+    }
+
+    [Fact]
     public void A_file_still_changing_after_a_minute_is_moved_aside()
     {
         using var run = new HeadlessRunner();

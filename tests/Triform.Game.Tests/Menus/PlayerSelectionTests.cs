@@ -128,7 +128,7 @@ public sealed class PlayerSelectionTests
             Assert.True(World.Find("Play")!.ActiveSelf);
             Assert.Equal("", Label("Info"));
             // The unlock is confirmed with the robot's name, then the line goes.
-            Assert.StartsWith(selection.Players[1].Name + " is yours", unlocked.GetComponentInChildren<Label>()!.Text);
+            Assert.StartsWith(selection.Players[1].Name + " is unlocked", unlocked.GetComponentInChildren<Label>()!.Text);
             run.RunSeconds(3.1f);
             Assert.False(unlocked.ActiveSelf);
             return;

@@ -204,6 +204,36 @@ public sealed class ProgressSafetyTests
     }
 
     [Fact]
+    public void A_save_that_fails_during_play_shows_the_notice_at_once_and_is_made_at_the_next_chance()
+    {
+        using var run = new HeadlessRunner();
+        Save(2, 10);
+        FileStore.BeforeStep = (_, step) =>
+        {
+            if (step == FileStore.WriteStep.WriteBytes) throw new IOException("No space left on device");
+        };
+        try
+        {
+            SaveData.Instance.Level = 3; // a win
+            SaveData.Instance.Coins = 60;
+            Varo_SaveLoad.SaveProgress();
+            Assert.StartsWith("Progress cannot be saved: ", DataDirectory.Notice);
+            Assert.True(Varo_SaveLoad.SavePending);
+            Assert.Equal((3, 60, 1), Current);
+        }
+        finally
+        {
+            FileStore.BeforeStep = null;
+        }
+        GameManager.Instance.Initialized = true;
+        GameStart.SceneStarted(); // the next scene: the next chance
+        Assert.False(Varo_SaveLoad.SavePending);
+        Assert.Null(DataDirectory.Notice);
+        Load();
+        Assert.Equal((3, 60, 1), Current);
+    }
+
+    [Fact]
     public void Starting_again_from_the_main_menu_drops_the_last_good_copy_too()
     {
         using var run = new HeadlessRunner();

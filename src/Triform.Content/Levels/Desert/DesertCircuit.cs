@@ -103,7 +103,7 @@ public static class DesertCircuit
     }
 
     /// <summary>The place card under the lap card, top centre.</summary>
-    private static Label PlaceCard(SceneObject root)
+    internal static Label PlaceCard(SceneObject root)
     {
         var canvas = UiParts.Canvas("Place HUD", 5, root);
         var card = UiParts.Widget(canvas, "Place card", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(360f, 64f));
