@@ -51,6 +51,15 @@ public class OptionParsingTests
     public void A_screenshot_without_frames_stops_after_a_default_count() =>
         Assert.True(DesktopOptions.TryParse(["--screenshot", "a.png"], out var o, out _) && o.Frames == 120);
 
+    [Fact]
+    public void Shots_along_the_way_are_named_by_their_frame_and_the_run_lasts_to_the_latest()
+    {
+        Assert.True(DesktopOptions.TryParse(["--screenshot", "out/menu.png", "--frames", "300", "--screenshot-at", "900, 120,420,120"], out var o, out _));
+        Assert.Equal([120, 420, 900], o.ShotFrames);
+        Assert.Equal(900, o.Frames);
+        Assert.Equal(Path.Combine("out", "menu-420.png"), o.ShotPath(420));
+    }
+
     [Theory]
     [InlineData(new[] { "--replay", "r.replay", "--screenshot", "a.png" }, 0)]
     [InlineData(new[] { "--screenshot", "a.png", "--replay", "r.replay", "--frames", "30" }, 30)]
@@ -89,6 +98,10 @@ public class OptionParsingTests
     [InlineData(new[] { "--autoplay", "--input-script", "s.txt" }, "cannot be used with --replay or --input-script")]
     [InlineData(new[] { "--autoplay", "--scene", "MainMenu" }, "--autoplay plays a level of the play scene")]
     [InlineData(new[] { "--replay", "r", "--input-script", "s.txt" }, "plays only its recorded input")]
+    [InlineData(new[] { "--screenshot-at", "120" }, "--screenshot-at needs --screenshot")]
+    [InlineData(new[] { "--screenshot", "a.png", "--screenshot-at", "120,0" }, "--screenshot-at needs frame numbers")]
+    [InlineData(new[] { "--screenshot", "a.png", "--screenshot-at", "12x" }, "--screenshot-at needs frame numbers")]
+    [InlineData(new[] { "--screenshot", "a.png", "--screenshot-at" }, "--screenshot-at needs frame numbers")]
     public void Bad_arguments_are_refused_with_a_reason(string[] args, string reason)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var problem));

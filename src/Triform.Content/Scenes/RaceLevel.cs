@@ -38,7 +38,9 @@ internal static class RaceLevel
         var s = new Scenery(root);
         var ring = new Vector3[120];
         for (var i = 0; i < ring.Length; i++) ring[i] = OnOval(i * 2f * MathF.PI / ring.Length);
-        s.Ground(Centre, new Vector2(2f * RadiusX + 40f, 2f * RadiusZ + 40f), covered: Scenery.UnderRoad(ring, 5.5f));
+        // Grass well past the wall round the park, so what shows over the wall is ground to the horizon.
+        s.Ground(Centre, new Vector2(2f * RadiusX + 160f, 2f * RadiusZ + 160f), covered: Scenery.UnderRoad(ring, 5.5f), tile: 8f);
+        GamePlayLevels.Fence(s, Centre.X - RadiusX - 25f, Centre.X + RadiusX + 25f, Centre.Z - RadiusZ - 25f, Centre.Z + RadiusZ + 25f);
         Drawn(root, "Track", SurfaceAssets.WithWorldUvs(TrackSurface(race), Surface.Asphalt), AssetCatalog.Shared.Surfaces.For(Surface.Asphalt), shadows: false);
         // The park in the infield and round the outside, laid out on the small oval it was drawn for and spread over the large one.
         foreach (var t in new[] { new Vector3(-8f, 0f, 14f), new Vector3(6f, 0f, 20f), new Vector3(-4f, 0f, 31f), new Vector3(8f, 0f, 38f), new Vector3(-7f, 0f, 46f), new Vector3(3f, 0f, 52f), new Vector3(0f, 0f, 8f) })

@@ -145,7 +145,8 @@ internal sealed class DesktopApp(DesktopOptions options)
                         ui.Draw(host);
                         overlay.Draw();
                     }
-                    if (last && options.ScreenshotPath is { } path) screenshotFailure = SaveScreenshot(path);
+                    if (options.ShotFrames.Count > 0 && options.ShotFrames.Contains(frame)) screenshotFailure ??= SaveScreenshot(options.ShotPath(frame));
+                    if (last && options.ScreenshotPath is { } path) screenshotFailure ??= SaveScreenshot(path);
                 }
                 finally
                 {

@@ -6,7 +6,7 @@ namespace Triform.Desktop.App;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--dev] [--msaa] [--no-shadows] [--input-script FILE] [--entry N] [--level N] [--props N] [--record FILE | --replay FILE [--headless] | --autoplay [--headless]]  |  Triform.Desktop --bench  |  Triform.Desktop --show-progress  |  Triform.Desktop --level-count  |  Triform.Desktop --help  |  Triform.Desktop --version  |  Triform.Desktop --write-icons FOLDER";
+        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N [--screenshot-at N,N,...]] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--dev] [--msaa] [--no-shadows] [--input-script FILE] [--entry N] [--level N] [--props N] [--record FILE | --replay FILE [--headless] | --autoplay [--headless]]  |  Triform.Desktop --bench  |  Triform.Desktop --show-progress  |  Triform.Desktop --level-count  |  Triform.Desktop --help  |  Triform.Desktop --version  |  Triform.Desktop --write-icons FOLDER";
 
     /// <summary>A file of timed input laid over the devices (see InputScript), or null.</summary>
     public string? InputScriptPath { get; private set; }
@@ -19,6 +19,12 @@ public sealed class DesktopOptions
 
     /// <summary>Where to save the last frame as PNG before closing.</summary>
     public string? ScreenshotPath { get; private set; }
+
+    /// <summary>
+    /// Frames at which a shot is saved too, before the last one, as FILE-N.png beside the
+    /// screenshot's FILE.png: many shots of one run, so a walk through the menus is played once.
+    /// </summary>
+    public IReadOnlyList<int> ShotFrames { get; private set; } = [];
 
     /// <summary>How many frames to run before closing (0: until the window is closed).</summary>
     public int Frames { get; private set; }
@@ -101,6 +107,11 @@ public sealed class DesktopOptions
                     if (options.ScreenshotPath is null) return Fail(out problem, "--screenshot needs a file name.");
                     if (options.Frames == 0) options.Frames = 120;
                     break;
+                case "--screenshot-at":
+                    if (ParseFrames(Next()) is not { } shotFrames)
+                        return Fail(out problem, "--screenshot-at needs frame numbers of at least 1, separated by commas, for example 120,420.");
+                    options.ShotFrames = shotFrames;
+                    break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                         return Fail(out problem, "--frames needs a whole number of at least 1.");
@@ -176,9 +187,36 @@ public sealed class DesktopOptions
         if (options.Autoplay && (options.ReplayPath ?? options.InputScriptPath) is not null) return Fail(out problem, "--autoplay plays with its own hands: it cannot be used with --replay or --input-script.");
         if (options.Autoplay && options.Scene is { } scene && scene != Content.LevelChoice.SceneName) return Fail(out problem, $"--autoplay plays a level of the play scene: leave out --scene or name {Content.LevelChoice.SceneName}.");
         if (options.ReplayPath is not null && options.InputScriptPath is not null) return Fail(out problem, "--input-script cannot be used with --replay: a replay plays only its recorded input.");
+        if (options.ShotFrames.Count > 0)
+        {
+            if (options.ScreenshotPath is null) return Fail(out problem, "--screenshot-at needs --screenshot FILE.png to name its shots.");
+            // The run lasts at least to its latest shot.
+            options.Frames = Math.Max(options.Frames, options.ShotFrames[^1]);
+        }
         // A replay runs to its end unless told how many frames to play.
         if (options.ReplayPath is not null && !framesGiven) options.Frames = 0;
         return true;
+    }
+
+    /// <summary>The file a shot taken at <paramref name="frame"/> goes to: FILE-N.png beside FILE.png.</summary>
+    public string ShotPath(int frame)
+    {
+        var path = ScreenshotPath ?? throw new InvalidOperationException("There is no screenshot to name shots after.");
+        var folder = Path.GetDirectoryName(path) ?? "";
+        return Path.Combine(folder, Path.GetFileNameWithoutExtension(path) + "-" + frame.ToString(CultureInfo.InvariantCulture) + Path.GetExtension(path));
+    }
+
+    /// <summary>Frame numbers in order without repeats, or null when one is not a whole number of at least 1.</summary>
+    private static int[]? ParseFrames(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        var frames = new SortedSet<int>();
+        foreach (var part in text.Split(','))
+        {
+            if (!int.TryParse(part.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1) return null;
+            frames.Add(n);
+        }
+        return [.. frames];
     }
 
     private static bool Fail(out string problem, string text)

@@ -46,8 +46,11 @@ public abstract class Collider : Component
     [NonSerialized] internal List<Collider>? Near;
     [NonSerialized] internal bool NearDirty;
 
-    /// <summary>A still collider changed since the rays' index was built: rays try it apart from the index.</summary>
-    [NonSerialized] internal bool LooseForRays;
+    /// <summary>A still collider changed since the rays' index was built: its leaf in the index's loose tree, or -1.</summary>
+    [NonSerialized] internal int LooseLeaf = -1;
+
+    /// <summary>A still collider that left the tree since the rays' index was built (the index passes over it).</summary>
+    [NonSerialized] internal bool LooseGone;
 
     internal Collider()
     {

@@ -60,11 +60,14 @@ public sealed class Varo_CrossPromotion : Component
         PromoGames = new List<Games>();
     });
 
-    /// <summary>Bound to the panel's control: opens the store page of the game on display.</summary>
+    /// <summary>Shows the address of a page the game could not open for want of a browser (optional).</summary>
+    public Menus.AddressPanel? LinkPanel;
+
+    /// <summary>Bound to the panel's control: opens the store page of the game on display; without a browser, shows its address.</summary>
     public void OpenPromoGame()
     {
         if (promoLink.Length == 0) return;
-        AppInfo.OpenUrl(promoLink);
+        Menus.AddressPanel.OpenOrShow(promoLink, LinkPanel);
     }
 
     /// <summary>Loads the developer's game list into <see cref="PromoGames"/>, once per process.</summary>

@@ -8,7 +8,9 @@ using Triform.Engine.Animation;
 using Triform.Engine.Hosting;
 using Triform.Engine.Input;
 using Triform.Engine.Physics;
+using Triform.Engine.Rendering;
 using Triform.Game.Level;
+using Triform.Game.Player;
 using Triform.Game.State;
 
 namespace Triform.Game.Tests.AI;
@@ -140,5 +142,46 @@ public sealed class EnemiesInPlayTests
         run.RunSeconds(2f);
         Assert.All(brains, b => Assert.True(b.navMeshAgent!.IsOnNavMesh, $"{b.Name} stands on the mesh at {b.Transform.Position}; mesh cells {Triform.Engine.Navigation.Navigation.Mesh.NodeCount}"));
         Assert.All(brains, b => Assert.True(float.IsFinite(b.Transform.Position.X)));
+    }
+
+    private static float Health => Robot.GetComponent<PlayerHealth>()!._reference!.Value;
+
+    [Fact]
+    public void Every_blow_that_lands_takes_the_soldiers_attack_damage_off_the_players_health()
+    {
+        using var run = Start(1);
+        var soldier = Enemy("Patrol 1");
+        run.RunSeconds(1f);
+        var full = Health;
+        Robot.Transform.Position = soldier.Transform.Position + new Vector3(3f, 0f, 0f);
+        var strikes = World.FindAllOfType<EnemyStrike>();
+        Assert.True(run.RunUntil(() => strikes.Sum(s => s.strikesLanded) >= 2, 600), "the soldier lands two blows");
+
+        var dealt = strikes.Sum(s => s.strikesLanded * s.GetComponent<AIBrain>()!.Stats.attackDamage);
+        Assert.True(dealt > 0);
+        Assert.Equal(full - dealt, Health);
+    }
+
+    [Fact]
+    public void A_hit_flashes_the_soldier_for_a_moment_and_its_own_colours_come_back()
+    {
+        using var run = Start(1);
+        var soldier = Enemy("Patrol 1");
+        run.RunSeconds(1f);
+        var parts = soldier.Owner.GetComponentsInChildren<MeshRenderer>();
+        var worn = parts.Select(p => p.SharedMaterial).ToArray();
+        var flash = soldier.GetComponent<EnemyHitReaction>()!.flash!;
+        Robot.Transform.Position = new Vector3(-1f, 0f, 0f);
+        run.Step();
+
+        Controls.State.SetButton(Controls.DebugDamageEnemy, true);
+        run.Step();
+        Controls.State.SetButton(Controls.DebugDamageEnemy, false);
+        run.Step();
+        Assert.True(soldier.health._currentHealth < 100f);
+        Assert.All(parts, p => Assert.Same(flash, p.SharedMaterial));
+
+        run.RunSeconds(0.3f);
+        Assert.Equal(worn, parts.Select(p => p.SharedMaterial).ToArray());
     }
 }

@@ -212,4 +212,30 @@ public sealed class ConsentSplashAndMainMenuTests
             AppInfo.UrlOpener = null;
         }
     }
+
+    [Fact]
+    public void In_the_main_menu_more_games_and_a_promoted_game_show_their_address_where_no_browser_starts()
+    {
+        using var run = Start(MainMenuScene.Name, () => AppInfo.UrlOpener = static _ => throw new InvalidOperationException("no browser"));
+        try
+        {
+            var menu = World.FindFirstOfType<Varo_MainMenu>()!;
+            var address = World.FindFirstOfType<AddressPanel>(includeInactive: true)!;
+            menu.MoreFunBtn();
+            Assert.True(address.Owner.ActiveInScene);
+            Assert.Equal(menu.DeveloperPage, address.AddressText!.Text);
+            address.Close();
+
+            var promo = World.FindFirstOfType<Game.Services.Varo_CrossPromotion>()!;
+            run.RunSeconds(1.1f); // the first promoted game is on show
+            promo.OpenPromoGame();
+            Assert.True(address.Owner.ActiveInScene);
+            Assert.Equal(promo.promoLink, address.AddressText.Text);
+            Assert.StartsWith("https://", address.AddressText.Text);
+        }
+        finally
+        {
+            AppInfo.UrlOpener = null;
+        }
+    }
 }

@@ -75,6 +75,7 @@ public static class MainMenuScene
 
         var reading = ReadingPanels.Build(screen, screen.Focus.Focus);
         menu.LinkPanel = reading.Address;
+        if (services.Promotion is { } promotion) promotion.LinkPanel = reading.Address;
         var rate = RateDialog.Build(screen, menu);
         SceneObject settings = null!;
         settings = SettingsPanel.ForMenu(screen, () => Close(settings, screen));

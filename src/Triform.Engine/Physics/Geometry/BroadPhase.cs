@@ -28,7 +28,8 @@ internal sealed partial class BroadPhase
         else
         {
             MarkMoversNear(fatBox);
-            Rays.Changed(c);
+            c.LooseGone = false;
+            Rays.Changed(c, fatBox);
         }
     }
 
@@ -38,7 +39,7 @@ internal sealed partial class BroadPhase
         else
         {
             MarkMoversNear(Static.FatBox(c.Proxy));
-            Rays.Changed(c);
+            Rays.Removed(c);
         }
         (c.InMovingTree ? Moving : Static).Remove(c.Proxy);
         c.Proxy = -1;
@@ -57,7 +58,7 @@ internal sealed partial class BroadPhase
         if (!Static.Move(c.Proxy, tight, margin)) return false;
         MarkMoversNear(before);
         MarkMoversNear(Static.FatBox(c.Proxy));
-        Rays.Changed(c);
+        Rays.Changed(c, Static.FatBox(c.Proxy));
         return true;
     }
 
@@ -67,7 +68,11 @@ internal sealed partial class BroadPhase
     /// <summary>Takes the collider's layer again, after its object changed layer.</summary>
     public void RefreshLayer(Collider c)
     {
-        if ((c.InMovingTree ? Moving : Static).RefreshLayer(c.Proxy) && !c.InMovingTree) Rays.Changed(c);
+        if ((c.InMovingTree ? Moving : Static).RefreshLayer(c.Proxy) && !c.InMovingTree)
+        {
+            if (c.LooseLeaf >= 0) Rays.RefreshLayer(c);
+            else Rays.Changed(c, Static.FatBox(c.Proxy));
+        }
     }
 
     /// <summary>Visits the leaves on the <paramref name="layers"/> whose boxes overlap <paramref name="box"/>.</summary>

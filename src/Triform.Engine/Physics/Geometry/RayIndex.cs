@@ -7,9 +7,10 @@ namespace Triform.Engine.Physics.Geometry;
 /// The still colliders again, for rays alone: a compact tree built top-down at once (splits chosen
 /// by surface area over the leaves' tree boxes), which a ray crosses through far fewer boxes than
 /// the broad phase's tree grown one insertion at a time. Still colliders that come, move or change
-/// layer after the build are "loose": the index passes over them and they are tried one by one,
-/// until so many are loose that the next ray builds the index anew. Answers as the tree does; only
-/// the nearest-hit ray uses it. Allocates nothing once its arrays have grown.
+/// layer after the build are "loose": the index passes over them and a small tree of their own
+/// holds them (walkers' colliders, say, stay there and move in it). Only when most of the index
+/// has gone loose is it built anew. Answers as the broad phase's tree does; only the nearest-hit
+/// ray uses it. Allocates nothing once its arrays have grown.
 /// </summary>
 [SkipLocalsInit]
 internal sealed class RayIndex
@@ -28,24 +29,47 @@ internal sealed class RayIndex
     private Vector3[] _centres = new Vector3[32];
     private int _itemCount;
     private readonly List<Collider> _loose = new();
+    private readonly DynamicTree _looseTree = new();
     private readonly List<Collider> _gather = new();
 
     public bool Valid { get; private set; }
 
-    /// <summary>A still collider came, went, moved or changed layer: it is tried apart from the index until the next build.</summary>
-    public void Changed(Collider c)
+    /// <summary>A still collider came, moved or changed layer: it is held by the loose tree, at its tree box, until the next build.</summary>
+    public void Changed(Collider c, in Aabb fatBox)
     {
-        if (!Valid || c.LooseForRays) return;
-        c.LooseForRays = true;
-        _loose.Add(c);
-        if (_loose.Count > Math.Max(64, _itemCount / 8)) Invalidate();
+        if (!Valid) return;
+        if (c.LooseLeaf >= 0)
+        {
+            _looseTree.Remove(c.LooseLeaf);
+        }
+        else
+        {
+            _loose.Add(c);
+        }
+        c.LooseLeaf = _looseTree.Insert(fatBox, c);
+        if (_loose.Count > Math.Max(64, _itemCount / 2)) Invalidate();
+    }
+
+    /// <summary>A still collider left the tree: the index passes over it from now on.</summary>
+    public void Removed(Collider c)
+    {
+        if (!Valid || c.LooseLeaf < 0) return;
+        _looseTree.Remove(c.LooseLeaf);
+        c.LooseLeaf = -1;
+        // Kept in the list (and so passed over by the index) until the next build.
+        c.LooseGone = true;
     }
 
     public void Invalidate()
     {
         if (!Valid) return;
         Valid = false;
-        foreach (var c in _loose) c.LooseForRays = false;
+        foreach (var c in _loose)
+        {
+            if (c.LooseLeaf >= 0) _looseTree.Remove(c.LooseLeaf);
+            c.LooseLeaf = -1;
+            c.LooseGone = false;
+        }
         _loose.Clear();
         // The index must not keep colliders of a scene that has been left alive.
         Array.Clear(_items, 0, _itemCount);
@@ -198,7 +222,7 @@ internal sealed class RayIndex
                     for (var i = node.Start; i < node.Start + node.Count; i++)
                     {
                         var c = _items[i];
-                        if (c.LooseForRays || c.Proxy < 0 || c.InMovingTree) continue;
+                        if (c.LooseLeaf >= 0 || c.LooseGone || c.Proxy < 0 || c.InMovingTree) continue;
                         if (!_boxes[i].RayHit(origin, inv, maxDistance)) continue;
                         maxDistance = visitor.Visit(c, maxDistance);
                         if (maxDistance < 0f) return maxDistance;
@@ -232,14 +256,14 @@ internal sealed class RayIndex
                 }
             }
         }
-        for (var i = 0; i < _loose.Count; i++)
-        {
-            var c = _loose[i];
-            if (c.Proxy < 0 || c.InMovingTree || ((1u << c.Owner.Layer) & mask) == 0) continue;
-            maxDistance = visitor.Visit(c, maxDistance);
-            if (maxDistance < 0f) return maxDistance;
-        }
+        if (_looseTree.LeafCount > 0) maxDistance = _looseTree.RayQueryNearest(origin, direction, maxDistance, ref visitor, layers);
         return maxDistance;
+    }
+
+    /// <summary>Takes a loose collider's layer again, after its object changed layer.</summary>
+    public void RefreshLayer(Collider c)
+    {
+        if (c.LooseLeaf >= 0) _looseTree.RefreshLayer(c.LooseLeaf);
     }
 
     private struct Node
