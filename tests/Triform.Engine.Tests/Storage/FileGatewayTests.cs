@@ -38,6 +38,13 @@ public sealed partial class FileGatewayTests
             case "link to an endless device":
                 File.CreateSymbolicLink(path, "/dev/zero");
                 return true;
+            case "link to a link to a file":
+                File.CreateSymbolicLink(path + ".first", victim);
+                File.CreateSymbolicLink(path, path + ".first");
+                return true;
+            case "dangling link":
+                File.CreateSymbolicLink(path, Path.Combine(Path.GetDirectoryName(path)!, "nothing-here.json"));
+                return true;
             case "hard link":
                 return Run("ln", victim, path);
             default:
@@ -52,6 +59,8 @@ public sealed partial class FileGatewayTests
         { "device", "not a regular file" },
         { "link to a file", "is a link" },
         { "link to an endless device", "is a link" },
+        { "link to a link to a file", "is a link" },
+        { "dangling link", "is a link" },
         { "hard link", "has 2 links" },
         { "folder", "is a folder" },
     };
@@ -89,6 +98,25 @@ public sealed partial class FileGatewayTests
         using (var log = SafeFile.OpenAppend(path, 1000)) log.WriteByte(7);
         Assert.Equal(101, new FileInfo(path).Length);
         Assert.Equal(7, File.ReadAllBytes(path)[^1]);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_file_of_exactly_the_largest_size_is_read_whole_and_one_byte_more_is_refused(int over)
+    {
+        using var run = new HeadlessRunner();
+        var path = Path.Combine(run.DataPath, "big.json");
+        using (var f = File.Create(path)) f.SetLength(FileStore.MaxReadBytes + over);
+        if (over == 0)
+        {
+            Assert.Equal(FileStore.MaxReadBytes, FileStore.ReadAllText(path)!.Length);
+            Assert.Equal(FileStore.MaxReadBytes, SafeFile.ReadAllBytes(path, FileStore.MaxReadBytes)!.Length);
+        }
+        else
+        {
+            Assert.Contains("larger than 16 MB", Assert.Throws<IOException>(() => FileStore.ReadAllText(path)).Message);
+        }
     }
 
     [Fact]
