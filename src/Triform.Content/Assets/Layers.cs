@@ -13,8 +13,8 @@ public static class Layers
 
     public static int PlayerMask => Physics.MaskOf(Player);
 
-    /// <summary>What the follow cameras may not enter: the level's build, not the actors (thin things are looked through).</summary>
-    public static int CameraBlockers => WalkableGeometry;
+    /// <summary>What the follow cameras may not enter: the level's build and the enemies' bodies (thin things are looked through).</summary>
+    public static int CameraBlockers => WalkableGeometry | Physics.MaskOf(Enemy);
 
     /// <summary>What the navigation mesh is baked from: everything but the actors that walk on it.</summary>
     public static int WalkableGeometry => ~(Physics.MaskOf(Player) | Physics.MaskOf(Enemy) | Physics.MaskOf(HitZone));

@@ -44,6 +44,7 @@ internal static class PlayerForms
                 a._TransformationA = aimDisplay._TransformationA;
                 a._TransformationB = aimDisplay._TransformationB;
                 a.Shoot = aimDisplay.Shoot;
+                a.OnlyInAimMode = true;
             });
         }
         return root;

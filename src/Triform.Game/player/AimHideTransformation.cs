@@ -15,13 +15,19 @@ public sealed class AimHideTransformation : Component
 
     public SceneObject? Shoot;
 
+    /// <summary>
+    /// Counts only aim mode as aiming, not the moment the robot keeps aiming after a shot: with a
+    /// mouse every click is a shot, and the form keys must not go dead for a moment after each.
+    /// </summary>
+    public bool OnlyInAimMode;
+
     [NonSerialized] public ShooterInput? _shooter;
 
     protected override void OnStart() => _shooter = GetComponent<ShooterInput>();
 
     protected override void OnUpdate()
     {
-        var aiming = _shooter?.IsAiming ?? false;
+        var aiming = _shooter is { } shooter && (OnlyInAimMode ? shooter.AimMode : shooter.IsAiming);
         _TransformationA?.SetActive(!aiming);
         _TransformationB?.SetActive(!aiming);
         Shoot?.SetActive(aiming);

@@ -141,4 +141,23 @@ public sealed class FollowCameraTests
         var behind = body.Position - new Vector3(MathF.Sin(30f * MathF.PI / 180f), 0f, MathF.Cos(30f * MathF.PI / 180f));
         Assert.True(Vector3.Dot(camera.Transform.Position - body.Position, behind - body.Position) > 0f);
     }
+
+    [Theory]
+    [InlineData(Controls.LookX, 1f, 1f, 120f, 0f)]
+    [InlineData(Controls.LookX, -1f, 0.5f, -60f, 0f)]
+    [InlineData(Controls.LookY, 1f, 0.25f, 0f, -15f)] // up: the tilt (degrees down) falls
+    [InlineData(Controls.LookY, -1f, 0.5f, 0f, 30f)]
+    [InlineData(Controls.LookY, -1f, 3f, 0f, 50f)] // held down: stops at the lowest look
+    [InlineData(Controls.LookY, 1f, 3f, 0f, -50f)] // held up: stops at the highest
+    public void A_full_look_axis_turns_the_view_at_its_rate_within_the_tilt_limits(string axis, float value, float seconds, float turned, float tilted)
+    {
+        using var run = new HeadlessRunner(Step);
+        var (camera, _) = Rig(run);
+        var (yaw, pitch) = (camera.Yaw, camera.Pitch);
+        Controls.State.SetAxis(axis, value);
+        run.RunSeconds(seconds);
+        Controls.State.SetAxis(axis, 0f);
+        Assert.Equal(turned, ThirdPersonCamera.DeltaAngle(yaw, camera.Yaw), 0);
+        Assert.Equal(tilted, camera.Pitch - pitch, 0);
+    }
 }

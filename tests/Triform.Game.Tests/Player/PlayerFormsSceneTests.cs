@@ -110,6 +110,24 @@ public sealed class PlayerFormsSceneTests
         Assert.InRange(ThirdPersonCamera.DeltaAngle(heading, view.Yaw), -1f, 1f);
     }
 
+    [Fact]
+    public void A_form_key_works_straight_after_a_shot_and_only_held_aim_hides_the_form_buttons()
+    {
+        using var run = Start(0);
+        run.RunSeconds(1f);
+        var formButton = World.Find("TransformationButtonB")!;
+        Press(run, Controls.Fire);
+        Assert.True(formButton.ActiveInScene);
+        Press(run, Controls.TransformVehicle);
+        run.RunSeconds(Seconds + 0.1f);
+        Assert.Equal(TransformState.Vehicle, Manager.CurrentState);
+        Press(run, Controls.TransformVehicle);
+        run.RunSeconds(Seconds + 0.1f);
+        Press(run, Controls.Aim); // aim mode on: the fire button takes the form buttons' place
+        Assert.True(Manager._Data.Robot.Controller[0]!.Owner.GetComponent<ShooterInput>()!.AimMode);
+        Assert.False(formButton.ActiveInScene);
+    }
+
     [Theory]
     [InlineData("E Q E Q Q E E")]
     [InlineData("Q E Q Q E")]
