@@ -17,45 +17,13 @@ namespace Triform.Content.Assets;
 /// </summary>
 public sealed class EnemyAssets
 {
-    public readonly EnemyStats Soldier = new("Soldier stats")
-    {
-        useNavMesh = true,
-        useAnimator = true,
-        idleDuration = 2.5f,
-        moveSpeed = 1.8f,
-        runSpeed = 4.2f,
-        hearRadius = 6.5f,
-        hearColor = EnemyPalette.Hear,
-        detectRange = 4f,
-        detectColor = EnemyPalette.Detect,
-        playerMask = Layers.PlayerMask,
-        attackRange = 1.9f,
-        attackColor = EnemyPalette.AttackReach,
-        attackRate = 1.3f,
-        attackDamage = 10,
-    };
+    public readonly EnemyStats Soldier = Trooper("Soldier stats", runSpeed: 4.2f, attackRate: 1.3f, attackDamage: 10);
 
     /// <summary>
     /// The first level's patrol: a soldier who strikes slower and lighter, so a new player has half
     /// a minute to find the keys before standing still gets them knocked out.
     /// </summary>
-    public readonly EnemyStats Recruit = new("Recruit stats")
-    {
-        useNavMesh = true,
-        useAnimator = true,
-        idleDuration = 2.5f,
-        moveSpeed = 1.8f,
-        runSpeed = 3.6f,
-        hearRadius = 6.5f,
-        hearColor = EnemyPalette.Hear,
-        detectRange = 4f,
-        detectColor = EnemyPalette.Detect,
-        playerMask = Layers.PlayerMask,
-        attackRange = 1.9f,
-        attackColor = EnemyPalette.AttackReach,
-        attackRate = 2.4f,
-        attackDamage = 8,
-    };
+    public readonly EnemyStats Recruit = Trooper("Recruit stats", runSpeed: 3.6f, attackRate: 2.4f, attackDamage: 8);
 
     public readonly EnemyStats Guard = new("Guard stats")
     {
@@ -194,4 +162,23 @@ public sealed class EnemyAssets
 
     private static Transition Go(Decision decision, AIState whenTrue, AIState whenFalse, string comments = "") =>
         new() { decision = decision, trueState = whenTrue, falseState = whenFalse, Comments = comments };
+
+    /// <summary>A soldier on foot: walks its rounds, hears, runs at the player and strikes at arm's length.</summary>
+    private static EnemyStats Trooper(string name, float runSpeed, float attackRate, int attackDamage) => new(name)
+    {
+        useNavMesh = true,
+        useAnimator = true,
+        idleDuration = 2.5f,
+        moveSpeed = 1.8f,
+        runSpeed = runSpeed,
+        hearRadius = 6.5f,
+        hearColor = EnemyPalette.Hear,
+        detectRange = 4f,
+        detectColor = EnemyPalette.Detect,
+        playerMask = Layers.PlayerMask,
+        attackRange = 1.9f,
+        attackColor = EnemyPalette.AttackReach,
+        attackRate = attackRate,
+        attackDamage = attackDamage,
+    };
 }

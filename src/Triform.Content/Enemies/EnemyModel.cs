@@ -44,14 +44,12 @@ internal static class EnemyModel
         return model;
     }
 
-    /// <summary>A box with its edges cut back by <paramref name="chamfer"/>: three overlapping slabs, so the rim light catches each edge.</summary>
-    public static void Bevelled(MeshBuilder b, Vector3 size, Matrix4x4 place, Color colour, float chamfer)
-    {
-        var c = 2f * MathF.Min(chamfer, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.45f);
-        b.AddCube(new Vector3(size.X, size.Y - c, size.Z - c), place, colour);
-        b.AddCube(new Vector3(size.X - c, size.Y, size.Z - c), place, colour);
-        b.AddCube(new Vector3(size.X - c, size.Y - c, size.Z), place, colour);
-    }
+    /// <summary>
+    /// A box with its edges and corners chamfered by <paramref name="chamfer"/>, so the rim light
+    /// catches each edge: one closed surface, so no face is drawn behind another.
+    /// </summary>
+    public static void Bevelled(MeshBuilder b, Vector3 size, Matrix4x4 place, Color colour, float chamfer) =>
+        b.Add(Robots.Shapes.BevelBox(size, MathF.Min(chamfer, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.45f)), place, colour);
 
     /// <summary>A limb that narrows from <paramref name="top"/> to <paramref name="bottom"/> (radii at two heights), capped at both ends.</summary>
     public static void Tapered(MeshBuilder b, float top, float bottom, float topY, float bottomY, Color colour) =>

@@ -137,10 +137,11 @@ internal sealed class Scenery
                 _things.AddPlane(0.9f, 1.1f, MeshBuilder.Place(new Vector3(x, y, footCentre.Z + size.Z / 2f + 0.02f), new Vector3(90f, 0f, 0f)), Palette.Window);
             }
         }
-        // Chamfered corners catch the light; a darker plinth and an overhanging cornice frame the block.
-        _things.Add(Shapes.BevelBox(size, 0.16f), MeshBuilder.Place(c), wall);
+        // Chamfered corners catch the light; a darker plinth and an overhanging cornice frame the
+        // block. They go in before the walls they cover, as the panes do.
         _things.AddCube(new Vector3(size.X + 0.16f, 0.45f, size.Z + 0.16f), MeshBuilder.Place(footCentre + new Vector3(0f, 0.225f, 0f)), Color.Lerp(wall, Palette.Roof, 0.45f));
         _things.Add(Shapes.BevelBox(new Vector3(size.X + 0.3f, 0.3f, size.Z + 0.3f), 0.08f), MeshBuilder.Place(footCentre + new Vector3(0f, size.Y + 0.15f, 0f)), Palette.Roof);
+        _things.Add(Shapes.BevelBox(size, 0.16f), MeshBuilder.Place(c), wall);
         Solid(_root, "Building " + ++_solids, c, size);
     }
 
@@ -176,9 +177,9 @@ internal sealed class Scenery
     {
         var centre = (from + to) / 2f + new Vector3(0f, height / 2f, 0f);
         var size = new Vector3(MathF.Max(MathF.Abs(to.X - from.X), thickness), height, MathF.Max(MathF.Abs(to.Z - from.Z), thickness));
-        _things.Add(Shapes.BevelBox(size, 0.07f), MeshBuilder.Place(centre), Palette.Stone);
-        // A coping of paler stone along the top.
+        // A coping of paler stone along the top, in before the wall it covers.
         _things.Add(Shapes.BevelBox(new Vector3(size.X + 0.1f, 0.12f, size.Z + 0.1f), 0.03f), MeshBuilder.Place(centre + new Vector3(0f, height / 2f, 0f)), Palette.Paving);
+        _things.Add(Shapes.BevelBox(size, 0.07f), MeshBuilder.Place(centre), Palette.Stone);
         Solid(_root, "Wall " + ++_solids, centre, size);
     }
 
@@ -186,9 +187,9 @@ internal sealed class Scenery
     public void Crate(Vector3 foot, float size, Color colour)
     {
         var c = foot + new Vector3(0f, size / 2f, 0f);
-        _things.Add(Shapes.BevelBox(new Vector3(size), size * 0.07f), MeshBuilder.Place(c, new Vector3(0f, 15f, 0f)), colour);
         // Darker slats across two faces, so it reads as a crate and not a bare box.
         _things.AddCube(new Vector3(size * 1.01f, size * 0.12f, size * 0.5f), MeshBuilder.Place(c, new Vector3(0f, 15f, 0f)), Color.Lerp(colour, Palette.Soil, 0.4f));
+        _things.Add(Shapes.BevelBox(new Vector3(size), size * 0.07f), MeshBuilder.Place(c, new Vector3(0f, 15f, 0f)), colour);
         Solid(_root, "Crate " + ++_solids, c, new Vector3(size * 0.95f));
     }
 

@@ -22,6 +22,13 @@ public static class SafeFile
 
     private static bool UseLinuxCalls => OperatingSystem.IsLinux() && !_noLinuxCalls;
 
+    /// <summary>Tests: makes the checks by name, as on other systems, in place of the system's calls (false goes back).</summary>
+    internal static bool ChecksByName
+    {
+        get => _noLinuxCalls;
+        set => _noLinuxCalls = value;
+    }
+
     /// <summary>
     /// The file's bytes, or null when nothing has that name. Refuses (throws <see cref="IOException"/>)
     /// a link, a folder, a pipe, a device, a file with more than one link, and a file of more than

@@ -53,6 +53,7 @@ public sealed class DataFolderTests
             Assert.False(DataDirectory.IsUsable);
             Assert.Contains(reason, DataDirectory.Problem);
             Assert.StartsWith("Progress cannot be saved: ", DataDirectory.Notice);
+            Assert.Equal(Directory.Exists(folder), DataDirectory.IsReadable); // a read-only folder still loads what it holds
 
             Prefs.Reload();
             Prefs.SetInt("RateUs", 2);

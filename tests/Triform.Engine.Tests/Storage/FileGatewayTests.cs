@@ -210,9 +210,10 @@ public sealed class FolderWatchTests
         var watch = new FolderWatch(folder);
         Assert.Equal(FolderWatch.State.Missing, watch.Look(out _));
         Directory.CreateDirectory(folder);
-        Directory.SetLastWriteTimeUtc(folder, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        var stamped = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddTicks(1_234_567); // a fraction of a second too
+        Directory.SetLastWriteTimeUtc(folder, stamped);
         Assert.Equal(FolderWatch.State.Folder, watch.Look(out var before));
-        Assert.Equal(new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc).Ticks, before);
+        Assert.Equal(stamped.Ticks, before);
         File.WriteAllText(Path.Combine(folder, "new.json"), "{}");
         Assert.Equal(FolderWatch.State.Folder, watch.Look(out var after));
         Assert.NotEqual(before, after);

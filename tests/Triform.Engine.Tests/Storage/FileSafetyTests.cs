@@ -109,6 +109,28 @@ public sealed class FileSafetyTests
     }
 
     [Fact]
+    public void A_write_failing_after_the_replace_has_the_new_contents_whole()
+    {
+        using var run = new HeadlessRunner();
+        var path = DataDirectory.File("a.json");
+        FileStore.WriteAllText(path, "old");
+        FileStore.BeforeStep = (_, step) =>
+        {
+            if (step == FileStore.WriteStep.FlushFolder) throw new IOException("killed");
+        };
+        try
+        {
+            Assert.Throws<IOException>(() => FileStore.WriteAllText(path, "new"));
+        }
+        finally
+        {
+            FileStore.BeforeStep = null;
+        }
+        Assert.Equal("new", FileStore.ReadAllText(path));
+        Assert.Empty(Directory.GetFiles(run.DataPath, "*.tmp"));
+    }
+
+    [Fact]
     public async Task A_pipe_is_refused_at_once_instead_of_hanging_the_read()
     {
         if (OperatingSystem.IsWindows()) return;

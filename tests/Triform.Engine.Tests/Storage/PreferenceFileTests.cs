@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Triform.Engine.Hosting;
 using Triform.Engine.Storage;
 
@@ -37,6 +38,7 @@ public sealed class PreferenceFileTests
     [InlineData("change one", 1, 2, 1)]
     [InlineData("delete one", 1, -1, 1)]
     [InlineData("delete all", 1, -1, -1)]
+    [InlineData("change one, then delete all", 1, -1, -1)]
     [InlineData("set what it holds", 0, 1, 1)]
     public void A_change_to_stored_preferences_is_saved_for_the_next_start_and_nothing_else_is_lost(string change, int writes, int rateUs, int seenTutorial)
     {
@@ -53,6 +55,10 @@ public sealed class PreferenceFileTests
                     Prefs.DeleteKey("RateUs");
                     break;
                 case "delete all":
+                    Prefs.DeleteAll();
+                    break;
+                case "change one, then delete all":
+                    Prefs.SetInt("RateUs", 5);
                     Prefs.DeleteAll();
                     break;
                 default:
@@ -98,6 +104,37 @@ public sealed class PreferenceFileTests
         Assert.Equal(saved, File.ReadAllText(path).ReplaceLineEndings("\n"));
     }
 
+    [Theory]
+    [InlineData("{\"RateUs\": \"often\", \"RateUs\": 2}", 2, "\"RateUs\": 2")]
+    [InlineData("{\"RateUs\": 2, \"RateUs\": \"often\"}", -1, "\"RateUs\": \"often\"")]
+    public void A_key_stored_twice_keeps_its_last_value(string stored, int rateUs, string saved)
+    {
+        using var run = new HeadlessRunner();
+        var path = DataDirectory.File(Prefs.FileName);
+        File.WriteAllText(path, stored);
+        Prefs.Reload();
+        Assert.Equal(rateUs, Prefs.GetInt("RateUs", -1));
+        Prefs.SetInt("Other", 1);
+        Prefs.Save();
+        var text = File.ReadAllText(path);
+        Assert.Contains(saved, text, StringComparison.Ordinal);
+        Assert.Single(Regex.Matches(text, "RateUs"));
+    }
+
+    [Fact]
+    public void A_new_data_folder_reads_its_own_preferences()
+    {
+        using var run = new HeadlessRunner();
+        Stored();
+        Assert.Equal(1, Prefs.GetInt("RateUs"));
+        var other = Path.Combine(run.DataPath, "other");
+        Directory.CreateDirectory(other);
+        File.WriteAllText(Path.Combine(other, Prefs.FileName), "{\"RateUs\": 7}");
+        DataDirectory.Override(other);
+        Prefs.Reload();
+        Assert.Equal((7, -1), (Prefs.GetInt("RateUs"), Prefs.GetInt("SeenTutorial", -1)));
+    }
+
     [Fact]
     public void Nothing_changed_writes_no_file()
     {
@@ -110,6 +147,10 @@ public sealed class PreferenceFileTests
             Prefs.Save();
         }));
         Assert.False(File.Exists(DataDirectory.File(Prefs.FileName)));
+
+        Prefs.SetInt("RateUs", 1);
+        Assert.Equal(1, Writes(Prefs.Save));
+        Assert.Equal(0, Writes(Prefs.Save)); // saved already
     }
 
     [Fact]

@@ -107,4 +107,39 @@ public sealed class SystemDataFolderTests
             Directory.Delete(root, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_carry_over_makes_the_new_folder_and_finishes_what_a_killed_start_left_half_way(bool killedBefore)
+    {
+        var root = Directory.CreateTempSubdirectory("triform-carry-").FullName;
+        try
+        {
+            var earlier = Path.Combine(root, "old");
+            var wanted = Path.Combine(root, "new", "Triform");
+            Directory.CreateDirectory(earlier);
+            File.WriteAllText(Path.Combine(earlier, "SavedGame.json"), "old progress");
+            File.WriteAllText(Path.Combine(earlier, "prefs.json"), "old prefs");
+            if (killedBefore)
+            {
+                // The earlier start copied the preferences, began on the progress file and was killed.
+                Directory.CreateDirectory(wanted);
+                File.WriteAllText(Path.Combine(wanted, "prefs.json"), "prefs set since");
+                File.WriteAllText(Path.Combine(wanted, "SavedGame.json.carrying"), "old prog");
+            }
+
+            var (path, note) = SystemDataFolder.CarryOver(earlier, wanted);
+
+            Assert.Equal(wanted, path);
+            Assert.NotNull(note);
+            Assert.Equal("old progress", File.ReadAllText(Path.Combine(wanted, "SavedGame.json")));
+            Assert.Equal(killedBefore ? "prefs set since" : "old prefs", File.ReadAllText(Path.Combine(wanted, "prefs.json")));
+            Assert.Empty(Directory.GetFiles(root, "*.carrying", SearchOption.AllDirectories));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }

@@ -33,7 +33,9 @@ internal sealed class FortressProps(SceneObject root)
         var length = alongZ ? MathF.Abs(to.Z - from.Z) : MathF.Abs(to.X - from.X);
         var centre = (from + to) / 2f;
         var size = alongZ ? new Vector3(thickness, height, length) : new Vector3(length, height, thickness);
-        _b.AddCube(size, MeshBuilder.Place(centre + new Vector3(0f, height / 2f, 0f)), WallStone);
+        // A darker footing, in before the chamfered wall it covers.
+        _b.AddCube((size + new Vector3(0.2f, 0f, 0.2f)) with { Y = 0.6f }, MeshBuilder.Place(centre + new Vector3(0f, 0.3f, 0f)), DarkStone);
+        EnemyModel.Bevelled(_b, size, MeshBuilder.Place(centre + new Vector3(0f, height / 2f, 0f)), WallStone, 0.12f);
         var merlons = (int)(length / 2.4f);
         for (var i = 0; i < merlons; i++)
         {
