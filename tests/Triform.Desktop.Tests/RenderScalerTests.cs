@@ -86,20 +86,37 @@ public sealed class RenderScalerTests
     public void A_step_up_that_had_to_be_taken_back_is_tried_less_and_less_often()
     {
         var scaler = new RenderScaler(Budget);
-        // Quick up to 80 %, far too slow above it: every try at 90 % fails.
-        var seen = Run(scaler, 6000, p => p > 80 ? Budget * 1.6f : Budget * 0.5f);
-        var tries = Enumerable.Range(1, seen.Count - 1).Where(i => seen[i] == 90 && seen[i - 1] != 90).ToList();
+        // Quick up to 70 %, far too slow above it: every try at 80 % fails.
+        var seen = Run(scaler, 6000, p => p > 70 ? Budget * 1.6f : Budget * 0.5f);
+        var tries = Enumerable.Range(1, seen.Count - 1).Where(i => seen[i] == 80 && seen[i - 1] != 80).ToList();
         Assert.InRange(tries.Count, 2, 10);
         var gaps = tries.Zip(tries.Skip(1), (a, b) => b - a).ToList();
         Assert.True(gaps.Zip(gaps.Skip(1)).All(g => g.Second >= g.First), string.Join(", ", gaps));
         Assert.True(gaps[^1] >= RenderScaler.MaxUpFrames);
     }
 
+    [Theory]
+    [InlineData(1.0f)]  // the frame takes as long at any scale (a screen of interface, a loaded machine)
+    [InlineData(1.15f)] // fewer pixels cost more (the stretch over the window outweighs what they save)
+    public void A_step_down_that_brings_no_gain_is_taken_back_and_not_tried_again_for_a_while(float lowerCost)
+    {
+        var scaler = new RenderScaler(Budget);
+        var seen = Run(scaler, RenderScaler.HoldFrames, p => p == 100 ? Budget * 1.5f : Budget * 1.5f * lowerCost);
+        Assert.Contains(seen, p => p < 100);
+        Assert.Equal(100, seen[^1]);
+        var back = seen.LastIndexOf(seen.First(p => p < 100));
+        Assert.All(seen.Skip(back + 1), p => Assert.Equal(100, p));
+        // Tried again once the hold is over, and held twice as long after that.
+        var later = Run(scaler, RenderScaler.HoldFrames * 4, p => p == 100 ? Budget * 1.5f : Budget * 1.5f * lowerCost);
+        var tries = Enumerable.Range(1, later.Count - 1).Count(i => later[i] < 100 && later[i - 1] == 100);
+        Assert.InRange(tries, 1, 2);
+    }
+
     [Fact]
     public void A_new_setting_starts_over_from_full_resolution()
     {
         var scaler = new RenderScaler(Budget);
-        Run(scaler, 100, _ => Budget * 3f);
+        Run(scaler, 100, p => Budget * 5f * (p / 100f) * (p / 100f));
         Assert.Equal(50, scaler.Percent);
         scaler.Setting = 75;
         Assert.Equal(75, scaler.Percent);

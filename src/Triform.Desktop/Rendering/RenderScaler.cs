@@ -10,12 +10,19 @@ namespace Triform.Desktop.Rendering;
 /// it steps down as soon as the frame rate is clearly missed, to the largest step that fits, and
 /// steps up one at a time only when even the larger step would leave room to spare. Between the
 /// two thresholds nothing changes; a step up that had to be taken back soon makes the next try
-/// wait twice as long, so the picture never keeps jumping. Window thread; allocates nothing.
+/// wait twice as long, so the picture never keeps jumping. A frame whose time goes elsewhere (a
+/// screen of interface, a loaded machine) gains little from fewer 3D pixels: a step down that
+/// did not bring a quarter of the gain expected of it is taken back, and no step below that one is
+/// tried for a while (twice as long each time). Window thread; allocates nothing.
 /// </summary>
 internal sealed class RenderScaler
 {
-    /// <summary>The percentages Auto moves between, largest first.</summary>
-    public static readonly int[] AutoSteps = [100, 90, 80, 70, 60, 50];
+    /// <summary>
+    /// The percentages Auto moves between, largest first. Below 100 % the view is stretched over
+    /// the window, a pass over every pixel of its own: a first step smaller than a fifth would
+    /// save less than that pass costs.
+    /// </summary>
+    public static readonly int[] AutoSteps = [100, 80, 70, 60, 50];
 
     /// <summary>Frames looked at before a step down, and the least time between two changes.</summary>
     public const int DownFrames = 10;
@@ -25,6 +32,14 @@ internal sealed class RenderScaler
 
     /// <summary>The longest wait before a step up is tried again after one was taken back.</summary>
     public const int MaxUpFrames = 960;
+
+    /// <summary>How long no step below one that was taken back is tried, at first (doubling each time, up to <see cref="MaxHoldFrames"/>).</summary>
+    public const int HoldFrames = 600;
+
+    public const int MaxHoldFrames = 4800;
+
+    /// <summary>A step down is taken back when it brought less than this share of the gain expected of it.</summary>
+    private const float PaidShare = 0.25f;
 
     /// <summary>A median frame this much over the budget steps down.</summary>
     private const float DownAt = 1.05f;
@@ -39,10 +54,18 @@ internal sealed class RenderScaler
     private int _count, _next, _step, _sinceChange, _upWait = UpFrames, _sinceUp = int.MaxValue;
     private int _setting = GameSettings.AutoRenderScale;
 
+    // The last step down while it is being checked: the step it came from and the median there.
+    private int _downFrom = -1;
+    private float _downFromTime;
+
+    // Steps below _floor are not tried for _floorLeft more frames.
+    private int _floor, _floorLeft, _hold = HoldFrames;
+
     /// <param name="budgetSeconds">The frame time Auto keeps under (a 60 Hz frame unless told otherwise).</param>
     public RenderScaler(float budgetSeconds = 1f / 60f)
     {
         Budget = budgetSeconds;
+        Restart();
     }
 
     public float Budget { get; }
@@ -80,16 +103,35 @@ internal sealed class RenderScaler
         _count = Math.Min(_count + 1, _times.Length);
         _sinceChange++;
         if (_sinceUp < int.MaxValue) _sinceUp++;
+        if (_floorLeft > 0 && --_floorLeft == 0) _floor = AutoSteps.Length - 1;
         if (_sinceChange < DownFrames) return;
 
         var recent = Median(Math.Min(_count, DownFrames));
-        if (recent > Budget * DownAt && _step < AutoSteps.Length - 1)
+        if (_downFrom >= 0)
+        {
+            var from = _downFrom;
+            _downFrom = -1;
+            var ratio = AutoSteps[_step] / (float)AutoSteps[from];
+            var expectedGain = 1f - ratio * ratio;
+            if (1f - recent / _downFromTime < expectedGain * PaidShare)
+            {
+                // Fewer pixels did not make the frame quicker: back to the sharper picture, and stay there a while.
+                _floor = from;
+                _floorLeft = _hold;
+                _hold = Math.Min(_hold * 2, MaxHoldFrames);
+                Change(from);
+                return;
+            }
+        }
+        if (recent > Budget * DownAt && _step < _floor)
         {
             var to = _step + 1;
-            while (to < AutoSteps.Length - 1 && Expected(recent, to) > Budget * DownTo) to++;
+            while (to < _floor && Expected(recent, to) > Budget * DownTo) to++;
             // Taken back soon after a step up: that step up did not fit, so wait longer before the next.
             if (_sinceUp < 2 * _upWait) _upWait = Math.Min(_upWait * 2, MaxUpFrames);
             _sinceUp = int.MaxValue;
+            _downFrom = _step;
+            _downFromTime = recent;
             Change(to);
             return;
         }
@@ -121,6 +163,10 @@ internal sealed class RenderScaler
         Change(0);
         _upWait = UpFrames;
         _sinceUp = int.MaxValue;
+        _downFrom = -1;
+        _floor = AutoSteps.Length - 1;
+        _floorLeft = 0;
+        _hold = HoldFrames;
     }
 
     /// <summary>The median of the last <paramref name="frames"/> frame times.</summary>

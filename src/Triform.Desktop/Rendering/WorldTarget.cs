@@ -13,8 +13,22 @@ namespace Triform.Desktop.Rendering;
 /// </summary>
 internal sealed class WorldTarget : IDisposable
 {
+    // The stretch does nothing but fetch: the usual 2D program's two colour products per pixel
+    // are a few milliseconds of a software rasteriser's time over a whole window.
+    private const string CopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
+        }
+        """;
+
     private RenderTexture2D _target;
-    private bool _made, _drawing;
+    private Shader _copy;
+    private bool _made, _copyMade, _drawing;
 
     /// <summary>Pixels across of the 3D passes in this frame.</summary>
     public int Width { get; private set; }
@@ -55,9 +69,16 @@ internal sealed class WorldTarget : IDisposable
         // there, and a blend would let the window's last frame show through.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        if (!_copyMade)
+        {
+            _copy = LoadShaderFromMemory(null, CopyFragment);
+            _copyMade = true;
+        }
+        BeginShaderMode(_copy);
         // Targets are stored bottom-up; a negative source height turns them the right way.
         DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, GetScreenWidth(), GetScreenHeight()), Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
+        EndShaderMode();
         Rlgl.EnableColorBlend();
     }
 
@@ -85,6 +106,7 @@ internal sealed class WorldTarget : IDisposable
     public void Dispose()
     {
         if (_made) UnloadRenderTexture(_target);
-        _made = false;
+        if (_copyMade) UnloadShader(_copy);
+        _made = _copyMade = false;
     }
 }
