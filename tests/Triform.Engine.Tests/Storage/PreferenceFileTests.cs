@@ -136,6 +136,30 @@ public sealed class PreferenceFileTests
     }
 
     [Fact]
+    public void A_save_that_fails_keeps_the_change_in_memory_and_writes_it_at_the_next_save()
+    {
+        using var run = new HeadlessRunner();
+        Stored();
+        Prefs.SetInt("RateUs", 2);
+        FileStore.BeforeStep = (_, step) =>
+        {
+            if (step == FileStore.WriteStep.WriteBytes) throw new IOException("No space left on device");
+        };
+        try
+        {
+            Prefs.Save(); // the game plays on
+        }
+        finally
+        {
+            FileStore.BeforeStep = null;
+        }
+        Assert.Equal(2, Prefs.GetInt("RateUs"));
+        Assert.Equal(1, Writes(Prefs.Save));
+        Prefs.Reload();
+        Assert.Equal((2, 1), (Prefs.GetInt("RateUs"), Prefs.GetInt("SeenTutorial")));
+    }
+
+    [Fact]
     public void Nothing_changed_writes_no_file()
     {
         using var run = new HeadlessRunner();
