@@ -29,6 +29,13 @@ public sealed class FolderWatch
 
     public string Path { get; }
 
+    /// <summary>Tests: looks by name, as on other systems, in place of the system's status call.</summary>
+    internal bool ByName
+    {
+        get => !_native;
+        set => _native = !value;
+    }
+
     /// <summary>What a look found.</summary>
     public enum State
     {

@@ -88,11 +88,15 @@ public sealed class DataFolderFirstLaunchTests
     }
 
     [Fact]
-    public void A_new_data_folder_drops_the_notice_of_a_failed_save_in_the_old_one()
+    public void A_save_that_goes_through_or_a_new_data_folder_drops_the_notice_of_a_failed_save()
     {
         using var run = new HeadlessRunner();
         DataDirectory.ReportWriteFailure("the last save failed (is the disk full?)");
         Assert.StartsWith("Progress cannot be saved: the last save failed", DataDirectory.Notice);
+        DataDirectory.ReportWriteSuccess();
+        Assert.Null(DataDirectory.Notice);
+
+        DataDirectory.ReportWriteFailure("the last save failed (is the disk full?)");
         DataDirectory.Override(Path.Combine(run.DataPath, "other"));
         Assert.Null(DataDirectory.Notice);
     }

@@ -202,12 +202,14 @@ public sealed partial class FileGatewayTests
 /// <summary>A folder watch sees a change in the folder, and tells a link or a file in its place from a folder.</summary>
 public sealed class FolderWatchTests
 {
-    [Fact]
-    public void A_watch_sees_a_file_come_and_tells_links_and_files_from_folders()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_watch_sees_a_file_come_and_tells_links_and_files_from_folders(bool byName)
     {
         using var run = new HeadlessRunner();
         var folder = Path.Combine(run.DataPath, "watched");
-        var watch = new FolderWatch(folder);
+        var watch = new FolderWatch(folder) { ByName = byName };
         Assert.Equal(FolderWatch.State.Missing, watch.Look(out _));
         Directory.CreateDirectory(folder);
         var stamped = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddTicks(1_234_567); // a fraction of a second too
@@ -220,10 +222,10 @@ public sealed class FolderWatchTests
         Assert.Equal(after, watch.Look(out var again) == FolderWatch.State.Folder ? again : 0);
 
         if (OperatingSystem.IsWindows()) return;
-        var link = new FolderWatch(Path.Combine(run.DataPath, "link"));
+        var link = new FolderWatch(Path.Combine(run.DataPath, "link")) { ByName = byName };
         Directory.CreateSymbolicLink(link.Path, folder);
         Assert.Equal(FolderWatch.State.Link, link.Look(out _));
-        var file = new FolderWatch(Path.Combine(folder, "new.json"));
+        var file = new FolderWatch(Path.Combine(folder, "new.json")) { ByName = byName };
         Assert.Equal(FolderWatch.State.NotAFolder, file.Look(out _));
     }
 }
