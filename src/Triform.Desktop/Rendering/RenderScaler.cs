@@ -12,7 +12,7 @@ namespace Triform.Desktop.Rendering;
 /// two thresholds nothing changes; a step up that had to be taken back soon makes the next try
 /// wait twice as long, so the picture never keeps jumping. A frame whose time goes elsewhere (a
 /// screen of interface, a loaded machine) gains little from fewer 3D pixels: a step down that
-/// did not bring a quarter of the gain expected of it is taken back, and no step below that one is
+/// did not bring a tenth of the gain expected of it is taken back, and no step below that one is
 /// tried for a while (twice as long each time). Window thread; allocates nothing.
 /// </summary>
 internal sealed class RenderScaler
@@ -34,12 +34,12 @@ internal sealed class RenderScaler
     public const int MaxUpFrames = 960;
 
     /// <summary>How long no step below one that was taken back is tried, at first (doubling each time, up to <see cref="MaxHoldFrames"/>).</summary>
-    public const int HoldFrames = 600;
+    public const int HoldFrames = 300;
 
     public const int MaxHoldFrames = 4800;
 
     /// <summary>A step down is taken back when it brought less than this share of the gain expected of it.</summary>
-    private const float PaidShare = 0.25f;
+    private const float PaidShare = 0.1f;
 
     /// <summary>A median frame this much over the budget steps down.</summary>
     private const float DownAt = 1.05f;
