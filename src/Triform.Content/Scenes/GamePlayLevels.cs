@@ -71,6 +71,8 @@ public static class GamePlayLevels
         {
             var area = root.GetComponent<Levels.PlayArea>() ?? root.AddComponent<Levels.PlayArea>();
             area.Reason = EdgeReasons[played - 1];
+            // Past its edge every level looks out over land to the horizon, never a void.
+            Horizon.Build(root, HorizonLooks.For(played));
         }
         // Built switched off: the controller wakes the level being played.
         foreach (var level in levels) level.LevelObject?.SetActive(false);
