@@ -50,7 +50,7 @@ public sealed class Level04RaceCircuitTests
     {
         using var run = new HeadlessRunner(1f / 60f);
         Levels.Level05DepotTests.Start(run, 4);
-        Assert.Equal(3, World.FindAllOfType<Content.Levels.Level12CanyonRace.RivalRacer>().Count);
+        Assert.Equal(3, World.FindAllOfType<Game.Tracks.RivalRacer>().Count);
         var bot = new Content.Bot.AutoplayBot();
         for (var frame = 0; frame < 150 * 60 && bot.Outcome == Content.Bot.AutoplayOutcome.Playing; frame++)
         {

@@ -3,7 +3,7 @@ using System.Numerics;
 using Triform.Engine;
 using Triform.Engine.UI;
 
-namespace Triform.Content.Levels.Level15Fortress;
+namespace Triform.Game.Level;
 
 /// <summary>
 /// The fortress's portcullis at the end of its long road: crossing the tripwire at the road's start

@@ -1,13 +1,13 @@
 using Triform.Engine;
 using Triform.Engine.Rendering;
 
-namespace Triform.Content.Levels.Badlands;
+namespace Triform.Game.Level;
 
 /// <summary>
 /// The words a level shows when the player is destroyed there and the revive is declined (or no
 /// video can be had), in place of the play scene's general ones.
 /// </summary>
-internal sealed class DefeatReason : Component
+public sealed class DefeatReason : Component
 {
     public string Reason = "";
 

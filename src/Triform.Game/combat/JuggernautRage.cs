@@ -5,7 +5,7 @@ using Triform.Game.Combat;
 using Triform.Kits.Cars;
 using Triform.Kits.Weapons;
 
-namespace Triform.Content.Levels.Badlands;
+namespace Triform.Game.Combat;
 
 /// <summary>
 /// The war machine's temper. It keeps the screen's health bar up to date, and the first time its
@@ -22,14 +22,14 @@ public sealed class JuggernautRage : Component
 
     public ShootBullet? Vehicle;
 
-    internal MeshRenderer? Vents;
+    public MeshRenderer? Vents;
 
-    internal Material? Hot;
+    public Material? Hot;
 
     /// <summary>The screen's bar and caption, when the level has them.</summary>
-    internal Image? ScreenBar;
+    public Image? ScreenBar;
 
-    internal Label? Caption;
+    public Label? Caption;
 
     [NonSerialized] public bool Enraged;
 

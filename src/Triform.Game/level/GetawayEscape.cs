@@ -4,7 +4,7 @@ using Triform.Engine.UI;
 using Triform.Game.Combat;
 using Triform.Game.Tracks;
 
-namespace Triform.Content.Levels.Badlands;
+namespace Triform.Game.Level;
 
 /// <summary>
 /// Counts the laps a fleeing vehicle has driven round its circuit (from its waypoint tracker's
@@ -19,9 +19,9 @@ public sealed class GetawayEscape : Component
 
     public ShootBullet? Vehicle;
 
-    internal LossReason? Escape;
+    public LossReason? Escape;
 
-    internal Label? Readout;
+    public Label? Readout;
 
     [NonSerialized] private int _shownLap = -1;
 

@@ -3,10 +3,10 @@ using Triform.Engine.Logging;
 using Triform.Engine.Rendering;
 using Triform.Game.Level;
 
-namespace Triform.Content.Levels.Badlands;
+namespace Triform.Game.Level;
 
 /// <summary>Loses the level with a game-over reason of the level's own (see <see cref="LossByReason"/>).</summary>
-internal sealed class LossReason : Component
+public sealed class LossReason : Component
 {
     public string Reason = "";
 

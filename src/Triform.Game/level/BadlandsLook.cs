@@ -1,7 +1,7 @@
 using Triform.Engine;
 using Triform.Engine.Rendering;
 
-namespace Triform.Content.Levels.Badlands;
+namespace Triform.Game.Level;
 
 /// <summary>
 /// Gives a badlands level its light when it wakes: the sky colour behind every full-screen camera
@@ -9,9 +9,9 @@ namespace Triform.Content.Levels.Badlands;
 /// has its own time of day; and, where a level asks for it, a nearer far plane for those cameras,
 /// which draws the haze in closer and leaves what lies past it undrawn.
 /// </summary>
-internal sealed class BadlandsLook : Component
+public sealed class BadlandsLook : Component
 {
-    public Color Sky = BadlandsPalette.NoonSky;
+    public Color Sky = Color.White;
     public Color Sun = Color.White;
     public float SunIntensity = 1.15f;
 

@@ -1,9 +1,10 @@
 using Triform.Engine;
+using Triform.Game.Level;
 using Triform.Game.State;
 using Triform.Game.Tracks;
 using Triform.Kits.Cars;
 
-namespace Triform.Content.Levels.Level12CanyonRace;
+namespace Triform.Game.Tracks;
 
 /// <summary>
 /// A rival on the circuit: it waits on the grid for the start, then drives its laps on the route;

@@ -6,7 +6,7 @@ using Triform.Game.Player;
 using Triform.Game.State;
 using Triform.Game.Tracks;
 
-namespace Triform.Content.Levels.Level12CanyonRace;
+namespace Triform.Game.Tracks;
 
 /// <summary>
 /// The player's place in the race, shown on its card a few times a second: how far the player

@@ -1,11 +1,10 @@
-using Triform.Content.Scenes.Menus;
 using Triform.Engine;
 using Triform.Game.Level;
 using Triform.Game.Menus;
 using Triform.Kits.Cars;
 using Triform.Kits.Character;
 
-namespace Triform.Content.Robots;
+namespace Triform.Game.Player;
 
 /// <summary>
 /// Makes the chosen entry drive the way its selection card says: speed raises the top speeds of
@@ -13,7 +12,7 @@ namespace Triform.Content.Robots;
 /// kept narrow (a few per cent either side of the designed figures) so every level stays winnable
 /// with every entry; jumps are never touched, since gaps are sized by them.
 /// </summary>
-internal sealed class EntryHandling : Component
+public sealed class EntryHandling : Component
 {
     public Varo_GameController? gameController;
 
@@ -22,11 +21,18 @@ internal sealed class EntryHandling : Component
     public SceneObject[] animals = [];
     public SceneObject[] vehicles = [];
 
+    /// <summary>Every entry of the selection screen, in its order: speed, handling and acceleration come from the chosen one.</summary>
+    public PlayerAttributes[] entries = [];
+
+    /// <summary>How many entries (skins) share one robot, so entry / this is the robot's group.</summary>
+    public int skinsPerGroup = 1;
+
     protected override void OnStart()
     {
-        var entry = Math.Clamp(gameController?.playerId ?? 0, 0, SelectionRoster.Count - 1);
-        var group = entry / PlayerEntries.SkinsPerGroup;
-        Apply(SelectionRoster.Entry(entry), At(robots, group), At(animals, group), At(vehicles, group));
+        if (entries.Length == 0) return;
+        var entry = Math.Clamp(gameController?.playerId ?? 0, 0, entries.Length - 1);
+        var group = entry / Math.Max(1, skinsPerGroup);
+        Apply(entries[entry], At(robots, group), At(animals, group), At(vehicles, group));
     }
 
     /// <summary>Scales the designed figures of one group's forms by the entry's statistics.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Triform.Engine;
 
-namespace Triform.Content.Levels.Level14Harbour;
+namespace PluggableAI;
 
 /// <summary>
 /// An enemy drone's flight: it circles <see cref="Centre"/> at <see cref="Radius"/> metres and

@@ -1,7 +1,7 @@
 using Triform.Engine;
 using Triform.Engine.Rendering;
 
-namespace Triform.Content.Levels;
+namespace Triform.Game.Level;
 
 /// <summary>
 /// A level's light: when its level starts it tints the sky of every full-screen camera and gives

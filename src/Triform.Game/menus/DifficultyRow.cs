@@ -2,10 +2,10 @@ using Triform.Engine;
 using Triform.Engine.UI;
 using Triform.Game.Combat;
 
-namespace Triform.Content.Scenes;
+namespace Triform.Game.Menus;
 
 /// <summary>The settings panel's difficulty row: - and + step between Easy, Normal and Hard, stored at once.</summary>
-internal sealed class DifficultyRow : Component
+public sealed class DifficultyRow : Component
 {
     public Label? Value;
 

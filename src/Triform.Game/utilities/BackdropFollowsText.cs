@@ -1,7 +1,7 @@
 using Triform.Engine;
 using Triform.Engine.UI;
 
-namespace Triform.Content.Overlay;
+namespace Triform.Game.Utilities;
 
 /// <summary>Shows a backdrop only while its label has text, and keeps it as large as the laid-out text. Late update.</summary>
 public sealed class BackdropFollowsText : Component

@@ -1,13 +1,11 @@
 using System.Numerics;
-using Triform.Content.Assets;
-using Triform.Content.Robots;
 using Triform.Engine;
 using Triform.Engine.Logging;
 using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
 using Triform.Game.State;
 
-namespace Triform.Content.Levels;
+namespace Triform.Game.Level;
 
 /// <summary>
 /// The ground a level can be played on, taken from its solid colliders when it starts: a form that
@@ -16,7 +14,7 @@ namespace Triform.Content.Levels;
 /// (<see cref="Reason"/>), as a fall into its drop zone does (<see cref="Fell"/>), so nobody falls
 /// through the sky for ever with a clock running.
 /// </summary>
-internal sealed class PlayArea : Component
+public sealed class PlayArea : Component
 {
     public const string DefaultReason = "You left the battlefield.";
 
@@ -29,6 +27,12 @@ internal sealed class PlayArea : Component
     public string Reason = DefaultReason;
 
     public Sprite? Icon;
+
+    /// <summary>The picture the failed panel shows when the level gives none of its own.</summary>
+    public Sprite? DefaultIcon;
+
+    /// <summary>Raised when the player leaves the level, as a death is: it brings the revive offer.</summary>
+    public GameEvent? Died;
 
     /// <summary>Scaled seconds between looks (a few a second: a fall is caught well within two seconds).</summary>
     public float Every = 0.2f;
@@ -77,15 +81,16 @@ internal sealed class PlayArea : Component
     public void Fell()
     {
         Log.Info($"The player left '{Owner.Name}': {Reason}");
-        if (World.FindFirstOfType<ReviveReasons>() is { } reasons) reasons.Next(Reason, Icon ?? AssetCatalog.Shared.DropIcon);
-        AssetCatalog.Shared.PlayerDied.Raise();
+        if (World.FindFirstOfType<ReviveReasons>() is { } reasons) reasons.Next(Reason, Icon ?? DefaultIcon);
+        if (Died is null) Log.Warning($"'{Owner.Name}' has no death event to raise; leaving it brings no revive offer.");
+        Died?.Raise();
     }
 
     private void Measure()
     {
         _measured = true;
         // Every form of every robot, found once; only the one in play is looked at.
-        World.FindAllWithTag(PlayerForms.PlayerTag, _forms, includeInactive: true);
+        World.FindAllWithTag(SceneTags.Player, _forms, includeInactive: true);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var collider in Owner.GetComponentsInChildren<Collider>())

@@ -1,6 +1,6 @@
 using Triform.Engine;
 
-namespace Triform.Content.Services;
+namespace Triform.Game.Services;
 
 /// <summary>Runs <see cref="Opened"/> each time its object is switched on and <see cref="Closed"/> each time it is switched off (a panel opening and closing).</summary>
 public sealed class PanelEvents : Component

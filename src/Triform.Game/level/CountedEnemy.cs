@@ -1,10 +1,10 @@
 using Triform.Engine;
 using Triform.Game.Level;
 
-namespace Triform.Content.Levels;
+namespace Triform.Game.Level;
 
 /// <summary>Counts its enemy into the level's stats when it starts (the kill objective's wiring).</summary>
-internal sealed class CountedEnemy : Component
+public sealed class CountedEnemy : Component
 {
     public LevelStats? stats;
 

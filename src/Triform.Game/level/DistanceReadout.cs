@@ -1,13 +1,13 @@
 using Triform.Engine;
 using Triform.Engine.UI;
 
-namespace Triform.Content.Levels.Badlands;
+namespace Triform.Game.Level;
 
 /// <summary>
 /// Shows the metres left along z from the player's form to a line ahead, four times a second, so
 /// a long run reads at a glance.
 /// </summary>
-internal sealed class DistanceReadout : Component
+public sealed class DistanceReadout : Component
 {
     public const float Period = 0.25f;
 

@@ -3,14 +3,14 @@ using Triform.Engine.Rendering;
 using Triform.Game.Level;
 using Triform.Game.State;
 
-namespace Triform.Content.Levels;
+namespace Triform.Game.Level;
 
 /// <summary>
 /// Loses the level with a game-over reason found by its text among the controller's reasons (and
 /// added at their end the first time), so a level brings its reasons with it and no index has to
 /// agree with a list kept elsewhere.
 /// </summary>
-internal static class LossByReason
+public static class LossByReason
 {
     public static void Report(string reason, Sprite? icon = null) => GameManager.Instance.GameLoose(IndexOf(reason, icon));
 

@@ -2,7 +2,7 @@ using Triform.Engine;
 using Triform.Game.Combat;
 using Triform.Game.State;
 
-namespace Triform.Content.Levels.Level15Fortress;
+namespace Triform.Game.Level;
 
 /// <summary>
 /// The marker of a "destroy them" objective: while it is the current objective's marker (active),

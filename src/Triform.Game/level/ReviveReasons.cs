@@ -3,14 +3,14 @@ using Triform.Engine.Rendering;
 using Triform.Game.Level;
 using Triform.Game.State;
 
-namespace Triform.Content.Levels;
+namespace Triform.Game.Level;
 
 /// <summary>
 /// Tells the revive offer why the player went down, as it is raised: with health gone the robot was
 /// destroyed, with health left it fell (into water or a drop). A declined offer then loses with
 /// those words, not the countdown's. A level may put its own words for a defeat.
 /// </summary>
-internal sealed class ReviveReasons : Component
+public sealed class ReviveReasons : Component
 {
     public const string KnockedOut = "Your robot was knocked out.";
     public const string FellIn = "You fell and did not climb back.";
