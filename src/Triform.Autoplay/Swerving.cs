@@ -2,7 +2,7 @@ using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Engine.Physics;
 
-namespace Triform.Content.Bot;
+namespace Triform.Autoplay;
 
 /// <summary>
 /// Weaves a car round what stands in its way, as a driver watching the road ahead: where the

@@ -1,6 +1,6 @@
 using Triform.Engine.UI;
 
-namespace Triform.Content.Bot;
+namespace Triform.Autoplay;
 
 /// <summary>
 /// Presses on-screen buttons as a player's finger or mouse does: down on the button's middle for a

@@ -12,7 +12,7 @@ using Triform.Game.Tracks;
 using Triform.Kits.Ads;
 using Triform.Kits.Character;
 
-namespace Triform.Content.Bot;
+namespace Triform.Autoplay;
 
 /// <summary>A foe the bot can see: where it stands, how it moves (metres a second), and whether it is an armed vehicle (it carries a big health bar).</summary>
 internal readonly record struct Foe(SceneObject Body, Vector3 Position, bool Vehicle = false, Vector3 Velocity = default);

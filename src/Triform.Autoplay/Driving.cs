@@ -1,7 +1,7 @@
 using System.Numerics;
 using Triform.Engine.Input;
 
-namespace Triform.Content.Bot;
+namespace Triform.Autoplay;
 
 /// <summary>
 /// Drives the vehicle form through a point with the stick: full throttle on the straights, easing

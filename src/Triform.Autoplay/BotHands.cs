@@ -1,7 +1,7 @@
 using System.Numerics;
 using Triform.Engine.Input;
 
-namespace Triform.Content.Bot;
+namespace Triform.Autoplay;
 
 /// <summary>
 /// What the bot's hands do in one frame: the stick, the look, the buttons held and the pointer. It

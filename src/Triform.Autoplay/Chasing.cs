@@ -1,7 +1,7 @@
 using System.Numerics;
 using Triform.Engine.Input;
 
-namespace Triform.Content.Bot;
+namespace Triform.Autoplay;
 
 /// <summary>
 /// Runs an enemy down in the vehicle: the car is steered at the enemy as it flees, and once the

@@ -3,7 +3,7 @@ using Triform.Engine.Input;
 using Triform.Engine.Logging;
 using Triform.Game.Player;
 
-namespace Triform.Content.Bot;
+namespace Triform.Autoplay;
 
 /// <summary>Where a bot's run of a level stands.</summary>
 public enum AutoplayOutcome
@@ -167,7 +167,7 @@ public sealed class AutoplayBot
     private void Finish(AutoplayOutcome outcome)
     {
         Outcome = outcome;
-        HealthLeft = Assets.AssetCatalog.Shared.PlayerHealth.Value;
+        HealthLeft = Content.Assets.AssetCatalog.Shared.PlayerHealth.Value;
         var level = _sight.Controller?.currentLevel ?? 0;
         Log.Info($"Autoplay: level {level} {(outcome == AutoplayOutcome.Won ? "won" : "lost")} after {Frames} frames.");
         Log.Info($"Autoplay: {Revives} revives, {HealthLeft:0} health left.");

@@ -3,7 +3,7 @@ using Triform.Engine;
 using Triform.Engine.UI;
 using Triform.Game.Player;
 
-namespace Triform.Content.Bot;
+namespace Triform.Autoplay;
 
 /// <summary>What the bot sets out to do this frame.</summary>
 internal enum GoalKind

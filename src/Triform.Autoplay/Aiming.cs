@@ -6,7 +6,7 @@ using Triform.Game.Combat;
 using Triform.Kits.Character;
 using Triform.Kits.Weapons;
 
-namespace Triform.Content.Bot;
+namespace Triform.Autoplay;
 
 /// <summary>
 /// Puts the crosshair on an enemy as a mouse would, moving the view by the pointer's travel, and

@@ -4,7 +4,7 @@ using Triform.Content.Assets;
 using Triform.Engine.Navigation;
 using Triform.Engine.Physics;
 
-namespace Triform.Content.Bot;
+namespace Triform.Autoplay;
 
 /// <summary>
 /// Walks the body to a point as a player with a stick would: along the level's navigation path
