@@ -1,4 +1,4 @@
-using Triform.Content.Bot;
+using Triform.Autoplay;
 using Triform.Engine;
 using Triform.Engine.Hosting;
 using Triform.Engine.Input;

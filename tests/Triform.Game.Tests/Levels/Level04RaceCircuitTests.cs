@@ -50,14 +50,14 @@ public sealed class Level04RaceCircuitTests
     {
         using var run = new HeadlessRunner(1f / 60f);
         Levels.Level05DepotTests.Start(run, 4);
-        Assert.Equal(3, World.FindAllOfType<Content.Levels.Level12CanyonRace.RivalRacer>().Count);
-        var bot = new Content.Bot.AutoplayBot();
-        for (var frame = 0; frame < 150 * 60 && bot.Outcome == Content.Bot.AutoplayOutcome.Playing; frame++)
+        Assert.Equal(3, World.FindAllOfType<Game.Tracks.RivalRacer>().Count);
+        var bot = new Autoplay.AutoplayBot();
+        for (var frame = 0; frame < 150 * 60 && bot.Outcome == Autoplay.AutoplayOutcome.Playing; frame++)
         {
             bot.Drive(Engine.Input.Controls.State, 1f / 60f);
             run.Step();
         }
-        Assert.Equal(Content.Bot.AutoplayOutcome.Won, bot.Outcome);
+        Assert.Equal(Autoplay.AutoplayOutcome.Won, bot.Outcome);
         // The bot drives flat out: no player laps quicker.
         Assert.True(World.FindFirstOfType<TrackManager>()!.bestLapTime >= 30f, $"best lap {World.FindFirstOfType<TrackManager>()!.bestLapTime:0.0} s");
     }

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Content.Levels;
-using Triform.Engine;
 using Triform.Engine.UI;
+using Triform.Engine;
 using Triform.Game.Combat;
+using Triform.Game.Level;
 using Triform.Game.State;
 
 namespace Triform.Game.Tests.Levels;
@@ -43,7 +44,7 @@ public sealed class Level10GetawayTests
         using var play = new BadlandsRun(10);
         var getaway = Getaway;
         var car = play.Become(Game.Player.TransformState.Vehicle);
-        var escape = getaway.GetComponent<Content.Levels.Badlands.GetawayEscape>()!;
+        var escape = getaway.GetComponent<GetawayEscape>()!;
         Engine.Input.Controls.State.SetButton(Engine.Input.Controls.Fire, true);
         for (var frame = 0; frame < 3000 && getaway.isAlive && !play.Lost; frame++)
         {
@@ -65,7 +66,7 @@ public sealed class Level10GetawayTests
         using var play = new BadlandsRun(10, frameStep: 0.05f);
         // Off the road in the sand beside the start, out of the escorts' sight.
         play.Place(play.Controller.PlayerMain!, new Vector3(-50f, 0.1f, -10f));
-        Assert.True(play.Run.RunUntil(() => play.Lost, 4000), $"the getaway car drove {World.Find(Level10Getaway.GetawayName)!.GetComponent<Content.Levels.Badlands.GetawayEscape>()!.Driven} laps");
+        Assert.True(play.Run.RunUntil(() => play.Lost, 4000), $"the getaway car drove {World.Find(Level10Getaway.GetawayName)!.GetComponent<GetawayEscape>()!.Driven} laps");
         Assert.True(Getaway.isAlive);
         Assert.Equal("Lap " + Level10Getaway.EscapeLaps + "/" + Level10Getaway.EscapeLaps, Laps);
         play.Run.RunSeconds(play.Controller.GameLooseDelay + 0.2f);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Triform.Content.Assets;
-using Triform.Content.Bot;
+using Triform.Autoplay;
 using Triform.Content.Levels;
 using Triform.Content.Scenes;
 using Triform.Engine;
