@@ -8,7 +8,7 @@ using Triform.Engine.Settings;
 using Triform.Engine.UI;
 using Triform.Game.Utilities;
 
-namespace Triform.Game.Tests;
+namespace Triform.Content.Tests;
 
 /// <summary>Every screen of the game, and every panel it opens, at every interface scale and at both usual window sizes.</summary>
 public sealed class InterfaceScaleTests
@@ -50,7 +50,7 @@ public sealed class InterfaceScaleTests
     [Fact]
     public void At_100_percent_every_widget_is_where_it_was_designed()
     {
-        using var run = SceneRuns.Start(nameof(State.Scenes.MainMenu));
+        using var run = SceneRuns.Start(nameof(Game.State.Scenes.MainMenu));
         var rects = new List<RectTransform>();
         World.FindAllOfType(rects, includeInactive: true);
         Assert.All(rects, r => Assert.Equal(1f, r.Zoom));
