@@ -42,6 +42,7 @@ public sealed class AutoplayBot
     private readonly BotSight _sight = new();
     private readonly Steering _steering = new();
     private readonly Driving _driving = new();
+    private readonly StandingOff _standingOff = new();
     private readonly PanelCloser _closer = new();
     private readonly List<Foe> _foes = new();
     private string _doing = "";
@@ -91,6 +92,7 @@ public sealed class AutoplayBot
             _doing = goal.What;
             _steering.Reset();
             _driving.Reset();
+            _standingOff.Reset();
             Log.Info($"Autoplay: {goal.What}.");
         }
         switch (goal.Kind)
@@ -139,8 +141,9 @@ public sealed class AutoplayBot
         var foe = _foes[0];
         if (_sight.Form == TransformState.Vehicle)
         {
-            // The cannons are for the armed vehicles; the soldiers round them wait.
-            Chasing.Run(_hands, _sight, _driving, _foes.Find(f => f.Vehicle) is { Body: not null } car ? car : foe, pulse: (Frames & 1) == 0, dt);
+            // The cannons are for the armed vehicles, fought from beyond their reach; the soldiers round them wait.
+            if (_foes.Find(f => f.Vehicle) is { Body: not null } car) _standingOff.Fight(_hands, _sight, _driving, car, pulse: (Frames & 1) == 0, dt);
+            else Chasing.Run(_hands, _sight, _driving, foe, pulse: (Frames & 1) == 0, dt);
             return;
         }
         var flying = foe.Position.Y - body.Position.Y > BotSight.FlyingHeight;
