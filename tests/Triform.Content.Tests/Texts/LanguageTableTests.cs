@@ -3,7 +3,7 @@ using Triform.Content.Texts;
 using Triform.Engine.Input;
 using Triform.Engine.Localisation;
 
-namespace Triform.Game.Tests.Texts;
+namespace Triform.Content.Tests.Texts;
 
 /// <summary>Every language's table against the designed English texts.</summary>
 public partial class LanguageTableTests

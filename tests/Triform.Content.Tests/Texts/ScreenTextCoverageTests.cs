@@ -8,7 +8,7 @@ using Triform.Game.Level;
 using Triform.Game.State;
 using Triform.Kits.Interface;
 
-namespace Triform.Game.Tests.Texts;
+namespace Triform.Content.Tests.Texts;
 
 /// <summary>Every text the screens and levels show has its words in every language.</summary>
 public class ScreenTextCoverageTests
