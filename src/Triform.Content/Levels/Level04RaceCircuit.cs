@@ -81,7 +81,7 @@ internal static class Level04RaceCircuit
         var gates = Enumerable.Range(0, GateSpots.Length).Select(g => g * RoutePoints / GateSpots.Length).ToArray();
         var side = new Vector3(along.Z, 0f, -along.X);
         var yaw = MathF.Atan2(along.X, along.Z) * EulerAngles.Rad2Deg;
-        var rivals = new Levels.Level12CanyonRace.RivalRacer[Rivals];
+        var rivals = new RivalRacer[Rivals];
         for (var i = 0; i < Rivals; i++)
         {
             var spot = first - along * (4f + i * 4f) + side * (i % 2 == 0 ? 3.2f : -3.2f);
@@ -91,7 +91,7 @@ internal static class Level04RaceCircuit
             rival.LossReason = Levels.Level12CanyonRace.DesertCircuit.RivalWon;
             rivals[i] = rival;
         }
-        root.AddComponent<Levels.Level12CanyonRace.RacePlace>(p =>
+        root.AddComponent<RacePlace>(p =>
         {
             p.Track = track;
             p.Route = route;

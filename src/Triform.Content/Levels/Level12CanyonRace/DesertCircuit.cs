@@ -3,11 +3,12 @@ using Triform.Content.Assets;
 using Triform.Content.Enemies;
 using Triform.Content.Scenes;
 using Triform.Content.Tracks;
-using Triform.Engine;
 using Triform.Engine.Rendering;
 using Triform.Engine.UI;
+using Triform.Engine;
 using Triform.Game.Level;
 using Triform.Game.State;
+using Triform.Game.Tracks;
 using Triform.Kits.Interface;
 using static Triform.Content.Scenes.SceneParts;
 
