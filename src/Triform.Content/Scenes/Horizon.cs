@@ -70,8 +70,8 @@ internal static class Horizon
     private static Vector2 Way(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
 
     /// <summary>
-    /// Rings of ground from a metre inside the outline out to <paramref name="outer"/> metres from
-    /// the middle, whose last ring rises to the eye's height, so its far edge sits on the horizon
+    /// Rings of ground from a metre inside the outline out to <paramref name="outer"/> metres past
+    /// it, whose last ring rises to the eye's height, so its far edge sits on the horizon
     /// line itself (it lies deep in the fog there). A floor far below the level (a valley under a
     /// crag or a bridge) runs under the level too.
     /// </summary>
@@ -92,7 +92,8 @@ internal static class Horizon
             var d = Way(angle);
             var edge = ToEdge(half, d);
             var from = below ? edge : MathF.Max(edge - 1f, 0f);
-            var to = MathF.Max(outer, edge + 30f);
+            // Measured from the edge, not the middle: a long level (a highway) needs land as far out past its sides as past its ends.
+            var to = edge + outer;
             for (var r = 0; r < Rings.Length; r++)
             {
                 var at = centre + d * (from + (to - from) * Rings[r]);
