@@ -141,9 +141,9 @@ internal static class SurfacePainter
         // A rendered wall: a cloudy, sun-faded coat, the courses of the blocks under it showing
         // faintly through, and soft weather streaks running down from the top.
         var cloud = Noise.Fbm(x, y, 4, 3, seed: 17);
-        var course = y % (Size / 8) is 0 ? -0.035f : 0f;
-        var streak = Noise.Value(x, y / 8, 32, seed: 18);
-        var stain = streak > 0.7f ? -(streak - 0.7f) * 0.25f : 0f;
+        var course = (y + Size / 16) % (Size / 8) is 0 ? -0.035f : 0f; // off the edge, so the wrap is plain render
+        var streak = Noise.Value(x, 0, 32, seed: 18) * Noise.Value(x, y, 4, seed: 20);
+        var stain = streak > 0.45f ? -(streak - 0.45f) * 0.2f : 0f;
         var speck = Noise.Value(x, y, 64, seed: 19) > 0.95f ? -0.03f : 0f;
         return (0.93f + (cloud - 0.5f) * 0.08f + course + stain + speck, (cloud - 0.5f) * 0.02f);
     }
