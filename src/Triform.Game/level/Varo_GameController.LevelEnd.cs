@@ -56,7 +56,7 @@ public sealed partial class Varo_GameController
         if (Game_Elements.Timer_txt is not { } label) return;
         label.Text = time;
         if (_timerColour is null) _timerColour = label.Color;
-        var red = LevelTime > 0f && LevelTime <= CountDownSeconds;
+        var red = LevelTime <= CountDownSeconds;
         label.Color = red ? TimerRed : _timerColour.Value;
         if (!red) SFX_Elements.CountDown?.SetActive(false);
     }

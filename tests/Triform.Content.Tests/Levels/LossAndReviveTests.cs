@@ -294,7 +294,7 @@ public sealed class LossAndReviveTests
     /// <summary>The form in play is shot down and the offer's video watched to its end.</summary>
     private static void Revive(HeadlessRunner run)
     {
-        Combat.CombatRig.Hit(ActiveForm(run), 1000);
+        Game.Tests.Combat.CombatRig.Hit(ActiveForm(run), 1000);
         run.RunFrames(3);
         Assert.True(Offer().ActiveInScene);
         Assert.True(run.Host.FindSystem<UISystem>()!.SubmitSelected());
