@@ -1,5 +1,5 @@
 using Triform.Content;
-using Triform.Content.Bot;
+using Triform.Autoplay;
 using Triform.Engine;
 using Triform.Engine.Logging;
 

@@ -1,4 +1,4 @@
-using Triform.Content.Bot;
+using Triform.Autoplay;
 using Triform.Engine;
 using Triform.Engine.Hosting;
 using Triform.Engine.Input;
@@ -17,7 +17,7 @@ public sealed class AutoplayTests
     // Beacons in order, a timed run, the narrow bridge, two laps of the circuit in the vehicle, the
     // depot cleared, the stepping stones jumped across the lake, the street with its traffic, the
     // causeway's breaks leapt as the animal, the highway driven against the clock round its works,
-    // the getaway car run down and shot from the vehicle, the war machine fought in the vehicle,
+    // the getaway car run down and shot from the vehicle, the war machine fought in the vehicle from past its reach,
     // the harbour's drones shot down with the view tilted up, then its pier run, and the fortress:
     // its chasm leapt, the portcullis beaten in the car, its armour shot, its keep.
     [Theory]
@@ -46,6 +46,8 @@ public sealed class AutoplayTests
 
         var said = string.Join("\n", run.LogLines.Where(l => l.Message.StartsWith("Autoplay", StringComparison.Ordinal) || l.Level != LogLevel.Info).Select(l => l.Message).Take(30));
         Assert.True(bot.Outcome == AutoplayOutcome.Won, $"level {level}: {bot.Outcome} after {bot.Frames} frames\n{said}");
+        // On Normal a player who plays well needs no second life on any level.
+        Assert.True(bot.Revives == 0, $"level {level}: won with {bot.Revives} revives\n{said}");
         // The last level shows the game's final panel in place of the level-complete one.
         var controller = Varo_GameController.instance!;
         var panel = level == controller.PlayableLevels ? controller.Game_Elements.FinalComplete : controller.Game_Elements.LevelComplete;

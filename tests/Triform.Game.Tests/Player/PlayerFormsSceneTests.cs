@@ -1,3 +1,4 @@
+using System.Numerics;
 using Triform.Content;
 using Triform.Content.Robots;
 using Triform.Content.Scenes;
@@ -108,6 +109,27 @@ public sealed class PlayerFormsSceneTests
         var view = World.FindAllOfType<ThirdPersonCamera>().Single(c => c.IsActiveAndEnabled);
         Assert.NotSame(robotView, view);
         Assert.InRange(ThirdPersonCamera.DeltaAngle(heading, view.Yaw), -1f, 1f);
+    }
+
+    [Theory]
+    [InlineData(Controls.TransformAnimal)]
+    [InlineData(Controls.TransformVehicle)]
+    public void Every_frame_of_a_first_transformation_and_the_form_after_it_is_seen_from_behind_and_above_the_body(string key)
+    {
+        using var run = Start(0);
+        run.RunSeconds(0.5f);
+        var feet = Manager._Data.Robot.Controller[0]!.Position;
+        // A camera switched on in the middle of a frame once drew that frame from where it last
+        // stood: the first transformation began with a view from the ground at the level's origin.
+        Controls.State.SetButton(key, true);
+        for (var t = 0f; t < Seconds + 0.5f; t += 0.05f)
+        {
+            run.Step();
+            Controls.State.SetButton(key, false);
+            var eye = Camera.Current!.Transform.Position;
+            Assert.InRange(eye.Y - feet.Y, 0.8f, 8f);
+            Assert.InRange(Vector3.Distance(eye with { Y = 0f }, feet with { Y = 0f }), 2f, 14f);
+        }
     }
 
     [Fact]
