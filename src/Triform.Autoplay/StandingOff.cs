@@ -4,7 +4,7 @@ using Triform.Content.Assets;
 using Triform.Engine.Input;
 using Triform.Engine.Physics;
 
-namespace Triform.Content.Bot;
+namespace Triform.Autoplay;
 
 /// <summary>
 /// Fights an armed vehicle from the car as a careful player does: not nose to nose, where its guns
