@@ -1,9 +1,10 @@
 using Triform.Content.Scenes;
-using Triform.Engine;
 using Triform.Engine.Hosting;
 using Triform.Engine.Input;
 using Triform.Engine.Settings;
 using Triform.Engine.UI;
+using Triform.Engine;
+using Triform.Game.Level;
 using Triform.Kits.Interface;
 
 namespace Triform.Content.Tests;
@@ -50,11 +51,10 @@ public sealed class DeviceHintTests
     [Fact]
     public void A_form_buttons_badge_shows_the_bound_key_or_pad_symbol_and_follows_a_rebinding()
     {
-        ControlsHelp.Use([new BoundControl(Controls.TransformAnimal, ["Q"], [], ["LB"])]);
         try
         {
-            using var run = SceneRuns.Start(GamePlayScene.Name);
-            var badge = World.Find("TransformationButtonA")!.Transform.Find("Key")!.Find("Caption")!.Owner.GetComponent<Label>()!;
+            using var run = SceneRuns.Start(GamePlayScene.Name, setup: () => ControlsHelp.Use([new BoundControl(Controls.TransformAnimal, ["Q"], [], ["LB"])]));
+            var badge = World.Find(SceneNames.AnimalButton)!.Transform.Find("Key")!.Find("Caption")!.Owner.GetComponent<Label>()!;
             Assert.Equal("Q", badge.Text);
             Use(run, InputDevice.Gamepad);
             Assert.Equal(PadSymbols.Format("{LB}"), badge.Text);
