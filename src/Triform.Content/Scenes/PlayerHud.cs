@@ -59,6 +59,7 @@ internal static class PlayerHud
         UiParts.Paint(back, Palette.InkDark, 17);
         var fg = UiParts.Paint(UiParts.Fill(back.Owner, "FG", 4f), Palette.Teal, 13);
         fg.FillMethod = FillMethod.Horizontal;
+        fg.Owner.AddComponent<MarkerTint>(t => t.Kind = MarkerKind.Ally); // the player's own bar, in the friends' colour of the palette
         var health = panel.Owner.AddComponent<HealthUI>(h =>
         {
             h._reference = game.PlayerHealth;
