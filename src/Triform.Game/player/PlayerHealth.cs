@@ -3,6 +3,7 @@ using Triform.Engine;
 using Triform.Game.Combat;
 using Triform.Game.State;
 using Triform.Kits.Weapons;
+using Triform.Kits.Interface;
 
 namespace Triform.Game.Player;
 
@@ -37,6 +38,7 @@ public sealed class PlayerHealth : Component
         if (IsShielded || !Difficulty.Lands()) return;
         if (_reference is not null) _reference.Value -= Difficulty.Damage(_pack.Damage);
         ShowDamageEffect();
+        SoundCaptions.Current.Say(CaptionWords.UnderFire, _pack.Owner is { IsDestroyed: false } shooter ? shooter.Transform.Position : null);
         _recieveDamage?.Raise();
     }
 
