@@ -51,10 +51,9 @@ public sealed class DeviceHintTests
     [Fact]
     public void A_form_buttons_badge_shows_the_bound_key_or_pad_symbol_and_follows_a_rebinding()
     {
-        ControlsHelp.Use([new BoundControl(Controls.TransformAnimal, ["Q"], [], ["LB"])]);
         try
         {
-            using var run = SceneRuns.Start(GamePlayScene.Name);
+            using var run = SceneRuns.Start(GamePlayScene.Name, setup: () => ControlsHelp.Use([new BoundControl(Controls.TransformAnimal, ["Q"], [], ["LB"])]));
             var badge = World.Find(SceneNames.AnimalButton)!.Transform.Find("Key")!.Find("Caption")!.Owner.GetComponent<Label>()!;
             Assert.Equal("Q", badge.Text);
             Use(run, InputDevice.Gamepad);

@@ -16,9 +16,9 @@ public sealed class SettingsPanelTests
 
     private static Button ButtonNamed(string name) => World.Find(name)!.GetComponent<Button>()!;
 
-    private static HeadlessRunner PausedPlay()
+    private static HeadlessRunner PausedPlay(Action? setup = null)
     {
-        var run = SceneRuns.Start(GamePlayScene.Name);
+        var run = SceneRuns.Start(GamePlayScene.Name, setup: setup);
         ButtonNamed("Pause").Press();
         SceneRuns.CloseInterstitial(run); // the pause's own
         return run;
@@ -176,10 +176,9 @@ public sealed class SettingsPanelTests
     public void A_pad_row_waits_for_a_pad_button_only_shows_it_as_a_symbol_and_reset_puts_the_bindings_back()
     {
         var devices = new FakeDevices();
-        KeyRebinding.Current = devices;
         try
         {
-            using var run = PausedPlay();
+            using var run = PausedPlay(() => KeyRebinding.Current = devices);
             ButtonNamed("Settings").Press();
             run.Step();
             string Caption() => World.Find("Key Fire Pad")!.GetComponentInChildren<Label>()!.Text;
@@ -231,10 +230,9 @@ public sealed class SettingsPanelTests
     public void A_key_row_waits_for_the_next_key_and_shows_the_binding_or_the_refusal()
     {
         var keys = new FakeKeys();
-        KeyRebinding.Current = keys;
         try
         {
-            using var run = PausedPlay();
+            using var run = PausedPlay(() => KeyRebinding.Current = keys);
             ButtonNamed("Settings").Press();
             run.Step();
             string Caption() => World.Find("Key Fire Button")!.GetComponentInChildren<Label>()!.Text;

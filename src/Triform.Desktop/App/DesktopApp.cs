@@ -45,7 +45,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         if (options.Headless) return RunHeadless(replay);
         // The glyphs are rasterised on worker threads while the window opens and the scene is built.
         GlyphRaster.Start();
-        var host = new GameHost().MakeCurrent();
+        var host = GameHost.Current;
         var keys = UsePlayerSetup(options.Development);
         UseRunSettings(options);
         SceneCatalog.RegisterAll();
@@ -185,7 +185,6 @@ internal sealed class DesktopApp(DesktopOptions options)
                 }
                 replay.Capture(dt);
                 replay.BeforeFrame(host);
-                UiNavigation.Apply(host);
                 host.RunFrame(dt, draw);
                 scaler.Lap(GetFrameTime());
                 replay.AfterFrame();
@@ -214,7 +213,7 @@ internal sealed class DesktopApp(DesktopOptions options)
     /// <summary>Plays a replay without a window (--headless) and gives its verdict as the exit code.</summary>
     private static int RunHeadless(ReplaySession replay)
     {
-        var host = new GameHost().MakeCurrent();
+        var host = GameHost.Current;
         // The same settings and keys as in the window: the settings panel and the help are built
         // from them, and they are part of the recorded state.
         UsePlayerSetup();

@@ -80,11 +80,11 @@ public sealed class RateUsTests
     {
         var data = Path.Combine(Path.GetTempPath(), "triform-rate-" + Guid.NewGuid().ToString("N"));
         var opened = new List<Uri>();
-        AppInfo.UrlOpener = opened.Add;
         try
         {
             using (var run = Start(MainMenuScene.Name, AdFree, data))
             {
+                AppInfo.UrlOpener = opened.Add;
                 Find("Rate us").Press();
                 run.RunSeconds(0.3f);
                 Dialog.OnclickStars(5);
