@@ -30,7 +30,7 @@ public sealed class CaptionTests
         health.ApplyDamage(new DamagePack(1, shooter));
         run.RunFrames(2);
         Assert.True(panel.ActiveSelf);
-        Assert.Equal("Incoming fire, left", line.Text);
+        Assert.Equal("Incoming fire (left)", line.Text);
         run.RunSeconds(4f);
         Assert.False(panel.ActiveSelf);
         GameSettings.Use(GameSettings.Current with { Captions = false });

@@ -4,6 +4,7 @@ using Triform.Game.Combat;
 using Triform.Game.State;
 using Triform.Kits.Weapons;
 using Triform.Kits.Interface;
+using Triform.Engine.Settings;
 
 namespace Triform.Game.Player;
 
@@ -42,8 +43,10 @@ public sealed class PlayerHealth : Component
         _recieveDamage?.Raise();
     }
 
+    /// <summary>The red wash over the whole screen for a moment; left out with reduced motion (the health bar still drops).</summary>
     public void ShowDamageEffect()
     {
+        if (GameSettings.Current.ReducedMotion) return;
         hitEffect?.SetActive(true);
         _effectTimer = StartRoutine(OffEffect());
     }

@@ -11,7 +11,7 @@ public static class CaptionWords
     /// <summary>What every clock caption starts with.</summary>
     public const string LastSecondsPrefix = "Clock: ";
 
-    /// <summary>The clock's caption for its last seconds.</summary>
+    /// <summary>The clock's caption for its last seconds ("Clock: {n} s left").</summary>
     public static string LastSecondsText(int seconds) => LastSecondsPrefix + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s left";
 
     public const string Ahead = "ahead";
@@ -20,6 +20,6 @@ public static class CaptionWords
     public const string Right = "right";
     public const string Near = "close by";
 
-    /// <summary>A caption with the way it came from: "Incoming fire, left".</summary>
-    public static string WithDirection(string text, string direction) => text + ", " + direction;
+    /// <summary>A caption with the way it came from: "Incoming fire (left)".</summary>
+    public static string WithDirection(string text, string direction) => text + " (" + direction + ")";
 }
