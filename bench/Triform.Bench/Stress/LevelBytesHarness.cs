@@ -1,6 +1,6 @@
 using System.Numerics;
 using Triform.Content;
-using Triform.Content.Bot;
+using Triform.Autoplay;
 using Triform.Desktop.App;
 using Triform.Desktop.Input;
 using Triform.Engine.Hosting;

@@ -3,7 +3,7 @@ using PluggableAI;
 using Triform.Content.Assets;
 using Triform.Content.Combat;
 using Triform.Content.Enemies;
-using Triform.Content.Town;
+using Triform.Content.Levels.Level07Town;
 using Triform.Engine;
 using Triform.Engine.Hosting;
 using Triform.Engine.Navigation;

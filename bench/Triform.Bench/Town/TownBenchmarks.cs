@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Triform.Content.Town;
+using Triform.Content.Levels.Level07Town;
 using Triform.Engine;
 using Triform.Engine.Hosting;
 using Triform.Game.PedestrianSystem;

@@ -1,4 +1,4 @@
-using Triform.Content.Town;
+using Triform.Content.Levels.Level07Town;
 using Triform.Engine.Animation;
 using Triform.Engine.Audio;
 using Triform.Engine.Rendering;

@@ -89,7 +89,7 @@ public static class GamePlayScene
             [
                 new GameOver { Reason = "Time is up!", Icon = assets.ClockIcon },
                 new GameOver { Reason = "You fell off the bridge.", Icon = assets.DropIcon },
-                new GameOver { Reason = Levels.Desert.DesertCircuit.RivalWon, Icon = Levels.Desert.DesertProps.FlagIcon },
+                new GameOver { Reason = Levels.Level12CanyonRace.DesertCircuit.RivalWon, Icon = Levels.Level12CanyonRace.DesertProps.FlagIcon },
             ];
             c.GameWinDelay = 1f;
             c.GameLooseDelay = 1.5f;
