@@ -98,7 +98,7 @@ internal sealed partial class PassTimes
         {
             foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
             {
-                var stat = File.ReadAllText(Path.Combine(task, "stat"));
+                if (Engine.Storage.SafeFile.ReadAllText(Path.Combine(task, "stat"), 4096) is not { } stat) continue;
                 // The name is in brackets and may hold spaces; the times follow it.
                 var close = stat.LastIndexOf(')');
                 var open = stat.IndexOf('(');
