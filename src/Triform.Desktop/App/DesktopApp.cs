@@ -197,7 +197,6 @@ internal sealed class DesktopApp(DesktopOptions options)
                 }
                 replay.Capture(dt);
                 replay.BeforeFrame(host);
-                UiNavigation.Apply(host);
                 host.RunFrame(dt, draw);
                 scaler.Lap(GetFrameTime());
                 replay.AfterFrame();

@@ -23,6 +23,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly LitShader _shader = new();
+    private readonly VertexLitShader _vertexLit = new();
     private readonly EffectsRenderer _effects;
     private readonly BlobShadowPlanner _shadowPlan = new();
     private readonly BlobShadowRenderer _shadows = new();
@@ -109,6 +110,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         var fov = Math.Clamp(camera.FieldOfView, 1f, 179f);
         var lighting = Lighting(registry, camera, sky, position);
         _shader.SetScene(lighting);
+        _vertexLit.SetScene(lighting);
         Gather(registry, new CameraView(camera, width, height));
         // Shadows are planned for the casters in view only; those of still scenery are kept from frame to frame.
         var shadows = ShadowsOn ? _shadowPlan.Plan(_seen, GpuSpace.Direction(lighting.SunDirection), position) : default;
@@ -145,6 +147,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
+        _vertexLit.Dispose();
         _shadows.Dispose();
     }
 
@@ -224,7 +227,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             // An untextured opaque surface covers what is behind it whole: it is written without
             // blending, which spares a software rasteriser a read and a mix per pixel. A texture
             // may carry see-through texels, so textured surfaces still blend.
-            var blend = first.Material.MainTexture is not null;
+            var blend = first.Material.MainTexture is not null && !first.Material.VertexLit;
             if (blend != blending)
             {
                 if (blend) Rlgl.EnableColorBlend();
@@ -298,8 +301,13 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         var textured = material.MainTexture is not null;
         map.Texture = textured ? _textures.Get(material.MainTexture!) : _white;
         var e = material.GetColor(EngineMaterial.EmissionProperty);
-        target.Shader = _shader.Use(instanced, textured, lights, new Vector3(e.R, e.G, e.B), material.Unlit);
+        target.Shader = ByCorner(material, instanced)
+            ? _vertexLit.Use(textured, lights, new Vector3(e.R, e.G, e.B))
+            : _shader.Use(instanced, textured, lights, new Vector3(e.R, e.G, e.B), material.Unlit);
     }
+
+    /// <summary>Whether a draw takes the per-corner lighting: a single draw of a lit surface that asks for it.</summary>
+    private static bool ByCorner(EngineMaterial material, bool instanced) => material.VertexLit && !material.Unlit && !instanced;
 
     private SceneLighting Lighting(RenderRegistry registry, EngineCamera camera, in SkyPalette sky, Vector3 eye)
     {
