@@ -61,6 +61,11 @@ internal static class Level04RaceCircuit
         var spawn = Child(root, "Spawn", first - along * 7f + new Vector3(0f, 0.05f, 0f));
         spawn.Transform.Rotation = Transform.LookRotation(along, Vector3.UnitY);
         Grid(root, track, first, along);
+        root.AddComponent<SpawnAtLastGate>(g =>
+        {
+            g.Track = track;
+            g.Spawn = spawn.Transform;
+        });
         var level = new Level_Data
         {
             LevelObject = root,
@@ -81,7 +86,7 @@ internal static class Level04RaceCircuit
         var gates = Enumerable.Range(0, GateSpots.Length).Select(g => g * RoutePoints / GateSpots.Length).ToArray();
         var side = new Vector3(along.Z, 0f, -along.X);
         var yaw = MathF.Atan2(along.X, along.Z) * EulerAngles.Rad2Deg;
-        var rivals = new Levels.Level12CanyonRace.RivalRacer[Rivals];
+        var rivals = new RivalRacer[Rivals];
         for (var i = 0; i < Rivals; i++)
         {
             var spot = first - along * (4f + i * 4f) + side * (i % 2 == 0 ? 3.2f : -3.2f);
@@ -91,7 +96,7 @@ internal static class Level04RaceCircuit
             rival.LossReason = Levels.Level12CanyonRace.DesertCircuit.RivalWon;
             rivals[i] = rival;
         }
-        root.AddComponent<Levels.Level12CanyonRace.RacePlace>(p =>
+        root.AddComponent<RacePlace>(p =>
         {
             p.Track = track;
             p.Route = route;

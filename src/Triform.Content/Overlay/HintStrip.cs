@@ -1,8 +1,9 @@
 using System.Numerics;
 using Triform.Content.Assets;
-using Triform.Engine;
 using Triform.Engine.Rendering;
 using Triform.Engine.UI;
+using Triform.Engine;
+using Triform.Game.Utilities;
 using Triform.Kits.Interface;
 
 namespace Triform.Content.Overlay;

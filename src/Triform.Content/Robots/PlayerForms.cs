@@ -4,6 +4,7 @@ using Triform.Engine;
 using Triform.Engine.Animation;
 using Triform.Engine.Audio;
 using Triform.Engine.Physics;
+using Triform.Game.Level;
 using Triform.Game.Player;
 using Triform.Game.State;
 using Triform.Kits.Cars;
@@ -18,7 +19,7 @@ namespace Triform.Content.Robots;
 /// </summary>
 internal static class PlayerForms
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = SceneTags.Player;
 
     /// <summary>What every form shares: the health, the hit event and the hit effect.</summary>
     public sealed record Damage(FloatVariable Health, GameEvent Hit, SceneObject Effect);

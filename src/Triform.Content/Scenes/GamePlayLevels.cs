@@ -69,8 +69,10 @@ public static class GamePlayLevels
         // Every level ends a fall or a run off its edge the same way, with its own words.
         if (levels[played - 1].LevelObject is { } root)
         {
-            var area = root.GetComponent<Levels.PlayArea>() ?? root.AddComponent<Levels.PlayArea>();
+            var area = root.GetComponent<PlayArea>() ?? root.AddComponent<PlayArea>();
             area.Reason = EdgeReasons[played - 1];
+            area.DefaultIcon = Assets.AssetCatalog.Shared.DropIcon;
+            area.Died = Assets.AssetCatalog.Shared.PlayerDied;
         }
         // Built switched off: the controller wakes the level being played.
         foreach (var level in levels) level.LevelObject?.SetActive(false);

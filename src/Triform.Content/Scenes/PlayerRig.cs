@@ -124,6 +124,8 @@ internal static class PlayerRig
             h.robots = robots;
             h.animals = animals;
             h.vehicles = vehicles;
+            h.entries = Enumerable.Range(0, Menus.SelectionRoster.Count).Select(Menus.SelectionRoster.Entry).ToArray();
+            h.skinsPerGroup = PlayerEntries.SkinsPerGroup;
         });
         var shooters = Array.ConvertAll(robots, r => r.GetComponent<ShooterInput>());
         var robotControls = host.AddComponent<RobotsController>(r => r.robots = shooters);

@@ -45,8 +45,9 @@ internal sealed class DesktopApp(DesktopOptions options)
         if (options.Headless) return RunHeadless(replay);
         // The glyphs are rasterised on worker threads while the window opens and the scene is built.
         GlyphRaster.Start();
-        var host = new GameHost().MakeCurrent();
+        var host = GameHost.Current;
         var keys = UsePlayerSetup(options.Development);
+        UseRunSettings(options);
         SceneCatalog.RegisterAll();
         ShowcaseCatalog.RegisterAll();
         if (replay.Scene is { } recorded && !World.IsRegistered(recorded)) return ReplayRefused(UnknownScene(recorded));
@@ -184,7 +185,6 @@ internal sealed class DesktopApp(DesktopOptions options)
                 }
                 replay.Capture(dt);
                 replay.BeforeFrame(host);
-                UiNavigation.Apply(host);
                 host.RunFrame(dt, draw);
                 scaler.Lap(GetFrameTime());
                 replay.AfterFrame();
@@ -213,7 +213,7 @@ internal sealed class DesktopApp(DesktopOptions options)
     /// <summary>Plays a replay without a window (--headless) and gives its verdict as the exit code.</summary>
     private static int RunHeadless(ReplaySession replay)
     {
-        var host = new GameHost().MakeCurrent();
+        var host = GameHost.Current;
         // The same settings and keys as in the window: the settings panel and the help are built
         // from them, and they are part of the recorded state.
         UsePlayerSetup();
@@ -237,6 +237,20 @@ internal sealed class DesktopApp(DesktopOptions options)
         keys.Changed += () => ControlsHelp.Use(BindingNames.Describe(keys, developmentAids));
         ControlsHelp.Use(BindingNames.Describe(keys, developmentAids));
         return keys;
+    }
+
+    /// <summary>The settings the command line asks for this run, used over the stored ones and never stored.</summary>
+    private static void UseRunSettings(DesktopOptions options)
+    {
+        var s = GameSettings.Current;
+        var run = s with
+        {
+            InterfaceScale = options.InterfaceScale ?? s.InterfaceScale,
+            ColourPalette = options.Palette ?? s.ColourPalette,
+            Captions = s.Captions || options.Captions,
+            ReducedMotion = s.ReducedMotion || options.ReducedMotion,
+        };
+        if (run != s) GameSettings.Use(run);
     }
 
     /// <summary>Closes the log after a run without a window and hands on its exit code.</summary>

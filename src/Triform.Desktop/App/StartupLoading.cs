@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using Triform.Desktop.Text;
+using Triform.Engine.Localisation;
 using static Raylib_cs.Raylib;
 
 namespace Triform.Desktop.App;
@@ -75,8 +76,9 @@ internal static class StartupLoading
         var progress = 0.9f * (1f - MathF.Exp(-seconds * 3f));
         DrawRectangleRounded(bar with { Width = MathF.Max(bar.Height, bar.Width * progress) }, 1f, 6, new Color(255, 201, 74, 255));
         var label = 36f * scale;
-        var labelWidth = text.Measure("Loading", label);
-        text.Draw("Loading", new Vector2((w - labelWidth) / 2f, bar.Y + bar.Height + 24f * scale), label, new Color(185, 193, 212, 255));
+        var loading = Language.Translate("Loading");
+        var labelWidth = text.Measure(loading, label);
+        text.Draw(loading, new Vector2((w - labelWidth) / 2f, bar.Y + bar.Height + 24f * scale), label, new Color(185, 193, 212, 255));
         EndDrawing();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Desktop.Text;
 using Triform.Engine;
+using Triform.Engine.Localisation;
 using Triform.Engine.Scenes;
 using Triform.Engine.Storage;
 using Triform.Engine.UI;
@@ -43,9 +44,10 @@ internal sealed class OverlayRenderer(TextPainter text)
             var t = _texts[i];
             if (!t.IsActiveAndEnabled) continue;
             var size = t.FontSize * scale;
-            var width = text.Measure(t.Text, size, bold: true);
+            var shown = Language.Translate(t.Text);
+            var width = text.Measure(shown, size, bold: true);
             var centre = offset + t.Position * scale;
-            text.Draw(t.Text, centre - new Vector2(width / 2f, size / 2f), size, WorldRenderer.ToRaylib(t.Color), bold: true);
+            text.Draw(shown, centre - new Vector2(width / 2f, size / 2f), size, WorldRenderer.ToRaylib(t.Color), bold: true);
         }
         DrawStorageNotice(scale, offset);
     }
@@ -55,7 +57,7 @@ internal sealed class OverlayRenderer(TextPainter text)
     {
         // Read every frame: a save that fails during play shows the notice at once. The same text
         // object comes back while the cause stands, so this allocates nothing.
-        _storageNotice = DataDirectory.Notice ?? "";
+        _storageNotice = Language.Translate(DataDirectory.Notice ?? "");
         if (_storageNotice.Length == 0) return;
         var size = MathF.Max(14f, 24f * scale);
         var pad = size * 0.6f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Triform.Engine.Localisation;
 using Triform.Engine.Rendering;
 
 namespace Triform.Engine.UI;
@@ -10,7 +11,9 @@ namespace Triform.Engine.UI;
 /// cached until the text, the rectangle, the settings or the text measure change. Text is measured
 /// by <see cref="TextMetrics"/> (the front end plugs in its font). Laying out a changed text
 /// without tags allocates nothing when it makes a single piece (a score, a timer). Labels take no pointer hits
-/// unless <see cref="Graphic.ReceivesPointer"/> is set.
+/// unless <see cref="Graphic.ReceivesPointer"/> is set. The game writes the designed English
+/// <see cref="Text"/>; what is laid out and drawn is its words in the player's language
+/// (<see cref="Language.Translate"/>), made again when the language changes.
 /// </summary>
 public sealed class Label : Graphic
 {
@@ -34,6 +37,7 @@ public sealed class Label : Graphic
     [NonSerialized] private int[] _runOf = [];
     [NonSerialized] private bool _parsed;
     [NonSerialized] private bool _parsedRich;
+    [NonSerialized] private int _parsedLanguage = -1;
     [NonSerialized] private LayoutKey _layoutKey;
     [NonSerialized] private bool _laidOut;
 
@@ -62,7 +66,7 @@ public sealed class Label : Graphic
         }
     }
 
-    /// <summary>The text without its tags.</summary>
+    /// <summary>The text shown, in the player's language, without its tags.</summary>
     public string PlainText
     {
         get
@@ -86,7 +90,7 @@ public sealed class Label : Graphic
     public IReadOnlyList<TextPiece> Layout()
     {
         Parse();
-        var key = new LayoutKey(_text, ScreenRect, ScaledFontSize, Alignment, Wrap, RichText, Color, TextMetrics.Version);
+        var key = new LayoutKey(_plain, ScreenRect, ScaledFontSize, Alignment, Wrap, RichText, Color, TextMetrics.Version);
         if (_laidOut && key == _layoutKey) return _pieces;
         _layoutKey = key;
         _laidOut = true;
@@ -113,14 +117,16 @@ public sealed class Label : Graphic
 
     private void Parse()
     {
-        if (_parsed && _parsedRich == RichText) return;
+        if (_parsed && _parsedRich == RichText && _parsedLanguage == Language.Version) return;
         _parsed = true;
         _parsedRich = RichText;
-        if (RichText) UI.RichText.Parse(_text, _runs);
+        _parsedLanguage = Language.Version;
+        var shown = Language.Translate(_text);
+        if (RichText) UI.RichText.Parse(shown, _runs);
         else
         {
             _runs.Clear();
-            if (_text.Length > 0) _runs.Add(new TextRun(_text, null));
+            if (shown.Length > 0) _runs.Add(new TextRun(shown, null));
         }
         _plain = _runs.Count == 1 ? _runs[0].Text : string.Concat(_runs.Select(r => r.Text));
         if (_runOf.Length < _plain.Length) _runOf = new int[Math.Max(_plain.Length, _runOf.Length * 2)];

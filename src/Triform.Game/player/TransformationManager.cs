@@ -174,7 +174,6 @@ public sealed class TransformationManager : Component, ISelectedRobotSource
         from?.Owner.SetActive(false);
         From.Camera?.SetActive(false);
         From.UI?.SetActive(false);
-        Anim.AnimationCamera?.SetActive(true);
         var animation = At(Anim.Animations, g);
         animation?.SetActive(true);
         if (animation is not null && from is not null)
@@ -183,11 +182,12 @@ public sealed class TransformationManager : Component, ISelectedRobotSource
             animation.Transform.Rotation = YawOnly(from.Rotation);
         }
         if (Anim.AnimationCamera is not null && from is not null) Anim.AnimationCamera.Transform.Position = from.Position;
+        // The camera comes on last, with the body it watches in place: it frames it as it wakes.
+        Anim.AnimationCamera?.SetActive(true);
         animation?.GetComponent<AnimationPlay>()?.PlayAnimation(isReverse);
 
         yield return Wait.Seconds(Anim.Time);
 
-        To.Camera?.SetActive(true);
         var to = At(To.Controller, g);
         to?.Owner.SetActive(true);
         To.UI?.SetActive(true);
@@ -199,6 +199,8 @@ public sealed class TransformationManager : Component, ISelectedRobotSource
             to.Position = animation.Transform.Position + Vector3.UnitY * RiseOnArrival;
             to.Rotation = YawOnly(animation.Transform.Rotation);
         }
+        // As above: the form's camera wakes behind the form where it now stands.
+        To.Camera?.SetActive(true);
         if (HealthIcon is not null) HealthIcon.Sprite = To.Icon;
         if (miniMap is not null) miniMap.Target = to;
         TransformationButtonA?.Owner.SetActive(true);

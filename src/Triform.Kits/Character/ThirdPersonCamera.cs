@@ -116,11 +116,16 @@ public sealed class ThirdPersonCamera : Component
         {
             _snapBehind = true;
         }
+        // Placed at once: a camera switched on in the middle of a frame draws that frame before its
+        // first late update (the first time, before it has even started), from wherever it last stood.
+        Follow(0f);
     }
 
     protected override void OnDeactivate() => Heading?.Keep(Yaw, Pitch);
 
-    protected override void OnLateUpdate()
+    protected override void OnLateUpdate() => Follow(Clock.DeltaTime);
+
+    private void Follow(float dt)
     {
         if (Target is null || Target.Owner.IsDestroyed || !Target.Owner.ActiveInScene)
         {
@@ -139,7 +144,6 @@ public sealed class ThirdPersonCamera : Component
             Pitch = Math.Clamp(RestPitch, MinPitch, MaxPitch);
             _snapBehind = false;
         }
-        var dt = Clock.DeltaTime;
         Turn(dt);
         Place(dt);
     }

@@ -40,9 +40,14 @@ public sealed class TransitionCamera : Component
     {
         _age = 0f;
         _watching = null;
+        // Placed at once: a camera switched on in the middle of a frame draws that frame before its
+        // first late update (the first time, before it has even started), from wherever it last stood.
+        Follow(0f);
     }
 
-    protected override void OnLateUpdate()
+    protected override void OnLateUpdate() => Follow(Clock.DeltaTime);
+
+    private void Follow(float dt)
     {
         if (_watching is not { Owner: { ActiveInScene: true, IsDestroyed: false } })
         {
@@ -53,7 +58,7 @@ public sealed class TransitionCamera : Component
             }
         }
         if (_watching is null) return;
-        _age += Clock.DeltaTime;
+        _age += dt;
         var swing = Swing * MathF.Sin(MathF.PI * Math.Clamp(SwingSeconds > 0f ? _age / SwingSeconds : 1f, 0f, 1f));
         var heading = Heading is { IsSet: true } kept ? kept.Yaw : EulerAngles.FromQuaternion(_watching.Rotation).Y;
         var yaw = (heading + swing) * EulerAngles.Deg2Rad;

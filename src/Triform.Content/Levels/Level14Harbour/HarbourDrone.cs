@@ -1,8 +1,9 @@
 using System.Numerics;
+using PluggableAI;
 using Triform.Content.Assets;
 using Triform.Content.Enemies;
-using Triform.Engine;
 using Triform.Engine.Rendering;
+using Triform.Engine;
 using Triform.Game.Combat;
 using static Triform.Content.Scenes.SceneParts;
 using P = Triform.Content.Assets.EnemyPalette;

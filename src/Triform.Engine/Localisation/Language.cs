@@ -1,0 +1,143 @@
+using System.Text.RegularExpressions;
+using Triform.Engine.Hosting;
+using Triform.Engine.Logging;
+
+namespace Triform.Engine.Localisation;
+
+/// <summary>
+/// The language the player reads. Every text a label, a screen text or the front end shows passes
+/// through <see cref="Translate"/> on its way to the screen: the game keeps writing its designed
+/// English texts, and the current <see cref="TextTable"/> gives the words of the chosen language,
+/// so no caller changes when a language is added. A text the table lacks is shown in English and
+/// named once in the log; nothing fails. Main thread; process-wide; reset to English between tests.
+/// </summary>
+public static partial class Language
+{
+    /// <summary>A text is cut at these, largest first, when no entry holds it whole: the lines of a card, the actions of a hint row.</summary>
+    private static readonly string[] Separators = ["\n", "    ", "   ", "  ·  ", "  ", " / ", ", "];
+
+    /// <summary>Translations made, kept per language while it is in use; cleared when it grows past this.</summary>
+    private const int CacheLimit = 4096;
+
+    private static TextTable _current = TextTable.English([]);
+    private static readonly Dictionary<string, string> Cache = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+
+    static Language() => ProcessState.RegisterReset(Reset);
+
+    /// <summary>Bumped when the language changes, so labels lay their text out again.</summary>
+    public static int Version { get; private set; }
+
+    /// <summary>The language in use (English, the designed texts, until one is chosen).</summary>
+    public static TextTable Current => _current;
+
+    /// <summary>True while the designed English texts are shown as written.</summary>
+    public static bool IsDesigned => _current.IsDesigned;
+
+    /// <summary>Makes <paramref name="table"/> the language shown, at once.</summary>
+    public static void Use(TextTable table)
+    {
+        if (ReferenceEquals(table, _current)) return;
+        lock (Cache)
+        {
+            _current = table;
+            Cache.Clear();
+        }
+        Version++;
+    }
+
+    /// <summary>
+    /// The words of the current language for a designed English text: the table's entry for the
+    /// whole text; else a template it was made from; else its lines and parts one by one; else the
+    /// English text, named once in the log. Tags and numbers carry over; a text with no letters only
+    /// has its numbers written the language's way. The result is kept, so a text shown again costs
+    /// one look-up and allocates nothing. Any thread.
+    /// </summary>
+    public static string Translate(string text)
+    {
+        if (IsDesigned || string.IsNullOrEmpty(text)) return text;
+        // The loading screen asks from the drawing thread while the first scene is built.
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(text, out var known)) return known;
+            if (Cache.Count >= CacheLimit) Cache.Clear();
+            var shown = Find(text) ?? Missing(text);
+            Cache[text] = shown;
+            return shown;
+        }
+    }
+
+    /// <summary>The translation of <paramref name="text"/> by the current table, or null where the table has none (no log line).</summary>
+    public static string? TryTranslate(string text) => IsDesigned ? text : Find(text);
+
+    private static string? Find(string text)
+    {
+        if (!HasLetters(text)) return _current.Numbers.Write(text);
+        // A key's letter ("W", "Q") reads the same in every language.
+        if (text.Length == 1) return text;
+        if (_current.Texts.TryGetValue(text, out var whole)) return whole;
+        if (text.Contains('<') && Tag().IsMatch(text)) return Pieces(Tag().Split(text));
+        var templates = _current.Templates;
+        for (var i = 0; i < templates.Length; i++)
+        {
+            if (templates[i].TryFill(text, _current, SlotText) is { } filled) return filled;
+        }
+        foreach (var separator in Separators)
+        {
+            if (!text.Contains(separator, StringComparison.Ordinal)) continue;
+            var parts = text.Split(separator);
+            for (var p = 0; p < parts.Length; p++)
+            {
+                if (Find(parts[p]) is not { } part) return null;
+                parts[p] = part;
+            }
+            return string.Join(separator, parts);
+        }
+        var trimmed = text.TrimEnd('.', ':', '!', ' ');
+        // A sentence that ends a line with a full stop the table's entry leaves out ("Esc or Done goes back.").
+        if (trimmed.Length > 0 && trimmed.Length < text.Length && Find(trimmed) is { } stem) return stem + text[trimmed.Length..];
+        return null;
+    }
+
+    /// <summary>A slot's words (a level's name, a key's name) in the language where the table has them, else as they are.</summary>
+    private static string SlotText(string value) => Find(value) ?? value;
+
+    /// <summary>Translates the text between the tags of a rich text (the split keeps the tags at odd places).</summary>
+    private static string? Pieces(string[] parts)
+    {
+        for (var p = 0; p < parts.Length; p += 2)
+        {
+            if (Find(parts[p]) is not { } part) return null;
+            parts[p] = part;
+        }
+        return string.Concat(parts);
+    }
+
+    private static string Missing(string text)
+    {
+        if (Reported.Add(_current.Code + "\u0000" + text))
+            Log.Warning($"No {_current.Name} text for \"{text}\" ({_current.Code}); it is shown in English. Add it to the language's table.");
+        return text;
+    }
+
+    private static bool HasLetters(string text)
+    {
+        foreach (var c in text)
+        {
+            if (char.IsLetter(c)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Back to the designed English texts.</summary>
+    public static void Reset()
+    {
+        _current = TextTable.English([]);
+        Cache.Clear();
+        Reported.Clear();
+        Version++;
+    }
+
+    [GeneratedRegex("(<color=[^<>]*>|</color>)")]
+    private static partial Regex Tag();
+}
