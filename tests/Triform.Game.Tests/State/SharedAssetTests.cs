@@ -64,6 +64,29 @@ public sealed class SharedAssetTests
     }
 
     [Fact]
+    public void A_response_that_raises_again_gets_a_raise_of_its_own_and_the_first_raise_goes_on_with_its_own_listeners()
+    {
+        using var run = new HeadlessRunner();
+        var evt = new GameEvent("Kill");
+        var calls = new List<string>();
+        var again = true;
+        run.Build(() =>
+        {
+            Listener("A", evt, calls);
+            Listener("B", evt, calls, _ =>
+            {
+                if (!again) return;
+                again = false;
+                Listener("D", evt, calls);
+                evt.Raise();
+            });
+            Listener("C", evt, calls);
+        });
+        evt.Raise();
+        Assert.Equal(["C", "B", "D", "C", "B", "A", "A"], calls);
+    }
+
+    [Fact]
     public void Registering_twice_keeps_one_entry_and_an_inactive_listener_never_answers()
     {
         using var run = new HeadlessRunner();
