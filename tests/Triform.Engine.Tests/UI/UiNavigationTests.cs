@@ -1,11 +1,10 @@
 using Triform.Engine.Input;
 using System.Numerics;
-using Triform.Desktop.Input;
 using Triform.Engine;
 using Triform.Engine.Hosting;
 using Triform.Engine.UI;
 
-namespace Triform.Desktop.Tests;
+namespace Triform.Engine.Tests.UI;
 
 public sealed class UiNavigationTests
 {
@@ -39,7 +38,6 @@ public sealed class UiNavigationTests
     private static void Press(HeadlessRunner run, string name)
     {
         run.Host.Input.SetButton(name, true);
-        UiNavigation.Apply(run.Host);
         run.Step();
         run.Host.Input.SetButton(name, false);
         run.Step();
