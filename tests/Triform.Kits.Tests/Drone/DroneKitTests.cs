@@ -62,7 +62,7 @@ public class DroneKitTests
 
         input.SetAxis(Controls.LookX, 1f);
         run.RunSeconds(0.5f);
-        Assert.Equal(0.5f * Controls.PointerLookDegrees + first.TurnSpeed * 0.5f, first.Transform.EulerAnglesWorld.Y, -1);
+        Assert.Equal(0.5f * Controls.PointerLookDegrees + first.TurnSpeed * 0.5f, first.Transform.EulerAnglesWorld.Y, tolerance: first.TurnSpeed * step * 1.5f);
     }
 
     [Fact]
