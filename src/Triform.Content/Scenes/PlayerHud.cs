@@ -183,7 +183,7 @@ internal static class PlayerHud
             i.Sprite = RobotAssets.Shared.Crosshair;
             i.ReceivesPointer = false;
         });
-        return rect.Owner.AddComponent<Crosshair>(c => c.HudButtons = hud.Transform.Find("HUD Buttons")?.Owner.GetComponent<ControlGroup>());
+        return rect.Owner.AddComponent<Crosshair>(c => c.HudButtons = hud.Transform.Find(GamePlayScreen.HudButtonsName)?.Owner.GetComponent<ControlGroup>());
     }
 
     private static Image TransformButton(SceneObject hud, string name, Vector2 centre, TransformState offers, Engine.Rendering.Sprite face, string key, string control, Action<TransitionTo> transform)
