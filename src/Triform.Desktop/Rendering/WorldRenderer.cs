@@ -77,6 +77,9 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     /// <summary>Renderers thrown away by the view volume in the last frame.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>Times the main view's passes when set (--pass-times); the corner views are timed as one.</summary>
+    public PassTimes? Times { get; set; }
+
     /// <summary>
     /// Clears to the sky and draws the 3D world through the registry's drawing camera into the
     /// current target, <paramref name="width"/> by <paramref name="height"/> pixels (the window's,
@@ -89,11 +92,11 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         _textures.NextFrame();
         var camera = registry.DrawingCamera;
         if (camera is null) ClearBackground(RColor.Black);
-        else DrawView(registry, camera, width, height);
+        else DrawView(registry, camera, width, height, Times);
     }
 
     /// <summary>Clears the current target and draws the world through <paramref name="camera"/> into it.</summary>
-    private void DrawView(RenderRegistry registry, EngineCamera camera, int width, int height)
+    private void DrawView(RenderRegistry registry, EngineCamera camera, int width, int height, PassTimes? times = null)
     {
         var t = camera.Transform;
         var position = t.Position;
@@ -118,12 +121,17 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         try
         {
             DrawOpaque();
+            times?.End(PassTimes.Pass.Opaque);
             // The sky goes in behind what is already drawn: only the pixels nothing covers are painted.
             if (!camera.Orthographic) SkyRenderer.Draw(sky, forward, camera.FieldOfView, width, height);
+            times?.End(PassTimes.Pass.Sky);
             _shadows.Draw(shadows, lighting.ViewPosition, lighting.FogRange);
             if (shadows.Length > 0) DrawCalls++;
+            times?.End(PassTimes.Pass.Shadows);
             DrawSeeThrough();
+            times?.End(PassTimes.Pass.SeeThrough);
             _effects.Draw(registry, position, t.Right, up);
+            times?.End(PassTimes.Pass.Effects);
         }
         finally
         {
