@@ -427,6 +427,7 @@ internal static class FrenchTexts
         ["Semicolon"] = "Point-virgule",
         ["Apostrophe"] = "Apostrophe",
         ["Backslash"] = "Barre inverse",
+        ["{w}x{h}"] = "{w}x{h}",
         // The frame-rate overlay (F3)
         ["FPS: "] = "FPS : ",
         ["CPU: {cpu} {n} cores "] = "CPU : {cpu} {n} cœurs ",

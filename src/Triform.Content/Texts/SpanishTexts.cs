@@ -401,8 +401,8 @@ internal static class SpanishTexts
         ["Caps Lock"] = "Bloq Mayús",
         ["Keypad {n}"] = "Teclado num. {n}",
         ["F{n}"] = "F{n}",
-        ["Left mouse"] = "Clic izquierdo",
-        ["Right mouse"] = "Clic derecho",
+        ["Left mouse"] = "Clic izq.",
+        ["Right mouse"] = "Clic der.",
         ["Middle mouse"] = "Clic central",
         ["Side mouse"] = "Botón lateral",
         ["Extra mouse"] = "Botón extra",
@@ -427,6 +427,7 @@ internal static class SpanishTexts
         ["Semicolon"] = "Punto y coma",
         ["Apostrophe"] = "Apóstrofo",
         ["Backslash"] = "Barra invertida",
+        ["{w}x{h}"] = "{w}x{h}",
         // The frame-rate overlay (F3)
         ["FPS: "] = "FPS: ",
         ["CPU: {cpu} {n} cores "] = "CPU: {cpu} {n} núcleos ",

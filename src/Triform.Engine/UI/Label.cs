@@ -30,6 +30,9 @@ public sealed class Label : Graphic
     /// <summary>Reads colour tags; when off the text is shown exactly as written.</summary>
     public bool RichText = true;
 
+    /// <summary>Shows the text in the player's language; off for a name that reads the same in every one (another game's title).</summary>
+    public bool Translated = true;
+
     [NonSerialized] private readonly List<TextRun> _runs = new();
     [NonSerialized] private readonly List<TextPiece> _pieces = new();
     [NonSerialized] private readonly List<(int Start, int End)> _lines = new();
@@ -121,7 +124,7 @@ public sealed class Label : Graphic
         _parsed = true;
         _parsedRich = RichText;
         _parsedLanguage = Language.Version;
-        var shown = Language.Translate(_text);
+        var shown = Translated ? Language.Translate(_text) : _text;
         if (RichText) UI.RichText.Parse(shown, _runs);
         else
         {
