@@ -116,7 +116,7 @@ internal sealed class BotSight
         if (AdMediationService.Instance is not { Showing: not AdScreen.None, CanClose: true } ad) return null;
         // A rewarded video is watched to its end: closed early, it pays nothing.
         if (ad.Showing == AdScreen.RewardedVideo) return null;
-        return World.Find("Close")?.GetComponent<Button>() is { IsInteractable: true } close ? close : null;
+        return World.Find(SceneNames.Close)?.GetComponent<Button>() is { IsInteractable: true } close ? close : null;
     }
 
     /// <summary>True while an ad covers the screen.</summary>
@@ -124,7 +124,7 @@ internal sealed class BotSight
 
     /// <summary>The offer to stand up again after a fall in health: its first button takes it.</summary>
     public static Button? ReviveButton() =>
-        World.Find("ReviveOffer") is { ActiveInScene: true } offer && offer.GetComponentInChildren<Button>() is { IsInteractable: true } take ? take : null;
+        World.Find(SceneNames.ReviveOffer) is { ActiveInScene: true } offer && offer.GetComponentInChildren<Button>() is { IsInteractable: true } take ? take : null;
 
     /// <summary>The lit gate of the track, or null on a level without one.</summary>
     public static Transform? NextGate()
@@ -136,7 +136,7 @@ internal sealed class BotSight
     /// <summary>The transformation button on screen that leads to <paramref name="form"/>, as its icon shows; null when none does now.</summary>
     public static string? ControlTo(TransformState form)
     {
-        foreach (var (name, control) in new[] { ("TransformationButtonA", Engine.Input.Controls.TransformAnimal), ("TransformationButtonB", Engine.Input.Controls.TransformVehicle) })
+        foreach (var (name, control) in new[] { (SceneNames.AnimalButton, Engine.Input.Controls.TransformAnimal), (SceneNames.VehicleButton, Engine.Input.Controls.TransformVehicle) })
         {
             if (World.Find(name)?.GetComponent<TransitionTo>() is { } to && to._state == form) return control;
         }

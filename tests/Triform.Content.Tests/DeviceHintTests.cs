@@ -1,9 +1,10 @@
 using Triform.Content.Scenes;
-using Triform.Engine;
 using Triform.Engine.Hosting;
 using Triform.Engine.Input;
 using Triform.Engine.Settings;
 using Triform.Engine.UI;
+using Triform.Engine;
+using Triform.Game.Level;
 using Triform.Kits.Interface;
 
 namespace Triform.Content.Tests;
@@ -54,7 +55,7 @@ public sealed class DeviceHintTests
         try
         {
             using var run = SceneRuns.Start(GamePlayScene.Name);
-            var badge = World.Find("TransformationButtonA")!.Transform.Find("Key")!.Find("Caption")!.Owner.GetComponent<Label>()!;
+            var badge = World.Find(SceneNames.AnimalButton)!.Transform.Find("Key")!.Find("Caption")!.Owner.GetComponent<Label>()!;
             Assert.Equal("Q", badge.Text);
             Use(run, InputDevice.Gamepad);
             Assert.Equal(PadSymbols.Format("{LB}"), badge.Text);

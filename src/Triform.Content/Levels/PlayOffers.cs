@@ -40,7 +40,7 @@ internal static class PlayOffers
         var canvas = UiParts.Canvas("Offers", Order);
 
         // The offer takes the keys from the play screen behind it, so Escape declines and does not pause too.
-        var offer = GamePlayScreen.Panel(canvas, "ReviveOffer", "REVIVE?", "Watch a short video to stand up again with full health.\nNo thanks ends the level.", Palette.Gold, hudButtons.GetComponent<ControlGroup>(), 2);
+        var offer = GamePlayScreen.Panel(canvas, SceneNames.ReviveOffer, "REVIVE?", "Watch a short video to stand up again with full health.\nNo thanks ends the level.", Palette.Gold, hudButtons.GetComponent<ControlGroup>(), 2);
         offer.AddComponent<PanelIntro>(p => p.Card = GamePlayScreen.CardOf(offer).Transform);
         offer.SetActive(false);
         var revive = canvas.AddComponent<ReviveManager>(r =>

@@ -71,7 +71,7 @@ internal static class HelpPanel
         Column(card, shown, "MENUS AND WINDOW", Size.X - Margin - ColumnWidth, bindings.Where(static b => !b.InPlay));
         if (leaveHint) MenuParts.LeaveHint(card, Size, Leave);
         // Under the shorter right-hand table.
-        return MenuParts.Primary(card, "Close", "Close", new Vector2(Size.X - Margin - ColumnWidth / 2f, Size.Y - 112), close);
+        return MenuParts.Primary(card, SceneNames.Close, "Close", new Vector2(Size.X - Margin - ColumnWidth / 2f, Size.Y - 112), close);
     }
 
     private static void Column(SceneObject card, HelpRows shown, string heading, float left, IEnumerable<BoundControl> rows)

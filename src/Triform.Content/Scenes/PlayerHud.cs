@@ -1,10 +1,11 @@
 using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Content.Robots;
-using Triform.Engine;
 using Triform.Engine.Audio;
 using Triform.Engine.Input;
 using Triform.Engine.UI;
+using Triform.Engine;
+using Triform.Game.Level;
 using Triform.Game.Player;
 using Triform.Game.State;
 using Triform.Game.Utilities;
@@ -77,8 +78,8 @@ internal static class PlayerHud
             l.Response.Add(health.UpdateHealth);
         });
 
-        var a = TransformButton(hud, "TransformationButtonA", new Vector2(1590, 820), TransformState.Animal, assets.AnimalButton, "Q", Controls.TransformAnimal, transform);
-        var b = TransformButton(hud, "TransformationButtonB", new Vector2(1770, 820), TransformState.Vehicle, assets.VehicleButton, "E", Controls.TransformVehicle, transform);
+        var a = TransformButton(hud, SceneNames.AnimalButton, new Vector2(1590, 820), TransformState.Animal, assets.AnimalButton, "Q", Controls.TransformAnimal, transform);
+        var b = TransformButton(hud, SceneNames.VehicleButton, new Vector2(1770, 820), TransformState.Vehicle, assets.VehicleButton, "E", Controls.TransformVehicle, transform);
         a.Owner.AddComponent<TouchButton>(t => t.ButtonName = TouchButtonNames.TransformationA);
         b.Owner.AddComponent<TouchButton>(t => t.ButtonName = TouchButtonNames.TransformationB);
 

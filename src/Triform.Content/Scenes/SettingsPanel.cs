@@ -13,7 +13,9 @@ namespace Triform.Content.Scenes;
 /// <summary>
 /// The settings panel, on the play screen (from the pause panel) and in the main menu: music and
 /// effects volume, mouse sensitivity, the window's size, the render scale and the difficulty on - and + steppers, invert look and
-/// full screen on switches, the bindings beside them, and Done (the primary button, focused first; Esc too) going back to where it was
+/// full screen on switches, the bindings beside them; a second page (the teal button left of Done
+/// turns to it and back) with the interface scale, the marker colours, sound captions, reduced
+/// motion and hold or toggle for aim and run; and Done (the primary button, focused first; Esc too) going back to where it was
 /// opened from. Every control works by mouse alone, by Tab, the arrows and Enter alone and by a
 /// gamepad alone; each change applies and is stored at once.
 /// </summary>
@@ -53,11 +55,19 @@ internal static class SettingsPanel
     {
         var menu = panel.AddComponent<SettingsMenu>();
         // Made first, so it is also the button a panel without a default would focus.
-        var done = UiParts.Button(card, "Done", "Done", new Vector2(CardWidth / 2f, firstRow + Rows * RowStep + 30f), new Vector2(560, 100), Palette.Gold, Palette.InkDark, back);
+        var lastRow = firstRow + Rows * RowStep + 20f;
+        // Left of Done, so Tab from Done still goes on to the first row.
+        var page = UiParts.Button(card, "Settings Page", "", new Vector2(175f, lastRow), new Vector2(290, 100), Palette.Teal, Palette.InkDark, menu.TurnPage);
+        menu.PageText = page.Owner.Transform.Find("Caption")!.Owner.GetComponent<Label>()!;
+        menu.PageText.FontSize = 34;
+        var done = UiParts.Button(card, "Done", "Done", new Vector2(590f, lastRow), new Vector2(500, 100), Palette.Gold, Palette.InkDark, back);
         done.Owner.AddComponent<ButtonShortcut>(s => s.Controls = [Controls.Cancel]);
         panel.GetComponent<ModalPanel>()!.DefaultButton = done;
 
         float Row(int row) => firstRow + row * RowStep;
+        var general = UiParts.Fill(card, SettingsMenu.GeneralPageName).Owner;
+        menu.GeneralPage = general;
+        card = general;
         menu.MusicText = Stepper(card, Row(0), "Music volume", menu.MusicDown, menu.MusicUp);
         menu.EffectsText = Stepper(card, Row(1), "Effects volume", menu.EffectsDown, menu.EffectsUp);
         menu.SensitivityText = Stepper(card, Row(2), "Mouse sensitivity", menu.SensitivityDown, menu.SensitivityUp);
@@ -74,6 +84,16 @@ internal static class SettingsPanel
         language.Value = Switch(card, Row(9), "Language", language.Next);
         language.Value.FontSize = 28;
         KeyRows.Add(panel, card, CardWidth, firstRow);
+
+        var access = UiParts.Fill(menu.GeneralPage.Transform.Parent!.Owner, SettingsMenu.AccessPageName).Owner;
+        menu.AccessPage = access;
+        menu.InterfaceScaleText = Stepper(access, Row(0), "Interface scale", menu.InterfaceScaleDown, menu.InterfaceScaleUp);
+        menu.PaletteText = Switch(access, Row(1), "Colours", menu.NextPalette);
+        menu.CaptionsText = Switch(access, Row(2), "Sound captions", menu.ToggleCaptions);
+        menu.ReducedMotionText = Switch(access, Row(3), "Reduced motion", menu.ToggleReducedMotion);
+        menu.AimText = Switch(access, Row(4), "Aim", menu.ToggleAim);
+        menu.RunText = Switch(access, Row(5), "Run", menu.ToggleRun);
+        access.SetActive(false);
     }
 
     private static void Caption(SceneObject card, float y, string caption) =>

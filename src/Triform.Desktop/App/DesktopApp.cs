@@ -49,6 +49,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         GlyphRaster.Start();
         var host = new GameHost().MakeCurrent();
         var keys = UsePlayerSetup(options.Development);
+        UseRunSettings(options);
         if (options.Language is { } language) Language.Use(Languages.ByCode(language)!);
         SceneCatalog.RegisterAll();
         ShowcaseCatalog.RegisterAll();
@@ -241,6 +242,20 @@ internal sealed class DesktopApp(DesktopOptions options)
         keys.Changed += () => ControlsHelp.Use(BindingNames.Describe(keys, developmentAids));
         ControlsHelp.Use(BindingNames.Describe(keys, developmentAids));
         return keys;
+    }
+
+    /// <summary>The settings the command line asks for this run, used over the stored ones and never stored.</summary>
+    private static void UseRunSettings(DesktopOptions options)
+    {
+        var s = GameSettings.Current;
+        var run = s with
+        {
+            InterfaceScale = options.InterfaceScale ?? s.InterfaceScale,
+            ColourPalette = options.Palette ?? s.ColourPalette,
+            Captions = s.Captions || options.Captions,
+            ReducedMotion = s.ReducedMotion || options.ReducedMotion,
+        };
+        if (run != s) GameSettings.Use(run);
     }
 
     /// <summary>Closes the log after a run without a window and hands on its exit code.</summary>

@@ -6,7 +6,7 @@ namespace Triform.Desktop.App;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N [--screenshot-at N,N,...]] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--dev] [--msaa] [--no-shadows] [--input-script FILE] [--entry N] [--level N] [--language CODE] [--props N] [--record FILE | --replay FILE [--headless] | --autoplay [--headless]]  |  Triform.Desktop --bench  |  Triform.Desktop --show-progress  |  Triform.Desktop --level-count  |  Triform.Desktop --help  |  Triform.Desktop --version  |  Triform.Desktop --write-icons FOLDER";
+        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N [--screenshot-at N,N,...]] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--dev] [--msaa] [--no-shadows] [--input-script FILE] [--entry N] [--level N] [--language CODE] [--props N] [--interface-scale PERCENT] [--palette NAME] [--captions] [--reduced-motion] [--record FILE | --replay FILE [--headless] | --autoplay [--headless]]  |  Triform.Desktop --bench  |  Triform.Desktop --show-progress  |  Triform.Desktop --level-count  |  Triform.Desktop --help  |  Triform.Desktop --version  |  Triform.Desktop --write-icons FOLDER";
 
     /// <summary>A file of timed input laid over the devices (see InputScript), or null.</summary>
     public string? InputScriptPath { get; private set; }
@@ -63,6 +63,18 @@ public sealed class DesktopOptions
 
     /// <summary>Still props added round the play area of the first scene, to measure a crowded level (0: none).</summary>
     public int Props { get; private set; }
+
+    /// <summary>The interface scale for this run only (one of the settings' steps), or null for the stored one.</summary>
+    public int? InterfaceScale { get; private set; }
+
+    /// <summary>The marker colours for this run only, or null for the stored ones.</summary>
+    public Engine.Settings.ColourPalette? Palette { get; private set; }
+
+    /// <summary>Shows the sound captions for this run, whatever is stored.</summary>
+    public bool Captions { get; private set; }
+
+    /// <summary>Reduces motion for this run, whatever is stored.</summary>
+    public bool ReducedMotion { get; private set; }
 
     /// <summary>The level of the play scene to start in (null: as chosen in the menus); implies the play scene when no scene is named.</summary>
     public int? Level { get; private set; }
@@ -160,6 +172,22 @@ public sealed class DesktopOptions
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var props) || props < 0 || props > 200_000)
                         return Fail(out problem, "--props needs a whole number from 0 to 200000.");
                     options.Props = props;
+                    break;
+                case "--interface-scale":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ui) || Array.IndexOf(Engine.Settings.GameSettings.InterfaceScales, ui) < 0)
+                        return Fail(out problem, "--interface-scale needs one of " + string.Join(", ", Engine.Settings.GameSettings.InterfaceScales) + " (percent).");
+                    options.InterfaceScale = ui;
+                    break;
+                case "--palette":
+                    if (!Enum.TryParse<Engine.Settings.ColourPalette>(Next(), ignoreCase: true, out var palette) || !Enum.IsDefined(palette))
+                        return Fail(out problem, "--palette needs standard, protan, deutan or tritan.");
+                    options.Palette = palette;
+                    break;
+                case "--captions":
+                    options.Captions = true;
+                    break;
+                case "--reduced-motion":
+                    options.ReducedMotion = true;
                     break;
                 case "--level":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1)

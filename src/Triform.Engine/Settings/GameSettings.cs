@@ -2,13 +2,15 @@ using Triform.Engine.Audio;
 using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Engine.Storage;
+using Triform.Engine.UI;
 
 namespace Triform.Engine.Settings;
 
 /// <summary>
 /// The player's settings, kept as integers in the stored preferences: music and effects volume
 /// (percent), mouse sensitivity (percent of the normal turn), invert look, full screen, the
-/// window's size and the render scale of the 3D view.
+/// window's size and the render scale of the 3D view, and the ways a player adapts the game: the
+/// interface scale, the marker palette, captions, reduced motion and toggled aim and run.
 /// <see cref="Load"/> reads them (a missing or damaged value falls back to its default, a value out
 /// of range is brought inside it); <see cref="Use"/> makes a set current and applies it at once
 /// (the audio system's volumes here, the look axes and the window in the front end, which listens
@@ -23,6 +25,15 @@ public sealed record GameSettings
     public const string FullScreenKey = "FullScreen";
     public const string WindowSizeKey = "WindowSize";
     public const string RenderScaleKey = "RenderScale";
+    public const string InterfaceScaleKey = "InterfaceScale";
+    public const string ColourPaletteKey = "ColourPalette";
+    public const string CaptionsKey = "Captions";
+    public const string ReducedMotionKey = "ReducedMotion";
+    public const string ToggleAimKey = "ToggleAim";
+    public const string ToggleRunKey = "ToggleRun";
+
+    /// <summary>The interface scales a player can choose, in percent, smallest first.</summary>
+    public static readonly int[] InterfaceScales = [75, 100, 125, 150, 175, 200];
 
     /// <summary>The render scale chosen from the frame time (stored as 0).</summary>
     public const int AutoRenderScale = 0;
@@ -64,6 +75,24 @@ public sealed record GameSettings
     /// <summary>The 3D view's resolution in percent of the window's, or <see cref="AutoRenderScale"/> to follow the frame time.</summary>
     public int RenderScale { get; init; } = AutoRenderScale;
 
+    /// <summary>How large the interface is drawn, in percent: one of <see cref="InterfaceScales"/> (100 is the designed size).</summary>
+    public int InterfaceScale { get; init; } = 100;
+
+    /// <summary>The colours of markers and bars: the designed ones, or a set told apart with a colour-vision deficiency.</summary>
+    public ColourPalette ColourPalette { get; init; }
+
+    /// <summary>Captions for the sounds that carry play, with their direction.</summary>
+    public bool Captions { get; init; }
+
+    /// <summary>No camera shake, a softer transformation flash and no flashes over the whole screen.</summary>
+    public bool ReducedMotion { get; init; }
+
+    /// <summary>One press starts aiming and the next stops it, instead of holding the aim control.</summary>
+    public bool ToggleAim { get; init; }
+
+    /// <summary>One press starts running and the next stops it, instead of holding the run control.</summary>
+    public bool ToggleRun { get; init; }
+
     /// <summary>The window's size in pixels out of full screen.</summary>
     public (int Width, int Height) WindowPixels => WindowSizes[Math.Clamp(WindowSize, 0, WindowSizes.Length - 1)];
 
@@ -84,7 +113,20 @@ public sealed record GameSettings
         MouseSensitivity = Math.Clamp(MouseSensitivity, MinSensitivity, MaxSensitivity),
         WindowSize = Math.Clamp(WindowSize, 0, WindowSizes.Length - 1),
         RenderScale = Array.IndexOf(RenderScales, RenderScale) >= 0 ? RenderScale : AutoRenderScale,
+        InterfaceScale = NearestInterfaceScale(InterfaceScale),
+        ColourPalette = Enum.IsDefined(ColourPalette) ? ColourPalette : ColourPalette.Standard,
     };
+
+    /// <summary>The step of <see cref="InterfaceScales"/> nearest to <paramref name="percent"/> (the larger one on a tie).</summary>
+    public static int NearestInterfaceScale(int percent)
+    {
+        var best = InterfaceScales[0];
+        foreach (var step in InterfaceScales)
+        {
+            if (Math.Abs(step - percent) <= Math.Abs(best - percent)) best = step;
+        }
+        return best;
+    }
 
     /// <summary>Reads the stored settings; each missing value is its default, each one out of range is brought inside it with a warning.</summary>
     public static GameSettings Load()
@@ -99,6 +141,12 @@ public sealed record GameSettings
             FullScreen = Prefs.GetInt(FullScreenKey, 0) == 1,
             WindowSize = Prefs.GetInt(WindowSizeKey, 0),
             RenderScale = Prefs.GetInt(RenderScaleKey, defaults.RenderScale),
+            InterfaceScale = Prefs.GetInt(InterfaceScaleKey, defaults.InterfaceScale),
+            ColourPalette = (ColourPalette)Prefs.GetInt(ColourPaletteKey, 0),
+            Captions = Prefs.GetInt(CaptionsKey, 0) == 1,
+            ReducedMotion = Prefs.GetInt(ReducedMotionKey, 0) == 1,
+            ToggleAim = Prefs.GetInt(ToggleAimKey, 0) == 1,
+            ToggleRun = Prefs.GetInt(ToggleRunKey, 0) == 1,
         };
         var clamped = read.Clamped();
         if (clamped != read) Log.Warning("Some stored settings were out of range; they were brought back inside it.");
@@ -114,6 +162,7 @@ public sealed record GameSettings
             var audio = AudioSystem.Current;
             audio.MusicVolume = Current.MusicVolume / 100f;
             audio.EffectsVolume = Current.EffectsVolume / 100f;
+            GameHost.Current.GetSystem<UISystem>().InterfaceScale = Current.InterfaceScale / 100f;
         }
         Applied?.Invoke(Current);
     }
@@ -129,6 +178,12 @@ public sealed record GameSettings
         Prefs.SetInt(FullScreenKey, Current.FullScreen ? 1 : 0);
         Prefs.SetInt(WindowSizeKey, Current.WindowSize);
         Prefs.SetInt(RenderScaleKey, Current.RenderScale);
+        Prefs.SetInt(InterfaceScaleKey, Current.InterfaceScale);
+        Prefs.SetInt(ColourPaletteKey, (int)Current.ColourPalette);
+        Prefs.SetInt(CaptionsKey, Current.Captions ? 1 : 0);
+        Prefs.SetInt(ReducedMotionKey, Current.ReducedMotion ? 1 : 0);
+        Prefs.SetInt(ToggleAimKey, Current.ToggleAim ? 1 : 0);
+        Prefs.SetInt(ToggleRunKey, Current.ToggleRun ? 1 : 0);
         Prefs.Save();
     }
 }

@@ -27,6 +27,8 @@ public sealed class RectTransform : Component
     private Vector2 _pivot = new(0.5f, 0.5f);
     private Vector2 _sizeDelta = new(100, 100);
     private Vector2 _anchoredPosition;
+    private float _zoom = 1f;
+    private Vector2 _zoomCentre;
 
     [NonSerialized] private int _cacheLayout = -1;
     [NonSerialized] private int _cacheTransform = -1;
@@ -70,6 +72,36 @@ public sealed class RectTransform : Component
         get => _anchoredPosition;
         set => Set(ref _anchoredPosition, value);
     }
+
+    /// <summary>
+    /// The interface scale's enlargement of this widget and everything below it, about
+    /// <see cref="ZoomCentre"/> (1 leaves it as placed). Set by <see cref="InterfaceScaleLayout"/>
+    /// on the groups it lays out; unlike the transform's scale it also scales the text.
+    /// </summary>
+    public float Zoom
+    {
+        get => _zoom;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A zoom must be a finite number above 0, such as 1.");
+            if (_zoom == value) return;
+            _zoom = value;
+            LayoutVersion.Bump();
+        }
+    }
+
+    /// <summary>The point <see cref="Zoom"/> grows from, as fractions of the parent rectangle ((0,0) top left).</summary>
+    public Vector2 ZoomCentre
+    {
+        get => _zoomCentre;
+        set => Set(ref _zoomCentre, value);
+    }
+
+    /// <summary>
+    /// False for a widget the game places on a point of the window each frame (a marker over a
+    /// target): the interface scale then leaves its place and size alone.
+    /// </summary>
+    public bool ScalesWithInterface { get; set; } = true;
 
     /// <summary>Distance of the rectangle's top-left corner from the anchor area's top-left corner.</summary>
     public Vector2 OffsetMin
@@ -227,6 +259,14 @@ public sealed class RectTransform : Component
         var size = anchorHi - anchorLo + _sizeDelta * k;
         var pivotPoint = anchorLo + (anchorHi - anchorLo) * _pivot + _anchoredPosition * k;
         var min = pivotPoint - size * _pivot;
+        if (_zoom != 1f)
+        {
+            var centre = parentRect.Min + parentRect.Size * _zoomCentre;
+            min = centre + (min - centre) * _zoom;
+            size *= _zoom;
+            pivotPoint = centre + (pivotPoint - centre) * _zoom;
+            _canvasScale *= _zoom;
+        }
         _localRect = new Rect(min.X, min.Y, size.X, size.Y);
 
         var s = Transform.LocalScale;

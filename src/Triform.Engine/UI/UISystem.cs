@@ -35,6 +35,8 @@ public sealed class UISystem : EngineSystem
     private Vector2 _lastPointer;
     private double _pressTime;
     private Selectable? _selected;
+    private readonly InterfaceScaleLayout _scaleLayout = new();
+    private float _interfaceScale = 1f;
 
     /// <summary>Window pixels the pointer must move from the press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -62,6 +64,25 @@ public sealed class UISystem : EngineSystem
     }
 
     public override int Order => -100;
+
+    /// <summary>The smallest and largest interface scale (1 is the designed size).</summary>
+    public const float MinInterfaceScale = 0.75f, MaxInterfaceScale = 2f;
+
+    /// <summary>
+    /// How large the interface is drawn, 0.75 to 2 (1, the default, is the designed size): every
+    /// screen-space canvas grows its widgets from their corner of the window as far as this
+    /// allows without leaving the window or meeting a neighbour (see <see cref="InterfaceScaleLayout"/>).
+    /// Applied at the next late update.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set
+        {
+            if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "An interface scale must be a number between 0.75 and 2, such as 1.");
+            _interfaceScale = Math.Clamp(value, MinInterfaceScale, MaxInterfaceScale);
+        }
+    }
 
     /// <summary>
     /// Fills <paramref name="into"/> (cleared first) with every visible graphic of every top-level
@@ -104,6 +125,7 @@ public sealed class UISystem : EngineSystem
     /// <summary>Applies layout groups and keeps scroll views and tints current at once (the late update does this every frame).</summary>
     public void RefreshLayout()
     {
+        ScaleCanvases();
         ApplyLayouts();
         _scrollViews.BeginWalk();
         try
@@ -318,6 +340,20 @@ public sealed class UISystem : EngineSystem
                 j--;
             }
             _sortedCanvases[j + 1] = c;
+        }
+    }
+
+    private void ScaleCanvases()
+    {
+        SortCanvases();
+        try
+        {
+            _scaleLayout.Apply(_sortedCanvases, _interfaceScale);
+        }
+        catch (Exception ex)
+        {
+            // A layout that fails leaves the widgets where they were; the game goes on.
+            Log.Error($"The interface could not be laid out at {_interfaceScale * 100f:0} %: {ex.Message}");
         }
     }
 

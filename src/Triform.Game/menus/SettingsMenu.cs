@@ -21,10 +21,64 @@ public sealed class SettingsMenu : Component
     public Label? WindowText;
     public Label? OnScreenControlsText;
     public Label? RenderScaleText;
+    public Label? InterfaceScaleText;
+    public Label? PaletteText;
+    public Label? CaptionsText;
+    public Label? ReducedMotionText;
+    public Label? AimText;
+    public Label? RunText;
+
+    /// <summary>The rows of the first page (sound, controls, window, difficulty).</summary>
+    public SceneObject? GeneralPage;
+
+    /// <summary>The rows of the second page (the ways a player adapts the game to how they see, hear and hold it).</summary>
+    public SceneObject? AccessPage;
+
+    /// <summary>The caption of the button that turns the page: it names the page it turns to.</summary>
+    public Label? PageText;
+
+    public const string GeneralPageName = "General";
+    public const string AccessPageName = "Accessibility";
 
     private static GameSettings S => GameSettings.Current;
 
-    protected override void OnActivate() => Refresh();
+    protected override void OnActivate()
+    {
+        ShowPage(access: false);
+        Refresh();
+    }
+
+    /// <summary>True while the accessibility rows are shown.</summary>
+    public bool ShowsAccess => AccessPage is { ActiveSelf: true };
+
+    /// <summary>Turns to the other page of rows.</summary>
+    public void TurnPage() => ShowPage(!ShowsAccess);
+
+    /// <summary>A larger interface, up to 200 %.</summary>
+    public void InterfaceScaleUp() => StepInterfaceScale(+1);
+
+    /// <summary>A smaller interface, down to 75 %.</summary>
+    public void InterfaceScaleDown() => StepInterfaceScale(-1);
+
+    /// <summary>Steps the marker palette through Standard and the three colour-vision sets.</summary>
+    public void NextPalette() => Change(S with { ColourPalette = (ColourPalette)(((int)S.ColourPalette + 1) % Enum.GetValues<ColourPalette>().Length) });
+
+    public void ToggleCaptions() => Change(S with { Captions = !S.Captions });
+
+    public void ToggleReducedMotion() => Change(S with { ReducedMotion = !S.ReducedMotion });
+
+    public void ToggleAim() => Change(S with { ToggleAim = !S.ToggleAim });
+
+    public void ToggleRun() => Change(S with { ToggleRun = !S.ToggleRun });
+
+    /// <summary>The text of a palette on its switch.</summary>
+    public static string PaletteName(ColourPalette palette) => palette switch
+    {
+        ColourPalette.Protan => "Protan (red)",
+        ColourPalette.Deutan => "Deutan (green)",
+        ColourPalette.Tritan => "Tritan (blue)",
+        _ => "Standard",
+    };
 
     public void MusicDown() => Change(S with { MusicVolume = S.MusicVolume - GameSettings.VolumeStep });
 
@@ -80,6 +134,12 @@ public sealed class SettingsMenu : Component
         Show(FullScreenText, s.FullScreen ? "On" : "Off");
         Show(OnScreenControlsText, OnScreenControlsSetting.Mode.ToString());
         Show(RenderScaleText, RenderScaleName(s.RenderScale));
+        Show(InterfaceScaleText, Percent(s.InterfaceScale));
+        Show(PaletteText, PaletteName(s.ColourPalette));
+        Show(CaptionsText, s.Captions ? "On" : "Off");
+        Show(ReducedMotionText, s.ReducedMotion ? "On" : "Off");
+        Show(AimText, s.ToggleAim ? "Toggle" : "Hold");
+        Show(RunText, s.ToggleRun ? "Toggle" : "Hold");
         Show(WindowText, s.FullScreen ? "Full" : s.WindowPixels.Width.ToString(CultureInfo.InvariantCulture) + "x" + s.WindowPixels.Height.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -95,6 +155,20 @@ public sealed class SettingsMenu : Component
         var scales = GameSettings.RenderScales;
         var at = Math.Max(0, Array.IndexOf(scales, S.RenderScale));
         Change(S with { RenderScale = scales[Math.Clamp(at + by, 0, scales.Length - 1)] });
+    }
+
+    private void ShowPage(bool access)
+    {
+        GeneralPage?.SetActive(!access);
+        AccessPage?.SetActive(access);
+        Show(PageText, access ? GeneralPageName : AccessPageName);
+    }
+
+    private void StepInterfaceScale(int by)
+    {
+        var scales = GameSettings.InterfaceScales;
+        var at = Math.Max(0, Array.IndexOf(scales, S.InterfaceScale));
+        Change(S with { InterfaceScale = scales[Math.Clamp(at + by, 0, scales.Length - 1)] });
     }
 
     private static void Show(Label? label, string text)

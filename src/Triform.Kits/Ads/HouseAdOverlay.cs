@@ -73,7 +73,7 @@ internal sealed class HouseAdOverlay
         _progress = UiParts.Paint(fill, Teal, 8);
         _progress.FillMethod = FillMethod.Horizontal;
         _count = UiParts.TextAt(card.Owner, "Count", "", new Vector2(550, 440), new Vector2(1000, 60), 36, Ink);
-        _close = UiParts.Button(card.Owner, "Close", "Close", new Vector2(550, 550), new Vector2(420, 96), Mark, Dark, () => _service.Close());
+        _close = UiParts.Button(card.Owner, UiParts.CloseName, "Close", new Vector2(550, 550), new Vector2(420, 96), Mark, Dark, () => _service.Close());
         _closeCaption = _close.Owner.GetComponentInChildren<Label>()!;
 
         _banner.SetActive(false);

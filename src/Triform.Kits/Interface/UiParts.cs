@@ -14,6 +14,9 @@ namespace Triform.Kits.Interface;
 /// </summary>
 public static class UiParts
 {
+    /// <summary>The name of every close button, so what presses it can find it.</summary>
+    public const string CloseName = "Close";
+
     /// <summary>Tints of a button: a little brighter on hover and focus, darker while pressed, faded when refused.</summary>
     public static readonly ColorTints ButtonTints = new()
     {

@@ -97,6 +97,7 @@ public sealed class MiniMap : Component
     protected override void OnLateUpdate()
     {
         if (MapCamera is not { } camera) return;
+        FollowFrame();
         camera.Viewport = Viewport;
         camera.OrthographicSize = ViewSize;
         camera.Background = Background;
@@ -116,6 +117,17 @@ public sealed class MiniMap : Component
         LayObjective(objective);
         KeepObjectiveInSight(camera, objective);
         LayIcons();
+    }
+
+    /// <summary>The map is drawn where its icon layer lies, so it stays inside its frame when the interface scale moves and grows the frame.</summary>
+    private void FollowFrame()
+    {
+        if (IconLayer is not { } layer) return;
+        var window = Canvas.WindowSize;
+        var r = layer.ScreenRect;
+        if (r.Width < 1f || r.Height < 1f) return;
+        var next = new ViewportRect(r.X / window.X, r.Y / window.Y, r.Width / window.X, r.Height / window.Y);
+        if (MathF.Abs(next.X - Viewport.X) + MathF.Abs(next.Y - Viewport.Y) + MathF.Abs(next.Width - Viewport.Width) + MathF.Abs(next.Height - Viewport.Height) > 1e-4f) Viewport = next;
     }
 
     /// <summary>The objective's mark: where it stands, or on the map's edge in its direction when it is out of range.</summary>

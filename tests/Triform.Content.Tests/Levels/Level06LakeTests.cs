@@ -26,11 +26,11 @@ public sealed class Level06LakeTests
         AssetCatalog.Shared.PlayerHealth.Value = 0f;
         robot.Transform.Position = new Vector3(8f, Level06Lake.Surface - 0.5f, 14f);
         run.RunFrames(3);
-        var offer = World.Find("ReviveOffer")!;
+        var offer = World.Find(SceneNames.ReviveOffer)!;
         Assert.True(offer.ActiveInScene);
         Assert.Equal(0f, Clock.TimeScale);
 
-        ButtonOf("ReviveOffer", "Watch video").OnClick.Invoke();
+        ButtonOf(SceneNames.ReviveOffer, "Watch video").OnClick.Invoke();
         Assert.Equal(AdScreen.RewardedVideo, AdMediationService.Instance!.Showing);
         Assert.True(run.RunUntil(() => AdMediationService.Instance.Showing == AdScreen.None, 400));
         run.Step();
@@ -54,7 +54,7 @@ public sealed class Level06LakeTests
         if (fall) controller.PlayerMain!.Transform.Position = new Vector3(8f, Level06Lake.Surface - 0.5f, 14f);
         else Game.Tests.Combat.CombatRig.Hit(controller.PlayerMain!, 1000);
         run.RunFrames(3);
-        ButtonOf("ReviveOffer", "No thanks").OnClick.Invoke();
+        ButtonOf(SceneNames.ReviveOffer, "No thanks").OnClick.Invoke();
         Assert.Equal(GameManager.LooseStatus, GameManager.Instance.GameStatus);
         Assert.Equal(1f, Clock.TimeScale);
         run.RunSeconds(2f);

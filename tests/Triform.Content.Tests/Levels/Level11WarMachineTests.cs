@@ -1,10 +1,11 @@
 using System.Numerics;
 using Triform.Content.Assets;
-using Triform.Content.Levels;
 using Triform.Content.Levels.Badlands;
-using Triform.Engine;
+using Triform.Content.Levels;
 using Triform.Engine.UI;
+using Triform.Engine;
 using Triform.Game.Combat;
+using Triform.Game.Level;
 using Triform.Game.State;
 using Triform.Kits.Cars;
 using Triform.Kits.Weapons;
@@ -66,7 +67,7 @@ public sealed class Level11WarMachineTests
     {
         using var play = new BadlandsRun(11, frameStep: 0.05f);
         StandInSight(play);
-        var offer = World.Find("ReviveOffer", includeInactive: true)!;
+        var offer = World.Find(SceneNames.ReviveOffer, includeInactive: true)!;
         Assert.True(play.Run.RunUntil(() => offer.ActiveInScene, 1200), $"the robot still has {AssetCatalog.Shared.PlayerHealth.Value} health");
         offer.GetComponentsInChildren<Button>().Single(b => b.Owner.Name == "No thanks").OnClick.Invoke();
         Assert.True(play.Lost);

@@ -71,7 +71,7 @@ public sealed class Level14HarbourTests
         var controller = Start(run);
         controller.PlayerMain!.Transform.Position = new Vector3(0f, 0.5f, 26.2f);
         run.RunFrames(20);
-        Assert.True(World.Find("ReviveOffer")!.ActiveInScene);
+        Assert.True(World.Find(SceneNames.ReviveOffer)!.ActiveInScene);
         Assert.Equal(0f, Clock.TimeScale);
     }
 }

@@ -51,7 +51,7 @@ public sealed class Level15FortressTests
         Controls.State.SetAxis(Controls.Vertical, 1f);
         Controls.State.SetButton(Controls.Run, true);
         var jumped = false;
-        for (var i = 0; i < 200 && !World.Find("ReviveOffer", includeInactive: true)!.ActiveInScene; i++)
+        for (var i = 0; i < 200 && !World.Find(SceneNames.ReviveOffer, includeInactive: true)!.ActiveInScene; i++)
         {
             if (!jumped && body.Transform.Position.Z >= Fortress.ChasmFrom - 0.5f)
             {
@@ -68,11 +68,11 @@ public sealed class Level15FortressTests
         if (clears)
         {
             Assert.InRange(body.Transform.Position.Y, -0.2f, 1f);
-            Assert.False(World.Find("ReviveOffer", includeInactive: true)!.ActiveInScene);
+            Assert.False(World.Find(SceneNames.ReviveOffer, includeInactive: true)!.ActiveInScene);
         }
         else
         {
-            Assert.True(World.Find("ReviveOffer", includeInactive: true)!.ActiveInScene, $"the robot stands at {body.Transform.Position}");
+            Assert.True(World.Find(SceneNames.ReviveOffer, includeInactive: true)!.ActiveInScene, $"the robot stands at {body.Transform.Position}");
         }
     }
 

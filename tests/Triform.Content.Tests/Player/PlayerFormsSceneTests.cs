@@ -137,7 +137,7 @@ public sealed class PlayerFormsSceneTests
     {
         using var run = Start(0);
         run.RunSeconds(1f);
-        var formButton = World.Find("TransformationButtonB")!;
+        var formButton = World.Find(SceneNames.VehicleButton)!;
         Press(run, Controls.Fire);
         Assert.True(formButton.ActiveInScene);
         Press(run, Controls.TransformVehicle);
@@ -158,8 +158,8 @@ public sealed class PlayerFormsSceneTests
         using var run = Start(0);
         var manager = Manager;
         var assets = RobotAssets.Shared;
-        var a = World.Find("TransformationButtonA")!.GetComponent<Engine.UI.Image>()!;
-        var b = World.Find("TransformationButtonB")!.GetComponent<Engine.UI.Image>()!;
+        var a = World.Find(SceneNames.AnimalButton)!.GetComponent<Engine.UI.Image>()!;
+        var b = World.Find(SceneNames.VehicleButton)!.GetComponent<Engine.UI.Image>()!;
         foreach (var key in presses.Split(' '))
         {
             var before = manager.CurrentState;

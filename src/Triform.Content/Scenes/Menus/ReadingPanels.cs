@@ -1,8 +1,9 @@
 using System.Numerics;
 using Triform.Content.Assets;
-using Triform.Engine;
 using Triform.Engine.Input;
 using Triform.Engine.UI;
+using Triform.Engine;
+using Triform.Game.Level;
 using Triform.Game.Menus;
 using Triform.Kits.Interface;
 
@@ -36,7 +37,7 @@ internal static class ReadingPanels
         var text = UiParts.TextAt(card, "Body", body, new Vector2(Size.X / 2f, 420), new Vector2(Size.X - 140, 520), 28, Palette.Ink, TextAlignment.Left);
         text.Wrap = true;
         UiParts.TextAt(card, "Address", "Also online: " + link, new Vector2(Size.X / 2f, 700), new Vector2(Size.X - 140, 40), 24, Palette.InkDim);
-        var close = MenuParts.Primary(card, "Close", "Close", new Vector2(Size.X / 2f, 790), () =>
+        var close = MenuParts.Primary(card, SceneNames.Close, "Close", new Vector2(Size.X / 2f, 790), () =>
         {
             panel.SetActive(false);
             closed();
@@ -62,7 +63,7 @@ internal static class ReadingPanels
         shown.AddressText = UiParts.Text(UiParts.Fill(strip.Owner, "Address", 10f), "", 30, Palette.Gold);
         shown.StatusText = UiParts.TextAt(card, "Status", "", new Vector2(size.X / 2f, 360), new Vector2(size.X - 120, 40), 24, Palette.InkDim);
         var copy = MenuParts.Primary(card, "Copy address", "Copy address", new Vector2(size.X / 2f - 200, 450), shown.Copy);
-        var close = MenuParts.Secondary(card, "Close", "Close", new Vector2(size.X / 2f + 250, 450), () =>
+        var close = MenuParts.Secondary(card, SceneNames.Close, "Close", new Vector2(size.X / 2f + 250, 450), () =>
         {
             shown.Close();
             closed();
