@@ -195,7 +195,7 @@ internal static class PortugueseTexts
         ["Handling"] = "Controle",
         ["Speed"] = "Velocidade",
         ["Robot"] = "Robô",
-        ["Soon"] = "Em breve",
+        ["Soon"] = "Breve",
         ["Best {time}"] = "Recorde {time}",
         ["BEST"] = "RECORDE",
         ["Base Escape"] = "Fuga da base",

@@ -282,7 +282,7 @@ internal static class SpanishTexts
         ["Double: watch a video"] = "Doble: ver un vídeo",
         ["LEVEL COMPLETE"] = "NIVEL COMPLETADO",
         ["LEVEL FAILED"] = "NIVEL FALLIDO",
-        ["ALL LEVELS COMPLETE"] = "TODOS LOS NIVELES COMPLETADOS",
+        ["ALL LEVELS COMPLETE"] = "JUEGO COMPLETADO",
         ["Well done! The next level is unlocked."] = "¡Bien hecho! El siguiente nivel está desbloqueado.",
         ["You have finished every level. Thank you for playing!"] = "Has terminado todos los niveles. ¡Gracias por jugar!",
         ["Your unlocked levels are saved."] = "Tus niveles desbloqueados están guardados.",
