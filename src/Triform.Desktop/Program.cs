@@ -6,6 +6,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The run's one host, from the first line: the log, the data folder, the preferences and
+        // every other service behind the static facades live on it, whichever way the run goes.
+        new Engine.GameHost().MakeCurrent();
         if (args is ["--version"])
         {
             Console.WriteLine($"Triform {Engine.Platform.AppInfo.Version}");

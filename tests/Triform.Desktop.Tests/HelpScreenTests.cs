@@ -19,8 +19,8 @@ public sealed class HelpScreenTests
     [InlineData("GamePlay")]
     public void The_help_lists_every_bound_action_with_its_keys_mouse_and_pad_buttons(string scene)
     {
-        ControlsHelp.Use(BindingNames.Describe());
         using var run = new HeadlessRunner();
+        ControlsHelp.Use(BindingNames.Describe());
         SceneCatalog.RegisterAll();
         run.Load(scene);
         run.Step();

@@ -48,7 +48,7 @@ internal sealed class AutoplaySession
     /// <summary>Plays the level without a window on a fixed step until it ends or the limit runs out.</summary>
     public static int RunHeadless(DesktopOptions options)
     {
-        var host = new GameHost().MakeCurrent();
+        var host = GameHost.Current;
         DesktopApp.UsePlayerSetup();
         SceneCatalog.RegisterAll();
         if (options.Level is { } level) LevelChoice.Choose(level);
@@ -60,7 +60,6 @@ internal sealed class AutoplaySession
         for (var frame = 0; frame < session.Limit && !session.Over; frame++)
         {
             session.BeforeFrame(host, step);
-            Input.UiNavigation.Apply(host);
             host.RunFrame(step);
         }
         return session.Finish(host, pictureOnly: false);

@@ -12,7 +12,7 @@ internal static class LevelCount
 {
     public static int Print()
     {
-        var host = new GameHost().MakeCurrent();
+        var host = GameHost.Current;
         SceneCatalog.RegisterAll();
         host.LoadSceneNow(LevelChoice.SceneName);
         var count = Varo_GameController.instance?.Levels.Length ?? 0;

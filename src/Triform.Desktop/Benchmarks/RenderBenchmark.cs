@@ -26,7 +26,7 @@ internal static class RenderBenchmark
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         InitWindow(1280, 720, "Triform render benchmark");
-        var host = new GameHost().MakeCurrent();
+        var host = GameHost.Current;
         World.Register("bench", Build);
         host.LoadSceneNow("bench");
 

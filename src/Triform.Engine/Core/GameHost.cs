@@ -6,13 +6,16 @@ namespace Triform.Engine;
 
 /// <summary>
 /// One running engine: clock, input, scenes, component steps, scheduled calls, routines and
-/// systems. The static facades (<see cref="Clock"/>, <see cref="World"/>, <see cref="Controls"/>,
-/// physics ...) act on <see cref="Current"/>; a test makes a fresh host current. <see cref="RunFrame"/>
-/// is the one place the phases of a frame are called.
+/// systems, and the services that hold what the static facades (<see cref="Clock"/>, <see cref="World"/>,
+/// <see cref="Controls"/>, the log, the stored preferences, chance ...) act on. The current host flows
+/// with the code that made it current (its thread, and the tasks it starts), so tests each make a
+/// fresh host and run side by side. <see cref="RunFrame"/> is the one place the phases of a frame are called.
 /// </summary>
 public sealed class GameHost
 {
-    private static GameHost? _current;
+    private static readonly AsyncLocal<GameHost?> Flowing = new();
+    private static readonly Lazy<GameHost> Outside = new(() => new GameHost());
+    private object?[] _services = new object?[8];
     private readonly List<EngineSystem> _systems = new();
     private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
     private EngineSystem[] _systemOrder = [];
@@ -26,9 +29,18 @@ public sealed class GameHost
     }
 
     /// <summary>The host the facades act on.</summary>
-    public static GameHost Current => _current ?? throw new InvalidOperationException("No game host is running; create one and call MakeCurrent (tests: use HeadlessRunner).");
+    public static GameHost Current => Flowing.Value ?? throw new InvalidOperationException("No game host is running; create one and call MakeCurrent (tests: use HeadlessRunner).");
 
-    public static bool HasCurrent => _current is not null;
+    public static bool HasCurrent => Flowing.Value is not null;
+
+    /// <summary>
+    /// The host whose services the facades use: the current one, or, where no host was made current
+    /// (a plain unit test, a tool that never runs a frame), one host kept for the process.
+    /// </summary>
+    public static GameHost Ambient => Flowing.Value ?? Outside.Value;
+
+    /// <summary>Change counters of this host's objects (moves, layers, layout), read by the caches that follow them.</summary>
+    internal ChangeStamps Stamps { get; } = new();
 
     public TimeState Time { get; } = new();
 
@@ -55,10 +67,36 @@ public sealed class GameHost
 
     public int RunningRoutines => Routines.RunningCount;
 
+    /// <summary>Makes this the host of the calling code and of everything it starts from now on.</summary>
     public GameHost MakeCurrent()
     {
-        _current = this;
+        Flowing.Value = this;
         return this;
+    }
+
+    /// <summary>The host's service of type T (state behind a static facade), made on first use.</summary>
+    public T GetService<T>() where T : class, new()
+    {
+        var slot = ServiceSlot<T>.Index;
+        var services = _services;
+        if (slot < services.Length && services[slot] is T found) return found;
+        return AddService(new T());
+    }
+
+    /// <summary>The host's service of type T, or null when none was made.</summary>
+    public T? FindService<T>() where T : class
+    {
+        var slot = ServiceSlot<T>.Index;
+        return slot < _services.Length ? _services[slot] as T : null;
+    }
+
+    /// <summary>Puts <paramref name="service"/> in place of the host's service of its type.</summary>
+    public T AddService<T>(T service) where T : class
+    {
+        var slot = ServiceSlot<T>.Index;
+        if (slot >= _services.Length) Array.Resize(ref _services, Math.Max(slot + 1, _services.Length * 2));
+        _services[slot] = service;
+        return service;
     }
 
     /// <summary>The host's system of type T, made on first use.</summary>

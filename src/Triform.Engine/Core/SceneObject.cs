@@ -51,12 +51,10 @@ public sealed class SceneObject
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
             if (_layer == value) return;
             _layer = value;
-            LayerChanges++;
+            Transform.Stamps.Layers++;
         }
     }
 
-    /// <summary>Bumped whenever any object changes layer, so physics knows to take its colliders' layers again.</summary>
-    internal static int LayerChanges { get; private set; }
 
     public Transform Transform { get; }
 

@@ -17,7 +17,11 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _worldDirty = true;
 
-    internal Transform(SceneObject owner) => Owner = owner;
+    internal Transform(SceneObject owner)
+    {
+        Owner = owner;
+        Stamps = GameHost.Ambient.Stamps;
+    }
 
     public SceneObject Owner { get; }
 
@@ -44,11 +48,8 @@ public sealed class Transform
     /// <summary>Bumped whenever this transform or one above it moves (renderers and physics read it).</summary>
     public int Version { get; private set; }
 
-    /// <summary>Bumped whenever any transform moves, so physics can skip its scan when nothing did. Main thread.</summary>
-    internal static int MoveStamp { get; private set; }
-
-    /// <summary>Bumped when a transform with <see cref="StaticWatchers"/> moves (or one above it), so physics scans its still colliders only then. Main thread.</summary>
-    internal static int WatchedMoveStamp { get; private set; }
+    /// <summary>The change counters of the host this transform was made in: every move bumps one, so physics can skip its scan when nothing moved, and a move of a transform with <see cref="StaticWatchers"/> (or one above it) another, so it scans its still colliders only then.</summary>
+    internal ChangeStamps Stamps { get; }
 
     /// <summary>How many still colliders sit on this transform; physics keeps the count.</summary>
     internal int StaticWatchers;
@@ -312,8 +313,8 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
-        MoveStamp++;
-        if (StaticWatchers > 0) WatchedMoveStamp++;
+        Stamps.Moves++;
+        if (StaticWatchers > 0) Stamps.WatchedMoves++;
         if (_worldDirty) return;
         _worldDirty = true;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();
@@ -322,7 +323,7 @@ public sealed class Transform
     private void MarkDirtyFromParent()
     {
         Version++;
-        if (StaticWatchers > 0) WatchedMoveStamp++;
+        if (StaticWatchers > 0) Stamps.WatchedMoves++;
         if (_worldDirty) return;
         _worldDirty = true;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirtyFromParent();

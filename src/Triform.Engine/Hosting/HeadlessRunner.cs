@@ -1,12 +1,11 @@
 using Triform.Engine.Logging;
-using Triform.Engine.Platform;
 using Triform.Engine.Storage;
 
 namespace Triform.Engine.Hosting;
 
 /// <summary>
-/// Runs the engine without a window for tests: a fresh host in a fresh data directory with the
-/// process-wide state reset, a fixed frame step, and helpers to build a scene and run frames.
+/// Runs the engine without a window for tests: a fresh host (with its own log, preferences, chance
+/// and every other service) in a fresh data directory, a fixed frame step, and helpers to build a scene and run frames.
 /// Dispose removes the data directory.
 /// </summary>
 public sealed class HeadlessRunner : IDisposable
@@ -20,14 +19,10 @@ public sealed class HeadlessRunner : IDisposable
         _ownsDirectory = dataDirectory is null;
         DataPath = dataDirectory ?? Path.Combine(Path.GetTempPath(), "triform-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
-        Log.CloseFile();
+        Host = new GameHost().MakeCurrent();
         DataDirectory.Override(DataPath);
         Log.EchoToConsole = false;
         Log.WriteToFile = false;
-        Log.Clear();
-        Prefs.Reload();
-        AppInfo.ResetQuit();
-        Host = new GameHost().MakeCurrent();
         ProcessState.Reset();
     }
 
@@ -115,9 +110,8 @@ public sealed class HeadlessRunner : IDisposable
 
     public void Dispose()
     {
-        Log.CloseFile();
-        DataDirectory.Override(null);
-        Prefs.Reload();
+        // The host's own log file, so its folder can go; the rest of its state goes with the host.
+        Log.CloseFile(Host);
         if (!_ownsDirectory) return;
         try
         {

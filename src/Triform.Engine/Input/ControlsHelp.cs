@@ -55,13 +55,13 @@ public static class ControlsHelp
         [Controls.DebugDamageEnemy] = ("Hurt enemy (test)", false),
     };
 
-    private static IReadOnlyList<BoundControl> _bindings = [];
+    private static HelpState S => GameHost.Ambient.GetService<HelpState>();
 
     /// <summary>Bumped each time the front end hands over its bindings, so what shows them can follow.</summary>
-    public static int Version { get; private set; }
+    public static int Version => S.Version;
 
     /// <summary>Every bound control, in the front end's order.</summary>
-    public static IReadOnlyList<BoundControl> Bindings => _bindings;
+    public static IReadOnlyList<BoundControl> Bindings => S.Bindings;
 
     /// <summary>Takes the front end's description; a control the game does not know is left out with a warning.</summary>
     public static void Use(IEnumerable<BoundControl> bindings)
@@ -72,15 +72,16 @@ public static class ControlsHelp
             if (Controls.IsKnown(b.Control)) kept.Add(b);
             else Log.Warning($"The help leaves out the binding \"{LogText.Escape(b.Control)}\": the game has no control of that name.");
         }
-        _bindings = kept;
-        Version++;
+        var state = S;
+        state.Bindings = kept;
+        state.Version++;
     }
 
     // An axis's keys read "A / D" (its two ends, each a list): the first key of one end; a pad has no walking keys.
     private static string? WalkingKey(string axis, bool positive, InputDevice device)
     {
         if (device == InputDevice.Gamepad) return null;
-        foreach (var b in _bindings)
+        foreach (var b in S.Bindings)
         {
             if (b.Control != axis || b.Keys.Count == 0) continue;
             var ends = b.Keys[0].Split(" / ");
@@ -117,7 +118,7 @@ public static class ControlsHelp
     public static string? FirstOf(string control, InputDevice device)
     {
         if (MoveKeys.End(control) is { } end) return WalkingKey(end.Axis, end.Positive, device);
-        foreach (var b in _bindings)
+        foreach (var b in S.Bindings)
         {
             if (b.Control != control) continue;
             if (device == InputDevice.Gamepad) return b.Pad.Count > 0 ? PadSymbols.Join([b.Pad[0]]) : null;
@@ -125,4 +126,11 @@ public static class ControlsHelp
         }
         return null;
     }
+}
+
+/// <summary>The bindings a host's front end handed over for the help.</summary>
+internal sealed class HelpState
+{
+    public IReadOnlyList<BoundControl> Bindings = [];
+    public int Version;
 }

@@ -49,5 +49,14 @@ public interface IKeyRebinding
 /// <summary>The front end's rebinding, or null where there is none (headless runs). Main thread.</summary>
 public static class KeyRebinding
 {
-    public static IKeyRebinding? Current { get; set; }
+    public static IKeyRebinding? Current
+    {
+        get => GameHost.Ambient.GetService<Slot>().Rebinding;
+        set => GameHost.Ambient.GetService<Slot>().Rebinding = value;
+    }
+
+    private sealed class Slot
+    {
+        public IKeyRebinding? Rebinding;
+    }
 }

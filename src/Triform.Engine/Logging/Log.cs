@@ -5,26 +5,37 @@ namespace Triform.Engine.Logging;
 /// <summary>
 /// The game's log: information, warning and error lines, one line each. Lines are kept in memory
 /// (tests read <see cref="Entries"/>), printed to the console and appended to "Triform.log" in the
-/// data directory. Main thread, except that a worker thread may write a line (it is locked).
+/// data directory. Each host keeps its own lines. Main thread, except that a worker thread may
+/// write a line (it is locked).
 /// </summary>
 public static class Log
 {
     private const int MaxKept = 20_000;
-    private static readonly Lock Gate = new();
-    private static readonly List<LogEntry> Kept = new();
-    private static StreamWriter? _file;
-    private static bool _fileFailed;
+
+    private static LogBook Book => GameHost.Ambient.GetService<LogBook>();
 
     /// <summary>Print lines to the console as well (on by default; tests may turn it off).</summary>
-    public static bool EchoToConsole { get; set; } = true;
+    public static bool EchoToConsole
+    {
+        get => Book.EchoToConsole;
+        set => Book.EchoToConsole = value;
+    }
 
     /// <summary>Write lines to the log file in the data directory (off in tests unless asked).</summary>
-    public static bool WriteToFile { get; set; } = true;
+    public static bool WriteToFile
+    {
+        get => Book.WriteToFile;
+        set => Book.WriteToFile = value;
+    }
 
     /// <summary>Lines written since start or since the last <see cref="Clear"/>, oldest first.</summary>
     public static IReadOnlyList<LogEntry> Entries
     {
-        get { lock (Gate) return Kept.ToArray(); }
+        get
+        {
+            var book = Book;
+            lock (book.Gate) return book.Kept.ToArray();
+        }
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -49,75 +60,87 @@ public static class Log
     private static void Write(LogLevel level, string message, string? trace)
     {
         var entry = new LogEntry(level, message, Clock.FrameCountOrZero);
-        lock (Gate)
+        var book = Book;
+        lock (book.Gate)
         {
-            if (Kept.Count >= MaxKept) Kept.RemoveRange(0, MaxKept / 4);
-            Kept.Add(entry);
-            if (EchoToConsole) Console.WriteLine(entry.ToString());
-            if (WriteToFile) AppendToFile(entry, trace);
+            if (book.Kept.Count >= MaxKept) book.Kept.RemoveRange(0, MaxKept / 4);
+            book.Kept.Add(entry);
+            if (book.EchoToConsole) Console.WriteLine(entry.ToString());
+            if (book.WriteToFile) AppendToFile(book, entry, trace);
         }
     }
 
     /// <summary>True when a line of this level contains the given text.</summary>
     public static bool Contains(LogLevel level, string text)
     {
-        lock (Gate) return Kept.Exists(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal));
+        var book = Book;
+        lock (book.Gate) return book.Kept.Exists(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal));
     }
 
     /// <summary>Forgets the kept lines and closes the log file (a new data directory opens a new one).</summary>
     public static void Clear()
     {
-        lock (Gate)
+        var book = Book;
+        lock (book.Gate)
         {
-            Kept.Clear();
+            book.Kept.Clear();
             CloseFile();
         }
     }
 
     /// <summary>Flushes and closes the log file; the next line opens it again.</summary>
-    public static void CloseFile()
+    public static void CloseFile() => CloseFile(Book);
+
+    /// <summary>Closes the log file of <paramref name="host"/>, whichever host is current.</summary>
+    internal static void CloseFile(GameHost host)
     {
-        lock (Gate)
+        if (host.FindService<LogBook>() is { } book) CloseFile(book);
+    }
+
+    private static void CloseFile(LogBook book)
+    {
+        lock (book.Gate)
         {
-            _file?.Dispose();
-            _file = null;
-            _fileFailed = false;
+            book.File?.Dispose();
+            book.File = null;
+            book.FileFailed = false;
         }
     }
 
     /// <summary>Pushes buffered lines to disk; the frame loop calls this once a frame.</summary>
     public static void Flush()
     {
-        lock (Gate)
+        var book = Book;
+        lock (book.Gate)
         {
             try
             {
-                _file?.Flush();
+                book.File?.Flush();
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
                 // A full disk must not stop the game: drop the file, keep the console.
-                _fileFailed = true;
-                _file = null;
+                book.FileFailed = true;
+                book.File = null;
                 Console.WriteLine($"WARN  The log file cannot be written any more ({ex.Message}); lines go to the console only.");
             }
         }
     }
 
-    private static void AppendToFile(LogEntry entry, string? trace)
+    private static void AppendToFile(LogBook book, LogEntry entry, string? trace)
     {
         // An unusable data folder was logged once already; the console keeps the lines.
-        if (_fileFailed || !DataDirectory.IsUsable) return;
+        if (book.FileFailed || !DataDirectory.IsUsable) return;
         try
         {
-            _file ??= SafeFile.Writer(AppendFile.Open(Path.Combine(DataDirectory.Path, "Triform.log")));
-            _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {entry}");
-            if (trace is not null) WriteTrace(_file, trace);
+            book.File ??= SafeFile.Writer(AppendFile.Open(Path.Combine(DataDirectory.Path, "Triform.log")));
+            book.File.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {entry}");
+            if (trace is not null) WriteTrace(book.File, trace);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // A read-only or missing data directory must not stop the game; the console still has the line.
-            _fileFailed = true;
+            book.FileFailed = true;
             Console.WriteLine($"WARN  The log file cannot be written ({LogText.Escape(ex.Message)}); lines go to the console only.");
         }
     }
@@ -131,4 +154,15 @@ public static class Log
             file.WriteLine(LogText.Escape(line.TrimEnd('\r')));
         }
     }
+}
+
+/// <summary>A host's log: its kept lines and its open log file.</summary>
+internal sealed class LogBook
+{
+    public readonly Lock Gate = new();
+    public readonly List<LogEntry> Kept = new();
+    public StreamWriter? File;
+    public bool FileFailed;
+    public bool EchoToConsole = true;
+    public bool WriteToFile = true;
 }

@@ -28,7 +28,9 @@ public static class Physics
         return mask;
     }
 
-    private static readonly Collider[] One = new Collider[1];
+    [ThreadStatic] private static Collider[]? _one;
+
+    private static Collider[] One => _one ??= new Collider[1];
 
     private static PhysicsWorld World => PhysicsWorld.Of(GameHost.Current);
 

@@ -170,12 +170,12 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal void Sync(bool checkParams = false)
     {
         if (_attachDirty) ResolveAttachments();
-        if (_syncedLayers != SceneObject.LayerChanges) RefreshLayers();
-        var stamp = Transform.MoveStamp;
+        if (_syncedLayers != Host.Stamps.Layers) RefreshLayers();
+        var stamp = Host.Stamps.Moves;
         if (stamp == _syncedStamp && !checkParams) return;
         _syncedStamp = stamp;
         SyncList(_movers, checkParams);
-        var stillStamp = Transform.WatchedMoveStamp;
+        var stillStamp = Host.Stamps.WatchedMoves;
         if (stillStamp == _syncedStillStamp && !checkParams) return;
         _syncedStillStamp = stillStamp;
         SyncList(_still, checkParams);
@@ -184,7 +184,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>An object changed layer: the tree's walks by layer must find its colliders under the new one.</summary>
     private void RefreshLayers()
     {
-        _syncedLayers = SceneObject.LayerChanges;
+        _syncedLayers = Host.Stamps.Layers;
         for (var i = 0; i < _colliders.Count; i++)
         {
             if (_colliders[i].Proxy >= 0) Tree.RefreshLayer(_colliders[i]);

@@ -1,5 +1,3 @@
-using Triform.Engine.Hosting;
-
 namespace Triform.Engine.Platform;
 
 /// <summary>
@@ -9,22 +7,30 @@ namespace Triform.Engine.Platform;
 /// </summary>
 public static class AppFocus
 {
-    static AppFocus() => ProcessState.RegisterReset(() =>
-    {
-        HasFocus = true;
-        Lost = null;
-    });
+    private static FocusState S => GameHost.Ambient.GetService<FocusState>();
 
-    public static bool HasFocus { get; private set; } = true;
+    public static bool HasFocus => S.HasFocus;
 
     /// <summary>Raised when the window loses the focus (not again until it has had it back).</summary>
-    public static event Action? Lost;
+    public static event Action? Lost
+    {
+        add => S.Lost += value;
+        remove => S.Lost -= value;
+    }
 
     /// <summary>Tells the engine whether the window has the focus now; raises <see cref="Lost"/> on the change to false.</summary>
     public static void Report(bool focused)
     {
-        if (focused == HasFocus) return;
-        HasFocus = focused;
-        if (!focused) Lost?.Invoke();
+        var s = S;
+        if (focused == s.HasFocus) return;
+        s.HasFocus = focused;
+        if (!focused) s.Lost?.Invoke();
     }
+}
+
+/// <summary>A host's window focus and who listens for its loss.</summary>
+internal sealed class FocusState
+{
+    public bool HasFocus = true;
+    public Action? Lost;
 }

@@ -11,14 +11,20 @@ public static class AppInfo
     public static string Version { get; } = ReadVersion();
 
     /// <summary>Set by <see cref="Quit"/>; the desktop loop closes the window when it sees it.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => S.QuitRequested;
 
     /// <summary>
     /// Replaces how addresses are opened (tests record them instead of starting a browser).
     /// Receives only checked http and https addresses; throwing InvalidOperationException stands
     /// for a system without a browser.
     /// </summary>
-    public static Action<Uri>? UrlOpener { get; set; }
+    public static Action<Uri>? UrlOpener
+    {
+        get => S.UrlOpener;
+        set => S.UrlOpener = value;
+    }
+
+    private static AppRequests S => GameHost.Ambient.GetService<AppRequests>();
 
     /// <summary>
     /// Opens an http or https address in the system's browser, without a shell in between.
@@ -67,11 +73,11 @@ public static class AppInfo
     public static void Quit()
     {
         Log.Info("Quit requested.");
-        QuitRequested = true;
+        S.QuitRequested = true;
     }
 
     /// <summary>Clears the quit request (a new run of the headless host).</summary>
-    public static void ResetQuit() => QuitRequested = false;
+    public static void ResetQuit() => S.QuitRequested = false;
 
     private static string ReadVersion()
     {
@@ -81,4 +87,11 @@ public static class AppInfo
         var plus = text.IndexOf('+');
         return plus >= 0 ? text[..plus] : text;
     }
+}
+
+/// <summary>What a host was asked to do beyond its frames: quit, and how addresses are opened.</summary>
+internal sealed class AppRequests
+{
+    public bool QuitRequested;
+    public Action<Uri>? UrlOpener;
 }

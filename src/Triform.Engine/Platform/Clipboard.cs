@@ -1,5 +1,3 @@
-using Triform.Engine.Hosting;
-
 namespace Triform.Engine.Platform;
 
 /// <summary>
@@ -9,24 +7,32 @@ namespace Triform.Engine.Platform;
 /// </summary>
 public static class Clipboard
 {
-    static Clipboard() => ProcessState.RegisterReset(() =>
-    {
-        Writer = null;
-        LastCopied = null;
-    });
+    private static ClipboardState S => GameHost.Ambient.GetService<ClipboardState>();
 
     /// <summary>Puts text on the system's clipboard; set by the front end.</summary>
-    public static Action<string>? Writer { get; set; }
+    public static Action<string>? Writer
+    {
+        get => S.Writer;
+        set => S.Writer = value;
+    }
 
     /// <summary>The text copied last in this run, or null.</summary>
-    public static string? LastCopied { get; private set; }
+    public static string? LastCopied => S.LastCopied;
 
     /// <summary>Copies <paramref name="text"/>; true when it reached the system's clipboard, not only this run.</summary>
     public static bool Copy(string text)
     {
-        LastCopied = text;
-        if (Writer is not { } writer) return false;
+        var s = S;
+        s.LastCopied = text;
+        if (s.Writer is not { } writer) return false;
         writer(text);
         return true;
     }
+}
+
+/// <summary>A host's way to the clipboard and what it copied last.</summary>
+internal sealed class ClipboardState
+{
+    public Action<string>? Writer;
+    public string? LastCopied;
 }

@@ -1,5 +1,3 @@
-using Triform.Engine.Hosting;
-
 namespace Triform.Engine.Platform;
 
 /// <summary>
@@ -10,10 +8,12 @@ public static class DeviceInfo
 {
     private static readonly Lazy<string> Processor = new(ReadProcessorType);
 
-    static DeviceInfo() => ProcessState.RegisterReset(() => Graphics = null);
-
     /// <summary>The front end's graphics figures; null without a window.</summary>
-    public static IGraphicsInfo? Graphics { get; set; }
+    public static IGraphicsInfo? Graphics
+    {
+        get => GameHost.Ambient.GetService<GraphicsSlot>().Info;
+        set => GameHost.Ambient.GetService<GraphicsSlot>().Info = value;
+    }
 
     /// <summary>The processor's model name, or its architecture when the system does not say.</summary>
     public static string ProcessorType => Processor.Value;
@@ -44,4 +44,10 @@ public static class DeviceInfo
         }
         return System.Runtime.InteropServices.RuntimeInformation.ProcessArchitecture.ToString();
     }
+}
+
+/// <summary>The graphics figures the front end handed to a host.</summary>
+internal sealed class GraphicsSlot
+{
+    public IGraphicsInfo? Info;
 }

@@ -1,5 +1,4 @@
 using Triform.Engine.Audio;
-using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Engine.Storage;
 using Triform.Engine.UI;
@@ -49,12 +48,6 @@ public sealed record GameSettings
     public const int MaxSensitivity = 300;
     public const int SensitivityStep = 25;
 
-    static GameSettings() => ProcessState.RegisterReset(() =>
-    {
-        Current = new GameSettings();
-        Applied = null;
-    });
-
     /// <summary>Music loudness, 0 to 100.</summary>
     public int MusicVolume { get; init; } = 70;
 
@@ -100,10 +93,18 @@ public sealed record GameSettings
     public float LookScale => MouseSensitivity / 100f;
 
     /// <summary>The settings in use (the defaults until loaded).</summary>
-    public static GameSettings Current { get; private set; } = new();
+    public static GameSettings Current
+    {
+        get => GameHost.Ambient.GetService<SettingsInUse>().Settings;
+        private set => GameHost.Ambient.GetService<SettingsInUse>().Settings = value;
+    }
 
     /// <summary>Raised after a set was made current, for the parts that live in the front end (the window).</summary>
-    public static event Action<GameSettings>? Applied;
+    public static event Action<GameSettings>? Applied
+    {
+        add => GameHost.Ambient.GetService<SettingsInUse>().Applied += value;
+        remove => GameHost.Ambient.GetService<SettingsInUse>().Applied -= value;
+    }
 
     /// <summary>The same settings with every value inside its range.</summary>
     public GameSettings Clamped() => this with
@@ -164,7 +165,7 @@ public sealed record GameSettings
             audio.EffectsVolume = Current.EffectsVolume / 100f;
             GameHost.Current.GetSystem<UISystem>().InterfaceScale = Current.InterfaceScale / 100f;
         }
-        Applied?.Invoke(Current);
+        GameHost.Ambient.GetService<SettingsInUse>().Applied?.Invoke(Current);
     }
 
     /// <summary>Uses the settings and keeps them in the stored preferences (written now).</summary>
@@ -186,4 +187,11 @@ public sealed record GameSettings
         Prefs.SetInt(ToggleRunKey, Current.ToggleRun ? 1 : 0);
         Prefs.Save();
     }
+}
+
+/// <summary>The settings a host uses and who follows them.</summary>
+internal sealed class SettingsInUse
+{
+    public GameSettings Settings = new();
+    public Action<GameSettings>? Applied;
 }

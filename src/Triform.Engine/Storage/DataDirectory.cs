@@ -13,12 +13,8 @@ namespace Triform.Engine.Storage;
 public static class DataDirectory
 {
     public const string OverrideVariable = "TRIFORM_DATA_DIR";
-    private static readonly Lock Gate = new();
-    private static string? _override;
-    private static string? _checkedPath;
-    private static string? _problem;
-    private static bool _readable;
-    private static string? _writeFailure;
+
+    private static DataFolderState S => GameHost.Ambient.GetService<DataFolderState>();
 
     /// <summary>The folder, created on first use. Never throws; see <see cref="Problem"/>.</summary>
     public static string Path
@@ -37,7 +33,7 @@ public static class DataDirectory
         get
         {
             Check(Wanted());
-            lock (Gate) return _problem;
+            lock (S.Gate) return S.Problem;
         }
     }
 
@@ -53,7 +49,7 @@ public static class DataDirectory
         get
         {
             Check(Wanted());
-            lock (Gate) return _readable;
+            lock (S.Gate) return S.Readable;
         }
     }
 
@@ -66,79 +62,75 @@ public static class DataDirectory
         get
         {
             var why = Problem;
-            lock (Gate)
+            lock (S.Gate)
             {
-                why ??= _writeFailure;
+                why ??= S.WriteFailure;
                 if (why is null) return null;
-                if (!ReferenceEquals(why, _noticeOf))
+                if (!ReferenceEquals(why, S.NoticeOf))
                 {
-                    _noticeOf = why;
-                    _notice = $"Progress cannot be saved: {why}. This session keeps it in memory only.";
+                    S.NoticeOf = why;
+                    S.Notice = $"Progress cannot be saved: {why}. This session keeps it in memory only.";
                 }
-                return _notice;
+                return S.Notice;
             }
         }
     }
 
-    private static string? _noticeOf;
-    private static string? _notice;
 
     /// <summary>A save in a usable folder failed (a full disk): the notice shows until a save succeeds again.</summary>
     public static void ReportWriteFailure(string why)
     {
-        lock (Gate) _writeFailure = why;
+        lock (S.Gate) S.WriteFailure = why;
     }
 
     /// <summary>A save went through: a notice left by a failed one goes.</summary>
     public static void ReportWriteSuccess()
     {
-        lock (Gate) _writeFailure = null;
+        lock (S.Gate) S.WriteFailure = null;
     }
 
     /// <summary>Points the data directory somewhere else for this process (tests); null goes back.</summary>
     public static void Override(string? path)
     {
-        lock (Gate)
+        lock (S.Gate)
         {
-            _override = path;
-            _environmentRead = false;
-            _checkedPath = null;
-            _problem = null;
-            _readable = false;
-            _writeFailure = null;
+            S.Override = path;
+            S.EnvironmentRead = false;
+            S.CheckedPath = null;
+            S.Problem = null;
+            S.Readable = false;
+            S.WriteFailure = null;
         }
     }
 
     /// <summary>The full path of a file in the data directory.</summary>
     public static string File(string fileName) => System.IO.Path.Combine(Path, fileName);
 
-    private static string Wanted() => _override ?? FromEnvironment() ?? SystemDataFolder.Path;
+    private static string Wanted() => S.Override ?? FromEnvironment() ?? SystemDataFolder.Path;
 
     // Read once (and again after an override is dropped): the same text every time, so asking for the folder allocates nothing.
     private static string? FromEnvironment()
     {
-        if (!_environmentRead)
+        if (!S.EnvironmentRead)
         {
-            _environment = Environment.GetEnvironmentVariable(OverrideVariable) is { Length: > 0 } v ? v : null;
-            _environmentRead = true;
+            S.FromVariable = Environment.GetEnvironmentVariable(OverrideVariable) is { Length: > 0 } v ? v : null;
+            S.EnvironmentRead = true;
         }
-        return _environment;
+        return S.FromVariable;
     }
 
-    private static string? _environment;
-    private static volatile bool _environmentRead;
 
     /// <summary>Creates the folder and proves it takes a new file, once per path; a failure is logged once.</summary>
     private static void Check(string path)
     {
         string? problem;
-        lock (Gate)
+        lock (S.Gate)
         {
-            if (_checkedPath == path) return;
+            if (S.CheckedPath == path) return;
             problem = Probe(path);
-            _checkedPath = path;
-            _problem = problem;
-            _readable = problem is null || IsFolder(path);
+            S.CheckedPath = path;
+            S.Problem = problem;
+            S.Readable = problem is null || IsFolder(path);
         }
         // Logged outside the lock and after the answer is kept: the log asks for this folder too.
         if (problem is not null)
@@ -190,4 +182,19 @@ public static class DataDirectory
             return LogText.Escape(ex.Message.TrimEnd('.'));
         }
     }
+}
+
+/// <summary>A host's data folder: where it points and what was found out about it.</summary>
+internal sealed class DataFolderState
+{
+    public readonly Lock Gate = new();
+    public string? Override;
+    public string? CheckedPath;
+    public string? Problem;
+    public bool Readable;
+    public string? WriteFailure;
+    public string? NoticeOf;
+    public string? Notice;
+    public string? FromVariable;
+    public volatile bool EnvironmentRead;
 }

@@ -27,10 +27,18 @@ public static class FileStore
     }
 
     /// <summary>The varying part of a temporary file's name: random, so two writers (or a reused process id) never meet. Tests fix it to plant a file there.</summary>
-    internal static Func<string> NewTemporaryTag { get; set; } = static () => Guid.NewGuid().ToString("N");
+    internal static Func<string> NewTemporaryTag
+    {
+        get => GameHost.Ambient.GetService<WriteHooks>().NewTemporaryTag;
+        set => GameHost.Ambient.GetService<WriteHooks>().NewTemporaryTag = value;
+    }
 
     /// <summary>Tests: called before each step of every write; throwing from it fails the write at that step.</summary>
-    internal static Action<string, WriteStep>? BeforeStep { get; set; }
+    internal static Action<string, WriteStep>? BeforeStep
+    {
+        get => GameHost.Ambient.GetService<WriteHooks>().BeforeStep;
+        set => GameHost.Ambient.GetService<WriteHooks>().BeforeStep = value;
+    }
 
     /// <summary>
     /// The file's text, or null when it does not exist. A file that is not a regular file with one
@@ -144,4 +152,11 @@ public static class FileStore
             return false;
         }
     }
+}
+
+/// <summary>What a host's writes call on the way (tests plant files and faults through them).</summary>
+internal sealed class WriteHooks
+{
+    public Func<string> NewTemporaryTag = static () => Guid.NewGuid().ToString("N");
+    public Action<string, FileStore.WriteStep>? BeforeStep;
 }

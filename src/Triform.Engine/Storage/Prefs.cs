@@ -15,22 +15,16 @@ namespace Triform.Engine.Storage;
 public static class Prefs
 {
     public const string FileName = "prefs.json";
-    private static Dictionary<string, int>? _values;
-
-    /// <summary>Keys whose stored value is not a whole number, with that value's JSON text, written back as they were.</summary>
-    private static readonly Dictionary<string, string> Kept = new(StringComparer.Ordinal);
-
-    private static bool _dirty;
 
     public static int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) ? v : defaultValue;
 
     public static void SetInt(string key, int value)
     {
         var values = Values;
-        var replaced = Kept.Remove(key);
+        var replaced = S.Kept.Remove(key);
         if (!replaced && values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
-        _dirty = true;
+        S.Dirty = true;
     }
 
     /// <summary>True when the key holds a whole number (a key whose stored value is damaged reads as missing).</summary>
@@ -39,24 +33,24 @@ public static class Prefs
     public static void DeleteKey(string key)
     {
         var removed = Values.Remove(key);
-        _dirty |= Kept.Remove(key) | removed;
+        S.Dirty |= S.Kept.Remove(key) | removed;
     }
 
     public static void DeleteAll()
     {
-        _dirty |= Values.Count > 0 || Kept.Count > 0;
+        S.Dirty |= Values.Count > 0 || S.Kept.Count > 0;
         Values.Clear();
-        Kept.Clear();
+        S.Kept.Clear();
     }
 
     /// <summary>Writes the preferences to disk when anything changed since the last save.</summary>
     public static void Save()
     {
-        if (!_dirty || _values is null || !DataDirectory.IsUsable) return;
+        if (!S.Dirty || S.Values is null || !DataDirectory.IsUsable) return;
         try
         {
             FileStore.WriteAllText(DataDirectory.File(FileName), Serialise());
-            _dirty = false;
+            S.Dirty = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -67,12 +61,14 @@ public static class Prefs
     /// <summary>Forgets what was read, so the next access reads the file again (a new data directory).</summary>
     public static void Reload()
     {
-        _values = null;
-        Kept.Clear();
-        _dirty = false;
+        S.Values = null;
+        S.Kept.Clear();
+        S.Dirty = false;
     }
 
-    private static Dictionary<string, int> Values => _values ??= Load();
+    private static Dictionary<string, int> Values => S.Values ??= Load();
+
+    private static PrefsState S => GameHost.Ambient.GetService<PrefsState>();
 
     private static string Serialise()
     {
@@ -80,8 +76,8 @@ public static class Prefs
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             json.WriteStartObject();
-            foreach (var (key, value) in _values!) json.WriteNumber(key, value);
-            foreach (var (key, raw) in Kept)
+            foreach (var (key, value) in S.Values!) json.WriteNumber(key, value);
+            foreach (var (key, raw) in S.Kept)
             {
                 json.WritePropertyName(key);
                 json.WriteRawValue(raw, skipInputValidation: true);
@@ -94,7 +90,7 @@ public static class Prefs
     private static Dictionary<string, int> Load()
     {
         var values = new Dictionary<string, int>(StringComparer.Ordinal);
-        Kept.Clear();
+        S.Kept.Clear();
         var path = DataDirectory.File(FileName);
         if (!DataDirectory.IsReadable) return values;
         if (DataDirectory.IsUsable) FileStore.RemoveStaleTemporaries(path);
@@ -110,11 +106,11 @@ public static class Prefs
                 {
                     // A key written twice keeps its last value, as any reader of the file would.
                     values[p.Name] = v;
-                    Kept.Remove(p.Name);
+                    S.Kept.Remove(p.Name);
                     continue;
                 }
                 values.Remove(p.Name);
-                Kept[p.Name] = p.Value.GetRawText();
+                S.Kept[p.Name] = p.Value.GetRawText();
                 Log.Warning($"The stored preference \"{LogText.Escape(p.Name)}\" holds {LogText.Escape(Shorten(p.Value.GetRawText()))}, not a whole number; its default is used and the value is left in the file.");
             }
             return values;
@@ -122,10 +118,21 @@ public static class Prefs
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Warning($"Stored preferences in {LogText.Escape(path)} could not be read ({LogText.Escape(ex.Message)}); starting with defaults.");
-            Kept.Clear();
+            S.Kept.Clear();
             return new Dictionary<string, int>(StringComparer.Ordinal);
         }
     }
 
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
+}
+
+/// <summary>A host's stored preferences as read and changed.</summary>
+internal sealed class PrefsState
+{
+    public Dictionary<string, int>? Values;
+
+    /// <summary>Keys whose stored value is not a whole number, with that value's JSON text, written back as they were.</summary>
+    public readonly Dictionary<string, string> Kept = new(StringComparer.Ordinal);
+
+    public bool Dirty;
 }

@@ -17,16 +17,16 @@ public static class SafeFile
 {
     private static readonly UTF8Encoding Utf8NoBom = new(false);
 
-    /// <summary>Set once when the system's C library lacks the calls (a very old Linux): the checks by name are made instead.</summary>
-    private static volatile bool _noLinuxCalls;
+    private static bool UseLinuxCalls => OperatingSystem.IsLinux() && !ChecksByName;
 
-    private static bool UseLinuxCalls => OperatingSystem.IsLinux() && !_noLinuxCalls;
-
-    /// <summary>Tests: makes the checks by name, as on other systems, in place of the system's calls (false goes back).</summary>
+    /// <summary>
+    /// True when the checks by name are made in place of the system's calls: set when the system's C
+    /// library lacks them (a very old Linux), and by tests, as on other systems (false goes back).
+    /// </summary>
     internal static bool ChecksByName
     {
-        get => _noLinuxCalls;
-        set => _noLinuxCalls = value;
+        get => GameHost.Ambient.GetService<FileChecks>().ByName;
+        set => GameHost.Ambient.GetService<FileChecks>().ByName = value;
     }
 
     /// <summary>
@@ -61,7 +61,7 @@ public static class SafeFile
             }
             catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
             {
-                _noLinuxCalls = true;
+                ChecksByName = true;
             }
         }
         if (!CheckByName(path, forAppend: false)) return null;
@@ -97,7 +97,7 @@ public static class SafeFile
             }
             catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
             {
-                _noLinuxCalls = true;
+                ChecksByName = true;
             }
         }
         if (stream is null)
@@ -239,4 +239,10 @@ public static class SafeFile
         [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "statx", SetLastError = true)]
         public static extern int StatX(int dirFd, [System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
     }
+}
+
+/// <summary>How a host checks the files it opens.</summary>
+internal sealed class FileChecks
+{
+    public volatile bool ByName;
 }

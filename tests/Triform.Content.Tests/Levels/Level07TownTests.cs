@@ -49,6 +49,7 @@ public sealed class Level07TownTests
     [InlineData(60f, 0f, false)] // outside the town
     public void Road_tiles_are_left_out_only_where_a_pavement_covers_them_whole(float x, float z, bool covered)
     {
+        using var run = new HeadlessRunner();
         var town = new TownBuilder(new SceneObject("Town"), TownLevel.Blocks);
         Assert.Equal(covered, town.UnderPavement(new Vector3(x, 0f, z), new Vector2(1f, 1f)));
     }
