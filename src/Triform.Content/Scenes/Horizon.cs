@@ -43,7 +43,9 @@ internal static class Horizon
         var random = new Random(look.Seed);
         var ground = GroundMesh(centre, half, outer, look);
         ground.ChunkSize = FarCells;
-        var material = look.Kind == HorizonKind.Sea ? AssetCatalog.Shared.FarScenery : AssetCatalog.Shared.Surfaces.For(look.Surface);
+        // Plain colours, not the level's paint: the land is seen at a glancing angle, where the
+        // texture's pattern is lost in its smallest sizes and costs a software rasteriser dearly.
+        var material = AssetCatalog.Shared.FarScenery;
         Drawn(root, "Horizon Ground", ground, material, shadows: false);
         // A valley floor under the level keeps the renderer's own small cells: it must be ordered
         // after the level's ground over it, not drawn first and shaded under it.
@@ -117,7 +119,7 @@ internal static class Horizon
                 var at = centre + d * (from + (to - from) * Rings[r]);
                 var y = r == Rings.Length - 1 ? 2f : look.Floor;
                 positions.Add(new Vector3(at.X, y, at.Y));
-                colours.Add(Color.Lerp(look.GroundA, look.GroundB, SurfaceAssets.Patch(at.X * (sea ? 0.5f : 1f), at.Y)));
+                colours.Add(Shade(Color.Lerp(look.GroundA, look.GroundB, SurfaceAssets.Patch(at.X * (sea ? 0.5f : 1f), at.Y)), sea));
             }
         }
         var indices = new List<int>();
@@ -158,7 +160,7 @@ internal static class Horizon
                 foreach (var corner in new[] { lo, new Vector2(hi.X, lo.Y), hi, new Vector2(lo.X, hi.Y) })
                 {
                     positions.Add(new Vector3(corner.X, look.Floor, corner.Y));
-                    colours.Add(Color.Lerp(look.GroundA, look.GroundB, SurfaceAssets.Patch(corner.X, corner.Y)));
+                    colours.Add(Shade(Color.Lerp(look.GroundA, look.GroundB, SurfaceAssets.Patch(corner.X, corner.Y)), sea: false));
                 }
                 Quad(indices, first, first + 1, first + 2, first + 3, positions);
             }
@@ -168,6 +170,9 @@ internal static class Horizon
         var uvs = positions.Select(p => new Vector2(p.X / span, -p.Z / span)).ToArray();
         return new Mesh("Valley floor", positions.ToArray(), Enumerable.Repeat(Vector3.UnitY, positions.Count).ToArray(), uvs, indices.ToArray(), colours.ToArray());
     }
+
+    /// <summary>A ground colour as the painted surfaces show it on average (their texture is a little under white); water as it is.</summary>
+    private static Color Shade(Color c, bool sea) => sea ? c : Color.Lerp(Color.Black, c, 0.9f) with { A = 1f };
 
     /// <summary>Two triangles over four corners, wound to face up.</summary>
     private static void Quad(List<int> indices, int a, int b, int c, int d, List<Vector3> positions)
