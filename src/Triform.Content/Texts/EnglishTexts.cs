@@ -14,6 +14,8 @@ internal static class EnglishTexts
         "Striker Cobalt", "Striker Arctic", "Striker Ranger",
         "Bulwark Blaze", "Bulwark Steel", "Bulwark Dune",
         "Volt Violet", "Volt Lagoon", "Volt Night",
+        // Each language's name in its own words, on the language setting.
+        "English", "Deutsch", "Français", "Español", "Português (Brasil)",
     ];
 
     public static readonly string[] Designed =
@@ -84,6 +86,18 @@ internal static class EnglishTexts
         "Render scale",
         "On-screen controls",
         "Difficulty",
+        "Interface scale",
+        "Colours",
+        "Sound captions",
+        "Reduced motion",
+        "Toggle",
+        "Hold",
+        "General",
+        "Accessibility",
+        "Standard",
+        "Protan (red)",
+        "Deutan (green)",
+        "Tritan (blue)",
         "Language",
         "On",
         "Off",
@@ -440,6 +454,7 @@ internal static class EnglishTexts
         "Semicolon",
         "Apostrophe",
         "Backslash",
+        "{w}x{h}",
         // The frame-rate overlay (F3)
         "FPS: ",
         "CPU: {cpu} {n} cores ",
