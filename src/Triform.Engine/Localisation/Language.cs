@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
-using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
+using Triform.Engine;
 
 namespace Triform.Engine.Localisation;
 
@@ -9,41 +9,37 @@ namespace Triform.Engine.Localisation;
 /// through <see cref="Translate"/> on its way to the screen: the game keeps writing its designed
 /// English texts, and the current <see cref="TextTable"/> gives the words of the chosen language,
 /// so no caller changes when a language is added. A text the table lacks is shown in English and
-/// named once in the log; nothing fails. Main thread; process-wide; reset to English between tests.
+/// named once in the log; nothing fails. Main thread; kept per host, so every new host starts in English.
 /// </summary>
 public static partial class Language
 {
+    private static State S => GameHost.Ambient.GetService<State>();
+
     /// <summary>A text is cut at these, largest first, when no entry holds it whole: the lines of a card, the actions of a hint row.</summary>
     private static readonly string[] Separators = ["\n", "    ", "   ", "  ·  ", "  ", " / ", ", "];
 
     /// <summary>Translations made, kept per language while it is in use; cleared when it grows past this.</summary>
     private const int CacheLimit = 4096;
 
-    private static TextTable _current = TextTable.English([]);
-    private static readonly Dictionary<string, string> Cache = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
-
-    static Language() => ProcessState.RegisterReset(Reset);
-
     /// <summary>Bumped when the language changes, so labels lay their text out again.</summary>
-    public static int Version { get; private set; }
+    public static int Version => S.Version;
 
     /// <summary>The language in use (English, the designed texts, until one is chosen).</summary>
-    public static TextTable Current => _current;
+    public static TextTable Current => S.Table;
 
     /// <summary>True while the designed English texts are shown as written.</summary>
-    public static bool IsDesigned => _current.IsDesigned;
+    public static bool IsDesigned => S.Table.IsDesigned;
 
     /// <summary>Makes <paramref name="table"/> the language shown, at once.</summary>
     public static void Use(TextTable table)
     {
-        if (ReferenceEquals(table, _current)) return;
-        lock (Cache)
+        if (ReferenceEquals(table, S.Table)) return;
+        lock (S.Cache)
         {
-            _current = table;
-            Cache.Clear();
+            S.Table = table;
+            S.Cache.Clear();
         }
-        Version++;
+        S.Version++;
     }
 
     /// <summary>
@@ -57,12 +53,12 @@ public static partial class Language
     {
         if (IsDesigned || string.IsNullOrEmpty(text)) return text;
         // The loading screen asks from the drawing thread while the first scene is built.
-        lock (Cache)
+        lock (S.Cache)
         {
-            if (Cache.TryGetValue(text, out var known)) return known;
-            if (Cache.Count >= CacheLimit) Cache.Clear();
+            if (S.Cache.TryGetValue(text, out var known)) return known;
+            if (S.Cache.Count >= CacheLimit) S.Cache.Clear();
             var shown = Find(text) ?? Missing(text);
-            Cache[text] = shown;
+            S.Cache[text] = shown;
             return shown;
         }
     }
@@ -72,15 +68,15 @@ public static partial class Language
 
     private static string? Find(string text)
     {
-        if (!HasLetters(text)) return _current.Numbers.Write(text);
+        if (!HasLetters(text)) return S.Table.Numbers.Write(text);
         // A key's letter ("W", "Q") reads the same in every language.
         if (text.Length == 1) return text;
-        if (_current.Texts.TryGetValue(text, out var whole)) return whole;
+        if (S.Table.Texts.TryGetValue(text, out var whole)) return whole;
         if (text.Contains('<') && Tag().IsMatch(text)) return Pieces(Tag().Split(text));
-        var templates = _current.Templates;
+        var templates = S.Table.Templates;
         for (var i = 0; i < templates.Length; i++)
         {
-            if (templates[i].TryFill(text, _current, SlotText) is { } filled) return filled;
+            if (templates[i].TryFill(text, S.Table, SlotText) is { } filled) return filled;
         }
         foreach (var separator in Separators)
         {
@@ -115,8 +111,8 @@ public static partial class Language
 
     private static string Missing(string text)
     {
-        if (Reported.Add(_current.Code + "\u0000" + text))
-            Log.Warning($"No {_current.Name} text for \"{text}\" ({_current.Code}); it is shown in English. Add it to the language's table.");
+        if (S.Reported.Add(S.Table.Code + "\u0000" + text))
+            Log.Warning($"No {S.Table.Name} text for \"{text}\" ({S.Table.Code}); it is shown in English. Add it to the language's table.");
         return text;
     }
 
@@ -132,12 +128,21 @@ public static partial class Language
     /// <summary>Back to the designed English texts.</summary>
     public static void Reset()
     {
-        _current = TextTable.English([]);
-        Cache.Clear();
-        Reported.Clear();
-        Version++;
+        S.Table = TextTable.English([]);
+        S.Cache.Clear();
+        S.Reported.Clear();
+        S.Version++;
     }
 
     [GeneratedRegex("(<color=[^<>]*>|</color>)")]
     private static partial Regex Tag();
+
+    /// <summary>A host's language: its table, the translations made and the texts reported missing.</summary>
+    private sealed class State
+    {
+        public TextTable Table = TextTable.English([]);
+        public readonly Dictionary<string, string> Cache = new(StringComparer.Ordinal);
+        public readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+        public int Version;
+    }
 }

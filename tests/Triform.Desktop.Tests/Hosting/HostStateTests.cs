@@ -32,10 +32,12 @@ public class HostStateTests
     [
         typeof(List<>), typeof(Dictionary<,>), typeof(HashSet<>), typeof(Stack<>), typeof(Queue<>),
         typeof(SortedDictionary<,>), typeof(SortedSet<>), typeof(LinkedList<>), typeof(Random), typeof(StringBuilder),
+        typeof(Triform.Engine.Collections.RecentHistory<>),
     ];
 
     [Theory]
     [InlineData("Triform.Engine")]
+    [InlineData("Triform.Kits")]
     public void No_static_field_that_can_change_is_left_outside_the_host(string assemblyName)
     {
         var assembly = Assembly.Load(assemblyName);
