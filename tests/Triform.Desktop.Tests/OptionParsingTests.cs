@@ -7,7 +7,7 @@ public class OptionParsingTests
     [Fact]
     public void A_screenshot_run_reads_scene_file_frames_and_step()
     {
-        Assert.True(DesktopOptions.TryParse(["--scene", "showcase-ui", "--screenshot", "out.png", "--frames", "30", "--fixed-step", "0.0166", "--fps", "--no-shadows", "--props", "5000"], out var o, out _));
+        Assert.True(DesktopOptions.TryParse(["--scene", "showcase-ui", "--screenshot", "out.png", "--frames", "30", "--fixed-step", "0.0166", "--fps", "--no-shadows", "--pass-times", "--props", "5000"], out var o, out _));
         Assert.Equal("showcase-ui", o.Scene);
         Assert.Equal("out.png", o.ScreenshotPath);
         Assert.Equal(30, o.Frames);
@@ -15,6 +15,7 @@ public class OptionParsingTests
         Assert.True(o.ShowFrameRate);
         Assert.False(o.Multisample);
         Assert.True(o.NoShadows);
+        Assert.True(o.PassTimes);
         Assert.Equal(5000, o.Props);
     }
 

@@ -84,7 +84,6 @@ public sealed class PadWalkTests
         for (var frame = 1; frame <= 3; frame++)
         {
             input.Read(run.Host.Input, frame, 0.05f);
-            UiNavigation.Apply(run.Host);
             run.Step();
         }
     }

@@ -44,7 +44,6 @@ public static class LevelBytesHarness
             for (var frame = 0; frame < WarmFrames + measured && bot.Outcome == AutoplayOutcome.Playing; frame++)
             {
                 bot.Drive(host.Input, Step);
-                UiNavigation.Apply(host);
                 if (frame == WarmFrames) sampler?.Start();
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 host.RunFrame(Step);

@@ -34,6 +34,9 @@ public sealed class GameAssets
     /// <summary>White, so the vertex colours of merged meshes show as they are.</summary>
     public readonly Material VertexColoured = new("Vertex colours", Color.White);
 
+    /// <summary>Vertex colours lit once per corner: the land round a level, flat-shaded and mostly in the fog.</summary>
+    public readonly Material FarScenery = new("Far scenery", Color.White) { VertexLit = true };
+
     public readonly Material Beacon = new("Beacon", Color.FromHex("#ffd54a")) { EmissionColor = Color.FromHex("#ffc629") };
     public readonly Material BeaconRing = new("Beacon ring", Color.FromHex("#fff3c4")) { Unlit = true };
     public readonly Material Visor = new("Visor", Color.FromHex("#5ff2e0")) { EmissionColor = Color.FromHex("#38e0c8") };

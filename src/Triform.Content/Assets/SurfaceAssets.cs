@@ -17,10 +17,13 @@ public sealed class SurfaceAssets
     {
         var kinds = Enum.GetValues<Surface>();
         _materials = new Material[kinds.Length];
-        foreach (var kind in kinds) _materials[(int)kind] = new Material($"Ground {kind}", Color.White) { MainTexture = SurfacePainter.Paint(kind) };
+        foreach (var kind in kinds) _materials[(int)kind] = new Material($"Ground {kind}", Color.White) { MainTexture = SurfacePainter.Paint(kind), VertexLit = true };
     }
 
-    /// <summary>The shared material of a surface: its texture, tinted by the mesh's vertex colours.</summary>
+    /// <summary>
+    /// The shared material of a surface: its texture, tinted by the mesh's vertex colours, lit once
+    /// per corner (a flat ground's light is the same all over a tile; only the texture changes per pixel).
+    /// </summary>
     public Material For(Surface surface) => _materials[(int)surface];
 
     /// <summary>
@@ -54,6 +57,24 @@ public sealed class SurfaceAssets
         var span = SurfacePainter.Span(surface);
         var uvs = new Vector2[mesh.Positions.Length];
         for (var i = 0; i < uvs.Length; i++) uvs[i] = new Vector2(mesh.Positions[i].X / span, -mesh.Positions[i].Z / span);
+        return new Mesh(mesh.Name, mesh.Positions, mesh.Normals, uvs, mesh.Indices, mesh.Colors);
+    }
+
+    /// <summary>
+    /// A copy of a box-built mesh (walls, buildings) with texture coordinates in metres projected
+    /// along each face's main axis: the pattern runs level round a wall's faces and lies flat on its top.
+    /// </summary>
+    public static Mesh WithBoxUvs(Mesh mesh, Surface surface)
+    {
+        var span = SurfacePainter.Span(surface);
+        var uvs = new Vector2[mesh.Positions.Length];
+        for (var i = 0; i < uvs.Length; i++)
+        {
+            var p = mesh.Positions[i] / span;
+            var n = mesh.Normals[i];
+            var (ax, ay, az) = (MathF.Abs(n.X), MathF.Abs(n.Y), MathF.Abs(n.Z));
+            uvs[i] = ay >= ax && ay >= az ? new Vector2(p.X, -p.Z) : ax >= az ? new Vector2(p.Z, -p.Y) : new Vector2(p.X, -p.Y);
+        }
         return new Mesh(mesh.Name, mesh.Positions, mesh.Normals, uvs, mesh.Indices, mesh.Colors);
     }
 

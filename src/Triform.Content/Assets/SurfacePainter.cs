@@ -11,6 +11,7 @@ public enum Surface
     Asphalt,
     Stone,
     Paving,
+    Plaster,
 }
 
 /// <summary>
@@ -32,6 +33,7 @@ internal static class SurfacePainter
         Surface.Concrete => 8f,
         Surface.Asphalt => 6f,
         Surface.Stone => 5f,
+        Surface.Plaster => 4.4f,
         _ => 3.2f,
     };
 
@@ -49,6 +51,7 @@ internal static class SurfacePainter
                     Surface.Concrete => Concrete(x, y),
                     Surface.Asphalt => Asphalt(x, y),
                     Surface.Stone => Stone(x, y),
+                    Surface.Plaster => Plaster(x, y),
                     _ => Paving(x, y),
                 };
                 // A shade around 1 with a touch of warmth (positive) or coolness, so patches are not flat grey.
@@ -131,6 +134,18 @@ internal static class SurfacePainter
         var gap = u == 0 || v == 0 ? -0.12f : 0f;
         var face = Noise.Fbm(x, y, 8, 2, seed: 16);
         return (0.9f + (tone - 0.5f) * 0.08f + (face - 0.5f) * 0.05f + bevel + gap, 0.01f);
+    }
+
+    private static (float, float) Plaster(int x, int y)
+    {
+        // A rendered wall: a cloudy, sun-faded coat, the courses of the blocks under it showing
+        // faintly through, and soft weather streaks running down from the top.
+        var cloud = Noise.Fbm(x, y, 4, 3, seed: 17);
+        var course = (y + Size / 16) % (Size / 8) is 0 ? -0.035f : 0f; // off the edge, so the wrap is plain render
+        var streak = Noise.Value(x, 0, 32, seed: 18) * Noise.Value(x, y, 4, seed: 20);
+        var stain = streak > 0.45f ? -(streak - 0.45f) * 0.2f : 0f;
+        var speck = Noise.Value(x, y, 64, seed: 19) > 0.95f ? -0.03f : 0f;
+        return (0.93f + (cloud - 0.5f) * 0.08f + course + stain + speck, (cloud - 0.5f) * 0.02f);
     }
 
     // Off the texture's edge, so the wrap itself is plain concrete.

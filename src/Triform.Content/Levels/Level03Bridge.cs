@@ -24,8 +24,9 @@ public static class Level03Bridge
         var assets = AssetCatalog.Shared;
         var root = new SceneObject("Level 3");
         var s = new Scenery(root);
-        s.Ground(new Vector3(0f, 0f, 0f), new Vector2(10f, 12f), depth: 6f);
-        s.Ground(new Vector3(0f, 0f, 26f), new Vector2(12f, 12f), Palette.GrassB, Palette.GrassA, depth: 6f);
+        // Two rock pillars over a valley: their sides run down to its floor, far below the drop zone.
+        s.Ground(new Vector3(0f, 0f, 0f), new Vector2(10f, 12f), depth: 14f);
+        s.Ground(new Vector3(0f, 0f, 26f), new Vector2(12f, 12f), Palette.GrassB, Palette.GrassA, depth: 14f);
         s.Bridge(new Vector3(0f, 0f, 6f), 14f, 1.6f);
         s.Tree(new Vector3(-3.5f, 0f, -3.5f), 1f);
         s.Tree(new Vector3(3.5f, 0f, -4f), 1.2f);
@@ -33,7 +34,6 @@ public static class Level03Bridge
         s.Tree(new Vector3(4f, 0f, 29f), 0.9f);
         s.Wall(new Vector3(-5f, 0f, -6f), new Vector3(5f, 0f, -6f));
         LevelEnemies.Bridge(root);
-        Drawn(root, "Abyss", Primitives.Plane(400f, 400f, 1, "Abyss"), assets.Abyss, new Vector3(0f, -14f, 13f), shadows: false);
         // Falling off anywhere ends in the drop zone, far below the walkways.
         var drop = Child(root, "Drop", new Vector3(0f, -10f, 13f));
         drop.AddComponent<BoxCollider>(c =>

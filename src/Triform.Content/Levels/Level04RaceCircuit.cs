@@ -61,6 +61,11 @@ internal static class Level04RaceCircuit
         var spawn = Child(root, "Spawn", first - along * 7f + new Vector3(0f, 0.05f, 0f));
         spawn.Transform.Rotation = Transform.LookRotation(along, Vector3.UnitY);
         Grid(root, track, first, along);
+        root.AddComponent<SpawnAtLastGate>(g =>
+        {
+            g.Track = track;
+            g.Spawn = spawn.Transform;
+        });
         var level = new Level_Data
         {
             LevelObject = root,

@@ -73,6 +73,8 @@ public static class GamePlayLevels
             area.Reason = EdgeReasons[played - 1];
             area.DefaultIcon = Assets.AssetCatalog.Shared.DropIcon;
             area.Died = Assets.AssetCatalog.Shared.PlayerDied;
+            // Past its edge every level looks out over land to the horizon, never a void.
+            Horizon.Build(root, HorizonLooks.For(played));
         }
         // Built switched off: the controller wakes the level being played.
         foreach (var level in levels) level.LevelObject?.SetActive(false);

@@ -25,6 +25,7 @@ internal sealed class Scenery
     private readonly MeshBuilder _ground;
     private readonly MeshBuilder _things;
     private readonly Dictionary<Surface, MeshBuilder> _surfaces = new();
+    private readonly Dictionary<Surface, MeshBuilder> _walls = new();
     private int _solids;
 
     public Scenery(SceneObject root)
@@ -143,7 +144,11 @@ internal sealed class Scenery
         // block. They go in before the walls they cover, as the panes do.
         _things.AddCube(new Vector3(size.X + 0.16f, 0.45f, size.Z + 0.16f), MeshBuilder.Place(footCentre + new Vector3(0f, 0.225f, 0f)), Color.Lerp(wall, Palette.Roof, 0.45f));
         _things.Add(Shapes.BevelBox(new Vector3(size.X + 0.3f, 0.3f, size.Z + 0.3f), 0.08f), MeshBuilder.Place(footCentre + new Vector3(0f, size.Y + 0.15f, 0f)), Palette.Roof);
-        _things.Add(Shapes.BevelBox(size, 0.16f), MeshBuilder.Place(c), wall);
+        // A paler string course between the floors.
+        for (var f = 1; f < floors; f++)
+            _things.AddCube(new Vector3(size.X + 0.08f, 0.14f, size.Z + 0.08f), MeshBuilder.Place(footCentre + new Vector3(0f, 0.6f + f * 2.2f, 0f)), Color.Lerp(wall, Palette.Paving, 0.5f));
+        // The walls in painted render, tinted in the block's colour.
+        WallsOf(Surface.Plaster).Add(Shapes.BevelBox(size, 0.16f), MeshBuilder.Place(c), wall);
         Solid(_root, "Building " + ++_solids, c, size);
     }
 
@@ -177,8 +182,14 @@ internal sealed class Scenery
         var size = new Vector3(MathF.Max(MathF.Abs(to.X - from.X), thickness), height, MathF.Max(MathF.Abs(to.Z - from.Z), thickness));
         // A coping of paler stone along the top, in before the wall it covers.
         _things.Add(Shapes.BevelBox(new Vector3(size.X + 0.1f, 0.12f, size.Z + 0.1f), 0.03f), MeshBuilder.Place(centre + new Vector3(0f, height / 2f, 0f)), Palette.Paving);
-        _things.Add(Shapes.BevelBox(size, 0.07f), MeshBuilder.Place(centre), Palette.Stone);
+        WallsOf(Surface.Stone).Add(Shapes.BevelBox(size, 0.07f), MeshBuilder.Place(centre), Palette.Stone);
         Solid(_root, "Wall " + ++_solids, centre, size);
+    }
+
+    private MeshBuilder WallsOf(Surface surface)
+    {
+        if (!_walls.TryGetValue(surface, out var walls)) _walls[surface] = walls = new MeshBuilder($"{_root.Name} {surface} walls");
+        return walls;
     }
 
     /// <summary>A crate or block to walk round or climb; solid.</summary>
@@ -247,6 +258,7 @@ internal sealed class Scenery
         foreach (var (surface, tiles) in _surfaces) Drawn(_root, "Ground " + surface, tiles.Build(), AssetCatalog.Shared.Surfaces.For(surface), shadows: false);
         if (_ground.VertexCount > 0) Drawn(_root, "Ground", _ground.Build(), material, shadows: false);
         if (_things.VertexCount > 0) Drawn(_root, "Things", _things.Build(), material);
+        foreach (var (surface, walls) in _walls) Drawn(_root, "Walls " + surface, SurfaceAssets.WithBoxUvs(walls.Build(), surface), AssetCatalog.Shared.Surfaces.For(surface));
     }
 
     /// <summary>A host's tree mesh, made on first use.</summary>

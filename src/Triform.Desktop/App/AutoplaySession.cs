@@ -60,7 +60,6 @@ internal sealed class AutoplaySession
         for (var frame = 0; frame < session.Limit && !session.Over; frame++)
         {
             session.BeforeFrame(host, step);
-            Input.UiNavigation.Apply(host);
             host.RunFrame(step);
         }
         return session.Finish(host, pictureOnly: false);

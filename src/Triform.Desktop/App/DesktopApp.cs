@@ -115,9 +115,12 @@ internal sealed class DesktopApp(DesktopOptions options)
             var everFocused = false;
             var clock = new System.Diagnostics.Stopwatch();
             var times = new FrameTimes();
+            var passes = options.PassTimes ? new PassTimes() : null;
+            world.Times = passes;
             // Made once: a drawing closure made inside the loop would be a new object every frame.
             Action draw = () =>
             {
+                passes?.End(PassTimes.Pass.Game);
                 BeginDrawing();
                 try
                 {
@@ -136,15 +139,19 @@ internal sealed class DesktopApp(DesktopOptions options)
                             world.Draw(registry, worldTarget.Width, worldTarget.Height);
                             worldCanvases.Draw(host, registry);
                             debugShapes.DrawShapes(host, registry);
+                            passes?.End(PassTimes.Pass.Canvases);
                         }
                         finally
                         {
                             worldTarget.End();
                         }
+                        passes?.End(PassTimes.Pass.Stretch);
                         world.DrawViewports(registry);
+                        passes?.End(PassTimes.Pass.CornerViews);
                         debugShapes.DrawLabels(host, registry);
                         ui.Draw(host);
                         overlay.Draw();
+                        passes?.End(PassTimes.Pass.Interface);
                     }
                     if (options.ShotFrames.Count > 0 && options.ShotFrames.Contains(frame)) screenshotFailure ??= SaveScreenshot(options.ShotPath(frame));
                     if (last && options.ScreenshotPath is { } path) screenshotFailure ??= SaveScreenshot(path);
@@ -152,12 +159,17 @@ internal sealed class DesktopApp(DesktopOptions options)
                 finally
                 {
                     EndDrawing();
+                    passes?.EndFrame();
                 }
             };
             while (!WindowShouldClose() && !AppInfo.QuitRequested)
             {
                 frame++;
-                if (frame == WarmFrames) clock.Start();
+                if (frame == WarmFrames)
+                {
+                    clock.Start();
+                    passes?.Reset();
+                }
                 if (frame >= WarmFrames) times.Lap();
                 last = options.Frames > 0 && frame >= options.Frames;
                 var dt = options.FixedStep ?? GetFrameTime();
@@ -185,7 +197,6 @@ internal sealed class DesktopApp(DesktopOptions options)
                 }
                 replay.Capture(dt);
                 replay.BeforeFrame(host);
-                UiNavigation.Apply(host);
                 host.RunFrame(dt, draw);
                 scaler.Lap(GetFrameTime());
                 replay.AfterFrame();
@@ -199,6 +210,7 @@ internal sealed class DesktopApp(DesktopOptions options)
                 Log.Info($"The slowest 1 % of frames ran at {times.OnePercentLow():0.0} per second.");
             }
             Log.Info(world.FrameSummary);
+            if (passes is not null) Log.Info(passes.Report());
             Log.Info($"The 3D view was drawn at {scaler.Percent} % of the window's resolution at the end{(scaler.IsAuto ? " (Auto)" : "")}.");
         }
         Prefs.Save();

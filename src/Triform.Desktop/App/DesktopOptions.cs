@@ -6,7 +6,7 @@ namespace Triform.Desktop.App;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N [--screenshot-at N,N,...]] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--dev] [--msaa] [--no-shadows] [--input-script FILE] [--entry N] [--level N] [--props N] [--interface-scale PERCENT] [--palette NAME] [--captions] [--reduced-motion] [--record FILE | --replay FILE [--headless] | --autoplay [--headless]]  |  Triform.Desktop --bench  |  Triform.Desktop --show-progress  |  Triform.Desktop --level-count  |  Triform.Desktop --help  |  Triform.Desktop --version  |  Triform.Desktop --write-icons FOLDER";
+        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N [--screenshot-at N,N,...]] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--dev] [--msaa] [--no-shadows] [--pass-times] [--input-script FILE] [--entry N] [--level N] [--props N] [--interface-scale PERCENT] [--palette NAME] [--captions] [--reduced-motion] [--record FILE | --replay FILE [--headless] | --autoplay [--headless]]  |  Triform.Desktop --bench  |  Triform.Desktop --show-progress  |  Triform.Desktop --level-count  |  Triform.Desktop --help  |  Triform.Desktop --version  |  Triform.Desktop --write-icons FOLDER";
 
     /// <summary>A file of timed input laid over the devices (see InputScript), or null.</summary>
     public string? InputScriptPath { get; private set; }
@@ -52,6 +52,9 @@ public sealed class DesktopOptions
 
     /// <summary>Leaves out the ground shadows (for the slowest machines, and to measure what they cost).</summary>
     public bool NoShadows { get; private set; }
+
+    /// <summary>Waits for the driver after each drawing pass and logs what each pass cost at the end (to find the slow ones; slows the frame down).</summary>
+    public bool PassTimes { get; private set; }
 
     /// <summary>The largest window the command line may ask for (an 8K screen); larger would only reserve memory no screen shows.</summary>
     public const int MaxWidth = 7680;
@@ -164,6 +167,9 @@ public sealed class DesktopOptions
                     break;
                 case "--no-shadows":
                     options.NoShadows = true;
+                    break;
+                case "--pass-times":
+                    options.PassTimes = true;
                     break;
                 case "--props":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var props) || props < 0 || props > 200_000)

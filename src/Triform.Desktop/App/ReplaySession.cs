@@ -203,11 +203,7 @@ internal sealed class ReplaySession : IDisposable
     }
 
     /// <summary>Plays the whole replay without a window (--headless), or its first --frames frames.</summary>
-    public void RunHeadless() => _player?.RunToEnd(host =>
-    {
-        BeforeFrame(host);
-        Input.UiNavigation.Apply(host);
-    }, maxFrames: _options.Frames);
+    public void RunHeadless() => _player?.RunToEnd(BeforeFrame, maxFrames: _options.Frames);
 
     /// <summary>Saves the recording or reports the replay; the process's exit code for it.</summary>
     public int Finish()

@@ -112,13 +112,13 @@ internal sealed unsafe partial class WorldRenderer
         var textured = material.MainTexture is not null;
         // The states the passes draw this surface with: see-through without depth writes, untextured opaque without blending.
         Rlgl.DrawRenderBatchActive();
-        if (clear || textured) Rlgl.EnableColorBlend();
+        if (clear || (textured && !material.VertexLit)) Rlgl.EnableColorBlend();
         else Rlgl.DisableColorBlend();
         if (clear) Rlgl.DisableDepthMask();
         else Rlgl.EnableDepthMask();
         ref var target = ref instanced ? ref _instanced : ref _single;
         Apply(ref target, material, instanced, 0);
-        target.Shader = _shader.ProgramFor(instanced, textured, pointLights);
+        target.Shader = ByCorner(material, instanced) ? _vertexLit.ProgramFor(textured) : _shader.ProgramFor(instanced, textured, pointLights);
         var part = chunk.Parts[0];
         if (instanced)
         {
@@ -135,7 +135,8 @@ internal sealed unsafe partial class WorldRenderer
         var texture = material.MainTexture is not { } t ? 0 : t.Smooth ? 2 : 1;
         var clear = material.Color.A < 0.999f ? 1 : 0;
         var colours = mesh.Colors is { } c && c.Length == mesh.Positions.Length ? 1 : 0;
+        var byCorner = material.VertexLit ? 1 : 0;
         // Offset by 4, clear of the effects' own key.
-        return 4 + ((texture << 2) | (clear << 1) | colours);
+        return 4 + ((byCorner << 4) | (texture << 2) | (clear << 1) | colours);
     }
 }

@@ -23,6 +23,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly LitShader _shader = new();
+    private readonly VertexLitShader _vertexLit = new();
     private readonly EffectsRenderer _effects;
     private readonly BlobShadowPlanner _shadowPlan = new();
     private readonly BlobShadowRenderer _shadows = new();
@@ -76,6 +77,9 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     /// <summary>Renderers thrown away by the view volume in the last frame.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>Times the main view's passes when set (--pass-times); the corner views are timed as one.</summary>
+    public PassTimes? Times { get; set; }
+
     /// <summary>
     /// Clears to the sky and draws the 3D world through the registry's drawing camera into the
     /// current target, <paramref name="width"/> by <paramref name="height"/> pixels (the window's,
@@ -88,11 +92,11 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         _textures.NextFrame();
         var camera = registry.DrawingCamera;
         if (camera is null) ClearBackground(RColor.Black);
-        else DrawView(registry, camera, width, height);
+        else DrawView(registry, camera, width, height, Times);
     }
 
     /// <summary>Clears the current target and draws the world through <paramref name="camera"/> into it.</summary>
-    private void DrawView(RenderRegistry registry, EngineCamera camera, int width, int height)
+    private void DrawView(RenderRegistry registry, EngineCamera camera, int width, int height, PassTimes? times = null)
     {
         var t = camera.Transform;
         var position = t.Position;
@@ -106,6 +110,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         var fov = Math.Clamp(camera.FieldOfView, 1f, 179f);
         var lighting = Lighting(registry, camera, sky, position);
         _shader.SetScene(lighting);
+        _vertexLit.SetScene(lighting);
         Gather(registry, new CameraView(camera, width, height));
         // Shadows are planned for the casters in view only; those of still scenery are kept from frame to frame.
         var shadows = ShadowsOn ? _shadowPlan.Plan(_seen, GpuSpace.Direction(lighting.SunDirection), position) : default;
@@ -116,12 +121,17 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         try
         {
             DrawOpaque();
+            times?.End(PassTimes.Pass.Opaque);
             // The sky goes in behind what is already drawn: only the pixels nothing covers are painted.
             if (!camera.Orthographic) SkyRenderer.Draw(sky, forward, camera.FieldOfView, width, height);
+            times?.End(PassTimes.Pass.Sky);
             _shadows.Draw(shadows, lighting.ViewPosition, lighting.FogRange);
             if (shadows.Length > 0) DrawCalls++;
+            times?.End(PassTimes.Pass.Shadows);
             DrawSeeThrough();
+            times?.End(PassTimes.Pass.SeeThrough);
             _effects.Draw(registry, position, t.Right, up);
+            times?.End(PassTimes.Pass.Effects);
         }
         finally
         {
@@ -137,6 +147,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
+        _vertexLit.Dispose();
         _shadows.Dispose();
     }
 
@@ -216,7 +227,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             // An untextured opaque surface covers what is behind it whole: it is written without
             // blending, which spares a software rasteriser a read and a mix per pixel. A texture
             // may carry see-through texels, so textured surfaces still blend.
-            var blend = first.Material.MainTexture is not null;
+            var blend = first.Material.MainTexture is not null && !first.Material.VertexLit;
             if (blend != blending)
             {
                 if (blend) Rlgl.EnableColorBlend();
@@ -290,8 +301,13 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         var textured = material.MainTexture is not null;
         map.Texture = textured ? _textures.Get(material.MainTexture!) : _white;
         var e = material.GetColor(EngineMaterial.EmissionProperty);
-        target.Shader = _shader.Use(instanced, textured, lights, new Vector3(e.R, e.G, e.B), material.Unlit);
+        target.Shader = ByCorner(material, instanced)
+            ? _vertexLit.Use(textured, lights, new Vector3(e.R, e.G, e.B))
+            : _shader.Use(instanced, textured, lights, new Vector3(e.R, e.G, e.B), material.Unlit);
     }
+
+    /// <summary>Whether a draw takes the per-corner lighting: a single draw of a lit surface that asks for it.</summary>
+    private static bool ByCorner(EngineMaterial material, bool instanced) => material.VertexLit && !material.Unlit && !instanced;
 
     private SceneLighting Lighting(RenderRegistry registry, EngineCamera camera, in SkyPalette sky, Vector3 eye)
     {

@@ -32,6 +32,13 @@ public sealed class Material
     /// <summary>Drawn without lighting (sky, interface-like surfaces, glowing gates).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>
+    /// Lit once per corner instead of once per pixel, and opaque whatever its texture: for broad
+    /// flat or flat-shaded surfaces (ground, far scenery), where the two look alike and a software
+    /// rasteriser would otherwise run the whole lighting model for each of their many pixels.
+    /// </summary>
+    public bool VertexLit { get; set; }
+
     /// <summary>The main colour ("_Color").</summary>
     public Color Color
     {

@@ -147,7 +147,11 @@ public sealed class UISystem : EngineSystem
         }
     }
 
-    public override void BeginFrame() => RoutePointer();
+    public override void BeginFrame()
+    {
+        UiNavigation.Apply(Host.Input, this);
+        RoutePointer();
+    }
 
     public override void LateUpdate() => RefreshLayout();
 

@@ -9,7 +9,8 @@ namespace Triform.Game.Level;
 /// The fortress's portcullis at the end of its long road: crossing the tripwire at the road's start
 /// (<see cref="Arm"/>) lifts it and starts its clock, and after <see cref="ClosesAfter"/> seconds it
 /// crashes down and bars the road. Only the car is fast enough; whoever is shut out goes back to
-/// the tripwire, which lifts the gate again. The read-out shows the seconds left while it counts.
+/// the tripwire, which lifts the gate again (a revive shuts it at once, see <see cref="Reset"/>).
+/// The read-out shows the seconds left while it counts.
 /// </summary>
 public sealed class PortcullisRun : Component
 {
@@ -70,6 +71,17 @@ public sealed class PortcullisRun : Component
         var wanted = _counting ? 1f : 0f;
         _raise = _counting ? MathF.Min(wanted, _raise + dt * 2f) : MathF.Max(wanted, _raise - dt * 6f);
         if (Bars is not null) Bars.LocalPosition = new Vector3(Bars.LocalPosition.X, _barsY + _raise * Lift, Bars.LocalPosition.Z);
+    }
+
+    /// <summary>
+    /// A revive starts the stage again before the tripwire: the gate stands shut at once (no fall
+    /// to watch) with its clock hidden, and the tripwire lifts it afresh.
+    /// </summary>
+    public void Reset()
+    {
+        Close();
+        _raise = 0f;
+        if (Bars is not null) Bars.LocalPosition = new Vector3(Bars.LocalPosition.X, _barsY, Bars.LocalPosition.Z);
     }
 
     private void Close()

@@ -14,7 +14,8 @@ namespace Triform.Game.Level;
 /// Offers a dead or drowned player a rewarded video: watched to the end, it stands the chosen
 /// robot's three forms back on the level's spawn point (which a level moves to the start of each
 /// stage as it is reached) whole: full health, no hit flash, a short spell in which no hit lands,
-/// the camera behind it; the form in use stays in use. Declined, with no video to offer, or with a
+/// the camera behind it, a timed level's clock as it read when the stage began; the form in use
+/// stays in use. Declined, with no video to offer, or with a
 /// video left before its end, the level is lost. One offer per life: a second report of the same
 /// death, or one after the level has ended, changes nothing. Only a video this offer asked for revives.
 /// </summary>
@@ -132,6 +133,7 @@ public sealed class ReviveManager : Component
             shooter.AimTimer = 0f;
             shooter.IsShooting = false;
         }
+        _controller?.RestartStage();
         CloseOffer();
         Log.Info($"The player stands again at {spawn?.Position.ToString() ?? "where it fell"}, whole.");
         Revived?.Raise();

@@ -33,14 +33,10 @@ public sealed partial class Varo_GameController
         var game = GameManager.Instance;
         var inPlay = game.GameStatus != GameManager.LooseStatus && game.Objectives >= 1;
         if (LevelTime >= 0f && inPlay) LevelTime -= 1f;
-        minutes = (int)(LevelTime / 60f);
-        seconds = (int)(LevelTime % 60f);
-        time = minutes >= 0 && seconds >= 0 ? ClockTexts[minutes * 60 + seconds] : ClockText(minutes, seconds, time);
-        if (Game_Elements.Timer_txt is { } label) label.Text = time;
+        ShowClock();
 
         if (LevelTime > 0f && LevelTime <= CountDownSeconds)
         {
-            if (Game_Elements.Timer_txt is { } red) red.Color = TimerRed;
             SFX_Elements.CountDown?.SetActive(true);
             if (game.Objectives <= 0) SFX_Elements.CountDown?.SetActive(false);
         }
@@ -50,6 +46,23 @@ public sealed partial class Varo_GameController
             game.GameLoose(0);
         }
     }
+
+    /// <summary>Shows the time left, red in the last seconds; a clock given back by a revive turns its usual colour again.</summary>
+    private void ShowClock()
+    {
+        minutes = (int)(LevelTime / 60f);
+        seconds = (int)(LevelTime % 60f);
+        time = minutes >= 0 && seconds >= 0 ? ClockTexts[minutes * 60 + seconds] : ClockText(minutes, seconds, time);
+        if (Game_Elements.Timer_txt is not { } label) return;
+        label.Text = time;
+        if (_timerColour is null) _timerColour = label.Color;
+        var red = LevelTime <= CountDownSeconds;
+        label.Color = red ? TimerRed : _timerColour.Value;
+        if (!red) SFX_Elements.CountDown?.SetActive(false);
+    }
+
+    /// <summary>The clock's colour before it first turned red.</summary>
+    [NonSerialized] private Color? _timerColour;
 
     /// <summary>"mm:ss", formatted in place; the text shown before is kept when it reads the same.</summary>
     private static string ClockText(int minutes, int seconds, string shown)

@@ -49,6 +49,7 @@ public sealed partial class Varo_GameController
         }
         if (Game_Elements.InstructionText is { } label) label.Text = objectives[FinishCount]?.Instruction ?? "";
         MoveSpawnToStage(objectives[FinishCount]);
+        StageClock = LevelTime;
         FinishCount++;
     }
 
@@ -213,6 +214,17 @@ public sealed partial class Varo_GameController
     /// A stage that names where it starts moves the level's spawn point there, so a revive stands
     /// the player at the start of the stage reached, not back at the level's start.
     /// </summary>
+    /// <summary>
+    /// The player stands again at the start of the stage in hand: a timed level's clock goes back
+    /// to what it read when the stage began, so the stage is played again as it was first met.
+    /// </summary>
+    public void RestartStage()
+    {
+        if (CurrentLevelData is not { isTimeBased: true } || _levelEnded || LevelTime >= StageClock) return;
+        LevelTime = StageClock;
+        ShowClock();
+    }
+
     private void MoveSpawnToStage(Objectives_Info? stage)
     {
         if (stage?.SpawnPoint is not { } start || CurrentLevelData?.PrimaryPlayer?.SpawnPoint is not { } spawn || ReferenceEquals(start, spawn)) return;

@@ -81,6 +81,9 @@ public sealed partial class Varo_GameController : Component
     [NonSerialized] public bool isTimerEnabled;
     [NonSerialized] public bool TimerPaused;
     [NonSerialized] public float LevelTime;
+
+    /// <summary>The clock as it stood when the stage in hand began; a revive, which starts the stage again, gives it back.</summary>
+    [NonSerialized] public float StageClock;
     [NonSerialized] public SceneObject? AudioSource_Parent;
     [NonSerialized] public SceneObject? FX_AudioSource;
 

@@ -17,6 +17,7 @@ public sealed class GroundSurfaceTests
     [InlineData(Surface.Asphalt)]
     [InlineData(Surface.Stone)]
     [InlineData(Surface.Paving)]
+    [InlineData(Surface.Plaster)]
     public void A_surface_texture_wraps_without_a_seam_and_stays_soft_and_light(Surface surface)
     {
         using var run = new HeadlessRunner();

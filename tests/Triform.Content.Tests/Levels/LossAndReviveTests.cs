@@ -216,6 +216,92 @@ public sealed class LossAndReviveTests
         Assert.Equal("Destroy the armoured car that guards the keep", controller.Game_Elements.InstructionText!.Text);
     }
 
+    // The timed levels, each with the stages reached before the fall: a clock given back is the one
+    // the stage began with, not the level's full time and not what was left at the fall.
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(8, 1)]
+    [InlineData(9, 0)]
+    [InlineData(13, 1)]
+    [InlineData(15, 2)]
+    public void A_revive_gives_the_clock_back_as_it_read_when_the_stage_began(int level, int stagesDone)
+    {
+        using var run = new HeadlessRunner(Step);
+        var controller = Level05DepotTests.Start(run, level);
+        run.RunFrames(10);
+        if (Clock.TimeScale == 0f) run.Host.FindSystem<UISystem>()!.SubmitSelected(); // the opening card closed
+        run.RunSeconds(3.5f);
+        for (var stage = 0; stage < stagesDone; stage++) GameManager.Instance.TaskComplete();
+        // The first stage began with the level's whole time; a later one with what was left when it was reached.
+        var atStageStart = stagesDone == 0 ? controller.CurrentLevelData!.LevelSeconds : controller.LevelTime;
+        run.RunSeconds(6f);
+        Assert.True(controller.LevelTime <= atStageStart - 5f, $"the clock read {controller.LevelTime} six seconds after {atStageStart} ({GameManager.Instance.Objectives} tasks left, time scale {Clock.TimeScale})");
+
+        Revive(run);
+        Assert.Equal(atStageStart, controller.LevelTime);
+        run.RunSeconds(1.2f);
+        Assert.Equal(atStageStart - 1f, controller.LevelTime);
+        Assert.Equal($"{(int)(controller.LevelTime / 60f):00}:{(int)(controller.LevelTime % 60f):00}", controller.Game_Elements.Timer_txt!.Text);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(12)]
+    public void A_revive_in_a_race_puts_the_car_on_the_last_gate_passed_facing_the_next_and_the_race_goes_on(int level)
+    {
+        using var run = new HeadlessRunner(Step);
+        var controller = Level05DepotTests.Start(run, level);
+        SaveData.Instance.Level = level;
+        var bot = new AutoplayBot();
+        Drive(run, bot, 1f);
+        var track = World.FindFirstOfType<Game.Tracks.TrackManager>()!;
+        // Two gates of the lap driven, as the bot drives them.
+        Assert.True(Drive(run, bot, 60f, () => track.waypointCounter == 2), "the bot did not pass two gates");
+        var passed = track.waypointArray[1].Position;
+        var next = track.waypointArray[2].Position;
+
+        Revive(run);
+        var car = ActiveForm(run).Transform;
+        Assert.True(Vector3.Distance(Flat(passed), Flat(car.Position)) < 3f, $"revived at {car.Position}, not at the gate passed ({passed})");
+        Assert.True(Vector3.Dot(Vector3.Normalize(Flat(next - passed)), Vector3.Normalize(Flat(car.Forward))) > 0.95f, "not facing the next gate");
+        Assert.Equal(2, track.waypointCounter);
+        Drive(run, bot, 200f, () => bot.Outcome != AutoplayOutcome.Playing);
+        Assert.True(bot.Outcome == AutoplayOutcome.Won, $"level {level}: after the revive the bot {bot.Outcome} after {bot.Frames} frames");
+    }
+
+    [Fact]
+    public void A_revive_during_the_portcullis_run_shuts_the_gate_and_the_tripwire_lifts_it_again()
+    {
+        using var run = new HeadlessRunner(Step);
+        var controller = Level05DepotTests.Start(run, 15);
+        SaveData.Instance.Level = 15;
+        run.RunSeconds(0.5f);
+        GameManager.Instance.TaskComplete(); // the chasm leapt: the road and its gate are the task
+        var gate = World.FindFirstOfType<PortcullisRun>()!;
+        gate.Arm();
+        run.RunSeconds(2f);
+        Assert.False(gate.IsClosed);
+
+        Revive(run);
+        Assert.True(gate.IsClosed);
+        Assert.False(gate.ReadoutCard!.ActiveSelf);
+        Assert.True(ActiveForm(run).Transform.Position.Z < Content.Levels.Level15Fortress.Fortress.TripwireZ, "revived past the tripwire");
+        var bot = new AutoplayBot();
+        Drive(run, bot, 200f, () => bot.Outcome != AutoplayOutcome.Playing);
+        Assert.True(bot.Outcome == AutoplayOutcome.Won, $"after the revive the bot {bot.Outcome} after {bot.Frames} frames");
+    }
+
+    /// <summary>The form in play is shot down and the offer's video watched to its end.</summary>
+    private static void Revive(HeadlessRunner run)
+    {
+        Game.Tests.Combat.CombatRig.Hit(ActiveForm(run), 1000);
+        run.RunFrames(3);
+        Assert.True(Offer().ActiveInScene);
+        Assert.True(run.Host.FindSystem<UISystem>()!.SubmitSelected());
+        Assert.True(run.RunUntil(() => AdMediationService.Instance!.Showing == AdScreen.None, 600));
+        run.RunFrames(3);
+    }
+
     private static string ShotReason(int level) => level switch
     {
         10 => Level10Getaway.DefeatedReason,

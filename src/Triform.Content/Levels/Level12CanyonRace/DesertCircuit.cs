@@ -87,6 +87,11 @@ public static class DesertCircuit
         var objectives = LapObjectives.Build(root, Laps, "Canyon race: take the gates in turn and beat the rivals", "Last lap! Hold them off to the final gate");
         var spawn = Child(root, "Spawn", Bends[0] - along * 6f + new Vector3(0f, 0.05f, 0f));
         spawn.Transform.Rotation = Transform.LookRotation(along, Vector3.UnitY);
+        root.AddComponent<SpawnAtLastGate>(g =>
+        {
+            g.Track = track;
+            g.Spawn = spawn.Transform;
+        });
         var level = new Level_Data
         {
             LevelObject = root,

@@ -73,6 +73,11 @@ public static class Fortress
         p.Wall(new Vector3(5.6f, 0f, 30f), new Vector3(5.6f, 0f, GateZ));
         p.Cobbles(new Vector3(0f, 0f, 30f), new Vector3(0f, 0f, GateZ + 8f), 10f);
         var gate = Gate(root, p);
+        root.AddComponent<GameEventListener>(l =>
+        {
+            l.Event = assets.PlayerRevived;
+            l.Response.Add(gate.Reset);
+        });
         Child(root, "Tripwire", new Vector3(0f, 1.5f, TripwireZ)).AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
