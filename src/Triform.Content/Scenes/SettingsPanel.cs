@@ -111,7 +111,7 @@ internal static class SettingsPanel
     private static Label Switch(SceneObject card, float y, string caption, Action toggle)
     {
         Caption(card, y, caption);
-        var button = UiParts.Button(card, caption + " Switch", "", new Vector2(680, y), new Vector2(340, StepButton.Y), Palette.Slate, Palette.Gold, toggle);
+        var button = UiParts.Button(card, caption + " Switch", "", new Vector2(680, y), new Vector2(340, StepButton.Y), Palette.SlateDeep, Palette.Gold, toggle);
         return button.Owner.Transform.Find("Caption")!.Owner.GetComponent<Label>()!;
     }
 }
