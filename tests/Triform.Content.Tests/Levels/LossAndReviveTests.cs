@@ -301,6 +301,22 @@ public sealed class LossAndReviveTests
         Assert.True(bot.Outcome == AutoplayOutcome.Won, $"after the revive the bot {bot.Outcome} after {bot.Frames} frames");
     }
 
+    [Fact]
+    public void A_revive_in_the_canyon_chase_counts_the_getaways_laps_afresh()
+    {
+        using var run = new HeadlessRunner(Step);
+        Level05DepotTests.Start(run, 10);
+        SaveData.Instance.Level = 10;
+        var escape = World.FindFirstOfType<GetawayEscape>()!;
+        Assert.True(run.RunUntil(() => escape.Driven > 0.6f, 60 * 60), "the getaway car did not drive");
+        Revive(run);
+        Assert.True(escape.Driven < 0.05f, $"{escape.Driven} laps still counted after the revive");
+        Assert.Equal("Lap 1/" + Level10Getaway.EscapeLaps, escape.Readout!.Text);
+        var bot = new AutoplayBot();
+        Drive(run, bot, 200f, () => bot.Outcome != AutoplayOutcome.Playing);
+        Assert.True(bot.Outcome == AutoplayOutcome.Won, $"after the revive the bot {bot.Outcome} after {bot.Frames} frames");
+    }
+
     /// <summary>The form in play is shot down and the offer's video watched to its end.</summary>
     private static void Revive(HeadlessRunner run)
     {
