@@ -49,7 +49,7 @@ internal static class Horizon
         Drawn(root, "Horizon Ground", ground, material, shadows: false);
         // A valley floor under the level keeps the renderer's own small cells: it must be ordered
         // after the level's ground over it, not drawn first and shaded under it.
-        if (look.Floor < -1f && FloorUnder(centre, half, look, covers) is { } floor) Drawn(root, "Horizon Floor", floor, material, shadows: false);
+        if (look.Floor < -1f && look.FloorUnderLevel && FloorUnder(centre, half, look, covers) is { } floor) Drawn(root, "Horizon Floor", floor, material, shadows: false);
         var things = new MeshBuilder(root.Name + " horizon");
         things.Add(RangeMesh(centre, half, fogEnd, look, random), Matrix4x4.Identity);
         if (look.Kind == HorizonKind.Mesas) Buttes(things, centre, half, fogEnd, look, random);

@@ -35,6 +35,9 @@ internal sealed record HorizonLook
     /// <summary>Metres the range's highest crests rise over the floor.</summary>
     public float RangeHeight { get; init; } = 34f;
 
+    /// <summary>Whether a floor far below runs on under the level's own gaps (false: the level lays its own, as the gorge does).</summary>
+    public bool FloorUnderLevel { get; init; } = true;
+
     /// <summary>Trees scattered on the land just past the level's edge.</summary>
     public int Trees { get; init; }
 

@@ -22,7 +22,7 @@ internal static class HorizonLooks
         new() { GroundA = Color.FromHex("#8e8c84"), GroundB = Color.FromHex("#86847c"), Blocks = 20, Trees = 12, Seed = 5 },
         new() { Trees = 60, Seed = 6, RangeHeight = 36f },
         new() { GroundA = Color.FromHex("#a9a496"), GroundB = Color.FromHex("#9f9a8c"), Blocks = 28, Seed = 7 },
-        Badlands(8, B.SandA, B.SandB) with { Floor = -22.4f },
+        Badlands(8, B.SandA, B.SandB) with { Floor = -22.4f, FloorUnderLevel = false },
         Badlands(9, B.SandA, B.SandB) with { Far = 200f, RangeHeight = 30f },
         Badlands(10, B.SandA, B.SandB),
         Badlands(11, B.Dust, B.SandB),
