@@ -12,7 +12,7 @@ namespace Triform.Desktop.Rendering;
 /// two thresholds nothing changes; a step up that had to be taken back soon makes the next try
 /// wait twice as long, so the picture never keeps jumping. A frame whose time goes elsewhere (a
 /// screen of interface, a loaded machine) gains little from fewer 3D pixels: a step down that
-/// did not bring a tenth of the gain expected of it is taken back, and no step below that one is
+/// did not bring a tenth of the gain expected of it over a second is taken back, and no step below that one is
 /// tried for a while (twice as long each time). Window thread; allocates nothing.
 /// </summary>
 internal sealed class RenderScaler
@@ -26,6 +26,12 @@ internal sealed class RenderScaler
 
     /// <summary>Frames looked at before a step down, and the least time between two changes.</summary>
     public const int DownFrames = 10;
+
+    /// <summary>
+    /// Frames a step down is watched before it is judged, and compared with as many before it: on
+    /// a shared or busy machine, frames a few tenths of a second apart can differ by more than the step saves.
+    /// </summary>
+    public const int PaidFrames = 60;
 
     /// <summary>Frames looked at, at the least, before a step up.</summary>
     public const int UpFrames = 60;
@@ -104,7 +110,7 @@ internal sealed class RenderScaler
         _sinceChange++;
         if (_sinceUp < int.MaxValue) _sinceUp++;
         if (_floorLeft > 0 && --_floorLeft == 0) _floor = AutoSteps.Length - 1;
-        if (_sinceChange < DownFrames) return;
+        if (_sinceChange < (_downFrom >= 0 ? PaidFrames : DownFrames)) return;
 
         var recent = Median(Math.Min(_count, DownFrames));
         if (_downFrom >= 0)
@@ -113,7 +119,7 @@ internal sealed class RenderScaler
             _downFrom = -1;
             var ratio = AutoSteps[_step] / (float)AutoSteps[from];
             var expectedGain = 1f - ratio * ratio;
-            if (1f - recent / _downFromTime < expectedGain * PaidShare)
+            if (1f - Median(Math.Min(_count, PaidFrames)) / _downFromTime < expectedGain * PaidShare)
             {
                 // Fewer pixels did not make the frame quicker: back to the sharper picture, and stay there a while.
                 _floor = from;
@@ -131,7 +137,7 @@ internal sealed class RenderScaler
             if (_sinceUp < 2 * _upWait) _upWait = Math.Min(_upWait * 2, MaxUpFrames);
             _sinceUp = int.MaxValue;
             _downFrom = _step;
-            _downFromTime = recent;
+            _downFromTime = Median(Math.Min(_count, PaidFrames));
             Change(to);
             return;
         }
