@@ -26,6 +26,11 @@ public static class PeerHarness
             Digests();
             return;
         }
+        if (Array.IndexOf(args, "--solo") is var solo and >= 0)
+        {
+            Solo(solo + 1 < args.Length && int.TryParse(args[solo + 1], CultureInfo.InvariantCulture, out var n) ? n : 3_000);
+            return;
+        }
         Warm();
         Console.WriteLine("| scene | Triform ms | Jitter2 ms | Triform/Jitter2 | Triform B/step |");
         Console.WriteLine("|---|---|---|---|---|");
@@ -61,6 +66,17 @@ public static class PeerHarness
             for (var i = 0; i < 200; i++) t.Step();
             Console.WriteLine($"{scene.Name}: {t.PoseDigest():x16}");
         }
+    }
+
+    /// <summary>
+    /// Steps Triform alone on that many rolling balls for about ten seconds (with <c>--solo N</c>),
+    /// for a profiler to look at without the peer's frames in the way.
+    /// </summary>
+    private static void Solo(int balls)
+    {
+        using var t = new TriformEngine(PeerScene.RollingBalls(balls));
+        var (ms, bytes, _) = Time(t, Steps(balls) * 10);
+        Console.WriteLine($"{balls:N0} rolling balls: {ms.ToString("0.000", CultureInfo.InvariantCulture)} ms a step, {bytes:N0} B");
     }
 
     /// <summary>Enough timed steps for about a second of work a row, never fewer than 30.</summary>

@@ -1,4 +1,4 @@
-using Triform.Game.Tests.Reliability;
+using Triform.Game.Tests.State;
 
 namespace Triform.Bench.Reliability;
 

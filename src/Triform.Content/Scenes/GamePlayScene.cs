@@ -101,6 +101,6 @@ public static class GamePlayScene
         });
         PlayerRig.Wire(rig, controller);
         host.AddComponent<Game.Utilities.LevelClock>(); // the best times on the level list
-        Levels.PlayOffers.Build(controller, rig.Manager, SequenceId, hud.Transform.Find("HUD Buttons")!.Owner);
+        Levels.PlayOffers.Build(controller, rig.Manager, SequenceId, hud.Transform.Find(GamePlayScreen.HudButtonsName)!.Owner);
     }
 }

@@ -152,7 +152,7 @@ internal static class Horizon
         var phases = new float[5];
         for (var i = 0; i < phases.Length; i++) phases[i] = (float)random.NextDouble() * 2f * MathF.PI;
         // Mountains stand further off than hills: their height would crowd the level.
-        var foot = Math.Clamp(fogEnd * (look.Kind == HorizonKind.Mountains ? 0.5f : 0.38f), 40f, 200f);
+        var foot = Math.Clamp(fogEnd * (look.Kind == HorizonKind.Mountains ? 0.55f : 0.38f), 40f, 220f);
         var depth = Math.Clamp(fogEnd * 0.3f, 40f, 140f);
         var grid = new Vector3[RangeDirections, rows.Length];
         for (var i = 0; i < RangeDirections; i++)

@@ -58,6 +58,10 @@ internal static unsafe class GlyphRaster
         }
     }
 
+    /// <summary>Rasterises one size and weight now, on the calling thread (for measuring without a window); the caller frees it.</summary>
+    public static Glyphs? RasteriseNow(bool bold, int index) =>
+        Read(bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf") is { } file ? Rasterise(file, FontLibrary.Sizes[index], Codepoints()) : null;
+
     /// <summary>The typeface file shipped inside the executable, or null.</summary>
     public static byte[]? Read(string file)
     {
@@ -68,13 +72,15 @@ internal static unsafe class GlyphRaster
         return bytes;
     }
 
-    /// <summary>Latin with accents, common punctuation and the symbols the game's texts use.</summary>
+    /// <summary>Latin with accents (every letter of the languages the game speaks), common punctuation and the symbols the game's texts use.</summary>
     public static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
         for (var c = 160; c < 256; c++) list.Add(c);
         list.AddRange([0x0152, 0x0153, 0x0160, 0x0161, 0x0178, 0x017D, 0x017E]);
+        // Quotation marks of German and French, the narrow no-break space of French numbers.
+        list.AddRange([0x201A, 0x201E, 0x2039, 0x203A, 0x202F]);
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x00D7]);
         return list.Distinct().ToArray();
     }

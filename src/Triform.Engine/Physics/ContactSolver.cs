@@ -11,7 +11,7 @@ namespace Triform.Engine.Physics;
 /// friction and contacts, and moves the bodies. Sleeping is decided per group of touching or
 /// jointed bodies.
 /// </summary>
-internal sealed class ContactSolver
+internal sealed partial class ContactSolver
 {
     private const float Slop = 0.005f;
     private const float Baumgarte = 0.2f;
@@ -105,6 +105,7 @@ internal sealed class ContactSolver
         PrepareJoints(h);
         Schedule();
         LoadVelocities();
+        PlanBlocks();
         for (var it = 0; it < iterations; it++)
         {
             SolveJoints(h);
@@ -300,6 +301,7 @@ internal sealed class ContactSolver
     /// </summary>
     private void Schedule()
     {
+        _waves = 0;
         if (_count < 2) return;
         var bodyCount = _world.Bodies.Count;
         if (_bodyWave.Length < bodyCount) _bodyWave = new int[bodyCount * 2];
@@ -324,6 +326,7 @@ internal sealed class ContactSolver
         if (_scheduled.Length < _constraints.Length) _scheduled = new Constraint[_constraints.Length];
         for (var i = 0; i < _count; i++) _scheduled[_waveStart[_waveOf[i]]++] = _constraints[i];
         (_constraints, _scheduled) = (_scheduled, _constraints);
+        _waves = waves;
     }
 
     /// <summary>Copies every body's velocities (and the inertia the solver needs) into one array, so the passes touch no body object.</summary>
@@ -373,6 +376,11 @@ internal sealed class ContactSolver
 
     private void SolveContacts()
     {
+        if (_plannedWaves > 0)
+        {
+            SolvePlanned();
+            return;
+        }
         ref var bodies = ref MemoryMarshal.GetArrayDataReference(_solverBodies);
         ref var first = ref MemoryMarshal.GetArrayDataReference(_constraints);
         for (var i = 0; i < _count; i++)

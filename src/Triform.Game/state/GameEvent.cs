@@ -9,6 +9,10 @@ public sealed class GameEvent
     /// <summary>Registered listeners in registration order.</summary>
     public readonly List<GameEventListener> eventListeners = new();
 
+    /// <summary>One copy of the listeners per raise in progress (a response may raise the event again), reused from raise to raise.</summary>
+    private readonly List<GameEventListener[]> _snapshots = new();
+    private int _raising;
+
     public GameEvent(string name = "GameEvent") => Name = name;
 
     public string Name { get; }
@@ -19,10 +23,24 @@ public sealed class GameEvent
     /// </summary>
     public void Raise()
     {
-        var snapshot = eventListeners.ToArray();
-        for (var i = snapshot.Length - 1; i >= 0; i--)
+        var count = eventListeners.Count;
+        if (_snapshots.Count == _raising) _snapshots.Add(new GameEventListener[Math.Max(4, count)]);
+        var snapshot = _snapshots[_raising];
+        if (snapshot.Length < count) _snapshots[_raising] = snapshot = new GameEventListener[count * 2];
+        eventListeners.CopyTo(snapshot);
+        _raising++;
+        try
         {
-            if (eventListeners.Contains(snapshot[i])) snapshot[i].OnEventRaised();
+            for (var i = count - 1; i >= 0; i--)
+            {
+                if (eventListeners.Contains(snapshot[i])) snapshot[i].OnEventRaised();
+            }
+        }
+        finally
+        {
+            _raising--;
+            // The event outlives scenes: its copy must not keep a left scene's listeners alive.
+            Array.Clear(snapshot, 0, count);
         }
     }
 

@@ -31,7 +31,9 @@ public sealed class WeaponHud : Component
     {
         var may = WeaponDisplay.MayShow;
         Crosshair?.SetActive(may && ShowCrosshair);
+        var had = LockedTarget;
         LockedTarget = may && Missile is { IsActiveAndEnabled: true } missile ? missile.FindTarget() : null;
+        if (LockedTarget is { } locked && locked != had) Interface.SoundCaptions.Current.Say(Interface.CaptionWords.MissileLock, locked.Position);
         if (LockMarker is not { } marker) return;
         var shown = false;
         if (LockedTarget is { } target && Camera.Current is { } camera)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Triform.Content.Scenes;
 using Triform.Engine;
 using Triform.Engine.Hosting;
 using Triform.Engine.Rendering;
@@ -14,7 +15,7 @@ public sealed class HorizonTests
     public static TheoryData<int> Levels()
     {
         var levels = new TheoryData<int>();
-        for (var level = 1; level <= Scenes.GamePlayLevels.Count; level++) levels.Add(level);
+        for (var level = 1; level <= GamePlayLevels.Count; level++) levels.Add(level);
         return levels;
     }
 

@@ -10,7 +10,8 @@ public class BroadPhaseNearTests
     /// <summary>
     /// Balls and boxes tumbling in a pen among still posts, while bodies are switched off and on,
     /// objects change layer, posts move and a ball leaves its body: after every step the kept pairs
-    /// of every mover must give exactly what a walk of both trees gives, in the same order.
+    /// of every mover must give exactly what a walk of both trees gives, in the same order, for a
+    /// query round the collider and for one reaching as far past its tree box as the lists answer.
     /// </summary>
     [Fact]
     public void Kept_pairs_answer_as_a_walk_of_the_trees_while_bodies_come_go_and_posts_move()
@@ -55,16 +56,18 @@ public class BroadPhaseNearTests
             foreach (var c in world.Colliders)
             {
                 if (!c.InMovingTree) continue;
-                var query = c.Bounds.Expanded(0.1f);
-                if (!world.Tree.NearCovers(c, query)) continue;
-                var layers = world.CollidingLayers(c.Layer);
-                near.Clear();
-                world.Tree.NearOverlapping(c, query, layers, near);
-                walked.Clear();
-                var visitor = new Collect(walked, c);
-                world.Tree.Query(query, ref visitor, layers);
-                Assert.Equal(walked, near);
-                checkedAny = true;
+                foreach (var query in (ReadOnlySpan<Aabb>)[c.Bounds.Expanded(0.1f), world.Tree.FatBox(c).Expanded(0.15f)])
+                {
+                    if (!world.Tree.NearCovers(c, query)) continue;
+                    var layers = world.CollidingLayers(c.Layer);
+                    near.Clear();
+                    world.Tree.NearOverlapping(c, query, layers, near);
+                    walked.Clear();
+                    var visitor = new Collect(walked, c);
+                    world.Tree.Query(query, ref visitor, layers);
+                    Assert.Equal(walked, near);
+                    checkedAny = true;
+                }
             }
         }
         Assert.True(checkedAny);

@@ -95,6 +95,41 @@ public sealed class HealthTests
         Assert.False(rig.Effect.ActiveSelf);
     }
 
+    /// <summary>
+    /// Hits at 0, 0.5 and 1 s, another at 2.2 s, then the robot switched off and on (its timers
+    /// stopped) and one more hit: each hit's timer runs as its own routine would, the first to end
+    /// hiding the flash and stopping the newest, and the timers stopped by the switch end nothing.
+    /// </summary>
+    [Fact]
+    public void The_hit_flash_follows_every_hits_own_timer_through_bursts_and_a_switch_off()
+    {
+        using var run = new HeadlessRunner();
+        var rig = Start(run);
+        var pack = new DamagePack(1, null);
+        rig.Player.ApplyDamage(pack);
+        run.RunSeconds(0.5f);
+        rig.Player.ApplyDamage(pack);
+        run.RunSeconds(0.5f);
+        rig.Player.ApplyDamage(pack);
+        run.RunSeconds(1.1f);
+        Assert.False(rig.Effect.ActiveSelf); // the first timer ended it at 2 s
+        run.RunSeconds(0.1f);
+        rig.Player.ApplyDamage(pack);
+        run.RunSeconds(0.2f);
+        Assert.True(rig.Effect.ActiveSelf);
+        run.RunSeconds(0.2f);
+        Assert.False(rig.Effect.ActiveSelf); // the second hit's timer, still running, ended it at 2.5 s
+        rig.Player.ApplyDamage(pack);
+        run.RunSeconds(0.5f);
+        rig.Player.Owner.SetActive(false);
+        rig.Player.Owner.SetActive(true);
+        rig.Player.ApplyDamage(pack);
+        run.RunSeconds(1.9f);
+        Assert.True(rig.Effect.ActiveSelf);
+        run.RunSeconds(0.2f);
+        Assert.False(rig.Effect.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0f, true)]
     [InlineData(-12f, true)]

@@ -9,6 +9,7 @@ using Triform.Game.Tracks;
 using Triform.Kits.Cars;
 using Triform.Kits.Minimap;
 using static Triform.Content.Scenes.SceneParts;
+using Triform.Kits.Interface;
 
 namespace Triform.Content.Levels.Level12CanyonRace;
 
@@ -48,6 +49,7 @@ internal static class RivalCar
         car.AddComponent<MiniMapIcon>(i =>
         {
             i.Color = Paints[paint % Paints.Length];
+            i.Kind = MarkerKind.Enemy;
             i.Size = 22f;
         });
         return car.AddComponent<RivalRacer>();

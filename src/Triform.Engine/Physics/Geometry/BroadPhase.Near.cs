@@ -1,14 +1,30 @@
+using System.Numerics;
+
 namespace Triform.Engine.Physics.Geometry;
 
 /// <summary>
 /// Kept pairs: every collider in the tree of moving things lists the other leaves (of both trees)
-/// whose tree boxes overlap its own. A box changes only when its collider leaves it, so in a step
-/// only the movers that did so walk the trees again; the others find what they may touch in their
-/// list. Lists are kept two-way between movers; a still leaf that comes, goes or moves has the
-/// movers round it walk again. A changed list is made anew at the next <see cref="UpdateNear"/>.
+/// whose tree boxes come within <see cref="NearReach"/> of its own. A box changes only when its
+/// collider leaves it, so in a step only the movers that did so walk the trees again; the others
+/// find what they may touch in their list, even with a query reaching a little past their own box
+/// (as a fast body's contact search does before the body itself leaves it). Lists are kept two-way
+/// between movers; a still leaf that comes, goes or moves has the movers round it walk again. A
+/// changed list is made anew at the next <see cref="UpdateNear"/>.
 /// </summary>
 internal sealed partial class BroadPhase
 {
+    /// <summary>How far past a mover's tree box a query may reach and still be answered from its list.</summary>
+    private const float NearReach = 0.15f;
+
+    /// <summary>
+    /// Lists are made with a little more reach than they answer for, so that whichever of two
+    /// movers made them last, rounding can never leave out a leaf that one of the two needs.
+    /// </summary>
+    private const float NearSlack = 0.05f;
+
+    /// <summary>Beyond this distance from the origin, rounding could exceed the slack: such queries walk the trees.</summary>
+    private const float NearFarthest = 100_000f;
+
     private readonly List<Collider> _nearDirty = new();
 
     /// <summary>Brings every list marked since the last call up to date with both trees as they stand.</summary>
@@ -23,7 +39,7 @@ internal sealed partial class BroadPhase
             DropNear(c);
             var near = c.Near ??= new List<Collider>(16);
             var visitor = new NearVisitor(c, near);
-            var box = Moving.FatBox(c.Proxy);
+            var box = Moving.FatBox(c.Proxy).Expanded(NearReach + NearSlack);
             Static.Query(box, ref visitor);
             Moving.Query(box, ref visitor);
             foreach (var other in near)
@@ -65,7 +81,12 @@ internal sealed partial class BroadPhase
     }
 
     /// <summary>Whether the lists can answer for this collider and box now (else the trees are walked).</summary>
-    public bool NearCovers(Collider c, in Aabb query) => c.InMovingTree && c.Proxy >= 0 && !c.NearDirty && Moving.FatBox(c.Proxy).Contains(query);
+    public bool NearCovers(Collider c, in Aabb query)
+    {
+        if (!c.InMovingTree || c.Proxy < 0 || c.NearDirty) return false;
+        ref readonly var box = ref Moving.FatBox(c.Proxy);
+        return Collider.MaxAbs(Vector3.Max(Vector3.Abs(box.Min), Vector3.Abs(box.Max))) < NearFarthest && box.Expanded(NearReach).Contains(query);
+    }
 
     private long WalkKey(Collider c) => c.InMovingTree ? (1L << 32) + Moving.Rank(c.Proxy) : Static.Rank(c.Proxy);
 
@@ -79,7 +100,7 @@ internal sealed partial class BroadPhase
     private void MarkMoversNear(in Aabb box)
     {
         var visitor = new MarkVisitor(this);
-        Moving.Query(box, ref visitor);
+        Moving.Query(box.Expanded(NearReach + 2f * NearSlack), ref visitor);
     }
 
     /// <summary>Takes the collider out of the lists of the movers it is listed with, and empties its own.</summary>
