@@ -28,8 +28,9 @@ internal sealed class RenderScaler
     public const int DownFrames = 10;
 
     /// <summary>
-    /// Frames a step down is watched before it is judged, and compared with as many before it: on
-    /// a shared or busy machine, frames a few tenths of a second apart can differ by more than the step saves.
+    /// Frames a step down is watched before it is judged, by its quickest frames, against as many
+    /// before it: on a shared or busy machine, frames a few tenths of a second apart can differ by
+    /// more than the step saves.
     /// </summary>
     public const int PaidFrames = 60;
 
@@ -119,7 +120,7 @@ internal sealed class RenderScaler
             _downFrom = -1;
             var ratio = AutoSteps[_step] / (float)AutoSteps[from];
             var expectedGain = 1f - ratio * ratio;
-            if (1f - Median(Math.Min(_count, PaidFrames)) / _downFromTime < expectedGain * PaidShare)
+            if (1f - Quick(Math.Min(_count, PaidFrames)) / _downFromTime < expectedGain * PaidShare)
             {
                 // Fewer pixels did not make the frame quicker: back to the sharper picture, and stay there a while.
                 _floor = from;
@@ -137,7 +138,7 @@ internal sealed class RenderScaler
             if (_sinceUp < 2 * _upWait) _upWait = Math.Min(_upWait * 2, MaxUpFrames);
             _sinceUp = int.MaxValue;
             _downFrom = _step;
-            _downFromTime = Median(Math.Min(_count, PaidFrames));
+            _downFromTime = Quick(Math.Min(_count, PaidFrames));
             Change(to);
             return;
         }
@@ -176,11 +177,20 @@ internal sealed class RenderScaler
     }
 
     /// <summary>The median of the last <paramref name="frames"/> frame times.</summary>
-    private float Median(int frames)
+    private float Median(int frames) => Share(frames, 0.5f);
+
+    /// <summary>
+    /// The time the quickest tenth of the last <paramref name="frames"/> frames stayed under: what
+    /// the frame itself costs at this scale, less most of what other work on the machine added
+    /// (which only ever makes frames slower, and comes and goes).
+    /// </summary>
+    private float Quick(int frames) => Share(frames, 0.1f);
+
+    private float Share(int frames, float share)
     {
         Span<float> window = stackalloc float[frames];
         for (var i = 0; i < frames; i++) window[i] = _times[(_next - 1 - i + _times.Length) % _times.Length];
         window.Sort();
-        return window[frames / 2];
+        return window[(int)(frames * share)];
     }
 }
