@@ -13,7 +13,7 @@ namespace Triform.Engine.Localisation;
 public static partial class Language
 {
     /// <summary>A text is cut at these, largest first, when no entry holds it whole: the lines of a card, the actions of a hint row.</summary>
-    private static readonly string[] Separators = ["\n", "    ", "   ", "  ·  ", "  ", " / ", ", "];
+    private static readonly string[] Separators = ["\n", "    ", "   ", "  ·  ", "  ", " / ", ", ", " + "];
 
     /// <summary>Translations made, kept per language while it is in use; cleared when it grows past this.</summary>
     private const int CacheLimit = 4096;
