@@ -20,7 +20,7 @@ namespace Triform.Content.Scenes;
 
 /// <summary>
 /// The play scene: the level controller with its levels, screen and sounds, the player's robots with
-/// their forms, cameras and HUD, and (once per process) the ad and analytics services.
+/// their forms, cameras and HUD, and (once per host) the ad and analytics services.
 /// </summary>
 public static class GamePlayScene
 {

@@ -46,7 +46,9 @@ public sealed class GuidedMissileLauncher : Component
     /// <summary>The shooter whose colliders missiles pass over; default: the top of this hierarchy.</summary>
     public SceneObject? Shooter;
 
-    private static readonly Collider[] Candidates = new Collider[64];
+    [ThreadStatic] private static Collider[]? _candidates;
+
+    private static Collider[] Candidates => _candidates ??= new Collider[64];
     [NonSerialized] private double _readyAt = double.NegativeInfinity;
     [NonSerialized] private ProjectilePool? _pool;
 

@@ -58,7 +58,8 @@ public sealed class DifficultyTests
         using var run = new HeadlessRunner();
         Assert.Equal(DifficultyLevel.Normal, Difficulty.Current);
         Prefs.SetInt(Difficulty.Key, (int)stored);
-        ProcessState.Reset();
+        Prefs.Save();
+        using var next = new HeadlessRunner(dataDirectory: run.DataPath); // the next start
         Assert.Equal(read, Difficulty.Current);
     }
 

@@ -3,10 +3,16 @@ using Triform.Engine.Logging;
 
 namespace Triform.Content.Tests.Reliability;
 
-/// <summary>A long run of random input across every registered scene: nothing escapes a frame, nothing piles up.</summary>
+/// <summary>
+/// A long run of random input across every registered scene: nothing escapes a frame, nothing piles
+/// up. It runs alone, after the tests that run side by side: the memory it weighs is the process's.
+/// </summary>
 [Trait("Kind", "Harness")]
+[Collection(Alone)]
 public sealed class SoakTests
 {
+    public const string Alone = "Runs alone";
+
     /// <summary>TRIFORM_SOAK_FRAMES runs a longer (or, on a slow machine, a shorter) soak.</summary>
     private static readonly int TotalFrames = int.TryParse(Environment.GetEnvironmentVariable("TRIFORM_SOAK_FRAMES"), out var n) && n > 0 ? n : 100_000;
     private const int FramesPerVisit = 2_500;
@@ -62,3 +68,6 @@ public sealed class SoakTests
         return GC.GetTotalMemory(forceFullCollection: true);
     }
 }
+
+[CollectionDefinition(SoakTests.Alone, DisableParallelization = true)]
+public sealed class RunsAloneCollection;
