@@ -70,13 +70,18 @@ public static class Level10Getaway
             r.Reason = EscapedReason;
             r.Icon = assets.ClockIcon;
         });
-        getaway.Owner.AddComponent<GetawayEscape>(e =>
+        var chase = getaway.Owner.AddComponent<GetawayEscape>(e =>
         {
             e.Laps = EscapeLaps;
             e.Tracker = getaway.GetComponent<WaypointProgressTrackerAI>();
             e.Vehicle = getaway;
             e.Escape = escape;
             e.Readout = laps;
+        });
+        root.AddComponent<GameEventListener>(l =>
+        {
+            l.Event = assets.PlayerRevived;
+            l.Response.Add(chase.Restart);
         });
 
         var level = new Level_Data

@@ -41,6 +41,17 @@ public sealed class LossAndReviveTests
         return data;
     }
 
+    /// <summary>Every way a life ends on the levels from <paramref name="first"/> to <paramref name="last"/> (or the last level, whichever comes first).</summary>
+    public static TheoryData<int, Way> LevelsAndWays(int first, int last)
+    {
+        var data = new TheoryData<int, Way>();
+        for (var level = first; level <= Math.Min(last, GamePlayLevels.Count); level++)
+        {
+            foreach (var way in Enum.GetValues<Way>()) data.Add(level, way);
+        }
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(EveryLevelAndWay))]
     public void Declining_the_offer_shows_the_failed_panel_alone_with_the_levels_words_and_its_keys_work(int level, Way way)
@@ -105,9 +116,8 @@ public sealed class LossAndReviveTests
         Assert.Null(Varo_GameController.instance);
     }
 
-    [Theory]
-    [MemberData(nameof(EveryLevelAndWay))]
-    public void Watching_the_video_stands_the_player_up_whole_and_the_bot_goes_on_to_win(int level, Way way)
+    /// <summary>Watching the video on <paramref name="level"/> after a life ended by <paramref name="way"/> (run by <see cref="RevivedByVideoLevels1To5"/> and its two neighbours).</summary>
+    internal static void WatchingTheVideo(int level, Way way)
     {
         using var run = new HeadlessRunner(Step);
         var controller = Level05DepotTests.Start(run, level);
@@ -286,6 +296,22 @@ public sealed class LossAndReviveTests
         Assert.True(gate.IsClosed);
         Assert.False(gate.ReadoutCard!.ActiveSelf);
         Assert.True(ActiveForm(run).Transform.Position.Z < Content.Levels.Level15Fortress.Fortress.TripwireZ, "revived past the tripwire");
+        var bot = new AutoplayBot();
+        Drive(run, bot, 200f, () => bot.Outcome != AutoplayOutcome.Playing);
+        Assert.True(bot.Outcome == AutoplayOutcome.Won, $"after the revive the bot {bot.Outcome} after {bot.Frames} frames");
+    }
+
+    [Fact]
+    public void A_revive_in_the_canyon_chase_counts_the_getaways_laps_afresh()
+    {
+        using var run = new HeadlessRunner(Step);
+        Level05DepotTests.Start(run, 10);
+        SaveData.Instance.Level = 10;
+        var escape = World.FindFirstOfType<GetawayEscape>()!;
+        Assert.True(run.RunUntil(() => escape.Driven > 0.6f, 60 * 60), "the getaway car did not drive");
+        Revive(run);
+        Assert.True(escape.Driven < 0.05f, $"{escape.Driven} laps still counted after the revive");
+        Assert.Equal("Lap 1/" + Level10Getaway.EscapeLaps, escape.Readout!.Text);
         var bot = new AutoplayBot();
         Drive(run, bot, 200f, () => bot.Outcome != AutoplayOutcome.Playing);
         Assert.True(bot.Outcome == AutoplayOutcome.Won, $"after the revive the bot {bot.Outcome} after {bot.Frames} frames");
