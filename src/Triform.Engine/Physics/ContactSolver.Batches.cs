@@ -41,11 +41,11 @@ internal sealed partial class ContactSolver
     {
         _plannedWaves = 0;
         if (_waves == 0 || !_world.SolveInBlocks || !Vector256.IsHardwareAccelerated) return;
-        var maxBlocks = _count / Lanes + 1;
+        var maxBlocks = _constraints.Length / Lanes + 1;
         if (_blocks.Length < maxBlocks * Fields * Lanes)
         {
-            _blocks = new float[maxBlocks * 2 * Fields * Lanes];
-            _blockBodies = new int[maxBlocks * 2 * Lanes];
+            _blocks = new float[maxBlocks * Fields * Lanes];
+            _blockBodies = new int[maxBlocks * Lanes];
         }
         if (_singles.Length < _count) _singles = new int[_constraints.Length];
         if (_waveBlockEnd.Length < _waves)

@@ -46,7 +46,8 @@ internal sealed partial class ContactSolver
     public ContactSolver(PhysicsWorld world) => _world = world;
 
     /// <summary>Pairs of colliders that touched during this fixed step, with what they reported first.</summary>
-    public Dictionary<PairKey, StepContact> Touching { get; } = new();
+    /// <remarks>The world takes the filled one after the step and hands back an empty one of its own, so no pair is copied.</remarks>
+    public Dictionary<PairKey, StepContact> Touching { get; set; } = new();
 
     public void BeginStep()
     {
@@ -149,6 +150,13 @@ internal sealed partial class ContactSolver
         // Last step's constraints go, so bodies of a scene that has been left are not kept alive by them.
         Array.Clear(_pairs, 0, _count);
         _count = 0;
+        // Room for two contact points per moving body from the start, so a scene whose bodies
+        // meet more and more as it goes on does not keep growing the arrays step after step.
+        if (_constraints.Length < _world.DynamicBodies.Count * 2)
+        {
+            Array.Resize(ref _constraints, _world.DynamicBodies.Count * 2);
+            Array.Resize(ref _pairs, _constraints.Length);
+        }
         Span<ContactPoint> points = stackalloc ContactPoint[Contacts.MaxPoints];
         _world.Tree.UpdateNear();
         var bodies = _world.DynamicBodies;

@@ -41,6 +41,17 @@ public sealed class LossAndReviveTests
         return data;
     }
 
+    /// <summary>Every way a life ends on the levels from <paramref name="first"/> to <paramref name="last"/> (or the last level, whichever comes first).</summary>
+    public static TheoryData<int, Way> LevelsAndWays(int first, int last)
+    {
+        var data = new TheoryData<int, Way>();
+        for (var level = first; level <= Math.Min(last, GamePlayLevels.Count); level++)
+        {
+            foreach (var way in Enum.GetValues<Way>()) data.Add(level, way);
+        }
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(EveryLevelAndWay))]
     public void Declining_the_offer_shows_the_failed_panel_alone_with_the_levels_words_and_its_keys_work(int level, Way way)
@@ -105,9 +116,8 @@ public sealed class LossAndReviveTests
         Assert.Null(Varo_GameController.instance);
     }
 
-    [Theory]
-    [MemberData(nameof(EveryLevelAndWay))]
-    public void Watching_the_video_stands_the_player_up_whole_and_the_bot_goes_on_to_win(int level, Way way)
+    /// <summary>Watching the video on <paramref name="level"/> after a life ended by <paramref name="way"/> (run by <see cref="RevivedByVideoLevels1To5"/> and its two neighbours).</summary>
+    internal static void WatchingTheVideo(int level, Way way)
     {
         using var run = new HeadlessRunner(Step);
         var controller = Level05DepotTests.Start(run, level);
