@@ -171,9 +171,12 @@ internal sealed partial class ContactSolver
                 var speed = a.LinearVelocityValue.Length();
                 var margin = speed * h + a.AngularVelocityValue.Length() * extent * h + SpeculativeMargin;
                 FindCandidates(ca, ca.Bounds.Expanded(margin), speed * h + PairReach);
+                // The candidates were found by the layers ca's layer collides with (the tree's layer
+                // bits are brought up to date with the objects' layers before every sub-step), so
+                // each pair's layers collide: no need to ask the two objects again.
                 foreach (var cb in _candidates)
                 {
-                    if (cb.IsTrigger || cb == ca || cb.Body == a || !_world.PairCollides(ca, cb)) continue;
+                    if (cb.IsTrigger || cb == ca || cb.Body == a) continue;
                     var b = cb.Body;
                     if (b is { IsDynamic: true, Sleeping: false } && b.Slot < a.Slot) continue; // the other body handles this pair
                     if (b is not null && Jointed(a, b)) continue;
