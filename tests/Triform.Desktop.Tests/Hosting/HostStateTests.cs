@@ -19,8 +19,6 @@ public class HostStateTests
         [("Triform.Engine.GameHost", "Outside")] = "the host of code that runs outside any",
         [("Triform.Engine.ServiceSlot", "_count")] = "hands out a table place per service type",
         [("Triform.Engine.Storage.SystemDataFolder", "_noteTaken")] = "the system's folder is chosen and carried over once per process",
-        [("Triform.Engine.ObjectCopier", "FieldCache")] = "a locked cache of each type's fields",
-        [("Triform.Engine.Lifecycle+TickInfo", "Cache")] = "a locked cache of which ticks a type overrides",
         [("Triform.Desktop.Rendering.GpuChunk", "_nextId")] = "hands out sort numbers, one at a time",
         [("Triform.Content.Texts.GermanTexts", "Table")] = "a language's texts, only read",
         [("Triform.Content.Texts.FrenchTexts", "Table")] = "a language's texts, only read",
