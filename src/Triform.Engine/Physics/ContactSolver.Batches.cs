@@ -31,12 +31,12 @@ internal sealed partial class ContactSolver
 
     private float[] _pairBlocks = new float[PairFields * Lanes * 4];
     private int[] _pairBlockBodies = new int[2 * Lanes * 4];
-    private int[] _wavePairBlockEnd = new int[16];
+    private int[] _wavePairBlockEnd = new int[64];
 
     private float[] _blocks = new float[Fields * Lanes * 4];
     private int[] _blockBodies = new int[Lanes * 4];
-    private int[] _waveBlockEnd = new int[16];
-    private int[] _waveSingleEnd = new int[16];
+    private int[] _waveBlockEnd = new int[64];
+    private int[] _waveSingleEnd = new int[64];
     private int[] _singles = new int[64];
 
     /// <summary>Waves of the current sub-step's schedule (0 when the contacts are solved in their order).</summary>

@@ -26,7 +26,9 @@ internal sealed partial class ContactSolver
     private const float PairReach = 0.05f;
 
     private readonly PhysicsWorld _world;
-    private readonly List<Collider> _candidates = new();
+    // Room for a crowded spot's candidates and a tall stack's waves from the start: growing them later
+    // would allocate in the middle of play.
+    private readonly List<Collider> _candidates = new(64);
     private readonly List<Collider> _stepPairs = new();
     private int _step;
     private Constraint[] _constraints = new Constraint[64];
@@ -41,7 +43,7 @@ internal sealed partial class ContactSolver
     private Constraint[] _scheduled = new Constraint[64];
     private int[] _bodyWave = new int[16];
     private int[] _waveOf = new int[64];
-    private int[] _waveStart = new int[16];
+    private int[] _waveStart = new int[64];
 
     public ContactSolver(PhysicsWorld world) => _world = world;
 
