@@ -55,7 +55,7 @@ internal static class SettingsPanel
     {
         var menu = panel.AddComponent<SettingsMenu>();
         // Made first, so it is also the button a panel without a default would focus.
-        var lastRow = firstRow + Rows * RowStep + 20f;
+        var lastRow = firstRow + Rows * RowStep + 32f;
         // Left of Done, so Tab from Done still goes on to the first row.
         var page = UiParts.Button(card, "Settings Page", "", new Vector2(175f, lastRow), new Vector2(290, 100), Palette.Teal, Palette.InkDark, menu.TurnPage);
         menu.PageText = page.Owner.Transform.Find("Caption")!.Owner.GetComponent<Label>()!;

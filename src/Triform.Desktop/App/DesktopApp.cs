@@ -105,7 +105,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             TextMetrics.LineSpacing = TextPainter.LineSpacing;
             var ui = new UiRenderer(text, world.Textures);
             var overlay = new OverlayRenderer(text);
-            var worldCanvases = new WorldCanvasRenderer();
+            var worldCanvases = new WorldCanvasRenderer(world.Textures);
             var debugShapes = new DebugShapeRenderer(text);
             // A run on a fixed step is a picture to be checked: Auto holds it sharp at 100 %.
             var scaler = new RenderScaler(FrameBudget()) { HoldFull = options.FixedStep is not null, Setting = GameSettings.Current.RenderScale };

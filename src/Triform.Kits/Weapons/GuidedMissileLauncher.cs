@@ -109,6 +109,7 @@ public sealed class GuidedMissileLauncher : Component
         var muzzle = Muzzle ?? Transform;
         var shooter = Shooter ?? Transform.Root.Owner;
         var target = FindTarget();
+        if (target is not null) Interface.SoundCaptions.Current.Say(Interface.CaptionWords.MissileLock, target.Position);
         if (MuzzleFlash is { } flash && FlashParticles > 0) flash.Emit(FlashParticles);
         _pool ??= new ProjectilePool(template);
         var missile = _pool.Take(muzzle.Position, muzzle.Rotation);

@@ -2,8 +2,10 @@ using System.Numerics;
 using Triform.Engine;
 using Triform.Engine.Hosting;
 using Triform.Engine.Rendering;
+using Triform.Engine.Settings;
 using Triform.Engine.UI;
 using Triform.Game.Utilities;
+using Triform.Kits.Interface;
 using Image = Triform.Engine.UI.Image;
 
 namespace Triform.Content.Tests.Scenes;
@@ -28,8 +30,13 @@ public sealed class TextContrastTests
     {
         using var run = SceneRuns.Start(scene);
         var problems = new List<string>();
-        run.RunFrames(20);
+        // A caption up, so its panel is read too where the screen has one.
+        GameSettings.Use(GameSettings.Current with { Captions = true });
+        run.RunFrames(18);
+        SoundCaptions.Current.Say(CaptionWords.UnderFire, Vector3.Zero);
+        run.RunFrames(2);
         Check(run, scene, problems);
+        GameSettings.Use(GameSettings.Current with { Captions = false });
         var panels = new List<ModalPanel>();
         World.FindAllOfType(panels, includeInactive: true);
         foreach (var panel in panels.Where(p => !p.Owner.ActiveSelf))
@@ -37,6 +44,12 @@ public sealed class TextContrastTests
             panel.Owner.SetActive(true);
             run.RunFrames(20);
             Check(run, scene + " / " + panel.Owner.Name, problems);
+            if (panel.Owner.GetComponent<Game.Menus.SettingsMenu>() is { } settings)
+            {
+                settings.TurnPage(); // the accessibility rows
+                run.RunFrames(2);
+                Check(run, scene + " / " + panel.Owner.Name + " / second page", problems);
+            }
             panel.Owner.SetActive(false);
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct().Take(40)));
