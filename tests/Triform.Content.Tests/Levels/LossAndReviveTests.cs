@@ -152,6 +152,37 @@ public sealed class LossAndReviveTests
         Assert.True(bot.Outcome == AutoplayOutcome.Won, $"level {level}: after a revive from {way} the bot {bot.Outcome} after {bot.Frames} frames");
     }
 
+    // The ways a level is lost with no second life to offer: a rival over the line first, the getaway car away.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(12)]
+    [InlineData(10)]
+    public void A_race_lost_to_a_rival_or_a_getaway_gone_shows_the_failed_panel_alone_with_its_words_and_Enter_retries(int level)
+    {
+        using var run = new HeadlessRunner(Step);
+        var controller = Level05DepotTests.Start(run, level);
+        Drive(run, new AutoplayBot(), 1f);
+        string expected;
+        if (World.FindFirstOfType<GetawayEscape>() is { Tracker: { circuit: { } loop } tracker })
+        {
+            tracker.progressDistance = loop.Length * (Level10Getaway.EscapeLaps + 0.1f);
+            expected = Level10Getaway.EscapedReason;
+        }
+        else
+        {
+            World.FindFirstOfType<Game.Tracks.RivalRacer>()!.GetComponent<Game.Tracks.WaypointProgressTrackerAI>()!.progressDistance = 1e6f;
+            expected = Content.Levels.Level12CanyonRace.DesertCircuit.RivalWon;
+        }
+        run.RunSeconds(2f);
+        Assert.False(Offer().ActiveInScene);
+        Assert.True(controller.Game_Elements.LevelFailed!.ActiveInScene, $"level {level}: no failed panel");
+        Assert.Equal(expected, controller.Game_Elements.GameOverText!.Text);
+        Assert.True(run.Host.FindSystem<UISystem>()!.SubmitSelected());
+        run.RunFrames(3);
+        Assert.NotSame(controller, Varo_GameController.instance);
+        Assert.Equal(level, Varo_GameController.instance!.currentLevel);
+    }
+
     [Theory]
     [MemberData(nameof(EveryLevel))]
     public void No_enemy_lands_a_hit_on_a_player_who_waits_at_the_start_for_three_seconds(int level)
