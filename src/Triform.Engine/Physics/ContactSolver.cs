@@ -26,7 +26,9 @@ internal sealed partial class ContactSolver
     private const float PairReach = 0.05f;
 
     private readonly PhysicsWorld _world;
-    private readonly List<Collider> _candidates = new();
+    // Room for a crowded spot's candidates and a tall stack's waves from the start: growing them later
+    // would allocate in the middle of play.
+    private readonly List<Collider> _candidates = new(64);
     private readonly List<Collider> _stepPairs = new();
     private int _step;
     private Constraint[] _constraints = new Constraint[64];
@@ -41,7 +43,7 @@ internal sealed partial class ContactSolver
     private Constraint[] _scheduled = new Constraint[64];
     private int[] _bodyWave = new int[16];
     private int[] _waveOf = new int[64];
-    private int[] _waveStart = new int[16];
+    private int[] _waveStart = new int[64];
 
     public ContactSolver(PhysicsWorld world) => _world = world;
 
@@ -171,9 +173,12 @@ internal sealed partial class ContactSolver
                 var speed = a.LinearVelocityValue.Length();
                 var margin = speed * h + a.AngularVelocityValue.Length() * extent * h + SpeculativeMargin;
                 FindCandidates(ca, ca.Bounds.Expanded(margin), speed * h + PairReach);
+                // The candidates were found by the layers ca's layer collides with (the tree's layer
+                // bits are brought up to date with the objects' layers before every sub-step), so
+                // each pair's layers collide: no need to ask the two objects again.
                 foreach (var cb in _candidates)
                 {
-                    if (cb.IsTrigger || cb == ca || cb.Body == a || !_world.PairCollides(ca, cb)) continue;
+                    if (cb.IsTrigger || cb == ca || cb.Body == a) continue;
                     var b = cb.Body;
                     if (b is { IsDynamic: true, Sleeping: false } && b.Slot < a.Slot) continue; // the other body handles this pair
                     if (b is not null && Jointed(a, b)) continue;
