@@ -44,7 +44,7 @@ public sealed class DifficultyTests
     {
         using var run = new HeadlessRunner(frameStep: 1f / 30f);
         Difficulty.Current = level;
-        var controller = Level05DepotTests.Start(run, 1);
+        var controller = TestRun.StartLevel(run, 1);
         var soldier = World.FindFirstOfType<AIBrain>()!;
         // Right in the patrol's path, facing it: the worst place to stand still.
         controller.PlayerMain!.Transform.Position = soldier.Transform.Position + soldier.Transform.Forward * 2f;
