@@ -1,3 +1,2 @@
-// Tests share process-wide state (the current game host, the data directory, the log), so they
-// run one at a time within this assembly.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test makes its own game host (through HeadlessRunner), which holds the log, the data
+// directory, the preferences and the rest of the engine's state, so test classes run side by side.

@@ -112,6 +112,30 @@ public sealed class RenderScalerTests
         Assert.InRange(tries, 1, 2);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void A_step_down_that_pays_is_kept_though_the_frames_jitter_round_it(int seed)
+    {
+        // A busy machine: other work comes and goes every few frames, making frames up to a
+        // third quicker or slower than the scale's cost for a while; half the time goes to
+        // the interface and the rest, which no scale takes away.
+        var random = new Random(seed);
+        var scaler = new RenderScaler(Budget);
+        var load = 1f;
+        var frame = 0;
+        float Cost(int p)
+        {
+            if (frame++ % 8 == 0) load = 0.67f + 0.66f * random.NextSingle();
+            return Budget * (0.85f + 1.1f * (p / 100f) * (p / 100f)) * load;
+        }
+        var seen = Run(scaler, 1200, Cost);
+        // Even the smallest step misses the frame rate here: it is the one to stay at.
+        Assert.True(seen.Skip(200).Average() <= 55, $"stayed at {seen.Skip(200).Average():0} % on average");
+    }
+
     [Fact]
     public void A_new_setting_starts_over_from_full_resolution()
     {

@@ -43,15 +43,125 @@ DATA = {
 }
 
 
+# The README in the other languages the game speaks: README.LANG.txt beside README.txt, with
+# these words for starting the game and for the data folder.
+LANGUAGES = ["de", "fr", "es", "pt-BR"]
+
+START_IN = {
+    "de": {
+        "linux": """Entpacke das Archiv an einen beliebigen Ort und starte ./Triform.Desktop in seinem Ordner, oder
+doppelklicke Triform.desktop in deinem Dateimanager (erlaube den Start, wenn gefragt). Das Fenster
+braucht die OpenGL- und X-Bibliotheken des Systems, die jeder Desktop hat. Um Triform mit seinem
+Symbol ins Anwendungsmenü zu bringen, führe dies im Ordner des Spiels aus:
+  sed -e "s|^Exec=.*|Exec=$PWD/Triform.Desktop|" -e "s|^Icon=.*|Icon=$PWD/Triform.png|" \\
+    Triform.desktop > ~/.local/share/applications/triform.desktop""",
+        "win": """Entpacke das Archiv an einen beliebigen Ort (starte es aus dem entpackten Ordner, nicht aus der
+ZIP-Datei) und doppelklicke Triform.Desktop.exe. Windows sagt bei einem aus dem Internet geladenen
+Programm vielleicht "Der Computer wurde durch Windows geschützt": wähle "Weitere Informationen",
+dann "Trotzdem ausführen". Triform.ico ist das Symbol des Spiels, für eine eigene Verknüpfung.""",
+        "osx": """Entpacke das Archiv und schiebe Triform.app in Programme (oder an einen beliebigen Ort), dann öffne es.
+Dieser Build ist für Macs mit {arch}. Beim ersten Mal sagt macOS vielleicht, dass es die App nicht
+auf Schadsoftware prüfen kann, da sie nicht notarisiert ist: Klicke bei gedrückter Ctrl-Taste (oder
+mit rechts) auf Triform.app, wähle Öffnen, dann nochmal Öffnen. Oder im Terminal, im Ordner der App:
+  xattr -dr com.apple.quarantine Triform.app""",
+    },
+    "fr": {
+        "linux": """Décompressez l'archive où vous voulez et lancez ./Triform.Desktop dans son dossier, ou double-cliquez
+sur Triform.desktop dans votre gestionnaire de fichiers (autorisez le lancement si on vous le
+demande). La fenêtre a besoin des bibliothèques OpenGL et X du système, présentes sur tout bureau.
+Pour mettre Triform dans le menu des applications avec son icône, lancez ceci dans le dossier du jeu :
+  sed -e "s|^Exec=.*|Exec=$PWD/Triform.Desktop|" -e "s|^Icon=.*|Icon=$PWD/Triform.png|" \\
+    Triform.desktop > ~/.local/share/applications/triform.desktop""",
+        "win": """Décompressez l'archive où vous voulez (lancez le jeu depuis le dossier décompressé, pas depuis le zip)
+et double-cliquez sur Triform.Desktop.exe. Windows peut afficher « Windows a protégé votre
+ordinateur » pour un programme téléchargé : choisissez « Informations complémentaires », puis
+« Exécuter quand même ». Triform.ico est l'icône du jeu, pour un raccourci que vous créez.""",
+        "osx": """Décompressez l'archive et placez Triform.app dans Applications (ou ailleurs), puis ouvrez-le.
+Cette version est pour les Mac {arch}. La première fois, macOS peut dire qu'il ne peut pas vérifier
+l'app, car elle n'est pas notarisée : faites un Ctrl-clic (ou clic droit) sur Triform.app, choisissez
+Ouvrir, puis encore Ouvrir. Ou, dans le Terminal, dans le dossier qui la contient :
+  xattr -dr com.apple.quarantine Triform.app""",
+    },
+    "es": {
+        "linux": """Descomprime el archivo donde quieras y ejecuta ./Triform.Desktop en su carpeta, o haz doble clic en
+Triform.desktop en tu gestor de archivos (permite que se ejecute si te lo pregunta). La ventana
+necesita las bibliotecas OpenGL y X del sistema, que tiene cualquier escritorio. Para poner Triform
+en el menú de aplicaciones con su icono, ejecuta esto en la carpeta del juego:
+  sed -e "s|^Exec=.*|Exec=$PWD/Triform.Desktop|" -e "s|^Icon=.*|Icon=$PWD/Triform.png|" \\
+    Triform.desktop > ~/.local/share/applications/triform.desktop""",
+        "win": """Descomprime el archivo donde quieras (ábrelo desde la carpeta descomprimida, no desde dentro del zip)
+y haz doble clic en Triform.Desktop.exe. Windows puede decir "Windows protegió su PC" con un
+programa descargado de internet: elige "Más información" y luego "Ejecutar de todas formas".
+Triform.ico es el icono del juego, para un acceso directo que crees.""",
+        "osx": """Descomprime el archivo y mueve Triform.app a Aplicaciones (o donde quieras) y ábrelo.
+Esta versión es para Mac con {arch}. La primera vez, macOS puede decir que no puede comprobar la
+app porque no está notarizada: haz Control-clic (o clic derecho) en Triform.app, elige Abrir y
+luego Abrir otra vez. O, en Terminal, en la carpeta que la contiene:
+  xattr -dr com.apple.quarantine Triform.app""",
+    },
+    "pt-BR": {
+        "linux": """Descompacte o arquivo onde quiser e execute ./Triform.Desktop na pasta dele, ou clique duas vezes em
+Triform.desktop no seu gerenciador de arquivos (permita a execução se for perguntado). A janela
+precisa das bibliotecas OpenGL e X do sistema, que todo desktop tem. Para colocar o Triform no
+menu de aplicativos com seu ícone, execute isto na pasta do jogo:
+  sed -e "s|^Exec=.*|Exec=$PWD/Triform.Desktop|" -e "s|^Icon=.*|Icon=$PWD/Triform.png|" \\
+    Triform.desktop > ~/.local/share/applications/triform.desktop""",
+        "win": """Descompacte o arquivo onde quiser (abra o jogo pela pasta descompactada, não de dentro do zip) e
+clique duas vezes em Triform.Desktop.exe. O Windows pode dizer "O Windows protegeu o computador"
+para um programa baixado da internet: escolha "Mais informações" e depois "Executar assim mesmo".
+Triform.ico é o ícone do jogo, para um atalho que você criar.""",
+        "osx": """Descompacte o arquivo e mova o Triform.app para Aplicativos (ou para onde quiser) e abra-o.
+Esta versão é para Macs com {arch}. Na primeira vez, o macOS pode dizer que não consegue verificar
+o app, pois ele não é notarizado: clique com Control (ou com o botão direito) em Triform.app,
+escolha Abrir e depois Abrir de novo. Ou, no Terminal, na pasta em que ele está:
+  xattr -dr com.apple.quarantine Triform.app""",
+    },
+}
+
+DATA_IN = {
+    "de": {
+        "linux": "$XDG_DATA_HOME/Triform, also ~/.local/share/Triform, wenn du XDG_DATA_HOME nicht setzt",
+        "win": "%LOCALAPPDATA%\\Triform, also C:\\Users\\DEIN NAME\\AppData\\Local\\Triform\n"
+               "  (gib %LOCALAPPDATA%\\Triform in die Adressleiste des Explorers ein, um ihn zu öffnen)",
+        "osx": "~/Library/Application Support/Triform\n"
+               "  (im Finder: Gehe zu > Gehe zum Ordner ..., dann das einfügen)",
+    },
+    "fr": {
+        "linux": "$XDG_DATA_HOME/Triform, soit ~/.local/share/Triform si vous ne définissez pas XDG_DATA_HOME",
+        "win": "%LOCALAPPDATA%\\Triform, soit C:\\Users\\VOTRE NOM\\AppData\\Local\\Triform\n"
+               "  (tapez %LOCALAPPDATA%\\Triform dans la barre d'adresse de l'Explorateur pour l'ouvrir)",
+        "osx": "~/Library/Application Support/Triform\n"
+               "  (dans le Finder : Aller > Aller au dossier…, puis collez ce chemin)",
+    },
+    "es": {
+        "linux": "$XDG_DATA_HOME/Triform, es decir, ~/.local/share/Triform si no defines XDG_DATA_HOME",
+        "win": "%LOCALAPPDATA%\\Triform, es decir, C:\\Users\\TU NOMBRE\\AppData\\Local\\Triform\n"
+               "  (escribe %LOCALAPPDATA%\\Triform en la barra de direcciones del Explorador para abrirla)",
+        "osx": "~/Library/Application Support/Triform\n"
+               "  (en el Finder: Ir > Ir a la carpeta..., y pega esa ruta)",
+    },
+    "pt-BR": {
+        "linux": "$XDG_DATA_HOME/Triform, ou seja, ~/.local/share/Triform se você não definir XDG_DATA_HOME",
+        "win": "%LOCALAPPDATA%\\Triform, ou seja, C:\\Users\\SEU NOME\\AppData\\Local\\Triform\n"
+               "  (digite %LOCALAPPDATA%\\Triform na barra de endereços do Explorador para abri-la)",
+        "osx": "~/Library/Application Support/Triform\n"
+               "  (no Finder: Ir > Ir para a Pasta..., e cole esse caminho)",
+    },
+}
+
+
 def system_of(rid):
     return rid.split("-")[0]
 
 
-def readme(version, rid):
+def readme(version, rid, language=None):
     system = system_of(rid)
     arch = "Apple silicon (arm64)" if rid.endswith("arm64") else "Intel (x64)"
-    text = open(os.path.join(HERE, "README.txt"), encoding="utf-8").read()
-    text = text.replace("@VERSION@", version).replace("@START@", START[system].format(arch=arch)).replace("@DATA@", DATA[system])
+    name = "README.txt" if language is None else f"README.{language}.txt"
+    start = START[system] if language is None else START_IN[language][system]
+    data = DATA[system] if language is None else DATA_IN[language][system]
+    text = open(os.path.join(HERE, name), encoding="utf-8").read()
+    text = text.replace("@VERSION@", version).replace("@START@", start.format(arch=arch)).replace("@DATA@", data)
     return text.replace("\n", "\r\n") if system == "win" else text
 
 
@@ -99,6 +209,9 @@ def copy_game(publish, into):
 def docs(args, into):
     with open(os.path.join(into, "README.txt"), "w", encoding="utf-8", newline="") as f:
         f.write(readme(args.version, args.rid))
+    for language in LANGUAGES:
+        with open(os.path.join(into, f"README.{language}.txt"), "w", encoding="utf-8", newline="") as f:
+            f.write(readme(args.version, args.rid, language))
     shutil.copy(os.path.join(args.src, "CHANGELOG.md"), os.path.join(into, "CHANGELOG.md"))
     copy_licences(args, os.path.join(into, "licences"))
 

@@ -42,7 +42,6 @@ public class FightBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        ProcessState.Reset();
         _run = new HeadlessRunner(Step);
         _run.Build(Build);
         Navigation.Bake(new NavMeshBuildSettings { GeometryMask = Layers.WalkableGeometry });

@@ -1,16 +1,20 @@
-using Triform.Engine.Hosting;
+using Triform.Engine;
 
 namespace Triform.Content.Assets;
 
 /// <summary>
-/// Makes the shared assets once per process; loading or reloading a scene never makes them again,
+/// Makes the shared assets once per host; loading or reloading a scene never makes them again,
 /// so their values carry across scenes. Tests get fresh ones through the process-state reset.
 /// </summary>
 public static class AssetCatalog
 {
-    private static GameAssets? _shared;
+    private static Made S => GameHost.Ambient.GetService<Made>();
 
-    static AssetCatalog() => ProcessState.RegisterReset(() => _shared = null);
+    public static GameAssets Shared => S.Shared ??= new GameAssets();
 
-    public static GameAssets Shared => _shared ??= new GameAssets();
+    /// <summary>A host's game assets, made on first use.</summary>
+    private sealed class Made
+    {
+        public GameAssets? Shared;
+    }
 }

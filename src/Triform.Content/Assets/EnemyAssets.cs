@@ -8,7 +8,7 @@ using AIState = PluggableAI.State;
 namespace Triform.Content.Assets;
 
 /// <summary>
-/// The enemies' shared assets, made once per process with the rest of the catalogue: tuning stats,
+/// The enemies' shared assets, made once per host with the rest of the catalogue: tuning stats,
 /// the actions and decisions (one of each, shared by every brain), the wander asset, and three
 /// state graphs. A soldier patrols its circuit until it hears the player, chases, attacks in reach,
 /// turns on whoever hits it, and gives up once the player is out of hearing: it looks about, then

@@ -20,6 +20,9 @@ public static class Palette
     public static readonly Color Red = Color.FromHex("#ff5a4f");
     public static readonly Color Slate = Color.FromHex("#5b6b8c");
 
+    /// <summary>A deeper slate for a button whose caption is gold (a setting's value): gold on it reads at 5:1, on <see cref="Slate"/> only 3.5:1.</summary>
+    public static readonly Color SlateDeep = Color.FromHex("#44516f");
+
     // Robot.
     public static readonly Color RobotBlue = Color.FromHex("#3d7be8");
     public static readonly Color RobotWhite = Color.FromHex("#e8e4d8");

@@ -4,7 +4,7 @@ using Triform.Engine.Rendering;
 namespace Triform.Content.Assets;
 
 /// <summary>
-/// The painted textures of the world's surfaces and one material for each, made once per process
+/// The painted textures of the world's surfaces and one material for each, made once per host
 /// (the catalogue holds them), and the ground tiles that carry them: texture coordinates in
 /// metres over the surface's span, so the pattern runs on across tiles and levels without seams,
 /// and soft shade changes in the vertex colours instead of a checkerboard.

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Triform.Engine;
-using Triform.Engine.Hosting;
 using Triform.Engine.Rendering;
 using Triform.Game.Pooler;
 using Triform.Kits.Weapons;
@@ -8,28 +7,21 @@ using Triform.Kits.Weapons;
 namespace Triform.Content.Combat;
 
 /// <summary>
-/// The templates of the fights, made once per process outside any scene and handed out through the
+/// The templates of the fights, made once per host outside any scene and handed out through the
 /// scene's pool: the death blast of soldiers and vehicles (a short white-hot flash, embers thrown
 /// up, then dark smoke that rises, spreads and fades).
 /// </summary>
 internal static class CombatTemplates
 {
+    private static Templates S => GameHost.Ambient.GetService<Templates>();
+
     /// <summary>Seconds a blast stays out before it goes back to the pool (the killers ask for this too).</summary>
     public const float BlastSeconds = 3f;
 
-    private static SceneObject? _deathBlast;
-    private static SceneObject? _enemyShell;
-
-    static CombatTemplates() => ProcessState.RegisterReset(() =>
-    {
-        _deathBlast = null;
-        _enemyShell = null;
-    });
-
-    public static SceneObject DeathBlast => _deathBlast ??= MakeDeathBlast();
+    public static SceneObject DeathBlast => S.DeathBlast ??= MakeDeathBlast();
 
     /// <summary>The enemy guns' shot: a glowing red slug with a short fading trail.</summary>
-    public static SceneObject EnemyShell => _enemyShell ??= MakeEnemyShell();
+    public static SceneObject EnemyShell => S.EnemyShell ??= MakeEnemyShell();
 
     private static SceneObject MakeEnemyShell()
     {
@@ -103,4 +95,11 @@ internal static class CombatTemplates
             p.Duration = 0.1f;
             configure(p);
         });
+
+    /// <summary>A host's fight templates, made on first use.</summary>
+    private sealed class Templates
+    {
+        public SceneObject? DeathBlast;
+        public SceneObject? EnemyShell;
+    }
 }

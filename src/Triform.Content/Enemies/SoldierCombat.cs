@@ -8,6 +8,7 @@ using Triform.Engine.Physics;
 using Triform.Game.Combat;
 using Triform.Game.State;
 using Triform.Kits.Minimap;
+using Triform.Kits.Interface;
 
 namespace Triform.Content.Enemies;
 
@@ -62,6 +63,7 @@ internal static class SoldierCombat
         root.AddComponent<MiniMapIcon>(i =>
         {
             i.Color = EnemyPalette.Accent;
+            i.Kind = MarkerKind.Enemy;
             i.Size = 16f;
         });
         root.AddComponent<DogTag>(t =>

@@ -10,6 +10,7 @@ using Triform.Kits.Minimap;
 using Triform.Kits.Weapons;
 using static Triform.Content.Scenes.SceneParts;
 using P = Triform.Content.Assets.EnemyPalette;
+using Triform.Kits.Interface;
 
 namespace Triform.Content.Enemies;
 
@@ -67,6 +68,7 @@ internal static class VehicleArms
         root.AddComponent<MiniMapIcon>(i =>
         {
             i.Color = P.Accent;
+            i.Kind = MarkerKind.Enemy;
             i.Size = loadout.IconSize;
         });
         root.AddComponent<DogTag>(t =>

@@ -4,6 +4,7 @@ using Triform.Engine;
 using Triform.Engine.UI;
 using static Triform.Content.Scenes.SceneParts;
 using Image = Triform.Engine.UI.Image;
+using Triform.Kits.Interface;
 
 namespace Triform.Content.Enemies;
 
@@ -32,6 +33,17 @@ internal static class WorldBar
             i.FillMethod = FillMethod.Horizontal;
             i.FillOrigin = FillOrigin.Left;
         });
+        fill.AddComponent<MarkerTint>(t => t.Kind = MarkerKind.Enemy);
+        // The foe's mark at the bar's left end: the bar reads as an enemy's by its shape, not only its red.
+        var mark = Child(canvasObject, "Enemy Mark");
+        mark.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-size.Y * 0.2f, 0f), new Vector2(size.Y * 3f, size.Y * 3f));
+        mark.AddComponent<Image>(i =>
+        {
+            i.Sprite = MarkerShapes.Enemy;
+            i.Color = EnemyPalette.BarFill;
+            i.ReceivesPointer = false;
+        });
+        mark.AddComponent<MarkerTint>(t => t.Kind = MarkerKind.Enemy);
         return (canvasObject, image);
     }
 }

@@ -12,6 +12,7 @@ using Triform.Kits.Cars;
 using Triform.Kits.Minimap;
 using static Triform.Content.Scenes.SceneParts;
 using B = Triform.Content.Levels.Badlands.BadlandsPalette;
+using Triform.Kits.Interface;
 
 namespace Triform.Content.Levels;
 
@@ -69,13 +70,18 @@ public static class Level10Getaway
             r.Reason = EscapedReason;
             r.Icon = assets.ClockIcon;
         });
-        getaway.Owner.AddComponent<GetawayEscape>(e =>
+        var chase = getaway.Owner.AddComponent<GetawayEscape>(e =>
         {
             e.Laps = EscapeLaps;
             e.Tracker = getaway.GetComponent<WaypointProgressTrackerAI>();
             e.Vehicle = getaway;
             e.Escape = escape;
             e.Readout = laps;
+        });
+        root.AddComponent<GameEventListener>(l =>
+        {
+            l.Event = assets.PlayerRevived;
+            l.Response.Add(chase.Restart);
         });
 
         var level = new Level_Data
@@ -105,7 +111,9 @@ public static class Level10Getaway
         // It never stops to fight: it sees nobody, so it always drives on.
         car.GetComponent<PluggableAI.FieldOfView>()!.viewRadius = 0f;
         car.GetComponent<DogTag>()!.Amount = new FloatReference(GetawayTags);
-        car.GetComponent<MiniMapIcon>()!.Color = Palette.Gold;
+        var icon = car.GetComponent<MiniMapIcon>()!;
+        icon.Color = Palette.Gold;
+        icon.Kind = MarkerKind.Objective; // the car to stop is the goal, not one foe among many
         Drawn(car, "Stolen Core", Primitives.Cube(new Vector3(0.9f, 0.7f, 0.9f), "Stolen core"), assets.Beacon, new Vector3(0f, 1.55f, -1.25f), shadows: false);
         Drawn(car, "Core Ring", Primitives.Cylinder(0.75f, 0.08f, 12, "Core ring"), assets.BeaconRing, new Vector3(0f, 1.25f, -1.25f), shadows: false);
         getaway.onDead.Add(reports.TaskComplete);

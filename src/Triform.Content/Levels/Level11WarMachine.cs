@@ -31,8 +31,19 @@ public static class Level11WarMachine
     public static readonly Vector3 Centre = new(0f, 0f, 40f);
     public const float Half = 34f;
 
-    /// <summary>Where the player starts: in the lee of the south-east barrier.</summary>
-    public static readonly Vector3 Start = new(10f, 0f, 6.9f);
+    /// <summary>
+    /// Where the player starts (and stands up again): in the corner of the blast wall by the south
+    /// wall, out of the war machine's line of fire from every point of its loop, with room behind
+    /// for the view (pressed against the south wall, the camera came in over the robot's shoulder).
+    /// </summary>
+    public static readonly Vector3 Start = new(10f, 0f, 14f);
+
+    /// <summary>The blast wall's two arms (centre, size): higher than the war machine's guns.</summary>
+    public static readonly (Vector3 Centre, Vector3 Size)[] BlastWall =
+    [
+        (new Vector3(8.4f, 1.4f, 16.6f), new Vector3(9.6f, 2.8f, 0.8f)),
+        (new Vector3(4f, 1.4f, 13.6f), new Vector3(0.8f, 2.8f, 6.8f)),
+    ];
 
     /// <summary>The war machine's loop round the bunker, in driving order.</summary>
     public static readonly Vector3[] Loop =
@@ -70,11 +81,14 @@ public static class Level11WarMachine
         rage.ScreenBar = bar;
         rage.Caption = caption;
 
+        // In the corner of the blast wall, so the war machine's first sight of the player is the
+        // player's choice; facing out of the corner along the wall, toward the open east of the yard.
+        var start = Spawn(root, Start);
+        start.SpawnPoint!.Rotation = Transform.LookRotation(Vector3.UnitX, Vector3.UnitY);
         var level = new Level_Data
         {
             LevelObject = root,
-            // Behind the barrier row by the south wall, so the war machine's first sight of the player is the player's choice.
-            PrimaryPlayer = Spawn(root, Start),
+            PrimaryPlayer = start,
             Objectives =
             [
                 new Objectives_Info { Instruction = "Destroy the war machine - fight from cover, it rages at half health" },
@@ -144,7 +158,7 @@ public static class Level11WarMachine
         b.AddCylinder(0.08f, 4f, MeshBuilder.Place(Centre + new Vector3(-3f, 7.2f, -3f)), B.Metal, 6);
         b.AddSphere(0.18f, MeshBuilder.Place(Centre + new Vector3(-3f, 9.2f, -3f)), B.Hazard, 8, 4);
         props.Solid("Bunker", Centre + new Vector3(0f, 2.6f, 0f), new Vector3(14f, 5.2f, 18f));
-        foreach (var (x, z, yaw) in new[] { (-10f, 8f, 0f), (10f, 8f, 0f), (-30f, 30f, 90f), (30f, 50f, 90f), (-28f, 62f, 30f), (27f, 18f, -30f) })
+        foreach (var (x, z, yaw) in new[] { (-10f, 14f, 90f), (-30f, 30f, 90f), (30f, 50f, 90f), (-28f, 62f, 30f), (27f, 18f, -30f) })
             props.Barrier(new Vector3(x, 0f, z), yaw, 5f);
         foreach (var (x, z) in new[] { (-10f, 18f), (10f, 18f), (-29f, 46f), (29f, 34f), (-12f, 69f), (12f, 69f), (-31f, 14f), (31f, 66f) })
         {
@@ -152,6 +166,11 @@ public static class Level11WarMachine
             props.Solid("Block", new Vector3(x, 0.8f, z), new Vector3(2.4f, 1.6f, 1.4f));
         }
         foreach (var (x, z, yaw) in new[] { (-27f, 22f, 20f), (26f, 60f, 200f) }) Wreck(props, new Vector3(x, 0f, z), yaw);
+        foreach (var (centre, size) in BlastWall)
+        {
+            EnemyModel.Bevelled(props.At(centre), size, MeshBuilder.Place(centre), B.Concrete, 0.12f);
+            props.Solid("Blast Wall", centre, size);
+        }
         foreach (var (x, z) in new[] { (-11.5f, 19f), (11.5f, 19.5f), (29f, 25f), (-29f, 55f), (-2f, 70f) }) props.Drum(new Vector3(x, 0f, z));
         foreach (var (x, z, size) in new[] { (-24f, 70f, 1.6f), (24f, 12f, 1.3f), (31f, 72f, 1.8f) }) props.Rock(new Vector3(x, 0f, z), size, (int)x);
     }

@@ -38,6 +38,8 @@ internal static class LevelHud
     {
         var canvas = UiParts.Canvas(name + " Canvas", PanelOrder, level);
         var panel = GamePlayScreen.Panel(canvas, name, title, text, colour, null, buttons);
+        // While it is up the play screen's buttons (pause, help) answer nothing, so Escape on it does not pause too.
+        panel.GetComponent<ModalPanel>()!.BlocksNamed = GamePlayScreen.HudButtonsName;
         panel.AddComponent<PanelIntro>(p => p.Card = GamePlayScreen.CardOf(panel).Transform);
         panel.SetActive(false);
         return panel;

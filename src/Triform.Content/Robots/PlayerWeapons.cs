@@ -11,14 +11,11 @@ namespace Triform.Content.Robots;
 /// The player's guns: the robot's arm blaster and the vehicle's twin cannons with a guided-missile
 /// rack. Shots are glowing bolts with short trails (templates copied by each launcher's pool); the
 /// missile explodes with falloff. The templates live outside any scene, so they are made once per
-/// process and shared by every load of the play scene.
+/// host and shared by every load of the play scene.
 /// </summary>
 internal static class PlayerWeapons
 {
-    private static SceneObject? _bolt;
-    private static SceneObject? _missile;
-
-    static PlayerWeapons() => Engine.Hosting.ProcessState.RegisterReset(() => _bolt = _missile = null);
+    private static Templates S => GameHost.Ambient.GetService<Templates>();
 
     private static readonly Color Bolt = Color.FromHex("#ffd54a");
     private static readonly Color Smoke = Color.FromHex("#5a5f6a");
@@ -46,7 +43,7 @@ internal static class PlayerWeapons
         {
             m.Muzzle = rack.Transform;
             m.Shooter = vehicle;
-            m.MissileTemplate = _missile ??= MissileTemplate();
+            m.MissileTemplate = S.Missile ??= MissileTemplate();
             m.MuzzleFlash = WeaponEffects.MuzzleFlash(rack.Transform, Bolt);
             m.ImpactSparks = WeaponEffects.ImpactSparks(Bolt);
         });
@@ -61,7 +58,7 @@ internal static class PlayerWeapons
             l.Damage = damage;
             l.Muzzle = muzzle.Transform;
             l.Shooter = shooter;
-            l.ProjectileTemplate = _bolt ??= BoltTemplate();
+            l.ProjectileTemplate = S.Bolt ??= BoltTemplate();
             l.MuzzleFlash = WeaponEffects.MuzzleFlash(muzzle.Transform, Bolt);
             l.ImpactSparks = WeaponEffects.ImpactSparks(Bolt);
             // Few particles a shot: a stream of shots stays cheap to draw.
@@ -97,5 +94,12 @@ internal static class PlayerWeapons
             p.BlastTemplate = WeaponEffects.Blast("Missile blast", 4f, 60, Bolt, Smoke);
         });
         return missile;
+    }
+
+    /// <summary>A host's shot templates, made on first use.</summary>
+    private sealed class Templates
+    {
+        public SceneObject? Bolt;
+        public SceneObject? Missile;
     }
 }

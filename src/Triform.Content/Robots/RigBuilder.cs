@@ -4,6 +4,7 @@ using Triform.Engine.Animation;
 using Triform.Engine.Rendering;
 using Triform.Content.Scenes;
 using Triform.Game.Player;
+using Triform.Game.Utilities;
 
 namespace Triform.Content.Robots;
 
@@ -85,6 +86,8 @@ internal static class RigBuilder
         flash.Transform.LocalScale = Vector3.Zero;
         var ring = SceneParts.Drawn(body, "Ring", Shapes.Lathe([new Vector2(0.92f, -0.02f), new Vector2(1f, 0f), new Vector2(0.92f, 0.02f)], 24), assets.Flash, new Vector3(0f, 0.9f, 0f), shadows: false);
         ring.Transform.LocalScale = Vector3.Zero;
+        flash.AddComponent<SoftFlash>();
+        ring.AddComponent<SoftFlash>();
         var sparks = Child(body, "Sparks");
         sparks.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         var particles = sparks.AddComponent<ParticleSystem>(p =>

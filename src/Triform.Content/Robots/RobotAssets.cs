@@ -1,23 +1,21 @@
 using Triform.Engine.Audio;
-using Triform.Engine.Hosting;
 using Triform.Engine.Rendering;
+using Triform.Engine;
 using Triform.Game.State;
 
 namespace Triform.Content.Robots;
 
 /// <summary>
-/// The shared assets of the player's forms, made once per process: each group's designs (with
+/// The shared assets of the player's forms, made once per host: each group's designs (with
 /// their meshes), shared materials per form, skin textures painted in code, the transformation
 /// sounds and the wing beat. The skin handler swaps the materials' "_BaseMap", so every form and
 /// transition of a group repaints at once.
 /// </summary>
 public sealed class RobotAssets
 {
-    private static RobotAssets? _shared;
+    private static Made S => GameHost.Ambient.GetService<Made>();
 
-    static RobotAssets() => ProcessState.RegisterReset(() => _shared = null);
-
-    public static RobotAssets Shared => _shared ??= new RobotAssets();
+    public static RobotAssets Shared => S.Shared ??= new RobotAssets();
 
     /// <summary>One group's materials: main and glow per form (the vehicles' lamps do not change with the skin).</summary>
     public sealed class GroupMaterials
@@ -120,4 +118,10 @@ public sealed class RobotAssets
     private static Material Skinned(string name, Texture skin) => new(name, Color.White) { MainTexture = skin };
 
     private static Material Glowing(string name, Texture glow) => new(name, Color.White) { Unlit = true, MainTexture = glow };
+
+    /// <summary>A host's robot assets, made on first use.</summary>
+    private sealed class Made
+    {
+        public RobotAssets? Shared;
+    }
 }

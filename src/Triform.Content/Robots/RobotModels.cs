@@ -13,9 +13,7 @@ namespace Triform.Content.Robots;
 /// </summary>
 public static class RobotModels
 {
-    private static readonly Dictionary<(int, int), (Material, Material)> Materials = new();
-
-    static RobotModels() => Engine.Hosting.ProcessState.RegisterReset(Materials.Clear);
+    private static Made S => GameHost.Ambient.GetService<Made>();
 
     /// <summary>A new object in the active scene: the robot of <paramref name="group"/> (0 to 2) in <paramref name="skin"/> (0 to 2).</summary>
     public static SceneObject BuildDisplay(int group, int skin)
@@ -28,15 +26,21 @@ public static class RobotModels
         }
         var assets = RobotAssets.Shared;
         var design = assets.Designs[group];
-        if (!Materials.TryGetValue((group, skin), out var pair))
+        if (!S.Materials.TryGetValue((group, skin), out var pair))
         {
             var g = assets.Groups[group];
             pair = (new Material($"{design.Name} {design.Skins[skin].Name} display", Color.White) { MainTexture = g.Skins[skin] },
                 new Material($"{design.Name} {design.Skins[skin].Name} display glow", Color.White) { Unlit = true, MainTexture = g.Glows[skin] });
-            Materials[(group, skin)] = pair;
+            S.Materials[(group, skin)] = pair;
         }
         var root = new SceneObject($"{design.Name} {design.Skins[skin].Name}");
         RigBuilder.BuildForm(root, group, TransformState.Robot, pair);
         return root;
+    }
+
+    /// <summary>A host's display materials, made on first use.</summary>
+    private sealed class Made
+    {
+        public readonly Dictionary<(int, int), (Material, Material)> Materials = new();
     }
 }

@@ -20,7 +20,7 @@ namespace Triform.Content.Scenes;
 
 /// <summary>
 /// The play scene: the level controller with its levels, screen and sounds, the player's robots with
-/// their forms, cameras and HUD, and (once per process) the ad and analytics services.
+/// their forms, cameras and HUD, and (once per host) the ad and analytics services.
 /// </summary>
 public static class GamePlayScene
 {
@@ -101,6 +101,6 @@ public static class GamePlayScene
         });
         PlayerRig.Wire(rig, controller);
         host.AddComponent<Game.Utilities.LevelClock>(); // the best times on the level list
-        Levels.PlayOffers.Build(controller, rig.Manager, SequenceId, hud.Transform.Find("HUD Buttons")!.Owner);
+        Levels.PlayOffers.Build(controller, rig.Manager, SequenceId, hud.Transform.Find(GamePlayScreen.HudButtonsName)!.Owner);
     }
 }

@@ -23,6 +23,9 @@ internal static class GamePlayScreen
     /// <summary>The play screen's canvas order; the ad kit draws above it.</summary>
     public const int SortOrder = 10;
 
+    /// <summary>The group of the play screen's own buttons (pause, help, the form buttons).</summary>
+    public const string HudButtonsName = "HUD Buttons";
+
     private static readonly Vector2 PanelButton = new(560, 100);
 
     public static (Game_Dialogues Ui, SceneObject Hud, SceneObject Tutorial) Build(Func<Varo_GameController> controller)
@@ -45,7 +48,7 @@ internal static class GamePlayScreen
             Overlay.HintStrip.Part("Tab + Enter buttons", "{Back} + {A} buttons", Controls.UiNext, Controls.Submit),
         ], Palette.Ink);
 
-        var hudButtons = UiParts.Fill(hud, "HUD Buttons").Owner;
+        var hudButtons = UiParts.Fill(hud, HudButtonsName).Owner;
         var hudGroup = hudButtons.AddComponent<ControlGroup>();
         hudGroup.BlocksInput = true;
 

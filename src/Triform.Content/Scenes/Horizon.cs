@@ -8,7 +8,7 @@ using static Triform.Content.Scenes.SceneParts;
 namespace Triform.Content.Scenes;
 
 /// <summary>
-/// The land round a level, out to the horizon: painted ground (or water) from the level's edge to
+/// The land round a level, out to the horizon: ground in the level's colours (or water) from its edge to
 /// the far plane, a range of hills, mountains, mesas or island coasts on the skyline, and trees or
 /// town blocks just past the edge. Nothing of it is solid: it stands outside the part of the level
 /// that is played, and the level's own walls, drops and edge checks keep the player in.
@@ -21,6 +21,9 @@ internal static class Horizon
     /// <summary>How far out each ring of ground lies, as a share of the way from the level's edge to the outermost ring.</summary>
     private static readonly float[] Rings = [0f, 0.012f, 0.03f, 0.065f, 0.13f, 0.26f, 0.5f, 1f];
 
+    /// <summary>Metres across the cells the renderer cuts the far land into: few, as every cell is a draw.</summary>
+    private const float FarCells = 400f;
+
     /// <summary>Directions round the level the ground's rings are laid in (the four corners of the level are added).</summary>
     private const int GroundDirections = 64;
 
@@ -30,7 +33,8 @@ internal static class Horizon
     /// <summary>Builds the land round the level under <paramref name="root"/>, whose solid parts give its edge; call once the level is built.</summary>
     public static void Build(SceneObject root, HorizonLook look)
     {
-        if (!Outline(root, out var min, out var max)) return;
+        var covers = new List<(Vector2 Min, Vector2 Max)>();
+        if (!Outline(root, covers, out var min, out var max)) return;
         var centre = new Vector2((min.X + max.X) / 2f, (min.Y + max.Y) / 2f);
         var half = new Vector2((max.X - min.X) / 2f, (max.Y - min.Y) / 2f);
         // The renderer's fog has swallowed everything by this distance (a share of the far plane, at most 400 m).
@@ -38,18 +42,31 @@ internal static class Horizon
         var outer = look.Far * 0.85f;
         var random = new Random(look.Seed);
         var ground = GroundMesh(centre, half, outer, look);
-        var material = look.Kind == HorizonKind.Sea ? AssetCatalog.Shared.FarScenery : AssetCatalog.Shared.Surfaces.For(look.Surface);
+        ground.ChunkSize = FarCells;
+        // Plain colours, not the level's paint: the land is seen at a glancing angle, where the
+        // texture's pattern is lost in its smallest sizes and costs a software rasteriser dearly.
+        var material = AssetCatalog.Shared.FarScenery;
         Drawn(root, "Horizon Ground", ground, material, shadows: false);
+        // A valley floor under the level keeps the renderer's own small cells: it must be ordered
+        // after the level's ground over it, not drawn first and shaded under it.
+        if (look.Floor < -1f && look.FloorUnderLevel && FloorUnder(centre, half, look, covers) is { } floor) Drawn(root, "Horizon Floor", floor, material, shadows: false);
         var things = new MeshBuilder(root.Name + " horizon");
         things.Add(RangeMesh(centre, half, fogEnd, look, random), Matrix4x4.Identity);
         if (look.Kind == HorizonKind.Mesas) Buttes(things, centre, half, fogEnd, look, random);
         for (var i = 0; i < look.Trees; i++) Tree(things, centre, half, look, random);
         for (var i = 0; i < look.Blocks; i++) Block(things, centre, half, look, random);
-        Drawn(root, "Horizon", things.Build(), AssetCatalog.Shared.FarScenery, shadows: false);
+        var far = things.Build();
+        far.ChunkSize = FarCells;
+        Drawn(root, "Horizon", far, AssetCatalog.Shared.FarScenery, shadows: false);
     }
 
     /// <summary>The level's outline on the ground (x, z), from its solid parts that nothing moves, as the level's edge check takes it.</summary>
-    private static bool Outline(SceneObject root, out Vector2 min, out Vector2 max)
+    /// <summary>
+    /// The level's outline on the ground (x, z), from its solid parts that nothing moves, as the
+    /// level's edge check takes it; and the footprints of its broad slabs (ground, decks), which
+    /// hide whatever lies under them.
+    /// </summary>
+    private static bool Outline(SceneObject root, List<(Vector2 Min, Vector2 Max)> covers, out Vector2 min, out Vector2 max)
     {
         min = new Vector2(float.MaxValue);
         max = new Vector2(float.MinValue);
@@ -57,8 +74,11 @@ internal static class Horizon
         {
             if (collider.IsTrigger || collider.Owner.GetComponentInParent<Rigidbody>() is not null) continue;
             var (lo, hi) = collider.WorldBounds;
-            min = Vector2.Min(min, new Vector2(lo.X, lo.Z));
-            max = Vector2.Max(max, new Vector2(hi.X, hi.Z));
+            var flatMin = new Vector2(lo.X, lo.Z);
+            var flatMax = new Vector2(hi.X, hi.Z);
+            min = Vector2.Min(min, flatMin);
+            max = Vector2.Max(max, flatMax);
+            if (hi.X - lo.X >= 4f && hi.Z - lo.Z >= 4f) covers.Add((flatMin, flatMax));
         }
         return min.X <= max.X;
     }
@@ -84,7 +104,6 @@ internal static class Horizon
         angles.Sort();
         var below = look.Floor < -1f;
         var sea = look.Kind == HorizonKind.Sea;
-        var span = SurfacePainter.Span(look.Surface);
         var positions = new List<Vector3>();
         var colours = new List<Color>();
         foreach (var angle in angles)
@@ -99,7 +118,7 @@ internal static class Horizon
                 var at = centre + d * (from + (to - from) * Rings[r]);
                 var y = r == Rings.Length - 1 ? 2f : look.Floor;
                 positions.Add(new Vector3(at.X, y, at.Y));
-                colours.Add(Color.Lerp(look.GroundA, look.GroundB, SurfaceAssets.Patch(at.X * (sea ? 0.5f : 1f), at.Y)));
+                colours.Add(Shade(Color.Lerp(look.GroundA, look.GroundB, SurfaceAssets.Patch(at.X * (sea ? 0.5f : 1f), at.Y)), sea));
             }
         }
         var indices = new List<int>();
@@ -109,18 +128,47 @@ internal static class Horizon
             var b = (a + 1) % n;
             for (var r = 0; r + 1 < Rings.Length; r++) Quad(indices, a * Rings.Length + r, b * Rings.Length + r, b * Rings.Length + r + 1, a * Rings.Length + r + 1, positions);
         }
-        if (below)
-        {
-            // The valley floor under the level itself: a fan from its middle to the first ring.
-            var middle = positions.Count;
-            positions.Add(new Vector3(centre.X, look.Floor, centre.Y));
-            colours.Add(look.GroundB);
-            for (var a = 0; a < n; a++) Up(indices, middle, a * Rings.Length, (a + 1) % n * Rings.Length, positions);
-        }
-        var uvs = positions.Select(p => new Vector2(p.X / span, -p.Z / span)).ToArray();
         var normals = Enumerable.Repeat(Vector3.UnitY, positions.Count).ToArray();
-        return new Mesh("Horizon ground", positions.ToArray(), normals, uvs, indices.ToArray(), colours.ToArray());
+        return new Mesh("Horizon ground", positions.ToArray(), normals, new Vector2[positions.Count], indices.ToArray(), colours.ToArray());
     }
+
+    /// <summary>
+    /// The valley floor under the level itself, in cells, leaving out the cells the level's own
+    /// slabs hide whole: drawn under them, every pixel of the level's ground would be shaded twice
+    /// (the two lie in the same band of the renderer's near-to-far order).
+    /// </summary>
+    private static Mesh? FloorUnder(Vector2 centre, Vector2 half, HorizonLook look, List<(Vector2 Min, Vector2 Max)> covers)
+    {
+        const float cell = 8f;
+        var positions = new List<Vector3>();
+        var colours = new List<Color>();
+        var indices = new List<int>();
+        var nx = Math.Max(1, (int)MathF.Ceiling(2f * half.X / cell));
+        var nz = Math.Max(1, (int)MathF.Ceiling(2f * half.Y / cell));
+        var size = new Vector2(2f * half.X / nx, 2f * half.Y / nz);
+        var start = centre - half;
+        for (var i = 0; i < nx; i++)
+        {
+            for (var k = 0; k < nz; k++)
+            {
+                var lo = start + new Vector2(i * size.X, k * size.Y);
+                var hi = lo + size;
+                if (covers.Exists(c => c.Min.X <= lo.X && c.Min.Y <= lo.Y && c.Max.X >= hi.X && c.Max.Y >= hi.Y)) continue;
+                var first = positions.Count;
+                foreach (var corner in new[] { lo, new Vector2(hi.X, lo.Y), hi, new Vector2(lo.X, hi.Y) })
+                {
+                    positions.Add(new Vector3(corner.X, look.Floor, corner.Y));
+                    colours.Add(Shade(Color.Lerp(look.GroundA, look.GroundB, SurfaceAssets.Patch(corner.X, corner.Y)), sea: false));
+                }
+                Quad(indices, first, first + 1, first + 2, first + 3, positions);
+            }
+        }
+        if (positions.Count == 0) return null;
+        return new Mesh("Valley floor", positions.ToArray(), Enumerable.Repeat(Vector3.UnitY, positions.Count).ToArray(), new Vector2[positions.Count], indices.ToArray(), colours.ToArray());
+    }
+
+    /// <summary>A ground colour as the painted surfaces show it on average (their texture is a little under white); water as it is.</summary>
+    private static Color Shade(Color c, bool sea) => sea ? c : Color.Lerp(Color.Black, c, 0.9f) with { A = 1f };
 
     /// <summary>Two triangles over four corners, wound to face up.</summary>
     private static void Quad(List<int> indices, int a, int b, int c, int d, List<Vector3> positions)
@@ -152,7 +200,7 @@ internal static class Horizon
         var phases = new float[5];
         for (var i = 0; i < phases.Length; i++) phases[i] = (float)random.NextDouble() * 2f * MathF.PI;
         // Mountains stand further off than hills: their height would crowd the level.
-        var foot = Math.Clamp(fogEnd * (look.Kind == HorizonKind.Mountains ? 0.5f : 0.38f), 40f, 200f);
+        var foot = Math.Clamp(fogEnd * (look.Kind == HorizonKind.Mountains ? 0.55f : 0.38f), 40f, 220f);
         var depth = Math.Clamp(fogEnd * 0.3f, 40f, 140f);
         var grid = new Vector3[RangeDirections, rows.Length];
         for (var i = 0; i < RangeDirections; i++)

@@ -57,7 +57,7 @@ internal sealed class KeyRows : Component
                     UiParts.TextAt(card, name, "-", centre, new Vector2(width, RowStep), 22, Palette.InkDim);
                     continue;
                 }
-                var button = UiParts.Button(card, name, "", centre, new Vector2(width, RowStep - 6f), Palette.Slate, Palette.Gold, () => rows.Wait(control, column));
+                var button = UiParts.Button(card, name, "", centre, new Vector2(width, RowStep - 6f), Palette.SlateDeep, Palette.Gold, () => rows.Wait(control, column));
                 var caption = button.Owner.Transform.Find("Caption")!.Owner.GetComponent<Label>()!;
                 caption.FontSize = 22;
                 rows._captions[(control, column)] = caption;

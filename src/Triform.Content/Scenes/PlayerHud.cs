@@ -40,6 +40,25 @@ internal static class PlayerHud
 
     private static readonly Vector2 FormButton = new(150, 150);
 
+    /// <summary>The sound captions' panel, below the task banner and clear of the sights; hidden while no caption is up.</summary>
+    private static void Captions(SceneObject hud)
+    {
+        const float lineHeight = 46f;
+        var panel = UiParts.At(hud, "Captions", new Vector2(960, 330), new Vector2(760, SoundCaptions.MaxShown * lineHeight + 20f));
+        UiParts.Paint(panel, Palette.PanelDark with { A = 0.85f }, 20).ReceivesPointer = false;
+        var lines = new Label[SoundCaptions.MaxShown];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            lines[i] = UiParts.TextAt(panel.Owner, "Caption " + (i + 1), "", new Vector2(380, 10f + lineHeight * (i + 0.5f)), new Vector2(720, lineHeight), 30, Palette.Ink);
+        }
+        panel.Owner.SetActive(false);
+        hud.AddComponent<CaptionBoard>(b =>
+        {
+            b.Panel = panel.Owner;
+            b.Lines = lines;
+        });
+    }
+
     public static Parts Build(SceneObject hud, Action<TransitionTo> transform)
     {
         var assets = RobotAssets.Shared;
@@ -59,6 +78,7 @@ internal static class PlayerHud
         UiParts.Paint(back, Palette.InkDark, 17);
         var fg = UiParts.Paint(UiParts.Fill(back.Owner, "FG", 4f), Palette.Teal, 13);
         fg.FillMethod = FillMethod.Horizontal;
+        fg.Owner.AddComponent<MarkerTint>(t => t.Kind = MarkerKind.Ally); // the player's own bar, in the friends' colour of the palette
         var health = panel.Owner.AddComponent<HealthUI>(h =>
         {
             h._reference = game.PlayerHealth;
@@ -130,6 +150,8 @@ internal static class PlayerHud
             Forms("animal", "robot"));
         vehiclePanel.SetActive(false);
 
+        Captions(hud);
+
         // Over the sights of every form: the ticks of a shot that landed.
         var marks = UiParts.At(hud, "Hit Marker", Centre, new Vector2(80, 80));
         var markImage = marks.Owner.AddComponent<Image>(i =>
@@ -161,7 +183,7 @@ internal static class PlayerHud
             i.Sprite = RobotAssets.Shared.Crosshair;
             i.ReceivesPointer = false;
         });
-        return rect.Owner.AddComponent<Crosshair>(c => c.HudButtons = hud.Transform.Find("HUD Buttons")?.Owner.GetComponent<ControlGroup>());
+        return rect.Owner.AddComponent<Crosshair>(c => c.HudButtons = hud.Transform.Find(GamePlayScreen.HudButtonsName)?.Owner.GetComponent<ControlGroup>());
     }
 
     private static Image TransformButton(SceneObject hud, string name, Vector2 centre, TransformState offers, Engine.Rendering.Sprite face, string key, string control, Action<TransitionTo> transform)

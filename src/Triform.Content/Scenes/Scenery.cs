@@ -18,6 +18,8 @@ namespace Triform.Content.Scenes;
 /// </summary>
 internal sealed class Scenery
 {
+    private static Meshes S => GameHost.Ambient.GetService<Meshes>();
+
     private const float Tile = 2f;
     private readonly SceneObject _root;
     private readonly MeshBuilder _ground;
@@ -157,16 +159,12 @@ internal sealed class Scenery
     /// </summary>
     public void Tree(Vector3 foot, float scale = 1f)
     {
-        var tree = Drawn(_root, "Tree " + ++_solids, _tree ??= TreeMesh(), AssetCatalog.Shared.VertexColoured);
+        var tree = Drawn(_root, "Tree " + ++_solids, S.Tree ??= TreeMesh(), AssetCatalog.Shared.VertexColoured);
         tree.Transform.LocalPosition = foot;
         tree.Transform.LocalScale = new Vector3(scale);
         tree.AddComponent<SeeThrough>();
         Solid(tree, "Trunk", new Vector3(0f, 1f, 0f), new Vector3(0.4f, 2f, 0.4f));
     }
-
-    private static Mesh? _tree;
-
-    static Scenery() => Engine.Hosting.ProcessState.RegisterReset(() => _tree = null);
 
     private static Mesh TreeMesh()
     {
@@ -261,5 +259,11 @@ internal sealed class Scenery
         if (_ground.VertexCount > 0) Drawn(_root, "Ground", _ground.Build(), material, shadows: false);
         if (_things.VertexCount > 0) Drawn(_root, "Things", _things.Build(), material);
         foreach (var (surface, walls) in _walls) Drawn(_root, "Walls " + surface, SurfaceAssets.WithBoxUvs(walls.Build(), surface), AssetCatalog.Shared.Surfaces.For(surface));
+    }
+
+    /// <summary>A host's tree mesh, made on first use.</summary>
+    private sealed class Meshes
+    {
+        public Mesh? Tree;
     }
 }

@@ -25,10 +25,10 @@ internal static class SettingsPanel
     private const string Text = "Changes apply at once and are kept.";
     private const string Leave = "Esc or Done goes back";
     private const string PadLeave = "{B} or Done goes back";
-    private const float RowStep = 68f;
-    private const int Rows = 9;
+    private const float RowStep = 62f;
+    private const int Rows = 10;
     private const float CardWidth = 900f;
-    private static readonly Vector2 StepButton = new(100, 62);
+    private static readonly Vector2 StepButton = new(100, 56);
 
     /// <summary>The card's width: the settings' column, and the keys' beside it where the front end offers rebinding.</summary>
     private static float Width => KeyRebinding.Current is null ? CardWidth : CardWidth + KeyRows.Width + 40f;
@@ -55,7 +55,7 @@ internal static class SettingsPanel
     {
         var menu = panel.AddComponent<SettingsMenu>();
         // Made first, so it is also the button a panel without a default would focus.
-        var lastRow = firstRow + Rows * RowStep + 20f;
+        var lastRow = firstRow + Rows * RowStep + 32f;
         // Left of Done, so Tab from Done still goes on to the first row.
         var page = UiParts.Button(card, "Settings Page", "", new Vector2(175f, lastRow), new Vector2(290, 100), Palette.Teal, Palette.InkDark, menu.TurnPage);
         menu.PageText = page.Owner.Transform.Find("Caption")!.Owner.GetComponent<Label>()!;
@@ -80,6 +80,9 @@ internal static class SettingsPanel
         var difficulty = panel.AddComponent<DifficultyRow>();
         difficulty.Value = Stepper(card, Row(8), "Difficulty", difficulty.Easier, difficulty.Harder);
         difficulty.Value.FontSize = 28;
+        var language = panel.AddComponent<LanguageRow>();
+        language.Value = Switch(card, Row(9), "Language", language.Next);
+        language.Value.FontSize = 28;
         KeyRows.Add(panel, card, CardWidth, firstRow);
 
         var access = UiParts.Fill(menu.GeneralPage.Transform.Parent!.Owner, SettingsMenu.AccessPageName).Owner;
@@ -94,13 +97,13 @@ internal static class SettingsPanel
     }
 
     private static void Caption(SceneObject card, float y, string caption) =>
-        UiParts.TextAt(card, caption, caption, new Vector2(250, y), new Vector2(400, 76), 34, Palette.Ink, TextAlignment.Left);
+        UiParts.TextAt(card, caption, caption, new Vector2(250, y), new Vector2(400, RowStep), 34, Palette.Ink, TextAlignment.Left);
 
     private static Label Stepper(SceneObject card, float y, string caption, Action down, Action up)
     {
         Caption(card, y, caption);
         UiParts.Button(card, caption + " -", "-", new Vector2(560, y), StepButton, Palette.Slate, Palette.Ink, down);
-        var value = UiParts.TextAt(card, caption + " Value", "", new Vector2(680, y), new Vector2(140, 76), 34, Palette.Gold);
+        var value = UiParts.TextAt(card, caption + " Value", "", new Vector2(680, y), new Vector2(140, RowStep), 34, Palette.Gold);
         UiParts.Button(card, caption + " +", "+", new Vector2(800, y), StepButton, Palette.Slate, Palette.Ink, up);
         return value;
     }
@@ -108,7 +111,7 @@ internal static class SettingsPanel
     private static Label Switch(SceneObject card, float y, string caption, Action toggle)
     {
         Caption(card, y, caption);
-        var button = UiParts.Button(card, caption + " Switch", "", new Vector2(680, y), new Vector2(340, StepButton.Y), Palette.Slate, Palette.Gold, toggle);
+        var button = UiParts.Button(card, caption + " Switch", "", new Vector2(680, y), new Vector2(340, StepButton.Y), Palette.SlateDeep, Palette.Gold, toggle);
         return button.Owner.Transform.Find("Caption")!.Owner.GetComponent<Label>()!;
     }
 }

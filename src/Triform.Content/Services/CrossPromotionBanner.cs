@@ -32,6 +32,8 @@ internal static class CrossPromotionBanner
         var bannerIcon = UiParts.Paint(UiParts.Widget(banner.Owner, "Icon", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(26, 0), new Vector2(100, 100)), Engine.Rendering.Color.White);
         UiParts.Text(UiParts.Widget(banner.Owner, "Caption", Vector2.Zero, Vector2.Zero, new Vector2(146, 18), new Vector2(350, 34)), "MORE GAMES", 24, Palette.Teal, TextAlignment.Left);
         var name = UiParts.Text(UiParts.Widget(banner.Owner, "Name", Vector2.Zero, Vector2.Zero, new Vector2(146, 52), new Vector2(350, 48)), "", 36, Palette.Ink, TextAlignment.Left);
+        // Another game's title reads the same in every language.
+        name.Translated = false;
         UiParts.Text(UiParts.Widget(banner.Owner, "Open", Vector2.Zero, Vector2.Zero, new Vector2(146, 96), new Vector2(350, 28)), "Click to see it in the store", 20, Palette.InkDim, TextAlignment.Left);
 
         var frame = UiParts.Widget(root, "Frame", Vector2.One, Vector2.One, Vector2.Zero, new Vector2(BannerSize.Y, BannerSize.Y));

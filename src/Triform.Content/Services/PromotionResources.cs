@@ -1,6 +1,7 @@
 using System.Reflection;
 using Triform.Engine.Rendering;
 using Triform.Engine.Storage;
+using Triform.Engine;
 using Triform.Game.Services;
 
 namespace Triform.Content.Services;
@@ -12,6 +13,8 @@ namespace Triform.Content.Services;
 /// </summary>
 public static class PromotionResources
 {
+    private static Made S => GameHost.Ambient.GetService<Made>();
+
     private static readonly (string Bundle, string Top, string Bottom, PromoGlyph Glyph)[] Icons =
     [
         ("com.larkspur.skyharbor", "#7cc6f2", "#3a6fc4", PromoGlyph.Sun),
@@ -31,8 +34,6 @@ public static class PromotionResources
         ("com.ashgrove.forgefrenzy", "#9aa0a8", "#3a3f4c", PromoGlyph.Anvil),
     ];
 
-    private static readonly Dictionary<string, Sprite> Painted = new(StringComparer.Ordinal);
-
     /// <summary>Registers every list and icon with the engine's resources (again is harmless).</summary>
     public static void Register()
     {
@@ -51,10 +52,10 @@ public static class PromotionResources
 
     private static Sprite Icon(string bundle, string top, string bottom, PromoGlyph glyph)
     {
-        if (!Painted.TryGetValue(bundle, out var sprite))
+        if (!S.Painted.TryGetValue(bundle, out var sprite))
         {
             sprite = PromoIconPainter.Paint(bundle, Color.FromHex(top), Color.FromHex(bottom), glyph);
-            Painted[bundle] = sprite;
+            S.Painted[bundle] = sprite;
         }
         return sprite;
     }
@@ -67,5 +68,11 @@ public static class PromotionResources
         if (stream is null) return null;
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
+    }
+
+    /// <summary>A host's painted icons.</summary>
+    private sealed class Made
+    {
+        public readonly Dictionary<string, Sprite> Painted = new(StringComparer.Ordinal);
     }
 }

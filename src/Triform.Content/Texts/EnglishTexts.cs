@@ -14,6 +14,8 @@ internal static class EnglishTexts
         "Striker Cobalt", "Striker Arctic", "Striker Ranger",
         "Bulwark Blaze", "Bulwark Steel", "Bulwark Dune",
         "Volt Violet", "Volt Lagoon", "Volt Night",
+        // Each language's name in its own words, on the language setting.
+        "English", "Deutsch", "Français", "Español", "Português (Brasil)",
     ];
 
     public static readonly string[] Designed =
@@ -440,6 +442,7 @@ internal static class EnglishTexts
         "Semicolon",
         "Apostrophe",
         "Backslash",
+        "{w}x{h}",
         // The frame-rate overlay (F3)
         "FPS: ",
         "CPU: {cpu} {n} cores ",
@@ -451,5 +454,30 @@ internal static class EnglishTexts
         "Render scale: {n} % (Auto)",
         "Default",
         "none (headless)",
+        // The ways a player adapts the game, and the sound captions
+        "Accessibility",
+        "General",
+        "Interface scale",
+        "Colours",
+        "Sound captions",
+        "Reduced motion",
+        "Hold",
+        "Toggle",
+        "Standard",
+        "Protan (red)",
+        "Deutan (green)",
+        "Tritan (blue)",
+        "Enemy heard you",
+        "Enemy spotted you",
+        "Incoming fire",
+        "Missile locked on",
+        "Gate passed",
+        "Clock: {n} s left",
+        "ahead",
+        "behind",
+        "left",
+        "right",
+        "close by",
+        "{caption} ({direction})",
     ];
 }

@@ -19,11 +19,14 @@ public static class LanguageSetting
     public static TextTable Current => Language.Current.IsDesigned ? Languages.English : Language.Current;
 
     /// <summary>The system's language, as its environment names it: LC_ALL, LC_MESSAGES, LANG, then the front end's answer.</summary>
-    public static TextTable? System(string? frontEndLocale = null)
+    public static TextTable? System(string? frontEndLocale = null) => System(Environment.GetEnvironmentVariable, frontEndLocale);
+
+    /// <summary>The system's language as <paramref name="environment"/> names it (a test hands in its own).</summary>
+    internal static TextTable? System(Func<string, string?> environment, string? frontEndLocale)
     {
         foreach (var variable in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
         {
-            var value = Environment.GetEnvironmentVariable(variable);
+            var value = environment(variable);
             if (string.IsNullOrEmpty(value)) continue;
             // The first one set decides, as the C library reads them; "C" means no language.
             return Languages.ForLocale(value) ?? (frontEndLocale is null ? null : Languages.ForLocale(frontEndLocale));
@@ -32,7 +35,10 @@ public static class LanguageSetting
     }
 
     /// <summary>The stored choice, or the system's language, or English; shown at once.</summary>
-    public static void Apply(string? frontEndLocale = null)
+    public static void Apply(string? frontEndLocale = null) => Apply(Environment.GetEnvironmentVariable, frontEndLocale);
+
+    /// <summary>As <see cref="Apply(string?)"/>, with the environment read through <paramref name="environment"/>.</summary>
+    internal static void Apply(Func<string, string?> environment, string? frontEndLocale)
     {
         var all = Languages.All;
         var stored = Prefs.GetInt(Key, -1);
@@ -41,7 +47,7 @@ public static class LanguageSetting
             Log.Warning($"The stored language {stored} is not one the game speaks; the system's language is used.");
             stored = -1;
         }
-        Language.Use(stored >= 0 ? all[stored] : System(frontEndLocale) ?? Languages.English);
+        Language.Use(stored >= 0 ? all[stored] : System(environment, frontEndLocale) ?? Languages.English);
     }
 
     /// <summary>Uses <paramref name="table"/> at once and keeps it in the preferences.</summary>

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Triform.Content;
 using Triform.Content.Overlay;
+using Triform.Content.Texts;
 using Triform.Desktop.Audio;
 using Triform.Desktop.Input;
 using Triform.Desktop.Rendering;
@@ -8,6 +9,7 @@ using Triform.Desktop.Showcase;
 using Triform.Desktop.Text;
 using Triform.Engine;
 using Triform.Engine.Input;
+using Triform.Engine.Localisation;
 using Triform.Engine.Logging;
 using Triform.Engine.Platform;
 using Triform.Engine.Rendering;
@@ -48,6 +50,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         var host = GameHost.Current;
         var keys = UsePlayerSetup(options.Development);
         UseRunSettings(options);
+        if (options.Language is { } language) Language.Use(Languages.ByCode(language)!);
         SceneCatalog.RegisterAll();
         ShowcaseCatalog.RegisterAll();
         if (replay.Scene is { } recorded && !World.IsRegistered(recorded)) return ReplayRefused(UnknownScene(recorded));
@@ -102,7 +105,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             TextMetrics.LineSpacing = TextPainter.LineSpacing;
             var ui = new UiRenderer(text, world.Textures);
             var overlay = new OverlayRenderer(text);
-            var worldCanvases = new WorldCanvasRenderer();
+            var worldCanvases = new WorldCanvasRenderer(world.Textures);
             var debugShapes = new DebugShapeRenderer(text);
             // A run on a fixed step is a picture to be checked: Auto holds it sharp at 100 %.
             var scaler = new RenderScaler(FrameBudget()) { HoldFull = options.FixedStep is not null, Setting = GameSettings.Current.RenderScale };
@@ -246,6 +249,7 @@ internal sealed class DesktopApp(DesktopOptions options)
     internal static PlayerKeys UsePlayerSetup(bool developmentAids = false)
     {
         GameSettings.Use(GameSettings.Load());
+        LanguageSetting.Apply(SystemLocale.Name());
         var keys = PlayerKeys.Load();
         KeyRebinding.Current = keys;
         keys.Changed += () => ControlsHelp.Use(BindingNames.Describe(keys, developmentAids));

@@ -6,7 +6,7 @@ namespace Triform.Desktop.App;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N [--screenshot-at N,N,...]] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--dev] [--msaa] [--no-shadows] [--pass-times] [--input-script FILE] [--entry N] [--level N] [--props N] [--interface-scale PERCENT] [--palette NAME] [--captions] [--reduced-motion] [--record FILE | --replay FILE [--headless] | --autoplay [--headless]]  |  Triform.Desktop --bench  |  Triform.Desktop --show-progress  |  Triform.Desktop --level-count  |  Triform.Desktop --help  |  Triform.Desktop --version  |  Triform.Desktop --write-icons FOLDER";
+        "usage: Triform.Desktop [--scene NAME] [--screenshot FILE.png --frames N [--screenshot-at N,N,...]] [--fixed-step SECONDS] [--width W --height H] [--fullscreen] [--fps] [--dev] [--msaa] [--no-shadows] [--pass-times] [--input-script FILE] [--entry N] [--level N] [--language CODE] [--props N] [--interface-scale PERCENT] [--palette NAME] [--captions] [--reduced-motion] [--record FILE | --replay FILE [--headless] | --autoplay [--headless]]  |  Triform.Desktop --bench  |  Triform.Desktop --show-progress  |  Triform.Desktop --level-count  |  Triform.Desktop --help  |  Triform.Desktop --version  |  Triform.Desktop --write-icons FOLDER";
 
     /// <summary>A file of timed input laid over the devices (see InputScript), or null.</summary>
     public string? InputScriptPath { get; private set; }
@@ -103,6 +103,9 @@ public sealed class DesktopOptions
 
     /// <summary>The level of the play scene to start in (null: as chosen in the menus); implies the play scene when no scene is named.</summary>
     public int? Level { get; private set; }
+
+    /// <summary>The language of this run only ("de", "pt-BR"), in place of the stored one; nothing is stored.</summary>
+    public string? Language { get; private set; }
 
     /// <summary>Where to write a recording of this run's input (a replay file), or null.</summary>
     public string? RecordPath { get; private set; }
@@ -218,6 +221,11 @@ public sealed class DesktopOptions
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1)
                         return Fail(out problem, "--level needs a level number of at least 1.");
                     options.Level = level;
+                    break;
+                case "--language":
+                    options.Language = Next();
+                    if (options.Language is null || Content.Texts.Languages.ByCode(options.Language) is null)
+                        return Fail(out problem, "--language needs one of " + string.Join(", ", Content.Texts.Languages.All.Select(static l => l.Code)) + ".");
                     break;
                 case "--record":
                     options.RecordPath = Next();

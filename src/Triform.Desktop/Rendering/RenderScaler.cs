@@ -12,7 +12,7 @@ namespace Triform.Desktop.Rendering;
 /// two thresholds nothing changes; a step up that had to be taken back soon makes the next try
 /// wait twice as long, so the picture never keeps jumping. A frame whose time goes elsewhere (a
 /// screen of interface, a loaded machine) gains little from fewer 3D pixels: a step down that
-/// did not bring a tenth of the gain expected of it is taken back, and no step below that one is
+/// did not bring a tenth of the gain expected of it over a second is taken back, and no step below that one is
 /// tried for a while (twice as long each time). Window thread; allocates nothing.
 /// </summary>
 internal sealed class RenderScaler
@@ -26,6 +26,13 @@ internal sealed class RenderScaler
 
     /// <summary>Frames looked at before a step down, and the least time between two changes.</summary>
     public const int DownFrames = 10;
+
+    /// <summary>
+    /// Frames a step down is watched before it is judged, by its quickest frames, against as many
+    /// before it: on a shared or busy machine, frames a few tenths of a second apart can differ by
+    /// more than the step saves.
+    /// </summary>
+    public const int PaidFrames = 60;
 
     /// <summary>Frames looked at, at the least, before a step up.</summary>
     public const int UpFrames = 60;
@@ -104,7 +111,7 @@ internal sealed class RenderScaler
         _sinceChange++;
         if (_sinceUp < int.MaxValue) _sinceUp++;
         if (_floorLeft > 0 && --_floorLeft == 0) _floor = AutoSteps.Length - 1;
-        if (_sinceChange < DownFrames) return;
+        if (_sinceChange < (_downFrom >= 0 ? PaidFrames : DownFrames)) return;
 
         var recent = Median(Math.Min(_count, DownFrames));
         if (_downFrom >= 0)
@@ -113,7 +120,7 @@ internal sealed class RenderScaler
             _downFrom = -1;
             var ratio = AutoSteps[_step] / (float)AutoSteps[from];
             var expectedGain = 1f - ratio * ratio;
-            if (1f - recent / _downFromTime < expectedGain * PaidShare)
+            if (1f - Quick(Math.Min(_count, PaidFrames)) / _downFromTime < expectedGain * PaidShare)
             {
                 // Fewer pixels did not make the frame quicker: back to the sharper picture, and stay there a while.
                 _floor = from;
@@ -131,7 +138,7 @@ internal sealed class RenderScaler
             if (_sinceUp < 2 * _upWait) _upWait = Math.Min(_upWait * 2, MaxUpFrames);
             _sinceUp = int.MaxValue;
             _downFrom = _step;
-            _downFromTime = recent;
+            _downFromTime = Quick(Math.Min(_count, PaidFrames));
             Change(to);
             return;
         }
@@ -170,11 +177,20 @@ internal sealed class RenderScaler
     }
 
     /// <summary>The median of the last <paramref name="frames"/> frame times.</summary>
-    private float Median(int frames)
+    private float Median(int frames) => Share(frames, 0.5f);
+
+    /// <summary>
+    /// The time the quickest tenth of the last <paramref name="frames"/> frames stayed under: what
+    /// the frame itself costs at this scale, less most of what other work on the machine added
+    /// (which only ever makes frames slower, and comes and goes).
+    /// </summary>
+    private float Quick(int frames) => Share(frames, 0.1f);
+
+    private float Share(int frames, float share)
     {
         Span<float> window = stackalloc float[frames];
         for (var i = 0; i < frames; i++) window[i] = _times[(_next - 1 - i + _times.Length) % _times.Length];
         window.Sort();
-        return window[frames / 2];
+        return window[(int)(frames * share)];
     }
 }

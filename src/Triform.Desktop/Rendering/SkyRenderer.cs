@@ -38,6 +38,8 @@ internal static class SkyRenderer
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        // The sky is opaque: written, not blended, which spares a read and a mix per pixel.
+        Rlgl.DisableColorBlend();
         Rlgl.Begin(DrawMode.Quads);
         if (horizon > 0)
         {
@@ -48,6 +50,7 @@ internal static class SkyRenderer
         if (horizon < height) Band(MathF.Max(horizon, 0f), height, width, mid, below);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Rlgl.SetMatrixProjection(projection);

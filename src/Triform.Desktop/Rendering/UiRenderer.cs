@@ -41,10 +41,9 @@ internal sealed class UiRenderer(TextPainter text, GpuTextureCache textures)
         var scene = World.ActiveScene;
         if (scene == _warmedScene) return;
         _warmedScene = scene;
-        // Labels are sized on the 1920x1080 reference and scaled with the window.
-        var scale = MathF.Min(GetScreenWidth() / 1920f, GetScreenHeight() / 1080f);
+        // At the size each is drawn: the reference size scaled with the window and the interface scale.
         World.FindAllOfType(_warmLabels, includeInactive: true);
-        foreach (var label in _warmLabels) text.Fonts.Get(label.FontSize * scale);
+        foreach (var label in _warmLabels) text.Fonts.Get(label.ScaledFontSize);
         World.FindAllOfType(_warmImages, includeInactive: true);
         foreach (var image in _warmImages)
         {

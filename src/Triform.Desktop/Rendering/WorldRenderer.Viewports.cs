@@ -19,6 +19,10 @@ internal sealed partial class WorldRenderer
 {
     private const int ViewportRedrawFrames = 3;
 
+    // While a corner view draws, its lit single draws take the per-corner lighting: at a map's
+    // size the per-pixel highlight and the difference between the two cannot be seen.
+    private bool _cornerView;
+
     private readonly List<(EngineCamera Camera, RenderTexture2D Target)> _viewTargets = new();
     private int _viewportFrame;
 
@@ -43,12 +47,14 @@ internal sealed partial class WorldRenderer
             if (redraw || made)
             {
                 BeginTextureMode(target);
+                _cornerView = true;
                 try
                 {
                     DrawView(registry, camera, w, h);
                 }
                 finally
                 {
+                    _cornerView = false;
                     EndTextureMode();
                 }
             }

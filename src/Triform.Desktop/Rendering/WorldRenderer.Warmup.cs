@@ -82,16 +82,20 @@ internal sealed unsafe partial class WorldRenderer
         {
             foreach (var (kind, (chunk, material)) in _warmDraws)
             {
-                for (var variant = 0; variant < 4; variant++)
+                for (var variant = 0; variant < 5; variant++)
                 {
-                    // Single and instanced draws, each without and with point lights.
-                    var key = (kind << 3) | (variant << 1) | format;
+                    // Single and instanced draws, each without and with point lights; then a corner
+                    // view's single draw (drawn into a target like a scaled view's).
+                    if (variant == 4 && format == 0) continue;
+                    var key = (kind << 4) | (variant << 1) | format;
                     if (!_warmed.Add(key)) continue;
+                    _cornerView = variant == 4;
                     WarmDraw(chunk, material, instanced: (variant & 1) != 0, pointLights: (variant & 2) != 0);
+                    _cornerView = false;
                     WarmedStates++;
                 }
             }
-            var particles = (2 << 3) | format;
+            var particles = (2 << 4) | format;
             if (_warmed.Add(particles))
             {
                 _effects.WarmUp();
@@ -118,7 +122,7 @@ internal sealed unsafe partial class WorldRenderer
         else Rlgl.EnableDepthMask();
         ref var target = ref instanced ? ref _instanced : ref _single;
         Apply(ref target, material, instanced, 0);
-        target.Shader = ByCorner(material, instanced) ? _vertexLit.ProgramFor(textured) : _shader.ProgramFor(instanced, textured, pointLights);
+        target.Shader = ByCorner(material, instanced) || (_cornerView && !material.Unlit) ? _vertexLit.ProgramFor(textured) : _shader.ProgramFor(instanced, textured, pointLights);
         var part = chunk.Parts[0];
         if (instanced)
         {

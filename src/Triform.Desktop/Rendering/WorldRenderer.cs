@@ -301,7 +301,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         var textured = material.MainTexture is not null;
         map.Texture = textured ? _textures.Get(material.MainTexture!) : _white;
         var e = material.GetColor(EngineMaterial.EmissionProperty);
-        target.Shader = ByCorner(material, instanced)
+        target.Shader = ByCorner(material, instanced) || (_cornerView && !instanced && !material.Unlit)
             ? _vertexLit.Use(textured, lights, new Vector3(e.R, e.G, e.B))
             : _shader.Use(instanced, textured, lights, new Vector3(e.R, e.G, e.B), material.Unlit);
     }

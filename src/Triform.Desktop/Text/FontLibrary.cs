@@ -20,6 +20,9 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     private readonly Font[] _regular = new Font[Sizes.Length];
     private readonly Font[] _bold = new Font[Sizes.Length];
+    private readonly GlyphMetrics?[] _regularMetrics = new GlyphMetrics?[Sizes.Length];
+    private readonly GlyphMetrics?[] _boldMetrics = new GlyphMetrics?[Sizes.Length];
+    private GlyphMetrics? _defaultMetrics;
     private readonly int[] _codepoints = GlyphRaster.Codepoints();
     private readonly byte[]? _regularFile;
     private readonly byte[]? _boldFile;
@@ -41,6 +44,16 @@ internal sealed unsafe class FontLibrary : IDisposable
         var index = NearestIndex(pixelSize);
         if (atlases[index].GlyphCount == 0 && !Upload(GlyphRaster.Take(bold, index), atlases, index) && !Build(bold ? _boldFile! : _regularFile!, atlases, index)) return GetFontDefault();
         return atlases[index];
+    }
+
+    /// <summary>The glyph advances of the atlas text of <paramref name="pixelSize"/> is drawn from (made once per atlas).</summary>
+    public GlyphMetrics Metrics(float pixelSize, bool bold = false)
+    {
+        var font = Get(pixelSize, bold);
+        if (!_loaded) return _defaultMetrics ??= GlyphMetrics.Of(font);
+        var metrics = bold ? _boldMetrics : _regularMetrics;
+        var index = NearestIndex(pixelSize);
+        return metrics[index] ??= GlyphMetrics.Of(font);
     }
 
     /// <summary>Index into <see cref="Sizes"/> of the atlas for a pixel size.</summary>

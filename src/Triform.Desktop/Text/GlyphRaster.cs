@@ -1,48 +1,48 @@
 using System.Reflection;
 using Raylib_cs;
+using Triform.Engine;
 using static Raylib_cs.Raylib;
 
 namespace Triform.Desktop.Text;
 
 /// <summary>
 /// Rasterises the shipped typeface's glyphs into atlas images on worker threads, started when the
-/// process starts (<see cref="Start"/>), so the work runs while the window opens and the first
+/// run starts (<see cref="Start"/>), so the work runs while the window opens and the first
 /// scene is built instead of in the first frame. Only the upload of a finished atlas is left for
 /// the drawing thread (<see cref="FontLibrary"/>). Rasterising touches no graphics state.
 /// </summary>
 internal static unsafe class GlyphRaster
 {
+    private static Work S => GameHost.Ambient.GetService<Work>();
+
     /// <summary>The space round each glyph in the atlas, as the font loader leaves it.</summary>
     public const int Padding = 4;
-
-    private static Task<Glyphs?>?[]? _regular;
-    private static Task<Glyphs?>?[]? _bold;
 
     /// <summary>A rasterised size of a face: glyph metrics and images, their places in the atlas, the atlas image.</summary>
     public readonly record struct Glyphs(nint Infos, nint Recs, Image Atlas, int Count, int Size);
 
-    /// <summary>Starts rasterising every size of both weights (once per process).</summary>
+    /// <summary>Starts rasterising every size of both weights (once per host).</summary>
     public static void Start()
     {
-        if (_regular is not null) return;
+        if (S.Regular is not null) return;
         var regular = Read("DejaVuSans.ttf");
         var bold = Read("DejaVuSans-Bold.ttf");
         if (regular is null || bold is null) return;
         var codepoints = Codepoints();
-        _regular = new Task<Glyphs?>?[FontLibrary.Sizes.Length];
-        _bold = new Task<Glyphs?>?[FontLibrary.Sizes.Length];
+        S.Regular = new Task<Glyphs?>?[FontLibrary.Sizes.Length];
+        S.Bold = new Task<Glyphs?>?[FontLibrary.Sizes.Length];
         for (var i = 0; i < FontLibrary.Sizes.Length; i++)
         {
             var size = FontLibrary.Sizes[i];
-            _regular[i] = Task.Run(() => Rasterise(regular, size, codepoints));
-            _bold[i] = Task.Run(() => Rasterise(bold, size, codepoints));
+            S.Regular[i] = Task.Run(() => Rasterise(regular, size, codepoints));
+            S.Bold[i] = Task.Run(() => Rasterise(bold, size, codepoints));
         }
     }
 
     /// <summary>Takes the atlas of one size and weight if one was started (waiting for it to finish), else null; each is handed out once.</summary>
     public static Glyphs? Take(bool bold, int index)
     {
-        var tasks = bold ? _bold : _regular;
+        var tasks = bold ? S.Bold : S.Regular;
         if (tasks?[index] is not { } task) return null;
         tasks[index] = null;
         return task.Result;
@@ -58,6 +58,10 @@ internal static unsafe class GlyphRaster
         }
     }
 
+    /// <summary>Rasterises one size and weight now, on the calling thread (for measuring without a window); the caller frees it.</summary>
+    public static Glyphs? RasteriseNow(bool bold, int index) =>
+        Read(bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf") is { } file ? Rasterise(file, FontLibrary.Sizes[index], Codepoints()) : null;
+
     /// <summary>The typeface file shipped inside the executable, or null.</summary>
     public static byte[]? Read(string file)
     {
@@ -68,13 +72,15 @@ internal static unsafe class GlyphRaster
         return bytes;
     }
 
-    /// <summary>Latin with accents, common punctuation and the symbols the game's texts use.</summary>
+    /// <summary>Latin with accents (every letter of the languages the game speaks), common punctuation and the symbols the game's texts use.</summary>
     public static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
         for (var c = 160; c < 256; c++) list.Add(c);
         list.AddRange([0x0152, 0x0153, 0x0160, 0x0161, 0x0178, 0x017D, 0x017E]);
+        // Quotation marks of German and French, the narrow no-break space of French numbers.
+        list.AddRange([0x201A, 0x201E, 0x2039, 0x203A, 0x202F]);
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x00D7]);
         return list.Distinct().ToArray();
     }
@@ -103,5 +109,12 @@ internal static unsafe class GlyphRaster
         UnloadImage(g.Atlas);
         UnloadFontData((GlyphInfo*)g.Infos, g.Count);
         MemFree((void*)g.Recs);
+    }
+
+    /// <summary>The rasteriser's work for a host's window.</summary>
+    private sealed class Work
+    {
+        public Task<Glyphs?>?[]? Regular;
+        public Task<Glyphs?>?[]? Bold;
     }
 }

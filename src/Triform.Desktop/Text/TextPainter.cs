@@ -17,19 +17,8 @@ internal sealed unsafe class TextPainter(FontLibrary fonts)
 
     public FontLibrary Fonts { get; } = fonts;
 
-    /// <summary>The width of a run of text at a pixel size.</summary>
-    public float Measure(ReadOnlySpan<char> text, float size, bool bold = false)
-    {
-        var font = Fonts.Get(size, bold);
-        var scale = size / font.BaseSize;
-        var width = 0f;
-        for (var i = 0; i < text.Length; i++)
-        {
-            var cp = Codepoint(text, ref i);
-            width += cp <= char.MaxValue && PadSymbols.IsSymbol((char)cp) ? PadGlyphPainter.Advance((char)cp, size) : Advance(font, cp, scale);
-        }
-        return width;
-    }
+    /// <summary>The width of a run of text at a pixel size, by the glyphs of the atlas it is drawn from.</summary>
+    public float Measure(ReadOnlySpan<char> text, float size, bool bold = false) => Fonts.Metrics(size, bold).Measure(text, size);
 
     /// <summary>Draws a run starting at its top-left corner and returns the pen position after it.</summary>
     public float Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color, bool bold = false)

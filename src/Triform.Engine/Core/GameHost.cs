@@ -83,6 +83,9 @@ public sealed class GameHost
         return AddService(new T());
     }
 
+    /// <summary>Every service the host has made so far (diagnostics: the reload checks count their listeners).</summary>
+    public IEnumerable<object> Services => _services.OfType<object>();
+
     /// <summary>The host's service of type T, or null when none was made.</summary>
     public T? FindService<T>() where T : class
     {

@@ -387,18 +387,11 @@ internal sealed class Lifecycle
 
     private readonly record struct TickInfo(bool Update, bool Fixed, bool Late)
     {
-        private static readonly Dictionary<Type, TickInfo> Cache = new();
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, TickInfo> Cache = new();
 
-        public static TickInfo Of(Type type)
-        {
-            lock (Cache)
-            {
-                if (Cache.TryGetValue(type, out var info)) return info;
-                info = new TickInfo(Overrides(type, nameof(Component.OnUpdate)), Overrides(type, nameof(Component.OnFixedStep)), Overrides(type, nameof(Component.OnLateUpdate)));
-                Cache[type] = info;
-                return info;
-            }
-        }
+        // Read without a lock: hosts on other threads add components too.
+        public static TickInfo Of(Type type) => Cache.GetOrAdd(type, static type =>
+            new TickInfo(Overrides(type, nameof(Component.OnUpdate)), Overrides(type, nameof(Component.OnFixedStep)), Overrides(type, nameof(Component.OnLateUpdate))));
 
         private static bool Overrides(Type type, string name) =>
             type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);

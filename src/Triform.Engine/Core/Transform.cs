@@ -141,6 +141,28 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, World);
 
+    /// <summary>
+    /// For a root with a finite placement: the world position of its local origin, exactly as
+    /// <see cref="TransformPoint"/> gives it (a zero of either sign comes out as +0), without
+    /// building the world matrix. Physics asks it of every moving body in every sub-step.
+    /// </summary>
+    internal bool TryRootOrigin(out Vector3 origin)
+    {
+        var p = _localPosition;
+        var q = _localRotation;
+        var s = _localScale;
+        if (Parent is null && float.IsFinite(p.X + p.Y + p.Z) && float.IsFinite(q.X + q.Y + q.Z + q.W) && float.IsFinite(s.X + s.Y + s.Z))
+        {
+            origin = p + Vector3.Zero;
+            return true;
+        }
+        origin = default;
+        return false;
+    }
+
+    /// <summary>The world rotation; for a root its local one, without building the world matrix.</summary>
+    internal Quaternion RotationNoMatrix => Parent is null ? _localRotation : Rotation;
+
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         Matrix4x4.Invert(World, out var inverse);

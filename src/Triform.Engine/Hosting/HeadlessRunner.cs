@@ -23,7 +23,6 @@ public sealed class HeadlessRunner : IDisposable
         DataDirectory.Override(DataPath);
         Log.EchoToConsole = false;
         Log.WriteToFile = false;
-        ProcessState.Reset();
     }
 
     public GameHost Host { get; }

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 
 namespace Triform.Engine.Localisation;
@@ -9,41 +8,38 @@ namespace Triform.Engine.Localisation;
 /// through <see cref="Translate"/> on its way to the screen: the game keeps writing its designed
 /// English texts, and the current <see cref="TextTable"/> gives the words of the chosen language,
 /// so no caller changes when a language is added. A text the table lacks is shown in English and
-/// named once in the log; nothing fails. Main thread; process-wide; reset to English between tests.
+/// named once in the log; nothing fails. Kept per host; a new host shows English.
 /// </summary>
 public static partial class Language
 {
     /// <summary>A text is cut at these, largest first, when no entry holds it whole: the lines of a card, the actions of a hint row.</summary>
-    private static readonly string[] Separators = ["\n", "    ", "   ", "  ·  ", "  ", " / ", ", "];
+    private static readonly string[] Separators = ["\n", "    ", "   ", "  ·  ", "  ", " / ", ", ", " + "];
 
     /// <summary>Translations made, kept per language while it is in use; cleared when it grows past this.</summary>
     private const int CacheLimit = 4096;
 
-    private static TextTable _current = TextTable.English([]);
-    private static readonly Dictionary<string, string> Cache = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
-
-    static Language() => ProcessState.RegisterReset(Reset);
+    private static LanguageState S => GameHost.Ambient.GetService<LanguageState>();
 
     /// <summary>Bumped when the language changes, so labels lay their text out again.</summary>
-    public static int Version { get; private set; }
+    public static int Version => S.Version;
 
     /// <summary>The language in use (English, the designed texts, until one is chosen).</summary>
-    public static TextTable Current => _current;
+    public static TextTable Current => S.Current;
 
     /// <summary>True while the designed English texts are shown as written.</summary>
-    public static bool IsDesigned => _current.IsDesigned;
+    public static bool IsDesigned => S.Current.IsDesigned;
 
     /// <summary>Makes <paramref name="table"/> the language shown, at once.</summary>
     public static void Use(TextTable table)
     {
-        if (ReferenceEquals(table, _current)) return;
-        lock (Cache)
+        var s = S;
+        if (ReferenceEquals(table, s.Current)) return;
+        lock (s.Cache)
         {
-            _current = table;
-            Cache.Clear();
+            s.Current = table;
+            s.Cache.Clear();
         }
-        Version++;
+        s.Version++;
     }
 
     /// <summary>
@@ -55,32 +51,33 @@ public static partial class Language
     /// </summary>
     public static string Translate(string text)
     {
-        if (IsDesigned || string.IsNullOrEmpty(text)) return text;
+        var s = S;
+        if (s.Current.IsDesigned || string.IsNullOrEmpty(text)) return text;
         // The loading screen asks from the drawing thread while the first scene is built.
-        lock (Cache)
+        lock (s.Cache)
         {
-            if (Cache.TryGetValue(text, out var known)) return known;
-            if (Cache.Count >= CacheLimit) Cache.Clear();
-            var shown = Find(text) ?? Missing(text);
-            Cache[text] = shown;
+            if (s.Cache.TryGetValue(text, out var known)) return known;
+            if (s.Cache.Count >= CacheLimit) s.Cache.Clear();
+            var shown = Find(s.Current, text) ?? Missing(s, text);
+            s.Cache[text] = shown;
             return shown;
         }
     }
 
     /// <summary>The translation of <paramref name="text"/> by the current table, or null where the table has none (no log line).</summary>
-    public static string? TryTranslate(string text) => IsDesigned ? text : Find(text);
+    public static string? TryTranslate(string text) => S.Current is { IsDesigned: false } table ? Find(table, text) : text;
 
-    private static string? Find(string text)
+    private static string? Find(TextTable table, string text)
     {
-        if (!HasLetters(text)) return _current.Numbers.Write(text);
+        if (!HasLetters(text)) return table.Numbers.Write(text);
         // A key's letter ("W", "Q") reads the same in every language.
         if (text.Length == 1) return text;
-        if (_current.Texts.TryGetValue(text, out var whole)) return whole;
-        if (text.Contains('<') && Tag().IsMatch(text)) return Pieces(Tag().Split(text));
-        var templates = _current.Templates;
+        if (table.Texts.TryGetValue(text, out var whole)) return whole;
+        if (text.Contains('<') && Tag().IsMatch(text)) return Pieces(table, Tag().Split(text));
+        var templates = table.Templates;
         for (var i = 0; i < templates.Length; i++)
         {
-            if (templates[i].TryFill(text, _current, SlotText) is { } filled) return filled;
+            if (templates[i].TryFill(text, table, v => Find(table, v) ?? v) is { } filled) return filled;
         }
         foreach (var separator in Separators)
         {
@@ -88,35 +85,32 @@ public static partial class Language
             var parts = text.Split(separator);
             for (var p = 0; p < parts.Length; p++)
             {
-                if (Find(parts[p]) is not { } part) return null;
+                if (Find(table, parts[p]) is not { } part) return null;
                 parts[p] = part;
             }
             return string.Join(separator, parts);
         }
         var trimmed = text.TrimEnd('.', ':', '!', ' ');
         // A sentence that ends a line with a full stop the table's entry leaves out ("Esc or Done goes back.").
-        if (trimmed.Length > 0 && trimmed.Length < text.Length && Find(trimmed) is { } stem) return stem + text[trimmed.Length..];
+        if (trimmed.Length > 0 && trimmed.Length < text.Length && Find(table, trimmed) is { } stem) return stem + text[trimmed.Length..];
         return null;
     }
 
-    /// <summary>A slot's words (a level's name, a key's name) in the language where the table has them, else as they are.</summary>
-    private static string SlotText(string value) => Find(value) ?? value;
-
     /// <summary>Translates the text between the tags of a rich text (the split keeps the tags at odd places).</summary>
-    private static string? Pieces(string[] parts)
+    private static string? Pieces(TextTable table, string[] parts)
     {
         for (var p = 0; p < parts.Length; p += 2)
         {
-            if (Find(parts[p]) is not { } part) return null;
+            if (Find(table, parts[p]) is not { } part) return null;
             parts[p] = part;
         }
         return string.Concat(parts);
     }
 
-    private static string Missing(string text)
+    private static string Missing(LanguageState s, string text)
     {
-        if (Reported.Add(_current.Code + "\u0000" + text))
-            Log.Warning($"No {_current.Name} text for \"{text}\" ({_current.Code}); it is shown in English. Add it to the language's table.");
+        if (s.Reported.Add(s.Current.Code + "\u0000" + text))
+            Log.Warning($"No {s.Current.Name} text for \"{text}\" ({s.Current.Code}); it is shown in English. Add it to the language's table.");
         return text;
     }
 
@@ -129,15 +123,15 @@ public static partial class Language
         return false;
     }
 
-    /// <summary>Back to the designed English texts.</summary>
-    public static void Reset()
-    {
-        _current = TextTable.English([]);
-        Cache.Clear();
-        Reported.Clear();
-        Version++;
-    }
-
     [GeneratedRegex("(<color=[^<>]*>|</color>)")]
     private static partial Regex Tag();
+}
+
+/// <summary>A host's language, its translations made so far and the texts it has named as missing.</summary>
+internal sealed class LanguageState
+{
+    public TextTable Current = TextTable.English([]);
+    public readonly Dictionary<string, string> Cache = new(StringComparer.Ordinal);
+    public readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+    public int Version;
 }

@@ -11,7 +11,8 @@ public sealed class BoxCollider : Collider
     internal override WorldShape ComputeShape()
     {
         var t = Transform;
-        return WorldShape.Box(t.TransformPoint(Center), t.Rotation, Vector3.Abs(Size * t.LossyScale) * 0.5f);
+        var center = Center == Vector3.Zero && t.TryRootOrigin(out var origin) ? origin : t.TransformPoint(Center);
+        return WorldShape.Box(center, t.RotationNoMatrix, Vector3.Abs(Size * t.LossyScale) * 0.5f);
     }
 
     internal override (Vector3, Vector3, Vector3) ShapeParams => (Center, Size, Vector3.Zero);

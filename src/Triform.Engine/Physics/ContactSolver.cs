@@ -11,7 +11,7 @@ namespace Triform.Engine.Physics;
 /// friction and contacts, and moves the bodies. Sleeping is decided per group of touching or
 /// jointed bodies.
 /// </summary>
-internal sealed class ContactSolver
+internal sealed partial class ContactSolver
 {
     private const float Slop = 0.005f;
     private const float Baumgarte = 0.2f;
@@ -26,7 +26,9 @@ internal sealed class ContactSolver
     private const float PairReach = 0.05f;
 
     private readonly PhysicsWorld _world;
-    private readonly List<Collider> _candidates = new();
+    // Room for a crowded spot's candidates and a tall stack's waves from the start: growing them later
+    // would allocate in the middle of play.
+    private readonly List<Collider> _candidates = new(64);
     private readonly List<Collider> _stepPairs = new();
     private int _step;
     private Constraint[] _constraints = new Constraint[64];
@@ -41,12 +43,13 @@ internal sealed class ContactSolver
     private Constraint[] _scheduled = new Constraint[64];
     private int[] _bodyWave = new int[16];
     private int[] _waveOf = new int[64];
-    private int[] _waveStart = new int[16];
+    private int[] _waveStart = new int[64];
 
     public ContactSolver(PhysicsWorld world) => _world = world;
 
     /// <summary>Pairs of colliders that touched during this fixed step, with what they reported first.</summary>
-    public Dictionary<PairKey, StepContact> Touching { get; } = new();
+    /// <remarks>The world takes the filled one after the step and hands back an empty one of its own, so no pair is copied.</remarks>
+    public Dictionary<PairKey, StepContact> Touching { get; set; } = new();
 
     public void BeginStep()
     {
@@ -105,6 +108,7 @@ internal sealed class ContactSolver
         PrepareJoints(h);
         Schedule();
         LoadVelocities();
+        PlanBlocks();
         for (var it = 0; it < iterations; it++)
         {
             SolveJoints(h);
@@ -148,6 +152,13 @@ internal sealed class ContactSolver
         // Last step's constraints go, so bodies of a scene that has been left are not kept alive by them.
         Array.Clear(_pairs, 0, _count);
         _count = 0;
+        // Room for two contact points per moving body from the start, so a scene whose bodies
+        // meet more and more as it goes on does not keep growing the arrays step after step.
+        if (_constraints.Length < _world.DynamicBodies.Count * 2)
+        {
+            Array.Resize(ref _constraints, _world.DynamicBodies.Count * 2);
+            Array.Resize(ref _pairs, _constraints.Length);
+        }
         Span<ContactPoint> points = stackalloc ContactPoint[Contacts.MaxPoints];
         _world.Tree.UpdateNear();
         var bodies = _world.DynamicBodies;
@@ -162,9 +173,12 @@ internal sealed class ContactSolver
                 var speed = a.LinearVelocityValue.Length();
                 var margin = speed * h + a.AngularVelocityValue.Length() * extent * h + SpeculativeMargin;
                 FindCandidates(ca, ca.Bounds.Expanded(margin), speed * h + PairReach);
+                // The candidates were found by the layers ca's layer collides with (the tree's layer
+                // bits are brought up to date with the objects' layers before every sub-step), so
+                // each pair's layers collide: no need to ask the two objects again.
                 foreach (var cb in _candidates)
                 {
-                    if (cb.IsTrigger || cb == ca || cb.Body == a || !_world.PairCollides(ca, cb)) continue;
+                    if (cb.IsTrigger || cb == ca || cb.Body == a) continue;
                     var b = cb.Body;
                     if (b is { IsDynamic: true, Sleeping: false } && b.Slot < a.Slot) continue; // the other body handles this pair
                     if (b is not null && Jointed(a, b)) continue;
@@ -300,6 +314,7 @@ internal sealed class ContactSolver
     /// </summary>
     private void Schedule()
     {
+        _waves = 0;
         if (_count < 2) return;
         var bodyCount = _world.Bodies.Count;
         if (_bodyWave.Length < bodyCount) _bodyWave = new int[bodyCount * 2];
@@ -324,6 +339,7 @@ internal sealed class ContactSolver
         if (_scheduled.Length < _constraints.Length) _scheduled = new Constraint[_constraints.Length];
         for (var i = 0; i < _count; i++) _scheduled[_waveStart[_waveOf[i]]++] = _constraints[i];
         (_constraints, _scheduled) = (_scheduled, _constraints);
+        _waves = waves;
     }
 
     /// <summary>Copies every body's velocities (and the inertia the solver needs) into one array, so the passes touch no body object.</summary>
@@ -373,6 +389,11 @@ internal sealed class ContactSolver
 
     private void SolveContacts()
     {
+        if (_plannedWaves > 0)
+        {
+            SolvePlanned();
+            return;
+        }
         ref var bodies = ref MemoryMarshal.GetArrayDataReference(_solverBodies);
         ref var first = ref MemoryMarshal.GetArrayDataReference(_constraints);
         for (var i = 0; i < _count; i++)

@@ -90,15 +90,32 @@ public sealed partial class PhysicsWorld
     private void FindCollisionPairs()
     {
         _collisionsNow.Clear();
-        foreach (var (key, contact) in _solver.Touching)
+        var touching = _solver.Touching;
+        var allPlaced = true;
+        foreach (var key in touching.Keys)
         {
-            if (key.A.Proxy >= 0 && key.B.Proxy >= 0) _collisionsNow[key] = contact;
+            if (key.A.Proxy >= 0 && key.B.Proxy >= 0) continue;
+            allPlaced = false;
+            break;
+        }
+        if (allPlaced)
+        {
+            // Taken whole, in the same order a copy would have.
+            _solver.Touching = _collisionsNow;
+            _collisionsNow = touching;
+        }
+        else
+        {
+            foreach (var (key, contact) in touching)
+            {
+                if (key.A.Proxy >= 0 && key.B.Proxy >= 0) _collisionsNow[key] = contact;
+            }
         }
         // Bodies that sleep make no contacts but still rest on what they touched.
         foreach (var (key, contact) in _collisions)
         {
-            if (_collisionsNow.ContainsKey(key) || key.A.Proxy < 0 || key.B.Proxy < 0) continue;
-            if (Resting(key.A) && Resting(key.B)) _collisionsNow[key] = contact;
+            if (key.A.Proxy < 0 || key.B.Proxy < 0 || !Resting(key.A) || !Resting(key.B) || _collisionsNow.ContainsKey(key)) continue;
+            _collisionsNow[key] = contact;
         }
     }
 

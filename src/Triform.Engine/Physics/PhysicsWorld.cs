@@ -47,6 +47,12 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Solver passes per sub-step.</summary>
     public int Iterations { get; set; } = 10;
 
+    /// <summary>
+    /// Contacts against still colliders solved eight at a time where the processor allows (the same
+    /// results to the bit); off, every contact is solved on its own, as a check of that.
+    /// </summary>
+    internal bool SolveInBlocks { get; set; } = true;
+
     public int ColliderCount => _colliders.Count;
 
     public int BodyCount => _bodies.Count;

@@ -11,7 +11,8 @@ public sealed class SphereCollider : Collider
     internal override WorldShape ComputeShape()
     {
         var t = Transform;
-        return WorldShape.Sphere(t.TransformPoint(Center), MathF.Abs(Radius) * MaxAbs(t.LossyScale));
+        var center = Center == Vector3.Zero && t.TryRootOrigin(out var origin) ? origin : t.TransformPoint(Center);
+        return WorldShape.Sphere(center, MathF.Abs(Radius) * MaxAbs(t.LossyScale));
     }
 
     internal override (Vector3, Vector3, Vector3) ShapeParams => (Center, new Vector3(Radius, 0, 0), Vector3.Zero);

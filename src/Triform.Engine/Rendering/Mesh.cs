@@ -75,6 +75,13 @@ public sealed class Mesh
 
     public int VertexCount => Positions.Length;
 
+    /// <summary>
+    /// Metres across the cells the renderer cuts a wide mesh into, each culled and ordered on its
+    /// own and each a draw call; 0 leaves the renderer's own size. Far scenery takes large cells:
+    /// all of it is far off, and small cells would only add draws.
+    /// </summary>
+    public float ChunkSize { get; set; }
+
     public int TriangleCount => Indices.Length / 3;
 
     /// <summary>Replaces the data and marks the mesh changed.</summary>

@@ -23,8 +23,31 @@ public sealed class MeshRenderer : Renderer
     /// <summary>True when the renderer takes part in drawing (enabled, on an active object, with a mesh and material).</summary>
     public bool IsDrawn => IsActiveAndEnabled && Mesh is not null && SharedMaterial is not null;
 
+    // The world box as last worked out, and the mesh and the versions of mesh and transform it was
+    // worked out for: the view test asks for it every frame, and most renderers stand still.
+    [NonSerialized] private Bounds _worldBounds;
+    [NonSerialized] private Mesh? _boundsMesh;
+    [NonSerialized] private int _boundsMeshVersion;
+    [NonSerialized] private int _boundsTransformVersion;
+
     /// <summary>The mesh's box carried into the world by the object's world matrix (a point at the object without a mesh).</summary>
-    public Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, default) : Mesh.Bounds.Transform(Transform.World);
+    public Bounds WorldBounds
+    {
+        get
+        {
+            var mesh = Mesh;
+            var t = Transform;
+            if (mesh is null) return new Bounds(t.Position, default);
+            if (!ReferenceEquals(mesh, _boundsMesh) || mesh.Version != _boundsMeshVersion || t.Version != _boundsTransformVersion)
+            {
+                _worldBounds = mesh.Bounds.Transform(t.World);
+                _boundsMesh = mesh;
+                _boundsMeshVersion = mesh.Version;
+                _boundsTransformVersion = t.Version;
+            }
+            return _worldBounds;
+        }
+    }
 
     protected internal override void OnActivate() => RenderRegistry.Current.Add(this);
 

@@ -9,7 +9,7 @@ namespace Triform.Engine.Settings;
 /// The player's settings, kept as integers in the stored preferences: music and effects volume
 /// (percent), mouse sensitivity (percent of the normal turn), invert look, full screen, the
 /// window's size and the render scale of the 3D view, and the ways a player adapts the game: the
-/// interface scale, the marker palette, captions, reduced motion and toggled aim and run.
+/// interface scale, the marker palette, captions, reduced motion, held aim and toggled run.
 /// <see cref="Load"/> reads them (a missing or damaged value falls back to its default, a value out
 /// of range is brought inside it); <see cref="Use"/> makes a set current and applies it at once
 /// (the audio system's volumes here, the look axes and the window in the front end, which listens
@@ -28,7 +28,7 @@ public sealed record GameSettings
     public const string ColourPaletteKey = "ColourPalette";
     public const string CaptionsKey = "Captions";
     public const string ReducedMotionKey = "ReducedMotion";
-    public const string ToggleAimKey = "ToggleAim";
+    public const string HoldAimKey = "HoldAim";
     public const string ToggleRunKey = "ToggleRun";
 
     /// <summary>The interface scales a player can choose, in percent, smallest first.</summary>
@@ -80,8 +80,8 @@ public sealed record GameSettings
     /// <summary>No camera shake, a softer transformation flash and no flashes over the whole screen.</summary>
     public bool ReducedMotion { get; init; }
 
-    /// <summary>One press starts aiming and the next stops it, instead of holding the aim control.</summary>
-    public bool ToggleAim { get; init; }
+    /// <summary>Aiming lasts while the aim control is held, instead of one press starting it and the next stopping it (the game's own way).</summary>
+    public bool HoldAim { get; init; }
 
     /// <summary>One press starts running and the next stops it, instead of holding the run control.</summary>
     public bool ToggleRun { get; init; }
@@ -146,7 +146,7 @@ public sealed record GameSettings
             ColourPalette = (ColourPalette)Prefs.GetInt(ColourPaletteKey, 0),
             Captions = Prefs.GetInt(CaptionsKey, 0) == 1,
             ReducedMotion = Prefs.GetInt(ReducedMotionKey, 0) == 1,
-            ToggleAim = Prefs.GetInt(ToggleAimKey, 0) == 1,
+            HoldAim = Prefs.GetInt(HoldAimKey, 0) == 1,
             ToggleRun = Prefs.GetInt(ToggleRunKey, 0) == 1,
         };
         var clamped = read.Clamped();
@@ -183,7 +183,7 @@ public sealed record GameSettings
         Prefs.SetInt(ColourPaletteKey, (int)Current.ColourPalette);
         Prefs.SetInt(CaptionsKey, Current.Captions ? 1 : 0);
         Prefs.SetInt(ReducedMotionKey, Current.ReducedMotion ? 1 : 0);
-        Prefs.SetInt(ToggleAimKey, Current.ToggleAim ? 1 : 0);
+        Prefs.SetInt(HoldAimKey, Current.HoldAim ? 1 : 0);
         Prefs.SetInt(ToggleRunKey, Current.ToggleRun ? 1 : 0);
         Prefs.Save();
     }

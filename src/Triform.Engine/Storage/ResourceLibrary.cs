@@ -1,5 +1,5 @@
-using System.Collections.Concurrent;
 using Triform.Engine.Rendering;
+using Triform.Engine;
 
 namespace Triform.Engine.Storage;
 
@@ -7,20 +7,26 @@ namespace Triform.Engine.Storage;
 /// Resources shipped with the game, found by path ("CrossPromotion/Developers/Quillon"): texts
 /// and pictures. Content registers a maker per path; a load runs the maker each time it is asked
 /// (callers keep what they load); registering a path again replaces its maker. A path that is not registered gives null.
-/// The makers are the same for every host, so the table is one for the process.
+/// Each host has its own table (content registers its makers as it needs them).
 /// </summary>
 public static class ResourceLibrary
 {
-    private static readonly ConcurrentDictionary<string, Func<string?>> Texts = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<string, Func<Sprite?>> Sprites = new(StringComparer.Ordinal);
+    private static Makers S => GameHost.Ambient.GetService<Makers>();
 
-    public static void RegisterText(string path, Func<string?> load) => Texts[path] = load;
+    public static void RegisterText(string path, Func<string?> load) => S.Texts[path] = load;
 
-    public static void RegisterSprite(string path, Func<Sprite?> load) => Sprites[path] = load;
+    public static void RegisterSprite(string path, Func<Sprite?> load) => S.Sprites[path] = load;
 
     /// <summary>The text at <paramref name="path"/>, or null when there is none.</summary>
-    public static string? LoadText(string path) => Texts.TryGetValue(path, out var load) ? load() : null;
+    public static string? LoadText(string path) => S.Texts.TryGetValue(path, out var load) ? load() : null;
 
     /// <summary>The picture at <paramref name="path"/>, or null when there is none.</summary>
-    public static Sprite? LoadSprite(string path) => Sprites.TryGetValue(path, out var load) ? load() : null;
+    public static Sprite? LoadSprite(string path) => S.Sprites.TryGetValue(path, out var load) ? load() : null;
+
+    /// <summary>A host's makers of shipped texts and pictures.</summary>
+    private sealed class Makers
+    {
+        public readonly Dictionary<string, Func<string?>> Texts = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Func<Sprite?>> Sprites = new(StringComparer.Ordinal);
+    }
 }

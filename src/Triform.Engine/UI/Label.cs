@@ -30,6 +30,16 @@ public sealed class Label : Graphic
     /// <summary>Reads colour tags; when off the text is shown exactly as written.</summary>
     public bool RichText = true;
 
+    /// <summary>
+    /// A text too wide or too tall for the rectangle is drawn smaller, down to this share of
+    /// <see cref="FontSize"/>, until it fits (a longer word in another language on a button); 1
+    /// keeps the size whatever happens. A text that fits is never touched.
+    /// </summary>
+    public float ShrinkToFit = 0.75f;
+
+    /// <summary>Shows the text in the player's language; off for a name that reads the same in every one (another game's title).</summary>
+    public bool Translated = true;
+
     [NonSerialized] private readonly List<TextRun> _runs = new();
     [NonSerialized] private readonly List<TextPiece> _pieces = new();
     [NonSerialized] private readonly List<(int Start, int End)> _lines = new();
@@ -95,7 +105,13 @@ public sealed class Label : Graphic
         _layoutKey = key;
         _laidOut = true;
         _pieces.Clear();
-        LayOut(key.Rect, key.FontSize);
+        var size = key.FontSize;
+        var floor = size * Math.Clamp(ShrinkToFit, 0.1f, 1f);
+        while (!LayOut(key.Rect, size) && size > floor)
+        {
+            size = MathF.Max(floor, size * 0.92f);
+            _pieces.Clear();
+        }
         return _pieces;
     }
 
@@ -121,7 +137,7 @@ public sealed class Label : Graphic
         _parsed = true;
         _parsedRich = RichText;
         _parsedLanguage = Language.Version;
-        var shown = Language.Translate(_text);
+        var shown = Translated ? Language.Translate(_text) : _text;
         if (RichText) UI.RichText.Parse(shown, _runs);
         else
         {
@@ -138,14 +154,17 @@ public sealed class Label : Graphic
         _laidOut = false;
     }
 
-    private void LayOut(Rect rect, float size)
+    /// <summary>Lays the text out at <paramref name="size"/>; false when it is wider or taller than <paramref name="rect"/>.</summary>
+    private bool LayOut(Rect rect, float size)
     {
-        if (_plain.Length == 0 || size <= 0f) return;
+        if (_plain.Length == 0 || size <= 0f) return true;
         var lines = _lines;
         lines.Clear();
         BreakLines(rect.Width, size, lines);
         var lineHeight = TextMetrics.LineHeight(size);
         var blockHeight = lines.Count * lineHeight;
+        // The last line needs only its glyphs' height; a little slack for rounding.
+        var fits = (lines.Count - 1) * lineHeight + size <= rect.Height + 1f;
         var row = (int)Alignment / 3;
         var column = (int)Alignment % 3;
         var top = row switch
@@ -158,6 +177,7 @@ public sealed class Label : Graphic
         {
             var (start, end) = lines[l];
             var width = TextMetrics.Width(_plain.AsSpan(start, end - start), size);
+            if (width > rect.Width + 1f) fits = false;
             var x = column switch
             {
                 0 => rect.X,
@@ -179,6 +199,7 @@ public sealed class Label : Graphic
                 pieceStart = i;
             }
         }
+        return fits;
     }
 
     /// <summary>Splits the plain text into lines: at line breaks, and between words when wrapping; trailing spaces are left out.</summary>

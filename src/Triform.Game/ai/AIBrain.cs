@@ -24,9 +24,7 @@ public sealed class AIBrain : Component
     /// <summary>The tick's wait; immutable, so one serves every brain.</summary>
     private static readonly Wait TickWait = new WaitSeconds(0.01f);
 
-    private static readonly List<AIBrain> Awake = new();
-
-    static AIBrain() => ProcessState.RegisterReset(Awake.Clear);
+    private static List<AIBrain> Awake => GameHost.Ambient.GetService<List<AIBrain>>();
 
     /// <summary>The brains on active objects, in activation order (the debug overlay and the debug damage key read them).</summary>
     public static IReadOnlyList<AIBrain> Active => Awake;

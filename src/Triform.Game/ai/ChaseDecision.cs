@@ -1,3 +1,5 @@
+using Triform.Kits.Interface;
+
 namespace PluggableAI;
 
 /// <summary>
@@ -14,6 +16,7 @@ public sealed class ChaseDecision : Decision
         var stats = controller.Stats;
         if (Senses.Reach(controller.EyesPosition, stats.hearRadius, stats.playerMask, out var hit))
         {
+            if (!controller.HasTarget) SoundCaptions.Current.Say(CaptionWords.Heard, controller.Transform.Position);
             controller.chaseTarget = hit.Object;
             return true;
         }

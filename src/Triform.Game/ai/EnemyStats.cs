@@ -3,7 +3,7 @@ using Triform.Engine.Rendering;
 namespace PluggableAI;
 
 /// <summary>
-/// The tuning numbers of an enemy on foot, a shared asset made once per process and usually shared
+/// The tuning numbers of an enemy on foot, a shared asset made once per host and usually shared
 /// by many brains: speeds, sensing radii and their overlay colours, the player's layers, the attack
 /// rate and the names of the animation parameters the actions drive.
 /// </summary>

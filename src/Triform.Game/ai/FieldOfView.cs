@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Triform.Engine;
 using Triform.Engine.Physics;
+using Triform.Kits.Interface;
 
 namespace PluggableAI;
 
@@ -45,6 +46,13 @@ public sealed class FieldOfView : Component
 
     /// <summary>One refresh of <see cref="visibleTargets"/>.</summary>
     public void FindVisibleTargets()
+    {
+        var sawNone = visibleTargets.Count == 0;
+        FindVisible();
+        if (sawNone && visibleTargets.Count > 0 && viewRadius > 0f) SoundCaptions.Current.Say(CaptionWords.Spotted, Transform.Position);
+    }
+
+    private void FindVisible()
     {
         visibleTargets.Clear();
         var origin = Transform.Position;

@@ -10,7 +10,9 @@ namespace PluggableAI;
 /// </summary>
 internal static class Senses
 {
-    private static readonly Collider[] First = new Collider[1];
+    [ThreadStatic] private static Collider[]? _first;
+
+    private static Collider[] First => _first ??= new Collider[1];
 
     /// <summary>True when a ray from <paramref name="origin"/> toward the first collider in the ball hits within <paramref name="radius"/>.</summary>
     public static bool Reach(Vector3 origin, float radius, int mask, out RaycastHit hit)

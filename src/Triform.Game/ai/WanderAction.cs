@@ -1,7 +1,6 @@
 using System.Numerics;
 using Triform.Engine;
 using Triform.Engine.Platform;
-using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Engine.Navigation;
 
@@ -14,16 +13,14 @@ namespace PluggableAI;
 /// </summary>
 public sealed class WanderAction : Action
 {
+    private static HostState S => GameHost.Ambient.GetService<HostState>();
+
     public Wander _stats = new();
 
     public float timer;
 
     /// <summary>The current wander point; starts at the origin.</summary>
     public Vector3 position;
-
-    private static bool _warnedNoMesh;
-
-    static WanderAction() => ProcessState.RegisterReset(() => _warnedNoMesh = false);
 
     public override void Act(AIBrain controller) => Wander(controller);
 
@@ -49,9 +46,9 @@ public sealed class WanderAction : Action
         var candidate = InsideUnitSphere() * dist + origin;
         if (float.IsFinite(dist) && Navigation.SamplePosition(candidate, out var hit, MathF.Max(dist, 0f), layermask) && hit.Hit)
             return hit.Position;
-        if (!_warnedNoMesh)
+        if (!S.WarnedNoMesh)
         {
-            _warnedNoMesh = true;
+            S.WarnedNoMesh = true;
             Log.Warning($"Wander found no navigation mesh within {dist} of {origin}; the enemy stays where it is. Bake a mesh over its area.");
         }
         return origin;
@@ -65,5 +62,11 @@ public sealed class WanderAction : Action
             var p = new Vector3(Chance.Range(-1f, 1f), Chance.Range(-1f, 1f), Chance.Range(-1f, 1f));
             if (p.LengthSquared() <= 1f) return p;
         }
+    }
+
+    /// <summary>Whether a host's wanderers said they have no navigation mesh.</summary>
+    private sealed class HostState
+    {
+        public bool WarnedNoMesh;
     }
 }

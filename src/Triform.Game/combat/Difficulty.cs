@@ -1,6 +1,6 @@
-using Triform.Engine.Hosting;
 using Triform.Engine.Platform;
 using Triform.Engine.Storage;
+using Triform.Engine;
 
 namespace Triform.Game.Combat;
 
@@ -20,19 +20,17 @@ public enum DifficultyLevel
 /// </summary>
 public static class Difficulty
 {
+    private static HostState S => GameHost.Ambient.GetService<HostState>();
+
     public const string Key = "Difficulty";
-
-    private static DifficultyLevel? _current;
-
-    static Difficulty() => ProcessState.RegisterReset(() => _current = null);
 
     /// <summary>The chosen difficulty, read from the preferences on first use (Normal when absent or not a level).</summary>
     public static DifficultyLevel Current
     {
-        get => _current ??= Read();
+        get => S.Current ??= Read();
         set
         {
-            _current = value;
+            S.Current = value;
             Prefs.SetInt(Key, (int)value);
             Prefs.Save();
         }
@@ -73,5 +71,11 @@ public static class Difficulty
     {
         var stored = Prefs.GetInt(Key, (int)DifficultyLevel.Normal);
         return Enum.IsDefined(typeof(DifficultyLevel), stored) ? (DifficultyLevel)stored : DifficultyLevel.Normal;
+    }
+
+    /// <summary>A host's difficulty, once read.</summary>
+    private sealed class HostState
+    {
+        public DifficultyLevel? Current;
     }
 }

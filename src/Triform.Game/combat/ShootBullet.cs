@@ -14,6 +14,7 @@ namespace Triform.Game.Combat;
 /// launchers while its view holds a target, and drives its route while it holds none. It owns the
 /// vehicle's health and bar; at 0 the death handlers run, the vehicle stops, explodes (from the
 /// pool) and is switched off. A dead vehicle takes no further damage, so its death is heard once.
+/// The difficulty paces its guns as it paces a soldier's strikes (see <see cref="Difficulty"/>).
 /// </summary>
 public sealed class ShootBullet : Component
 {
@@ -52,9 +53,20 @@ public sealed class ShootBullet : Component
     {
         maxhealth = Health;
         _weaponController = GetComponent<WeaponController>();
+        PaceToDifficulty();
         _view = GetComponent<FieldOfView>();
         _aiController = GetComponent<CarAIController>();
         StartRoutine(FindTarget());
+    }
+
+    /// <summary>
+    /// The guns fire as often as the difficulty lets an enemy strike: on Easy they wait longer between
+    /// shots, on Hard less; Normal leaves every designed rate untouched.
+    /// </summary>
+    private void PaceToDifficulty()
+    {
+        if (Difficulty.Current == DifficultyLevel.Normal || _weaponController is null) return;
+        foreach (var launcher in _weaponController.Launchers) launcher.FireRate /= Difficulty.ReactionScale;
     }
 
     /// <summary>Looks at the view every 0.1 s: hold and fire while it holds a target, drive on while it holds none.</summary>

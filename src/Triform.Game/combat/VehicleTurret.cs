@@ -53,7 +53,8 @@ public sealed class VehicleTurret : Component
         var delta = wanted - yaw;
         if (delta > 180f) delta -= 360f;
         if (delta < -180f) delta += 360f;
-        var most = TurnSpeed * Clock.DeltaTime;
+        // The difficulty turns it as quickly as it turns a soldier to fire (Normal: as designed).
+        var most = (Difficulty.Current == DifficultyLevel.Normal ? TurnSpeed : TurnSpeed / Difficulty.ReactionScale) * Clock.DeltaTime;
         var turned = yaw + Math.Clamp(delta, -most, most);
         if (turned != yaw) Turret.LocalEulerAngles = new Vector3(0f, turned, 0f);
     }

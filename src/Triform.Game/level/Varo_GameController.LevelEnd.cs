@@ -6,6 +6,7 @@ using Triform.Engine.Logging;
 using Triform.Engine.Rendering;
 using Triform.Game.Services;
 using Triform.Game.State;
+using Triform.Kits.Interface;
 
 namespace Triform.Game.Level;
 
@@ -38,6 +39,7 @@ public sealed partial class Varo_GameController
         if (LevelTime > 0f && LevelTime <= CountDownSeconds)
         {
             SFX_Elements.CountDown?.SetActive(true);
+            if (SoundCaptions.IsOn && game.Objectives > 0) SoundCaptions.Current.Say(CaptionWords.LastSecondsText((int)LevelTime), key: CaptionWords.LastSecondsPrefix);
             if (game.Objectives <= 0) SFX_Elements.CountDown?.SetActive(false);
         }
         else if (LevelTime == 0f && game.GameStatus != GameManager.LooseStatus && game.Objectives >= 1)

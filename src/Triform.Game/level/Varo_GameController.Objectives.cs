@@ -48,6 +48,7 @@ public sealed partial class Varo_GameController
             return;
         }
         if (Game_Elements.InstructionText is { } label) label.Text = objectives[FinishCount]?.Instruction ?? "";
+        Log.Info($"Level {currentLevel}, task {FinishCount + 1} of {objectives.Length}: \"{objectives[FinishCount]?.Instruction}\".");
         MoveSpawnToStage(objectives[FinishCount]);
         StageClock = LevelTime;
         FinishCount++;

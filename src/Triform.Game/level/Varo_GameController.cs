@@ -1,7 +1,6 @@
 using System.Globalization;
 using Triform.Engine;
 using Triform.Engine.Audio;
-using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Engine.Storage;
 using Triform.Game.Services;
@@ -20,6 +19,8 @@ namespace Triform.Game.Level;
 /// </summary>
 public sealed partial class Varo_GameController : Component
 {
+    private static Registry S => GameHost.Ambient.GetService<Registry>();
+
     /// <summary>Levels above this number play the configuration of this one.</summary>
     public const int MaxLevel = 15;
 
@@ -96,19 +97,21 @@ public sealed partial class Varo_GameController : Component
     [NonSerialized] private bool _leaving;
 
     /// <summary>The registered controller (the transformation manager reaches the controller through it).</summary>
-    public static Varo_GameController? instance;
-
-    static Varo_GameController() => ProcessState.RegisterReset(() =>
+    public static Varo_GameController? instance
     {
-        instance = null;
-        changeTargetEvent = null;
-    });
+        get => S.Instance;
+        set => S.Instance = value;
+    }
 
     /// <summary>A handler of the player's change of form: the object of the new form.</summary>
     public delegate void ChangeTarget(SceneObject targetObject);
 
     /// <summary>Raised with the playable object the character has just become; AI brains retarget on it.</summary>
-    public static event ChangeTarget? changeTargetEvent;
+    public static event ChangeTarget? changeTargetEvent
+    {
+        add => S.ChangeTarget += value;
+        remove => S.ChangeTarget -= value;
+    }
 
     /// <summary>The configuration of the level being played, or null when <see cref="Levels"/> has none for it.</summary>
     public Level_Data? CurrentLevelData => currentLevel >= 1 && currentLevel <= Levels.Length ? Levels[currentLevel - 1] : null;
@@ -173,7 +176,7 @@ public sealed partial class Varo_GameController : Component
     }
 
     /// <summary>Raises <see cref="changeTargetEvent"/> with the playable object the character has just become.</summary>
-    public void PlayerTransformed(SceneObject playerObject) => changeTargetEvent?.Invoke(playerObject);
+    public void PlayerTransformed(SceneObject playerObject) => S.ChangeTarget?.Invoke(playerObject);
 
     /// <summary>Robot group of the chosen entry: 0 for 0–2, 1 for 3–5, 2 for 6–8, 0 otherwise.</summary>
     public int GetPlayerID() => playerId switch
@@ -225,4 +228,11 @@ public sealed partial class Varo_GameController : Component
     }
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A host's registered controller and who follows the player's change of form.</summary>
+    private sealed class Registry
+    {
+        public Varo_GameController? Instance;
+        public ChangeTarget? ChangeTarget;
+    }
 }

@@ -1,5 +1,4 @@
 using Triform.Engine;
-using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Engine.Storage;
 using Triform.Engine.Tweens;
@@ -15,10 +14,10 @@ namespace Triform.Game.Menus;
 /// </summary>
 public sealed class RateUs : Component
 {
+    private static Registry S => GameHost.Ambient.GetService<Registry>();
+
     /// <summary>Stored preference: 1 once the player took the rate option.</summary>
     public const string RatedKey = "RateUs";
-
-    private static RateUs? _instance;
 
     /// <summary>The panel that scales in.</summary>
     public Transform? TweenPanel;
@@ -39,13 +38,11 @@ public sealed class RateUs : Component
 
     [NonSerialized] private int _chain;
 
-    static RateUs() => ProcessState.RegisterReset(() => _instance = null);
-
     /// <summary>The dialog of the current scene.</summary>
     public static RateUs? Instance
     {
-        get => _instance is { IsDestroyed: false } r ? r : null;
-        private set => _instance = value;
+        get => S.Instance is { IsDestroyed: false } r ? r : null;
+        private set => S.Instance = value;
     }
 
     protected override void OnStart()
@@ -131,4 +128,10 @@ public sealed class RateUs : Component
     }
 
     private SceneObject? FirstChild() => Transform.ChildCount > 0 ? Transform.GetChild(0).Owner : null;
+
+    /// <summary>A host's dialog.</summary>
+    private sealed class Registry
+    {
+        public RateUs? Instance;
+    }
 }

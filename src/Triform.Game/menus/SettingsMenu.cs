@@ -67,7 +67,7 @@ public sealed class SettingsMenu : Component
 
     public void ToggleReducedMotion() => Change(S with { ReducedMotion = !S.ReducedMotion });
 
-    public void ToggleAim() => Change(S with { ToggleAim = !S.ToggleAim });
+    public void ToggleAim() => Change(S with { HoldAim = !S.HoldAim });
 
     public void ToggleRun() => Change(S with { ToggleRun = !S.ToggleRun });
 
@@ -138,7 +138,7 @@ public sealed class SettingsMenu : Component
         Show(PaletteText, PaletteName(s.ColourPalette));
         Show(CaptionsText, s.Captions ? "On" : "Off");
         Show(ReducedMotionText, s.ReducedMotion ? "On" : "Off");
-        Show(AimText, s.ToggleAim ? "Toggle" : "Hold");
+        Show(AimText, s.HoldAim ? "Hold" : "Toggle");
         Show(RunText, s.ToggleRun ? "Toggle" : "Hold");
         Show(WindowText, s.FullScreen ? "Full" : s.WindowPixels.Width.ToString(CultureInfo.InvariantCulture) + "x" + s.WindowPixels.Height.ToString(CultureInfo.InvariantCulture));
     }

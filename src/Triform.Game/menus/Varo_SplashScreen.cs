@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Triform.Engine;
-using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Engine.Platform;
 using Triform.Engine.UI;
@@ -17,6 +16,8 @@ namespace Triform.Game.Menus;
 /// </summary>
 public sealed class Varo_SplashScreen : Component
 {
+    private static Wiring S => GameHost.Ambient.GetService<Wiring>();
+
     public Scenes NextScene = Scenes.MainMenu;
 
     public Label? Version;
@@ -30,9 +31,6 @@ public sealed class Varo_SplashScreen : Component
     [NonSerialized] private float _waited;
 
     /// <summary>The ad service already wired to load its next ads, so a splash shown again adds no second set of handlers.</summary>
-    private static AdMediationService? _wired;
-
-    static Varo_SplashScreen() => ProcessState.RegisterReset(() => _wired = null);
 
     protected override void OnActivate()
     {
@@ -42,8 +40,8 @@ public sealed class Varo_SplashScreen : Component
             Log.Warning("AdMediationService instance not found ! No ads are preloaded; the ad service object belongs in the consent scene.");
             return;
         }
-        if (ads == _wired) return;
-        _wired = ads;
+        if (ads == S.Wired) return;
+        S.Wired = ads;
         // Kept for the process: every shown or failed ad is followed by loading the next of its kind.
         ads.InitializationSucceeded += () =>
         {
@@ -73,5 +71,11 @@ public sealed class Varo_SplashScreen : Component
     {
         yield return Wait.Seconds(WaitTime);
         World.LoadScene(NextScene.ToString());
+    }
+
+    /// <summary>The ad service a host's splash screen listens to.</summary>
+    private sealed class Wiring
+    {
+        public AdMediationService? Wired;
     }
 }

@@ -3,6 +3,8 @@ using Triform.Engine;
 using Triform.Game.Combat;
 using Triform.Game.State;
 using Triform.Kits.Weapons;
+using Triform.Kits.Interface;
+using Triform.Engine.Settings;
 
 namespace Triform.Game.Player;
 
@@ -40,11 +42,14 @@ public sealed class PlayerHealth : Component
         if (IsShielded || !Difficulty.Lands()) return;
         if (_reference is not null) _reference.Value -= Difficulty.Damage(_pack.Damage);
         ShowDamageEffect();
+        SoundCaptions.Current.Say(CaptionWords.UnderFire, _pack.Owner is { IsDestroyed: false } shooter ? shooter.Transform.Position : null);
         _recieveDamage?.Raise();
     }
 
+    /// <summary>The red wash over the whole screen for a moment; left out with reduced motion (the health bar still drops).</summary>
     public void ShowDamageEffect()
     {
+        if (GameSettings.Current.ReducedMotion) return;
         hitEffect?.SetActive(true);
         var timer = FreeTimer();
         timer.Restart();

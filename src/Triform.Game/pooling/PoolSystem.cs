@@ -1,6 +1,5 @@
 using System.Numerics;
 using Triform.Engine;
-using Triform.Engine.Hosting;
 
 namespace Triform.Game.Pooler;
 
@@ -11,15 +10,19 @@ namespace Triform.Game.Pooler;
 /// </summary>
 public static class PoolSystem
 {
-    static PoolSystem() => ProcessState.RegisterReset(() =>
+    private static HostState S => GameHost.Ambient.GetService<HostState>();
+
+    public static PoolObjectManager? Pool
     {
-        Pool = null;
-        Finder = null;
-    });
+        get => S.Pool;
+        set => S.Pool = value;
+    }
 
-    public static PoolObjectManager? Pool { get; set; }
-
-    public static PoolFinder? Finder { get; set; }
+    public static PoolFinder? Finder
+    {
+        get => S.Finder;
+        set => S.Finder = value;
+    }
 
     /// <summary>A pooled copy of <paramref name="obj"/>, or none without a pool.</summary>
     public static SceneObject? Instantiate(SceneObject? obj, Vector3 position, Quaternion rotation) =>
@@ -35,4 +38,11 @@ public static class PoolSystem
 
     /// <summary>Forgets every tag of the current finder.</summary>
     public static void ClearTarget() => Finder?.ClearTarget();
+
+    /// <summary>The pool and finder a host's scene published.</summary>
+    private sealed class HostState
+    {
+        public PoolObjectManager? Pool;
+        public PoolFinder? Finder;
+    }
 }

@@ -5,7 +5,9 @@ namespace Triform.Game.Pooler;
 /// <summary>The objects carrying one tag as of the last refresh, and whether anyone asked since.</summary>
 public sealed class TargetCollector
 {
-    private static readonly List<SceneObject> Scratch = new();
+    [ThreadStatic] private static List<SceneObject>? _scratch;
+
+    private static List<SceneObject> Scratch => _scratch ??= new List<SceneObject>();
 
     public SceneObject[] Targets = [];
 

@@ -1,5 +1,4 @@
 using Triform.Engine;
-using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Kits.Analytics;
 
@@ -12,32 +11,23 @@ namespace Triform.Game.Services;
 /// </summary>
 public sealed class AnalyticsService : Component
 {
-    private static volatile bool _isReady;
-    private static int _generation;
+    private static Readiness S => GameHost.Ambient.GetService<Readiness>();
 
-    static AnalyticsService() => ProcessState.RegisterReset(() =>
-    {
-        _isReady = false;
-        Interlocked.Increment(ref _generation);
-        DependencyCheck = null;
-    });
-
-    /// <summary>True once the dependency check reported the service available; never false again in this process.</summary>
-    public static bool isReady => _isReady;
+    /// <summary>True once the dependency check reported the service available; never false again on this host.</summary>
+    public static bool isReady => S.IsReady;
 
     /// <summary>The dependency check of the last creation, with its handling (tests wait on it).</summary>
-    public static Task? DependencyCheck { get; private set; }
+    public static Task? DependencyCheck => S.DependencyCheck;
 
     protected override void OnCreate()
     {
         if (Transform.Parent is null) Owner.KeepAcrossLoads();
-        var generation = Volatile.Read(ref _generation);
-        DependencyCheck = AnalyticsKit.CheckAndFixDependenciesAsync().ContinueWith(task =>
+        // The answer belongs to this host, whichever host is current when it comes.
+        var state = S;
+        state.DependencyCheck = AnalyticsKit.CheckAndFixDependenciesAsync().ContinueWith(task =>
         {
-            // A reset between tests makes a late answer of an earlier run stale.
-            if (generation != Volatile.Read(ref _generation)) return;
             var status = task.IsCompletedSuccessfully ? task.Result : DependencyStatus.UnavailableOther;
-            if (status == DependencyStatus.Available) _isReady = true;
+            if (status == DependencyStatus.Available) state.IsReady = true;
             else Log.Error("Could not resolve all analytics service dependencies: " + status);
             AnalyticsKit.SetAnalyticsCollectionEnabled(true);
         }, TaskScheduler.Default);
@@ -46,8 +36,15 @@ public sealed class AnalyticsService : Component
     /// <summary>Sends one event with one string parameter; sets the user property first. Dropped while not ready.</summary>
     public static void Event(string SceneName, string Identifier, string value)
     {
-        if (!_isReady) return;
+        if (!S.IsReady) return;
         AnalyticsKit.SetUserProperty(Identifier, value);
         AnalyticsKit.LogEvent(SceneName, Identifier, value);
+    }
+
+    /// <summary>Whether a host's analytics may send, and its check.</summary>
+    private sealed class Readiness
+    {
+        public volatile bool IsReady;
+        public Task? DependencyCheck;
     }
 }

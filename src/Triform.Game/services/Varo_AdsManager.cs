@@ -1,5 +1,5 @@
-using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
+using Triform.Engine;
 using Triform.Game.State;
 using Triform.Kits.Ads;
 
@@ -12,10 +12,14 @@ namespace Triform.Game.Services;
 /// </summary>
 public static class Varo_AdsManager
 {
-    /// <summary>The one banner view on screen, kept across scenes until a hide.</summary>
-    public static BannerView? bannerView;
+    private static HostState S => GameHost.Ambient.GetService<HostState>();
 
-    static Varo_AdsManager() => ProcessState.RegisterReset(() => bannerView = null);
+    /// <summary>The one banner view on screen, kept across scenes until a hide.</summary>
+    public static BannerView? bannerView
+    {
+        get => S.Banner;
+        set => S.Banner = value;
+    }
 
     public static void ShowBanner(int sequenceID, string SceneName)
     {
@@ -58,5 +62,11 @@ public static class Varo_AdsManager
         var service = AdMediationService.Instance;
         if (service is null) Log.Warning("AdMediationService instance not found ! The ad request is skipped; the ad service object belongs in the first scene.");
         return service;
+    }
+
+    /// <summary>A host's banner.</summary>
+    private sealed class HostState
+    {
+        public BannerView? Banner;
     }
 }

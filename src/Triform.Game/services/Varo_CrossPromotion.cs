@@ -1,5 +1,4 @@
 using Triform.Engine;
-using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Engine.Platform;
 using Triform.Engine.Storage;
@@ -9,17 +8,27 @@ namespace Triform.Game.Services;
 
 /// <summary>
 /// A panel that advertises the developer's other games, one at a time: first 1 s after start, then
-/// every <see cref="RepeatRate"/> seconds of scaled time. The game list is read once per process
+/// every <see cref="RepeatRate"/> seconds of scaled time. The game list is read once per host
 /// from the shipped resources and shared by every panel; a panel with no games to show hides.
 /// Its control opens the store page of the game on display through the safe opener.
 /// </summary>
 public sealed class Varo_CrossPromotion : Component
 {
-    /// <summary>Whether the game list has been loaded in this process.</summary>
-    public static bool Initialized;
+    private static Promotions S => GameHost.Ambient.GetService<Promotions>();
+
+    /// <summary>Whether the game list has been loaded on this host.</summary>
+    public static bool Initialized
+    {
+        get => S.Initialized;
+        set => S.Initialized = value;
+    }
 
     /// <summary>The game list, shared by every panel.</summary>
-    public static List<Games> PromoGames = new();
+    public static List<Games> PromoGames
+    {
+        get => S.PromoGames;
+        set => S.PromoGames = value;
+    }
 
     /// <summary>Show the promotion at all.</summary>
     public bool EnabePromotion;
@@ -54,12 +63,6 @@ public sealed class Varo_CrossPromotion : Component
     /// <summary>Index in <see cref="PromoGames"/> of the game to show next.</summary>
     public int index;
 
-    static Varo_CrossPromotion() => ProcessState.RegisterReset(() =>
-    {
-        Initialized = false;
-        PromoGames = new List<Games>();
-    });
-
     /// <summary>Shows the address of a page the game could not open for want of a browser (optional).</summary>
     public Menus.AddressPanel? LinkPanel;
 
@@ -70,7 +73,7 @@ public sealed class Varo_CrossPromotion : Component
         Menus.AddressPanel.OpenOrShow(promoLink, LinkPanel);
     }
 
-    /// <summary>Loads the developer's game list into <see cref="PromoGames"/>, once per process.</summary>
+    /// <summary>Loads the developer's game list into <see cref="PromoGames"/>, once per host.</summary>
     public void GetGames()
     {
         var developer = Developr.ToString();
@@ -125,5 +128,12 @@ public sealed class Varo_CrossPromotion : Component
         PromotionPanel?.SetActive(true);
         BannerPanel?.SetActive(PromoType == Promo.Banner);
         FramePanel?.SetActive(PromoType == Promo.Frame);
+    }
+
+    /// <summary>A host's promoted games.</summary>
+    private sealed class Promotions
+    {
+        public bool Initialized;
+        public List<Games> PromoGames = new();
     }
 }

@@ -1,7 +1,7 @@
 namespace Triform.Game.State;
 
 /// <summary>
-/// A shared event asset, made once per process by the asset catalogue: components raise it, and the
+/// A shared event asset, made once per host by the asset catalogue: components raise it, and the
 /// active <see cref="GameEventListener"/>s that answer it run their responses. Main thread only.
 /// </summary>
 public sealed class GameEvent

@@ -1,5 +1,4 @@
 using Triform.Engine;
-using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Game.Level;
 using Triform.Kits.Weapons;
@@ -20,9 +19,7 @@ public sealed class GameManager
     /// <summary>The <see cref="GameStatus"/> of a lost level.</summary>
     public const string LooseStatus = "Loose";
 
-    private static GameManager? _instance;
-
-    /// <summary>False until progress has been loaded in this process.</summary>
+    /// <summary>False until progress has been loaded on this host.</summary>
     public bool Initialized;
 
     /// <summary>The chosen level, counted from 1.</summary>
@@ -43,15 +40,16 @@ public sealed class GameManager
     /// <summary>True while a panel that shows interface is open (no lock-on markers, no crosshair).</summary>
     public bool isShowingUI;
 
-    static GameManager()
-    {
-        ProcessState.RegisterReset(() => _instance = null);
-        // The weapon kit cannot see the game; it asks this flag before it draws a crosshair or marker.
-        WeaponDisplay.IsUiShowing = static () => Instance.isShowingUI;
-    }
+    /// <summary>The host's game state, made on first use.</summary>
+    public static GameManager Instance => HostSlot<GameManager>.Current.Value ??= Made();
 
-    /// <summary>The single game state, made on first use.</summary>
-    public static GameManager Instance => _instance ??= new GameManager();
+    private static GameManager Made()
+    {
+        var made = new GameManager();
+        // The weapon kit cannot see the game; it asks this flag before it draws a crosshair or marker.
+        WeaponDisplay.IsUiShowing = () => made.isShowingUI;
+        return made;
+    }
 
     /// <summary>One objective is done: lowers <see cref="Objectives"/> (not below 0), then asks the controller to check the level.</summary>
     public void TaskComplete()

@@ -1,5 +1,5 @@
 using System.Text.Json.Serialization;
-using Triform.Engine.Hosting;
+using Triform.Engine;
 
 namespace Triform.Game.State;
 
@@ -10,7 +10,6 @@ namespace Triform.Game.State;
 /// </summary>
 public sealed class SaveData
 {
-    private static SaveData? _instance;
 
     /// <summary>Highest unlocked level; levels 1 to this one may be played.</summary>
     public int Level = 1;
@@ -21,8 +20,6 @@ public sealed class SaveData
 
     /// <summary>SHA-256 of the record without its digest, 64 lowercase hexadecimal digits once saved.</summary>
     public string hashOfSaveData = "";
-
-    static SaveData() => ProcessState.RegisterReset(() => _instance = null);
 
     /// <summary>A new game: level 1, no coins, no entries.</summary>
     [JsonConstructor]
@@ -42,7 +39,7 @@ public sealed class SaveData
     [JsonIgnore]
     public static SaveData Instance
     {
-        get => _instance ??= new SaveData();
-        set => _instance = value;
+        get => HostSlot<SaveData>.Current.Value ??= new SaveData();
+        set => HostSlot<SaveData>.Current.Value = value;
     }
 }

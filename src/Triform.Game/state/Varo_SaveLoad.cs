@@ -1,9 +1,9 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
-using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Engine.Storage;
+using Triform.Engine;
 
 namespace Triform.Game.State;
 
@@ -18,6 +18,8 @@ namespace Triform.Game.State;
 /// </summary>
 public static class Varo_SaveLoad
 {
+    private static Saving S => GameHost.Ambient.GetService<Saving>();
+
     public const string FileName = "SavedGame.json";
 
     /// <summary>The last good copy, beside the progress file, written after every save of progress.</summary>
@@ -38,13 +40,14 @@ public static class Varo_SaveLoad
 
     private static readonly UTF8Encoding Utf8 = new(false);
 
-    static Varo_SaveLoad() => ProcessState.RegisterReset(() => SavePending = false);
-
     /// <summary>False while a reading tool loads progress: nothing at all is written then.</summary>
-    private static bool _mayWrite = true;
 
     /// <summary>True while the record in memory holds progress that a failed save could not write.</summary>
-    public static bool SavePending { get; private set; }
+    public static bool SavePending
+    {
+        get => S.SavePending;
+        private set => S.SavePending = value;
+    }
 
     /// <summary>
     /// Recomputes the digest of the current record and writes the whole file (temporary file, then
@@ -70,18 +73,18 @@ public static class Varo_SaveLoad
     /// </summary>
     public static void ReadProgress()
     {
-        _mayWrite = false;
+        S.MayWrite = false;
         try
         {
             Load();
         }
         finally
         {
-            _mayWrite = true;
+            S.MayWrite = true;
         }
     }
 
-    private static bool CanWrite => _mayWrite && DataDirectory.IsUsable;
+    private static bool CanWrite => S.MayWrite && DataDirectory.IsUsable;
 
     private static void Save(bool withBackup)
     {
@@ -361,5 +364,12 @@ public static class Varo_SaveLoad
         }
         problem = "";
         return record;
+    }
+
+    /// <summary>Whether a host may write progress, and whether a save is owed.</summary>
+    private sealed class Saving
+    {
+        public bool MayWrite = true;
+        public bool SavePending;
     }
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Triform.Engine;
 using Triform.Engine.Audio;
-using Triform.Engine.Hosting;
 using Triform.Engine.Rendering;
 using Triform.Engine.UI;
 
@@ -17,9 +16,9 @@ namespace Triform.Game.Tracks;
 /// </summary>
 public sealed class TrackManager : Component
 {
-    public const string ObjectName = "TrackManager";
+    private static Listeners S => GameHost.Ambient.GetService<Listeners>();
 
-    static TrackManager() => ProcessState.RegisterReset(() => onTrackManagerFinished = null);
+    public const string ObjectName = "TrackManager";
 
     public int waypointCounter;
 
@@ -48,7 +47,11 @@ public sealed class TrackManager : Component
     public SceneObject? waypointTemplate;
 
     /// <summary>Raised each time a lap is finished.</summary>
-    public static event TrackManagerStatus? onTrackManagerFinished;
+    public static event TrackManagerStatus? onTrackManagerFinished
+    {
+        add => S.Finished += value;
+        remove => S.Finished -= value;
+    }
 
     protected override void OnCreate()
     {
@@ -141,7 +144,7 @@ public sealed class TrackManager : Component
         }
         else if (waypointCounter == 0)
         {
-            onTrackManagerFinished?.Invoke();
+            S.Finished?.Invoke();
             StopRoutine(myMethod);
             myMethod = null;
             if (lapTime < bestLapTime)
@@ -167,4 +170,10 @@ public sealed class TrackManager : Component
     private static readonly NumberTexts LapTexts = new(hundredths => Seconds(hundredths / 100f), 60_000);
 
     private static string Seconds(float time) => time.ToString("0.00", CultureInfo.InvariantCulture) + " sec";
+
+    /// <summary>Who follows a host's race to its end.</summary>
+    private sealed class Listeners
+    {
+        public TrackManagerStatus? Finished;
+    }
 }

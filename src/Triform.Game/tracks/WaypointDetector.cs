@@ -2,6 +2,7 @@ using Triform.Engine;
 using Triform.Engine.Audio;
 using Triform.Engine.Logging;
 using Triform.Engine.Physics;
+using Triform.Kits.Interface;
 
 namespace Triform.Game.Tracks;
 
@@ -41,6 +42,7 @@ public sealed class WaypointDetector : Component
     {
         if (!other.Owner.Transform.Root.Owner.CompareTag(PlayerTag)) return;
         passSound?.Play();
+        SoundCaptions.Current.Say(CaptionWords.GatePassed, Transform.Position);
         trackManager?.PassedThroughThisPoint(Transform.Parent ?? Transform);
     }
 }

@@ -19,6 +19,12 @@ public sealed class ModalPanel : Component
     /// <summary>Groups that refuse input while this panel is open.</summary>
     public ControlGroup[] Blocks = [];
 
+    /// <summary>
+    /// A group found by name when the panel opens, blocked as <see cref="Blocks"/> are: a level's own
+    /// panel is built apart from the play screen whose buttons it must hold off.
+    /// </summary>
+    public string? BlocksNamed;
+
     /// <summary>Objects switched off while this panel is open (the play screen's strip and buttons behind an end panel).</summary>
     public SceneObject[] Hides = [];
 
@@ -28,6 +34,7 @@ public sealed class ModalPanel : Component
     protected override void OnActivate()
     {
         _group = GetComponent<ControlGroup>() ?? Owner.AddComponent<ControlGroup>();
+        if (BlocksNamed is { } name && World.Find(name)?.GetComponent<ControlGroup>() is { } named && Array.IndexOf(Blocks, named) < 0) Blocks = [.. Blocks, named];
         foreach (var g in Blocks) if (g is { IsDestroyed: false }) g.Interactable = false;
         foreach (var o in Hides) if (o is { IsDestroyed: false }) o.SetActive(false);
         _adWasShowing = AdShowing;

@@ -1,6 +1,5 @@
 using Triform.Engine;
 using Triform.Engine.Collections;
-using Triform.Engine.Hosting;
 using Triform.Engine.Input;
 using Triform.Engine.Logging;
 
@@ -17,8 +16,6 @@ public sealed class AdMediationService : Component
 {
     /// <summary>How many recent requests are kept for tests and the debug overlay.</summary>
     public const int KeptRequests = 512;
-
-    private static AdMediationService? _instance;
 
     /// <summary>Seconds of real time before an interstitial can be closed.</summary>
     public float InterstitialCloseDelay = 3f;
@@ -38,10 +35,8 @@ public sealed class AdMediationService : Component
     [NonSerialized] private bool _initSucceededPending;
     [NonSerialized] private HouseAdOverlay? _overlay;
 
-    static AdMediationService() => ProcessState.RegisterReset(() => _instance = null);
-
     /// <summary>The running service, or null when the game has no ad-service object.</summary>
-    public static AdMediationService? Instance => _instance is { IsDestroyed: false } ? _instance : null;
+    public static AdMediationService? Instance => HostSlot<AdMediationService>.Current.Value is { IsDestroyed: false } ? HostSlot<AdMediationService>.Current.Value : null;
 
     /// <summary>Raised once the service is ready after <see cref="Initialize"/> (next frame).</summary>
     public event Action? InitializationSucceeded;
@@ -242,7 +237,7 @@ public sealed class AdMediationService : Component
             SceneObject.Destroy(Owner);
             return;
         }
-        _instance = this;
+        HostSlot<AdMediationService>.Current.Value = this;
         // The service lives as long as the process, like the service it stands for.
         if (Transform.Parent is null) Owner.KeepAcrossLoads();
         _overlay = new HouseAdOverlay(this);
@@ -277,7 +272,7 @@ public sealed class AdMediationService : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (HostSlot<AdMediationService>.Current.Value == this) HostSlot<AdMediationService>.Current.Value = null;
     }
 
     private void Begin(AdScreen screen, int sequenceId, float seconds)

@@ -1,6 +1,6 @@
 using System.Text.Json;
+using Triform.Engine;
 using Triform.Engine.Collections;
-using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Engine.Storage;
 
@@ -14,46 +14,42 @@ namespace Triform.Kits.Analytics;
 /// </summary>
 public static class AnalyticsKit
 {
+    private static State S => GameHost.Ambient.GetService<State>();
+
     public const string EventsFileName = "events.jsonl";
 
     /// <summary>How many recent events and property writes are kept in memory (the file keeps them all).</summary>
     public const int KeptInMemory = 512;
 
-    private static readonly Lock Gate = new();
-    private static readonly RecentHistory<AnalyticsRecord> Logged = new(KeptInMemory);
-    private static readonly Dictionary<string, string> Properties = new(StringComparer.Ordinal);
-    private static readonly RecentHistory<(string Name, string Value)> PropertyWrites = new(KeptInMemory);
-    private static ManualResetEventSlim _checkGate = new(true);
-    private static bool _fileFailed;
-    private static bool _collectionEnabled;
-
-    static AnalyticsKit() => ProcessState.RegisterReset(Reset);
-
     /// <summary>The status the next dependency checks report (tests inject a failure here).</summary>
-    public static DependencyStatus CheckResult { get; set; } = DependencyStatus.Available;
+    public static DependencyStatus CheckResult
+    {
+        get => S.CheckResult;
+        set => S.CheckResult = value;
+    }
 
     /// <summary>True once collection was switched on.</summary>
     public static bool CollectionEnabled
     {
-        get { lock (Gate) return _collectionEnabled; }
+        get { lock (S.Gate) return S.CollectionEnabled; }
     }
 
     /// <summary>The most recent events logged since start (or the last reset), oldest first; at most <see cref="KeptInMemory"/>.</summary>
     public static IReadOnlyList<AnalyticsRecord> Events
     {
-        get { lock (Gate) return Logged.ToArray(); }
+        get { lock (S.Gate) return S.Logged.ToArray(); }
     }
 
     /// <summary>The most recent user-property writes since start, in order; at most <see cref="KeptInMemory"/>.</summary>
     public static IReadOnlyList<(string Name, string Value)> UserPropertyWrites
     {
-        get { lock (Gate) return PropertyWrites.ToArray(); }
+        get { lock (S.Gate) return S.PropertyWrites.ToArray(); }
     }
 
     /// <summary>The current value of a user property, or null.</summary>
     public static string? UserProperty(string name)
     {
-        lock (Gate) return Properties.GetValueOrDefault(name);
+        lock (S.Gate) return S.Properties.GetValueOrDefault(name);
     }
 
     /// <summary>
@@ -62,7 +58,7 @@ public static class AnalyticsKit
     /// </summary>
     public static Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
-        var gate = _checkGate;
+        var gate = S.CheckGate;
         var result = CheckResult;
         return Task.Run(() =>
         {
@@ -74,29 +70,29 @@ public static class AnalyticsKit
     /// <summary>Holds dependency checks from completing until <see cref="ReleaseDependencyChecks"/> (tests of the first frames).</summary>
     public static void HoldDependencyChecks()
     {
-        lock (Gate)
+        lock (S.Gate)
         {
-            if (_checkGate.IsSet) _checkGate = new ManualResetEventSlim(false);
+            if (S.CheckGate.IsSet) S.CheckGate = new ManualResetEventSlim(false);
         }
     }
 
     /// <summary>Lets held dependency checks complete.</summary>
     public static void ReleaseDependencyChecks()
     {
-        lock (Gate) _checkGate.Set();
+        lock (S.Gate) S.CheckGate.Set();
     }
 
     public static void SetAnalyticsCollectionEnabled(bool enabled)
     {
-        lock (Gate) _collectionEnabled = enabled;
+        lock (S.Gate) S.CollectionEnabled = enabled;
     }
 
     public static void SetUserProperty(string name, string value)
     {
-        lock (Gate)
+        lock (S.Gate)
         {
-            Properties[name ?? ""] = value ?? "";
-            PropertyWrites.Add((name ?? "", value ?? ""));
+            S.Properties[name ?? ""] = value ?? "";
+            S.PropertyWrites.Add((name ?? "", value ?? ""));
         }
     }
 
@@ -104,16 +100,16 @@ public static class AnalyticsKit
     public static void LogEvent(string name, string parameterName, string parameterValue)
     {
         var record = new AnalyticsRecord(name ?? "", parameterName ?? "", parameterValue ?? "");
-        lock (Gate)
+        lock (S.Gate)
         {
-            Logged.Add(record);
+            S.Logged.Add(record);
             Append(record);
         }
     }
 
     private static void Append(AnalyticsRecord record)
     {
-        if (_fileFailed || !DataDirectory.IsUsable) return;
+        if (S.FileFailed || !DataDirectory.IsUsable) return;
         var line = JsonSerializer.Serialize(new Dictionary<string, string>
         {
             ["time"] = DateTime.UtcNow.ToString("O"),
@@ -129,23 +125,21 @@ public static class AnalyticsKit
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Analytics must never disturb play: say it once and keep events in memory only.
-            _fileFailed = true;
+            S.FileFailed = true;
             Log.Warning($"The analytics events file cannot be written ({LogText.Escape(ex.Message)}); events are kept in memory only.");
         }
     }
 
-    private static void Reset()
+    /// <summary>A host's analytics: what it was told, and how its checks answer.</summary>
+    private sealed class State
     {
-        lock (Gate)
-        {
-            Logged.Clear();
-            Properties.Clear();
-            PropertyWrites.Clear();
-            _collectionEnabled = false;
-            _fileFailed = false;
-            CheckResult = DependencyStatus.Available;
-            _checkGate.Set();
-            _checkGate = new ManualResetEventSlim(true);
-        }
+        public readonly Lock Gate = new();
+        public readonly RecentHistory<AnalyticsRecord> Logged = new(KeptInMemory);
+        public readonly Dictionary<string, string> Properties = new(StringComparer.Ordinal);
+        public readonly RecentHistory<(string Name, string Value)> PropertyWrites = new(KeptInMemory);
+        public ManualResetEventSlim CheckGate = new(true);
+        public bool FileFailed;
+        public bool CollectionEnabled;
+        public DependencyStatus CheckResult = DependencyStatus.Available;
     }
 }

@@ -60,7 +60,9 @@ public sealed class CarController : Component
 
     public List<CarWheel> Wheels = new();
 
-    private static readonly RaycastHit[] Probe = new RaycastHit[8];
+    [ThreadStatic] private static RaycastHit[]? _probe;
+
+    private static RaycastHit[] Probe => _probe ??= new RaycastHit[8];
     [NonSerialized] private Rigidbody? _body;
     [NonSerialized] private Quaternion[] _wheelRest = [];
     [NonSerialized] private double _distance;

@@ -119,6 +119,8 @@ public sealed class ShooterInput : Component
         if (ReadDevices)
         {
             if (Controls.GetButtonDown(Controls.Aim)) ToggleAim();
+            // Held aim: letting go of the control ends the aim its press began.
+            else if (Controls.GetButtonUp(Controls.Aim) && AimMode && Engine.Settings.GameSettings.Current.HoldAim) ToggleAim();
             if (Controls.GetButtonDown(Controls.Fire)) IsShooting = true;
             else if (Controls.GetButtonUp(Controls.Fire)) IsShooting = false;
         }

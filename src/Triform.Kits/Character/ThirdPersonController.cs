@@ -44,6 +44,9 @@ public class ThirdPersonController : Component
     [NonSerialized] private CharacterController? _body;
     [NonSerialized] private float _moving;
 
+    /// <summary>Run switched on by a press of the run control, when the player runs by toggle rather than by holding it.</summary>
+    [NonSerialized] private bool _runToggled;
+
     /// <summary>True while standing on walkable ground.</summary>
     [NonSerialized] public bool Grounded;
 
@@ -60,6 +63,7 @@ public class ThirdPersonController : Component
     {
         _verticalSpeed = 0f;
         _moving = 0f;
+        _runToggled = false;
     }
 
     protected override void OnUpdate()
@@ -71,7 +75,9 @@ public class ThirdPersonController : Component
         var input = new Vector2(TouchInputSystem.GetAxis(Controls.Horizontal), TouchInputSystem.GetAxis(Controls.Vertical));
         if (input.LengthSquared() > 1f) input = Vector2.Normalize(input);
         _moving = input.LengthSquared() > 0.01f ? _moving + dt : 0f;
-        var run = Controls.GetButton(Controls.Run) ? 1f : RunAfterSeconds > 0f ? Math.Clamp((_moving - RunAfterSeconds) / 0.5f, 0f, 1f) : 0f;
+        if (Controls.GetButtonDown(Controls.Run)) _runToggled = !_runToggled;
+        var running = Engine.Settings.GameSettings.Current.ToggleRun ? _runToggled : Controls.GetButton(Controls.Run);
+        var run = running ? 1f : RunAfterSeconds > 0f ? Math.Clamp((_moving - RunAfterSeconds) / 0.5f, 0f, 1f) : 0f;
         var move = (right * input.X + forward * input.Y) * (WalkSpeed + (RunSpeed - WalkSpeed) * run);
 
         if (Grounded && JumpSpeed > 0f && TouchInputSystem.GetButtonDown(TouchButtonNames.Jump)) _verticalSpeed = JumpSpeed;

@@ -8,7 +8,8 @@ namespace Triform.Kits.Drone;
 /// <summary>
 /// A drone that flies while it is the one picked (<see cref="IsControlled"/>, set by a
 /// <see cref="DroneCameraBase"/>): the movement axes fly it level relative to its heading, "LookX"
-/// turns it, "Jump" climbs and "Descend" sinks. It eases into each move and hovers in place
+/// turns it at a rate and "PointerLookX" (the mouse) by a distance, as the character's view turns,
+/// "Jump" climbs and "Descend" sinks. It eases into each move and hovers in place
 /// when let go, tilting a little into its motion. Moves in the update step on scaled time.
 /// </summary>
 public sealed class DroneController : Component
@@ -43,7 +44,8 @@ public sealed class DroneController : Component
         var wanted = Vector3.Zero;
         if (IsControlled)
         {
-            _yaw += Controls.GetAxis(Controls.LookX) * TurnSpeed * dt;
+            // Turned as the character's view is: the look keys by a rate, the mouse by its travel.
+            _yaw += Controls.GetAxis(Controls.LookX) * TurnSpeed * dt + Controls.GetAxis(Controls.PointerLookX) * Controls.PointerLookDegrees;
             var move = TouchInputSystem.Move;
             var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _yaw * EulerAngles.Deg2Rad);
             wanted = Vector3.Transform(new Vector3(move.X, 0f, move.Y), heading) * Speed;

@@ -26,7 +26,7 @@ public static class UiParts
         Disabled = new Color(0.55f, 0.55f, 0.55f, 0.55f),
     };
 
-    private static readonly Dictionary<(int, int, int), Sprite> RoundedSprites = new();
+    private static Dictionary<(int, int, int), Sprite> RoundedSprites => GameHost.Ambient.GetService<Dictionary<(int, int, int), Sprite>>();
 
     /// <summary>A white disc, for radial gauges and round icons.</summary>
     public static readonly Sprite Disc = Sprite.FromTexture(MakeDisc(128));

@@ -2,7 +2,7 @@ using Triform.Engine.Rendering;
 
 namespace Triform.Kits.Minimap;
 
-/// <summary>The map's own pictures, painted once per process: the heading arrow and the objective's diamond.</summary>
+/// <summary>The map's own pictures, painted once per process: the heading arrow (the markers' shapes are in MarkerShapes).</summary>
 internal static class MapSprites
 {
     private const int Size = 48;
@@ -14,13 +14,6 @@ internal static class MapSprites
         var half = (0.85f - y) * 0.45f;
         var notch = y < -0.35f && MathF.Abs(x) < (-0.35f - y) * 1.1f;
         return y is > -0.85f and < 0.85f && MathF.Abs(x) <= half && !notch;
-    });
-
-    /// <summary>A diamond with a hole, the mark of the objective.</summary>
-    public static readonly Sprite Diamond = Paint("Minimap objective", static (x, y) =>
-    {
-        var d = MathF.Abs(x) + MathF.Abs(y);
-        return d is < 0.9f and > 0.35f;
     });
 
     private static Sprite Paint(string name, Func<float, float, bool> inside)

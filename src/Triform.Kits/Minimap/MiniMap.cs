@@ -137,6 +137,7 @@ public sealed class MiniMap : Component
         var shown = objective is { Owner.IsDestroyed: false } && objective.Owner.ActiveInScene;
         if (mark.Enabled != shown) mark.Enabled = shown;
         if (!shown) return;
+        mark.Color = Interface.MarkerColours.Current(Interface.MarkerKind.Objective, MiniMapBuilder.ObjectiveColour);
         var size = layer.ReferenceSize;
         var p = MapPoint(objective!.Position);
         // Whole inside the frame: the mark's centre stays half its size from every edge.
@@ -194,7 +195,8 @@ public sealed class MiniMap : Component
             var p = MapPoint(icon.Transform.Position);
             if (MathF.Abs(p.X) > 1f || MathF.Abs(p.Y) > 1f) continue;
             var dot = Dot(used++);
-            dot.Color = icon.Color;
+            dot.Color = Interface.MarkerColours.Current(icon.Kind, icon.Color);
+            dot.Sprite = Interface.MarkerShapes.For(icon.Kind);
             var rect = dot.RectTransform!;
             rect.SizeDelta = new Vector2(icon.Size);
             // A dot near the edge is drawn whole inside the frame, never cut by it.
@@ -220,7 +222,7 @@ public sealed class MiniMap : Component
             rect.Place(Vector2.Zero, new Vector2(0.5f), Vector2.Zero, new Vector2(20f));
             var image = obj.AddComponent<Image>(i =>
             {
-                i.Sprite = Interface.UiParts.Disc;
+                i.Sprite = Interface.MarkerShapes.Plain;
                 i.ReceivesPointer = false;
             });
             _dots.Add(image);

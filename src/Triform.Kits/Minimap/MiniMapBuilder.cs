@@ -30,7 +30,7 @@ public static class MiniMapBuilder
         var marks = UiParts.Fill(area.Owner, "Marks");
         var objective = UiParts.Widget(marks.Owner, "Objective Mark", Vector2.Zero, new Vector2(0.5f), Vector2.Zero, new Vector2(30f));
         var objectiveMark = UiParts.Paint(objective, ObjectiveColour);
-        objectiveMark.Sprite = MapSprites.Diamond;
+        objectiveMark.Sprite = Interface.MarkerShapes.Objective;
         objectiveMark.ReceivesPointer = false;
         objectiveMark.Enabled = false;
         var arrowRect = UiParts.Widget(marks.Owner, "Heading", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(34f));

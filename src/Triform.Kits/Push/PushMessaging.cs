@@ -1,4 +1,4 @@
-using Triform.Engine.Hosting;
+using Triform.Engine;
 
 namespace Triform.Kits.Push;
 
@@ -9,20 +9,31 @@ namespace Triform.Kits.Push;
 /// </summary>
 public static class PushMessaging
 {
-    static PushMessaging() => ProcessState.RegisterReset(() =>
+    private static Listeners S => GameHost.Ambient.GetService<Listeners>();
+
+    public static event EventHandler<TokenReceivedEventArgs>? TokenReceived
     {
-        TokenReceived = null;
-        MessageReceived = null;
-    });
+        add => S.TokenReceived += value;
+        remove => S.TokenReceived -= value;
+    }
 
-    public static event EventHandler<TokenReceivedEventArgs>? TokenReceived;
-
-    public static event EventHandler<MessageReceivedEventArgs>? MessageReceived;
+    public static event EventHandler<MessageReceivedEventArgs>? MessageReceived
+    {
+        add => S.MessageReceived += value;
+        remove => S.MessageReceived -= value;
+    }
 
     /// <summary>Handlers subscribed now to the two notifications (tests check nothing is left behind).</summary>
-    public static int SubscriberCount => (TokenReceived?.GetInvocationList().Length ?? 0) + (MessageReceived?.GetInvocationList().Length ?? 0);
+    public static int SubscriberCount => (S.TokenReceived?.GetInvocationList().Length ?? 0) + (S.MessageReceived?.GetInvocationList().Length ?? 0);
 
-    internal static void RaiseToken(object sender, string token) => TokenReceived?.Invoke(sender, new TokenReceivedEventArgs(token));
+    internal static void RaiseToken(object sender, string token) => S.TokenReceived?.Invoke(sender, new TokenReceivedEventArgs(token));
 
-    internal static void RaiseMessage(object sender, PushMessage message) => MessageReceived?.Invoke(sender, new MessageReceivedEventArgs(message));
+    internal static void RaiseMessage(object sender, PushMessage message) => S.MessageReceived?.Invoke(sender, new MessageReceivedEventArgs(message));
+
+    /// <summary>A host's handlers of the two notifications.</summary>
+    private sealed class Listeners
+    {
+        public EventHandler<TokenReceivedEventArgs>? TokenReceived;
+        public EventHandler<MessageReceivedEventArgs>? MessageReceived;
+    }
 }

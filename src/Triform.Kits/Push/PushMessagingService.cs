@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using Triform.Engine;
-using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Engine.Storage;
 
@@ -41,8 +40,6 @@ public sealed class PushMessagingService : Component
     /// <summary>Settled files read and delivered in one frame; the rest wait for the next frames (removing a file can take a millisecond).</summary>
     public const int MaxDeliveriesPerFrame = 4;
 
-    private static PushMessagingService? _instance;
-
     /// <summary>Real seconds between two looks into the inbox.</summary>
     public float PollSeconds = 1f;
 
@@ -73,10 +70,8 @@ public sealed class PushMessagingService : Component
         public bool Due;
     }
 
-    static PushMessagingService() => ProcessState.RegisterReset(() => _instance = null);
-
     /// <summary>The running service, or null.</summary>
-    public static PushMessagingService? Instance => _instance is { IsDestroyed: false } ? _instance : null;
+    public static PushMessagingService? Instance => HostSlot<PushMessagingService>.Current.Value is { IsDestroyed: false } ? HostSlot<PushMessagingService>.Current.Value : null;
 
     /// <summary>The current registration token (empty before the first is issued).</summary>
     public string Token { get; private set; } = "";
@@ -235,14 +230,14 @@ public sealed class PushMessagingService : Component
             SceneObject.Destroy(this);
             return;
         }
-        _instance = this;
+        HostSlot<PushMessagingService>.Current.Value = this;
         if (Transform.Parent is null) Owner.KeepAcrossLoads();
         RenewToken();
     }
 
     protected override void OnUpdate()
     {
-        if (_instance != this) return;
+        if (HostSlot<PushMessagingService>.Current.Value != this) return;
         var dt = Clock.UnscaledDeltaTime;
         _now += dt;
         _untilRenew -= dt;
@@ -259,7 +254,7 @@ public sealed class PushMessagingService : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (HostSlot<PushMessagingService>.Current.Value == this) HostSlot<PushMessagingService>.Current.Value = null;
     }
 
     private void WarnOnce(string cause, string line)

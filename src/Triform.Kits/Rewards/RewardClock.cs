@@ -1,4 +1,4 @@
-using Triform.Engine.Hosting;
+using Triform.Engine;
 
 namespace Triform.Kits.Rewards;
 
@@ -8,18 +8,22 @@ namespace Triform.Kits.Rewards;
 /// </summary>
 public static class RewardClock
 {
-    private static DateTime? _fixed;
-
-    static RewardClock() => ProcessState.RegisterReset(() => _fixed = null);
+    private static Hold Held => GameHost.Ambient.GetService<Hold>();
 
     /// <summary>The current local time; setting it holds the clock there until it is set again or cleared with null.</summary>
-    public static DateTime Now => _fixed ?? DateTime.Now;
+    public static DateTime Now => Held.Value ?? DateTime.Now;
 
-    public static void Set(DateTime? now) => _fixed = now;
+    public static void Set(DateTime? now) => Held.Value = now;
 
     /// <summary>Moves a held clock on (starting from the system time when none is held).</summary>
-    public static void Advance(TimeSpan by) => _fixed = Now + by;
+    public static void Advance(TimeSpan by) => Held.Value = Now + by;
 
     /// <summary>The calendar day of a time as a whole number of days, so two days compare and subtract.</summary>
     public static int DayNumber(DateTime time) => (int)(time.Date - DateTime.UnixEpoch.Date).TotalDays;
+
+    /// <summary>Where a host's test holds the clock, if it does.</summary>
+    private sealed class Hold
+    {
+        public DateTime? Value;
+    }
 }

@@ -1,5 +1,4 @@
 using Triform.Engine;
-using Triform.Engine.Hosting;
 using Triform.Engine.Logging;
 using Triform.Engine.Storage;
 
@@ -13,7 +12,7 @@ namespace Triform.Kits.Rewards;
 /// </summary>
 public sealed class TimedRewards : Component
 {
-    private static readonly Dictionary<int, TimedRewards> Instances = new();
+    private static Dictionary<int, TimedRewards> Instances => GameHost.Ambient.GetService<Dictionary<int, TimedRewards>>();
 
     /// <summary>Which timed prizes this is; the game listens to instance 0.</summary>
     public int InstanceId;
@@ -23,8 +22,6 @@ public sealed class TimedRewards : Component
 
     /// <summary>The prizes on offer.</summary>
     public Reward[] Rewards = [];
-
-    static TimedRewards() => ProcessState.RegisterReset(Instances.Clear);
 
     /// <summary>Raised by <see cref="ClaimPrize"/> with the index of the prize claimed.</summary>
     public event Action<int>? PrizeClaimed;

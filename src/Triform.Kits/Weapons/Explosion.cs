@@ -35,7 +35,9 @@ public sealed class Explosion : Component
     [NonSerialized] public SceneObject? Attacker;
 
     private const int MaxColliders = 128;
-    private static readonly Stack<DamagePack> Packs = new();
+    [ThreadStatic] private static Stack<DamagePack>? _packs;
+
+    private static Stack<DamagePack> Packs => _packs ??= new Stack<DamagePack>();
     [NonSerialized] private readonly List<ParticleSystem> _effects = new();
     [NonSerialized] private float _age;
     [NonSerialized] private Light? _light;

@@ -46,7 +46,9 @@ public sealed class GuidedMissileLauncher : Component
     /// <summary>The shooter whose colliders missiles pass over; default: the top of this hierarchy.</summary>
     public SceneObject? Shooter;
 
-    private static readonly Collider[] Candidates = new Collider[64];
+    [ThreadStatic] private static Collider[]? _candidates;
+
+    private static Collider[] Candidates => _candidates ??= new Collider[64];
     [NonSerialized] private double _readyAt = double.NegativeInfinity;
     [NonSerialized] private ProjectilePool? _pool;
 
@@ -107,6 +109,7 @@ public sealed class GuidedMissileLauncher : Component
         var muzzle = Muzzle ?? Transform;
         var shooter = Shooter ?? Transform.Root.Owner;
         var target = FindTarget();
+        if (target is not null) Interface.SoundCaptions.Current.Say(Interface.CaptionWords.MissileLock, target.Position);
         if (MuzzleFlash is { } flash && FlashParticles > 0) flash.Emit(FlashParticles);
         _pool ??= new ProjectilePool(template);
         var missile = _pool.Take(muzzle.Position, muzzle.Rotation);

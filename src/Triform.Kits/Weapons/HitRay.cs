@@ -11,7 +11,9 @@ namespace Triform.Kits.Weapons;
 /// </summary>
 public static class HitRay
 {
-    private static readonly RaycastHit[] Hits = new RaycastHit[16];
+    [ThreadStatic] private static RaycastHit[]? _hits;
+
+    private static RaycastHit[] Hits => _hits ??= new RaycastHit[16];
 
     /// <summary>The nearest hit within <paramref name="range"/> that is not part of <paramref name="shooter"/>.</summary>
     public static bool Cast(Vector3 origin, Vector3 direction, float range, int mask, Transform? shooter, out RaycastHit hit)

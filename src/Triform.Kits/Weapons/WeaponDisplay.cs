@@ -1,3 +1,5 @@
+using Triform.Engine;
+
 namespace Triform.Kits.Weapons;
 
 /// <summary>
@@ -8,8 +10,18 @@ namespace Triform.Kits.Weapons;
 public static class WeaponDisplay
 {
     /// <summary>Asked every frame by each weapon display; null means no panel is ever showing.</summary>
-    public static Func<bool>? IsUiShowing { get; set; }
+    public static Func<bool>? IsUiShowing
+    {
+        get => GameHost.Ambient.GetService<Hook>().IsUiShowing;
+        set => GameHost.Ambient.GetService<Hook>().IsUiShowing = value;
+    }
 
     /// <summary>True when crosshairs and markers may be drawn this frame.</summary>
     public static bool MayShow => IsUiShowing is not { } showing || !showing();
+
+    /// <summary>The question a host's game hands to its weapon displays.</summary>
+    private sealed class Hook
+    {
+        public Func<bool>? IsUiShowing;
+    }
 }

@@ -31,7 +31,9 @@ public sealed class WeaponHud : Component
     {
         var may = WeaponDisplay.MayShow;
         Crosshair?.SetActive(may && ShowCrosshair);
+        var had = LockedTarget;
         LockedTarget = may && Missile is { IsActiveAndEnabled: true } missile ? missile.FindTarget() : null;
+        if (LockedTarget is { } locked && locked != had) Interface.SoundCaptions.Current.Say(Interface.CaptionWords.MissileLock, locked.Position);
         if (LockMarker is not { } marker) return;
         var shown = false;
         if (LockedTarget is { } target && Camera.Current is { } camera)
@@ -40,6 +42,7 @@ public sealed class WeaponHud : Component
             if (ScreenProjection.WorldToWindow(camera, target.Position + Missile!.LockOffset, window, out var pixel))
             {
                 var scale = marker.CanvasScale > 0f ? marker.CanvasScale : 1f;
+                marker.ScalesWithInterface = false; // placed on its target's pixel: the interface scale must not move it
                 marker.AnchorMin = marker.AnchorMax = Vector2.Zero;
                 marker.Pivot = new Vector2(0.5f, 0.5f);
                 marker.AnchoredPosition = pixel / scale;

@@ -25,6 +25,31 @@ public sealed class DifficultyTests
         Assert.Equal(wait, AssetCatalog.Shared.Enemies.Soldier.attackRate * Difficulty.ReactionScale, 3);
     }
 
+    // The war machine's cannon fires every two seconds as designed; its gunners wait as a soldier does.
+    [Theory]
+    [InlineData(DifficultyLevel.Easy, 2.8f)]
+    [InlineData(DifficultyLevel.Normal, 2f)]
+    [InlineData(DifficultyLevel.Hard, 1.5f)]
+    public void An_enemy_vehicles_guns_fire_as_often_as_the_difficulty_says(DifficultyLevel level, float seconds)
+    {
+        using var run = new HeadlessRunner();
+        Difficulty.Current = level;
+        var controller = Level05DepotTests.Start(run, 11);
+        var machine = World.Find(Content.Levels.Level11WarMachine.BossName)!;
+        var cannon = machine.GetComponent<Kits.Weapons.WeaponController>()!.Launchers[0];
+        // In its sight by the bunker's far side, kept from harm so the watch is not cut short by a revive.
+        controller.PlayerMain!.Transform.Position = new Vector3(0f, 0.05f, 53f);
+        controller.PlayerMain.GetComponent<Game.Player.PlayerHealth>()!.Restore(60f);
+        var shots = new List<double>();
+        run.RunUntil(() =>
+        {
+            if (cannon.ShotsFired > shots.Count) shots.Add(Clock.Time);
+            return shots.Count >= 4;
+        }, 20 * 60);
+        Assert.True(shots.Count >= 4, $"the cannon fired {shots.Count} times in twenty seconds");
+        Assert.Equal(seconds, (float)(shots[3] - shots[2]), 0.15f);
+    }
+
     [Theory]
     [InlineData(DifficultyLevel.Hard, DifficultyLevel.Hard)]
     [InlineData((DifficultyLevel)7, DifficultyLevel.Normal)] // a damaged preference
@@ -33,7 +58,8 @@ public sealed class DifficultyTests
         using var run = new HeadlessRunner();
         Assert.Equal(DifficultyLevel.Normal, Difficulty.Current);
         Prefs.SetInt(Difficulty.Key, (int)stored);
-        ProcessState.Reset();
+        Prefs.Save();
+        using var next = new HeadlessRunner(dataDirectory: run.DataPath); // the next start
         Assert.Equal(read, Difficulty.Current);
     }
 

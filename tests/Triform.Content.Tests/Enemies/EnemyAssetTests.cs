@@ -28,7 +28,8 @@ public sealed class EnemyAssetTests
         Assert.Same(enemies.Patrolling, World.FindAllOfType<AIBrain>().First(b => b.Name == "Patrol 1").currentState);
         Assert.Equal(1.5f, enemies.Wander.timer);
 
-        ProcessState.Reset();
+        // A new host (a new start) makes its own.
+        using var next = new HeadlessRunner();
         Assert.NotSame(enemies, AssetCatalog.Shared.Enemies);
         Assert.Equal(0f, AssetCatalog.Shared.Enemies.Wander.timer);
     }

@@ -45,6 +45,43 @@ public sealed class Level05DepotTests
         Assert.True(controller.Game_Elements.LevelComplete!.ActiveInScene || controller.Game_Elements.FinalComplete!.ActiveInScene);
     }
 
+    // The objective card of the depot and of the harbour: Enter presses Start, Escape closes it too,
+    // and neither leaves the pause menu open over play.
+    [Theory]
+    [InlineData(5, "Enter")]
+    [InlineData(5, "Escape")]
+    [InlineData(14, "Enter")]
+    [InlineData(14, "Escape")]
+    public void The_objective_card_closes_on_Enter_and_on_Escape_and_play_goes_on(int level, string key)
+    {
+        using var run = new HeadlessRunner(frameStep: 0.05f);
+        var controller = Start(run, level);
+        run.RunFrames(4);
+        var panel = World.Find("Objective")!;
+        Assert.True(panel.ActiveInScene);
+        Assert.Equal(0f, Clock.TimeScale);
+        if (key == "Enter")
+        {
+            // Enter presses the focused button: the card's own, which it takes as it opens.
+            Assert.True(run.Host.FindSystem<UISystem>()!.SubmitSelected());
+        }
+        else
+        {
+            // Escape is the pause key, the cancel key and the back key at once.
+            var input = Engine.Input.Controls.State;
+            input.SetButton(Engine.Input.Controls.Pause, true);
+            input.SetButton(Engine.Input.Controls.Cancel, true);
+            input.BackPressed = true;
+            run.Step();
+            input.SetButton(Engine.Input.Controls.Pause, false);
+            input.SetButton(Engine.Input.Controls.Cancel, false);
+        }
+        run.RunFrames(3);
+        Assert.False(panel.ActiveInScene);
+        Assert.Equal(1f, Clock.TimeScale);
+        Assert.False(controller.Game_Elements.PauseMenu!.ActiveInScene);
+    }
+
     [Fact]
     public void A_level_number_the_play_scene_lacks_starts_level_1_with_an_error_line()
     {

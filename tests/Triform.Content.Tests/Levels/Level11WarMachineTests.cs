@@ -75,4 +75,21 @@ public sealed class Level11WarMachineTests
         Assert.True(play.Controller.Game_Elements.LevelFailed!.ActiveInScene);
         Assert.Equal(Level11WarMachine.DefeatedReason, play.Reason);
     }
+
+    [Fact]
+    public void From_no_point_of_its_loop_has_the_war_machine_a_clear_line_to_the_start()
+    {
+        using var play = new BadlandsRun(11, frameStep: 0.05f);
+        // The start is where a revive stands the player too: the blast wall must cover it from the cannon's height.
+        var chest = Level11WarMachine.Start + new Vector3(0f, 1f, 0f);
+        var loop = Level11WarMachine.Loop;
+        for (var i = 0; i < loop.Length; i++)
+        {
+            for (var t = 0f; t < 1f; t += 0.1f)
+            {
+                var gun = Vector3.Lerp(loop[i], loop[(i + 1) % loop.Length], t) + new Vector3(0f, 2.9f, 0f);
+                Assert.True(Engine.Physics.Physics.Linecast(gun, chest, out _, Engine.Physics.Physics.MaskOf(0)), $"the war machine at {gun} sees the start");
+            }
+        }
+    }
 }

@@ -41,6 +41,17 @@ public sealed class LossAndReviveTests
         return data;
     }
 
+    /// <summary>Every way a life ends on the levels from <paramref name="first"/> to <paramref name="last"/> (or the last level, whichever comes first).</summary>
+    public static TheoryData<int, Way> LevelsAndWays(int first, int last)
+    {
+        var data = new TheoryData<int, Way>();
+        for (var level = first; level <= Math.Min(last, GamePlayLevels.Count); level++)
+        {
+            foreach (var way in Enum.GetValues<Way>()) data.Add(level, way);
+        }
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(EveryLevelAndWay))]
     public void Declining_the_offer_shows_the_failed_panel_alone_with_the_levels_words_and_its_keys_work(int level, Way way)
@@ -105,9 +116,8 @@ public sealed class LossAndReviveTests
         Assert.Null(Varo_GameController.instance);
     }
 
-    [Theory]
-    [MemberData(nameof(EveryLevelAndWay))]
-    public void Watching_the_video_stands_the_player_up_whole_and_the_bot_goes_on_to_win(int level, Way way)
+    /// <summary>Watching the video on <paramref name="level"/> after a life ended by <paramref name="way"/> (run by <see cref="RevivedByVideoLevels1To5"/> and its two neighbours).</summary>
+    internal static void WatchingTheVideo(int level, Way way)
     {
         using var run = new HeadlessRunner(Step);
         var controller = TestRun.StartLevel(run, level);
@@ -140,6 +150,37 @@ public sealed class LossAndReviveTests
 
         Drive(run, bot, 200f, () => bot.Outcome != AutoplayOutcome.Playing);
         Assert.True(bot.Outcome == AutoplayOutcome.Won, $"level {level}: after a revive from {way} the bot {bot.Outcome} after {bot.Frames} frames");
+    }
+
+    // The ways a level is lost with no second life to offer: a rival over the line first, the getaway car away.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(12)]
+    [InlineData(10)]
+    public void A_race_lost_to_a_rival_or_a_getaway_gone_shows_the_failed_panel_alone_with_its_words_and_Enter_retries(int level)
+    {
+        using var run = new HeadlessRunner(Step);
+        var controller = Level05DepotTests.Start(run, level);
+        Drive(run, new AutoplayBot(), 1f);
+        string expected;
+        if (World.FindFirstOfType<GetawayEscape>() is { Tracker: { circuit: { } loop } tracker })
+        {
+            tracker.progressDistance = loop.Length * (Level10Getaway.EscapeLaps + 0.1f);
+            expected = Level10Getaway.EscapedReason;
+        }
+        else
+        {
+            World.FindFirstOfType<Game.Tracks.RivalRacer>()!.GetComponent<Game.Tracks.WaypointProgressTrackerAI>()!.progressDistance = 1e6f;
+            expected = Content.Levels.Level12CanyonRace.DesertCircuit.RivalWon;
+        }
+        run.RunSeconds(2f);
+        Assert.False(Offer().ActiveInScene);
+        Assert.True(controller.Game_Elements.LevelFailed!.ActiveInScene, $"level {level}: no failed panel");
+        Assert.Equal(expected, controller.Game_Elements.GameOverText!.Text);
+        Assert.True(run.Host.FindSystem<UISystem>()!.SubmitSelected());
+        run.RunFrames(3);
+        Assert.NotSame(controller, Varo_GameController.instance);
+        Assert.Equal(level, Varo_GameController.instance!.currentLevel);
     }
 
     [Theory]
@@ -286,6 +327,22 @@ public sealed class LossAndReviveTests
         Assert.True(gate.IsClosed);
         Assert.False(gate.ReadoutCard!.ActiveSelf);
         Assert.True(ActiveForm(run).Transform.Position.Z < Content.Levels.Level15Fortress.Fortress.TripwireZ, "revived past the tripwire");
+        var bot = new AutoplayBot();
+        Drive(run, bot, 200f, () => bot.Outcome != AutoplayOutcome.Playing);
+        Assert.True(bot.Outcome == AutoplayOutcome.Won, $"after the revive the bot {bot.Outcome} after {bot.Frames} frames");
+    }
+
+    [Fact]
+    public void A_revive_in_the_canyon_chase_counts_the_getaways_laps_afresh()
+    {
+        using var run = new HeadlessRunner(Step);
+        Level05DepotTests.Start(run, 10);
+        SaveData.Instance.Level = 10;
+        var escape = World.FindFirstOfType<GetawayEscape>()!;
+        Assert.True(run.RunUntil(() => escape.Driven > 0.6f, 60 * 60), "the getaway car did not drive");
+        Revive(run);
+        Assert.True(escape.Driven < 0.05f, $"{escape.Driven} laps still counted after the revive");
+        Assert.Equal("Lap 1/" + Level10Getaway.EscapeLaps, escape.Readout!.Text);
         var bot = new AutoplayBot();
         Drive(run, bot, 200f, () => bot.Outcome != AutoplayOutcome.Playing);
         Assert.True(bot.Outcome == AutoplayOutcome.Won, $"after the revive the bot {bot.Outcome} after {bot.Frames} frames");

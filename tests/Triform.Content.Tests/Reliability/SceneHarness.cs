@@ -94,8 +94,9 @@ internal sealed class SceneHarness
     public static (EngineCounts Engine, int Listeners) Counts() => (EngineCounts.Take(), ProcessWideListeners());
 
     /// <summary>
-    /// Listeners on everything that outlives a scene: every shared game event, every static event or
-    /// callback of the game's assemblies, and every event of the components kept across loads.
+    /// Listeners on everything that outlives a scene: every shared game event, every event or
+    /// callback behind the static facades (the host's services, and any static field of the game's
+    /// assemblies), and every event of the components kept across loads.
     /// </summary>
     public static int ProcessWideListeners()
     {
@@ -117,6 +118,7 @@ internal sealed class SceneHarness
                 }
             }
         }
+        foreach (var service in GameHost.Current.Services) count += InstanceListeners(service);
         var kept = new List<WeakReference>();
         foreach (var root in World.KeptScene.Roots) Collect(root.Transform, kept);
         foreach (var c in kept) count += InstanceListeners(c.Target!);

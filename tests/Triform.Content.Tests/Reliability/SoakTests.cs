@@ -3,10 +3,16 @@ using Triform.Engine.Logging;
 
 namespace Triform.Content.Tests.Reliability;
 
-/// <summary>A long run of random input across every registered scene: nothing escapes a frame, nothing piles up.</summary>
+/// <summary>
+/// A long run of random input across every registered scene: nothing escapes a frame, nothing piles
+/// up. It runs alone, after the tests that run side by side: the memory it weighs is the process's.
+/// </summary>
 [Trait("Kind", "Harness")]
+[Collection(Alone)]
 public sealed class SoakTests
 {
+    public const string Alone = "Runs alone";
+
     /// <summary>
     /// Three visits of each of the seven scenes by default, memory measured over the third.
     /// TRIFORM_SOAK_FRAMES runs a longer soak (CI's reliability step runs 100,000 frames).
@@ -65,3 +71,6 @@ public sealed class SoakTests
         return GC.GetTotalMemory(forceFullCollection: true);
     }
 }
+
+[CollectionDefinition(SoakTests.Alone, DisableParallelization = true)]
+public sealed class RunsAloneCollection;

@@ -19,23 +19,31 @@ public class HostStateTests
         [("Triform.Engine.GameHost", "Outside")] = "the host of code that runs outside any",
         [("Triform.Engine.ServiceSlot", "_count")] = "hands out a table place per service type",
         [("Triform.Engine.Storage.SystemDataFolder", "_noteTaken")] = "the system's folder is chosen and carried over once per process",
-        [("Triform.Engine.ObjectCopier", "FieldCache")] = "a locked cache of each type's fields",
-        [("Triform.Engine.Lifecycle+TickInfo", "Cache")] = "a locked cache of which ticks a type overrides",
+        [("Triform.Desktop.Rendering.GpuChunk", "_nextId")] = "hands out sort numbers, one at a time",
+        [("Triform.Content.Texts.GermanTexts", "Table")] = "a language's texts, only read",
+        [("Triform.Content.Texts.FrenchTexts", "Table")] = "a language's texts, only read",
+        [("Triform.Content.Texts.SpanishTexts", "Table")] = "a language's texts, only read",
+        [("Triform.Content.Texts.PortugueseTexts", "Table")] = "a language's texts, only read",
         [("Triform.Engine.UI.RichText", "Names")] = "a table of colour names, only read",
         [("Triform.Engine.Input.Controls", "Known")] = "the control names, only read",
         [("Triform.Engine.Input.ControlsHelp", "Words")] = "a table of control words, only read",
         [("Triform.Engine.Input.ControlsHelp", "PositiveFirst")] = "a table of axes, only read",
-        [("Triform.Engine.Hosting.ProcessState", "Resets")] = "the upper layers' resets, until their state is on the host too",
     };
 
     private static readonly Type[] MutableKinds =
     [
         typeof(List<>), typeof(Dictionary<,>), typeof(HashSet<>), typeof(Stack<>), typeof(Queue<>),
         typeof(SortedDictionary<,>), typeof(SortedSet<>), typeof(LinkedList<>), typeof(Random), typeof(StringBuilder),
+        typeof(Triform.Engine.Collections.RecentHistory<>),
     ];
 
     [Theory]
     [InlineData("Triform.Engine")]
+    [InlineData("Triform.Kits")]
+    [InlineData("Triform.Game")]
+    [InlineData("Triform.Content")]
+    [InlineData("Triform.Autoplay")]
+    [InlineData("Triform.Desktop")]
     public void No_static_field_that_can_change_is_left_outside_the_host(string assemblyName)
     {
         var assembly = Assembly.Load(assemblyName);

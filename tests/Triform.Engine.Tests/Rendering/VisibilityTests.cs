@@ -93,6 +93,51 @@ public class VisibilityTests
         Assert.True(Vector3.Distance(new Vector3(0.5f, 0.5f, 2f), b.Extents) < 1e-4f);
     }
 
+    [Theory]
+    [InlineData("own move")]
+    [InlineData("parent move")]
+    [InlineData("grandparent turn")]
+    [InlineData("new parent")]
+    [InlineData("mesh rewritten")]
+    [InlineData("other mesh")]
+    [InlineData("copy moved")]
+    public void The_world_box_follows_every_change_after_it_was_read(string change)
+    {
+        using var run = new HeadlessRunner();
+        SceneObject top = null!, middle = null!, part = null!, elsewhere = null!;
+        MeshRenderer r = null!;
+        run.Build(() =>
+        {
+            top = new SceneObject("Top");
+            middle = new SceneObject("Middle");
+            middle.Transform.SetParent(top.Transform);
+            part = new SceneObject("Part");
+            part.Transform.SetParent(middle.Transform);
+            elsewhere = new SceneObject("Elsewhere");
+            elsewhere.Transform.Position = new Vector3(0f, 50f, 0f);
+            r = part.AddComponent<MeshRenderer>(m => m.Mesh = Primitives.Cube(1f));
+        });
+        _ = r.WorldBounds; // read once, so a stale copy would be kept
+        var renderer = r;
+        switch (change)
+        {
+            case "own move": part.Transform.Position = new Vector3(3f, 0f, 0f); break;
+            case "parent move": middle.Transform.LocalPosition = new Vector3(0f, 0f, 7f); break;
+            case "grandparent turn": top.Transform.Position = new Vector3(0f, 0f, 4f); top.Transform.EulerAnglesWorld = new Vector3(0f, 90f, 0f); break;
+            case "new parent": part.Transform.SetParent(elsewhere.Transform, keepWorldPlacement: false); break;
+            case "mesh rewritten": var m = r.Mesh!; m.SetData([.. m.Positions.Select(p => p * 3f)], m.Normals, m.Uvs, m.Indices); break;
+            case "other mesh": r.Mesh = Primitives.Cube(5f); break;
+            case "copy moved":
+                renderer = SceneObject.Copy(part).GetComponent<MeshRenderer>()!;
+                renderer.Transform.Position = new Vector3(-6f, 0f, 0f);
+                break;
+        }
+        var expected = renderer.Mesh!.Bounds.Transform(renderer.Transform.World);
+        var box = renderer.WorldBounds;
+        Assert.True(Vector3.Distance(expected.Center, box.Center) < 1e-4f && Vector3.Distance(expected.Extents, box.Extents) < 1e-4f,
+            $"box at {box.Center} size {box.Extents}, expected {expected.Center} size {expected.Extents}");
+    }
+
     private sealed class VisibilityProbe : Component
     {
         public readonly List<string> Events = new();

@@ -13,7 +13,6 @@ public sealed class PoolingTests
     /// <summary>A scene with the three pooling components, started, and a template with a pooled-object component.</summary>
     private static (HeadlessRunner Run, PoolObjectManager Pool, PoolFinder Finder) PoolScene(Action? extra = null)
     {
-        ProcessState.Reset();
         var run = new HeadlessRunner();
         run.Build(() =>
         {
@@ -191,7 +190,6 @@ public sealed class PoolingTests
     [Fact]
     public void Requests_before_the_pool_has_started_or_after_its_scene_is_gone_spawn_nothing()
     {
-        ProcessState.Reset();
         using var run = new HeadlessRunner();
         var blast = Template("Blast");
         SceneObject? early = null;

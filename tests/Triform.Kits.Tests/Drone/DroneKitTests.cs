@@ -44,6 +44,27 @@ public class DroneKitTests
         Assert.True(behind.Z > 4f && camera.Transform.Position.Y > first.Transform.Position.Y + 1f, $"camera at {camera.Transform.Position}");
     }
 
+    // The mouse turns the drone by its travel, whatever the frame's length, as it turns the character's view.
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 20f)]
+    public void The_mouse_turns_the_drone_by_its_travel_and_the_look_keys_by_a_rate(float step)
+    {
+        using var run = new HeadlessRunner(step);
+        DroneController first = null!;
+        run.Build(() => (_, first, _) = Scene());
+        var input = run.Host.Input;
+        input.SetAxis(Controls.PointerLookX, 0.5f);
+        run.Step();
+        input.SetAxis(Controls.PointerLookX, 0f);
+        run.Step();
+        Assert.Equal(0.5f * Controls.PointerLookDegrees, first.Transform.EulerAnglesWorld.Y, 1);
+
+        input.SetAxis(Controls.LookX, 1f);
+        run.RunSeconds(0.5f);
+        Assert.Equal(0.5f * Controls.PointerLookDegrees + first.TurnSpeed * 0.5f, first.Transform.EulerAnglesWorld.Y, tolerance: first.TurnSpeed * step * 1.5f);
+    }
+
     [Fact]
     public void The_wheel_moves_the_camera_within_its_range_and_the_view_and_pick_keys_switch()
     {

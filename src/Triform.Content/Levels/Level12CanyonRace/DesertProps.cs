@@ -13,6 +13,8 @@ namespace Triform.Content.Levels.Level12CanyonRace;
 /// </summary>
 internal sealed class DesertProps(SceneObject root)
 {
+    private static Made S => GameHost.Ambient.GetService<Made>();
+
     public static readonly Color SandA = Color.FromHex("#d9b77e");
     public static readonly Color SandB = Color.FromHex("#d1ad73");
     public static readonly Color RockA = Color.FromHex("#b4583a");
@@ -25,10 +27,8 @@ internal sealed class DesertProps(SceneObject root)
     public static readonly Color KerbRed = Color.FromHex("#d8452f");
     public static readonly Color KerbWhite = Color.FromHex("#f1ece0");
 
-    private static Sprite? _flag;
-
     /// <summary>The chequered flag shown with the lost race.</summary>
-    public static Sprite FlagIcon => _flag ??= IconPainter.Paint("Flag icon", (x, y) =>
+    public static Sprite FlagIcon => S.Flag ??= IconPainter.Paint("Flag icon", (x, y) =>
     {
         var pole = x is > -0.8f and < -0.66f && y is > -0.85f and < 0.9f;
         var cloth = x is >= -0.66f and < 0.8f && y is > -0.8f and < 0.1f;
@@ -91,4 +91,10 @@ internal sealed class DesertProps(SceneObject root)
 
     /// <summary>Puts the merged mesh into the level (once, after adding everything).</summary>
     public void Finish(Material material) => Drawn(root, "Canyon things", _b.Build(), material);
+
+    /// <summary>A host's flag icon, made on first use.</summary>
+    private sealed class Made
+    {
+        public Sprite? Flag;
+    }
 }

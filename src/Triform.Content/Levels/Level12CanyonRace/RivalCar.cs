@@ -9,6 +9,7 @@ using Triform.Game.Tracks;
 using Triform.Kits.Cars;
 using Triform.Kits.Minimap;
 using static Triform.Content.Scenes.SceneParts;
+using Triform.Kits.Interface;
 
 namespace Triform.Content.Levels.Level12CanyonRace;
 
@@ -19,13 +20,14 @@ namespace Triform.Content.Levels.Level12CanyonRace;
 /// </summary>
 internal static class RivalCar
 {
+    private static Made S => GameHost.Ambient.GetService<Made>();
+
     private const float WheelRadius = 0.4f;
     private static readonly Color[] Paints = [Color.FromHex("#e0412f"), Color.FromHex("#f2b824"), Color.FromHex("#8a52d8")];
-    private static Mesh[]? _meshes;
 
     public static RivalRacer Build(SceneObject level, string name, int paint, WaypointCircuitAI route, Vector3 position, float yaw, float cruise)
     {
-        var meshes = _meshes ??= Meshes();
+        var meshes = S.Meshes ??= Meshes();
         var material = AssetCatalog.Shared.VertexColoured;
         var car = Child(level, name, position + new Vector3(0f, 0.55f, 0f));
         car.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
@@ -48,6 +50,7 @@ internal static class RivalCar
         car.AddComponent<MiniMapIcon>(i =>
         {
             i.Color = Paints[paint % Paints.Length];
+            i.Kind = MarkerKind.Enemy;
             i.Size = 22f;
         });
         return car.AddComponent<RivalRacer>();
@@ -79,5 +82,11 @@ internal static class RivalCar
         w.AddCylinder(0.22f, 0.36f, MeshBuilder.Place(Vector3.Zero, new Vector3(0f, 0f, 90f)), Color.FromHex("#c7ccd4"), 8);
         meshes[^1] = w.Build();
         return meshes;
+    }
+
+    /// <summary>A host's rival car meshes, made on first use.</summary>
+    private sealed class Made
+    {
+        public Mesh[]? Meshes;
     }
 }

@@ -17,6 +17,8 @@ namespace Triform.Content.Levels.Level14Harbour;
 /// </summary>
 public static class HarbourDrone
 {
+    private static Made S => GameHost.Ambient.GetService<Made>();
+
     public const float FullHealth = 60f;
 
     public const float Tags = 2f;
@@ -24,21 +26,17 @@ public static class HarbourDrone
     private static readonly VehicleArms.Loadout Arms = new(ViewRadius: 20f, ViewAngle: 360f, FireRate: 0.7f, Damage: 3, FlashParticles: 6, SparkParticles: 8,
         Health: FullHealth, BarAt: new Vector3(0f, 1f, 0f), BarSize: new Vector2(140f, 14f), IconSize: 20f, Tags: Tags);
 
-    private static Mesh? _body;
-    private static Mesh? _rotor;
-    private static Mesh? _gun;
-
     internal static ShootBullet Build(SceneObject level, string name, Vector3 centre, float radius, float height, float phase, float turnRate)
     {
         var assets = AssetCatalog.Shared;
         var root = Child(level, name, centre + new Vector3(radius, height, 0f));
         root.Layer = Layers.Enemy;
-        Drawn(root, "Pod", _body ??= Body(), assets.VertexColoured);
+        Drawn(root, "Pod", S.Body ??= Body(), assets.VertexColoured);
         Drawn(root, "Eye", Primitives.Sphere(0.14f, 10, 6, "Drone eye"), assets.Enemies.Visor, new Vector3(0f, 0.02f, 0.5f), shadows: false);
         var rotors = new List<Transform>();
         foreach (var (x, z) in new[] { (-0.75f, 0.75f), (0.75f, 0.75f), (-0.75f, -0.75f), (0.75f, -0.75f) })
-            rotors.Add(Drawn(root, "Rotor", _rotor ??= Rotor(), assets.VertexColoured, new Vector3(x, 0.22f, z), shadows: false).Transform);
-        var gun = Drawn(root, "Gun Pod", _gun ??= Gun(), assets.VertexColoured, new Vector3(0f, -0.3f, 0f));
+            rotors.Add(Drawn(root, "Rotor", S.Rotor ??= Rotor(), assets.VertexColoured, new Vector3(x, 0.22f, z), shadows: false).Transform);
+        var gun = Drawn(root, "Gun Pod", S.Gun ??= Gun(), assets.VertexColoured, new Vector3(0f, -0.3f, 0f));
         var muzzle = Child(gun, "Muzzle", new Vector3(0f, -0.05f, 0.7f));
 
         var shooter = VehicleArms.Arm(root, muzzle, gun.Transform, Arms, turretTurnSpeed: 180f);
@@ -84,5 +82,13 @@ public static class HarbourDrone
         b.AddSphere(0.2f, MeshBuilder.Place(Vector3.Zero), P.Armour, 10, 6);
         b.AddCylinder(0.06f, 0.7f, MeshBuilder.Place(new Vector3(0f, -0.05f, 0.35f), new Vector3(90f, 0f, 0f)), P.Metal, 8);
         return b.Build();
+    }
+
+    /// <summary>A host's drone meshes, made on first use.</summary>
+    private sealed class Made
+    {
+        public Mesh? Body;
+        public Mesh? Rotor;
+        public Mesh? Gun;
     }
 }

@@ -35,11 +35,14 @@ public static class ConsentScene
             "Triform shows its own house ads between screens and keeps a small local record of play to make the game better. Nothing leaves your computer. Read how in the privacy policy and the terms.",
             new Vector2(580, 215), new Vector2(1040, 170), 32, Palette.InkDim);
         menu.Focus.DefaultButton = MenuParts.Primary(card, "Agree", "I agree", new Vector2(580, 370), consent.Yes);
+        // The hint row goes in before the panels, under their backdrop.
+        var hint = MenuParts.Hint(screen, "Enter agrees    Esc continues and asks again next time    Tab moves between buttons", new Vector2(960, 990), pad: "{A} agrees    {B} continues and asks again next time    {DPad} moves between buttons");
         // The policy and the terms are read inside the game; each panel can still open its web page.
         var reading = ReadingPanels.Build(menu, menu.Focus.Focus);
         consent.Panels = [reading.Privacy, reading.Terms, reading.Address.Owner];
+        // A panel's own keys and its leave line stand alone: the question's hint row goes while one is open.
+        foreach (var panel in consent.Panels) panel.AddComponent<Game.Menus.HidesWhileOpen>(h => (h.Hidden, h.Others) = ([hint.Owner], consent.Panels));
         MenuParts.Secondary(card, "Privacy", "Privacy policy", new Vector2(380, 490), () => reading.Privacy.SetActive(true), Palette.Teal);
         MenuParts.Secondary(card, "Terms", "Terms", new Vector2(780, 490), () => reading.Terms.SetActive(true), Palette.Teal);
-        MenuParts.Hint(screen, "Enter agrees    Esc continues and asks again next time    Tab moves between buttons", new Vector2(960, 990), pad: "{A} agrees    {B} continues and asks again next time    {DPad} moves between buttons");
     }
 }

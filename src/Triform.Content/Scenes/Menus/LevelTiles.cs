@@ -53,7 +53,7 @@ internal static class LevelTiles
 
     public static string[] Names => Array.ConvertAll(Tiles, static t => t.Name);
 
-    /// <summary>The pictures, painted once per process, as the game's other shared pictures are.</summary>
+    /// <summary>The pictures, painted once per process: they never change once painted.</summary>
     public static readonly Sprite?[] Pictures = Array.ConvertAll(Tiles, static t => (Sprite?)Paint(t));
 
     private static Sprite Paint(Tile tile)

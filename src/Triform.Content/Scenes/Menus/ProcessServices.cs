@@ -5,7 +5,7 @@ using Triform.Kits.Push;
 
 namespace Triform.Content.Scenes.Menus;
 
-/// <summary>The ad, analytics and push-messaging services: made once per process by the first scene that needs them, kept across loads.</summary>
+/// <summary>The ad, analytics and push-messaging services: made once per host by the first scene that needs them, kept across loads.</summary>
 internal static class ProcessServices
 {
     /// <summary>

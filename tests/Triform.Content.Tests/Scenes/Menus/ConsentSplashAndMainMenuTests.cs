@@ -180,6 +180,25 @@ public sealed class ConsentSplashAndMainMenuTests
     }
 
     [Fact]
+    public void The_questions_hint_row_is_gone_while_the_policy_or_the_terms_is_open_and_back_once_both_are_closed()
+    {
+        using var run = Start(ConsentScene.Name);
+        var hint = World.Find("Hint")!;
+        Assert.True(hint.ActiveInScene);
+        Find("Privacy").Press();
+        run.Step();
+        Assert.False(hint.ActiveInScene);
+        Find("Read the terms").Press(); // from one panel to the other: still one open
+        run.Step();
+        Assert.False(hint.ActiveInScene);
+        var terms = World.Find("TermsPanel")!;
+        terms.GetComponentsInChildren<Button>().First(b => b.Owner.Name == Game.Level.SceneNames.Close).OnClick.Invoke();
+        run.Step();
+        Assert.False(terms.ActiveInScene);
+        Assert.True(hint.ActiveInScene);
+    }
+
+    [Fact]
     public void Without_a_browser_an_address_is_shown_with_a_copy_button_and_escape_leaves_the_panel_before_the_question()
     {
         using var run = Start(ConsentScene.Name, () => AppInfo.UrlOpener = static _ => throw new InvalidOperationException("no browser"));
