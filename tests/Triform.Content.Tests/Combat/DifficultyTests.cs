@@ -34,7 +34,7 @@ public sealed class DifficultyTests
     {
         using var run = new HeadlessRunner();
         Difficulty.Current = level;
-        var controller = Level05DepotTests.Start(run, 11);
+        var controller = TestRun.StartLevel(run, 11);
         var machine = World.Find(Content.Levels.Level11WarMachine.BossName)!;
         var cannon = machine.GetComponent<Kits.Weapons.WeaponController>()!.Launchers[0];
         // In its sight by the bunker's far side, kept from harm so the watch is not cut short by a revive.

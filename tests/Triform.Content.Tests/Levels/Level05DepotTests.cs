@@ -55,7 +55,7 @@ public sealed class Level05DepotTests
     public void The_objective_card_closes_on_Enter_and_on_Escape_and_play_goes_on(int level, string key)
     {
         using var run = new HeadlessRunner(frameStep: 0.05f);
-        var controller = Start(run, level);
+        var controller = TestRun.StartLevel(run, level);
         run.RunFrames(4);
         var panel = World.Find("Objective")!;
         Assert.True(panel.ActiveInScene);

@@ -160,7 +160,7 @@ public sealed class LossAndReviveTests
     public void A_race_lost_to_a_rival_or_a_getaway_gone_shows_the_failed_panel_alone_with_its_words_and_Enter_retries(int level)
     {
         using var run = new HeadlessRunner(Step);
-        var controller = Level05DepotTests.Start(run, level);
+        var controller = TestRun.StartLevel(run, level);
         Drive(run, new AutoplayBot(), 1f);
         string expected;
         if (World.FindFirstOfType<GetawayEscape>() is { Tracker: { circuit: { } loop } tracker })
@@ -336,7 +336,7 @@ public sealed class LossAndReviveTests
     public void A_revive_in_the_canyon_chase_counts_the_getaways_laps_afresh()
     {
         using var run = new HeadlessRunner(Step);
-        Level05DepotTests.Start(run, 10);
+        TestRun.StartLevel(run, 10);
         SaveData.Instance.Level = 10;
         var escape = World.FindFirstOfType<GetawayEscape>()!;
         Assert.True(run.RunUntil(() => escape.Driven > 0.6f, 60 * 60), "the getaway car did not drive");
