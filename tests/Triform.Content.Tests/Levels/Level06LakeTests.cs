@@ -76,11 +76,17 @@ public sealed class Level06LakeTests
         Assert.True(SaveData.Instance.Level >= 2);
     }
 
-    [Fact]
-    public void The_first_play_walks_through_walk_look_and_transform_never_under_a_held_panel_and_the_level_counts_it_as_one_objective()
+    // The walk-through shows over whichever level is played first; no stage waits for it, so
+    // finishing it leaves the task in hand alone (it once skipped a lap, or the portcullis run).
+    [Theory]
+    [InlineData(4)]
+    [InlineData(15)]
+    public void The_first_play_walks_through_walk_look_and_transform_never_under_a_held_panel_and_leaves_the_levels_task_alone(int level)
     {
         using var run = new HeadlessRunner(frameStep: 0.05f);
-        var controller = TestRun.StartLevel(run, 4);
+        var controller = TestRun.StartLevel(run, level);
+        var tasks = GameManager.Instance.Objectives;
+        var instruction = controller.Game_Elements.InstructionText!.Text;
         var tutorial = World.FindAllOfType<GameTutorial>().Single();
         Assert.True(tutorial.MsgPanel!.ActiveInScene);
         Assert.True(tutorial.Instruction[0]!.ActiveInScene);
@@ -108,7 +114,9 @@ public sealed class Level06LakeTests
         Assert.True(tutorial.Instruction[2]!.ActiveInScene);
         Do(() => input.SetButton(Engine.Input.Controls.TransformAnimal, true), () => input.SetButton(Engine.Input.Controls.TransformAnimal, false));
         Assert.False(tutorial.MsgPanel.ActiveInScene);
-        Assert.Equal(1, GameManager.Instance.Objectives);
-        Assert.Equal(4, controller.currentLevel);
+        run.RunSeconds(1f);
+        Assert.Equal(tasks, GameManager.Instance.Objectives);
+        Assert.Equal(instruction, controller.Game_Elements.InstructionText!.Text);
+        Assert.Equal(level, controller.currentLevel);
     }
 }
