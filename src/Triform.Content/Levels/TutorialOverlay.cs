@@ -53,6 +53,8 @@ internal static class TutorialOverlay
         {
             t.Instruction = messages;
             t.MsgPanel = panel.Owner;
+            // It shows over the first level played, whichever that is, and no level has a stage for it.
+            t.CompletesObjective = false;
         });
         holder.AddComponent<TutorialActions>(a => a.tutorial = tutorial);
         return holder;

@@ -455,12 +455,21 @@ internal sealed partial class ContactSolver
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector256<float> Positive(Vector256<float> v) => Vector256.ConditionalSelect(Vector256.LessThanOrEqual(v, Vector256<float>.Zero), Vector256<float>.Zero, v);
 
-    /// <summary><see cref="Impulse.Clamp"/> in every lane: at once when every value lies inside, else lane by lane.</summary>
+    /// <summary>
+    /// <see cref="Impulse.Clamp"/> in every lane: at once when every value lies inside; else the
+    /// bounds' min and max as <see cref="MathF.Min"/> and <see cref="MathF.Max"/> take them (of two
+    /// equal values, zeros of either sign, max keeps +0 and min -0); lane by lane when a number is
+    /// not a number.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector256<float> Clamp(Vector256<float> value, Vector256<float> limit)
     {
-        var inside = Vector256.GreaterThan(value, Negate(limit)) & Vector256.LessThan(value, limit);
-        return Vector256.EqualsAll(inside.AsInt32(), Vector256<int>.AllBitsSet) ? value : ClampLanes(value, limit);
+        var low = Negate(limit);
+        var inside = Vector256.GreaterThan(value, low) & Vector256.LessThan(value, limit);
+        if (Vector256.EqualsAll(inside.AsInt32(), Vector256<int>.AllBitsSet)) return value;
+        if (!Vector256.EqualsAll((Vector256.Equals(value, value) & Vector256.Equals(limit, limit)).AsInt32(), Vector256<int>.AllBitsSet)) return ClampLanes(value, limit);
+        var raised = Vector256.ConditionalSelect(Vector256.Equals(value, low), value & low, Vector256.ConditionalSelect(Vector256.LessThan(value, low), low, value));
+        return Vector256.ConditionalSelect(Vector256.Equals(raised, limit), raised | limit, Vector256.ConditionalSelect(Vector256.LessThan(raised, limit), raised, limit));
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

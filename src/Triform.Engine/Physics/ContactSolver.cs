@@ -114,8 +114,7 @@ internal sealed partial class ContactSolver
             SolveJoints(h);
             SolveContacts();
         }
-        StoreVelocities();
-        Integrate(h);
+        StoreAndIntegrate(h);
     }
 
     // ---- Contacts ----
@@ -374,19 +373,6 @@ internal sealed partial class ContactSolver
         s.I3 = new Vector3(m.M13, m.M23, m.M33);
     }
 
-    private void StoreVelocities()
-    {
-        var list = _world.DynamicBodies;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var b = list[i];
-            if (b.Sleeping) continue;
-            ref var s = ref _solverBodies[b.Slot];
-            b.LinearVelocityValue = s.V;
-            b.AngularVelocityValue = s.W;
-        }
-    }
-
     private void SolveContacts()
     {
         if (_plannedWaves > 0)
@@ -473,19 +459,31 @@ internal sealed partial class ContactSolver
         return c.Normal * ln;
     }
 
-    private void Integrate(float h)
+    /// <summary>
+    /// Takes each moving body's velocities back from the passes, moves it by them and puts its
+    /// object there: one walk over the bodies instead of three. A body placed where its pose is
+    /// not a number keeps its object where the game put it (with its turn intact) until placed again.
+    /// </summary>
+    private void StoreAndIntegrate(float h)
     {
         var bodies = _world.DynamicBodies;
         for (var bi = 0; bi < bodies.Count; bi++)
         {
             var b = bodies[bi];
             if (b.Sleeping) continue;
+            ref var s = ref _solverBodies[b.Slot];
+            b.LinearVelocityValue = s.V;
+            b.AngularVelocityValue = s.W;
             b.Position += b.LinearVelocityValue * h;
             var w = b.AngularVelocityValue;
             var spin = new Quaternion(w.X, w.Y, w.Z, 0f) * b.Rotation;
             var q = b.Rotation;
             b.Rotation = Quaternion.Normalize(new Quaternion(q.X + spin.X * 0.5f * h, q.Y + spin.Y * 0.5f * h, q.Z + spin.Z * 0.5f * h, q.W + spin.W * 0.5f * h));
             b.UpdateWorldInertia();
+            if (!PhysicsWorld.Finite(b.Position, b.Rotation)) continue;
+            var tf = b.Transform;
+            tf.Position = b.Position;
+            tf.Rotation = b.Rotation;
         }
     }
 
