@@ -123,9 +123,10 @@ internal sealed class DesktopApp(DesktopOptions options)
                 BeginDrawing();
                 try
                 {
-                    // A minimised window has no pixels to draw into; the game runs on and the
-                    // frame is still ended, since that is where the window reads its events.
-                    if (HasArea())
+                    // A minimised window has no pixels to draw into, and a picture run draws only
+                    // the frames up to its shots; the game runs on and the frame is still ended,
+                    // since that is where the window reads its events.
+                    if (HasArea() && options.Draws(frame))
                     {
                         var registry = RenderRegistry.Current;
                         // A new scene's draw states are made on its first frame, right after its loading screen, not in play.

@@ -40,7 +40,7 @@ public sealed class CaptionTests
     public void The_clock_captions_its_last_seconds_in_one_line_that_counts_down()
     {
         using var run = new Engine.Hosting.HeadlessRunner(1f / 60f);
-        var controller = Levels.Level05DepotTests.Start(run, 2); // the timed run through the park
+        var controller = TestRun.StartLevel(run, 2); // the timed run through the park
         GameSettings.Use(GameSettings.Current with { Captions = true });
         controller.LevelTime = 17f;
         run.RunSeconds(3.5f);
