@@ -13,7 +13,7 @@ namespace Triform.Kits.Character;
 /// level: it pulls in before what stands between it and the target (walls, the underside of a
 /// bridge, the ground) on the layers of <see cref="CollisionMask"/>, at once, eases in before what
 /// hides only the hips or chest (a low fence), and eases back out when the way is clear; thin things marked <see cref="SeeThrough"/> it looks through. A chase camera (<see cref="FollowHeading"/>) swings round behind the
-/// target's heading with a short lag once the player leaves the view alone. Coming on, it takes
+/// target's heading with a short lag once the player leaves the view alone, while the target moves. Coming on, it takes
 /// the view the player's last camera had (<see cref="Heading"/>), else it stands behind the target.
 /// It moves in the late update, after the character has moved, so it never lags a frame.
 /// </summary>
@@ -64,6 +64,9 @@ public sealed class ThirdPersonCamera : Component
     /// <summary>Seconds after the player last turned the view before a chase camera swings back.</summary>
     public float LookHoldSeconds = 1f;
 
+    /// <summary>Metres per second below which a chase camera does not swing (it swings fully at twice this).</summary>
+    public float SwingFromSpeed = 1.5f;
+
     /// <summary>What the camera may not enter; 0 lets it go anywhere.</summary>
     public int CollisionMask;
 
@@ -94,6 +97,8 @@ public sealed class ThirdPersonCamera : Component
     [NonSerialized] private bool _fresh = true;
     [NonSerialized] private float _sinceLook = float.PositiveInfinity;
     [NonSerialized] private float _reach;
+    [NonSerialized] private Vector3 _targetFlat;
+    [NonSerialized] private float _targetSpeed;
 
     /// <summary>How far the camera stands from the point it looks at now (shorter than <see cref="Distance"/> when pulled in).</summary>
     public float CurrentDistance => _reach;
@@ -155,6 +160,9 @@ public sealed class ThirdPersonCamera : Component
             Pitch = Math.Clamp(RestPitch, MinPitch, MaxPitch);
             _snapBehind = false;
         }
+        var flat = new Vector3(Target.Position.X, 0f, Target.Position.Z);
+        _targetSpeed = dt > 0f && !_fresh ? Vector3.Distance(flat, _targetFlat) / dt : 0f;
+        _targetFlat = flat;
         Turn(dt);
         Place(dt);
     }
@@ -172,7 +180,10 @@ public sealed class ThirdPersonCamera : Component
         _sinceLook = looked ? 0f : _sinceLook + dt;
         if (FollowHeading && _sinceLook >= LookHoldSeconds && Target is not null)
         {
-            var follow = HeadingLag > 0f ? 1f - MathF.Exp(-dt / HeadingLag) : 1f;
+            // Only a car on the move pulls the view round: parked, it leaves the player to look
+            // (and shoot) where they like, and it comes round gently as the car gets going.
+            var moving = Math.Clamp((_targetSpeed - SwingFromSpeed) / SwingFromSpeed, 0f, 1f);
+            var follow = (HeadingLag > 0f ? 1f - MathF.Exp(-dt / HeadingLag) : 1f) * moving;
             Yaw += DeltaAngle(Yaw, EulerAngles.FromQuaternion(Target.Rotation).Y) * follow;
             Pitch += (RestPitch - Pitch) * follow;
         }

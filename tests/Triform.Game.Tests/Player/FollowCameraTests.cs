@@ -142,18 +142,35 @@ public sealed class FollowCameraTests
         using var run = new HeadlessRunner(Step);
         var (camera, body) = Rig(run, chase: true);
         body.EulerAnglesWorld = new Vector3(0f, 90f, 0f);
-        run.RunSeconds(0.1f);
+        void Drive(float seconds)
+        {
+            for (var t = 0f; t < seconds; t += Step)
+            {
+                body.Position += body.Forward * (8f * Step);
+                run.Step();
+            }
+        }
+        Drive(0.1f);
         Assert.InRange(camera.Yaw, 5f, 60f); // on its way, not snapped round
-        run.RunSeconds(1.5f);
+        Drive(1.5f);
         Assert.Equal(90f, camera.Yaw, 0);
 
         // The player looks left; the camera waits a moment before it swings back.
         Controls.State.SetAxis(Controls.PointerLookX, -45f / Controls.PointerLookDegrees);
         run.Step();
         Controls.State.SetAxis(Controls.PointerLookX, 0f);
-        run.RunSeconds(0.5f);
+        Drive(0.5f);
         Assert.Equal(45f, camera.Yaw, 0);
-        run.RunSeconds(2.5f);
+        Drive(2.5f);
+        Assert.Equal(90f, camera.Yaw, 0);
+
+        // Parked, the car leaves the view where the player put it, to look and shoot round.
+        Controls.State.SetAxis(Controls.PointerLookX, -60f / Controls.PointerLookDegrees);
+        run.Step();
+        Controls.State.SetAxis(Controls.PointerLookX, 0f);
+        run.RunSeconds(3f);
+        Assert.Equal(30f, camera.Yaw, 0);
+        Drive(2f);
         Assert.Equal(90f, camera.Yaw, 0);
     }
 
