@@ -29,6 +29,18 @@ internal static class TestRun
         return run;
     }
 
+    /// <summary>Enters the real play scene at a level, as --level does, past the menus, and runs its first frame.</summary>
+    public static Triform.Game.Level.Varo_GameController StartLevel(this HeadlessRunner run, int level)
+    {
+        Triform.Game.State.GameManager.Instance.CurrentLevel = level;
+        Content.SceneCatalog.RegisterAll();
+        run.Load(Content.Scenes.GamePlayScene.Name);
+        Content.LevelChoice.Confirm();
+        WaitForAnalytics();
+        run.Step();
+        return Triform.Game.Level.Varo_GameController.instance!;
+    }
+
     public static void WaitForAnalytics()
     {
         Assert.True(AnalyticsService.DependencyCheck?.Wait(5000) ?? false, "the analytics check did not complete");

@@ -27,6 +27,16 @@ public class ChunkingTests
         }
     }
 
+    [Theory]
+    [InlineData(0f, 49)] // the usual 32 m cells
+    [InlineData(60f, 16)] // far scenery asks for large cells: fewer draws
+    public void A_mesh_is_cut_into_the_cells_it_asks_for(float asked, int cells)
+    {
+        var (positions, indices) = Tiles(200f, tile: 4f);
+        var mesh = new Mesh("Wide", positions, positions.Select(_ => Vector3.UnitY).ToArray(), new Vector2[positions.Length], indices) { ChunkSize = asked };
+        Assert.Equal(cells, MeshChunker.Split(mesh).Count);
+    }
+
     [Fact]
     public void A_cell_uploaded_on_its_own_keeps_only_the_vertices_it_uses()
     {

@@ -20,6 +20,21 @@ public class OptionParsingTests
     }
 
     [Theory]
+    // A picture run draws its first frame and the frames up to each shot and the last.
+    [InlineData("--screenshot s.png --frames 600 --fixed-step 0.0166 --screenshot-at 200", new[] { 1, 171, 200, 571, 600 }, new[] { 2, 170, 201, 570 })]
+    // Anything else draws every frame: a run on the measured step, one without shots, the bot, a recording.
+    [InlineData("--screenshot s.png --frames 600", new[] { 2, 300 }, new int[0])]
+    [InlineData("--frames 600 --fixed-step 0.0166", new[] { 2, 300 }, new int[0])]
+    [InlineData("--screenshot s.png --frames 600 --fixed-step 0.0166 --autoplay", new[] { 2, 300 }, new int[0])]
+    [InlineData("--screenshot s.png --frames 600 --fixed-step 0.0166 --record r.replay", new[] { 2, 300 }, new int[0])]
+    public void A_picture_run_draws_only_the_frames_leading_to_its_shots(string args, int[] drawn, int[] skipped)
+    {
+        Assert.True(DesktopOptions.TryParse(args.Split(' '), out var o, out var problem), problem);
+        Assert.All(drawn, f => Assert.True(o.Draws(f), $"frame {f} is not drawn"));
+        Assert.All(skipped, f => Assert.False(o.Draws(f), $"frame {f} is drawn"));
+    }
+
+    [Theory]
     [InlineData(new string[0], 1600, 900)]
     [InlineData(new[] { "--width", "1000" }, 1000, 720)]
     [InlineData(new[] { "--height", "600", "--width", "800" }, 800, 600)]

@@ -8,7 +8,7 @@ using static Triform.Content.Scenes.SceneParts;
 namespace Triform.Content.Scenes;
 
 /// <summary>
-/// The land round a level, out to the horizon: painted ground (or water) from the level's edge to
+/// The land round a level, out to the horizon: ground in the level's colours (or water) from its edge to
 /// the far plane, a range of hills, mountains, mesas or island coasts on the skyline, and trees or
 /// town blocks just past the edge. Nothing of it is solid: it stands outside the part of the level
 /// that is played, and the level's own walls, drops and edge checks keep the player in.
@@ -49,7 +49,7 @@ internal static class Horizon
         Drawn(root, "Horizon Ground", ground, material, shadows: false);
         // A valley floor under the level keeps the renderer's own small cells: it must be ordered
         // after the level's ground over it, not drawn first and shaded under it.
-        if (look.Floor < -1f && FloorUnder(centre, half, look, covers) is { } floor) Drawn(root, "Horizon Floor", floor, material, shadows: false);
+        if (look.Floor < -1f && look.FloorUnderLevel && FloorUnder(centre, half, look, covers) is { } floor) Drawn(root, "Horizon Floor", floor, material, shadows: false);
         var things = new MeshBuilder(root.Name + " horizon");
         things.Add(RangeMesh(centre, half, fogEnd, look, random), Matrix4x4.Identity);
         if (look.Kind == HorizonKind.Mesas) Buttes(things, centre, half, fogEnd, look, random);
@@ -104,7 +104,6 @@ internal static class Horizon
         angles.Sort();
         var below = look.Floor < -1f;
         var sea = look.Kind == HorizonKind.Sea;
-        var span = SurfacePainter.Span(look.Surface);
         var positions = new List<Vector3>();
         var colours = new List<Color>();
         foreach (var angle in angles)
@@ -129,9 +128,8 @@ internal static class Horizon
             var b = (a + 1) % n;
             for (var r = 0; r + 1 < Rings.Length; r++) Quad(indices, a * Rings.Length + r, b * Rings.Length + r, b * Rings.Length + r + 1, a * Rings.Length + r + 1, positions);
         }
-        var uvs = positions.Select(p => new Vector2(p.X / span, -p.Z / span)).ToArray();
         var normals = Enumerable.Repeat(Vector3.UnitY, positions.Count).ToArray();
-        return new Mesh("Horizon ground", positions.ToArray(), normals, uvs, indices.ToArray(), colours.ToArray());
+        return new Mesh("Horizon ground", positions.ToArray(), normals, new Vector2[positions.Count], indices.ToArray(), colours.ToArray());
     }
 
     /// <summary>
@@ -166,9 +164,7 @@ internal static class Horizon
             }
         }
         if (positions.Count == 0) return null;
-        var span = SurfacePainter.Span(look.Surface);
-        var uvs = positions.Select(p => new Vector2(p.X / span, -p.Z / span)).ToArray();
-        return new Mesh("Valley floor", positions.ToArray(), Enumerable.Repeat(Vector3.UnitY, positions.Count).ToArray(), uvs, indices.ToArray(), colours.ToArray());
+        return new Mesh("Valley floor", positions.ToArray(), Enumerable.Repeat(Vector3.UnitY, positions.Count).ToArray(), new Vector2[positions.Count], indices.ToArray(), colours.ToArray());
     }
 
     /// <summary>A ground colour as the painted surfaces show it on average (their texture is a little under white); water as it is.</summary>

@@ -13,8 +13,8 @@ internal enum HorizonKind
 }
 
 /// <summary>
-/// How the land round a level runs out to the horizon: the ground it lies on (painted like the
-/// level's own, or water), the range on the skyline, and what stands between (trees, town blocks).
+/// How the land round a level runs out to the horizon: the ground it lies on (in the level's ground
+/// colours, or water), the range on the skyline, and what stands between (trees, town blocks).
 /// </summary>
 internal sealed record HorizonLook
 {
@@ -22,9 +22,6 @@ internal sealed record HorizonLook
 
     /// <summary>Height of the land round the level: a hair under its ground, or far below a crag or a bridge.</summary>
     public float Floor { get; init; } = -0.06f;
-
-    /// <summary>The painted surface of the land round the level (a sea is plain water).</summary>
-    public Surface Surface { get; init; } = Surface.Grass;
 
     public Color GroundA { get; init; } = Palette.GrassA;
 
@@ -37,6 +34,9 @@ internal sealed record HorizonLook
 
     /// <summary>Metres the range's highest crests rise over the floor.</summary>
     public float RangeHeight { get; init; } = 34f;
+
+    /// <summary>Whether a floor far below runs on under the level's own gaps (false: the level lays its own, as the gorge does).</summary>
+    public bool FloorUnderLevel { get; init; } = true;
 
     /// <summary>Trees scattered on the land just past the level's edge.</summary>
     public int Trees { get; init; }

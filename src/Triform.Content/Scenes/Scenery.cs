@@ -16,21 +16,18 @@ namespace Triform.Content.Scenes;
 /// walls gathered into a few merged meshes in vertex colours (few draw calls), each solid thing
 /// with a static collider, and the glowing beacons that mark the finish points.
 /// </summary>
-internal sealed class Scenery
+internal sealed class Scenery : SceneryBuilder
 {
     private static Meshes S => GameHost.Ambient.GetService<Meshes>();
 
     private const float Tile = 2f;
-    private readonly SceneObject _root;
     private readonly MeshBuilder _ground;
     private readonly MeshBuilder _things;
     private readonly Dictionary<Surface, MeshBuilder> _surfaces = new();
     private readonly Dictionary<Surface, MeshBuilder> _walls = new();
-    private int _solids;
 
-    public Scenery(SceneObject root)
+    public Scenery(SceneObject root) : base(root)
     {
-        _root = root;
         _ground = new MeshBuilder(root.Name + " ground");
         _things = new MeshBuilder(root.Name + " things");
     }
@@ -44,7 +41,7 @@ internal sealed class Scenery
     /// </summary>
     public void Ground(Vector3 topCentre, Vector2 size, Color? a = null, Color? b = null, float depth = 1f, float tile = Tile, Func<Vector3, Vector2, bool>? covered = null, Surface surface = Surface.Grass)
     {
-        if (!_surfaces.TryGetValue(surface, out var tiles)) _surfaces[surface] = tiles = new MeshBuilder($"{_root.Name} {surface}");
+        if (!_surfaces.TryGetValue(surface, out var tiles)) _surfaces[surface] = tiles = new MeshBuilder($"{Root.Name} {surface}");
         var nx = Math.Max(1, (int)MathF.Round(size.X / tile));
         var nz = Math.Max(1, (int)MathF.Round(size.Y / tile));
         var tx = size.X / nx;
@@ -60,7 +57,7 @@ internal sealed class Scenery
             }
         }
         _ground.Add(OpenTopCube(new Vector3(size.X, depth, size.Y)), MeshBuilder.Place(topCentre - new Vector3(0f, depth / 2f + 0.002f, 0f)), Palette.Soil);
-        Solid(_root, "Ground Collider", topCentre - new Vector3(0f, depth / 2f, 0f), new Vector3(size.X, depth, size.Y));
+        Solid(Root, "Ground Collider", topCentre - new Vector3(0f, depth / 2f, 0f), new Vector3(size.X, depth, size.Y));
     }
 
     /// <summary>
@@ -149,7 +146,7 @@ internal sealed class Scenery
             _things.AddCube(new Vector3(size.X + 0.08f, 0.14f, size.Z + 0.08f), MeshBuilder.Place(footCentre + new Vector3(0f, 0.6f + f * 2.2f, 0f)), Color.Lerp(wall, Palette.Paving, 0.5f));
         // The walls in painted render, tinted in the block's colour.
         WallsOf(Surface.Plaster).Add(Shapes.BevelBox(size, 0.16f), MeshBuilder.Place(c), wall);
-        Solid(_root, "Building " + ++_solids, c, size);
+        SolidBox("Building", c, size);
     }
 
     /// <summary>
@@ -159,7 +156,7 @@ internal sealed class Scenery
     /// </summary>
     public void Tree(Vector3 foot, float scale = 1f)
     {
-        var tree = Drawn(_root, "Tree " + ++_solids, S.Tree ??= TreeMesh(), AssetCatalog.Shared.VertexColoured);
+        var tree = Drawn(Root, Numbered("Tree"), S.Tree ??= TreeMesh(), AssetCatalog.Shared.VertexColoured);
         tree.Transform.LocalPosition = foot;
         tree.Transform.LocalScale = new Vector3(scale);
         tree.AddComponent<SeeThrough>();
@@ -183,12 +180,12 @@ internal sealed class Scenery
         // A coping of paler stone along the top, in before the wall it covers.
         _things.Add(Shapes.BevelBox(new Vector3(size.X + 0.1f, 0.12f, size.Z + 0.1f), 0.03f), MeshBuilder.Place(centre + new Vector3(0f, height / 2f, 0f)), Palette.Paving);
         WallsOf(Surface.Stone).Add(Shapes.BevelBox(size, 0.07f), MeshBuilder.Place(centre), Palette.Stone);
-        Solid(_root, "Wall " + ++_solids, centre, size);
+        SolidBox("Wall", centre, size);
     }
 
     private MeshBuilder WallsOf(Surface surface)
     {
-        if (!_walls.TryGetValue(surface, out var walls)) _walls[surface] = walls = new MeshBuilder($"{_root.Name} {surface} walls");
+        if (!_walls.TryGetValue(surface, out var walls)) _walls[surface] = walls = new MeshBuilder($"{Root.Name} {surface} walls");
         return walls;
     }
 
@@ -199,7 +196,7 @@ internal sealed class Scenery
         // Darker slats across two faces, so it reads as a crate and not a bare box.
         _things.AddCube(new Vector3(size * 1.01f, size * 0.12f, size * 0.5f), MeshBuilder.Place(c, new Vector3(0f, 15f, 0f)), Color.Lerp(colour, Palette.Soil, 0.4f));
         _things.Add(Shapes.BevelBox(new Vector3(size), size * 0.07f), MeshBuilder.Place(c, new Vector3(0f, 15f, 0f)), colour);
-        Solid(_root, "Crate " + ++_solids, c, new Vector3(size * 0.95f));
+        SolidBox("Crate", c, new Vector3(size * 0.95f));
     }
 
     /// <summary>Wooden planks of a bridge with rails; the walkway is solid, the rails are low posts only.</summary>
@@ -219,7 +216,7 @@ internal sealed class Scenery
             _things.AddCube(new Vector3(0.12f, 0.7f, 0.12f), MeshBuilder.Place(new Vector3(fromTop.X - width / 2f, fromTop.Y + 0.35f, z)), Palette.Trunk);
             _things.AddCube(new Vector3(0.12f, 0.7f, 0.12f), MeshBuilder.Place(new Vector3(fromTop.X + width / 2f, fromTop.Y + 0.35f, z)), Palette.Trunk);
         }
-        Solid(_root, "Bridge", centre, new Vector3(width, 0.3f, length));
+        Solid(Root, "Bridge", centre, new Vector3(width, 0.3f, length));
     }
 
     /// <summary>
@@ -229,7 +226,7 @@ internal sealed class Scenery
     public SceneObject Beacon(Vector3 foot, VaroDemo reports)
     {
         var assets = AssetCatalog.Shared;
-        var marker = Child(_root, "Beacon", foot);
+        var marker = Child(Root, "Beacon", foot);
         Drawn(marker, "Pillar", Primitives.Cylinder(0.35f, 3.2f, 16, "Beacon pillar"), assets.Beacon, new Vector3(0f, 1.6f, 0f), shadows: false);
         Drawn(marker, "Ring", Primitives.Cylinder(1.3f, 0.05f, 24, "Beacon ring"), assets.BeaconRing, new Vector3(0f, 0.03f, 0f), shadows: false);
         Drawn(marker, "Crown", Primitives.Sphere(0.55f, 16, 8, "Beacon crown"), assets.Beacon, new Vector3(0f, 3.4f, 0f), shadows: false);
@@ -255,10 +252,10 @@ internal sealed class Scenery
     public void Finish()
     {
         var material = AssetCatalog.Shared.VertexColoured;
-        foreach (var (surface, tiles) in _surfaces) Drawn(_root, "Ground " + surface, tiles.Build(), AssetCatalog.Shared.Surfaces.For(surface), shadows: false);
-        if (_ground.VertexCount > 0) Drawn(_root, "Ground", _ground.Build(), material, shadows: false);
-        if (_things.VertexCount > 0) Drawn(_root, "Things", _things.Build(), material);
-        foreach (var (surface, walls) in _walls) Drawn(_root, "Walls " + surface, SurfaceAssets.WithBoxUvs(walls.Build(), surface), AssetCatalog.Shared.Surfaces.For(surface));
+        foreach (var (surface, tiles) in _surfaces) Drawn(Root, "Ground " + surface, tiles.Build(), AssetCatalog.Shared.Surfaces.For(surface), shadows: false);
+        if (_ground.VertexCount > 0) Drawn(Root, "Ground", _ground.Build(), material, shadows: false);
+        if (_things.VertexCount > 0) Drawn(Root, "Things", _things.Build(), material);
+        foreach (var (surface, walls) in _walls) Drawn(Root, "Walls " + surface, SurfaceAssets.WithBoxUvs(walls.Build(), surface), AssetCatalog.Shared.Surfaces.For(surface));
     }
 
     /// <summary>A host's tree mesh, made on first use.</summary>

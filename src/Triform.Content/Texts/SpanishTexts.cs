@@ -208,7 +208,7 @@ internal static class SpanishTexts
         ["Coins"] = "Monedas",
         ["Gift points"] = "Puntos de regalo",
         ["gift points"] = "puntos de regalo",
-        ["a tally of every gift you claimed"] = "la cuenta de cada regalo que reclamaste",
+        ["a tally of every gift you claimed"] = "el total de tus regalos",
         ["Coins come from the dog tags of won levels and from daily rewards."] = "Las monedas salen de las chapas de los niveles ganados y de las recompensas diarias.",
         ["Ammo Crate"] = "Caja de munición",
         ["Armour Plates"] = "Placas de blindaje",

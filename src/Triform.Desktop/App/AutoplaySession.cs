@@ -49,8 +49,7 @@ internal sealed class AutoplaySession
     public static int RunHeadless(DesktopOptions options)
     {
         var host = GameHost.Current;
-        DesktopApp.UsePlayerSetup();
-        SceneCatalog.RegisterAll();
+        RunSetup.Prepare(options);
         if (options.Level is { } level) LevelChoice.Choose(level);
         if (options.Entry is { } entry) Game.State.GameManager.Instance.CurrentPlayer = entry;
         host.LoadSceneNow(LevelChoice.SceneName);

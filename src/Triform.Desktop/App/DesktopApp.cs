@@ -44,15 +44,11 @@ internal sealed class DesktopApp(DesktopOptions options)
         using var replay = ReplaySession.Open(options, out var replayProblem, out var refusedWith);
         if (replay is null) return ReplayRefused(replayProblem, refusedWith);
         if (options.Headless && options.Autoplay) return Finished(AutoplaySession.RunHeadless(options));
-        if (options.Headless) return RunHeadless(replay);
+        if (options.Headless) return RunHeadless(replay, options);
         // The glyphs are rasterised on worker threads while the window opens and the scene is built.
         GlyphRaster.Start();
         var host = GameHost.Current;
-        var keys = UsePlayerSetup(options.Development);
-        UseRunSettings(options);
-        if (options.Language is { } language) Language.Use(Languages.ByCode(language)!);
-        SceneCatalog.RegisterAll();
-        ShowcaseCatalog.RegisterAll();
+        var keys = RunSetup.Prepare(options);
         if (replay.Scene is { } recorded && !World.IsRegistered(recorded)) return ReplayRefused(UnknownScene(recorded));
         var scene = replay.Scene ?? options.Scene ?? (options.Level is not null ? LevelChoice.SceneName : SceneCatalog.FirstScene);
         if (options.Level is { } chosen) LevelChoice.Choose(chosen);
@@ -105,7 +101,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             TextMetrics.LineSpacing = TextPainter.LineSpacing;
             var ui = new UiRenderer(text, world.Textures);
             var overlay = new OverlayRenderer(text);
-            var worldCanvases = new WorldCanvasRenderer();
+            var worldCanvases = new WorldCanvasRenderer(world.Textures);
             var debugShapes = new DebugShapeRenderer(text);
             // A run on a fixed step is a picture to be checked: Auto holds it sharp at 100 %.
             var scaler = new RenderScaler(FrameBudget()) { HoldFull = options.FixedStep is not null, Setting = GameSettings.Current.RenderScale };
@@ -127,9 +123,10 @@ internal sealed class DesktopApp(DesktopOptions options)
                 BeginDrawing();
                 try
                 {
-                    // A minimised window has no pixels to draw into; the game runs on and the
-                    // frame is still ended, since that is where the window reads its events.
-                    if (HasArea())
+                    // A minimised window has no pixels to draw into, and a picture run draws only
+                    // the frames up to its shots; the game runs on and the frame is still ended,
+                    // since that is where the window reads its events.
+                    if (HasArea() && options.Draws(frame))
                     {
                         var registry = RenderRegistry.Current;
                         // A new scene's draw states are made on its first frame, right after its loading screen, not in play.
@@ -227,13 +224,12 @@ internal sealed class DesktopApp(DesktopOptions options)
     }
 
     /// <summary>Plays a replay without a window (--headless) and gives its verdict as the exit code.</summary>
-    private static int RunHeadless(ReplaySession replay)
+    private static int RunHeadless(ReplaySession replay, DesktopOptions options)
     {
         var host = GameHost.Current;
         // The same settings and keys as in the window: the settings panel and the help are built
         // from them, and they are part of the recorded state.
-        UsePlayerSetup();
-        SceneCatalog.RegisterAll();
+        RunSetup.Prepare(options);
         if (!World.IsRegistered(replay.Scene!)) return ReplayRefused(UnknownScene(replay.Scene!));
         replay.Begin(host, replay.Scene!);
         host.LoadSceneNow(replay.Scene!);
@@ -257,7 +253,7 @@ internal sealed class DesktopApp(DesktopOptions options)
     }
 
     /// <summary>The settings the command line asks for this run, used over the stored ones and never stored.</summary>
-    private static void UseRunSettings(DesktopOptions options)
+    internal static void UseRunSettings(DesktopOptions options)
     {
         var s = GameSettings.Current;
         var run = s with

@@ -29,6 +29,28 @@ public sealed class DesktopOptions
     /// <summary>How many frames to run before closing (0: until the window is closed).</summary>
     public int Frames { get; private set; }
 
+    /// <summary>Frames drawn before each shot of a picture run, so what settles on screen over frames has settled.</summary>
+    public const int PictureLead = 30;
+
+    /// <summary>
+    /// True when the frame is drawn. A run that only takes pictures on a fixed step (--screenshot
+    /// with --frames and --fixed-step, played by its input script, not by the bot, a replay or a
+    /// recording) draws its first frame and the <see cref="PictureLead"/> frames up to each shot:
+    /// the game plays every frame the same whether it is drawn or not, so the pictures are those
+    /// of a run drawn throughout (to a few pixels of the minimap's trail), without the cost of
+    /// drawing the whole walk to them.
+    /// </summary>
+    public bool Draws(int frame)
+    {
+        if (FixedStep is null || ScreenshotPath is null || Frames <= 0 || Autoplay || RecordPath is not null || ReplayPath is not null) return true;
+        if (frame <= 1 || frame > Frames - PictureLead) return true;
+        foreach (var shot in ShotFrames)
+        {
+            if (frame <= shot && frame > shot - PictureLead) return true;
+        }
+        return false;
+    }
+
     /// <summary>A fixed frame step instead of the measured one (repeatable screenshots).</summary>
     public float? FixedStep { get; private set; }
 

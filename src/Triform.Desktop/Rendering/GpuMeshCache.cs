@@ -44,7 +44,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             Log.Warning($"Mesh '{mesh.Name}' has no triangles; renderers using it draw nothing.");
             return new GpuMesh([], mesh.Version, centre, radius);
         }
-        var cells = MeshChunker.Split(mesh.Positions, mesh.Indices, mesh.ChunkSize > 0f ? mesh.ChunkSize : MeshChunker.CellSize);
+        var cells = MeshChunker.Split(mesh);
         var chunks = new GpuChunk[cells.Count];
         for (var c = 0; c < cells.Count; c++)
         {

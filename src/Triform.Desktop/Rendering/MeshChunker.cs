@@ -13,6 +13,10 @@ internal static class MeshChunker
 {
     public const float CellSize = 32f;
 
+    /// <summary>The cells of <paramref name="mesh"/>, in the size it asks for (<see cref="Mesh.ChunkSize"/>) or the usual one.</summary>
+    public static List<int[]> Split(Triform.Engine.Rendering.Mesh mesh) =>
+        Split(mesh.Positions, mesh.Indices, mesh.ChunkSize > 0f ? mesh.ChunkSize : CellSize);
+
     /// <summary>The triangles of each cell (indices into the mesh's vertices), or the mesh's own list when it stays whole.</summary>
     public static List<int[]> Split(Vector3[] positions, int[] indices, float cellSize = CellSize)
     {

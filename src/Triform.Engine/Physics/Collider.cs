@@ -43,7 +43,7 @@ public abstract class Collider : Component
     [NonSerialized] internal bool Parked;
 
     /// <summary>For a collider in the tree of moving things: every other leaf whose tree box overlaps its own (see <see cref="BroadPhase"/>).</summary>
-    [NonSerialized] internal List<Collider>? Near;
+    [NonSerialized] internal List<NearLeaf>? Near;
     [NonSerialized] internal bool NearDirty;
 
     /// <summary>A still collider changed since the rays' index was built: its leaf in the index's loose tree, or -1.</summary>

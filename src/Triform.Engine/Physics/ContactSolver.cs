@@ -26,7 +26,9 @@ internal sealed partial class ContactSolver
     private const float PairReach = 0.05f;
 
     private readonly PhysicsWorld _world;
-    private readonly List<Collider> _candidates = new();
+    // Room for a crowded spot's candidates and a tall stack's waves from the start: growing them later
+    // would allocate in the middle of play.
+    private readonly List<Collider> _candidates = new(64);
     private readonly List<Collider> _stepPairs = new();
     private int _step;
     private Constraint[] _constraints = new Constraint[64];
@@ -41,7 +43,7 @@ internal sealed partial class ContactSolver
     private Constraint[] _scheduled = new Constraint[64];
     private int[] _bodyWave = new int[16];
     private int[] _waveOf = new int[64];
-    private int[] _waveStart = new int[16];
+    private int[] _waveStart = new int[64];
 
     public ContactSolver(PhysicsWorld world) => _world = world;
 
@@ -112,8 +114,7 @@ internal sealed partial class ContactSolver
             SolveJoints(h);
             SolveContacts();
         }
-        StoreVelocities();
-        Integrate(h);
+        StoreAndIntegrate(h);
     }
 
     // ---- Contacts ----
@@ -171,9 +172,12 @@ internal sealed partial class ContactSolver
                 var speed = a.LinearVelocityValue.Length();
                 var margin = speed * h + a.AngularVelocityValue.Length() * extent * h + SpeculativeMargin;
                 FindCandidates(ca, ca.Bounds.Expanded(margin), speed * h + PairReach);
+                // The candidates were found by the layers ca's layer collides with (the tree's layer
+                // bits are brought up to date with the objects' layers before every sub-step), so
+                // each pair's layers collide: no need to ask the two objects again.
                 foreach (var cb in _candidates)
                 {
-                    if (cb.IsTrigger || cb == ca || cb.Body == a || !_world.PairCollides(ca, cb)) continue;
+                    if (cb.IsTrigger || cb == ca || cb.Body == a) continue;
                     var b = cb.Body;
                     if (b is { IsDynamic: true, Sleeping: false } && b.Slot < a.Slot) continue; // the other body handles this pair
                     if (b is not null && Jointed(a, b)) continue;
@@ -369,19 +373,6 @@ internal sealed partial class ContactSolver
         s.I3 = new Vector3(m.M13, m.M23, m.M33);
     }
 
-    private void StoreVelocities()
-    {
-        var list = _world.DynamicBodies;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var b = list[i];
-            if (b.Sleeping) continue;
-            ref var s = ref _solverBodies[b.Slot];
-            b.LinearVelocityValue = s.V;
-            b.AngularVelocityValue = s.W;
-        }
-    }
-
     private void SolveContacts()
     {
         if (_plannedWaves > 0)
@@ -468,19 +459,31 @@ internal sealed partial class ContactSolver
         return c.Normal * ln;
     }
 
-    private void Integrate(float h)
+    /// <summary>
+    /// Takes each moving body's velocities back from the passes, moves it by them and puts its
+    /// object there: one walk over the bodies instead of three. A body placed where its pose is
+    /// not a number keeps its object where the game put it (with its turn intact) until placed again.
+    /// </summary>
+    private void StoreAndIntegrate(float h)
     {
         var bodies = _world.DynamicBodies;
         for (var bi = 0; bi < bodies.Count; bi++)
         {
             var b = bodies[bi];
             if (b.Sleeping) continue;
+            ref var s = ref _solverBodies[b.Slot];
+            b.LinearVelocityValue = s.V;
+            b.AngularVelocityValue = s.W;
             b.Position += b.LinearVelocityValue * h;
             var w = b.AngularVelocityValue;
             var spin = new Quaternion(w.X, w.Y, w.Z, 0f) * b.Rotation;
             var q = b.Rotation;
             b.Rotation = Quaternion.Normalize(new Quaternion(q.X + spin.X * 0.5f * h, q.Y + spin.Y * 0.5f * h, q.Z + spin.Z * 0.5f * h, q.W + spin.W * 0.5f * h));
             b.UpdateWorldInertia();
+            if (!PhysicsWorld.Finite(b.Position, b.Rotation)) continue;
+            var tf = b.Transform;
+            tf.Position = b.Position;
+            tf.Rotation = b.Rotation;
         }
     }
 

@@ -406,18 +406,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
     }
 
+    /// <summary>After a sub-step has put the bodies' objects where they went (see the solver): their versions, then the tree.</summary>
     private void WritePoses()
     {
-        foreach (var b in _dynamic)
-        {
-            if (b.Sleeping) continue;
-            // A body placed at a position that is not a number keeps its object where the game
-            // put it (with its turn intact) until it is placed again.
-            if (!Finite(b.Position, b.Rotation)) continue;
-            var tf = b.Transform;
-            tf.Position = b.Position;
-            tf.Rotation = b.Rotation;
-        }
         foreach (var b in _dynamic)
         {
             if (!b.Sleeping) b.PoseVersion = b.Transform.Version;
@@ -425,7 +416,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         Sync();
     }
 
-    private static bool Finite(Vector3 p, Quaternion q) => float.IsFinite(p.X + p.Y + p.Z + q.X + q.Y + q.Z + q.W);
+    internal static bool Finite(Vector3 p, Quaternion q) => float.IsFinite(p.X + p.Y + p.Z + q.X + q.Y + q.Z + q.W);
 
     internal bool PairCollides(Collider a, Collider b) => LayersCollide(a.Owner.Layer, b.Owner.Layer);
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Triform.Engine;
+using Triform.Engine.Logging;
 using Triform.Game.State;
 
 namespace Triform.Game.Level;
@@ -7,7 +8,7 @@ namespace Triform.Game.Level;
 /// <summary>
 /// The first-time walk-through: one message at a time, each dismissed by the action it asks for
 /// (<see cref="ShowInstruction"/> with its step number), the next three seconds later; after the
-/// last one the tutorial counts as one of its level's objectives.
+/// last one it completes one of its level's objectives, unless <see cref="CompletesObjective"/> is off.
 /// </summary>
 public sealed class GameTutorial : Component
 {
@@ -18,6 +19,13 @@ public sealed class GameTutorial : Component
     public SceneObject? MsgPanel;
 
     public bool nextMsg;
+
+    /// <summary>
+    /// Whether the last step counts as one of the level's objectives. Off for a walk-through shown
+    /// over whatever level is played first, where no stage waits for it: counted there, it would
+    /// complete the stage in hand (a lap, the portcullis run).
+    /// </summary>
+    public bool CompletesObjective = true;
 
     public int x;
 
@@ -47,7 +55,8 @@ public sealed class GameTutorial : Component
         yield return Wait.Seconds(Gap);
         if (step >= Instruction.Length)
         {
-            GameManager.Instance.TaskComplete();
+            if (CompletesObjective) GameManager.Instance.TaskComplete();
+            else Log.Info("The walk-through is done; the level's task stays as it is.");
             yield break;
         }
         MsgPanel?.SetActive(true);

@@ -11,9 +11,9 @@ namespace Triform.Kits.Character;
 /// "LookY" turn it at a rate (keys, sticks: <see cref="TurnSpeed"/> and <see cref="PitchSpeed"/> at a
 /// full axis), "PointerLookX" and "PointerLookY" by a distance (a mouse). It never enters the
 /// level: it pulls in before what stands between it and the target (walls, the underside of a
-/// bridge, the ground) on the layers of <see cref="CollisionMask"/>, at once, and eases back out
-/// when the way is clear; thin things marked <see cref="SeeThrough"/> it looks through. A chase camera (<see cref="FollowHeading"/>) swings round behind the
-/// target's heading with a short lag once the player leaves the view alone. Coming on, it takes
+/// bridge, the ground) on the layers of <see cref="CollisionMask"/>, at once, eases in before what
+/// hides only the hips or chest (a low fence), and eases back out when the way is clear; thin things marked <see cref="SeeThrough"/> it looks through. A chase camera (<see cref="FollowHeading"/>) swings round behind the
+/// target's heading with a short lag once the player leaves the view alone, while the target moves. Coming on, it takes
 /// the view the player's last camera had (<see cref="Heading"/>), else it stands behind the target.
 /// It moves in the late update, after the character has moved, so it never lags a frame.
 /// </summary>
@@ -64,6 +64,9 @@ public sealed class ThirdPersonCamera : Component
     /// <summary>Seconds after the player last turned the view before a chase camera swings back.</summary>
     public float LookHoldSeconds = 1f;
 
+    /// <summary>Metres per second below which a chase camera does not swing (it swings fully at twice this).</summary>
+    public float SwingFromSpeed = 1.5f;
+
     /// <summary>What the camera may not enter; 0 lets it go anywhere.</summary>
     public int CollisionMask;
 
@@ -76,6 +79,17 @@ public sealed class ThirdPersonCamera : Component
     /// <summary>Metres per second the camera eases back out once the way is clear.</summary>
     public float ReturnSpeed = 5f;
 
+    /// <summary>Metres per second the camera eases in before something that hides the body but not the head.</summary>
+    public float PullInSpeed = 14f;
+
+    /// <summary>The points of the body kept in sight besides the head, as fractions of <see cref="LookHeight"/>.</summary>
+    private const float Hips = 0.35f;
+
+    private const float Chest = 0.7f;
+
+    /// <summary>The thickness of the lines from the body, thin enough to pass the body's own footing.</summary>
+    private const float BodyProbeRadius = 0.1f;
+
     /// <summary>The view handed on between the cameras of one character's forms, or null.</summary>
     public ViewHeading? Heading;
 
@@ -83,6 +97,8 @@ public sealed class ThirdPersonCamera : Component
     [NonSerialized] private bool _fresh = true;
     [NonSerialized] private float _sinceLook = float.PositiveInfinity;
     [NonSerialized] private float _reach;
+    [NonSerialized] private Vector3 _targetFlat;
+    [NonSerialized] private float _targetSpeed;
 
     /// <summary>How far the camera stands from the point it looks at now (shorter than <see cref="Distance"/> when pulled in).</summary>
     public float CurrentDistance => _reach;
@@ -144,6 +160,9 @@ public sealed class ThirdPersonCamera : Component
             Pitch = Math.Clamp(RestPitch, MinPitch, MaxPitch);
             _snapBehind = false;
         }
+        var flat = new Vector3(Target.Position.X, 0f, Target.Position.Z);
+        _targetSpeed = dt > 0f && !_fresh ? Vector3.Distance(flat, _targetFlat) / dt : 0f;
+        _targetFlat = flat;
         Turn(dt);
         Place(dt);
     }
@@ -161,7 +180,10 @@ public sealed class ThirdPersonCamera : Component
         _sinceLook = looked ? 0f : _sinceLook + dt;
         if (FollowHeading && _sinceLook >= LookHoldSeconds && Target is not null)
         {
-            var follow = HeadingLag > 0f ? 1f - MathF.Exp(-dt / HeadingLag) : 1f;
+            // Only a car on the move pulls the view round: parked, it leaves the player to look
+            // (and shoot) where they like, and it comes round gently as the car gets going.
+            var moving = Math.Clamp((_targetSpeed - SwingFromSpeed) / SwingFromSpeed, 0f, 1f);
+            var follow = (HeadingLag > 0f ? 1f - MathF.Exp(-dt / HeadingLag) : 1f) * moving;
             Yaw += DeltaAngle(Yaw, EulerAngles.FromQuaternion(Target.Rotation).Y) * follow;
             Pitch += (RestPitch - Pitch) * follow;
         }
@@ -175,17 +197,55 @@ public sealed class ThirdPersonCamera : Component
         var forward = Direction(Yaw, Pitch);
         var right = new Vector3(MathF.Cos(Yaw * EulerAngles.Deg2Rad), 0f, -MathF.Sin(Yaw * EulerAngles.Deg2Rad));
         // The shoulder is taken in before a wall at the body's right, so the view never starts inside it.
-        var pivot = head + right * Reach(head, right, Shoulder);
-        var room = Reach(pivot, -forward, Distance);
-        room = MathF.Max(MathF.Min(MinDistance, Distance), room);
-        _reach = _fresh || room < _reach ? room : MathF.Min(room, _reach + ReturnSpeed * MathF.Max(dt, 0f));
+        var pivot = head + right * Reach(head, right, Shoulder, CollisionRadius);
+        var nearest = MathF.Min(MinDistance, Distance);
+        var room = MathF.Max(nearest, Reach(pivot, -forward, Distance, CollisionRadius));
+        // The camera may not stand inside anything, so it is at once in before a wall; something low
+        // that only hides the legs (a fence behind the player) it eases in before, so a step back
+        // past a fence's end does not jolt the view.
+        var seen = MathF.Max(nearest, BodyInView(pivot, forward, room));
+        var step = MathF.Max(dt, 0f);
+        if (_fresh) _reach = seen;
+        else
+        {
+            if (room < _reach) _reach = room;
+            _reach = seen < _reach ? MathF.Max(seen, _reach - PullInSpeed * step) : MathF.Min(seen, _reach + ReturnSpeed * step);
+        }
         _fresh = false;
         Transform.Position = pivot - forward * _reach;
         Transform.LookAt(pivot);
     }
 
-    /// <summary>How far from <paramref name="from"/> along <paramref name="way"/> the camera may go, up to <paramref name="wanted"/>.</summary>
-    private float Reach(Vector3 from, Vector3 way, float wanted)
+    /// <summary>
+    /// How far out along the view the camera may stand with the hips and chest still in sight, up to
+    /// <paramref name="reach"/>: the line from the head passes over a low fence that the body's own
+    /// lines run into, and the camera then stands on the player's side of it.
+    /// </summary>
+    private float BodyInView(Vector3 pivot, Vector3 forward, float reach)
+    {
+        if (CollisionMask == 0 || Target is null) return reach;
+        foreach (var height in (ReadOnlySpan<float>)[Hips, Chest])
+        {
+            var from = Target.Position + new Vector3(0f, LookHeight * height, 0f);
+            // Each pull-in moves the far end of the line, so it is looked along again, a few times at most.
+            for (var pass = 0; pass < 3 && reach > MinDistance; pass++)
+            {
+                var line = pivot - forward * reach - from;
+                var length = line.Length();
+                if (length < 1e-3f) break;
+                var way = line / length;
+                var clear = Reach(from, way, length, BodyProbeRadius);
+                if (clear >= length - 0.06f) break;
+                var blocked = from + way * clear;
+                var before = Vector3.Dot(blocked - pivot, -forward) - CollisionRadius;
+                reach = MathF.Max(MinDistance, MathF.Min(reach - 0.05f, before));
+            }
+        }
+        return reach;
+    }
+
+    /// <summary>How far from <paramref name="from"/> along <paramref name="way"/> a sphere of <paramref name="radius"/> may go, up to <paramref name="wanted"/>.</summary>
+    private float Reach(Vector3 from, Vector3 way, float wanted, float radius)
     {
         if (wanted <= 0f || CollisionMask == 0) return MathF.Max(wanted, 0f);
         var gone = 0f;
@@ -193,7 +253,7 @@ public sealed class ThirdPersonCamera : Component
         // that starts touching a collider passes it), a few times at most.
         for (var pass = 0; pass < 4; pass++)
         {
-            if (!Physics.SphereCast(from + way * gone, CollisionRadius, way, out var hit, wanted - gone, CollisionMask)) return wanted;
+            if (!Physics.SphereCast(from + way * gone, radius, way, out var hit, wanted - gone, CollisionMask)) return wanted;
             if (hit.Collider.Owner.GetComponentInParent<SeeThrough>() is null) return MathF.Max(0f, gone + hit.Distance - 0.05f);
             gone += hit.Distance + 0.01f;
             if (gone >= wanted) return wanted;

@@ -34,7 +34,7 @@ public sealed class DifficultyTests
     {
         using var run = new HeadlessRunner();
         Difficulty.Current = level;
-        var controller = Level05DepotTests.Start(run, 11);
+        var controller = TestRun.StartLevel(run, 11);
         var machine = World.Find(Content.Levels.Level11WarMachine.BossName)!;
         var cannon = machine.GetComponent<Kits.Weapons.WeaponController>()!.Launchers[0];
         // In its sight by the bunker's far side, kept from harm so the watch is not cut short by a revive.
@@ -70,7 +70,7 @@ public sealed class DifficultyTests
     {
         using var run = new HeadlessRunner(frameStep: 1f / 30f);
         Difficulty.Current = level;
-        var controller = Level05DepotTests.Start(run, 1);
+        var controller = TestRun.StartLevel(run, 1);
         var soldier = World.FindFirstOfType<AIBrain>()!;
         // Right in the patrol's path, facing it: the worst place to stand still.
         controller.PlayerMain!.Transform.Position = soldier.Transform.Position + soldier.Transform.Forward * 2f;

@@ -20,7 +20,7 @@ internal sealed class BadlandsRun : IDisposable
         GameManager.Instance.CurrentPlayer = entry;
         // Not the first play ever: the walk-through would take one of the level's objectives.
         Engine.Storage.Prefs.SetInt("SeenTutorial", 1);
-        Controller = Level05DepotTests.Start(Run, level);
+        Controller = TestRun.StartLevel(Run, level);
     }
 
     public static TransformationManager Manager => World.FindFirstOfType<TransformationManager>()!;

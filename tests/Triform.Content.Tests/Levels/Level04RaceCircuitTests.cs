@@ -49,7 +49,7 @@ public sealed class Level04RaceCircuitTests
     public void The_circuit_is_a_race_against_three_rivals_with_a_lap_of_half_a_minute_at_full_speed()
     {
         using var run = new HeadlessRunner(1f / 60f);
-        Levels.Level05DepotTests.Start(run, 4);
+        TestRun.StartLevel(run, 4);
         Assert.Equal(3, World.FindAllOfType<Game.Tracks.RivalRacer>().Count);
         var bot = new Autoplay.AutoplayBot();
         for (var frame = 0; frame < 150 * 60 && bot.Outcome == Autoplay.AutoplayOutcome.Playing; frame++)

@@ -12,22 +12,11 @@ namespace Triform.Content.Tests.Levels;
 
 public sealed class Level05DepotTests
 {
-    internal static Varo_GameController Start(HeadlessRunner run, int level)
-    {
-        GameManager.Instance.CurrentLevel = level;
-        SceneCatalog.RegisterAll();
-        run.Load(GamePlayScene.Name);
-        LevelChoice.Confirm();
-        TestRun.WaitForAnalytics();
-        run.Step();
-        return Varo_GameController.instance!;
-    }
-
     [Fact]
     public void The_depot_names_its_six_soldiers_holds_still_while_read_and_is_won_by_the_last_kill_only()
     {
         using var run = new HeadlessRunner(frameStep: 0.05f);
-        var controller = Start(run, 5);
+        var controller = TestRun.StartLevel(run, 5);
         run.RunFrames(4);
         var panel = World.Find("Objective")!;
         Assert.True(panel.ActiveInScene);
@@ -66,7 +55,7 @@ public sealed class Level05DepotTests
     public void The_objective_card_closes_on_Enter_and_on_Escape_and_play_goes_on(int level, string key)
     {
         using var run = new HeadlessRunner(frameStep: 0.05f);
-        var controller = Start(run, level);
+        var controller = TestRun.StartLevel(run, level);
         run.RunFrames(4);
         var panel = World.Find("Objective")!;
         Assert.True(panel.ActiveInScene);
@@ -111,7 +100,7 @@ public sealed class Level05DepotTests
     public void A_level_number_past_the_last_plays_the_last_as_the_controller_caps_it(int chosen)
     {
         using var run = new HeadlessRunner();
-        var controller = Start(run, chosen);
+        var controller = TestRun.StartLevel(run, chosen);
         Assert.Equal(Varo_GameController.MaxLevel, controller.currentLevel);
         Assert.Same(controller.Levels[^1], controller.CurrentLevelData);
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);

@@ -20,7 +20,7 @@ public sealed class Level06LakeTests
     public void Falling_in_the_lake_offers_the_video_which_stands_the_robot_at_the_start_with_full_health()
     {
         using var run = new HeadlessRunner(frameStep: 0.05f);
-        var controller = Level05DepotTests.Start(run, 6);
+        var controller = TestRun.StartLevel(run, 6);
         var robot = controller.PlayerMain!;
         var spawn = controller.CurrentLevelData!.PrimaryPlayer!.SpawnPoint!.Position;
         AssetCatalog.Shared.PlayerHealth.Value = 0f;
@@ -50,7 +50,7 @@ public sealed class Level06LakeTests
     public void Declining_the_revive_loses_the_level_with_words_for_how_the_player_went_down(int level, bool fall, string reason)
     {
         using var run = new HeadlessRunner(frameStep: 0.05f);
-        var controller = Level05DepotTests.Start(run, level);
+        var controller = TestRun.StartLevel(run, level);
         if (fall) controller.PlayerMain!.Transform.Position = new Vector3(8f, Level06Lake.Surface - 0.5f, 14f);
         else Game.Tests.Combat.CombatRig.Hit(controller.PlayerMain!, 1000);
         run.RunFrames(3);
@@ -66,7 +66,7 @@ public sealed class Level06LakeTests
     public void The_skip_button_unlocks_and_starts_the_next_level_after_its_video()
     {
         using var run = new HeadlessRunner(frameStep: 0.05f);
-        Level05DepotTests.Start(run, 1);
+        TestRun.StartLevel(run, 1);
         var skip = World.Find("Skip level")!;
         Assert.True(skip.ActiveInScene);
         skip.GetComponent<Button>()!.OnClick.Invoke();
@@ -76,11 +76,17 @@ public sealed class Level06LakeTests
         Assert.True(SaveData.Instance.Level >= 2);
     }
 
-    [Fact]
-    public void The_first_play_walks_through_walk_look_and_transform_never_under_a_held_panel_and_the_level_counts_it_as_one_objective()
+    // The walk-through shows over whichever level is played first; no stage waits for it, so
+    // finishing it leaves the task in hand alone (it once skipped a lap, or the portcullis run).
+    [Theory]
+    [InlineData(4)]
+    [InlineData(15)]
+    public void The_first_play_walks_through_walk_look_and_transform_never_under_a_held_panel_and_leaves_the_levels_task_alone(int level)
     {
         using var run = new HeadlessRunner(frameStep: 0.05f);
-        var controller = Level05DepotTests.Start(run, 4);
+        var controller = TestRun.StartLevel(run, level);
+        var tasks = GameManager.Instance.Objectives;
+        var instruction = controller.Game_Elements.InstructionText!.Text;
         var tutorial = World.FindAllOfType<GameTutorial>().Single();
         Assert.True(tutorial.MsgPanel!.ActiveInScene);
         Assert.True(tutorial.Instruction[0]!.ActiveInScene);
@@ -108,7 +114,9 @@ public sealed class Level06LakeTests
         Assert.True(tutorial.Instruction[2]!.ActiveInScene);
         Do(() => input.SetButton(Engine.Input.Controls.TransformAnimal, true), () => input.SetButton(Engine.Input.Controls.TransformAnimal, false));
         Assert.False(tutorial.MsgPanel.ActiveInScene);
-        Assert.Equal(1, GameManager.Instance.Objectives);
-        Assert.Equal(4, controller.currentLevel);
+        run.RunSeconds(1f);
+        Assert.Equal(tasks, GameManager.Instance.Objectives);
+        Assert.Equal(instruction, controller.Game_Elements.InstructionText!.Text);
+        Assert.Equal(level, controller.currentLevel);
     }
 }

@@ -14,7 +14,7 @@ public sealed class Level07TownTests
     public void The_town_fills_with_walkers_up_to_its_limit_who_walk_their_chains_while_the_cars_lap_their_blocks()
     {
         using var run = new HeadlessRunner(frameStep: 0.02f);
-        Level05DepotTests.Start(run, 7);
+        TestRun.StartLevel(run, 7);
         run.RunFrames(5);
         var walkers = World.FindAllOfType<Pedestrian>();
         Assert.Equal(TownLevel.Walkers, walkers.Count);

@@ -16,7 +16,7 @@ public sealed class Level12CanyonRaceTests
     public void Two_laps_through_the_canyon_gates_before_the_rivals_win_the_race_with_a_time_purse()
     {
         using var run = new HeadlessRunner(frameStep: 0.05f);
-        var controller = Level05DepotTests.Start(run, 12);
+        var controller = TestRun.StartLevel(run, 12);
         var track = controller.CurrentLevelData!.LevelObject!.GetComponentInChildren<TrackManager>()!;
         Assert.Equal(DesertCircuit.GateBends.Length, track.waypointArray.Length);
         var robot = controller.PlayerMain!;
@@ -45,7 +45,7 @@ public sealed class Level12CanyonRaceTests
     public void A_player_who_never_races_watches_a_rival_drive_both_laps_and_take_the_flag()
     {
         using var run = new HeadlessRunner(frameStep: 0.05f);
-        var controller = Level05DepotTests.Start(run, 12);
+        var controller = TestRun.StartLevel(run, 12);
         // Off the road, in the infield, out of the rivals' way.
         controller.PlayerMain!.Transform.Position = new Vector3(0f, 0.1f, 18f);
         var rivals = World.FindAllOfType<RivalRacer>();

@@ -15,7 +15,7 @@ public sealed class Level13BaseEscapeTests
     public void The_keycard_then_the_exit_gate_in_good_time_wins_the_escape_with_the_top_purse()
     {
         using var run = new HeadlessRunner(frameStep: 0.05f);
-        var controller = Level05DepotTests.Start(run, 13);
+        var controller = TestRun.StartLevel(run, 13);
         Assert.Equal(5, World.FindAllOfType<AIBrain>().Count);
         Assert.Equal(BaseEscape.Seconds - 1, (int)controller.LevelTime);
         var robot = controller.PlayerMain!;
@@ -40,7 +40,7 @@ public sealed class Level13BaseEscapeTests
     public void The_alarm_clock_at_zero_with_the_gate_unreached_loses_the_escape_as_time_up()
     {
         using var run = new HeadlessRunner(frameStep: 0.05f);
-        var controller = Level05DepotTests.Start(run, 13);
+        var controller = TestRun.StartLevel(run, 13);
         controller.LevelTime = 3f;
         run.RunSeconds(3.5f);
         Assert.Equal(GameManager.LooseStatus, GameManager.Instance.GameStatus);

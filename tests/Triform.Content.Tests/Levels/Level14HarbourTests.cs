@@ -15,7 +15,7 @@ public sealed class Level14HarbourTests
 {
     private static Varo_GameController Start(HeadlessRunner run)
     {
-        var controller = Level05DepotTests.Start(run, 14);
+        var controller = TestRun.StartLevel(run, 14);
         run.RunFrames(4);
         World.Find("Objective")!.GetComponentInChildren<Button>()!.OnClick.Invoke();
         run.Step();

@@ -18,7 +18,7 @@ public sealed class Level15FortressTests
     /// <summary>The finale entered with the first robot, in the form asked for, standing at <paramref name="at"/>.</summary>
     private static SceneObject Enter(HeadlessRunner run, TransformState form, Vector3 at, int objectivesDone = 0)
     {
-        var controller = Level05DepotTests.Start(run, 15);
+        var controller = TestRun.StartLevel(run, 15);
         for (var i = 0; i < objectivesDone; i++)
         {
             controller.PlayerMain!.Transform.Position = Fortress.BeaconSpots[i] + new Vector3(0f, 0.1f, 0f);
@@ -105,7 +105,7 @@ public sealed class Level15FortressTests
     public void The_armour_then_the_keep_wins_the_finale_and_shows_the_games_end()
     {
         using var run = new HeadlessRunner(frameStep: 0.05f);
-        var controller = Level05DepotTests.Start(run, 15);
+        var controller = TestRun.StartLevel(run, 15);
         Assert.Equal(15, controller.PlayableLevels);
         var robot = controller.PlayerMain!;
         void Visit(Vector3 spot)
@@ -138,7 +138,7 @@ public sealed class Level15FortressTests
     public void Armour_destroyed_before_its_turn_completes_its_objective_as_soon_as_that_comes_up()
     {
         using var run = new HeadlessRunner(frameStep: 0.05f);
-        var controller = Level05DepotTests.Start(run, 15);
+        var controller = TestRun.StartLevel(run, 15);
         World.FindAllOfType<ShootBullet>().Single().DeductHealth(Fortress.ArmourHealth);
         run.Step();
         Assert.Equal(4, GameManager.Instance.Objectives);

@@ -57,7 +57,7 @@ public sealed class LossAndReviveTests
     public void Declining_the_offer_shows_the_failed_panel_alone_with_the_levels_words_and_its_keys_work(int level, Way way)
     {
         using var run = new HeadlessRunner(Step);
-        var controller = Level05DepotTests.Start(run, level);
+        var controller = TestRun.StartLevel(run, level);
         Drive(run, new AutoplayBot(), 1f); // past the level's opening card, as a player goes
         var expected = way == Way.Shot ? ShotReason(level) : GamePlayLevels.EdgeReasons[level - 1];
         End(run, way);
@@ -97,7 +97,7 @@ public sealed class LossAndReviveTests
     public void A_clock_run_out_shows_the_failed_panel_alone_and_Escape_goes_to_the_menu(int level)
     {
         using var run = new HeadlessRunner(Step);
-        var controller = Level05DepotTests.Start(run, level);
+        var controller = TestRun.StartLevel(run, level);
         controller.LevelTime = 2f;
         run.RunSeconds(4.5f);
         Assert.False(Offer().ActiveInScene);
@@ -120,7 +120,7 @@ public sealed class LossAndReviveTests
     internal static void WatchingTheVideo(int level, Way way)
     {
         using var run = new HeadlessRunner(Step);
-        var controller = Level05DepotTests.Start(run, level);
+        var controller = TestRun.StartLevel(run, level);
         SaveData.Instance.Level = level;
         var bot = new AutoplayBot();
         Drive(run, bot, 1f);
@@ -152,12 +152,43 @@ public sealed class LossAndReviveTests
         Assert.True(bot.Outcome == AutoplayOutcome.Won, $"level {level}: after a revive from {way} the bot {bot.Outcome} after {bot.Frames} frames");
     }
 
+    // The ways a level is lost with no second life to offer: a rival over the line first, the getaway car away.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(12)]
+    [InlineData(10)]
+    public void A_race_lost_to_a_rival_or_a_getaway_gone_shows_the_failed_panel_alone_with_its_words_and_Enter_retries(int level)
+    {
+        using var run = new HeadlessRunner(Step);
+        var controller = TestRun.StartLevel(run, level);
+        Drive(run, new AutoplayBot(), 1f);
+        string expected;
+        if (World.FindFirstOfType<GetawayEscape>() is { Tracker: { circuit: { } loop } tracker })
+        {
+            tracker.progressDistance = loop.Length * (Level10Getaway.EscapeLaps + 0.1f);
+            expected = Level10Getaway.EscapedReason;
+        }
+        else
+        {
+            World.FindFirstOfType<Game.Tracks.RivalRacer>()!.GetComponent<Game.Tracks.WaypointProgressTrackerAI>()!.progressDistance = 1e6f;
+            expected = Content.Levels.Level12CanyonRace.DesertCircuit.RivalWon;
+        }
+        run.RunSeconds(2f);
+        Assert.False(Offer().ActiveInScene);
+        Assert.True(controller.Game_Elements.LevelFailed!.ActiveInScene, $"level {level}: no failed panel");
+        Assert.Equal(expected, controller.Game_Elements.GameOverText!.Text);
+        Assert.True(run.Host.FindSystem<UISystem>()!.SubmitSelected());
+        run.RunFrames(3);
+        Assert.NotSame(controller, Varo_GameController.instance);
+        Assert.Equal(level, Varo_GameController.instance!.currentLevel);
+    }
+
     [Theory]
     [MemberData(nameof(EveryLevel))]
     public void No_enemy_lands_a_hit_on_a_player_who_waits_at_the_start_for_three_seconds(int level)
     {
         using var run = new HeadlessRunner(Step);
-        Level05DepotTests.Start(run, level);
+        TestRun.StartLevel(run, level);
         run.RunFrames(10);
         // A level that opens with a card holding the game still is let go first, as a player reads and closes it.
         if (Clock.TimeScale == 0f) run.Host.FindSystem<UISystem>()!.SubmitSelected();
@@ -172,7 +203,7 @@ public sealed class LossAndReviveTests
     public void After_a_revive_the_form_keys_work_and_a_second_death_offers_again()
     {
         using var run = new HeadlessRunner(Step);
-        var controller = Level05DepotTests.Start(run, 1);
+        var controller = TestRun.StartLevel(run, 1);
         run.RunSeconds(1f);
         for (var life = 0; life < 2; life++)
         {
@@ -194,7 +225,7 @@ public sealed class LossAndReviveTests
     public void A_video_closed_before_its_end_loses_the_level_as_a_decline_does()
     {
         using var run = new HeadlessRunner(Step);
-        var controller = Level05DepotTests.Start(run, 5);
+        var controller = TestRun.StartLevel(run, 5);
         run.RunSeconds(1f);
         Game.Tests.Combat.CombatRig.Hit(ActiveForm(run), 1000);
         run.RunFrames(3);
@@ -212,7 +243,7 @@ public sealed class LossAndReviveTests
     public void A_revive_on_the_fortress_after_the_gate_stands_the_player_in_the_courtyard()
     {
         using var run = new HeadlessRunner(Step);
-        var controller = Level05DepotTests.Start(run, 15);
+        var controller = TestRun.StartLevel(run, 15);
         run.RunSeconds(0.5f);
         // The causeway's beacon and the gate's beacon reached: the armoured car is the task.
         GameManager.Instance.TaskComplete();
@@ -237,7 +268,7 @@ public sealed class LossAndReviveTests
     public void A_revive_gives_the_clock_back_as_it_read_when_the_stage_began(int level, int stagesDone)
     {
         using var run = new HeadlessRunner(Step);
-        var controller = Level05DepotTests.Start(run, level);
+        var controller = TestRun.StartLevel(run, level);
         run.RunFrames(10);
         if (Clock.TimeScale == 0f) run.Host.FindSystem<UISystem>()!.SubmitSelected(); // the opening card closed
         run.RunSeconds(3.5f);
@@ -260,7 +291,7 @@ public sealed class LossAndReviveTests
     public void A_revive_in_a_race_puts_the_car_on_the_last_gate_passed_facing_the_next_and_the_race_goes_on(int level)
     {
         using var run = new HeadlessRunner(Step);
-        var controller = Level05DepotTests.Start(run, level);
+        var controller = TestRun.StartLevel(run, level);
         SaveData.Instance.Level = level;
         var bot = new AutoplayBot();
         Drive(run, bot, 1f);
@@ -283,7 +314,7 @@ public sealed class LossAndReviveTests
     public void A_revive_during_the_portcullis_run_shuts_the_gate_and_the_tripwire_lifts_it_again()
     {
         using var run = new HeadlessRunner(Step);
-        var controller = Level05DepotTests.Start(run, 15);
+        var controller = TestRun.StartLevel(run, 15);
         SaveData.Instance.Level = 15;
         run.RunSeconds(0.5f);
         GameManager.Instance.TaskComplete(); // the chasm leapt: the road and its gate are the task
@@ -305,7 +336,7 @@ public sealed class LossAndReviveTests
     public void A_revive_in_the_canyon_chase_counts_the_getaways_laps_afresh()
     {
         using var run = new HeadlessRunner(Step);
-        Level05DepotTests.Start(run, 10);
+        TestRun.StartLevel(run, 10);
         SaveData.Instance.Level = 10;
         var escape = World.FindFirstOfType<GetawayEscape>()!;
         Assert.True(run.RunUntil(() => escape.Driven > 0.6f, 60 * 60), "the getaway car did not drive");

@@ -13,14 +13,17 @@ public sealed class SoakTests
 {
     public const string Alone = "Runs alone";
 
-    /// <summary>TRIFORM_SOAK_FRAMES runs a longer (or, on a slow machine, a shorter) soak.</summary>
-    private static readonly int TotalFrames = int.TryParse(Environment.GetEnvironmentVariable("TRIFORM_SOAK_FRAMES"), out var n) && n > 0 ? n : 100_000;
+    /// <summary>
+    /// Three visits of each of the seven scenes by default, memory measured over the third.
+    /// TRIFORM_SOAK_FRAMES runs a longer soak (CI's reliability step runs 100,000 frames).
+    /// </summary>
+    private static readonly int TotalFrames = int.TryParse(Environment.GetEnvironmentVariable("TRIFORM_SOAK_FRAMES"), out var n) && n > 0 ? n : 52_500;
     private const int FramesPerVisit = 2_500;
     private const int CheckEvery = 250;
     private const long MemorySlack = 1024 * 1024;
 
     [Fact]
-    public void A_hundred_thousand_frames_of_random_input_log_no_error_and_keep_objects_and_memory_flat()
+    public void A_long_run_of_random_input_logs_no_error_and_keeps_objects_and_memory_flat()
     {
         using var run = new HeadlessRunner(frameStep: 1f / 60f);
         var harness = new SceneHarness(run, seed: 20261224);

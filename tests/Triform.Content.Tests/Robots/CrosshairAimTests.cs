@@ -36,7 +36,7 @@ public sealed class CrosshairAimTests
     public void From_the_depots_spawn_the_crosshair_on_a_soldiers_chest_and_a_pull_of_the_trigger_hits_him()
     {
         using var run = new HeadlessRunner(Step);
-        var controller = Level05DepotTests.Start(run, 5);
+        var controller = TestRun.StartLevel(run, 5);
         run.RunFrames(4);
         World.Find("Objective")!.GetComponentInChildren<Button>()!.OnClick.Invoke();
         run.RunSeconds(0.7f);

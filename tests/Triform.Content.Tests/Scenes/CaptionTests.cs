@@ -35,4 +35,19 @@ public sealed class CaptionTests
         Assert.False(panel.ActiveSelf);
         GameSettings.Use(GameSettings.Current with { Captions = false });
     }
+
+    [Fact]
+    public void The_clock_captions_its_last_seconds_in_one_line_that_counts_down()
+    {
+        using var run = new Engine.Hosting.HeadlessRunner(1f / 60f);
+        var controller = TestRun.StartLevel(run, 2); // the timed run through the park
+        GameSettings.Use(GameSettings.Current with { Captions = true });
+        controller.LevelTime = 17f;
+        run.RunSeconds(3.5f);
+        var clock = Kits.Interface.SoundCaptions.Current.Shown.Where(c => c.Text.StartsWith("Clock: ", StringComparison.Ordinal)).ToList();
+        Assert.Single(clock);
+        Assert.Contains(clock[0].Text, new[] { "Clock: 14 s left", "Clock: 15 s left" });
+        Assert.Null(clock[0].From); // heard everywhere: no direction
+        GameSettings.Use(GameSettings.Current with { Captions = false });
+    }
 }

@@ -76,6 +76,37 @@ public sealed class FollowCameraTests
         Assert.NotNull(body);
     }
 
+    [Theory]
+    [InlineData("straight behind", 0f, 10f, false)]
+    [InlineData("turned a little", 25f, 10f, false)]
+    [InlineData("looking steeply down, over it", 0f, 35f, true)]
+    public void A_low_fence_behind_the_body_that_the_head_sees_over_brings_the_camera_in_to_the_players_side_and_holds_it_still(string view, float yaw, float pitch, bool seesOver)
+    {
+        using var run = new HeadlessRunner(Step);
+        var (camera, body) = Rig(run, () => Box("Fence", new Vector3(0f, 0.65f, -2f), new Vector3(30f, 1.3f, 0.2f)));
+        camera.Yaw = yaw;
+        camera.Pitch = pitch;
+        run.RunSeconds(0.6f);
+        var settled = camera.Transform.Position;
+        if (seesOver) Assert.True(settled.Z < -2.5f, $"{view}: the camera came in though the fence hid nothing");
+        else Assert.True(settled.Z > -1.9f, $"{view}: the camera stands at z {settled.Z:0.00}, behind the fence");
+        foreach (var height in new[] { 0.5f, 1f, 1.5f })
+        {
+            var from = body.Position + new Vector3(0f, height, 0f);
+            var line = settled - from;
+            Assert.False(Physics.Raycast(from, Vector3.Normalize(line), line.Length()), $"{view}: the fence hides the body at {height} m");
+        }
+        run.RunSeconds(0.5f);
+        Assert.True(Vector3.Distance(settled, camera.Transform.Position) < 1e-3f, $"{view}: the camera kept moving");
+
+        // Stepped away from the fence, the camera eases back out to its full distance.
+        body.Position = new Vector3(0f, 0f, 6f);
+        run.Step();
+        Assert.True(seesOver || camera.CurrentDistance < 4.5f, "the camera jumped back out at once");
+        run.RunSeconds(1.5f);
+        Assert.Equal(5f, camera.CurrentDistance, 2);
+    }
+
     [Fact]
     public void A_tree_between_the_camera_and_the_body_is_seen_through_not_pulled_in_before()
     {
@@ -111,18 +142,35 @@ public sealed class FollowCameraTests
         using var run = new HeadlessRunner(Step);
         var (camera, body) = Rig(run, chase: true);
         body.EulerAnglesWorld = new Vector3(0f, 90f, 0f);
-        run.RunSeconds(0.1f);
+        void Drive(float seconds)
+        {
+            for (var t = 0f; t < seconds; t += Step)
+            {
+                body.Position += body.Forward * (8f * Step);
+                run.Step();
+            }
+        }
+        Drive(0.1f);
         Assert.InRange(camera.Yaw, 5f, 60f); // on its way, not snapped round
-        run.RunSeconds(1.5f);
+        Drive(1.5f);
         Assert.Equal(90f, camera.Yaw, 0);
 
         // The player looks left; the camera waits a moment before it swings back.
         Controls.State.SetAxis(Controls.PointerLookX, -45f / Controls.PointerLookDegrees);
         run.Step();
         Controls.State.SetAxis(Controls.PointerLookX, 0f);
-        run.RunSeconds(0.5f);
+        Drive(0.5f);
         Assert.Equal(45f, camera.Yaw, 0);
-        run.RunSeconds(2.5f);
+        Drive(2.5f);
+        Assert.Equal(90f, camera.Yaw, 0);
+
+        // Parked, the car leaves the view where the player put it, to look and shoot round.
+        Controls.State.SetAxis(Controls.PointerLookX, -60f / Controls.PointerLookDegrees);
+        run.Step();
+        Controls.State.SetAxis(Controls.PointerLookX, 0f);
+        run.RunSeconds(3f);
+        Assert.Equal(30f, camera.Yaw, 0);
+        Drive(2f);
         Assert.Equal(90f, camera.Yaw, 0);
     }
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Content.Enemies;
-using Triform.Engine;
 using Triform.Content.Scenes;
+using Triform.Engine;
 using Triform.Engine.Rendering;
 using static Triform.Content.Scenes.SceneParts;
 using B = Triform.Content.Levels.Badlands.BadlandsPalette;
@@ -15,23 +15,19 @@ namespace Triform.Content.Levels.Badlands;
 /// <see cref="ChunkLength"/> metres along z, so a long level is drawn only where the camera looks.
 /// Everything solid gets a static box collider.
 /// </summary>
-internal sealed class BadlandsProps
+internal sealed class BadlandsProps(SceneObject root) : SceneryBuilder(root)
 {
     public const float ChunkLength = 90f;
 
-    private readonly SceneObject _root;
     private readonly Dictionary<int, (MeshBuilder Ground, MeshBuilder Things)> _chunks = new();
     private readonly Dictionary<int, MeshBuilder> _asphalt = new();
-    private int _solids;
-
-    public BadlandsProps(SceneObject root) => _root = root;
 
     private (MeshBuilder Ground, MeshBuilder Things) ChunkAt(float z)
     {
         var key = (int)MathF.Floor(z / ChunkLength);
         if (!_chunks.TryGetValue(key, out var chunk))
         {
-            chunk = (new MeshBuilder(_root.Name + " ground " + key), new MeshBuilder(_root.Name + " props " + key));
+            chunk = (new MeshBuilder(Root.Name + " ground " + key), new MeshBuilder(Root.Name + " props " + key));
             _chunks[key] = chunk;
         }
         return chunk;
@@ -40,7 +36,7 @@ internal sealed class BadlandsProps
     private MeshBuilder Things(Vector3 at) => ChunkAt(at.Z).Things;
 
     /// <summary>A static box collider in the level, numbered after its name.</summary>
-    public void Solid(string name, Vector3 centre, Vector3 size) => SceneParts.Solid(_root, name + " " + ++_solids, centre, size);
+    public void Solid(string name, Vector3 centre, Vector3 size) => SolidBox(name, centre, size);
 
     /// <summary>
     /// Flat ground whose top is at <paramref name="topCentre"/>, in large tiles of painted sand
@@ -67,7 +63,7 @@ internal sealed class BadlandsProps
             if (k == 0) ground.AddPlane(size.X, depth, MeshBuilder.Place(new Vector3(topCentre.X, y, z - tz / 2f), new Vector3(-90f, 0f, 0f)), edge);
             if (k == nz - 1) ground.AddPlane(size.X, depth, MeshBuilder.Place(new Vector3(topCentre.X, y, z + tz / 2f), new Vector3(90f, 0f, 0f)), edge);
         }
-        SceneParts.Solid(_root, "Ground Collider " + ++_solids, topCentre - new Vector3(0f, depth / 2f, 0f), new Vector3(size.X, depth, size.Y));
+        SolidBox("Ground Collider", topCentre - new Vector3(0f, depth / 2f, 0f), new Vector3(size.X, depth, size.Y));
     }
 
     /// <summary>A faceted boulder: a low-poly squashed ball with a paler cap; solid when big enough to matter.</summary>
@@ -200,7 +196,7 @@ internal sealed class BadlandsProps
     public MeshBuilder Asphalt(Vector3 where)
     {
         var key = (int)MathF.Floor(where.Z / ChunkLength);
-        if (!_asphalt.TryGetValue(key, out var b)) _asphalt[key] = b = new MeshBuilder(_root.Name + " asphalt " + key);
+        if (!_asphalt.TryGetValue(key, out var b)) _asphalt[key] = b = new MeshBuilder(Root.Name + " asphalt " + key);
         return b;
     }
 
@@ -210,9 +206,9 @@ internal sealed class BadlandsProps
         var material = AssetCatalog.Shared.VertexColoured;
         foreach (var (key, (ground, things)) in _chunks)
         {
-            if (ground.VertexCount > 0) Drawn(_root, "Ground " + key, ground.Build(), AssetCatalog.Shared.Surfaces.For(Surface.Sand), shadows: false);
-            if (things.VertexCount > 0) Drawn(_root, "Props " + key, things.Build(), material);
+            if (ground.VertexCount > 0) Drawn(Root, "Ground " + key, ground.Build(), AssetCatalog.Shared.Surfaces.For(Surface.Sand), shadows: false);
+            if (things.VertexCount > 0) Drawn(Root, "Props " + key, things.Build(), material);
         }
-        foreach (var (key, road) in _asphalt) Drawn(_root, "Asphalt " + key, road.Build(), AssetCatalog.Shared.Surfaces.For(Surface.Asphalt), shadows: false);
+        foreach (var (key, road) in _asphalt) Drawn(Root, "Asphalt " + key, road.Build(), AssetCatalog.Shared.Surfaces.For(Surface.Asphalt), shadows: false);
     }
 }

@@ -19,7 +19,7 @@ namespace Triform.Content.Levels.Level07Town;
 /// triggers report) covers the town: every waypoint inside spawns a walker, up to the limit, and
 /// a walker that strays out is removed and replaced a second later.
 /// </summary>
-public sealed class TownBuilder
+public sealed class TownBuilder : SceneryBuilder
 {
     /// <summary>Side of a block's pavement, metres.</summary>
     public const float BlockSize = 24f;
@@ -38,12 +38,10 @@ public sealed class TownBuilder
     /// <summary>How far out from a block's edge the cars drive (the middle of the near lane).</summary>
     private const float LaneOut = 2.6f;
 
-    private readonly SceneObject _root;
     private readonly int _blocks;
 
-    public TownBuilder(SceneObject root, int blocksPerSide)
+    public TownBuilder(SceneObject root, int blocksPerSide) : base(root)
     {
-        _root = root;
         _blocks = blocksPerSide;
     }
 
@@ -71,16 +69,16 @@ public sealed class TownBuilder
     public void Streets(bool buildings = true)
     {
         var lake = AssetCatalog.Shared.Levels;
-        var s = new Scenery(_root);
+        var s = new Scenery(Root);
         s.Ground(Vector3.Zero, new Vector2(HalfExtent * 2f, HalfExtent * 2f), lake.Road, lake.RoadB, depth: 1f, covered: UnderPavement, surface: Surface.Asphalt);
-        var pavements = new MeshBuilder(_root.Name + " pavements");
+        var pavements = new MeshBuilder(Root.Name + " pavements");
         for (var i = 0; i < _blocks; i++)
         {
             for (var k = 0; k < _blocks; k++)
             {
                 var c = BlockCentre(i, k);
                 pavements.AddCube(new Vector3(BlockSize, Kerb, BlockSize), MeshBuilder.Place(c + new Vector3(0f, Kerb / 2f, 0f)), lake.Pavement);
-                Solid(_root, "Pavement", c + new Vector3(0f, Kerb / 2f, 0f), new Vector3(BlockSize, Kerb, BlockSize));
+                Solid(Root, "Pavement", c + new Vector3(0f, Kerb / 2f, 0f), new Vector3(BlockSize, Kerb, BlockSize));
                 if (!buildings) continue;
                 var style = i * 3 + k;
                 s.Building(c + new Vector3(-5f, Kerb, -5f), new Vector3(9f, 6f + style % 3 * 2f, 9f), style);
@@ -99,10 +97,10 @@ public sealed class TownBuilder
                 pavements.AddCube(new Vector3(1.8f, 0.01f, 0.18f), MeshBuilder.Place(new Vector3(d, 0.006f, at)), lake.Marking);
             }
         }
-        Drawn(_root, "Pavements", pavements.Build(), AssetCatalog.Shared.VertexColoured, shadows: false);
+        Drawn(Root, "Pavements", pavements.Build(), AssetCatalog.Shared.VertexColoured, shadows: false);
         s.Finish();
         // Street after street of buildings is a lot of shadow for a software renderer; the town goes without.
-        if (_root.Transform.Find("Things")?.Owner.GetComponent<MeshRenderer>() is { } things) things.CastShadows = false;
+        if (Root.Transform.Find("Things")?.Owner.GetComponent<MeshRenderer>() is { } things) things.CastShadows = false;
     }
 
     /// <summary>
@@ -112,7 +110,7 @@ public sealed class TownBuilder
     /// </summary>
     public PedestrianSystemManager People(int limit, int pointsPerSide = 2)
     {
-        var system = Child(_root, "Pedestrian System");
+        var system = Child(Root, "Pedestrian System");
         var manager = system.AddComponent<PedestrianSystemManager>(m =>
         {
             m.pedestrians = PedestrianModel.Templates();
@@ -122,7 +120,7 @@ public sealed class TownBuilder
         {
             for (var k = 0; k < _blocks; k++) Chain(system, manager, BlockCentre(i, k), pointsPerSide, (i + k) % 2 == 0);
         }
-        var volume = Child(_root, "Pedestrian Spawner", new Vector3(0f, 1f, 0f));
+        var volume = Child(Root, "Pedestrian Spawner", new Vector3(0f, 1f, 0f));
         volume.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
@@ -139,7 +137,7 @@ public sealed class TownBuilder
     {
         var c = BlockCentre(i, k);
         var h = BlockSize / 2f + LaneOut;
-        var road = Child(_root, $"Road Circuit {i}-{k}");
+        var road = Child(Root, $"Road Circuit {i}-{k}");
         // Clockwise seen from above, corners cut so the cars turn smoothly.
         var spots = new List<Vector3>();
         foreach (var (x, z) in new[] { (-1f, -1f), (-1f, 1f), (1f, 1f), (1f, -1f) })

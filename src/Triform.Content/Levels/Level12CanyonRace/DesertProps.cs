@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Content.Enemies;
+using Triform.Content.Scenes;
 using Triform.Engine;
 using Triform.Engine.Rendering;
 using static Triform.Content.Scenes.SceneParts;
@@ -11,7 +12,7 @@ namespace Triform.Content.Levels.Level12CanyonRace;
 /// The canyon's things, gathered into one merged mesh: layered red-rock mesas, saguaro cacti,
 /// boulders and stacks of tyres at the corners; every one solid.
 /// </summary>
-internal sealed class DesertProps(SceneObject root)
+internal sealed class DesertProps(SceneObject root) : SceneryBuilder(root)
 {
     private static Made S => GameHost.Ambient.GetService<Made>();
 
@@ -37,7 +38,6 @@ internal sealed class DesertProps(SceneObject root)
     });
 
     private readonly MeshBuilder _b = new("Canyon things");
-    private int _solids;
 
     /// <summary>A flat-topped rock of three bands, each a little narrower, turned by <paramref name="yaw"/>.</summary>
     public void Mesa(Vector3 foot, Vector3 size, float yaw)
@@ -50,7 +50,7 @@ internal sealed class DesertProps(SceneObject root)
             EnemyModel.Bevelled(_b, new Vector3(size.X * narrow, h, size.Z * narrow), MeshBuilder.Place(foot + new Vector3(0f, y + h / 2f, 0f), new Vector3(0f, yaw, 0f)), colour, 0.4f);
             y += h;
         }
-        var solid = Solid(root, "Mesa " + ++_solids, foot + new Vector3(0f, size.Y / 2f, 0f), size * new Vector3(0.9f, 1f, 0.9f));
+        var solid = SolidBox("Mesa", foot + new Vector3(0f, size.Y / 2f, 0f), size * new Vector3(0.9f, 1f, 0.9f));
         solid.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
     }
 
@@ -62,7 +62,7 @@ internal sealed class DesertProps(SceneObject root)
         _b.AddSphere(0.32f * scale, MeshBuilder.Place(foot + new Vector3(0f, h, 0f)), CactusGreen, 8, 4);
         Arm(foot + new Vector3(0.3f * scale, h * 0.45f, 0f), 1f, scale);
         if (twoArms) Arm(foot + new Vector3(-0.3f * scale, h * 0.6f, 0f), -1f, scale * 0.8f);
-        Solid(root, "Cactus " + ++_solids, foot + new Vector3(0f, h / 2f, 0f), new Vector3(0.6f, h, 0.6f) * new Vector3(scale, 1f, scale));
+        SolidBox("Cactus", foot + new Vector3(0f, h / 2f, 0f), new Vector3(0.6f, h, 0.6f) * new Vector3(scale, 1f, scale));
     }
 
     private void Arm(Vector3 from, float side, float scale)
@@ -76,7 +76,7 @@ internal sealed class DesertProps(SceneObject root)
     public void Boulder(Vector3 foot, float size)
     {
         _b.AddSphere(size, MeshBuilder.Place(foot + new Vector3(0f, size * 0.55f, 0f), scale: new Vector3(1.2f, 0.8f, 1f)), RockA, 8, 4);
-        Solid(root, "Boulder " + ++_solids, foot + new Vector3(0f, size * 0.5f, 0f), new Vector3(size * 2f, size, size * 1.7f));
+        SolidBox("Boulder", foot + new Vector3(0f, size * 0.5f, 0f), new Vector3(size * 2f, size, size * 1.7f));
     }
 
     /// <summary>Three tyres on top of each other, the middle one in the kerb's red.</summary>
@@ -86,11 +86,11 @@ internal sealed class DesertProps(SceneObject root)
         {
             _b.AddCylinder(0.5f, 0.32f, MeshBuilder.Place(foot + new Vector3(0f, 0.16f + i * 0.33f, 0f)), i == 1 ? KerbRed : Tyre, 9);
         }
-        Solid(root, "Tyres " + ++_solids, foot + new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 1f));
+        SolidBox("Tyres", foot + new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 1f));
     }
 
     /// <summary>Puts the merged mesh into the level (once, after adding everything).</summary>
-    public void Finish(Material material) => Drawn(root, "Canyon things", _b.Build(), material);
+    public void Finish(Material material) => DrawMesh("Canyon things", _b, material);
 
     /// <summary>A host's flag icon, made on first use.</summary>
     private sealed class Made

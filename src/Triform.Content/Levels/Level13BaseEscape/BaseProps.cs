@@ -1,5 +1,6 @@
 using System.Numerics;
 using Triform.Content.Enemies;
+using Triform.Content.Scenes;
 using Triform.Engine;
 using Triform.Engine.Rendering;
 using static Triform.Content.Scenes.SceneParts;
@@ -10,7 +11,7 @@ namespace Triform.Content.Levels.Level13BaseEscape;
 /// The enemy base's things in one merged mesh: high concrete walls with a hazard band, watchtowers
 /// on stilts, fuel drums, sandbag rings and the striped exit gate; every one solid.
 /// </summary>
-internal sealed class BaseProps(SceneObject root)
+internal sealed class BaseProps(SceneObject root) : SceneryBuilder(root)
 {
     public static readonly Color ConcreteA = Color.FromHex("#6f7378");
     public static readonly Color ConcreteB = Color.FromHex("#676b70");
@@ -22,7 +23,6 @@ internal sealed class BaseProps(SceneObject root)
     public static readonly Color Sand = Color.FromHex("#b9a27a");
 
     private readonly MeshBuilder _b = new("Base things");
-    private int _solids;
 
     /// <summary>A high wall along x or z, with a yellow and black band near its top.</summary>
     public void Wall(Vector3 from, Vector3 to, float height = 3.5f)
@@ -33,7 +33,7 @@ internal sealed class BaseProps(SceneObject root)
         var band = size + new Vector3(0.04f, 0f, 0.04f);
         band.Y = 0.3f;
         _b.AddCube(band, MeshBuilder.Place(centre + new Vector3(0f, height - 0.5f, 0f)), Hazard);
-        Solid(root, "Base wall " + ++_solids, centre + new Vector3(0f, height / 2f, 0f), size);
+        SolidBox("Base wall", centre + new Vector3(0f, height / 2f, 0f), size);
     }
 
     /// <summary>A watchtower: four stilts, a floor with a low parapet, a sloped roof.</summary>
@@ -47,7 +47,7 @@ internal sealed class BaseProps(SceneObject root)
         _b.AddCube(new Vector3(0.15f, 0.8f, 3.2f), MeshBuilder.Place(foot + new Vector3(1.55f, 5.5f, 0f)), Olive);
         _b.AddCube(new Vector3(0.15f, 0.8f, 3.2f), MeshBuilder.Place(foot + new Vector3(-1.55f, 5.5f, 0f)), Olive);
         _b.AddCone(2.6f, 1.2f, MeshBuilder.Place(foot + new Vector3(0f, 7.2f, 0f)), HazardDark, 4);
-        Solid(root, "Tower " + ++_solids, foot + new Vector3(0f, 2.5f, 0f), new Vector3(2.6f, 5f, 2.6f));
+        SolidBox("Tower", foot + new Vector3(0f, 2.5f, 0f), new Vector3(2.6f, 5f, 2.6f));
     }
 
     /// <summary>A cluster of three fuel drums.</summary>
@@ -58,7 +58,7 @@ internal sealed class BaseProps(SceneObject root)
             _b.AddCylinder(0.35f, 1f, MeshBuilder.Place(foot + new Vector3(x, 0.5f, z)), Drum, 8);
             _b.AddCylinder(0.36f, 0.08f, MeshBuilder.Place(foot + new Vector3(x, 0.7f, z)), HazardDark, 8);
         }
-        Solid(root, "Drums " + ++_solids, foot + new Vector3(0.35f, 0.5f, 0.3f), new Vector3(1.4f, 1f, 1.4f));
+        SolidBox("Drums", foot + new Vector3(0.35f, 0.5f, 0.3f), new Vector3(1.4f, 1f, 1.4f));
     }
 
     /// <summary>A half ring of sandbags, open toward <paramref name="yaw"/>.</summary>
@@ -71,7 +71,7 @@ internal sealed class BaseProps(SceneObject root)
             _b.AddCube(new Vector3(0.95f, 0.42f, 0.5f), MeshBuilder.Place(at, new Vector3(0f, yaw + 90f + i * 30f + 90f, 0f)), Sand);
             _b.AddCube(new Vector3(0.85f, 0.38f, 0.46f), MeshBuilder.Place(at + new Vector3(0f, 0.4f, 0f), new Vector3(0f, yaw + 105f + i * 30f + 90f, 0f)), i % 2 == 0 ? Sand : Color.Lerp(Sand, Olive, 0.2f));
         }
-        Solid(root, "Sandbags " + ++_solids, centre + new Vector3(0f, 0.4f, 0f), new Vector3(2.4f, 0.8f, 2.4f));
+        SolidBox("Sandbags", centre + new Vector3(0f, 0.4f, 0f), new Vector3(2.4f, 0.8f, 2.4f));
     }
 
     /// <summary>The exit: two striped posts and a lintel, wide enough to run through.</summary>
@@ -81,10 +81,10 @@ internal sealed class BaseProps(SceneObject root)
         {
             for (var k = 0; k < 6; k++)
                 _b.AddCube(new Vector3(0.9f, 0.75f, 0.9f), MeshBuilder.Place(foot + new Vector3(side * (width / 2f + 0.45f), 0.375f + k * 0.75f, 0f)), k % 2 == 0 ? Hazard : HazardDark);
-            Solid(root, "Gate post " + ++_solids, foot + new Vector3(side * (width / 2f + 0.45f), 2.25f, 0f), new Vector3(0.9f, 4.5f, 0.9f));
+            SolidBox("Gate post", foot + new Vector3(side * (width / 2f + 0.45f), 2.25f, 0f), new Vector3(0.9f, 4.5f, 0.9f));
         }
         _b.AddCube(new Vector3(width + 1.8f, 0.6f, 1f), MeshBuilder.Place(foot + new Vector3(0f, 4.8f, 0f)), Olive);
     }
 
-    public void Finish(Material material) => Drawn(root, "Base things", _b.Build(), material);
+    public void Finish(Material material) => DrawMesh("Base things", _b, material);
 }

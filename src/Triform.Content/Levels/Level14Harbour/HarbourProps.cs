@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Content.Enemies;
+using Triform.Content.Scenes;
 using Triform.Engine;
 using Triform.Engine.Rendering;
 using static Triform.Content.Scenes.SceneParts;
@@ -11,7 +12,7 @@ namespace Triform.Content.Levels.Level14Harbour;
 /// The harbour's things in one merged mesh: plank piers on posts, moored boats, stacked shipping
 /// containers, bollards and a dockside crane. Decks, boats and containers are solid.
 /// </summary>
-internal sealed class HarbourProps(SceneObject root)
+internal sealed class HarbourProps(SceneObject root) : SceneryBuilder(root)
 {
     public static readonly Color QuayA = Color.FromHex("#9c9688");
     public static readonly Color QuayB = Color.FromHex("#948e80");
@@ -22,7 +23,6 @@ internal sealed class HarbourProps(SceneObject root)
     public static readonly Color[] Paints = [Color.FromHex("#2f6fb2"), Color.FromHex("#c8442f"), Color.FromHex("#2f8f6a"), Color.FromHex("#e0a526")];
 
     private readonly MeshBuilder _b = new("Harbour things");
-    private int _solids;
 
     /// <summary>A pier deck from one end to another along x or z, its top at y 0, on posts standing in the water.</summary>
     public void Deck(Vector3 from, Vector3 to, float width)
@@ -44,7 +44,7 @@ internal sealed class HarbourProps(SceneObject root)
             _b.AddCylinder(0.16f, 2.6f, MeshBuilder.Place(at - across - new Vector3(0f, 1.2f, 0f)), Post, 6);
         }
         var centre = (from + to) / 2f - new Vector3(0f, 0.15f, 0f);
-        Solid(root, "Deck " + ++_solids, centre, alongZ ? new Vector3(width, 0.3f, length) : new Vector3(length, 0.3f, width));
+        SolidBox("Deck", centre, alongZ ? new Vector3(width, 0.3f, length) : new Vector3(length, 0.3f, width));
     }
 
     /// <summary>A small boat moored with its bow toward <paramref name="yaw"/>: a white hull over a painted band, a cabin and a mast.</summary>
@@ -59,7 +59,7 @@ internal sealed class HarbourProps(SceneObject root)
         EnemyModel.Bevelled(_b, new Vector3(1.7f, 1.2f, 2f), At(new Vector3(0f, 1.3f, -length * 0.15f)), HullWhite, 0.12f);
         _b.AddCube(new Vector3(1.74f, 0.35f, 1.6f), At(new Vector3(0f, 1.5f, -length * 0.15f)), Palette.Window);
         _b.AddCylinder(0.06f, 3.5f, At(new Vector3(0f, 2.9f, -length * 0.15f)), Post, 6);
-        var solid = Solid(root, "Boat " + ++_solids, waterline + new Vector3(0f, 0.2f, 0f), new Vector3(2.4f, 1.2f, length));
+        var solid = SolidBox("Boat", waterline + new Vector3(0f, 0.2f, 0f), new Vector3(2.4f, 1.2f, length));
         solid.Transform.LocalEulerAngles = turn;
     }
 
@@ -76,7 +76,7 @@ internal sealed class HarbourProps(SceneObject root)
             foreach (var side in new[] { -1f, 1f })
                 _b.AddCube(new Vector3(0.06f, 2.3f, 0.14f), MeshBuilder.Place(foot + Vector3.Transform(new Vector3(side * 1.22f, 1.25f, z), rot), new Vector3(0f, yaw, 0f)), Color.Lerp(colour, Palette.InkDark, 0.25f));
         }
-        var solid = Solid(root, "Container " + ++_solids, foot + new Vector3(0f, size.Y / 2f, 0f), size);
+        var solid = SolidBox("Container", foot + new Vector3(0f, size.Y / 2f, 0f), size);
         solid.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
     }
 
@@ -101,8 +101,8 @@ internal sealed class HarbourProps(SceneObject root)
         _b.AddCube(new Vector3(2.4f, 1.8f, 2.4f), At(new Vector3(0f, 12.6f, 0f)), yellow);
         _b.AddCube(new Vector3(0.8f, 0.6f, 14f), At(new Vector3(0f, 13.2f, 5f)), yellow);
         _b.AddCube(new Vector3(0.06f, 6f, 0.06f), At(new Vector3(0f, 10f, 11f)), Palette.RobotDark);
-        Solid(root, "Crane " + ++_solids, foot + new Vector3(0f, 3f, 0f), new Vector3(3f, 6f, 3f));
+        SolidBox("Crane", foot + new Vector3(0f, 3f, 0f), new Vector3(3f, 6f, 3f));
     }
 
-    public void Finish(Material material) => Drawn(root, "Harbour things", _b.Build(), material);
+    public void Finish(Material material) => DrawMesh("Harbour things", _b, material);
 }

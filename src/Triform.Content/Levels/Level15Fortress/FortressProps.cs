@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Content.Assets;
 using Triform.Content.Enemies;
+using Triform.Content.Scenes;
 using Triform.Engine;
 using Triform.Engine.Rendering;
 using static Triform.Content.Scenes.SceneParts;
@@ -11,7 +12,7 @@ namespace Triform.Content.Levels.Level15Fortress;
 /// The fortress's stonework in one merged mesh: crenellated curtain walls, round towers with
 /// slate cones and red banners, rubble at the broken causeway's ends and the keep; all solid.
 /// </summary>
-internal sealed class FortressProps(SceneObject root)
+internal sealed class FortressProps(SceneObject root) : SceneryBuilder(root)
 {
     public static readonly Color StoneA = Color.FromHex("#7b7770");
     public static readonly Color StoneB = Color.FromHex("#736f68");
@@ -24,7 +25,6 @@ internal sealed class FortressProps(SceneObject root)
     public static readonly Color Iron = Color.FromHex("#2b2c30");
 
     private readonly MeshBuilder _b = new("Fortress stonework");
-    private int _solids;
 
     /// <summary>A curtain wall along x or z with merlons along its top.</summary>
     public void Wall(Vector3 from, Vector3 to, float height = 4f, float thickness = 1.2f)
@@ -42,7 +42,7 @@ internal sealed class FortressProps(SceneObject root)
             var at = Vector3.Lerp(from, to, (i + 0.5f) / merlons) + new Vector3(0f, height + 0.35f, 0f);
             _b.AddCube(alongZ ? new Vector3(thickness, 0.7f, 0.8f) : new Vector3(0.8f, 0.7f, thickness), MeshBuilder.Place(at), DarkStone);
         }
-        Solid(root, "Curtain " + ++_solids, centre + new Vector3(0f, height / 2f, 0f), size);
+        SolidBox("Curtain", centre + new Vector3(0f, height / 2f, 0f), size);
     }
 
     /// <summary>A cobbled road along z, laid just over the ground in rows of two shades.</summary>
@@ -66,7 +66,7 @@ internal sealed class FortressProps(SceneObject root)
         var face = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * (radius + 0.05f);
         _b.AddCube(new Vector3(1.1f, 2.6f, 0.06f), MeshBuilder.Place(foot + face + new Vector3(0f, height - 1.8f, 0f), new Vector3(0f, bannerYaw, 0f)), Banner);
         _b.AddCube(new Vector3(1.1f, 0.3f, 0.07f), MeshBuilder.Place(foot + face + new Vector3(0f, height - 1.1f, 0f), new Vector3(0f, bannerYaw, 0f)), Palette.Gold);
-        Solid(root, "Tower " + ++_solids, foot + new Vector3(0f, height / 2f, 0f), new Vector3(radius * 1.8f, height, radius * 1.8f));
+        SolidBox("Tower", foot + new Vector3(0f, height / 2f, 0f), new Vector3(radius * 1.8f, height, radius * 1.8f));
     }
 
     /// <summary>Broken stones at the edge of a drop.</summary>
@@ -90,10 +90,10 @@ internal sealed class FortressProps(SceneObject root)
         for (var i = 0; i < 7; i++)
             _b.AddCube(new Vector3(0.9f, 0.8f, 0.9f), MeshBuilder.Place(foot + new Vector3(-size.X / 2f + (i + 0.5f) * size.X / 7f, size.Y + 0.4f, -size.Z / 2f + 0.45f)), DarkStone);
         _b.AddCube(new Vector3(1.6f, 3f, 0.06f), MeshBuilder.Place(foot + new Vector3(0f, size.Y - 2.2f, -size.Z / 2f - 0.05f)), Banner);
-        Solid(root, "Keep", foot + new Vector3(0f, size.Y / 2f, 0f), size);
+        Solid(Root, "Keep", foot + new Vector3(0f, size.Y / 2f, 0f), size);
     }
 
-    public void Finish(Material material) => Drawn(root, "Fortress stonework", _b.Build(), material);
+    public void Finish(Material material) => DrawMesh("Fortress stonework", _b, material);
 
     /// <summary>The portcullis's iron grid, as its own mesh so it can rise and fall.</summary>
     public static Mesh Portcullis(float width, float height)

@@ -37,14 +37,14 @@ internal sealed partial class BroadPhase
             c.NearDirty = false;
             if (c.Proxy < 0 || !c.InMovingTree) continue;
             DropNear(c);
-            var near = c.Near ??= new List<Collider>(16);
+            var near = c.Near ??= new List<NearLeaf>(16);
             var visitor = new NearVisitor(c, near);
             var box = Moving.FatBox(c.Proxy).Expanded(NearReach + NearSlack);
             Static.Query(box, ref visitor);
             Moving.Query(box, ref visitor);
             foreach (var other in near)
             {
-                if (other.InMovingTree) (other.Near ??= new List<Collider>(16)).Add(c);
+                if (other.Moving) (other.Collider.Near ??= new List<NearLeaf>(16)).Add(new NearLeaf(c, c.Proxy, moving: true));
             }
         }
         dirty.Clear();
@@ -64,19 +64,19 @@ internal sealed partial class BroadPhase
         if (near is null) return;
         for (var i = 0; i < near.Count; i++)
         {
-            var other = near[i];
-            var tree = other.InMovingTree ? Moving : Static;
-            if ((tree.LeafLayers(other.Proxy) & mask) == 0 || !tree.FatBox(other.Proxy).Overlaps(query)) continue;
+            var leaf = near[i];
+            var tree = leaf.Moving ? Moving : Static;
+            if ((tree.LeafLayers(leaf.Proxy) & mask) == 0 || !tree.FatBox(leaf.Proxy).Overlaps(query)) continue;
             // In walk order: the still tree first, each tree in its own order (lists are short).
-            var key = WalkKey(other);
+            var key = leaf.WalkKey(this);
             var at = into.Count;
-            into.Add(other);
+            into.Add(leaf.Collider);
             while (at > 0 && WalkKey(into[at - 1]) > key)
             {
                 into[at] = into[at - 1];
                 at--;
             }
-            into[at] = other;
+            into[at] = leaf.Collider;
         }
     }
 
@@ -108,15 +108,24 @@ internal sealed partial class BroadPhase
     {
         var near = c.Near;
         if (near is null) return;
-        foreach (var other in near) other.Near?.Remove(c);
+        foreach (var other in near)
+        {
+            if (other.Collider.Near is not { } list) continue;
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i].Collider != c) continue;
+                list.RemoveAt(i);
+                break;
+            }
+        }
         near.Clear();
     }
 
-    private readonly struct NearVisitor(Collider self, List<Collider> into) : ITreeVisitor
+    private readonly struct NearVisitor(Collider self, List<NearLeaf> into) : ITreeVisitor
     {
         public bool Visit(Collider item)
         {
-            if (item != self) into.Add(item);
+            if (item != self) into.Add(new NearLeaf(item, item.Proxy, item.InMovingTree));
             return true;
         }
     }
@@ -129,4 +138,18 @@ internal sealed partial class BroadPhase
             return true;
         }
     }
+}
+
+/// <summary>
+/// A leaf in a mover's kept list: the collider with its leaf and tree as they were when listed
+/// (any change to either drops or remakes the entry), so the list is sifted without touching the
+/// colliders it passes over.
+/// </summary>
+internal readonly struct NearLeaf(Collider collider, int proxy, bool moving)
+{
+    public readonly Collider Collider = collider;
+    public readonly int Proxy = proxy;
+    public readonly bool Moving = moving;
+
+    public long WalkKey(BroadPhase phase) => Moving ? (1L << 32) + phase.Moving.Rank(Proxy) : phase.Static.Rank(Proxy);
 }
