@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Engine.Hosting;
 using Triform.Engine.Physics;
+using Queries = Triform.Engine.Physics.Physics;
 
 namespace Triform.Engine.Tests.Physics;
 
@@ -120,5 +121,37 @@ public sealed class BodyMotionTests
         run.RunSeconds(2f);
         Assert.InRange(body.Transform.Position.X - start, least, most);
         Assert.InRange(body.Transform.Position.Y, 0.2f, 0.3f);
+    }
+
+    [Theory]
+    [InlineData("falls", 0f, -9.81f)]
+    [InlineData("falls by the world's own gravity", 3f, -3f)] // the world's gravity set to 3 m/s² sideways
+    [InlineData("without gravity", 0f, 0f)]
+    [InlineData("kinematic", 0f, 0f)]
+    [InlineData("made kinematic in flight", 0f, 0f)]
+    [InlineData("made dynamic again", 0f, -4.905f)] // free for the second half of the second
+    public void A_body_falls_a_second_by_the_world_s_gravity_unless_it_is_kinematic_or_free_of_gravity(string body, float sideways, float down)
+    {
+        using var run = new HeadlessRunner();
+        Rigidbody crate = null!;
+        run.Build(() =>
+        {
+            var o = new SceneObject("Crate");
+            o.Transform.Position = new Vector3(0, 100, 0);
+            o.AddComponent<BoxCollider>();
+            crate = o.AddComponent<Rigidbody>(b =>
+            {
+                b.UseGravity = body != "without gravity";
+                b.IsKinematic = body is "kinematic" or "made dynamic again";
+            });
+        });
+        if (body == "falls by the world's own gravity") Queries.Gravity = new Vector3(3, -3, 0);
+        run.RunSeconds(0.5f);
+        if (body == "made kinematic in flight") crate.IsKinematic = true;
+        if (body == "made dynamic again") crate.IsKinematic = false;
+        run.RunSeconds(0.5f);
+        Assert.Equal(sideways, crate.Velocity.X, 1);
+        Assert.Equal(down, crate.Velocity.Y, 1);
+        if (body is "kinematic") Assert.Equal(100f, crate.Transform.Position.Y);
     }
 }
