@@ -70,4 +70,37 @@ public class JointTests
         }
         Assert.InRange(widest, least, most);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bob_hung_from_a_moving_carriage_goes_with_it_and_falls_once_the_carriage_is_switched_off(bool carriageOn)
+    {
+        using var run = new HeadlessRunner();
+        Rigidbody carriage = null!;
+        Rigidbody bob = null!;
+        run.Build(() =>
+        {
+            var c = new SceneObject("Carriage");
+            c.Transform.Position = new Vector3(0, 5f, 0);
+            c.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.5f, 0.2f, 0.5f));
+            carriage = c.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+            var o = new SceneObject("Bob");
+            o.Transform.Position = new Vector3(0, 4f, 0);
+            o.AddComponent<SphereCollider>(s => s.Radius = 0.2f);
+            bob = o.AddComponent<Rigidbody>();
+            o.AddComponent<BallJoint>(j => (j.Anchor, j.ConnectedBody, j.SwingLimit) = (new Vector3(0, 1f, 0), carriage, 180f));
+        });
+        run.Step();
+        if (!carriageOn) carriage.Owner.SetActive(false);
+        for (var i = 1; i <= 50; i++)
+        {
+            carriage.MovePosition(new Vector3(0.06f * i, 5f, 0)); // 3 m along in a second
+            run.Step();
+        }
+        run.RunSeconds(1f);
+        var hook = new Vector3(3f, 5f, 0);
+        if (carriageOn) Assert.InRange(Vector3.Distance(bob.Transform.Position, hook), 0.9f, 1.1f);
+        else Assert.True(bob.Transform.Position.Y < 0f, $"the bob should have fallen free, it is at {bob.Transform.Position}");
+    }
 }
