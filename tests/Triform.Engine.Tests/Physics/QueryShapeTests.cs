@@ -5,8 +5,8 @@ using Queries = Triform.Engine.Physics.Physics;
 
 namespace Triform.Engine.Tests.Physics;
 
-/// <summary>Each kind of overlap query finds each kind of collider once it touches it, and not a hair before.</summary>
-public sealed class OverlapShapeTests
+/// <summary>Each kind of query (an overlap, a ray, a ball sent along) finds each kind of collider once it touches it, and not a hair before.</summary>
+public sealed class QueryShapeTests
 {
     private const float Hair = 0.05f;
 
@@ -84,5 +84,42 @@ public sealed class OverlapShapeTests
             _ => Queries.OverlapCapsule(at - new Vector3(0, 0, 3), at + new Vector3(0, 0, 3), 0.5f, results),
         };
         Assert.Equal(found ? 1 : 0, n);
+    }
+
+    public static TheoryData<string, string, float, float> Casts => new()
+    {
+        // a ray or a ball of radius 0.5 sent along x from x = -5 at a height; how far it goes before it touches (-1: never)
+        { "ray", "ball", 0f, 4f },
+        { "ray", "ball", 0.6f, 4.2f },
+        { "ray", "ball", 1.05f, -1f },
+        { "ray", "cube", 0.99f, 4f },
+        { "ray", "cube", 1.05f, -1f },
+        { "ray", "turned cube", 0f, 5f - Corner },
+        { "ray", "capsule", 0f, 4.5f },
+        { "ray", "capsule", 1.8f, 4.6f }, // through its round top
+        { "ray", "capsule", 2.05f, -1f },
+        { "ball", "ball", 0f, 3.5f },
+        { "ball", "ball", 1.2f, 4.1f },
+        { "ball", "ball", 1.55f, -1f },
+        { "ball", "cube", 0f, 3.5f },
+        { "ball", "cube", 1.3f, 3.6f }, // meets its top edge
+        { "ball", "cube", 1.55f, -1f },
+        { "ball", "turned cube", 0f, 4.5f - Corner },
+        { "ball", "capsule", 0f, 4f },
+        { "ball", "capsule", 2.55f, -1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Casts))]
+    public void A_ray_or_a_ball_sent_at_a_collider_stops_where_it_first_touches_it(string cast, string target, float height, float distance)
+    {
+        using var run = new HeadlessRunner();
+        run.Build(() => Target(target));
+        var from = new Vector3(-5, height, 0);
+        var hit = cast == "ray"
+            ? Queries.Raycast(from, Vector3.UnitX, out var info, 20f)
+            : Queries.SphereCast(from, 0.5f, Vector3.UnitX, out info, 20f);
+        Assert.Equal(distance >= 0, hit);
+        if (hit) Assert.Equal(distance, info.Distance, 2);
     }
 }
