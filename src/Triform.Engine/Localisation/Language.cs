@@ -69,7 +69,16 @@ public static partial class Language
 
     private static string? Find(TextTable table, string text)
     {
-        if (!HasLetters(text)) return table.Numbers.Write(text);
+        if (!HasLetters(text))
+        {
+            // Figures alone: a template of figures may place them ("125%" is "125 %" in French), else only the numbers change.
+            var figures = table.FigureTemplates;
+            for (var i = 0; i < figures.Length; i++)
+            {
+                if (figures[i].TryFill(text, table, static v => v) is { } placed) return placed;
+            }
+            return table.Numbers.Write(text);
+        }
         // A key's letter ("W", "Q") reads the same in every language.
         if (text.Length == 1) return text;
         if (table.Texts.TryGetValue(text, out var whole)) return whole;

@@ -25,6 +25,7 @@ public sealed class TextTable
             .Select(static t => new TextTemplate(t.Key, t.Value))
             .OrderByDescending(static t => t.LiteralLength)
             .ToArray();
+        FigureTemplates = Templates.Where(static t => !t.HasLetters).ToArray();
     }
 
     /// <summary>True for the designed English texts, shown exactly as written.</summary>
@@ -45,6 +46,9 @@ public sealed class TextTable
 
     /// <summary>The keys with slots, the most specific (the most fixed words) first.</summary>
     internal TextTemplate[] Templates { get; }
+
+    /// <summary>The templates with no letters of their own ("{n}%"), which a text of figures alone may be made from.</summary>
+    internal TextTemplate[] FigureTemplates { get; }
 
     /// <summary>True when <paramref name="count"/> takes the singular form.</summary>
     public bool IsSingular(double count) => Plural switch

@@ -35,6 +35,9 @@ internal sealed partial class TextTemplate
 
     public string English { get; }
 
+    /// <summary>True when the template's fixed part has letters (most do; "{n}%" has none).</summary>
+    public bool HasLetters => Slot().Replace(English, "").Any(char.IsLetter);
+
     /// <summary>How many characters of the template are fixed words rather than slots.</summary>
     public int LiteralLength { get; }
 

@@ -12,8 +12,8 @@ namespace Triform.Kits.Character;
 /// full axis), "PointerLookX" and "PointerLookY" by a distance (a mouse). It never enters the
 /// level: it pulls in before what stands between it and the target (walls, the underside of a
 /// bridge, the ground) on the layers of <see cref="CollisionMask"/>, at once, eases in before what
-/// hides only the hips or chest (a low fence), and eases back out when the way is clear; thin things marked <see cref="SeeThrough"/> it looks through. A chase camera (<see cref="FollowHeading"/>) swings round behind the
-/// target's heading with a short lag once the player leaves the view alone. Coming on, it takes
+/// hides only the hips or chest (a low fence), or rises over it when backed right up to it, and eases back out when the way is clear; thin things marked <see cref="SeeThrough"/> it looks through. A chase camera (<see cref="FollowHeading"/>) swings round behind the
+/// target's heading with a short lag once the player leaves the view alone, while the target moves. Coming on, it takes
 /// the view the player's last camera had (<see cref="Heading"/>), else it stands behind the target.
 /// It moves in the late update, after the character has moved, so it never lags a frame.
 /// </summary>
@@ -64,6 +64,9 @@ public sealed class ThirdPersonCamera : Component
     /// <summary>Seconds after the player last turned the view before a chase camera swings back.</summary>
     public float LookHoldSeconds = 1f;
 
+    /// <summary>Metres per second below which a chase camera does not swing (it swings fully at twice this).</summary>
+    public float SwingFromSpeed = 1.5f;
+
     /// <summary>What the camera may not enter; 0 lets it go anywhere.</summary>
     public int CollisionMask;
 
@@ -84,6 +87,14 @@ public sealed class ThirdPersonCamera : Component
 
     private const float Chest = 0.7f;
 
+    /// <summary>The nearest the camera comes in before something low; nearer than this it rises over it instead.</summary>
+    public float ComfortDistance = 2f;
+
+    /// <summary>The most the camera rises to look over something low right behind the body, and the steps it tries.</summary>
+    public float MaxLift = 4f;
+
+    private const float LiftStep = 0.25f;
+
     /// <summary>The thickness of the lines from the body, thin enough to pass the body's own footing.</summary>
     private const float BodyProbeRadius = 0.1f;
 
@@ -94,6 +105,9 @@ public sealed class ThirdPersonCamera : Component
     [NonSerialized] private bool _fresh = true;
     [NonSerialized] private float _sinceLook = float.PositiveInfinity;
     [NonSerialized] private float _reach;
+    [NonSerialized] private Vector3 _targetFlat;
+    [NonSerialized] private float _targetSpeed;
+    [NonSerialized] private float _lift;
 
     /// <summary>How far the camera stands from the point it looks at now (shorter than <see cref="Distance"/> when pulled in).</summary>
     public float CurrentDistance => _reach;
@@ -155,6 +169,9 @@ public sealed class ThirdPersonCamera : Component
             Pitch = Math.Clamp(RestPitch, MinPitch, MaxPitch);
             _snapBehind = false;
         }
+        var flat = new Vector3(Target.Position.X, 0f, Target.Position.Z);
+        _targetSpeed = dt > 0f && !_fresh ? Vector3.Distance(flat, _targetFlat) / dt : 0f;
+        _targetFlat = flat;
         Turn(dt);
         Place(dt);
     }
@@ -172,7 +189,10 @@ public sealed class ThirdPersonCamera : Component
         _sinceLook = looked ? 0f : _sinceLook + dt;
         if (FollowHeading && _sinceLook >= LookHoldSeconds && Target is not null)
         {
-            var follow = HeadingLag > 0f ? 1f - MathF.Exp(-dt / HeadingLag) : 1f;
+            // Only a car on the move pulls the view round: parked, it leaves the player to look
+            // (and shoot) where they like, and it comes round gently as the car gets going.
+            var moving = Math.Clamp((_targetSpeed - SwingFromSpeed) / SwingFromSpeed, 0f, 1f);
+            var follow = (HeadingLag > 0f ? 1f - MathF.Exp(-dt / HeadingLag) : 1f) * moving;
             Yaw += DeltaAngle(Yaw, EulerAngles.FromQuaternion(Target.Rotation).Y) * follow;
             Pitch += (RestPitch - Pitch) * follow;
         }
@@ -193,15 +213,28 @@ public sealed class ThirdPersonCamera : Component
         // that only hides the legs (a fence behind the player) it eases in before, so a step back
         // past a fence's end does not jolt the view.
         var seen = MathF.Max(nearest, BodyInView(pivot, forward, room));
+        // Backed right up against it, coming in would put the camera in the robot's back: it rises
+        // to look over the fence instead, as far as it can.
+        var lift = 0f;
+        if (seen < room && seen < ComfortDistance)
+        {
+            lift = OverTheTop(pivot, pivot - forward * room);
+            if (lift > 0f) seen = room;
+        }
         var step = MathF.Max(dt, 0f);
-        if (_fresh) _reach = seen;
+        if (_fresh)
+        {
+            _reach = seen;
+            _lift = lift;
+        }
         else
         {
             if (room < _reach) _reach = room;
             _reach = seen < _reach ? MathF.Max(seen, _reach - PullInSpeed * step) : MathF.Min(seen, _reach + ReturnSpeed * step);
+            _lift = lift > _lift ? MathF.Min(lift, _lift + PullInSpeed * 0.5f * step) : MathF.Max(lift, _lift - ReturnSpeed * step);
         }
         _fresh = false;
-        Transform.Position = pivot - forward * _reach;
+        Transform.Position = pivot - forward * _reach + new Vector3(0f, Reach(pivot - forward * _reach, Vector3.UnitY, _lift, CollisionRadius), 0f);
         Transform.LookAt(pivot);
     }
 
@@ -231,6 +264,27 @@ public sealed class ThirdPersonCamera : Component
             }
         }
         return reach;
+    }
+
+    /// <summary>The least rise above <paramref name="at"/> (in steps, up to <see cref="MaxLift"/>) from which the head, hips and chest are all in sight; 0 when there is none.</summary>
+    private float OverTheTop(Vector3 pivot, Vector3 at)
+    {
+        if (Target is null) return 0f;
+        for (var lift = LiftStep; lift <= MaxLift + 1e-3f; lift += LiftStep)
+        {
+            var up = at + new Vector3(0f, lift, 0f);
+            if (!Clear(pivot, up, CollisionRadius)) return 0f;
+            if (Clear(Target.Position + new Vector3(0f, LookHeight * Hips, 0f), up, BodyProbeRadius)
+                && Clear(Target.Position + new Vector3(0f, LookHeight * Chest, 0f), up, BodyProbeRadius)) return lift;
+        }
+        return 0f;
+    }
+
+    private bool Clear(Vector3 from, Vector3 to, float radius)
+    {
+        var line = to - from;
+        var length = line.Length();
+        return length < 1e-3f || Reach(from, line / length, length, radius) >= length - 0.06f;
     }
 
     /// <summary>How far from <paramref name="from"/> along <paramref name="way"/> a sphere of <paramref name="radius"/> may go, up to <paramref name="wanted"/>.</summary>

@@ -28,6 +28,7 @@ public class LanguageTests
     private static readonly TextTable French = new("fr", "Français", new Dictionary<string, string>
     {
         ["Shoot down {n} drones"] = "Abattez {n} {n?drone|drones}",
+        ["{n}%"] = "{n} %",
     }, PluralRule.ZeroAndOne, new NumberStyle(',', "\u00A0"));
 
     [Theory]
@@ -62,7 +63,9 @@ public class LanguageTests
     [InlineData("Shoot down 1 drones", "Abattez 1 drone")]
     [InlineData("Shoot down 2 drones", "Abattez 2 drones")]
     [InlineData("Shoot down 12500 drones", "Abattez 12\u00A0500 drones")]
-    public void French_counts_0_and_1_as_singular_and_groups_with_a_space(string english, string shown)
+    [InlineData("125%", "125 %")]
+    [InlineData("12.5%", "12,5 %")]
+    public void French_counts_0_and_1_as_singular_groups_with_a_space_and_spaces_its_percent(string english, string shown)
     {
         using var run = new HeadlessRunner();
         Language.Use(French);

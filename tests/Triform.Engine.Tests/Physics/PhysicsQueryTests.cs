@@ -321,4 +321,65 @@ public class PhysicsQueryTests
         Assert.Equal(0f, hit.Point.Y, 2);
         Assert.False(Queries.SphereCast(origin, 0.5f, direction, out _, expected - 0.5f));
     }
+
+    public static TheoryData<string, Vector3, Vector3, string?> Lines => new()
+    {
+        // query, two points (a line's ends, a capsule's ends or a ball's centre and radius in x), what it finds
+        { "line", new Vector3(0, 0, 0.5f), new Vector3(4.4f, 0, 0.5f), null }, // ends short of the wall
+        { "line", new Vector3(0, 0, 0.5f), new Vector3(6, 0, 0.5f), "Wall" },
+        { "line", new Vector3(6, 0, 0.5f), new Vector3(0, 0, 0.5f), "Wall" }, // from the far side it meets the wall's back
+        { "capsule", new Vector3(-6, 1.1f, 0), new Vector3(-2, 1.1f, 0), null }, // passes 1.1 above the log's axis: 0.1 clear
+        { "capsule", new Vector3(-6, 0.9f, 0), new Vector3(-2, 0.9f, 0), "Log" },
+        { "capsule", new Vector3(-4, 0.9f, 3), new Vector3(-4, 0.9f, 5), null }, // above the log, past its end
+        { "ball", new Vector3(3.9f, 0, 0), new Vector3(0.5f, 0, 0), null }, // 0.1 short of the wall's face
+        { "ball", new Vector3(4.1f, 0, 0), new Vector3(0.5f, 0, 0), "Wall" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void Lines_capsules_and_balls_find_what_they_reach_and_nothing_short_of_it(string query, Vector3 a, Vector3 b, string? expected)
+    {
+        using var run = new HeadlessRunner();
+        run.Build(BuildStreet);
+        switch (query)
+        {
+            case "line":
+                Assert.Equal(expected is not null, Queries.Linecast(a, b, out var hit));
+                if (expected is null) break;
+                Assert.Equal(expected, hit.Collider.Owner.Name);
+                Assert.Equal(a.X < b.X ? 4.5f : 5.5f, hit.Point.X, 3);
+                break;
+            case "capsule":
+                var found = new Collider[4];
+                var n = Queries.OverlapCapsule(a, b, 0.5f, found);
+                Assert.Equal(expected is null ? [] : [expected], found[..n].Select(c => c.Owner.Name).ToArray());
+                break;
+            default:
+                Assert.Equal(expected is not null, Queries.CheckSphere(a, b.X));
+                break;
+        }
+    }
+
+    [Fact]
+    public void The_queries_that_make_their_own_list_hold_every_hit_however_many()
+    {
+        const int count = 70; // more than any first guess of a list's length
+        using var run = new HeadlessRunner();
+        run.Build(() =>
+        {
+            for (var i = count - 1; i >= 0; i--) Add("Ball" + i, new Vector3(0, 0, 2 + i), 0, o => o.AddComponent<SphereCollider>(s => s.Radius = 0.25f));
+        });
+        var hits = Queries.RaycastAll(Vector3.Zero, Vector3.UnitZ, 1000f);
+        Assert.Equal(Enumerable.Range(0, count).Select(i => "Ball" + i), hits.Select(h => h.Collider.Owner.Name));
+        var touching = Queries.OverlapSphere(Vector3.Zero, 2f + count);
+        Assert.Equal(Enumerable.Range(0, count).Select(i => "Ball" + i), touching.Select(c => c.Owner.Name));
+        Assert.Equal(count, Queries.OverlapBox(new Vector3(0, 0, 40), new Vector3(1, 1, 40)).Length);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0 }, 1)]
+    [InlineData(new[] { 3, 8 }, (1 << 3) | (1 << 8))]
+    [InlineData(new[] { 31 }, int.MinValue)]
+    [InlineData(new[] { 32, -1, 5 }, 1 << 5)] // a layer that does not exist adds nothing
+    public void A_mask_holds_the_layers_it_is_made_of(int[] layers, int mask) => Assert.Equal(mask, Queries.MaskOf(layers));
 }

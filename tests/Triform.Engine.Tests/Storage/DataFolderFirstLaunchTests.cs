@@ -79,6 +79,12 @@ public sealed class DataFolderFirstLaunchTests
             DataDirectory.Override(null);
             Assert.Equal(folder, DataDirectory.Path);
             Assert.True(Directory.Exists(folder));
+            // The folder is chosen once: changing the variable during a session does not move it.
+            var elsewhere = Path.Combine(run.DataPath, "elsewhere");
+            Environment.SetEnvironmentVariable(DataDirectory.OverrideVariable, elsewhere);
+            Assert.Equal(folder, DataDirectory.Path);
+            DataDirectory.Override(null);
+            Assert.Equal(elsewhere, DataDirectory.Path);
         }
         finally
         {

@@ -13,6 +13,9 @@ public sealed class DataFolderTests
         { "under a file", "plain-file is in the way" },
         { "too long", "too long" },
         { "read-only", "" },
+        { "read-only, there", "" },
+        { "empty", "the path is empty" },
+        { "a nul in its name", "" },
     };
 
     /// <summary>Makes the unusable folder of a case inside <paramref name="root"/>; null when the case cannot be made here.</summary>
@@ -28,6 +31,12 @@ public sealed class DataFolderTests
                 return Path.Combine(file, "data");
             case "too long":
                 return Path.Combine(root, new string('d', 300), new string('e', 5000));
+            case "empty":
+                return "";
+            case "a nul in its name":
+                return Path.Combine(root, "bad\0name");
+            case "read-only, there" when Environment.UserName == "root":
+                return Directory.Exists("/sys") ? "/sys" : null;
             default:
                 // The super-user writes anywhere but in the system's own read-only folders.
                 if (OperatingSystem.IsWindows()) return null;
@@ -74,7 +83,7 @@ public sealed class DataFolderTests
             Log.WriteToFile = false;
             Log.CloseFile();
             DataDirectory.Override(run.DataPath);
-            if (kind == "read-only" && !OperatingSystem.IsWindows() && folder.StartsWith(run.DataPath, StringComparison.Ordinal)) File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            if (kind.StartsWith("read-only", StringComparison.Ordinal) && !OperatingSystem.IsWindows() && folder.StartsWith(run.DataPath, StringComparison.Ordinal)) File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
     }
 

@@ -72,14 +72,18 @@ public sealed class FileHandleTests
         var path = Path.Combine(run.DataPath, "a.json");
         File.WriteAllBytes(path, [1, 2, 3]);
         var made = Path.Combine(run.DataPath, "made.log");
+        var empty = Path.Combine(run.DataPath, "empty.log");
+        File.WriteAllBytes(empty, []); // a log made by a start that was stopped before its first line
         ByName(() =>
         {
             Assert.Equal([1, 2, 3], SafeFile.ReadAllBytes(path, 3));
             Assert.Null(SafeFile.ReadAllBytes(Path.Combine(run.DataPath, "none.json"), 3));
             using (var log = SafeFile.OpenAppend(path, 1000)) log.WriteByte(7);
             using (var log = SafeFile.OpenAppend(made, 1000)) log.WriteByte(9);
+            using (var log = SafeFile.OpenAppend(empty, 1000)) log.WriteByte(5);
             return 0;
         });
+        Assert.Equal([5], File.ReadAllBytes(empty));
         Assert.Equal([1, 2, 3, 7], File.ReadAllBytes(path));
         Assert.Equal([9], File.ReadAllBytes(made));
     }

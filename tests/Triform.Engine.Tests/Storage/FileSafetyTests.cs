@@ -41,6 +41,44 @@ public sealed class FileSafetyTests
     }
 
     [Fact]
+    public void A_file_planted_at_the_temporary_name_makes_the_write_fail_and_is_left_as_it_was()
+    {
+        using var run = new HeadlessRunner();
+        var path = DataDirectory.File("SavedGame.json");
+        File.WriteAllText(path, "old");
+        var planted = Path.Combine(run.DataPath, FileStore.TemporaryPrefix(path) + "planted.tmp");
+        File.WriteAllText(planted, "someone else's");
+        var tag = FileStore.NewTemporaryTag;
+        FileStore.NewTemporaryTag = () => "planted";
+        try
+        {
+            Assert.ThrowsAny<IOException>(() => FileStore.WriteAllText(path, "new"));
+        }
+        finally
+        {
+            FileStore.NewTemporaryTag = tag;
+        }
+        Assert.Equal(("old", "someone else's"), (File.ReadAllText(path), File.ReadAllText(planted)));
+    }
+
+    [Fact]
+    public void Whole_files_and_appended_lines_are_written_without_a_byte_order_mark()
+    {
+        // A mark at the start of every session's first line would sit in the middle of a running log.
+        using var run = new HeadlessRunner();
+        var whole = DataDirectory.File("prefs.json");
+        var appended = DataDirectory.File("events.log");
+        FileStore.WriteAllText(whole, "{}");
+        for (var session = 0; session < 2; session++)
+        {
+            using var writer = SafeFile.Writer(SafeFile.OpenAppend(appended, AppendFile.RollOverBytes));
+            writer.Write("{}");
+        }
+        Assert.Equal("{}"u8.ToArray(), File.ReadAllBytes(whole));
+        Assert.Equal("{}{}"u8.ToArray(), File.ReadAllBytes(appended));
+    }
+
+    [Fact]
     public void Temporary_names_differ_from_write_to_write()
     {
         using var run = new HeadlessRunner();
@@ -67,9 +105,10 @@ public sealed class FileSafetyTests
         var path = DataDirectory.File("SavedGame.json");
         for (var i = 0; i < 112; i++) File.WriteAllText(Path.Combine(run.DataPath, $".SavedGame.json.{i}.tmp"), "half");
         File.WriteAllText(Path.Combine(run.DataPath, ".prefs.json.1.tmp"), "other file's");
+        File.WriteAllText(Path.Combine(run.DataPath, ".SavedGame.json2.1.tmp"), "a file whose name starts the same");
         File.WriteAllText(path, "kept");
         Assert.Equal(112, FileStore.RemoveStaleTemporaries(path));
-        Assert.Equal([".prefs.json.1.tmp", "SavedGame.json"], Directory.GetFiles(run.DataPath).Select(Path.GetFileName).Order());
+        Assert.Equal([".SavedGame.json2.1.tmp", ".prefs.json.1.tmp", "SavedGame.json"], Directory.GetFiles(run.DataPath).Select(Path.GetFileName).Order());
     }
 
     [Fact]

@@ -142,4 +142,31 @@ public sealed class SystemDataFolderTests
             Directory.Delete(root, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_carry_over_that_fails_part_way_leaves_no_progress_in_the_new_folder_so_the_next_start_tries_again()
+    {
+        var root = Directory.CreateTempSubdirectory("triform-carry-").FullName;
+        try
+        {
+            var earlier = Path.Combine(root, "old");
+            var wanted = Path.Combine(root, "new");
+            Directory.CreateDirectory(earlier);
+            File.WriteAllText(Path.Combine(earlier, "SavedGame.json"), "old progress");
+            File.WriteAllText(Path.Combine(earlier, "prefs.json"), "old prefs");
+            var blocker = Path.Combine(wanted, "prefs.json");
+            Directory.CreateDirectory(blocker); // a folder where the preferences go: their copy fails
+
+            Assert.Equal(earlier, SystemDataFolder.CarryOver(earlier, wanted).Path);
+            Assert.False(File.Exists(Path.Combine(wanted, "SavedGame.json")));
+
+            Directory.Delete(blocker);
+            Assert.Equal(wanted, SystemDataFolder.CarryOver(earlier, wanted).Path);
+            Assert.Equal(("old progress", "old prefs"), (File.ReadAllText(Path.Combine(wanted, "SavedGame.json")), File.ReadAllText(Path.Combine(wanted, "prefs.json"))));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }

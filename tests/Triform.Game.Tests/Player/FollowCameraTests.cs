@@ -76,35 +76,56 @@ public sealed class FollowCameraTests
         Assert.NotNull(body);
     }
 
+    public enum FenceView
+    {
+        PlayersSide,
+        OverIt,
+        Untouched,
+    }
+
     [Theory]
-    [InlineData("straight behind", 0f, 10f, false)]
-    [InlineData("turned a little", 25f, 10f, false)]
-    [InlineData("looking steeply down, over it", 0f, 35f, true)]
-    public void A_low_fence_behind_the_body_that_the_head_sees_over_brings_the_camera_in_to_the_players_side_and_holds_it_still(string view, float yaw, float pitch, bool seesOver)
+    [InlineData("a fence three metres back", -3f, 1.6f, 0f, 10f, FenceView.PlayersSide)]
+    [InlineData("a fence three metres back, turned a little", -3f, 1.7f, 25f, 10f, FenceView.PlayersSide)]
+    [InlineData("backed up against a fence", -0.8f, 1f, 0f, 10f, FenceView.OverIt)]
+    [InlineData("looking steeply down, over it", -2f, 1.3f, 0f, 35f, FenceView.Untouched)]
+    public void A_low_fence_behind_the_body_that_the_head_sees_over_never_hides_the_body_and_the_camera_holds_still(string view, float fenceZ, float height, float yaw, float pitch, FenceView expected)
     {
         using var run = new HeadlessRunner(Step);
-        var (camera, body) = Rig(run, () => Box("Fence", new Vector3(0f, 0.65f, -2f), new Vector3(30f, 1.3f, 0.2f)));
+        var (camera, body) = Rig(run, () => Box("Fence", new Vector3(0f, height / 2f, fenceZ), new Vector3(30f, height, 0.2f)));
         camera.Yaw = yaw;
         camera.Pitch = pitch;
-        run.RunSeconds(0.6f);
+        run.RunSeconds(1f);
         var settled = camera.Transform.Position;
-        if (seesOver) Assert.True(settled.Z < -2.5f, $"{view}: the camera came in though the fence hid nothing");
-        else Assert.True(settled.Z > -1.9f, $"{view}: the camera stands at z {settled.Z:0.00}, behind the fence");
-        foreach (var height in new[] { 0.5f, 1f, 1.5f })
+        var full = camera.Focus - ThirdPersonCamera.Direction(yaw, pitch) * 5f;
+        switch (expected)
         {
-            var from = body.Position + new Vector3(0f, height, 0f);
+            case FenceView.PlayersSide:
+                Assert.True(settled.Z > fenceZ + 0.1f, $"{view}: the camera stands at z {settled.Z:0.00}, behind the fence");
+                break;
+            case FenceView.OverIt:
+                // Not squeezed into the robot's back: it keeps its distance and looks down over the fence.
+                Assert.True(Vector3.Distance(settled, camera.Focus) > 3f, $"{view}: the camera came in to {Vector3.Distance(settled, camera.Focus):0.00} m");
+                Assert.True(settled.Y > full.Y + 0.5f, $"{view}: the camera stayed at {settled.Y:0.00} m high");
+                break;
+            default:
+                Assert.True(Vector3.Distance(settled, full) < 0.05f, $"{view}: the camera moved though the fence hid nothing");
+                break;
+        }
+        foreach (var at in new[] { 0.6f, 1.05f, 1.5f })
+        {
+            var from = body.Position + new Vector3(0f, at, 0f);
             var line = settled - from;
-            Assert.False(Physics.Raycast(from, Vector3.Normalize(line), line.Length()), $"{view}: the fence hides the body at {height} m");
+            Assert.False(Physics.Raycast(from, Vector3.Normalize(line), line.Length()), $"{view}: the fence hides the body at {at} m");
         }
         run.RunSeconds(0.5f);
         Assert.True(Vector3.Distance(settled, camera.Transform.Position) < 1e-3f, $"{view}: the camera kept moving");
 
-        // Stepped away from the fence, the camera eases back out to its full distance.
+        // Stepped away from the fence, the camera eases back to where it stands in the open.
         body.Position = new Vector3(0f, 0f, 6f);
         run.Step();
-        Assert.True(seesOver || camera.CurrentDistance < 4.5f, "the camera jumped back out at once");
+        Assert.True(expected == FenceView.Untouched || Vector3.Distance(camera.Transform.Position, camera.Focus - ThirdPersonCamera.Direction(yaw, pitch) * 5f) > 0.3f, "the camera jumped back at once");
         run.RunSeconds(1.5f);
-        Assert.Equal(5f, camera.CurrentDistance, 2);
+        Assert.True(Vector3.Distance(camera.Transform.Position, camera.Focus - ThirdPersonCamera.Direction(yaw, pitch) * 5f) < 0.02f, $"{view}: the camera did not come back out");
     }
 
     [Fact]
@@ -142,18 +163,35 @@ public sealed class FollowCameraTests
         using var run = new HeadlessRunner(Step);
         var (camera, body) = Rig(run, chase: true);
         body.EulerAnglesWorld = new Vector3(0f, 90f, 0f);
-        run.RunSeconds(0.1f);
+        void Drive(float seconds)
+        {
+            for (var t = 0f; t < seconds; t += Step)
+            {
+                body.Position += body.Forward * (8f * Step);
+                run.Step();
+            }
+        }
+        Drive(0.1f);
         Assert.InRange(camera.Yaw, 5f, 60f); // on its way, not snapped round
-        run.RunSeconds(1.5f);
+        Drive(1.5f);
         Assert.Equal(90f, camera.Yaw, 0);
 
         // The player looks left; the camera waits a moment before it swings back.
         Controls.State.SetAxis(Controls.PointerLookX, -45f / Controls.PointerLookDegrees);
         run.Step();
         Controls.State.SetAxis(Controls.PointerLookX, 0f);
-        run.RunSeconds(0.5f);
+        Drive(0.5f);
         Assert.Equal(45f, camera.Yaw, 0);
-        run.RunSeconds(2.5f);
+        Drive(2.5f);
+        Assert.Equal(90f, camera.Yaw, 0);
+
+        // Parked, the car leaves the view where the player put it, to look and shoot round.
+        Controls.State.SetAxis(Controls.PointerLookX, -60f / Controls.PointerLookDegrees);
+        run.Step();
+        Controls.State.SetAxis(Controls.PointerLookX, 0f);
+        run.RunSeconds(3f);
+        Assert.Equal(30f, camera.Yaw, 0);
+        Drive(2f);
         Assert.Equal(90f, camera.Yaw, 0);
     }
 
