@@ -154,4 +154,44 @@ public sealed class BodyMotionTests
         Assert.Equal(down, crate.Velocity.Y, 1);
         if (body is "kinematic") Assert.Equal(100f, crate.Transform.Position.Y);
     }
+
+    [Theory]
+    [InlineData("a push")]
+    [InlineData("a speed set")]
+    [InlineData("a twist")]
+    [InlineData("a push off its centre")]
+    public void A_crate_asleep_on_the_floor_wakes_for_whatever_moves_it(string what)
+    {
+        using var run = new HeadlessRunner();
+        Rigidbody crate = null!;
+        run.Build(() =>
+        {
+            Floor();
+            var o = new SceneObject("Crate");
+            o.Transform.Position = new Vector3(0, 0.5f, 0);
+            o.AddComponent<BoxCollider>();
+            crate = o.AddComponent<Rigidbody>();
+        });
+        run.RunSeconds(3f);
+        Assert.True(crate.IsSleeping);
+        var before = (crate.Transform.Position, crate.Transform.Rotation);
+        switch (what)
+        {
+            case "a push":
+                crate.AddForce(new Vector3(3, 0, 0), ForceMode.VelocityChange);
+                break;
+            case "a speed set":
+                crate.Velocity = new Vector3(3, 0, 0);
+                break;
+            case "a twist":
+                crate.AddTorque(new Vector3(0, 3, 0), ForceMode.VelocityChange);
+                break;
+            default:
+                crate.AddForceAtPosition(new Vector3(0, 0, 3), crate.Transform.Position + new Vector3(0.5f, 0, 0), ForceMode.VelocityChange);
+                break;
+        }
+        Assert.False(crate.IsSleeping);
+        run.RunSeconds(0.2f);
+        Assert.True(Vector3.Distance(before.Position, crate.Transform.Position) > 0.1f || Quaternion.Dot(before.Rotation, crate.Transform.Rotation) < 0.999f, $"{what} left the crate where it was");
+    }
 }
