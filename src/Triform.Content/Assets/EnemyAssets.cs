@@ -90,6 +90,9 @@ public sealed class EnemyAssets
     public readonly Material Visor = new("Enemy visor", EnemyPalette.Visor) { EmissionColor = EnemyPalette.Visor };
 
     /// <summary>Worn for a moment by a body that takes a hit.</summary>
+    /// <summary>The faint line on the ground where an armed vehicle's reach ends.</summary>
+    public readonly Material ReachRing = new("Enemy reach ring", Color.FromHex("#b8483a")) { Unlit = true };
+
     public readonly Material HitFlash = new("Enemy hit flash", Color.White) { Unlit = true };
 
     public EnemyAssets()

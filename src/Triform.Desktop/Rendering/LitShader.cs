@@ -137,12 +137,8 @@ internal sealed class LitShader : IDisposable
     /// lights; each compiled the first time a draw needs it (compiling is slow in software, and a
     /// screen rarely needs all of them).
     /// </summary>
-    private readonly Program?[] _programs = new Program?[8];
-    private SceneLighting _scene;
-    private bool _sceneSet;
-    private readonly Vector4[] _lightPos = new Vector4[MaxPointLights];
-    private readonly Vector3[] _lightColor = new Vector3[MaxPointLights];
-    private int _lightCount, _lightVersion;
+    private readonly LitProgram?[] _programs = new LitProgram?[8];
+    private readonly SceneLights _lights = new();
 
     /// <summary>The textured program for single draws without point lights.</summary>
     public Shader Single => Pick(instanced: false, textured: true, pointLights: false).Shader;
@@ -154,17 +150,8 @@ internal sealed class LitShader : IDisposable
     /// </summary>
     public void SetScene(in SceneLighting lighting)
     {
-        _scene = lighting;
-        _sceneSet = true;
+        _lights.Set(lighting);
         foreach (var p in _programs) p?.SetScene(lighting);
-        var changed = lighting.PointCount != _lightCount;
-        for (var i = 0; i < lighting.PointCount && !changed; i++)
-            changed = lighting.PointPositions[i] != _lightPos[i] || lighting.PointColors[i] != _lightColor[i];
-        if (!changed) return;
-        _lightCount = lighting.PointCount;
-        Array.Copy(lighting.PointPositions, _lightPos, _lightCount);
-        Array.Copy(lighting.PointColors, _lightColor, _lightCount);
-        _lightVersion++;
     }
 
     /// <summary>
@@ -175,10 +162,10 @@ internal sealed class LitShader : IDisposable
     /// </summary>
     public Shader Use(bool instanced, bool textured, int lights, Vector3 emission, bool unlit)
     {
-        lights &= (1 << _lightCount) - 1;
+        lights = _lights.Clip(lights);
         var program = Pick(instanced, textured, lights != 0);
         program.SetSurface(emission, unlit);
-        if (lights != 0) program.UseLights(lights, _lightVersion, _lightPos, _lightColor);
+        if (lights != 0) program.UseLights(lights, _lights);
         return program.Shader;
     }
 
@@ -193,96 +180,19 @@ internal sealed class LitShader : IDisposable
         foreach (var p in _programs) p?.Dispose();
     }
 
-    private Program Pick(bool instanced, bool textured, bool pointLights)
+    private LitProgram Pick(bool instanced, bool textured, bool pointLights)
     {
         var i = (instanced ? 4 : 0) + (textured ? 2 : 0) + (pointLights ? 1 : 0);
         if (_programs[i] is { } ready) return ready;
-        var made = new Program(instanced ? VertexInstanced : VertexSingle, Fragment, instanced, textured, pointLights);
-        if (_sceneSet) made.SetScene(_scene);
+        var shader = LoadShaderFromMemory(instanced ? VertexInstanced : VertexSingle,
+            "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (pointLights ? "#define POINT_LIGHTS\n" : "") + Fragment);
+        // Instanced draws feed each copy's placement through the model-matrix slot as a vertex attribute.
+        if (instanced) SetModelAttribute(ref shader);
+        var made = new LitProgram(shader, hasUnlit: true);
+        if (_lights.IsSet) made.SetScene(_lights.Scene);
         return _programs[i] = made;
     }
 
-    private sealed unsafe class Program : IDisposable
-    {
-        private readonly int _sunDir, _sunColor, _skyAmbient, _groundAmbient, _emission, _unlit, _viewPos, _fogColor, _fogRange, _pointCount, _pointPos, _pointColor;
-        private readonly Vector4[] _sentPointPos = new Vector4[MaxPointLights];
-        private readonly Vector3[] _sentPointColor = new Vector3[MaxPointLights];
-        private SceneLighting _sent;
-        private bool _sentAny;
-        private int _sentMask = -1, _sentLightVersion = -1;
-        private Vector3 _sentEmission = new(-1f);
-        private float _sentUnlit = -1f;
-
-        public Program(string vertex, string fragment, bool instanced, bool textured, bool pointLights)
-        {
-            Shader = LoadShaderFromMemory(vertex, "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (pointLights ? "#define POINT_LIGHTS\n" : "") + fragment);
-            // Instanced draws feed each copy's placement through the model-matrix slot as a vertex attribute.
-            if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
-            _sunDir = GetShaderLocation(Shader, "sunDir");
-            _sunColor = GetShaderLocation(Shader, "sunColor");
-            _skyAmbient = GetShaderLocation(Shader, "skyAmbient");
-            _groundAmbient = GetShaderLocation(Shader, "groundAmbient");
-            _emission = GetShaderLocation(Shader, "emission");
-            _unlit = GetShaderLocation(Shader, "unlit");
-            _viewPos = GetShaderLocation(Shader, "viewPos");
-            _fogColor = GetShaderLocation(Shader, "fogColor");
-            _fogRange = GetShaderLocation(Shader, "fogRange");
-            _pointCount = GetShaderLocation(Shader, "pointCount");
-            _pointPos = GetShaderLocation(Shader, "pointPos");
-            _pointColor = GetShaderLocation(Shader, "pointColor");
-        }
-
-        public Shader Shader { get; }
-
-        public void SetScene(in SceneLighting l)
-        {
-            var all = !_sentAny;
-            if (all || l.SunDirection != _sent.SunDirection) Send(_sunDir, l.SunDirection);
-            if (all || l.SunColor != _sent.SunColor) Send(_sunColor, l.SunColor);
-            if (all || l.SkyAmbient != _sent.SkyAmbient) Send(_skyAmbient, l.SkyAmbient);
-            if (all || l.GroundAmbient != _sent.GroundAmbient) Send(_groundAmbient, l.GroundAmbient);
-            if (all || l.ViewPosition != _sent.ViewPosition) Send(_viewPos, l.ViewPosition);
-            if (all || l.FogColor != _sent.FogColor) Send(_fogColor, l.FogColor);
-            if (all || l.FogRange != _sent.FogRange) SetShaderValue(Shader, _fogRange, l.FogRange, ShaderUniformDataType.Vec2);
-            _sent = l;
-            _sentAny = true;
-        }
-
-        public void SetSurface(Vector3 emission, bool unlit)
-        {
-            if (emission != _sentEmission)
-            {
-                Send(_emission, emission);
-                _sentEmission = emission;
-            }
-            var u = unlit ? 1f : 0f;
-            if (u != _sentUnlit)
-            {
-                SetShaderValue(Shader, _unlit, u, ShaderUniformDataType.Float);
-                _sentUnlit = u;
-            }
-        }
-
-        public void UseLights(int mask, int version, Vector4[] positions, Vector3[] colors)
-        {
-            if (mask == _sentMask && version == _sentLightVersion) return;
-            _sentMask = mask;
-            _sentLightVersion = version;
-            var count = 0;
-            for (var i = 0; i < MaxPointLights; i++)
-            {
-                if ((mask & (1 << i)) == 0) continue;
-                _sentPointPos[count] = positions[i];
-                _sentPointColor[count++] = colors[i];
-            }
-            SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
-            if (count == 0) return;
-            fixed (Vector4* p = _sentPointPos) SetShaderValueV(Shader, _pointPos, p, ShaderUniformDataType.Vec4, count);
-            fixed (Vector3* c = _sentPointColor) SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec3, count);
-        }
-
-        public void Dispose() => UnloadShader(Shader);
-
-        private void Send(int location, Vector3 value) => SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
-    }
+    private static unsafe void SetModelAttribute(ref Shader shader) =>
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
 }

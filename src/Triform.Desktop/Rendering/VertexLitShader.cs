@@ -84,36 +84,22 @@ internal sealed class VertexLitShader : IDisposable
         }
         """;
 
-    private readonly Program?[] _programs = new Program?[2];
-    private SceneLighting _scene;
-    private bool _sceneSet;
-    private readonly Vector4[] _lightPos = new Vector4[LitShader.MaxPointLights];
-    private readonly Vector3[] _lightColor = new Vector3[LitShader.MaxPointLights];
-    private int _lightCount, _lightVersion;
+    private readonly LitProgram?[] _programs = new LitProgram?[2];
+    private readonly SceneLights _lights = new();
 
     /// <summary>Frame-wide lighting for both programs; each sends only what changed.</summary>
     public void SetScene(in SceneLighting lighting)
     {
-        _scene = lighting;
-        _sceneSet = true;
+        _lights.Set(lighting);
         foreach (var p in _programs) p?.SetScene(lighting);
-        var changed = lighting.PointCount != _lightCount;
-        for (var i = 0; i < lighting.PointCount && !changed; i++)
-            changed = lighting.PointPositions[i] != _lightPos[i] || lighting.PointColors[i] != _lightColor[i];
-        if (!changed) return;
-        _lightCount = lighting.PointCount;
-        Array.Copy(lighting.PointPositions, _lightPos, _lightCount);
-        Array.Copy(lighting.PointColors, _lightColor, _lightCount);
-        _lightVersion++;
     }
 
     /// <summary>The program for the next draw, with its emission and the point lights (bit i: the scene's light i) that reach it sent.</summary>
     public Shader Use(bool textured, int lights, Vector3 emission)
     {
-        lights &= (1 << _lightCount) - 1;
         var program = Pick(textured);
-        program.SetEmission(emission);
-        program.UseLights(lights, _lightVersion, _lightPos, _lightColor);
+        program.SetSurface(emission);
+        program.UseLights(_lights.Clip(lights), _lights);
         return program.Shader;
     }
 
@@ -125,84 +111,12 @@ internal sealed class VertexLitShader : IDisposable
         foreach (var p in _programs) p?.Dispose();
     }
 
-    private Program Pick(bool textured)
+    private LitProgram Pick(bool textured)
     {
         var i = textured ? 1 : 0;
         if (_programs[i] is { } ready) return ready;
-        var made = new Program(Vertex, "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + Fragment);
-        if (_sceneSet) made.SetScene(_scene);
+        var made = new LitProgram(LoadShaderFromMemory(Vertex, "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + Fragment), hasUnlit: false);
+        if (_lights.IsSet) made.SetScene(_lights.Scene);
         return _programs[i] = made;
-    }
-
-    private sealed unsafe class Program : IDisposable
-    {
-        private readonly int _sunDir, _sunColor, _skyAmbient, _groundAmbient, _emission, _viewPos, _fogColor, _fogRange, _pointCount, _pointPos, _pointColor;
-        private readonly Vector4[] _sentPointPos = new Vector4[LitShader.MaxPointLights];
-        private readonly Vector3[] _sentPointColor = new Vector3[LitShader.MaxPointLights];
-        private SceneLighting _sent;
-        private bool _sentAny;
-        private int _sentMask = -1, _sentLightVersion = -1;
-        private Vector3 _sentEmission = new(-1f);
-
-        public Program(string vertex, string fragment)
-        {
-            Shader = LoadShaderFromMemory(vertex, fragment);
-            _sunDir = GetShaderLocation(Shader, "sunDir");
-            _sunColor = GetShaderLocation(Shader, "sunColor");
-            _skyAmbient = GetShaderLocation(Shader, "skyAmbient");
-            _groundAmbient = GetShaderLocation(Shader, "groundAmbient");
-            _emission = GetShaderLocation(Shader, "emission");
-            _viewPos = GetShaderLocation(Shader, "viewPos");
-            _fogColor = GetShaderLocation(Shader, "fogColor");
-            _fogRange = GetShaderLocation(Shader, "fogRange");
-            _pointCount = GetShaderLocation(Shader, "pointCount");
-            _pointPos = GetShaderLocation(Shader, "pointPos");
-            _pointColor = GetShaderLocation(Shader, "pointColor");
-        }
-
-        public Shader Shader { get; }
-
-        public void SetScene(in SceneLighting l)
-        {
-            var all = !_sentAny;
-            if (all || l.SunDirection != _sent.SunDirection) Send(_sunDir, l.SunDirection);
-            if (all || l.SunColor != _sent.SunColor) Send(_sunColor, l.SunColor);
-            if (all || l.SkyAmbient != _sent.SkyAmbient) Send(_skyAmbient, l.SkyAmbient);
-            if (all || l.GroundAmbient != _sent.GroundAmbient) Send(_groundAmbient, l.GroundAmbient);
-            if (all || l.ViewPosition != _sent.ViewPosition) Send(_viewPos, l.ViewPosition);
-            if (all || l.FogColor != _sent.FogColor) Send(_fogColor, l.FogColor);
-            if (all || l.FogRange != _sent.FogRange) SetShaderValue(Shader, _fogRange, l.FogRange, ShaderUniformDataType.Vec2);
-            _sent = l;
-            _sentAny = true;
-        }
-
-        public void SetEmission(Vector3 emission)
-        {
-            if (emission == _sentEmission) return;
-            Send(_emission, emission);
-            _sentEmission = emission;
-        }
-
-        public void UseLights(int mask, int version, Vector4[] positions, Vector3[] colors)
-        {
-            if (mask == _sentMask && version == _sentLightVersion) return;
-            _sentMask = mask;
-            _sentLightVersion = version;
-            var count = 0;
-            for (var i = 0; i < LitShader.MaxPointLights; i++)
-            {
-                if ((mask & (1 << i)) == 0) continue;
-                _sentPointPos[count] = positions[i];
-                _sentPointColor[count++] = colors[i];
-            }
-            SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
-            if (count == 0) return;
-            fixed (Vector4* p = _sentPointPos) SetShaderValueV(Shader, _pointPos, p, ShaderUniformDataType.Vec4, count);
-            fixed (Vector3* c = _sentPointColor) SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec3, count);
-        }
-
-        public void Dispose() => UnloadShader(Shader);
-
-        private void Send(int location, Vector3 value) => SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
     }
 }

@@ -193,7 +193,12 @@ public sealed class MiniMap : Component
             var icon = _order[i];
             if (!icon.Visible) continue;
             var p = MapPoint(icon.Transform.Position);
-            if (MathF.Abs(p.X) > 1f || MathF.Abs(p.Y) > 1f) continue;
+            var outside = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y));
+            if (outside > 1f)
+            {
+                if (!icon.KeepInView) continue;
+                p /= outside; // along the way to it, on the edge
+            }
             var dot = Dot(used++);
             dot.Color = Interface.MarkerColours.Current(icon.Kind, icon.Color);
             dot.Sprite = Interface.MarkerShapes.For(icon.Kind);

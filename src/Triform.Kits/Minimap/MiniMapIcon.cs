@@ -23,6 +23,9 @@ public sealed class MiniMapIcon : Component
 
     public bool Visible = true;
 
+    /// <summary>Kept on the map when out of range, on the edge toward the object (the one foe the player must always know the way to).</summary>
+    public bool KeepInView;
+
     public void Hide() => Visible = false;
 
     public void Show() => Visible = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PluggableAI;
 using Triform.Content.Assets;
 using Triform.Content.Levels.Badlands;
 using Triform.Content.Levels;
@@ -91,5 +92,28 @@ public sealed class Level11WarMachineTests
                 Assert.True(Engine.Physics.Physics.Linecast(gun, chest, out _, Engine.Physics.Physics.MaskOf(0)), $"the war machine at {gun} sees the start");
             }
         }
+    }
+
+    [Fact]
+    public void The_war_machine_is_always_on_the_minimap_and_a_ring_on_the_ground_marks_its_reach()
+    {
+        using var play = new BadlandsRun(11, frameStep: 0.05f);
+        var boss = Boss;
+        var icon = boss.GetComponent<Triform.Kits.Minimap.MiniMapIcon>()!;
+        Assert.True(icon.KeepInView);
+        // Far across the yard from the war machine, its mark is still on the corner map.
+        play.Place(play.Controller.PlayerMain!, Level11WarMachine.Start);
+        boss.Transform.Position = Level11WarMachine.Centre + new Vector3(0f, 1f, 60f);
+        play.Run.RunFrames(2);
+        var map = World.FindAllOfType<Triform.Kits.Minimap.MiniMap>().Single(m => m.IconLayer is not null);
+        Assert.Contains(map.IconLayer!.Owner.GetComponentsInChildren<Image>(), d => d.Owner.ActiveSelf && d.RectTransform!.SizeDelta.X == icon.Size);
+        var ring = boss.Owner.Transform.Find(Juggernaut.ReachRingName)!.Owner;
+        Assert.Null(ring.GetComponent<Triform.Engine.Physics.Collider>());
+        var mesh = ring.GetComponent<Triform.Engine.Rendering.MeshRenderer>()!.Mesh!;
+        var middle = mesh.Positions.Select(p => new Vector2(p.X, p.Z).Length()).ToList();
+        var reach = boss.GetComponent<FieldOfView>()!.viewRadius;
+        Assert.Equal(Juggernaut.Reach, reach);
+        Assert.InRange(middle.Min(), reach - 0.5f, reach);
+        Assert.InRange(middle.Max(), reach, reach + 0.5f);
     }
 }

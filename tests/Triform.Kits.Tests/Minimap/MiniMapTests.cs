@@ -123,6 +123,26 @@ public class MiniMapTests
         Assert.False(mark.Enabled);
     }
 
+    [Theory]
+    [InlineData(false, 1)] // a plain icon far off is left off the map
+    [InlineData(true, 2)]  // one kept in view sits on the top edge, toward it
+    public void An_icon_kept_in_view_stays_on_the_edge_toward_it_when_out_of_range(bool keep, int dots)
+    {
+        using var run = new HeadlessRunner();
+        MiniMap map = null!;
+        MiniMapIcon ahead = null!, far = null!;
+        run.Build(() => (map, _, ahead, far) = Scene());
+        ahead.Hide();
+        far.KeepInView = keep;
+        run.Step();
+        var shown = Dots(map).Where(d => d.Owner.ActiveSelf).ToList();
+        Assert.Equal(dots, shown.Count);
+        if (!keep) return;
+        var at = shown[0].RectTransform!.AnchoredPosition;
+        Assert.Equal(map.IconLayer!.ReferenceSize.X / 2f, at.X, 2);
+        Assert.Equal(far.Size / 2f, at.Y, 2);
+    }
+
     [Fact]
     public void The_map_steps_aside_while_the_objective_is_behind_it_on_screen_and_comes_back_after()
     {

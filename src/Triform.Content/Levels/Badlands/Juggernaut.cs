@@ -10,6 +10,7 @@ using Triform.Engine.Rendering;
 using Triform.Game.Combat;
 using Triform.Game.Tracks;
 using Triform.Kits.Cars;
+using Triform.Kits.Minimap;
 using Triform.Kits.Weapons;
 using static Triform.Content.Scenes.SceneParts;
 using P = Triform.Content.Assets.EnemyPalette;
@@ -29,6 +30,9 @@ public static class Juggernaut
     public const float Tags = 40f;
     public const float CruiseSpeed = 3.5f;
     public const float MaxSpeed = 6f;
+
+    /// <summary>How far it sees and fires; a ring on the ground round it marks where that ends.</summary>
+    public const float Reach = 34f;
 
     private const float WheelRadius = 0.85f;
     private static readonly Vector3 HullSize = new(3.8f, 1.9f, 8.4f);
@@ -73,6 +77,10 @@ public static class Juggernaut
         RouteDriver.Drive(root, target.Transform, circuit, cruise: CruiseSpeed, lookAhead: 9f);
         var shooter = VehicleArms.Arm(root, cannon, turret.Transform, Arms, turretTurnSpeed: 50f);
         // A machine gun on each flank, fired with the cannon.
+        // Always on the minimap, at its edge when far, and a faint ring on the ground where its reach
+        // ends: our guns carry further, so the player can fight it from outside the ring.
+        root.GetComponent<MiniMapIcon>()!.KeepInView = true;
+        Drawn(root, ReachRingName, ReachRingMesh(), assets.Enemies.ReachRing, new Vector3(0f, 0.06f - WheelRadius, 0f), shadows: false);
         var weapons = root.GetComponent<WeaponController>()!;
         weapons.Launchers.Add(FlankGun(left, root));
         weapons.Launchers.Add(FlankGun(right, root));
@@ -101,6 +109,24 @@ public static class Juggernaut
             l.FlashParticles = 5;
             l.SparkParticles = 8;
         });
+
+    public const string ReachRingName = "Reach Ring";
+
+    /// <summary>A flat band on the ground at <see cref="Reach"/> round the hull; no collider, one mesh.</summary>
+    private static Mesh ReachRingMesh()
+    {
+        const int segments = 72;
+        const float width = 0.22f;
+        var b = new MeshBuilder("War machine reach ring");
+        var length = 2f * MathF.PI * Reach / segments * 1.02f;
+        for (var i = 0; i < segments; i++)
+        {
+            var yaw = 360f * i / segments;
+            var a = yaw * MathF.PI / 180f;
+            b.AddCube(new Vector3(width, 0.02f, length), MeshBuilder.Place(new Vector3(MathF.Cos(a) * Reach, 0f, -MathF.Sin(a) * Reach), new Vector3(0f, yaw, 0f)));
+        }
+        return b.Build();
+    }
 
     private static Mesh Hull()
     {
