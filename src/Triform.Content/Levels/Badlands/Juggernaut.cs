@@ -78,9 +78,10 @@ public static class Juggernaut
         var shooter = VehicleArms.Arm(root, cannon, turret.Transform, Arms, turretTurnSpeed: 50f);
         // A machine gun on each flank, fired with the cannon.
         // Always on the minimap, at its edge when far, and a faint ring on the ground where its reach
-        // ends: our guns carry further, so the player can fight it from outside the ring.
+        // ends: our guns carry further, so the player can fight it from outside the ring. The body
+        // sits lower on its wheels than it was placed, so the ring hangs only a little under it, just clear of the ground.
         root.GetComponent<MiniMapIcon>()!.KeepInView = true;
-        Drawn(root, ReachRingName, ReachRingMesh(), assets.Enemies.ReachRing, new Vector3(0f, 0.06f - WheelRadius, 0f), shadows: false);
+        Drawn(root, ReachRingName, ReachRingMesh(), assets.Enemies.ReachRing, new Vector3(0f, -0.3f, 0f), shadows: false);
         var weapons = root.GetComponent<WeaponController>()!;
         weapons.Launchers.Add(FlankGun(left, root));
         weapons.Launchers.Add(FlankGun(right, root));
@@ -116,7 +117,7 @@ public static class Juggernaut
     private static Mesh ReachRingMesh()
     {
         const int segments = 72;
-        const float width = 0.22f;
+        const float width = 0.4f;
         var b = new MeshBuilder("War machine reach ring");
         var length = 2f * MathF.PI * Reach / segments * 1.02f;
         for (var i = 0; i < segments; i++)
