@@ -4,7 +4,7 @@ using Triform.Engine;
 
 namespace Triform.Content;
 
-/// <summary>Registers every scene of the game with the current host.</summary>
+/// <summary>Registers every scene of the game with the current host, and starts making the game's music.</summary>
 public static class SceneCatalog
 {
     /// <summary>The scene the game opens in: the consent question.</summary>
@@ -19,5 +19,6 @@ public static class SceneCatalog
         World.Register(LevelSelectionScene.Name, LevelSelectionScene.Build);
         World.Register(GamePlayScene.Name, GamePlayScene.Build);
         World.Register(Services.ServicesShowcaseScene.Name, Services.ServicesShowcaseScene.Build);
+        Audio.GameMusic.PrepareAll();
     }
 }

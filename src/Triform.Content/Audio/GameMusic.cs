@@ -56,6 +56,17 @@ public static class GameMusic
     /// <summary>Every track of the game.</summary>
     public static IReadOnlyList<MusicTrack> All { get; } = [Menus, Town, Race, Water, Depot];
 
+    /// <summary>
+    /// Starts making every track on worker threads, the menu loop first. The game calls this as it
+    /// starts: the first visit to a kind of level then finds its loop ready instead of playing
+    /// silent for a moment, and the music's memory is all taken at start, once, not midway
+    /// through a session.
+    /// </summary>
+    public static void PrepareAll()
+    {
+        foreach (var track in All) track.Prepare();
+    }
+
     /// <summary>The loop of a level; a level past the table takes the play loops in turn, so every level has music.</summary>
     public static MusicTrack ForLevel(int level) =>
         level >= 1 && level <= LevelLoops.Length ? LevelLoops[level - 1] : PlayLoops[(Math.Max(level, 1) - 1) % PlayLoops.Length];

@@ -4,13 +4,15 @@ namespace Triform.Engine.Logging;
 
 /// <summary>
 /// The game's log: information, warning and error lines, one line each. Lines are kept in memory
-/// (tests read <see cref="Entries"/>), printed to the console and appended to "Triform.log" in the
+/// (tests read <see cref="Entries"/>; only the latest <see cref="MaxKept"/>, so a long session's
+/// memory stays flat: the file keeps them all), printed to the console and appended to "Triform.log" in the
 /// data directory. Each host keeps its own lines. Main thread, except that a worker thread may
 /// write a line (it is locked).
 /// </summary>
 public static class Log
 {
-    private const int MaxKept = 20_000;
+    /// <summary>Lines kept in memory, a few hundred KB at most; past it the oldest information lines go first.</summary>
+    public const int MaxKept = 2_000;
 
     private static LogBook Book => GameHost.Ambient.GetService<LogBook>();
 
@@ -28,7 +30,7 @@ public static class Log
         set => Book.WriteToFile = value;
     }
 
-    /// <summary>Lines written since start or since the last <see cref="Clear"/>, oldest first.</summary>
+    /// <summary>The kept lines written since start or since the last <see cref="Clear"/>, oldest first.</summary>
     public static IReadOnlyList<LogEntry> Entries
     {
         get
@@ -63,11 +65,23 @@ public static class Log
         var book = Book;
         lock (book.Gate)
         {
-            if (book.Kept.Count >= MaxKept) book.Kept.RemoveRange(0, MaxKept / 4);
+            if (book.Kept.Count >= MaxKept) Trim(book.Kept);
             book.Kept.Add(entry);
             if (book.EchoToConsole) Console.WriteLine(entry.ToString());
             if (book.WriteToFile) AppendToFile(book, entry, trace);
         }
+    }
+
+    /// <summary>
+    /// Drops a quarter of the kept lines, the oldest information lines first: warnings and errors say
+    /// what went wrong, so they outlast the chatter around them. When they alone fill the log, the oldest go.
+    /// </summary>
+    private static void Trim(List<LogEntry> kept)
+    {
+        var drop = MaxKept / 4;
+        var dropped = 0;
+        kept.RemoveAll(e => e.Level == LogLevel.Info && dropped++ < drop);
+        if (kept.Count >= MaxKept) kept.RemoveRange(0, drop);
     }
 
     /// <summary>True when a line of this level contains the given text.</summary>
