@@ -224,25 +224,7 @@ internal sealed partial class ContactSolver
         var dvz = (wx * ray - wy * rax) + vz;
         var accN = Load(ref d, AccN);
         var maxFriction = Load(ref d, Fr) * accN;
-        var accT1 = Load(ref d, AccT1);
-        var t1x = Load(ref d, T1x);
-        var t1y = Load(ref d, T1y);
-        var t1z = Load(ref d, T1z);
-        var lt1 = Negate(Dot(dvx, dvy, dvz, t1x, t1y, t1z)) * Load(ref d, T1M);
-        var new1 = Clamp(accT1 + lt1, maxFriction);
-        lt1 = new1 - accT1;
-        Store(ref d, AccT1, new1);
-        var accT2 = Load(ref d, AccT2);
-        var t2x = Load(ref d, T2x);
-        var t2y = Load(ref d, T2y);
-        var t2z = Load(ref d, T2z);
-        var lt2 = Negate(Dot(dvx, dvy, dvz, t2x, t2y, t2z)) * Load(ref d, T2M);
-        var new2 = Clamp(accT2 + lt2, maxFriction);
-        lt2 = new2 - accT2;
-        Store(ref d, AccT2, new2);
-        var ix = t1x * lt1 + t2x * lt2;
-        var iy = t1y * lt1 + t2y * lt2;
-        var iz = t1z * lt1 + t2z * lt2;
+        Friction(ref d, dvx, dvy, dvz, maxFriction, out var ix, out var iy, out var iz);
         Apply(ref d, I1x, ref vx, ref vy, ref vz, ref wx, ref wy, ref wz, invMass, rax, ray, raz, ix, iy, iz);
 
         // The push along the normal.
@@ -332,25 +314,7 @@ internal sealed partial class ContactSolver
         var dvz = ((wx * ray - wy * rax) + vz) - ((sx * rby - sy * rbx) + uz);
         var accN = Load(ref d, AccN);
         var maxFriction = Load(ref d, Fr) * accN;
-        var accT1 = Load(ref d, AccT1);
-        var t1x = Load(ref d, T1x);
-        var t1y = Load(ref d, T1y);
-        var t1z = Load(ref d, T1z);
-        var lt1 = Negate(Dot(dvx, dvy, dvz, t1x, t1y, t1z)) * Load(ref d, T1M);
-        var new1 = Clamp(accT1 + lt1, maxFriction);
-        lt1 = new1 - accT1;
-        Store(ref d, AccT1, new1);
-        var accT2 = Load(ref d, AccT2);
-        var t2x = Load(ref d, T2x);
-        var t2y = Load(ref d, T2y);
-        var t2z = Load(ref d, T2z);
-        var lt2 = Negate(Dot(dvx, dvy, dvz, t2x, t2y, t2z)) * Load(ref d, T2M);
-        var new2 = Clamp(accT2 + lt2, maxFriction);
-        lt2 = new2 - accT2;
-        Store(ref d, AccT2, new2);
-        var ix = t1x * lt1 + t2x * lt2;
-        var iy = t1y * lt1 + t2y * lt2;
-        var iz = t1z * lt1 + t2z * lt2;
+        Friction(ref d, dvx, dvy, dvz, maxFriction, out var ix, out var iy, out var iz);
         Apply(ref d, I1x, ref vx, ref vy, ref vz, ref wx, ref wy, ref wz, invMass, rax, ray, raz, ix, iy, iz);
         ApplyOther(ref d, moves, ref ux, ref uy, ref uz, ref sx, ref sy, ref sz, rbx, rby, rbz, ix, iy, iz);
 
@@ -392,6 +356,36 @@ internal sealed partial class ContactSolver
             b.V = new Vector3(Unsafe.Add(ref at, 48 + l), Unsafe.Add(ref at, 56 + l), Unsafe.Add(ref at, 64 + l));
             b.W = new Vector3(Unsafe.Add(ref at, 72 + l), Unsafe.Add(ref at, 80 + l), Unsafe.Add(ref at, 88 + l));
         }
+    }
+
+    /// <summary>
+    /// The two tangent impulses of a block's friction for the lanes' relative speed, each kept
+    /// within the cone the normal push allows, their sums stored back; shared by both kinds of block
+    /// so the lanes do the single contact's very operations in its order.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Friction(ref float d, Vector256<float> dvx, Vector256<float> dvy, Vector256<float> dvz, Vector256<float> maxFriction,
+        out Vector256<float> ix, out Vector256<float> iy, out Vector256<float> iz)
+    {
+        var accT1 = Load(ref d, AccT1);
+        var t1x = Load(ref d, T1x);
+        var t1y = Load(ref d, T1y);
+        var t1z = Load(ref d, T1z);
+        var lt1 = Negate(Dot(dvx, dvy, dvz, t1x, t1y, t1z)) * Load(ref d, T1M);
+        var new1 = Clamp(accT1 + lt1, maxFriction);
+        lt1 = new1 - accT1;
+        Store(ref d, AccT1, new1);
+        var accT2 = Load(ref d, AccT2);
+        var t2x = Load(ref d, T2x);
+        var t2y = Load(ref d, T2y);
+        var t2z = Load(ref d, T2z);
+        var lt2 = Negate(Dot(dvx, dvy, dvz, t2x, t2y, t2z)) * Load(ref d, T2M);
+        var new2 = Clamp(accT2 + lt2, maxFriction);
+        lt2 = new2 - accT2;
+        Store(ref d, AccT2, new2);
+        ix = t1x * lt1 + t2x * lt2;
+        iy = t1y * lt1 + t2y * lt2;
+        iz = t1z * lt1 + t2z * lt2;
     }
 
     /// <summary>v += i * invMass; w += I (ra x i), as <see cref="SolveAgainstStill"/> does it, with I's columns from field <paramref name="inertia"/> on.</summary>
